@@ -1,0 +1,56 @@
+using System.Globalization;
+
+namespace App;
+
+/// <summary>The command line: <c>--frames N</c>, <c>--screenshot FILE</c>, <c>--data DIR</c> (and <c>--shipped DIR</c>).</summary>
+public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<string> Raw)
+{
+    public const string Usage = "usage: IdleBattle [--frames N] [--screenshot FILE.png] [--data DIR] [--shipped DIR]";
+
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var frames = 0;
+        string? screenshot = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new ArgumentException($"{args[i]} needs a value.");
+                }
+
+                return args[++i];
+            }
+
+            switch (args[i])
+            {
+                case "--frames":
+                    var text = Value();
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
+                    {
+                        throw new ArgumentException($"--frames takes a whole number above zero, not '{text}'.");
+                    }
+
+                    break;
+                case "--screenshot":
+                    screenshot = Value();
+                    break;
+                case "--data":
+                case "--shipped":
+                    Value();
+                    break;
+                default:
+                    throw new ArgumentException($"Unknown option '{args[i]}'.");
+            }
+        }
+
+        if (screenshot is not null && frames == 0)
+        {
+            // A screenshot of "the last frame" needs a last frame; a short run is what anyone asking for one wants.
+            frames = 300;
+        }
+
+        return new AppOptions(frames, screenshot, args);
+    }
+}

@@ -1,0 +1,112 @@
+using Platform;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// A real window: portrait, resizable, paced at the game's target frame rate. Minimising pauses the game,
+/// restoring resumes it, closing the window quits it; Escape is left to the game.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly RaylibHostOptions mOptions;
+    private readonly RaylibRenderer mRenderer = new();
+    private int mAppliedFrameRate = int.MinValue;
+    private bool mWindowOpen;
+
+    public RaylibHost(RaylibHostOptions options)
+    {
+        mOptions = options;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        mWindowOpen = RL.IsWindowReady();
+        if (!mWindowOpen)
+        {
+            throw new InvalidOperationException("The window could not be opened (is a display available?).");
+        }
+
+        // Escape belongs to the game (it backs out of panels); only closing the window quits.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.InitAudioDevice();
+        AudioAvailable = RL.IsAudioDeviceReady();
+        if (!AudioAvailable)
+        {
+            PlatformLog.Warning("No audio device: the game runs silent.");
+        }
+
+        Engine = new Engine(new SystemClock(), new RaylibInput(), mRenderer, options.Folders, RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
+    public Engine Engine { get; }
+
+    public bool AudioAvailable { get; }
+
+    /// <summary>Runs frames until the window closes, the game quits, or the frame limit is reached.</summary>
+    public void Run()
+    {
+        var frames = 0;
+        while (!Engine.QuitRequested)
+        {
+            if (RL.WindowShouldClose())
+            {
+                break;
+            }
+
+            ApplySettings();
+            Engine.SetPaused(RL.IsWindowMinimized());
+            Engine.SetFocused(RL.IsWindowFocused());
+            Engine.SetScreenSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+            var last = mOptions.MaxFrames > 0 && frames + 1 >= mOptions.MaxFrames;
+            if (last && mOptions.ScreenshotPath is not null)
+            {
+                Engine.PendingScreenshot = mOptions.ScreenshotPath;
+            }
+
+            if (Engine.IsPaused && !Engine.Settings.RunInBackground)
+            {
+                RaylibRenderer.Idle(Engine.DrawList);
+            }
+            else
+            {
+                Engine.RunFrame(RL.GetFrameTime());
+            }
+
+            frames++;
+            if (last)
+            {
+                break;
+            }
+        }
+
+        Engine.Shutdown();
+    }
+
+    private void ApplySettings()
+    {
+        var rate = Engine.Settings.TargetFrameRate;
+        if (rate != mAppliedFrameRate)
+        {
+            mAppliedFrameRate = rate;
+            RL.SetTargetFPS(Math.Max(0, rate));
+        }
+    }
+
+    public void Dispose()
+    {
+        Engine.Shutdown();
+        mRenderer.Dispose();
+        if (AudioAvailable)
+        {
+            RL.CloseAudioDevice();
+        }
+
+        if (mWindowOpen)
+        {
+            RL.CloseWindow();
+            mWindowOpen = false;
+        }
+    }
+}

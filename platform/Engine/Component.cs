@@ -1,0 +1,28 @@
+namespace Platform;
+
+/// <summary>Something attached to a <see cref="SceneObject"/>. Plain components have no lifecycle of their own.</summary>
+public abstract class Component : EngineObject
+{
+    private SceneObject? mOwner;
+
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject SceneObject => mOwner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+
+    public Transform Transform => SceneObject.Transform;
+
+    internal void Attach(SceneObject owner)
+    {
+        mOwner = owner;
+        Name = owner.Name;
+    }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    internal override void DestroyNow() => SceneObject.RemoveComponent(this);
+
+    /// <summary>Called once, as the component goes away; behaviours route this into their own hooks.</summary>
+    internal virtual void OnRemoved()
+    {
+        IsDestroyed = true;
+    }
+}

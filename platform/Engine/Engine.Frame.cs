@@ -1,0 +1,184 @@
+namespace Platform;
+
+public sealed partial class Engine
+{
+    /// <summary>
+    /// Runs one frame: input, fixed steps, event dispatch, frame callbacks, routines and task continuations,
+    /// tweens, after-frame callbacks, layout, drawing, end-of-frame waits, deferred destroys.
+    /// </summary>
+    /// <param name="realDeltaSeconds">Wall-clock seconds since the previous frame.</param>
+    public void RunFrame(double realDeltaSeconds)
+    {
+        if (HasShutDown)
+        {
+            throw new InvalidOperationException("The engine has shut down.");
+        }
+
+        SynchronizationContext.SetSynchronizationContext(Context);
+        var unscaled = (float)Math.Clamp(realDeltaSeconds, 0, Time.MaximumDeltaTime);
+        var scaled = unscaled * Time.TimeScale;
+        Time.FrameCount++;
+        Time.FrameUnscaledDeltaTime = unscaled;
+        Time.FrameDeltaTime = scaled;
+        Time.UnscaledTime += unscaled;
+        Time.GameTime += scaled;
+
+        InputState.BeginFrame();
+        mInput.Poll(InputState);
+        RunStage(FrameStage.AfterInput);
+
+        RunPendingStarts();
+        RunFixedSteps(scaled);
+
+        RunStage(FrameStage.EventDispatch);
+
+        RunPendingStarts();
+        ForEachRunning(static b => b.OnFrame(), nameof(Behaviour.OnFrame));
+
+        Routines.ResumeFrame();
+        Scenes.Update(Time.FrameCount);
+        Waiters.Update(Time);
+        Context.Drain();
+
+        RunStage(FrameStage.Tweens);
+        ForEachRunning(static b => b.OnAfterFrame(), nameof(Behaviour.OnAfterFrame));
+        RunStage(FrameStage.Layout);
+
+        Draw();
+
+        Routines.ResumeEndOfFrame();
+        RunStage(FrameStage.EndOfFrame);
+
+        FlushDestroys();
+    }
+
+    private void RunFixedSteps(float scaled)
+    {
+        var step = Time.FixedDeltaTime;
+        if (step <= 0)
+        {
+            return;
+        }
+
+        mFixedAccumulator += scaled;
+        // The small slack keeps 0.02 + 0.02 + ... from falling a hair short of a whole step.
+        while (mFixedAccumulator + 1e-7 >= step)
+        {
+            mFixedAccumulator -= step;
+            Time.InFixedStep = true;
+            Time.FixedTime += step;
+            try
+            {
+                ForEachRunning(static b => b.OnFixedStep(), nameof(Behaviour.OnFixedStep));
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+
+            RunPendingStarts();
+        }
+
+        if (mFixedAccumulator < 0)
+        {
+            mFixedAccumulator = 0;
+        }
+    }
+
+    private void Draw()
+    {
+        DrawList.Clear();
+        RunStage(FrameStage.Draw);
+        mSnapshot.Clear();
+        mSnapshot.AddRange(mBehaviours);
+        foreach (var b in mSnapshot)
+        {
+            if (b is IDrawSource source && b.IsActiveAndEnabled && b.mStarted)
+            {
+                try
+                {
+                    source.Draw(DrawList);
+                }
+                catch (Exception e)
+                {
+                    PlatformLog.Exception(e, $"{b.GetType().Name}.Draw on '{b.Name}'");
+                }
+            }
+        }
+
+        mSnapshot.Clear();
+        var shot = PendingScreenshot;
+        PendingScreenshot = null;
+        Renderer.Render(DrawList, shot);
+    }
+
+    private void RunStage(FrameStage stage)
+    {
+        if (!mStages.TryGetValue(stage, out var list) || list.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var handler in list.ToArray())
+        {
+            try
+            {
+                handler();
+            }
+            catch (Exception e)
+            {
+                PlatformLog.Exception(e, $"frame stage {stage}");
+            }
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        while (mPendingStarts.Count > 0)
+        {
+            var b = mPendingStarts[0];
+            mPendingStarts.RemoveAt(0);
+            b.mStartQueued = false;
+            if (b.mStarted || !b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            b.mStarted = true;
+            SafeCall(b, static x => x.OnFirstFrame(), nameof(Behaviour.OnFirstFrame));
+        }
+    }
+
+    private void ForEachRunning(Action<Behaviour> hook, string hookName)
+    {
+        mSnapshot.Clear();
+        mSnapshot.AddRange(mBehaviours);
+        foreach (var b in mSnapshot)
+        {
+            // Checked per call: an earlier hook this frame may have disabled or destroyed this one.
+            if (b.IsActiveAndEnabled && b.mStarted)
+            {
+                SafeCall(b, hook, hookName);
+            }
+        }
+
+        mSnapshot.Clear();
+    }
+
+    private void FlushDestroys()
+    {
+        // Destroy hooks may ask for more destroys; those run in this same pass.
+        for (var i = 0; i < mDestroyQueue.Count; i++)
+        {
+            var o = mDestroyQueue[i];
+            if (!o.IsDestroyed)
+            {
+                o.DestroyNow();
+            }
+
+            o.IsDestroyPending = false;
+        }
+
+        mDestroyQueue.Clear();
+    }
+}

@@ -1,0 +1,81 @@
+namespace Platform;
+
+public sealed partial class Engine
+{
+    /// <summary>The application went to the background (true) or came back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused || HasShutDown)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        ForEachActive(b => b.OnPauseChanged(paused), nameof(Behaviour.OnPauseChanged));
+        if (paused)
+        {
+            // A phone may kill a paused app without warning; the desktop host mirrors that caution.
+            SavePreferences();
+        }
+    }
+
+    public void SetFocused(bool focused)
+    {
+        if (IsFocused == focused || HasShutDown)
+        {
+            return;
+        }
+
+        IsFocused = focused;
+        ForEachActive(b => b.OnFocusChanged(focused), nameof(Behaviour.OnFocusChanged));
+    }
+
+    /// <summary>
+    /// Ends the application: quitting hooks, then every object destroyed, then the preferences saved.
+    /// Safe to call more than once.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (HasShutDown)
+        {
+            return;
+        }
+
+        IsQuitting = true;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        ForEachActive(static b => b.OnQuitting(), nameof(Behaviour.OnQuitting));
+        Scenes.Clear();
+        FlushDestroys();
+        Waiters.CancelAll();
+        Context.Drain();
+        SavePreferences();
+        HasShutDown = true;
+        if (ReferenceEquals(sCurrent, this))
+        {
+            sCurrent = null;
+        }
+    }
+
+    private void SavePreferences()
+    {
+        try
+        {
+            mPreferences?.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PlatformLog.Error($"Preferences could not be saved: {e.Message}");
+        }
+    }
+
+    private void ForEachActive(Action<Behaviour> hook, string hookName)
+    {
+        foreach (var b in mBehaviours.ToArray())
+        {
+            if (b.IsActiveAndEnabled)
+            {
+                SafeCall(b, hook, hookName);
+            }
+        }
+    }
+}

@@ -1,0 +1,176 @@
+namespace Platform;
+
+/// <summary>
+/// The running engine: scenes, behaviours, clocks, input, routines and the frame driver. One runs at a time;
+/// the host that creates it makes it <see cref="Current"/>.
+/// </summary>
+public sealed partial class Engine
+{
+    private static Engine? sCurrent;
+
+    private readonly List<Behaviour> mBehaviours = new();
+    private readonly List<Behaviour> mSnapshot = new();
+    private readonly List<Behaviour> mPendingStarts = new();
+    private readonly List<EngineObject> mDestroyQueue = new();
+    private readonly Dictionary<FrameStage, List<Action>> mStages = new();
+    private readonly IInputSource mInput;
+    private Preferences? mPreferences;
+    private double mFixedAccumulator;
+
+    public Engine(IClock clock, IInputSource input, IRenderer renderer, DataFolders folders, int screenWidth, int screenHeight)
+    {
+        Time = new EngineTime(clock);
+        mInput = input;
+        Renderer = renderer;
+        Folders = folders;
+        ScreenWidth = screenWidth;
+        ScreenHeight = screenHeight;
+        Routines = new RoutineRunner(Time);
+        Waiters = new FrameWaiters();
+        Context = new MainLoopContext();
+        sCurrent = this;
+        Scenes = new SceneManager();
+    }
+
+    public static Engine Current => sCurrent ?? throw new InvalidOperationException("No engine is running; create a host first.");
+
+    public static bool IsRunning => sCurrent is not null;
+
+    public EngineTime Time { get; }
+
+    public SceneManager Scenes { get; }
+
+    public InputState InputState { get; } = new();
+
+    public ApplicationSettings Settings { get; } = new();
+
+    public DataFolders Folders { get; }
+
+    public IRenderer Renderer { get; }
+
+    public DrawList DrawList { get; } = new();
+
+    public MainLoopContext Context { get; }
+
+    public Preferences Preferences => mPreferences ??= new Preferences(Folders.Persistent);
+
+    public int ScreenWidth { get; private set; }
+
+    public int ScreenHeight { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    public bool IsFocused { get; private set; } = true;
+
+    public bool QuitRequested { get; private set; }
+
+    public bool IsQuitting { get; private set; }
+
+    public bool HasShutDown { get; private set; }
+
+    /// <summary>Saved with the next drawn frame, then cleared.</summary>
+    public string? PendingScreenshot { get; set; }
+
+    internal RoutineRunner Routines { get; }
+
+    internal FrameWaiters Waiters { get; }
+
+    public int BehaviourCount => mBehaviours.Count;
+
+    public void AddStage(FrameStage stage, Action handler)
+    {
+        if (!mStages.TryGetValue(stage, out var list))
+        {
+            mStages[stage] = list = new List<Action>();
+        }
+
+        list.Add(handler);
+    }
+
+    public void RemoveStage(FrameStage stage, Action handler)
+    {
+        if (mStages.TryGetValue(stage, out var list))
+        {
+            list.Remove(handler);
+        }
+    }
+
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    internal void QueueDestroy(EngineObject o) => mDestroyQueue.Add(o);
+
+    internal void Register(Behaviour behaviour)
+    {
+        mBehaviours.Add(behaviour);
+    }
+
+    internal void Unregister(Behaviour behaviour)
+    {
+        mBehaviours.Remove(behaviour);
+        mPendingStarts.Remove(behaviour);
+    }
+
+    /// <summary>The object became active: create the behaviour if it never was, then enable it.</summary>
+    internal void Activate(Behaviour b)
+    {
+        if (!b.mCreated)
+        {
+            b.mCreated = true;
+            SafeCall(b, static x => x.OnCreated(), nameof(Behaviour.OnCreated));
+        }
+
+        TryEnable(b);
+    }
+
+    internal void Deactivate(Behaviour b)
+    {
+        TryDisable(b);
+        Routines.StopAll(b);
+    }
+
+    internal void TryEnable(Behaviour b)
+    {
+        if (b.mActiveAndEnabled || !b.Enabled || b.IsDestroyed || !b.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        b.mActiveAndEnabled = true;
+        SafeCall(b, static x => x.OnEnabled(), nameof(Behaviour.OnEnabled));
+        if (!b.mStarted && !b.mStartQueued && b.mActiveAndEnabled)
+        {
+            b.mStartQueued = true;
+            mPendingStarts.Add(b);
+        }
+    }
+
+    internal void TryDisable(Behaviour b)
+    {
+        if (!b.mActiveAndEnabled)
+        {
+            return;
+        }
+
+        b.mActiveAndEnabled = false;
+        SafeCall(b, static x => x.OnDisabled(), nameof(Behaviour.OnDisabled));
+    }
+
+    /// <summary>Runs one hook; an exception is logged with the behaviour and hook, and the frame goes on.</summary>
+    internal void SafeCall(Behaviour b, Action<Behaviour> hook, string hookName)
+    {
+        try
+        {
+            hook(b);
+        }
+        catch (Exception e)
+        {
+            PlatformLog.Exception(e, $"{b.GetType().Name}.{hookName} on '{b.Name}'");
+        }
+    }
+}

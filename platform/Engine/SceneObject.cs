@@ -1,0 +1,500 @@
+namespace Platform;
+
+/// <summary>
+/// A node of the scene: a name, a place in the hierarchy, an active flag, a layer and its components.
+/// New objects start at the root of the active scene.
+/// </summary>
+public sealed class SceneObject : EngineObject
+{
+    private readonly List<SceneObject> mChildren = new();
+    private readonly List<Component> mComponents = new();
+    private SceneObject? mParent;
+    private Scene? mScene;
+    private bool mActiveSelf = true;
+
+    public SceneObject(string name = "SceneObject", SceneObject? parent = null)
+        : this(name, parent, static () => new Transform())
+    {
+    }
+
+    /// <summary>Builds the object with a derived transform (a UI rect, say) in place of the plain one.</summary>
+    public SceneObject(string name, SceneObject? parent, Func<Transform> transformFactory)
+    {
+        Name = name;
+        var engine = Engine.Current;
+        Transform = transformFactory();
+        Transform.Attach(this);
+        mComponents.Add(Transform);
+        if (parent is null)
+        {
+            mScene = engine.Scenes.ActiveScene;
+            mScene.AddRoot(this);
+        }
+        else
+        {
+            SetParent(parent);
+        }
+    }
+
+    public Transform Transform { get; }
+
+    public SceneObject? Parent => mParent;
+
+    public IReadOnlyList<SceneObject> Children => mChildren;
+
+    public int ChildCount => mChildren.Count;
+
+    public IReadOnlyList<Component> Components => mComponents;
+
+    /// <summary>The scene of this object's root.</summary>
+    public Scene Scene => Root.mScene!;
+
+    public SceneObject Root
+    {
+        get
+        {
+            var node = this;
+            while (node.mParent is not null)
+            {
+                node = node.mParent;
+            }
+
+            return node;
+        }
+    }
+
+    public bool IsPersistent => Scene.IsPersistent;
+
+    public int Layer { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    public bool ActiveSelf => mActiveSelf;
+
+    public bool ActiveInHierarchy => mActiveSelf && !IsDestroyed && (mParent is null || mParent.ActiveInHierarchy);
+
+    public SceneObject GetChild(int index) => mChildren[index];
+
+    public void SetActive(bool active)
+    {
+        if (mActiveSelf == active || IsDestroyed)
+        {
+            return;
+        }
+
+        var before = ActiveInHierarchy;
+        mActiveSelf = active;
+        var after = ActiveInHierarchy;
+        if (before != after)
+        {
+            PropagateActivation(after);
+        }
+    }
+
+    public void SetLayerRecursively(int layer)
+    {
+        Layer = layer;
+        foreach (var child in mChildren)
+        {
+            child.SetLayerRecursively(layer);
+        }
+    }
+
+    /// <summary>Keeps this object's whole tree alive across scene loads.</summary>
+    public void MarkPersistent()
+    {
+        var root = Root;
+        var persistent = Engine.Current.Scenes.PersistentScene;
+        if (root.mScene == persistent)
+        {
+            return;
+        }
+
+        root.mScene?.RemoveRoot(root);
+        root.mScene = persistent;
+        persistent.AddRoot(root);
+    }
+
+    public void SetParent(SceneObject? parent, bool keepWorldPose = false)
+    {
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot re-parent destroyed object {Name}.");
+        }
+
+        if (ReferenceEquals(parent, mParent))
+        {
+            return;
+        }
+
+        for (var p = parent; p is not null; p = p.mParent)
+        {
+            if (ReferenceEquals(p, this))
+            {
+                throw new InvalidOperationException($"Cannot make {Name} a child of its own descendant {parent!.Name}.");
+            }
+        }
+
+        var worldPosition = Transform.Position;
+        var worldRotation = Transform.Rotation;
+        var before = mScene is not null || mParent is not null ? ActiveInHierarchy : false;
+        var scene = Scene;
+
+        if (mParent is not null)
+        {
+            mParent.mChildren.Remove(this);
+        }
+        else
+        {
+            mScene?.RemoveRoot(this);
+            mScene = null;
+        }
+
+        mParent = parent;
+        if (parent is not null)
+        {
+            parent.mChildren.Add(this);
+        }
+        else
+        {
+            mScene = scene;
+            scene.AddRoot(this);
+        }
+
+        if (keepWorldPose)
+        {
+            Transform.Position = worldPosition;
+            Transform.Rotation = worldRotation;
+        }
+
+        var after = ActiveInHierarchy;
+        if (before != after)
+        {
+            PropagateActivation(after);
+        }
+    }
+
+    public int SiblingIndex
+    {
+        get => Siblings.IndexOf(this);
+        set
+        {
+            var siblings = Siblings;
+            siblings.Remove(this);
+            siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
+        }
+    }
+
+    public void SetAsFirstSibling() => SiblingIndex = 0;
+
+    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+
+    private List<SceneObject> Siblings => mParent is not null ? mParent.mChildren : Scene.RootList;
+
+    public T AddComponent<T>() where T : Component, new() => (T)Attach(new T());
+
+    /// <summary>Adds a component by type, for registries that create behaviours by name.</summary>
+    public Component AddComponent(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || typeof(Transform).IsAssignableFrom(type))
+        {
+            throw new ArgumentException($"{type.FullName} is not a component that can be added.", nameof(type));
+        }
+
+        return Attach((Component)Activator.CreateInstance(type)!);
+    }
+
+    private Component Attach(Component component)
+    {
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object {Name}.");
+        }
+
+        component.Attach(this);
+        mComponents.Add(component);
+        if (component is Behaviour behaviour)
+        {
+            Engine.Current.Register(behaviour);
+            if (ActiveInHierarchy)
+            {
+                Engine.Current.Activate(behaviour);
+            }
+        }
+
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in mComponents)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public T GetOrAddComponent<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in mComponents)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
+    {
+        for (var node = this; node is not null; node = node.mParent)
+        {
+            if (includeInactive || node.ActiveInHierarchy)
+            {
+                var found = node.GetComponent<T>();
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        foreach (var child in mChildren)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Collects matching components of this object and its descendants, depth first.</summary>
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false, List<T>? results = null) where T : class
+    {
+        results ??= new List<T>();
+        if (includeInactive || ActiveInHierarchy)
+        {
+            GetComponents(results);
+            foreach (var child in mChildren)
+            {
+                child.GetComponentsInChildren(includeInactive, results);
+            }
+        }
+
+        return results;
+    }
+
+    /// <summary>Finds a descendant by a path of child names separated by '/'.</summary>
+    public SceneObject? Find(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var node = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            SceneObject? next = null;
+            foreach (var child in node.mChildren)
+            {
+                if (child.Name == part && !child.IsDestroyed)
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            if (next is null)
+            {
+                return null;
+            }
+
+            node = next;
+        }
+
+        return node;
+    }
+
+    /// <summary>Finds an active object by name, roots of every loaded scene first, then their descendants.</summary>
+    public static SceneObject? FindByName(string name)
+    {
+        var scenes = Engine.Current.Scenes;
+        foreach (var scene in scenes.LoadedScenes)
+        {
+            foreach (var root in scene.RootList)
+            {
+                if (root.Name == name && root.ActiveInHierarchy)
+                {
+                    return root;
+                }
+            }
+        }
+
+        foreach (var scene in scenes.LoadedScenes)
+        {
+            foreach (var root in scene.RootList)
+            {
+                var found = root.FindDescendant(name);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first component of a type on an active object of any loaded scene.</summary>
+    public static T? FindFirstOfType<T>() where T : class
+    {
+        foreach (var scene in Engine.Current.Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.RootList)
+            {
+                var found = root.GetComponentInChildren<T>();
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private SceneObject? FindDescendant(string name)
+    {
+        if (!ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        foreach (var child in mChildren)
+        {
+            if (child.Name == name && child.ActiveInHierarchy)
+            {
+                return child;
+            }
+
+            var found = child.FindDescendant(name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private void PropagateActivation(bool active)
+    {
+        var engine = Engine.Current;
+        // Copy: hooks may add or remove components while we walk.
+        foreach (var component in mComponents.ToArray())
+        {
+            if (component is Behaviour behaviour && !behaviour.IsDestroyed)
+            {
+                if (active)
+                {
+                    engine.Activate(behaviour);
+                }
+                else
+                {
+                    engine.Deactivate(behaviour);
+                }
+            }
+        }
+
+        foreach (var child in mChildren.ToArray())
+        {
+            if (child.mActiveSelf && !child.IsDestroyed)
+            {
+                child.PropagateActivation(active);
+            }
+        }
+    }
+
+    internal void RemoveComponent(Component component)
+    {
+        if (component is Platform.Transform)
+        {
+            throw new InvalidOperationException("A transform goes only with its object; destroy the object instead.");
+        }
+
+        if (!mComponents.Contains(component) || component.IsDestroyed)
+        {
+            return;
+        }
+
+        component.OnRemoved();
+        mComponents.Remove(component);
+    }
+
+    internal override void DestroyNow()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        // Disable the whole tree before anything is torn down, so disabled hooks still see an intact tree.
+        if (ActiveInHierarchy)
+        {
+            PropagateActivation(false);
+        }
+
+        TearDown();
+        if (mParent is not null)
+        {
+            mParent.mChildren.Remove(this);
+            mParent = null;
+        }
+        else
+        {
+            mScene?.RemoveRoot(this);
+        }
+    }
+
+    private void TearDown()
+    {
+        foreach (var child in mChildren.ToArray())
+        {
+            child.TearDown();
+        }
+
+        for (var i = mComponents.Count - 1; i >= 0; i--)
+        {
+            if (mComponents[i] is not Platform.Transform && !mComponents[i].IsDestroyed)
+            {
+                mComponents[i].OnRemoved();
+            }
+        }
+
+        Transform.OnRemoved();
+        IsDestroyed = true;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// The pose of a scene object relative to its parent. Every scene object has exactly one; the hierarchy itself
+/// lives on <see cref="SceneObject"/>, the transform only turns it into positions.
+/// </summary>
+public class Transform : Component
+{
+    private Vector3 mLocalPosition;
+    private Quaternion mLocalRotation = Quaternion.Identity;
+    private Vector3 mLocalScale = Vector3.One;
+
+    public Vector3 LocalPosition
+    {
+        get => mLocalPosition;
+        set { mLocalPosition = value; OnPoseChanged(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => mLocalRotation;
+        set { mLocalRotation = Quaternion.Normalize(value); OnPoseChanged(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => mLocalScale;
+        set { mLocalScale = value; OnPoseChanged(); }
+    }
+
+    public Transform? Parent => SceneObject.Parent?.Transform;
+
+    /// <summary>Local to world, composed through every ancestor.</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(mLocalScale) * Matrix4x4.CreateFromQuaternion(mLocalRotation) * Matrix4x4.CreateTranslation(mLocalPosition);
+            var parent = Parent;
+            return parent is null ? local : local * parent.LocalToWorld;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get
+        {
+            var m = LocalToWorld;
+            return new Vector3(m.M41, m.M42, m.M43);
+        }
+        set
+        {
+            var parent = Parent;
+            if (parent is null || !Matrix4x4.Invert(parent.LocalToWorld, out var inverse))
+            {
+                LocalPosition = value;
+                return;
+            }
+
+            LocalPosition = Vector3.Transform(value, inverse);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get
+        {
+            var parent = Parent;
+            return parent is null ? mLocalRotation : Quaternion.Normalize(mLocalRotation * parent.Rotation);
+        }
+        set
+        {
+            var parent = Parent;
+            LocalRotation = parent is null ? value : value * Quaternion.Inverse(parent.Rotation);
+        }
+    }
+
+    /// <summary>Product of the scales down the hierarchy; exact only without rotated, non-uniform parents.</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var parent = Parent;
+            return parent is null ? mLocalScale : mLocalScale * parent.LossyScale;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 world) =>
+        Matrix4x4.Invert(LocalToWorld, out var inverse) ? Vector3.Transform(world, inverse) : world;
+
+    /// <summary>Hook for derived transforms (UI rects) that cache layout derived from the pose.</summary>
+    protected virtual void OnPoseChanged()
+    {
+    }
+}

@@ -1,0 +1,87 @@
+using System.Collections;
+
+namespace Platform;
+
+/// <summary>Steps every live routine once per frame, and the end-of-frame waiters after drawing.</summary>
+internal sealed class RoutineRunner
+{
+    private readonly List<Routine> mRoutines = new();
+    private readonly List<Routine> mSnapshot = new();
+    private readonly EngineTime mTime;
+
+    public RoutineRunner(EngineTime time)
+    {
+        mTime = time;
+    }
+
+    public int Count => mRoutines.Count;
+
+    public Routine Start(Behaviour host, IEnumerator body)
+    {
+        if (host.IsDestroyed || !host.SceneObject.ActiveInHierarchy)
+        {
+            PlatformLog.Warning($"Routine not started: {host.Name} is inactive.");
+            var dead = new Routine(host, body);
+            dead.Stop();
+            return dead;
+        }
+
+        var routine = new Routine(host, body);
+        routine.Step(mTime);
+        if (!routine.IsFinished)
+        {
+            mRoutines.Add(routine);
+        }
+
+        return routine;
+    }
+
+    public void StopAll(Behaviour host)
+    {
+        foreach (var r in mRoutines)
+        {
+            if (ReferenceEquals(r.Host, host))
+            {
+                r.Stop();
+            }
+        }
+    }
+
+    /// <summary>Resumes every routine whose wait is over, except those waiting for the end of the frame.</summary>
+    public void ResumeFrame()
+    {
+        Resume(endOfFrame: false);
+    }
+
+    public void ResumeEndOfFrame()
+    {
+        Resume(endOfFrame: true);
+    }
+
+    private void Resume(bool endOfFrame)
+    {
+        mSnapshot.Clear();
+        mSnapshot.AddRange(mRoutines);
+        foreach (var r in mSnapshot)
+        {
+            if (r.IsFinished || r.WaitsForEndOfFrame != endOfFrame)
+            {
+                continue;
+            }
+
+            // Yielding null means "next frame", even when the routine was started or last ran in this one.
+            if (!endOfFrame && r.LastStepFrame == mTime.FrameCount)
+            {
+                continue;
+            }
+
+            if (r.Ready(mTime))
+            {
+                r.Step(mTime);
+            }
+        }
+
+        mRoutines.RemoveAll(static r => r.IsFinished);
+        mSnapshot.Clear();
+    }
+}

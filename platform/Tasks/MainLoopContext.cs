@@ -1,0 +1,83 @@
+using System.Collections.Concurrent;
+
+namespace Platform;
+
+/// <summary>
+/// Runs posted continuations on the main thread at one fixed point of the frame, so <c>await</c> in game
+/// code always comes back to the main thread, between the frame callbacks and the after-frame callbacks.
+/// </summary>
+public sealed class MainLoopContext : SynchronizationContext
+{
+    private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> mQueue = new();
+    private readonly int mMainThreadId;
+
+    internal MainLoopContext()
+    {
+        mMainThreadId = Environment.CurrentManagedThreadId;
+    }
+
+    public bool IsMainThread => Environment.CurrentManagedThreadId == mMainThreadId;
+
+    public int PendingCount => mQueue.Count;
+
+    public override void Post(SendOrPostCallback d, object? state)
+    {
+        ArgumentNullException.ThrowIfNull(d);
+        mQueue.Enqueue((d, state));
+    }
+
+    /// <summary>Runs at once on the main thread; from another thread, waits for the next drain.</summary>
+    public override void Send(SendOrPostCallback d, object? state)
+    {
+        if (IsMainThread)
+        {
+            d(state);
+            return;
+        }
+
+        using var done = new ManualResetEventSlim();
+        Exception? error = null;
+        Post(_ =>
+        {
+            try
+            {
+                d(state);
+            }
+            catch (Exception e)
+            {
+                error = e;
+            }
+            finally
+            {
+                done.Set();
+            }
+        }, null);
+        done.Wait();
+        if (error is not null)
+        {
+            throw new AggregateException(error);
+        }
+    }
+
+    public override SynchronizationContext CreateCopy() => this;
+
+    /// <summary>
+    /// Runs what was queued before the drain began. Work posted while draining waits for the next frame,
+    /// so a loop of <c>await Task.Yield()</c> cannot freeze a frame.
+    /// </summary>
+    internal void Drain()
+    {
+        var count = mQueue.Count;
+        for (var i = 0; i < count && mQueue.TryDequeue(out var item); i++)
+        {
+            try
+            {
+                item.Callback(item.State);
+            }
+            catch (Exception e)
+            {
+                PlatformLog.Exception(e, "main-loop task");
+            }
+        }
+    }
+}
