@@ -1,17 +1,54 @@
+using Tools.Content;
+
 namespace Tools;
 
 /// <summary>The content and data tools. Each command is a word: <c>Tools COMMAND [ARGS]</c>.</summary>
 public static class Program
 {
+    private const string Usage = "usage: Tools COMMAND [ARGS]\n  check-image FILE.png   fails unless the image exists and shows more than one colour";
+
     public static int Main(string[] args)
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Tools COMMAND [ARGS]  (no commands yet)");
+            Console.Error.WriteLine(Usage);
             return 2;
         }
 
-        Console.Error.WriteLine($"Unknown command '{args[0]}'.");
-        return 2;
+        try
+        {
+            return args[0] switch
+            {
+                "check-image" when args.Length == 2 => CheckImage(args[1]),
+                _ => Fail($"Unknown command or wrong arguments: {string.Join(' ', args)}\n{Usage}"),
+            };
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            return Fail(e.Message);
+        }
+    }
+
+    private static int CheckImage(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return Fail($"{path} does not exist.");
+        }
+
+        var summary = PngSummary.Read(path);
+        if (summary.DistinctColours < 2)
+        {
+            return Fail($"{path} ({summary.Width}x{summary.Height}) is a single colour: nothing was drawn.");
+        }
+
+        Console.WriteLine($"{path}: {summary.Width}x{summary.Height}, {summary.DistinctColours} colours");
+        return 0;
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine(message);
+        return 1;
     }
 }
