@@ -76,7 +76,7 @@ public sealed record PngSummary(int Width, int Height, int DistinctColours)
             Unfilter(filter, line, previous, channels);
             for (var x = 0; x < stride; x += channels)
             {
-                var c = line[x];
+                int c = line[x];
                 if (channels >= 3)
                 {
                     c |= line[x + 1] << 8 | line[x + 2] << 16;
