@@ -46,49 +46,73 @@ public abstract class Behaviour : Component
 
     public bool IsActiveAndEnabled => mActiveAndEnabled && !IsDestroyed;
 
-    protected internal virtual void OnCreated()
+    protected virtual void OnCreated()
     {
     }
 
-    protected internal virtual void OnEnabled()
+    protected virtual void OnEnabled()
     {
     }
 
-    protected internal virtual void OnFirstFrame()
+    protected virtual void OnFirstFrame()
     {
     }
 
-    protected internal virtual void OnFixedStep()
+    protected virtual void OnFixedStep()
     {
     }
 
-    protected internal virtual void OnFrame()
+    protected virtual void OnFrame()
     {
     }
 
-    protected internal virtual void OnAfterFrame()
+    protected virtual void OnAfterFrame()
     {
     }
 
-    protected internal virtual void OnDisabled()
+    protected virtual void OnDisabled()
     {
     }
 
-    protected internal virtual void OnDestroyed()
+    protected virtual void OnDestroyed()
     {
     }
 
-    protected internal virtual void OnPauseChanged(bool paused)
+    protected virtual void OnPauseChanged(bool paused)
     {
     }
 
-    protected internal virtual void OnFocusChanged(bool focused)
+    protected virtual void OnFocusChanged(bool focused)
     {
     }
 
-    protected internal virtual void OnQuitting()
+    protected virtual void OnQuitting()
     {
     }
+
+
+    // The engine calls the hooks through these, so derived classes in any assembly override plain protected hooks.
+    internal void RunCreated() => OnCreated();
+
+    internal void RunEnabled() => OnEnabled();
+
+    internal void RunFirstFrame() => OnFirstFrame();
+
+    internal void RunFixedStep() => OnFixedStep();
+
+    internal void RunFrame() => OnFrame();
+
+    internal void RunAfterFrame() => OnAfterFrame();
+
+    internal void RunDisabled() => OnDisabled();
+
+    internal void RunDestroyed() => OnDestroyed();
+
+    internal void RunQuitting() => OnQuitting();
+
+    internal void RunPauseChanged(bool paused) => OnPauseChanged(paused);
+
+    internal void RunFocusChanged(bool focused) => OnFocusChanged(focused);
 
     /// <summary>
     /// Starts a routine hosted by this behaviour. Its first step runs inside this call; it stops when the
@@ -114,7 +138,7 @@ public abstract class Behaviour : Component
         engine.Routines.StopAll(this);
         if (mCreated)
         {
-            engine.SafeCall(this, static b => b.OnDestroyed(), nameof(OnDestroyed));
+            engine.SafeCall(this, static b => b.RunDestroyed(), nameof(OnDestroyed));
         }
 
         base.OnRemoved();

@@ -33,7 +33,7 @@ public sealed partial class Engine
         RunStage(FrameStage.EventDispatch);
 
         RunPendingStarts();
-        ForEachRunning(static b => b.OnFrame(), nameof(Behaviour.OnFrame));
+        ForEachRunning(static b => b.RunFrame(), "OnFrame");
 
         Routines.ResumeFrame();
         Scenes.Update(Time.FrameCount);
@@ -41,7 +41,7 @@ public sealed partial class Engine
         Context.Drain();
 
         RunStage(FrameStage.Tweens);
-        ForEachRunning(static b => b.OnAfterFrame(), nameof(Behaviour.OnAfterFrame));
+        ForEachRunning(static b => b.RunAfterFrame(), "OnAfterFrame");
         RunStage(FrameStage.Layout);
 
         Draw();
@@ -69,7 +69,7 @@ public sealed partial class Engine
             Time.FixedTime += step;
             try
             {
-                ForEachRunning(static b => b.OnFixedStep(), nameof(Behaviour.OnFixedStep));
+                ForEachRunning(static b => b.RunFixedStep(), "OnFixedStep");
             }
             finally
             {
@@ -145,7 +145,7 @@ public sealed partial class Engine
             }
 
             b.mStarted = true;
-            SafeCall(b, static x => x.OnFirstFrame(), nameof(Behaviour.OnFirstFrame));
+            SafeCall(b, static x => x.RunFirstFrame(), "OnFirstFrame");
         }
     }
 

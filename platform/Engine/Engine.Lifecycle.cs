@@ -11,7 +11,7 @@ public sealed partial class Engine
         }
 
         IsPaused = paused;
-        ForEachActive(b => b.OnPauseChanged(paused), nameof(Behaviour.OnPauseChanged));
+        ForEachActive(b => b.RunPauseChanged(paused), "OnPauseChanged");
         if (paused)
         {
             // A phone may kill a paused app without warning; the desktop host mirrors that caution.
@@ -27,7 +27,7 @@ public sealed partial class Engine
         }
 
         IsFocused = focused;
-        ForEachActive(b => b.OnFocusChanged(focused), nameof(Behaviour.OnFocusChanged));
+        ForEachActive(b => b.RunFocusChanged(focused), "OnFocusChanged");
     }
 
     /// <summary>
@@ -43,7 +43,7 @@ public sealed partial class Engine
 
         IsQuitting = true;
         SynchronizationContext.SetSynchronizationContext(Context);
-        ForEachActive(static b => b.OnQuitting(), nameof(Behaviour.OnQuitting));
+        ForEachActive(static b => b.RunQuitting(), "OnQuitting");
         Scenes.Clear();
         FlushDestroys();
         Waiters.CancelAll();

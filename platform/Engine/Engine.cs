@@ -122,7 +122,7 @@ public sealed partial class Engine
         if (!b.mCreated)
         {
             b.mCreated = true;
-            SafeCall(b, static x => x.OnCreated(), nameof(Behaviour.OnCreated));
+            SafeCall(b, static x => x.RunCreated(), "OnCreated");
         }
 
         TryEnable(b);
@@ -142,7 +142,7 @@ public sealed partial class Engine
         }
 
         b.mActiveAndEnabled = true;
-        SafeCall(b, static x => x.OnEnabled(), nameof(Behaviour.OnEnabled));
+        SafeCall(b, static x => x.RunEnabled(), "OnEnabled");
         if (!b.mStarted && !b.mStartQueued && b.mActiveAndEnabled)
         {
             b.mStartQueued = true;
@@ -158,7 +158,7 @@ public sealed partial class Engine
         }
 
         b.mActiveAndEnabled = false;
-        SafeCall(b, static x => x.OnDisabled(), nameof(Behaviour.OnDisabled));
+        SafeCall(b, static x => x.RunDisabled(), "OnDisabled");
     }
 
     /// <summary>Runs one hook; an exception is logged with the behaviour and hook, and the frame goes on.</summary>

@@ -1,0 +1,143 @@
+using System.Collections;
+using Platform;
+
+namespace Platform.Tests;
+
+public sealed class FrameOrderTests : IDisposable
+{
+    private readonly HeadlessHost mHost = new();
+
+    public void Dispose() => mHost.Dispose();
+
+    private sealed class Ordered : Recorder
+    {
+        public bool DestroyOtherInFrame { get; set; }
+
+        public SceneObject? Victim { get; set; }
+
+        protected override void OnFirstFrame()
+        {
+            base.OnFirstFrame();
+            StartRoutine(Loop());
+            _ = Continuation();
+        }
+
+        protected override void OnFrame()
+        {
+            base.OnFrame();
+            if (DestroyOtherInFrame && Victim is not null)
+            {
+                EngineObject.Destroy(Victim);
+                // Deferred: still alive for the rest of this frame.
+                Log.Add(Victim == null ? "victim gone early" : "victim still here");
+            }
+        }
+
+        private IEnumerator Loop()
+        {
+            while (true)
+            {
+                yield return null;
+                Log.Add("routine");
+            }
+        }
+
+        private async Task Continuation()
+        {
+            while (true)
+            {
+                await Frames.Next();
+                Log.Add("task");
+            }
+        }
+    }
+
+    [Fact]
+    public void FixedStepsComeFirstThenFrameThenRoutinesAndTasksThenAfterFrameThenDestroys()
+    {
+        var log = new List<string>();
+        var victim = new SceneObject("victim");
+        var victimRecorder = victim.AddComponent<Recorder>();
+        victimRecorder.Log = log;
+        victimRecorder.Tag2 = "v";
+        var o = new SceneObject("o").AddComponent<Ordered>();
+        o.Log = log;
+        o.Victim = victim;
+        mHost.RunFrame(0.02);
+        log.Clear();
+
+        o.DestroyOtherInFrame = true;
+        // 0.04 s is two fixed steps.
+        mHost.RunFrame(0.04);
+
+        Assert.Equal(
+            new[]
+            {
+                "v.fixed", "r.fixed", "v.fixed", "r.fixed",
+                "v.frame", "r.frame", "victim still here",
+                "routine", "task",
+                "v.after", "r.after",
+                "v.disabled", "v.destroyed",
+            },
+            log);
+        Assert.True(victim == null);
+    }
+
+    [Theory]
+    [InlineData(0.01, 0)]
+    [InlineData(0.02, 1)]
+    [InlineData(0.05, 2)]
+    [InlineData(10.0, 16)] // a stall is cut to a third of a second of game time
+    public void FixedStepsFollowTheAccumulator(double frameSeconds, int expectedSteps)
+    {
+        var r = new SceneObject("r").AddComponent<Recorder>();
+        mHost.RunFrame(0);
+        r.Log.Clear();
+        mHost.RunFrame(frameSeconds);
+        Assert.Equal(expectedSteps, r.Log.Count(static l => l == "r.fixed"));
+    }
+
+    [Fact]
+    public void TimeScaleZeroStopsFixedStepsButNotFrames()
+    {
+        var r = new SceneObject("r").AddComponent<Recorder>();
+        Time.TimeScale = 0;
+        mHost.RunFrames(10, 0.02);
+        Assert.DoesNotContain("r.fixed", r.Log);
+        Assert.Equal(10, r.Log.Count(static l => l == "r.frame"));
+        Assert.Equal(0, Time.GameTime);
+        Assert.True(Time.UnscaledTime > 0.19);
+    }
+
+    [Fact]
+    public void AThrowingHookIsLoggedAndTheFrameGoesOn()
+    {
+        var errors = new List<string>();
+        void Listen(string text, string stack, LogType type)
+        {
+            if (type == LogType.Exception)
+            {
+                errors.Add(text);
+            }
+        }
+
+        PlatformLog.MessageReceivedThreaded += Listen;
+        try
+        {
+            new SceneObject("bad").AddComponent<Throwing>();
+            var r = new SceneObject("good").AddComponent<Recorder>();
+            mHost.RunFrame();
+            Assert.Contains("r.frame", r.Log);
+            Assert.Contains(errors, static e => e.Contains("Throwing.OnFrame", StringComparison.Ordinal));
+        }
+        finally
+        {
+            PlatformLog.MessageReceivedThreaded -= Listen;
+        }
+    }
+
+    private sealed class Throwing : Behaviour
+    {
+        protected override void OnFrame() => throw new InvalidOperationException("boom");
+    }
+}

@@ -1,0 +1,170 @@
+using System.Collections;
+using Platform;
+
+namespace Platform.Tests;
+
+public sealed class RoutineAndTaskTests : IDisposable
+{
+    private readonly HeadlessHost mHost = new();
+
+    public void Dispose() => mHost.Dispose();
+
+    private sealed class Host : Behaviour
+    {
+    }
+
+    private static Host NewHost() => new SceneObject("host").AddComponent<Host>();
+
+    private static IEnumerator Steps(List<string> log)
+    {
+        log.Add($"start@{Time.FrameCount}");
+        yield return null;
+        log.Add($"next@{Time.FrameCount}");
+        yield return new WaitSeconds(0.1f);
+        log.Add($"waited@{Time.FrameCount}");
+        yield return Inner(log);
+        log.Add($"after-inner@{Time.FrameCount}");
+        yield return WaitEndOfFrame.Instance;
+        log.Add($"eof@{Time.FrameCount}");
+    }
+
+    private static IEnumerator Inner(List<string> log)
+    {
+        log.Add($"inner@{Time.FrameCount}");
+        yield return null;
+    }
+
+    [Fact]
+    public void RoutineRunsItsFirstStepAtOnceThenResumesFrameByFrame()
+    {
+        var log = new List<string>();
+        mHost.RunFrame(); // frame 1
+        var routine = NewHost().StartRoutine(Steps(log));
+        Assert.Equal(new[] { "start@1" }, log);
+
+        // 0.05 s a frame: the 0.1 s wait started in frame 2 ends in frame 4.
+        mHost.RunFrames(6, 0.05);
+        Assert.Equal(new[] { "start@1", "next@2", "waited@4", "inner@4", "after-inner@5", "eof@5" }, log);
+        Assert.True(routine.IsFinished);
+    }
+
+    [Fact]
+    public void RoutinesStopWithTheirHost()
+    {
+        var log = new List<string>();
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                log.Add("tick");
+                yield return null;
+            }
+        }
+
+        var host = NewHost();
+        var routine = host.StartRoutine(Forever());
+        mHost.RunFrame();
+        host.SceneObject.SetActive(false);
+        mHost.RunFrames(3);
+        Assert.Equal(2, log.Count);
+        Assert.True(routine.IsFinished);
+    }
+
+    [Fact]
+    public void RoutineWaitsOnAnyWaitable()
+    {
+        var open = false;
+        var done = false;
+        IEnumerator Body()
+        {
+            yield return new WaitUntil(() => open);
+            done = true;
+        }
+
+        NewHost().StartRoutine(Body());
+        mHost.RunFrames(5);
+        Assert.False(done);
+        open = true;
+        mHost.RunFrame();
+        Assert.True(done);
+    }
+
+    [Fact]
+    public void AwaitResumesOnTheMainThreadInTheFrameAsked()
+    {
+        var mainThread = Environment.CurrentManagedThreadId;
+        var log = new List<string>();
+        async Task Flow()
+        {
+            await Frames.Next();
+            log.Add($"next@{Time.FrameCount}:{Environment.CurrentManagedThreadId == mainThread}");
+            await Frames.Delay(0.1);
+            log.Add($"delay@{Time.FrameCount}");
+            // Work on the pool comes back to the main loop, not to the pool thread.
+            await Task.Run(static () => Thread.Sleep(1));
+            log.Add($"pool@{Environment.CurrentManagedThreadId == mainThread}");
+            var target = Time.FrameCount + 3;
+            await Frames.Until(() => Time.FrameCount >= target);
+            log.Add($"until+{Time.FrameCount - target}");
+        }
+
+        mHost.RunFrame();
+        var task = Flow();
+        // The pool thread runs in real time while headless frames take none: give it a moment between frames.
+        for (var i = 0; i < 2000 && !task.IsCompleted; i++)
+        {
+            mHost.RunFrame(0.05);
+            if (log.Count == 2)
+            {
+                Thread.Sleep(1);
+            }
+        }
+
+        Assert.True(task.IsCompleted, string.Join(",", log) + task.Exception);
+        Assert.Equal("next@2:True", log[0]);
+        Assert.Equal("delay@4", log[1]);
+        Assert.Equal("pool@True", log[2]);
+        Assert.Equal("until+0", log[3]);
+    }
+
+    [Fact]
+    public void UnscaledDelayIgnoresTheTimeScale()
+    {
+        Time.TimeScale = 0;
+        var scaled = Frames.Delay(0.1);
+        var unscaled = Frames.Delay(0.1, TimeKind.Unscaled);
+        mHost.RunFrames(10, 0.05);
+        Assert.False(scaled.IsCompleted);
+        Assert.True(unscaled.IsCompleted);
+    }
+
+    [Fact]
+    public void CancelledWaitEndsCancelled()
+    {
+        using var cancel = new CancellationTokenSource();
+        var wait = Frames.Until(static () => false, cancel.Token);
+        mHost.RunFrame();
+        cancel.Cancel();
+        mHost.RunFrame();
+        Assert.True(wait.IsCanceled);
+    }
+
+    [Fact]
+    public void AYieldLoopCannotFreezeAFrame()
+    {
+        var spins = 0;
+        async Task Spin()
+        {
+            while (spins < 1000)
+            {
+                spins++;
+                await Task.Yield();
+            }
+        }
+
+        mHost.RunFrame();
+        _ = Spin();
+        mHost.RunFrames(3);
+        Assert.InRange(spins, 2, 5);
+    }
+}
