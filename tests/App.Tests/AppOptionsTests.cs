@@ -1,0 +1,32 @@
+using App;
+
+namespace App.Tests;
+
+public sealed class AppOptionsTests
+{
+    [Theory]
+    [InlineData(new string[0], 0, null)]
+    [InlineData(new[] { "--frames", "120" }, 120, null)]
+    [InlineData(new[] { "--frames", "10", "--screenshot", "a.png", "--data", "/tmp/x" }, 10, "a.png")]
+    [InlineData(new[] { "--screenshot", "a.png" }, 300, "a.png")] // a screenshot needs a last frame
+    public void Parses(string[] args, int frames, string? screenshot)
+    {
+        var o = AppOptions.Parse(args);
+        Assert.Equal(frames, o.Frames);
+        Assert.Equal(screenshot, o.Screenshot);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "many")]
+    [InlineData("--data")]
+    [InlineData("--data", "--frames", "3")]
+    [InlineData("--colour", "blue")]
+    public void RefusesBadOptionsWithAMessage(params string[] args)
+    {
+        var e = Assert.Throws<ArgumentException>(() => AppOptions.Parse(args));
+        Assert.False(string.IsNullOrWhiteSpace(e.Message));
+    }
+}
