@@ -92,6 +92,20 @@ public static class DatabaseStreamReader
         }
     }
 
+    /// <summary>A type table: u16 count, then one short text per record class name.</summary>
+    internal static string[] ReadTypeTable(Stream stream)
+    {
+        int count = ReadUShort(stream);
+        CheckCount(stream, count, 1, "a type count");
+        var names = new string[count];
+        for (int i = 0; i < count; i++)
+        {
+            names[i] = ReadShortText(stream, "a type name");
+        }
+
+        return names;
+    }
+
     /// <summary>Moves to a record and reads its type index.</summary>
     internal static ushort ReadRecordType(Stream stream, int offset)
     {
