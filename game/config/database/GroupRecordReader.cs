@@ -12,6 +12,11 @@ internal static class GroupRecordReader
     public static Type? ClassFor<T>(Stream stream, GroupTypeFinder typeFinder, int offset)
     {
         ushort index = DatabaseStreamReader.ReadRecordType(stream, offset);
+        if (index >= typeFinder.Count)
+        {
+            throw DatabaseStreamReader.Corrupt(stream, offset, $"the record's type index {index} is outside the type table of {typeFinder.Count} names");
+        }
+
         Type? recordClass = typeFinder.GetType(index);
         if (recordClass == null)
         {
