@@ -31,6 +31,8 @@ public sealed class GroupRecord
             throw new ArgumentException($"{type} is not a registered record class and could not be read back.", nameof(record));
         }
 
+        // The same preparation the reader gives the class, so inherited members are written as they will be read.
+        ProtoBufInheritSupport.AddType(type);
         return new GroupRecord(type.FullName!, ProtoBufUtil.Serialize(record));
     }
 }
