@@ -300,7 +300,7 @@ public sealed class SheetDatabase
         string name = DatabaseStreamReader.ReadName(stream, nameBuffer, "a sheet name");
         uint countWord = DatabaseStreamReader.ReadUInt(stream);
         int count = (int)(countWord & ~KeySheetFlag);
-        var offsets = new int[0];
+        int[] offsets;
         if ((countWord & KeySheetFlag) != 0)
         {
             DatabaseStreamReader.CheckCount(stream, count, 5, $"the item count of sheet '{name}'");
