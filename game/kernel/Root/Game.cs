@@ -5,7 +5,7 @@ namespace Tamrisk;
 /// <summary>
 /// The process-wide game object: it owns the game state machine and passes every tick on to the managers.
 /// </summary>
-public sealed class Game : Common.Singleton<Game>
+public sealed class Game : global::Common.Singleton<Game>
 {
     public Action? OnGameQuit;
 

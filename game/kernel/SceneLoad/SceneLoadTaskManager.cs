@@ -6,7 +6,7 @@ namespace Tamrisk;
 /// Walks the scene-load tasks once per call, from the last added to the first, starting each task whose
 /// dependencies are finished and ticking it; complete when the walk removes the last task.
 /// </summary>
-public sealed class SceneLoadTaskManager : Common.Singleton<SceneLoadTaskManager>
+public sealed class SceneLoadTaskManager : global::Common.Singleton<SceneLoadTaskManager>
 {
     public const string HomeSceneName = "home";
 
