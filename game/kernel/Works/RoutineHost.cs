@@ -4,7 +4,7 @@ using Platform;
 namespace Tamrisk;
 
 /// <summary>The behaviour singleton on which the works manager runs engine routines.</summary>
-public sealed class RoutineHost : Common.BehaviourSingleton<RoutineHost>, IRoutineHost
+public sealed class RoutineHost : global::Common.BehaviourSingleton<RoutineHost>, IRoutineHost
 {
     public static void SetHost() => WorksManager.Instance.SetHost(Instance);
 
