@@ -12,17 +12,11 @@ public class GameFSMState : FSMState
 
     public virtual float LoadingProgress => 0f;
 
-    protected override FSMState? DoEvent(Event? e)
-    {
-        if (e is GameEvent { Name: GameFlowInput.Quit })
-        {
-            return new GameQuitState(Game);
-        }
+    protected override FSMState? DoEvent(Event? e) => AnswerQuit(e);
 
-        return this;
-    }
-
-    /// <summary>Answers one named input with the state it makes, or falls back to the base rules.</summary>
+    /// <summary>Answers one named input with the state it makes, or falls back to the rules every state shares.</summary>
     protected FSMState? Answer(Event? e, string name, Func<FSMState> next) =>
-        e is GameEvent ge && ge.Name == name ? next() : base.DoEvent(e);
+        e is GameEvent ge && ge.Name == name ? next() : AnswerQuit(e);
+
+    private FSMState AnswerQuit(Event? e) => e is GameEvent { Name: GameFlowInput.Quit } ? new GameQuitState(Game) : this;
 }
