@@ -11,5 +11,4 @@ public static class ExtendObject
     public static void DestroyObjectEx(this EngineObject? obj) => EngineObject.Destroy(obj);
 
     public static bool IsNullOrDestroied(this EngineObject? obj) => EngineObject.IsNullOrDestroyed(obj);
-
 }
