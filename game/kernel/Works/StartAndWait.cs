@@ -6,6 +6,7 @@ public class StartAndWait : CommonWork
     private readonly IWork?[] works;
     private readonly float total;
     private bool lastStepSuccessed;
+    private bool mStartedInThisCall;
 
     public StartAndWait(params IWork?[] works)
     {
@@ -51,6 +52,7 @@ public class StartAndWait : CommonWork
     {
         StartPending();
         lastStepSuccessed = true;
+        mStartedInThisCall = true;
     }
 
     protected override void DoTick(float deltaTime)
@@ -71,7 +73,14 @@ public class StartAndWait : CommonWork
                 }
             }
 
-            StartPending();
+            // The start already took its one heavy child; the tick that follows within the same call must not
+            // take a second.
+            if (!mStartedInThisCall)
+            {
+                StartPending();
+            }
+
+            mStartedInThisCall = false;
         }
         catch (Exception)
         {
