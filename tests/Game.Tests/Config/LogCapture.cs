@@ -14,7 +14,22 @@ internal sealed class LogCapture : IDisposable
 
     public IReadOnlyList<(LogType Type, string Text)> Lines => mLines;
 
-    public IEnumerable<string> Errors => mLines.Where(line => line.Type == LogType.Error).Select(line => line.Text);
+    /// <summary>The messages of the error lines, without the logger's stamp, colour tags and stack lines.</summary>
+    public IEnumerable<string> Errors => mLines.Where(line => line.Type == LogType.Error).Select(line => Message(line.Text));
+
+    private static string Message(string line)
+    {
+        const string open = "<color=";
+        var start = line.IndexOf(open, StringComparison.Ordinal);
+        var end = line.LastIndexOf("</color>", StringComparison.Ordinal);
+        if (start < 0 || end < start)
+        {
+            return line;
+        }
+
+        var body = line.IndexOf('>', start) + 1;
+        return line[body..end];
+    }
 
     public void Dispose() => PlatformLog.MessageReceivedThreaded -= OnMessage;
 
