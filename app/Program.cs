@@ -24,7 +24,12 @@ try
         MaxFrames = options.Frames,
         ScreenshotPath = options.Screenshot,
     });
-    host.Engine.Scenes.Register("Launch", static _ => new SceneObject("TitleCard").AddComponent<TitleCard>());
+    host.Engine.Scenes.Register("Launch", static _ =>
+    {
+        var first = new SceneObject("Launch");
+        first.AddComponent<Launcher.Launch>();
+        first.AddComponent<TitleCard>();
+    });
     host.Engine.Scenes.Load("Launch");
     host.Run();
     return 0;

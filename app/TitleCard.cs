@@ -1,25 +1,47 @@
 using Platform;
+using Tamrisk;
 
 namespace App;
 
-/// <summary>The first scene until the launcher takes over: the game's name and a running frame counter.</summary>
+/// <summary>
+/// The first scene's picture until the screens exist: the game's name, the game state and a frame counter.
+/// In the privacy state, Enter accepts the terms as the privacy page will.
+/// </summary>
 public sealed class TitleCard : Behaviour, IDrawSource
 {
     private static readonly Rgba Gold = new(250, 204, 72);
     private static readonly Rgba Sky = new(52, 84, 148);
     private static readonly Rgba Night = new(22, 28, 52);
     private string mCounter = "frame 0";
+    private string mState = string.Empty;
     private int mShownFrame = -1;
 
     protected override void OnFrame()
     {
-        // Rebuild the text only when it changes, so the counter does not allocate a string every frame twice.
+        var state = Game.HasInstance ? Game.Instance.GetFSMState() : null;
+        if (state is GamePrivacyState && (Input.GetKeyDown(KeyCode.Return) || Input.GetMouseButtonDown(0)))
+        {
+            LocalDatabaseManager.SetIntDatabase(GameBootState.PrivacyAcceptKey, 1);
+            Game.Instance.InputGameEvent(GameFlowInput.EnterMainState);
+            state = Game.Instance.GetFSMState();
+        }
+
+        // Rebuild the texts only when they change, so the card does not allocate every frame.
         if (Time.FrameCount != mShownFrame)
         {
             mShownFrame = Time.FrameCount;
             mCounter = $"frame {mShownFrame}";
         }
+
+        mState = state is null ? "starting" : StateLabel(state);
     }
+
+    private static string StateLabel(GameFSMState state) => state switch
+    {
+        GamePrivacyState => "Privacy terms: press Enter to accept",
+        GameMainState => "Ready to log in",
+        _ => state.GetType().Name,
+    };
 
     public void Draw(DrawList list)
     {
@@ -34,15 +56,18 @@ public sealed class TitleCard : Behaviour, IDrawSource
             list.Fill(0, h * 0.35f + i * h * 0.65f / bands, w, h * 0.65f / bands + 1, c);
         }
 
+        var renderer = Engine.Current.Renderer;
         var title = Application.Settings.ProductName;
         var size = h * 0.06f;
-        var width = Engine.Current.Renderer.MeasureText(title, size);
+        var width = renderer.MeasureText(title, size);
         list.Fill(w * 0.1f, h * 0.3f, w * 0.8f, size * 2.2f, new Rgba(0, 0, 0, 120));
         list.Outline(w * 0.1f, h * 0.3f, w * 0.8f, size * 2.2f, 3, Gold);
         list.Text(title, (w - width) / 2, h * 0.3f + size * 0.6f, size, Gold);
 
         var small = h * 0.025f;
-        var cw = Engine.Current.Renderer.MeasureText(mCounter, small);
-        list.Text(mCounter, (w - cw) / 2, h * 0.3f + size * 2.6f, small, Rgba.White);
+        var sw = renderer.MeasureText(mState, small);
+        list.Text(mState, (w - sw) / 2, h * 0.3f + size * 2.6f, small, Rgba.White);
+        var cw = renderer.MeasureText(mCounter, small * 0.8f);
+        list.Text(mCounter, (w - cw) / 2, h * 0.3f + size * 2.6f + small * 1.6f, small * 0.8f, new Rgba(200, 200, 220));
     }
 }

@@ -1,0 +1,57 @@
+namespace Tamrisk;
+
+/// <summary>A cache of pooled objects, each stamped with a process-wide id while it is in use.</summary>
+public sealed class ObjectPool
+{
+    public const int MAX_COUNT = 500;
+
+    private static int _num;
+
+    public Stack<IPoolObject> Cache { get; } = new(128);
+
+    /// <summary>The shared id counter; tests move it to the edge of its range.</summary>
+    internal static int IdCounter
+    {
+        get => _num;
+        set => _num = value;
+    }
+
+    public T Alloc<T>() where T : IPoolObject, new()
+    {
+        var obj = Cache.Count > 0 ? (T)Cache.Pop() : new T();
+        // After the counter runs out it starts again at 1, so ids stay positive and keep counting.
+        _num = _num == int.MaxValue ? 1 : _num + 1;
+        obj.PoolId = _num;
+        obj.OnAfterAlloc();
+        return obj;
+    }
+
+    public void Dealloc(IPoolObject? t)
+    {
+        if (t is null)
+        {
+            return;
+        }
+
+        if (t.PoolId <= 0)
+        {
+            TamriskLog.Debug.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "ObjectPool push error, type : {0}, poolId : {1}", t, t.PoolId));
+            return;
+        }
+
+        t.PoolId = 0;
+        t.OnBeforeRecycle();
+        if (Cache.Count <= MAX_COUNT)
+        {
+            if (Cache.Contains(t))
+            {
+                TamriskLog.Debug.LogError("ObjectPool Dealloc A Repeat Item !!!");
+                return;
+            }
+
+            Cache.Push(t);
+        }
+    }
+
+    public void Clear() => Cache.Clear();
+}

@@ -1,0 +1,8 @@
+namespace Tamrisk;
+
+public interface IFiniteStateMachine
+{
+    bool IsFinited { get; }
+
+    void Stop();
+}

@@ -1,0 +1,36 @@
+using ClientEvent;
+
+namespace Tamrisk;
+
+/// <summary>The screens' router from game events to panels. For now it answers the manager registration only.</summary>
+public static class HotUpdate2
+{
+    private static bool sStarted;
+
+    /// <summary>Subscribes the router to its game events; the launcher calls it once, before the game starts.</summary>
+    public static void StartUp()
+    {
+        if (sStarted)
+        {
+            return;
+        }
+
+        sStarted = true;
+        EventMgr.On(GameEventId.GameInitRegisterMgrEnd, OnGameInitStateEnd);
+    }
+
+    public static void OnGameInitStateEnd(EventParam eve)
+    {
+        ManagerMan.Instance.RegisterManager(UIConfigMgr.Instance);
+        ManagerMan.Instance.RegisterManager(UIManager.Instance);
+    }
+
+    internal static void ResetForTests()
+    {
+        if (sStarted)
+        {
+            EventMgr.Off(GameEventId.GameInitRegisterMgrEnd, OnGameInitStateEnd);
+            sStarted = false;
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Tamrisk;
+
+/// <summary>The panel configuration's manager.</summary>
+public sealed class UIConfigMgr : Manager<UIConfigMgr>
+{
+}

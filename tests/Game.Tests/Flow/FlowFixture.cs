@@ -1,0 +1,106 @@
+using ClientEvent;
+using Platform;
+using Tamrisk;
+
+namespace Game.Tests.Flow;
+
+/// <summary>A headless engine and fresh game singletons for each test, with the game's events and log recorded.</summary>
+public abstract class FlowFixture : IDisposable
+{
+    private readonly bool mConsoleWas;
+    private readonly List<(int Id, Action<EventParam> Handler)> mWatched = new();
+
+    protected FlowFixture()
+    {
+        mConsoleWas = PlatformLog.ConsoleEnabled;
+        PlatformLog.ConsoleEnabled = false;
+        ResetSingletons();
+        Host = new HeadlessHost();
+        PlatformLog.MessageReceivedThreaded += Record;
+    }
+
+    protected HeadlessHost Host { get; }
+
+    protected List<string> Log { get; } = new();
+
+    protected List<string> Errors { get; } = new();
+
+    private void Record(string text, string stack, LogType type)
+    {
+        if (type is LogType.Error or LogType.Exception)
+        {
+            lock (Errors)
+            {
+                Errors.Add(text);
+            }
+        }
+    }
+
+    /// <summary>Writes the event's name (and its first string or bool, when it has one) into <see cref="Log"/>.</summary>
+    protected void Watch(string name, int eventId)
+    {
+        void Handler(EventParam p)
+        {
+            var detail = p.StringCount > 0 ? ":" + p.GetString(0) : p.BoolCount > 0 ? ":" + p.GetBool(0) : p.FloatCount > 0 ? ":" + p.GetFloat(0).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) : string.Empty;
+            Log.Add(name + detail);
+        }
+
+        EventMgr.On(eventId, Handler);
+        mWatched.Add((eventId, Handler));
+    }
+
+    /// <summary>Starts the game the way the launcher does: root, router, state machine.</summary>
+    protected GameRoot StartGame(bool withHomeScene = true)
+    {
+        if (withHomeScene)
+        {
+            Host.Engine.Scenes.Register(SceneLoadTaskManager.HomeSceneName, static _ => { });
+        }
+
+        FakeServer.Init();
+        var root = GameRoot.FindOrCreate();
+        root.Init(null);
+        HotUpdate2.StartUp();
+        root.StartGame();
+        return root;
+    }
+
+    protected GameFSMState? State => Tamrisk.Game.Instance.GetFSMState();
+
+    private static void ResetSingletons()
+    {
+        Common.Singleton<Tamrisk.Game>.ResetInstance();
+        Common.Singleton<ManagerMan>.ResetInstance();
+        Common.Singleton<WorksManager>.ResetInstance();
+        Common.Singleton<EventManager>.ResetInstance();
+        Common.Singleton<SceneLoadTaskManager>.ResetInstance();
+        Common.Singleton<NetworkManager>.ResetInstance();
+        Common.Singleton<AssetManageAdpater>.ResetInstance();
+        Common.Singleton<ModuleManager>.ResetInstance();
+        Common.Singleton<GameConfigMgr>.ResetInstance();
+        Common.Singleton<DataInfoLoadManager>.ResetInstance();
+        Common.Singleton<EntityManager>.ResetInstance();
+        Common.Singleton<ModelResGoMgr>.ResetInstance();
+        Common.Singleton<TimerMgr>.ResetInstance();
+        Common.Singleton<InputManager>.ResetInstance();
+        Common.Singleton<LateRecycleMgr>.ResetInstance();
+        Common.Singleton<UIConfigMgr>.ResetInstance();
+        Common.Singleton<UIManager>.ResetInstance();
+        HotUpdate2.ResetForTests();
+        GameSdkService.ResetForTests();
+    }
+
+    public virtual void Dispose()
+    {
+        foreach (var (id, handler) in mWatched)
+        {
+            EventMgr.Off(id, handler);
+        }
+
+        PlatformLog.MessageReceivedThreaded -= Record;
+        Host.Dispose();
+        ResetSingletons();
+        PlatformLog.ConsoleEnabled = mConsoleWas;
+        GC.SuppressFinalize(this);
+    }
+}
