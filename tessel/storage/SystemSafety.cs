@@ -238,15 +238,15 @@ public static class SystemSafety
         const System.Globalization.NumberStyles real = NumberStyles.Float | NumberStyles.AllowThousands;
         return Type.GetTypeCode(type) switch
         {
-            TypeCode.Byte => byte.Parse(text, integer, c),
-            TypeCode.Int16 => short.Parse(text, integer, c),
-            TypeCode.UInt16 => ushort.Parse(text, integer, c),
-            TypeCode.Int32 => int.Parse(text, integer, c),
-            TypeCode.UInt32 => uint.Parse(text, integer, c),
-            TypeCode.Int64 => long.Parse(text, integer, c),
-            TypeCode.UInt64 => ulong.Parse(text, integer, c),
-            TypeCode.Single => float.Parse(text, real, c),
-            TypeCode.Double => double.Parse(text, real, c),
+            TypeCode.Byte => (object)byte.Parse(text, integer, c),
+            TypeCode.Int16 => (object)short.Parse(text, integer, c),
+            TypeCode.UInt16 => (object)ushort.Parse(text, integer, c),
+            TypeCode.Int32 => (object)int.Parse(text, integer, c),
+            TypeCode.UInt32 => (object)uint.Parse(text, integer, c),
+            TypeCode.Int64 => (object)long.Parse(text, integer, c),
+            TypeCode.UInt64 => (object)ulong.Parse(text, integer, c),
+            TypeCode.Single => (object)float.Parse(text, real, c),
+            TypeCode.Double => (object)double.Parse(text, real, c),
             _ => throw new FormatException($"No reading for {type.Name}."),
         };
     }
