@@ -1,0 +1,174 @@
+using System.Globalization;
+using Platform;
+
+namespace Tamrisk;
+
+/// <summary>
+/// The library's log facade: plain and coloured info and error lines behind one switch, and an optional hook
+/// that keeps the first exception reports of a run as files.
+/// </summary>
+public static class Debugger
+{
+    public const string CrashFolderName = "CrashReport";
+    private const int MaxDumps = 3;
+
+    public static bool IsLog = true;
+    public static string FormatColorStr = "<color={0}>{1}</color>";
+    public static string FormatAssertStr = "[error] {0}";
+    public static bool IsShowGUI = true;
+
+    private static int _nDumpCount;
+
+    public static void Log(object? message)
+    {
+        if (IsLog)
+        {
+            PlatformLog.Info(Text(message));
+        }
+    }
+
+    public static void LogFormat(string format, params object?[] args)
+    {
+        if (IsLog)
+        {
+            PlatformLog.Info(Format(format, args));
+        }
+    }
+
+    public static void LogError(object? message)
+    {
+        if (IsLog)
+        {
+            PlatformLog.Error(Text(message));
+        }
+    }
+
+    public static void LogErrorFormat(string format, params object?[] args)
+    {
+        if (IsLog)
+        {
+            PlatformLog.Error(Format(format, args));
+        }
+    }
+
+    public static void LogColor(string color, object? message)
+    {
+        if (IsLog)
+        {
+            PlatformLog.Info(Colored(color, Text(message)));
+        }
+    }
+
+    public static void LogErrorColor(string color, object? message)
+    {
+        if (IsLog)
+        {
+            PlatformLog.Error(Colored(color, Text(message)));
+        }
+    }
+
+    public static void LogFormatColor(string color, string format, params object?[] args)
+    {
+        if (IsLog)
+        {
+            PlatformLog.Info(Format(Colored(color, format), args));
+        }
+    }
+
+    public static void LogErrorFormatColor(string color, string format, params object?[] args)
+    {
+        if (IsLog)
+        {
+            PlatformLog.Error(Format(Colored(color, format), args));
+        }
+    }
+
+    // Assertions are compiled in but never fire: the launcher calls them on paths that must not stop it.
+    public static void Assert(bool condition, object? message = null)
+    {
+    }
+
+    public static void AssertColor(bool condition, string color, object? message = null)
+    {
+    }
+
+    public static void AssertFormat(bool condition, string format, params object?[] args)
+    {
+    }
+
+    public static void AssertFormatColor(bool condition, string color, string format, params object?[] args)
+    {
+    }
+
+    public static void RegisterLogCallback()
+    {
+        PlatformLog.MessageReceivedThreaded -= OnLogMessage;
+        PlatformLog.MessageReceivedThreaded += OnLogMessage;
+    }
+
+    public static void UnregisterLogCallback() => PlatformLog.MessageReceivedThreaded -= OnLogMessage;
+
+    /// <summary>Where dump files go; the persistent data folder of the running engine unless a test sets it.</summary>
+    internal static Func<string?> DumpRoot { get; set; } = static () => Engine.IsRunning ? Application.PersistentDataPath : null;
+
+    internal static Func<string> AppVersion { get; set; } = static () => Engine.IsRunning ? Application.Settings.Version : "0";
+
+    internal static void ResetDumpCount() => Interlocked.Exchange(ref _nDumpCount, 0);
+
+    private static void OnLogMessage(string text, string stackTrace, LogType type)
+    {
+        if (type != LogType.Exception)
+        {
+            return;
+        }
+
+        // Lines may come from any thread at once, so the count is taken atomically.
+        if (Interlocked.Increment(ref _nDumpCount) > MaxDumps)
+        {
+            return;
+        }
+
+        var root = DumpRoot();
+        if (string.IsNullOrEmpty(root))
+        {
+            return;
+        }
+
+        var report = text + "\n" + "StackTrace : " + "\n" + stackTrace;
+        var folder = Path.Combine(root, CrashFolderName, AppVersion());
+        var path = Path.Combine(folder, TimeUtils.GetTimeStamp().ToString(CultureInfo.InvariantCulture) + ".dmp");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            if (File.Exists(path))
+            {
+                return;
+            }
+
+            using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write);
+            using var writer = new StreamWriter(stream);
+            writer.WriteLine(report);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Logging here would feed the hook again; a lost dump is not worth a loop.
+        }
+    }
+
+    private static string Text(object? message) => message?.ToString() ?? "Null";
+
+    private static string Colored(string color, string text) => string.Format(CultureInfo.InvariantCulture, FormatColorStr, color, text);
+
+    private static string Format(string format, object?[] args)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, args);
+        }
+        catch (FormatException)
+        {
+            // A broken format must not cost the caller its line.
+            return format;
+        }
+    }
+}

@@ -1,0 +1,73 @@
+namespace Tessel;
+
+/// <summary>
+/// A bus of handlers registered under a text name and called with one argument array. Main thread only.
+/// </summary>
+public static class EventManager
+{
+    public delegate void EventHandler(object?[] args);
+
+    private static readonly Dictionary<string, List<EventHandler>> eventList = new(StringComparer.Ordinal);
+
+    public static void AddListener(string eventName, EventHandler handler)
+    {
+        ArgumentNullException.ThrowIfNull(eventName);
+        ArgumentNullException.ThrowIfNull(handler);
+        if (eventList.TryGetValue(eventName, out var list))
+        {
+            if (!list.Contains(handler))
+            {
+                list.Add(handler);
+            }
+
+            return;
+        }
+
+        eventList[eventName] = new List<EventHandler> { handler };
+    }
+
+    public static void RemoveListener(string eventName, EventHandler handler)
+    {
+        if (eventName is null || handler is null || !eventList.TryGetValue(eventName, out var list))
+        {
+            return;
+        }
+
+        list.Remove(handler);
+        if (list.Count == 0)
+        {
+            eventList.Remove(eventName);
+        }
+    }
+
+    public static void RemoveListener(string eventName)
+    {
+        if (eventName is not null)
+        {
+            eventList.Remove(eventName);
+        }
+    }
+
+    public static bool HasListener(string eventName) => eventName is not null && eventList.ContainsKey(eventName);
+
+    public static void RemoveListenerAll() => eventList.Clear();
+
+    /// <summary>
+    /// Calls the name's handlers in the order they were first added. The walk runs over a copy, so a handler
+    /// that adds or removes handlers changes the next invocation, not this one.
+    /// </summary>
+    public static bool Invoke(string eventName, object?[] args)
+    {
+        if (eventName is null || !eventList.TryGetValue(eventName, out var list))
+        {
+            return false;
+        }
+
+        foreach (var handler in list.ToArray())
+        {
+            handler(args);
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,241 @@
+using System.Runtime.InteropServices;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Platform;
+
+namespace Tamrisk;
+
+/// <summary>
+/// Application helpers: quitting, version checks, path and folder helpers, cleaning of empty JSON members,
+/// and setters for scene objects.
+/// </summary>
+/// <remarks>
+/// The original kit also set rigid bodies, box colliders, navigation agents and obstacles, sorting layers and
+/// render queues. Our engine layer has none of those components and nothing calls the setters, so they are
+/// left out until such components exist.
+/// </remarks>
+public static class Utils
+{
+    public static bool IsLaunchNewVersion;
+    public static string LastAppKey = string.Empty;
+    public static string GameSettingAppKey = string.Empty;
+
+    /// <summary>Compares the build key with the one stored at the last start and stores the new one.</summary>
+    public static void CheckAppVersion(string appKey)
+    {
+        GameSettingAppKey = appKey;
+        LastAppKey = SystemSafety.GetValue("LastAppVer", string.Empty);
+        if (LastAppKey == appKey || string.IsNullOrEmpty(appKey))
+        {
+            Debugger.LogFormatColor("red", "Launch Same Version! cur = {0}", appKey);
+            return;
+        }
+
+        IsLaunchNewVersion = true;
+        SystemSafety.SetValue("LastAppVer", appKey);
+        Debugger.LogFormatColor("red", "Launch New Version! old = {0}, cur = {1}", LastAppKey, appKey);
+    }
+
+    public static void KillApplication() => Application.Quit();
+
+    public static string GetOSVersion()
+    {
+        var pieces = RuntimeInformation.OSDescription.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return pieces.Length == 0 ? string.Empty : pieces[^1].Replace("API-", string.Empty, StringComparison.Ordinal);
+    }
+
+    public static bool IsIosReview() => false;
+
+    /// <summary>The operating system's platform number; the desktop engine has no platform identifier of its own.</summary>
+    public static int Platform => (int)Environment.OSVersion.Platform;
+
+    public static string GetIPFromDns(string hostName) => NetworkUtils.GetIPFromDns(hostName);
+
+    public static void PrintTime(string tag) =>
+        Debugger.LogErrorFormat("tag:{0} realtimeSinceStartup :{1}秒", tag, Engine.IsRunning ? Time.RealtimeSinceStartup : 0d);
+
+    public static string GetStringList(object?[]? array) =>
+        array is null || array.Length == 0 ? string.Empty : string.Join(", ", array.Select(static x => x?.ToString() ?? "null"));
+
+    /// <summary>The folder part of the path from the tag's first occurrence on, with the tag removed; empty without the tag.</summary>
+    public static string GetSubPath(string path, string tag)
+    {
+        path = (path ?? string.Empty).Replace('\\', '/');
+        if (string.IsNullOrEmpty(tag))
+        {
+            return string.Empty;
+        }
+
+        var at = path.IndexOf(tag, StringComparison.Ordinal);
+        if (at < 0)
+        {
+            return string.Empty;
+        }
+
+        var slash = path.LastIndexOf('/');
+        var folder = slash >= at ? path[at..slash] : path[at..];
+        return folder.Replace(tag, string.Empty, StringComparison.Ordinal);
+    }
+
+    public static string GetSubPath(FileInfo file, string tag) => GetSubPath(file.FullName, tag);
+
+    /// <summary>Makes the folders of a file path (the part before its last separator); nothing when it names a file.</summary>
+    public static void CreateDir(string path)
+    {
+        if (string.IsNullOrEmpty(path) || File.Exists(path))
+        {
+            return;
+        }
+
+        var cut = path.LastIndexOfAny(['\\', '/']);
+        if (cut <= 0)
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(path[..cut].Replace('\\', Path.DirectorySeparatorChar));
+    }
+
+    public static string ClearJsonObjectEmptyKey(string text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return text;
+        }
+
+        JsonObject? obj;
+        try
+        {
+            obj = JsonNode.Parse(text) as JsonObject;
+        }
+        catch (JsonException)
+        {
+            return text;
+        }
+
+        if (obj is null)
+        {
+            return text;
+        }
+
+        ClearJsonObjectEmptyKey(obj);
+        return obj.ToJsonString();
+    }
+
+    /// <summary>Removes members holding objects or arrays that are empty once cleaned; other members stay.</summary>
+    public static void ClearJsonObjectEmptyKey(JsonObject? obj)
+    {
+        if (obj is null || obj.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var name in obj.Select(static p => p.Key).ToList())
+        {
+            switch (obj[name])
+            {
+                case JsonObject child:
+                    ClearJsonObjectEmptyKey(child);
+                    if (child.Count == 0)
+                    {
+                        obj.Remove(name);
+                    }
+
+                    break;
+                case JsonArray array:
+                    ClearJsonArrayEmptyKey(array);
+                    if (array.Count == 0)
+                    {
+                        obj.Remove(name);
+                    }
+
+                    break;
+            }
+        }
+    }
+
+    public static void ClearJsonArrayEmptyKey(JsonArray? array)
+    {
+        if (array is null)
+        {
+            return;
+        }
+
+        foreach (var item in array)
+        {
+            switch (item)
+            {
+                case JsonObject o:
+                    ClearJsonObjectEmptyKey(o);
+                    break;
+                case JsonArray a:
+                    ClearJsonArrayEmptyKey(a);
+                    break;
+            }
+        }
+    }
+
+    public static void RemoveChildren(SceneObject parent)
+    {
+        foreach (var child in parent.Children.ToArray())
+        {
+            EngineObject.Destroy(child);
+        }
+    }
+
+    public static void SetSceneObjectParent(SceneObject target, SceneObject? parent)
+    {
+        target.SetParent(parent);
+        ResetPose(target.Transform);
+    }
+
+    public static void SetTransformParent(Transform target, Transform? parent)
+    {
+        target.SceneObject.SetParent(parent?.SceneObject);
+        ResetPose(target);
+    }
+
+    public static void SetLayerDeep(SceneObject root, int layer, bool includeInactive)
+    {
+        root.Layer = layer;
+        foreach (var child in root.Children)
+        {
+            if (includeInactive || child.ActiveInHierarchy)
+            {
+                SetLayerDeep(child, layer, includeInactive);
+            }
+        }
+    }
+
+    /// <summary>Depth-first, pre-order: the parent itself first, then its children in order.</summary>
+    public static SceneObject? FindSceneObject(SceneObject? parent, string childName)
+    {
+        if (parent is null)
+        {
+            return null;
+        }
+
+        if (parent.Name == childName)
+        {
+            return parent;
+        }
+
+        foreach (var child in parent.Children)
+        {
+            var found = FindSceneObject(child, childName);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void ResetPose(Transform t)
+    {
+        t.LocalPosition = System.Numerics.Vector3.Zero;
+        t.LocalRotation = System.Numerics.Quaternion.Identity;
+        t.LocalScale = System.Numerics.Vector3.One;
+    }
+}
