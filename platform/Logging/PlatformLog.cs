@@ -26,6 +26,39 @@ public static class PlatformLog
         Write(LogType.Exception, text, exception.StackTrace ?? string.Empty);
     }
 
+    /// <summary>Removes <c>&lt;color=…&gt;</c> and <c>&lt;/color&gt;</c> tags, leaving every other character.</summary>
+    public static string StripColourTags(string text)
+    {
+        if (text.IndexOf("<color", StringComparison.OrdinalIgnoreCase) < 0 && text.IndexOf("</color>", StringComparison.OrdinalIgnoreCase) < 0)
+        {
+            return text;
+        }
+
+        var sb = new System.Text.StringBuilder(text.Length);
+        var i = 0;
+        while (i < text.Length)
+        {
+            if (text[i] == '<')
+            {
+                var close = text.IndexOf('>', i);
+                if (close > i)
+                {
+                    var tag = text.AsSpan(i + 1, close - i - 1);
+                    if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase) || tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
+                    {
+                        i = close + 1;
+                        continue;
+                    }
+                }
+            }
+
+            sb.Append(text[i]);
+            i++;
+        }
+
+        return sb.ToString();
+    }
+
     public static void Write(LogType type, string message, string stackTrace)
     {
         if (ConsoleEnabled)
@@ -33,7 +66,8 @@ public static class PlatformLog
             lock (sConsoleLock)
             {
                 var writer = type is LogType.Error or LogType.Exception or LogType.Assert ? Console.Error : Console.Out;
-                writer.WriteLine(message);
+                // The game colours its lines with rich-text tags meant for an engine console; a terminal shows them raw.
+                writer.WriteLine(StripColourTags(message));
                 if (stackTrace.Length > 0)
                 {
                     writer.WriteLine(stackTrace);

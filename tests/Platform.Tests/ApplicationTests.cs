@@ -103,3 +103,15 @@ public sealed class ApplicationTests
         Assert.Equal(expected, folders.Persistent);
     }
 }
+
+public sealed class PlatformLogTests
+{
+    [Theory]
+    [InlineData("plain", "plain")]
+    [InlineData("[TLogger][ERROR][t] - <color=red>boom</color>", "[TLogger][ERROR][t] - boom")]
+    [InlineData("<color=#00FF18>a</color> <b>b</b>", "a <b>b</b>")]
+    [InlineData("a < b > c", "a < b > c")]
+    [InlineData("<color=red>unclosed", "unclosed")]
+    public void ConsoleLinesLoseOnlyTheirColourTags(string input, string expected) =>
+        Assert.Equal(expected, PlatformLog.StripColourTags(input));
+}
