@@ -252,7 +252,7 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
         return row == null ? string.Empty : GetLocaleText(row.output);
     }
 
-    /// <summary>A record read from XML text; nothing when the document holds another type. Parse errors pass to the caller.</summary>
+    /// <summary>A record read from XML text; nothing when the document's root is another type. Parse errors pass to the caller.</summary>
     public T? GetXmlByStringText<T>(string text)
         where T : class
     {
@@ -269,7 +269,8 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
         // Documents come from outside: no DTDs and no external entities.
         var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
         using var reader = XmlReader.Create(new StringReader(text), settings);
-        return new XmlSerializer(typeof(T)).Deserialize(reader) as T;
+        var serializer = new XmlSerializer(typeof(T));
+        return serializer.CanDeserialize(reader) ? serializer.Deserialize(reader) as T : null;
     }
 
     public byte[]? GetXMLBytes(string xmlName, out string xmlType) => XmlDatabase.Instance.GetXMLBytes(xmlName, out xmlType);
