@@ -2,22 +2,86 @@ using Platform;
 
 namespace Tamrisk;
 
-/// <summary>Typed access to the device preferences, saved after every change.</summary>
+/// <summary>
+/// Typed access to the device preferences, saved after every change. An empty key reads as absent and writes
+/// nothing. A save that the disk refuses is logged; the value stays in memory and goes out with the next save.
+/// </summary>
 public static class LocalDatabaseManager
 {
-    public static int GetIntDatabase(string key, int defaultValue = 0) => Application.Preferences.GetInt(key, defaultValue);
+    private static Preferences Store => Application.Preferences;
+
+    public static int GetIntDatabase(string key, int defaultValue = 0)
+    {
+        return string.IsNullOrEmpty(key) ? defaultValue : Store.GetInt(key, defaultValue);
+    }
 
     public static void SetIntDatabase(string key, int value)
     {
-        Application.Preferences.SetInt(key, value);
-        Application.Preferences.Save();
+        if (string.IsNullOrEmpty(key))
+        {
+            return;
+        }
+
+        Store.SetInt(key, value);
+        Save();
     }
 
-    public static string GetStringDatabase(string key, string defaultValue = "") => Application.Preferences.GetString(key, defaultValue);
+    public static string GetStringDatabase(string key, string defaultValue = "")
+    {
+        return string.IsNullOrEmpty(key) ? defaultValue : Store.GetString(key, defaultValue);
+    }
 
+    /// <summary>Stores the text and saves; empty text leaves the key's earlier value in place.</summary>
     public static void SetStringDatabase(string key, string value)
     {
-        Application.Preferences.SetString(key, value);
-        Application.Preferences.Save();
+        if (string.IsNullOrEmpty(value))
+        {
+            return;
+        }
+
+        StoreString(key, value);
+    }
+
+    public static bool ExistKey(string key) => !string.IsNullOrEmpty(key) && Store.HasKey(key);
+
+    public static void DeleteKey(string key)
+    {
+        if (string.IsNullOrEmpty(key))
+        {
+            return;
+        }
+
+        Store.DeleteKey(key);
+        Save();
+    }
+
+    public static void DeleteAll()
+    {
+        Store.DeleteAll();
+        Save();
+    }
+
+    /// <summary>Stores the text and saves, empty text included, for values whose empty form means something.</summary>
+    internal static void StoreString(string key, string value)
+    {
+        if (string.IsNullOrEmpty(key))
+        {
+            return;
+        }
+
+        Store.SetString(key, value ?? string.Empty);
+        Save();
+    }
+
+    private static void Save()
+    {
+        try
+        {
+            Store.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            FLog.Error("Preferences could not be saved: {0}", e.Message);
+        }
     }
 }

@@ -1,9 +1,10 @@
+using System.Text.RegularExpressions;
 using Platform;
 
 namespace Game.Tests.Config;
 
-/// <summary>Collects the log lines written while it is alive.</summary>
-internal sealed class LogCapture : IDisposable
+/// <summary>Collects the log lines written while it is alive, as the message the game logged.</summary>
+internal sealed partial class LogCapture : IDisposable
 {
     private readonly List<(LogType Type, string Text)> mLines = [];
 
@@ -12,32 +13,42 @@ internal sealed class LogCapture : IDisposable
         PlatformLog.MessageReceivedThreaded += OnMessage;
     }
 
-    public IReadOnlyList<(LogType Type, string Text)> Lines => mLines;
-
-    /// <summary>The messages of the error lines, without the logger's stamp, colour tags and stack lines.</summary>
-    public IEnumerable<string> Errors => mLines.Where(line => line.Type == LogType.Error).Select(line => Message(line.Text));
-
-    private static string Message(string line)
+    public IReadOnlyList<(LogType Type, string Text)> Lines
     {
-        const string open = "<color=";
-        var start = line.IndexOf(open, StringComparison.Ordinal);
-        var end = line.LastIndexOf("</color>", StringComparison.Ordinal);
-        if (start < 0 || end < start)
+        get
         {
-            return line;
+            lock (mLines)
+            {
+                return mLines.ToList();
+            }
         }
-
-        var body = line.IndexOf('>', start) + 1;
-        return line[body..end];
     }
 
+    public IEnumerable<string> Errors => Of(LogType.Error);
+
+    public IEnumerable<string> Warnings => Of(LogType.Warning);
+
     public void Dispose() => PlatformLog.MessageReceivedThreaded -= OnMessage;
+
+    private IEnumerable<string> Of(LogType type) => Lines.Where(line => line.Type == type).Select(line => line.Text);
 
     private void OnMessage(string text, string stack, LogType type)
     {
         lock (mLines)
         {
-            mLines.Add((type, text));
+            mLines.Add((type, MessageOf(text)));
         }
     }
+
+    // The levelled logger wraps the message in a time stamp and colour tags and appends the call stack.
+    private static string MessageOf(string text)
+    {
+        int newline = text.IndexOf('\n');
+        string first = newline < 0 ? text : text[..newline];
+        Match match = LoggerLine().Match(first);
+        return match.Success ? match.Groups["message"].Value : text;
+    }
+
+    [GeneratedRegex(@"^\[TLogger\]\[[A-Z]+\]\[[^\]]*\] - (?:<color=[^>]*>)?(?<message>.*?)(?:</color>)?$", RegexOptions.Singleline)]
+    private static partial Regex LoggerLine();
 }

@@ -25,6 +25,9 @@ public abstract class FlowFixture : IDisposable
 
     protected List<string> Errors { get; } = new();
 
+    /// <summary>Errors other than the data files being absent, which these tests do not provide.</summary>
+    protected IEnumerable<string> UnexpectedErrors => Errors.Where(static e => !e.Contains("Config group file", StringComparison.Ordinal));
+
     private void Record(string text, string stack, LogType type)
     {
         if (type is LogType.Error or LogType.Exception)

@@ -78,7 +78,7 @@ public sealed class GameFlowTests : FlowFixture
         Tamrisk.Game.Instance.InputGameEvent(GameFlowInput.EnterHome); // ignored in ready
         Assert.IsType<GameReadyState>(State);
         Assert.Equal(new[] { "privacy", "main", "cut", "home", "ready" }, Log);
-        Assert.Empty(Errors);
+        Assert.Empty(UnexpectedErrors);
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public sealed class GameFlowTests : FlowFixture
 
         Assert.True(Host.RunUntil(() => State is GameReadyState, maxFrames: 300));
         Assert.Single(Log, "ready");
-        Assert.Empty(Errors);
+        Assert.Empty(UnexpectedErrors);
     }
 
     [Fact]
