@@ -1,0 +1,6 @@
+namespace Tamrisk;
+
+public static class Utility
+{
+    public static string FixPath(string str) => str.Replace('\\', '/');
+}
