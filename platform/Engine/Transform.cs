@@ -68,12 +68,13 @@ public class Transform : Component
         get
         {
             var parent = Parent;
-            return parent is null ? mLocalRotation : Quaternion.Normalize(mLocalRotation * parent.Rotation);
+            // The local turn comes first, then the parent's: the same order as the pose matrices.
+            return parent is null ? mLocalRotation : Quaternion.Normalize(Quaternion.Concatenate(mLocalRotation, parent.Rotation));
         }
         set
         {
             var parent = Parent;
-            LocalRotation = parent is null ? value : value * Quaternion.Inverse(parent.Rotation);
+            LocalRotation = parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(parent.Rotation));
         }
     }
 

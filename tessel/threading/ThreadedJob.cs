@@ -101,9 +101,11 @@ public class ThreadedJob
     /// <summary>A routine that ends when the job is done (running <see cref="onFinished"/> once) or has failed or was aborted.</summary>
     public IEnumerator WaitFor()
     {
-        while (!Update())
+        while (true)
         {
-            if (IsFailed || IsAborted)
+            // Read the end state before Update, so a failure that lands in between is still reported by it.
+            var ended = IsFailed || IsAborted;
+            if (Update() || ended)
             {
                 yield break;
             }

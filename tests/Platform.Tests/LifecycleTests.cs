@@ -122,6 +122,25 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void WorldRotationTurnsVectorsAsThePoseMatrixDoes()
+    {
+        var parent = new SceneObject("p");
+        parent.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI / 2);
+        var child = new SceneObject("c", parent);
+        child.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitX, MathF.PI / 2);
+        var v = new System.Numerics.Vector3(0.3f, 0.5f, 0.7f);
+
+        var byRotation = System.Numerics.Vector3.Transform(v, child.Transform.Rotation);
+        var byMatrix = System.Numerics.Vector3.TransformNormal(v, child.Transform.LocalToWorld);
+        Assert.True(System.Numerics.Vector3.Distance(byRotation, byMatrix) < 1e-5f, $"{byRotation} vs {byMatrix}");
+
+        var wanted = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, 0.4f);
+        child.Transform.Rotation = wanted;
+        var back = child.Transform.Rotation;
+        Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(back, wanted)) > 0.99999f);
+    }
+
+    [Fact]
     public void WorldPositionComposesThroughParents()
     {
         var parent = new SceneObject("p");
