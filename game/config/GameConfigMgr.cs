@@ -51,6 +51,10 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
     {
         base.OnInit();
         DoInit();
+        // The helpers below the data layer reach localised texts and sound settings through these.
+        ExtendString.LocaleSource = static key => Instance.GetLocaleText(key);
+        Util.LocaleTextSource = static key => Instance.GetLocaleText(key);
+        Util.SoundSettings = SettingMgr.AsSoundSettings;
     }
 
     /// <summary>Opens and registers the group files unless that has already been done.</summary>

@@ -19,6 +19,22 @@ public static class SettingMgr
 
     public static PBSettingData Data => mData ??= Load();
 
+    /// <summary>These settings as the audio helpers read them.</summary>
+    public static ISoundSettings AsSoundSettings { get; } = new SoundSettingsView();
+
+    private sealed class SoundSettingsView : ISoundSettings
+    {
+        public bool MusicIsMute => SettingMgr.MusicIsMute;
+
+        public float MusicValue => SettingMgr.MusicValue;
+
+        public bool SoundIsMute => SettingMgr.SoundIsMute;
+
+        public float SoundValue => SettingMgr.SoundValue;
+
+        public bool BlackScreenIsShow => SettingMgr.BlackScreenIsShow;
+    }
+
     public static float MusicValue => Data.musicValue / (float)VolumeScale;
 
     public static float SoundValue => Data.soundValue / (float)VolumeScale;
