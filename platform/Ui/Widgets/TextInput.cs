@@ -131,6 +131,16 @@ public class TextInput : Selectable, IUpdateSelectedHandler, ISubmitHandler, ICa
         ActivateInputField();
     }
 
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        base.OnPointerDown(eventData);
+        // Still selected after Enter ended the edit: a new press edits again.
+        if (eventData.Button == PointerButton.Left && !IsFocused && EventSystem.Current.CurrentSelected == SceneObject)
+        {
+            ActivateInputField();
+        }
+    }
+
     public override void OnDeselect(BaseEventData eventData)
     {
         DeactivateInputField();
@@ -145,6 +155,22 @@ public class TextInput : Selectable, IUpdateSelectedHandler, ISubmitHandler, ICa
         }
 
         var input = Engine.Current.InputState;
+        // Enter and Escape are the field's own while it edits; the event system's submit and cancel
+        // serve a field that is selected but not editing.
+        if (input.GetKeyDown(KeyCode.Return))
+        {
+            eventData.Use();
+            OnSubmit(eventData);
+            return;
+        }
+
+        if (input.GetKeyDown(KeyCode.Escape))
+        {
+            eventData.Use();
+            OnCancel(eventData);
+            return;
+        }
+
         var ctrl = input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl);
         var changed = false;
         if (!ReadOnly)
