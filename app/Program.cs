@@ -16,6 +16,11 @@ catch (ArgumentException e)
     return 2;
 }
 
+if (options.Bench)
+{
+    return App.Gallery.GalleryBench.Run(Console.Out);
+}
+
 try
 {
     using var host = new RaylibHost(new RaylibHostOptions
@@ -25,7 +30,8 @@ try
         ScreenshotPath = options.Screenshot,
     });
     host.Engine.Scenes.Register("Launch", static _ => new SceneObject("TitleCard").AddComponent<TitleCard>());
-    host.Engine.Scenes.Load("Launch");
+    App.Gallery.GalleryScene.Register(host.Engine);
+    host.Engine.Scenes.Load(options.Gallery ? App.Gallery.GalleryScene.SceneName : "Launch");
     host.Run();
     return 0;
 }

@@ -14,6 +14,7 @@ public sealed partial class UiSystem
     private readonly List<Graphic> mFading = new();
     private readonly List<Graphic> mFadeScratch = new();
     private readonly List<Component> mScratchComponents = new();
+    private readonly List<TextLabel> mTextQueue = new();
     private Vector2 mLastScreen = new(-1, -1);
 
     internal UiSystem(Engine engine)
@@ -76,6 +77,26 @@ public sealed partial class UiSystem
     {
         UpdateCanvases();
         RunLayout();
+        LayOutQueuedTexts();
+    }
+
+    internal void QueueTextLayout(TextLabel label) => mTextQueue.Add(label);
+
+    private void LayOutQueuedTexts()
+    {
+        for (var i = 0; i < mTextQueue.Count; i++)
+        {
+            try
+            {
+                mTextQueue[i].PrepareLayout();
+            }
+            catch (Exception e)
+            {
+                PlatformLog.Exception(e, $"text layout of '{mTextQueue[i].Name}'");
+            }
+        }
+
+        mTextQueue.Clear();
     }
 
     /// <summary>Fits every root canvas to the screen (done each frame; call it after changing the screen in tests).</summary>

@@ -40,6 +40,7 @@ public sealed class TextLabel : Graphic
             mText = value;
             Engine.Current.Fonts.Add(value);
             mVersion++;
+            MarkDirty();
         }
     }
 
@@ -83,7 +84,35 @@ public sealed class TextLabel : Graphic
     public int MaxVisibleCharacters
     {
         get => mMaxVisible;
-        set => mMaxVisible = value;
+        set
+        {
+            if (mMaxVisible != value)
+            {
+                mMaxVisible = value;
+                MarkDirty();
+            }
+        }
+    }
+
+    internal bool LayoutQueued { get; set; }
+
+    /// <summary>Lays out ahead of drawing (the layout stage), so the draw walk itself allocates nothing.</summary>
+    internal void PrepareLayout()
+    {
+        LayoutQueued = false;
+        if (!IsDestroyed && mText.Length > 0)
+        {
+            VisibleSegments(Layout());
+        }
+    }
+
+    private void MarkDirty()
+    {
+        if (!LayoutQueued && Engine.IsRunning)
+        {
+            LayoutQueued = true;
+            Engine.Current.Ui.QueueTextLayout(this);
+        }
     }
 
     /// <summary>Characters shown when nothing limits them (tags not counted).</summary>
@@ -120,6 +149,7 @@ public sealed class TextLabel : Graphic
         {
             field = value;
             mVersion++;
+            MarkDirty();
         }
     }
 
