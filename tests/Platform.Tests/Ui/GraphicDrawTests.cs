@@ -98,6 +98,31 @@ public sealed class GraphicDrawTests
         Assert.Equal(1f, c.Material.GetFloat("_Lerp"));
     }
 
+    [Fact]
+    public void An_atlas_index_gives_sprites_by_name_and_skips_bad_entries()
+    {
+        using var host = new HeadlessHost();
+        PlatformLog.ConsoleEnabled = false;
+        var atlas = SpriteAtlas.Parse("common", "common.png", """
+            {"sprites":[
+              {"name":"btn_ok","x":0,"y":0,"w":64,"h":32,"border":[8,8,8,8]},
+              {"name":"","x":0,"y":0,"w":10,"h":10},
+              {"name":"zero","x":0,"y":0,"w":0,"h":10},
+              {"name":"res_1","x":64,"y":0,"w":32,"h":32}
+            ]}
+            """);
+        PlatformLog.ConsoleEnabled = true;
+
+        Assert.Equal(2, atlas.SpriteCount);
+        var ok = atlas.GetSprite("btn_ok")!;
+        Assert.Equal(new UiRect(0, 0, 64, 32), ok.Rect);
+        Assert.True(ok.HasBorder);
+        Assert.Equal("common.png", atlas.GetSprite("res_1")!.Texture);
+        Assert.Null(atlas.GetSprite("missing"));
+        Assert.Null(atlas.GetSprite(null));
+        Assert.Throws<FormatException>(() => SpriteAtlas.Parse("bad", "bad.png", "{}"));
+    }
+
     private static List<DrawCommand> Commands(UiFixture ui, DrawKind kind) =>
         ui.Host.Engine.DrawList.Commands.ToArray().Where(c => c.Kind == kind).ToList();
 
