@@ -32,8 +32,14 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         }
     }
 
+    private Graphic? mTargetGraphic;
+
     /// <summary>The graphic tinted by state; the object's own graphic when left unset.</summary>
-    public Graphic? TargetGraphic { get; set; }
+    public Graphic? TargetGraphic
+    {
+        get => mTargetGraphic is { } g && !g.IsDestroyed ? g : mTargetGraphic = GetComponent<Graphic>();
+        set => mTargetGraphic = value;
+    }
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
@@ -79,11 +85,6 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         {
             EventSystem.Current.SetSelected(SceneObject);
         }
-    }
-
-    protected internal override void OnCreated()
-    {
-        TargetGraphic ??= GetComponent<Graphic>();
     }
 
     protected internal override void OnEnabled() => RefreshState(instant: true);

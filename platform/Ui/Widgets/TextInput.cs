@@ -109,7 +109,6 @@ public class TextInput : Selectable, IUpdateSelectedHandler, ISubmitHandler, ICa
 
     protected internal override void OnCreated()
     {
-        base.OnCreated();
         TextComponent ??= SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
     }
 
@@ -187,14 +186,14 @@ public class TextInput : Selectable, IUpdateSelectedHandler, ISubmitHandler, ICa
                 }
             }
 
-            if (input.GetKeyDown(KeyCode.Backspace) && mCaret > 0)
+            if (input.GetKeyDownOrRepeat(KeyCode.Backspace) && mCaret > 0)
             {
                 mText = mText.Remove(mCaret - 1, 1);
                 mCaret--;
                 changed = true;
             }
 
-            if (input.GetKeyDown(KeyCode.Delete) && mCaret < mText.Length)
+            if (input.GetKeyDownOrRepeat(KeyCode.Delete) && mCaret < mText.Length)
             {
                 mText = mText.Remove(mCaret, 1);
                 changed = true;
@@ -207,12 +206,12 @@ public class TextInput : Selectable, IUpdateSelectedHandler, ISubmitHandler, ICa
         }
 
         var caret = mCaret;
-        if (input.GetKeyDown(KeyCode.LeftArrow))
+        if (input.GetKeyDownOrRepeat(KeyCode.LeftArrow))
         {
             caret--;
         }
 
-        if (input.GetKeyDown(KeyCode.RightArrow))
+        if (input.GetKeyDownOrRepeat(KeyCode.RightArrow))
         {
             caret++;
         }

@@ -186,3 +186,26 @@ public sealed class TweenTests
 
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3));
 }
+
+public sealed class PathTweenTests
+{
+    [Fact]
+    public void A_path_passes_through_its_way_points_and_ends_on_the_last()
+    {
+        using var host = new HeadlessHost();
+        var o = new SceneObject("flyer");
+        var points = new[] { new Vector3(10, 0, 0), new Vector3(10, 10, 0), new Vector3(0, 10, 0) };
+        var seen = new List<Vector3>();
+        Tween.Path(o.Transform, points, 1f).WithEase(Ease.Linear).OnStep(() => seen.Add(o.Transform.Position));
+        host.RunFrames(100, 0.01);
+
+        Assert.Equal(points[^1], o.Transform.Position);
+        foreach (var p in points)
+        {
+            Assert.Contains(seen, s => Vector3.Distance(s, p) < 0.3f);
+        }
+
+        Assert.Equal(new Vector3(0, 0, 0), Tween.CatmullRom(Vector3.Zero, Vector3.Zero, Vector3.One, Vector3.One, 0f));
+        Assert.Equal(Vector3.One, Tween.CatmullRom(Vector3.Zero, Vector3.Zero, Vector3.One, Vector3.One, 1f));
+    }
+}
