@@ -2,15 +2,24 @@ using System.Globalization;
 
 namespace App;
 
-/// <summary>The command line: <c>--frames N</c>, <c>--screenshot FILE</c>, <c>--data DIR</c> (and <c>--shipped DIR</c>).</summary>
+/// <summary>
+/// The command line: <c>--frames N</c>, <c>--screenshot FILE</c>, <c>--data DIR</c> (and <c>--shipped DIR</c>),
+/// <c>--gallery</c> (the UI widget gallery instead of the game) and <c>--bench</c> (the gallery's frame cost, headless).
+/// </summary>
 public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<string> Raw)
 {
-    public const string Usage = "usage: IdleBattle [--frames N] [--screenshot FILE.png] [--data DIR] [--shipped DIR]";
+    public const string Usage = "usage: IdleBattle [--frames N] [--screenshot FILE.png] [--data DIR] [--shipped DIR] [--gallery] [--bench]";
+
+    public bool Gallery { get; init; }
+
+    public bool Bench { get; init; }
 
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var frames = 0;
         string? screenshot = null;
+        var gallery = false;
+        var bench = false;
         for (var i = 0; i < args.Count; i++)
         {
             string Value()
@@ -36,6 +45,12 @@ public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<st
                 case "--screenshot":
                     screenshot = Value();
                     break;
+                case "--gallery":
+                    gallery = true;
+                    break;
+                case "--bench":
+                    bench = true;
+                    break;
                 case "--data":
                 case "--shipped":
                     Value();
@@ -51,6 +66,6 @@ public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<st
             frames = 300;
         }
 
-        return new AppOptions(frames, screenshot, args);
+        return new AppOptions(frames, screenshot, args) { Gallery = gallery, Bench = bench };
     }
 }

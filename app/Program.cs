@@ -16,6 +16,11 @@ catch (ArgumentException e)
     return 2;
 }
 
+if (options.Bench)
+{
+    return App.Gallery.GalleryBench.Run(Console.Out);
+}
+
 try
 {
     using var host = new RaylibHost(new RaylibHostOptions
@@ -30,7 +35,8 @@ try
         first.AddComponent<Launcher.Launch>();
         first.AddComponent<TitleCard>();
     });
-    host.Engine.Scenes.Load("Launch");
+    App.Gallery.GalleryScene.Register(host.Engine);
+    host.Engine.Scenes.Load(options.Gallery ? App.Gallery.GalleryScene.SceneName : "Launch");
     host.Run();
     return 0;
 }

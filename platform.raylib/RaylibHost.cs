@@ -37,6 +37,8 @@ public sealed class RaylibHost : IDisposable
         }
 
         Engine = new Engine(new SystemClock(), new RaylibInput(), mRenderer, options.Folders, RL.GetScreenWidth(), RL.GetScreenHeight());
+        mRenderer.Bind(Engine.Fonts, Engine.Textures);
+        Clipboard.SetBackend(static () => RL.GetClipboardText_(), static text => RL.SetClipboardText(text));
     }
 
     public Engine Engine { get; }
@@ -97,6 +99,7 @@ public sealed class RaylibHost : IDisposable
     public void Dispose()
     {
         Engine.Shutdown();
+        Clipboard.SetBackend(null, null);
         mRenderer.Dispose();
         if (AudioAvailable)
         {

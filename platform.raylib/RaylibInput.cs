@@ -13,6 +13,10 @@ public sealed class RaylibInput : IInputSource
         foreach (var (key, native) in RaylibKeys.Map)
         {
             state.SetKey(key, RL.IsKeyDown(native));
+            if (RL.IsKeyPressedRepeat(native))
+            {
+                state.AddKeyRepeat(key);
+            }
         }
 
         var mouse = RL.GetMousePosition();

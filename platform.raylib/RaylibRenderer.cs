@@ -1,55 +1,52 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Platform;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Platform.Raylib;
 
-/// <summary>Draws the frame's command list into the window. Fonts and textures are loaded once, on first use.</summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+/// <summary>
+/// Draws the frame's command list into the window. Fonts, textures and shaders are loaded on first use; textures
+/// registered with the engine are reloaded when replaced.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
-    private const int FontBaseSize = 64;
-    private static readonly string[] FontCandidates =
-    {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-    };
+    private const int RlTriangles = 0x0004;
 
-    private readonly Dictionary<string, Texture2D?> mTextures = new(StringComparer.Ordinal);
-    private readonly Stack<Rectangle> mClips = new();
-    private Font mFont;
-    private bool mFontLoaded;
-    private bool mOwnsFont;
-
-    private Font Font
-    {
-        get
+    private const string GrayFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float lerpAmount;
+        out vec4 finalColor;
+        void main()
         {
-            if (!mFontLoaded)
-            {
-                mFontLoaded = true;
-                var path = FontCandidates.FirstOrDefault(File.Exists);
-                if (path is not null)
-                {
-                    mFont = RL.LoadFontEx(path, FontBaseSize, null!, 0);
-                    mOwnsFont = mFont.Texture.Id != 0;
-                    if (mOwnsFont)
-                    {
-                        RL.SetTextureFilter(mFont.Texture, TextureFilter.Bilinear);
-                    }
-                }
-
-                if (!mOwnsFont)
-                {
-                    mFont = RL.GetFontDefault();
-                }
-            }
-
-            return mFont;
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(mix(c.rgb, vec3(g), lerpAmount), c.a);
         }
+        """;
+
+    private readonly Dictionary<string, (Texture2D? Texture, int Version)> mTextures = new(StringComparer.Ordinal);
+    private readonly Stack<Rectangle> mClips = new();
+    private readonly RaylibFonts mFonts = new();
+    private TextureStore? mStore;
+    private Shader? mGray;
+    private int mGrayLerp = -1;
+    private bool mGrayFailed;
+    private bool mShaderActive;
+
+    /// <summary>Connects the engine's font coverage and registered textures.</summary>
+    public void Bind(FontCoverage fonts, TextureStore textures)
+    {
+        mFonts.Coverage = fonts;
+        mStore = textures;
     }
 
-    public float MeasureText(string text, float size) => RL.MeasureTextEx(Font, text, size, Spacing(size)).X;
+    public float MeasureText(string text, float size) => RL.MeasureTextEx(mFonts.Get(TextStyle.Normal), text, size, Spacing(size)).X;
 
     public void Render(DrawList list, string? screenshotPath)
     {
@@ -62,6 +59,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Draw(in c);
         }
 
+        EndShader();
         if (mClips.Count > 0)
         {
             RL.EndScissorMode();
@@ -86,6 +84,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void Draw(in DrawCommand c)
     {
         var colour = new Color(c.Color.R, c.Color.G, c.Color.B, c.Color.A);
+        if (c.Kind is not DrawKind.PushClip and not DrawKind.PopClip)
+        {
+            ApplyMaterial(c.Material);
+        }
+
         switch (c.Kind)
         {
             case DrawKind.Fill:
@@ -95,15 +98,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 RL.DrawRectangleLinesEx(new Rectangle(c.X, c.Y, c.Width, c.Height), Math.Max(1f, c.Thickness), colour);
                 break;
             case DrawKind.Text when c.Text is not null:
-                RL.DrawTextEx(Font, c.Text, new Vector2(c.X, c.Y), c.Height, Spacing(c.Height), colour);
+                DrawText(in c, colour);
                 break;
             case DrawKind.Sprite when c.Texture is not null:
                 if (LoadTexture(c.Texture) is { } texture)
                 {
-                    var source = c.SourceWidth > 0 ? new Rectangle(c.SourceX, c.SourceY, c.SourceWidth, c.SourceHeight) : new Rectangle(0, 0, texture.Width, texture.Height);
+                    Rectangle source;
+                    if (c.SourceNormalized)
+                    {
+                        source = new Rectangle(c.SourceX * texture.Width, c.SourceY * texture.Height, c.SourceWidth * texture.Width, c.SourceHeight * texture.Height);
+                    }
+                    else
+                    {
+                        source = c.SourceWidth > 0 ? new Rectangle(c.SourceX, c.SourceY, c.SourceWidth, c.SourceHeight) : new Rectangle(0, 0, texture.Width, texture.Height);
+                    }
+
                     RL.DrawTexturePro(texture, source, new Rectangle(c.X, c.Y, c.Width, c.Height), Vector2.Zero, 0f, colour);
                 }
 
+                break;
+            case DrawKind.Mesh when c.Mesh is not null:
+                DrawMesh(in c);
                 break;
             case DrawKind.PushClip:
                 var clip = new Rectangle(c.X, c.Y, c.Width, c.Height);
@@ -114,45 +129,209 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 }
 
                 mClips.Push(clip);
-                RL.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
+                BeginScissor(clip);
                 break;
             case DrawKind.PopClip when mClips.Count > 0:
                 mClips.Pop();
                 RL.EndScissorMode();
                 if (mClips.Count > 0)
                 {
-                    var top = mClips.Peek();
-                    RL.BeginScissorMode((int)top.X, (int)top.Y, (int)top.Width, (int)top.Height);
+                    BeginScissor(mClips.Peek());
                 }
 
                 break;
         }
     }
 
-    private Texture2D? LoadTexture(string path)
+    private static void BeginScissor(Rectangle r) =>
+        RL.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    private void DrawText(in DrawCommand c, Color colour)
     {
-        if (!mTextures.TryGetValue(path, out var texture))
+        var font = mFonts.Get(c.Style);
+        var position = new Vector2(MathF.Round(c.X), MathF.Round(c.Y));
+        RL.DrawTextEx(font, c.Text!, position, c.Height, Spacing(c.Height), colour);
+        if ((c.Style & TextStyle.Bold) != 0)
         {
-            texture = null;
-            if (File.Exists(path))
-            {
-                var loaded = RL.LoadTexture(path);
-                if (loaded.Id != 0)
-                {
-                    RL.SetTextureFilter(loaded, TextureFilter.Bilinear);
-                    texture = loaded;
-                }
-            }
+            // Bold by a second pass a hair to the right: the layout measured the regular face, so widths still agree.
+            RL.DrawTextEx(font, c.Text!, position + new Vector2(Math.Max(1f, c.Height / 28f), 0), c.Height, Spacing(c.Height), colour);
+        }
+    }
 
-            if (texture is null)
-            {
-                PlatformLog.Warning($"Texture '{path}' could not be loaded; it is drawn as nothing.");
-            }
-
-            mTextures[path] = texture;
+    private void DrawMesh(in DrawCommand c)
+    {
+        var mesh = c.Mesh!;
+        Texture2D? texture = c.Texture is null ? null : LoadTexture(c.Texture);
+        float tw = 1, th = 1;
+        if (texture is { } t && !c.SourceNormalized)
+        {
+            tw = Math.Max(1, t.Width);
+            th = Math.Max(1, t.Height);
         }
 
+        var indices = mesh.Indices;
+        var positions = mesh.Positions;
+        Rlgl.CheckRenderBatchLimit(indices.Count);
+        // Begin resets the batch's texture when the draw mode changes, so the texture is set after it.
+        Rlgl.Begin(RlTriangles);
+        Rlgl.SetTexture(texture is { } tex ? tex.Id : Rlgl.GetTextureIdDefault());
+        for (var i = 0; i + 2 < indices.Count; i += 3)
+        {
+            int a = indices[i], b = indices[i + 1], d = indices[i + 2];
+            if ((uint)a >= positions.Count || (uint)b >= positions.Count || (uint)d >= positions.Count)
+            {
+                continue;
+            }
+
+            // The window's y runs down: keep every triangle wound the way the back-face cull keeps.
+            var pa = positions[a];
+            var cross = (positions[b].X - pa.X) * (positions[d].Y - pa.Y) - (positions[b].Y - pa.Y) * (positions[d].X - pa.X);
+            if (cross > 0)
+            {
+                (b, d) = (d, b);
+            }
+
+            Vertex(mesh, a, tw, th, texture is not null);
+            Vertex(mesh, b, tw, th, texture is not null);
+            Vertex(mesh, d, tw, th, texture is not null);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(DrawMesh mesh, int i, float tw, float th, bool textured)
+    {
+        var colour = i < mesh.Colors.Count ? mesh.Colors[i] : Rgba.White;
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        if (textured && i < mesh.Uvs.Count)
+        {
+            var uv = mesh.Uvs[i];
+            Rlgl.TexCoord2f(uv.X / tw, uv.Y / th);
+        }
+        else
+        {
+            Rlgl.TexCoord2f(0, 0);
+        }
+
+        var p = mesh.Positions[i];
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void ApplyMaterial(Material? material)
+    {
+        if (material?.Shader == Material.GrayShader && LoadGray() is { } gray)
+        {
+            var amount = material.GetFloat("_Lerp");
+            if (!mShaderActive)
+            {
+                RL.BeginShaderMode(gray);
+                mShaderActive = true;
+            }
+
+            RL.SetShaderValue(gray, mGrayLerp, amount, ShaderUniformDataType.Float);
+            return;
+        }
+
+        EndShader();
+    }
+
+    private void EndShader()
+    {
+        if (mShaderActive)
+        {
+            RL.EndShaderMode();
+            mShaderActive = false;
+        }
+    }
+
+    private Shader? LoadGray()
+    {
+        if (mGray is not null || mGrayFailed)
+        {
+            return mGray;
+        }
+
+        var fs = Marshal.StringToCoTaskMemUTF8(GrayFragment);
+        try
+        {
+            var shader = RL.LoadShaderFromMemory(null, (sbyte*)fs);
+            if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+            {
+                mGrayFailed = true;
+                PlatformLog.Warning("The grey shader did not compile; grey images draw in colour.");
+                return null;
+            }
+
+            mGray = shader;
+            mGrayLerp = RL.GetShaderLocation(shader, "lerpAmount");
+            return shader;
+        }
+        finally
+        {
+            Marshal.FreeCoTaskMem(fs);
+        }
+    }
+
+    private Texture2D? LoadTexture(string key)
+    {
+        var registered = mStore is not null && mStore.TryGet(key, out var data) ? data : null;
+        var version = registered?.Version ?? 0;
+        if (mTextures.TryGetValue(key, out var cached) && cached.Version == version)
+        {
+            return cached.Texture;
+        }
+
+        if (cached.Texture is { } stale)
+        {
+            RL.UnloadTexture(stale);
+        }
+
+        Texture2D? texture = null;
+        if (registered is not null)
+        {
+            texture = FromRegistered(registered);
+        }
+        else if (File.Exists(key))
+        {
+            var loaded = RL.LoadTexture(key);
+            texture = loaded.Id != 0 ? loaded : null;
+        }
+
+        if (texture is { } t)
+        {
+            RL.SetTextureFilter(t, TextureFilter.Bilinear);
+        }
+        else
+        {
+            PlatformLog.Warning($"Texture '{key}' could not be loaded; it is drawn as nothing.");
+        }
+
+        mTextures[key] = (texture, version);
         return texture;
+    }
+
+    private static Texture2D? FromRegistered(TextureStore.TextureData data)
+    {
+        Image image;
+        if (data.Extension is null)
+        {
+            var pixels = RL.MemAlloc((uint)data.Bytes.Length);
+            Marshal.Copy(data.Bytes, 0, (IntPtr)pixels, data.Bytes.Length);
+            image = new Image { Data = pixels, Width = data.Width, Height = data.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        else
+        {
+            image = RL.LoadImageFromMemory(data.Extension, data.Bytes);
+            if (image.Data == null)
+            {
+                return null;
+            }
+        }
+
+        var texture = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        return texture.Id != 0 ? texture : null;
     }
 
     private static void SaveScreenshot(string path)
@@ -193,19 +372,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        foreach (var t in mTextures.Values)
+        foreach (var (texture, _) in mTextures.Values)
         {
-            if (t is { } texture)
+            if (texture is { } t)
             {
-                RL.UnloadTexture(texture);
+                RL.UnloadTexture(t);
             }
         }
 
         mTextures.Clear();
-        if (mOwnsFont)
+        if (mGray is { } gray)
         {
-            RL.UnloadFont(mFont);
-            mOwnsFont = false;
+            RL.UnloadShader(gray);
+            mGray = null;
         }
+
+        mFonts.Dispose();
     }
 }

@@ -4,11 +4,14 @@ namespace Platform;
 public abstract class Component : EngineObject
 {
     private SceneObject? mOwner;
+    private CancellationTokenSource? mDestroyCancel;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject => mOwner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
     public Transform Transform => SceneObject.Transform;
+
+    internal bool IsAttached => mOwner is not null;
 
     internal void Attach(SceneObject owner)
     {
@@ -24,5 +27,34 @@ public abstract class Component : EngineObject
     internal virtual void OnRemoved()
     {
         IsDestroyed = true;
+        CancelSafely(mDestroyCancel);
+    }
+
+    /// <summary>Cancelled when this component (or its object) is destroyed.</summary>
+    public CancellationToken DestroyCancellationToken
+    {
+        get
+        {
+            if (IsDestroyed)
+            {
+                return new CancellationToken(canceled: true);
+            }
+
+            mDestroyCancel ??= new CancellationTokenSource();
+            return mDestroyCancel.Token;
+        }
+    }
+
+    internal static void CancelSafely(CancellationTokenSource? source)
+    {
+        try
+        {
+            source?.Cancel();
+        }
+        catch (AggregateException e)
+        {
+            // One bad callback must not stop the teardown of everything else.
+            PlatformLog.Exception(e.InnerException ?? e, "destroy cancellation callback");
+        }
     }
 }

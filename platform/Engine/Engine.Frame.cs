@@ -40,6 +40,7 @@ public sealed partial class Engine
         Waiters.Update(Time);
         Context.Drain();
 
+        Tweens.Update();
         RunStage(FrameStage.Tweens);
         ForEachRunning(static b => b.RunAfterFrame(), "OnAfterFrame");
         RunStage(FrameStage.Layout);

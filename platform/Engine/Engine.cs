@@ -1,3 +1,6 @@
+using Platform.Tweens;
+using Platform.Ui;
+
 namespace Platform;
 
 /// <summary>
@@ -16,6 +19,7 @@ public sealed partial class Engine
     private readonly IInputSource mInput;
     private Preferences? mPreferences;
     private double mFixedAccumulator;
+    private UiSystem? mUi;
 
     public Engine(IClock clock, IInputSource input, IRenderer renderer, DataFolders folders, int screenWidth, int screenHeight)
     {
@@ -28,6 +32,8 @@ public sealed partial class Engine
         Routines = new RoutineRunner(Time);
         Waiters = new FrameWaiters();
         Context = new MainLoopContext();
+        Tweens = new TweenRunner(Time);
+        TaskExtensions.InstallUnobservedBackstop();
         sCurrent = this;
         Scenes = new SceneManager();
     }
@@ -51,6 +57,21 @@ public sealed partial class Engine
     public DrawList DrawList { get; } = new();
 
     public MainLoopContext Context { get; }
+
+    /// <summary>Tweens, advanced once per frame after routines and task continuations.</summary>
+    public TweenRunner Tweens { get; }
+
+    /// <summary>The UI system (canvases, events, layout, drawing), made on first use.</summary>
+    public UiSystem Ui => mUi ??= new UiSystem(this);
+
+    /// <summary>True once something has used the UI system.</summary>
+    public bool HasUi => mUi is not null;
+
+    /// <summary>Textures handed over by key (bundles, generated art).</summary>
+    public TextureStore Textures { get; } = new();
+
+    /// <summary>The characters texts have asked fonts to cover.</summary>
+    public FontCoverage Fonts { get; } = new();
 
     public Preferences Preferences => mPreferences ??= new Preferences(Folders.Persistent);
 

@@ -11,6 +11,7 @@ public sealed class SceneObject : EngineObject
     private SceneObject? mParent;
     private Scene? mScene;
     private bool mActiveSelf = true;
+    private CancellationTokenSource? mDestroyCancel;
 
     public SceneObject(string name = "SceneObject", SceneObject? parent = null)
         : this(name, parent, static () => new Transform())
@@ -161,6 +162,7 @@ public sealed class SceneObject : EngineObject
             scene.AddRoot(this);
         }
 
+        Transform.OnParentChanged();
         if (keepWorldPose)
         {
             Transform.Position = worldPosition;
@@ -496,5 +498,21 @@ public sealed class SceneObject : EngineObject
 
         Transform.OnRemoved();
         IsDestroyed = true;
+        Component.CancelSafely(mDestroyCancel);
+    }
+
+    /// <summary>Cancelled when this object is destroyed, so awaiting code can stop touching it.</summary>
+    public CancellationToken DestroyCancellationToken
+    {
+        get
+        {
+            if (IsDestroyed)
+            {
+                return new CancellationToken(canceled: true);
+            }
+
+            mDestroyCancel ??= new CancellationTokenSource();
+            return mDestroyCancel.Token;
+        }
     }
 }

@@ -97,4 +97,9 @@ public class Transform : Component
     protected virtual void OnPoseChanged()
     {
     }
+
+    /// <summary>Runs after the object moved to another parent, before a kept world pose is restored.</summary>
+    protected internal virtual void OnParentChanged()
+    {
+    }
 }

@@ -11,6 +11,7 @@ public sealed class InputState
     private readonly HashSet<KeyCode> mHeld = new();
     private readonly HashSet<KeyCode> mDown = new();
     private readonly HashSet<KeyCode> mUp = new();
+    private readonly HashSet<KeyCode> mRepeat = new();
     private readonly bool[] mButtonsHeld = new bool[3];
     private readonly bool[] mButtonsDown = new bool[3];
     private readonly bool[] mButtonsUp = new bool[3];
@@ -32,6 +33,9 @@ public sealed class InputState
     public bool GetKeyDown(KeyCode key) => mDown.Contains(key);
 
     public bool GetKeyUp(KeyCode key) => mUp.Contains(key);
+
+    /// <summary>Pressed this frame, or held long enough for the keyboard to repeat it (text editing keys).</summary>
+    public bool GetKeyDownOrRepeat(KeyCode key) => mDown.Contains(key) || mRepeat.Contains(key);
 
     public bool GetMouseButton(int button) => (uint)button < 3 && mButtonsHeld[button];
 
@@ -59,6 +63,7 @@ public sealed class InputState
     {
         mDown.Clear();
         mUp.Clear();
+        mRepeat.Clear();
         Array.Clear(mButtonsDown);
         Array.Clear(mButtonsUp);
         mTyped.Clear();
@@ -105,6 +110,15 @@ public sealed class InputState
     }
 
     public void AddScroll(float delta) => ScrollDelta += delta;
+
+    /// <summary>A held key repeated by the keyboard this frame.</summary>
+    public void AddKeyRepeat(KeyCode key)
+    {
+        if (mHeld.Contains(key))
+        {
+            mRepeat.Add(key);
+        }
+    }
 
     public void AddTyped(char c) => mTyped.Add(c);
 }

@@ -17,10 +17,22 @@ public struct DrawCommand
     /// <summary>Text for <see cref="DrawKind.Text"/>; the font size is <see cref="Height"/>.</summary>
     public string? Text;
 
-    /// <summary>Texture key (a path the renderer loads once) and its source rectangle for sprites.</summary>
+    /// <summary>Bold and italic for text runs.</summary>
+    public TextStyle Style;
+
+    /// <summary>Texture key (a registered texture, or a path the renderer loads once) and its source rectangle for sprites.</summary>
     public string? Texture;
     public float SourceX;
     public float SourceY;
     public float SourceWidth;
     public float SourceHeight;
+
+    /// <summary>The source rectangle is in 0..1 of the texture (raw images), not in texels.</summary>
+    public bool SourceNormalized;
+
+    /// <summary>Optional shader settings (a grey look, say); null draws plainly.</summary>
+    public Material? Material;
+
+    /// <summary>Triangles for <see cref="DrawKind.Mesh"/>, already in window pixels.</summary>
+    public DrawMesh? Mesh;
 }

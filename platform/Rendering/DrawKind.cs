@@ -18,4 +18,7 @@ public enum DrawKind
     PushClip,
 
     PopClip,
+
+    /// <summary>Coloured (optionally textured) triangles from <see cref="DrawCommand.Mesh"/>.</summary>
+    Mesh,
 }

@@ -37,4 +37,66 @@ public sealed class DrawList
         Add(new DrawCommand { Kind = DrawKind.PushClip, X = x, Y = y, Width = width, Height = height });
 
     public void PopClip() => Add(new DrawCommand { Kind = DrawKind.PopClip });
+
+    public void Sprite(string texture, float x, float y, float width, float height, float sourceX, float sourceY, float sourceWidth, float sourceHeight, Rgba color, Material? material = null) =>
+        Add(new DrawCommand
+        {
+            Kind = DrawKind.Sprite, X = x, Y = y, Width = width, Height = height, Texture = texture,
+            SourceX = sourceX, SourceY = sourceY, SourceWidth = sourceWidth, SourceHeight = sourceHeight, Color = color, Material = material,
+        });
+
+    /// <summary>
+    /// A texture region drawn in nine parts: corners keep their size (in window pixels, <paramref name="scale"/>
+    /// per texel), edges stretch one way, the centre both. Borders are left, bottom, right, top texels.
+    /// Corners shrink together when the rectangle is smaller than the two borders.
+    /// </summary>
+    public void NineSlice(string texture, float x, float y, float width, float height, float sourceX, float sourceY, float sourceWidth, float sourceHeight,
+        System.Numerics.Vector4 border, float scale, Rgba color, bool fillCenter = true, Material? material = null)
+    {
+        float sl = border.X, sb = border.Y, sr = border.Z, st = border.W;
+        float dl = sl * scale, dr = sr * scale, dt = st * scale, db = sb * scale;
+        if (dl + dr > width && dl + dr > 0)
+        {
+            var f = width / (dl + dr);
+            dl *= f;
+            dr *= f;
+        }
+
+        if (dt + db > height && dt + db > 0)
+        {
+            var f = height / (dt + db);
+            dt *= f;
+            db *= f;
+        }
+
+        // Columns and rows in destination and source; y runs down in both (texture rows are top first).
+        Span<float> dxs = stackalloc float[] { x, x + dl, x + width - dr, x + width };
+        Span<float> dys = stackalloc float[] { y, y + dt, y + height - db, y + height };
+        Span<float> sxs = stackalloc float[] { sourceX, sourceX + sl, sourceX + sourceWidth - sr, sourceX + sourceWidth };
+        Span<float> sys = stackalloc float[] { sourceY, sourceY + st, sourceY + sourceHeight - sb, sourceY + sourceHeight };
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                if (row == 1 && col == 1 && !fillCenter)
+                {
+                    continue;
+                }
+
+                var w = dxs[col + 1] - dxs[col];
+                var h = dys[row + 1] - dys[row];
+                var sw = sxs[col + 1] - sxs[col];
+                var sh = sys[row + 1] - sys[row];
+                if (w <= 0 || h <= 0 || sw <= 0 || sh <= 0)
+                {
+                    continue;
+                }
+
+                Sprite(texture, dxs[col], dys[row], w, h, sxs[col], sys[row], sw, sh, color, material);
+            }
+        }
+    }
+
+    public void Mesh(DrawMesh mesh, string? texture, Rgba color, Material? material = null) =>
+        Add(new DrawCommand { Kind = DrawKind.Mesh, Mesh = mesh, Texture = texture, Color = color, Material = material });
 }

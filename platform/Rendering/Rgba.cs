@@ -9,6 +9,28 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
 
     public Rgba WithAlpha(float alpha) => this with { A = (byte)Math.Clamp(MathF.Round(A * alpha), 0, 255) };
 
+    /// <summary>This colour with its alpha replaced (0..1).</summary>
+    public Rgba WithAlphaValue(float alpha) => this with { A = ToByte(alpha) };
+
+    public float AlphaValue => A / 255f;
+
+    /// <summary>Component-wise product, as a tint multiplies a colour.</summary>
+    public Rgba Multiply(Rgba other) => new(
+        (byte)((R * other.R + 127) / 255), (byte)((G * other.G + 127) / 255), (byte)((B * other.B + 127) / 255), (byte)((A * other.A + 127) / 255));
+
+    public static Rgba Lerp(Rgba a, Rgba b, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new Rgba(Mix(a.R, b.R, t), Mix(a.G, b.G, t), Mix(a.B, b.B, t), Mix(a.A, b.A, t));
+    }
+
+    /// <summary>From components in 0..1.</summary>
+    public static Rgba FromFloats(float r, float g, float b, float a = 1f) => new(ToByte(r), ToByte(g), ToByte(b), ToByte(a));
+
+    private static byte Mix(byte a, byte b, float t) => (byte)Math.Clamp(MathF.Round(a + (b - a) * t), 0, 255);
+
+    private static byte ToByte(float v) => float.IsNaN(v) ? (byte)0 : (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
+
     /// <summary>Parses "#rgb", "#rrggbb" or "#rrggbbaa".</summary>
     public static bool TryParseHex(ReadOnlySpan<char> text, out Rgba colour)
     {

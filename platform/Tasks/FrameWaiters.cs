@@ -52,6 +52,11 @@ internal sealed class FrameWaiters
             {
                 done = w.Done(time);
             }
+            catch (OperationCanceledException)
+            {
+                w.Source.TrySetCanceled();
+                continue;
+            }
             catch (Exception e)
             {
                 w.Source.TrySetException(e);

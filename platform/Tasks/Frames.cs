@@ -38,4 +38,39 @@ public static class Frames
         ArgumentNullException.ThrowIfNull(condition);
         return Engine.Current.Waiters.Add(_ => condition(), cancel);
     }
+
+    /// <summary>
+    /// Completes in the frame the last of <paramref name="tasks"/> completes, failing with the first failure.
+    /// Checked on the main loop, so it resumes on a known frame (unlike a thread-pool join).
+    /// </summary>
+    public static Task All(params Task[] tasks)
+    {
+        ArgumentNullException.ThrowIfNull(tasks);
+        var copy = (Task[])tasks.Clone();
+        return Engine.Current.Waiters.Add(_ =>
+        {
+            foreach (var t in copy)
+            {
+                if (!t.IsCompleted)
+                {
+                    return false;
+                }
+            }
+
+            foreach (var t in copy)
+            {
+                if (t.IsFaulted)
+                {
+                    System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(t.Exception!.InnerException!).Throw();
+                }
+
+                if (t.IsCanceled)
+                {
+                    throw new OperationCanceledException();
+                }
+            }
+
+            return true;
+        }, default);
+    }
 }

@@ -1,0 +1,204 @@
+using System.Runtime.InteropServices;
+using Platform;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// The text fonts: one atlas per style, built over the characters the game's texts asked for. Latin and most
+/// symbols come from DejaVu Sans; CJK comes from the first CJK font found (Raylib reads .ttf and .otf, not .ttc
+/// collections). Characters no font has get a hollow box, so a missing glyph shows instead of vanishing.
+/// </summary>
+internal sealed unsafe class RaylibFonts : IDisposable
+{
+    public const int BaseSize = 48;
+    private const int Padding = 4;
+
+    private static readonly string[] RegularCandidates =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+    };
+
+    private static readonly string[] ItalicCandidates =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Oblique.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Oblique.ttf",
+    };
+
+    private static readonly string[] CjkCandidates =
+    {
+        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
+        "/usr/share/fonts/truetype/droid/DroidSansFallback.ttf",
+        "/usr/share/fonts/truetype/arphic-gbsn00lp/gbsn00lp.ttf",
+        "/usr/share/fonts/truetype/wqy/wqy-microhei.ttf",
+        "/usr/share/fonts/opentype/noto/NotoSansSC-Regular.otf",
+    };
+
+    private readonly Font?[] mFonts = new Font?[2];
+    private readonly int[] mBuiltVersion = { -1, -1 };
+    private readonly string? mCjkPath;
+    private byte[]? mCjkData;
+    private bool mWarnedNoCjk;
+
+    public RaylibFonts()
+    {
+        var fromEnvironment = Environment.GetEnvironmentVariable("IDLEBATTLE_CJK_FONT");
+        mCjkPath = !string.IsNullOrEmpty(fromEnvironment) && File.Exists(fromEnvironment) && IsLoadable(fromEnvironment)
+            ? fromEnvironment
+            : CjkCandidates.FirstOrDefault(File.Exists);
+    }
+
+    public FontCoverage? Coverage { get; set; }
+
+    public bool HasCjk => mCjkPath is not null;
+
+    /// <summary>The font for a style; bold is drawn by the renderer from the regular face so widths match the layout.</summary>
+    public Font Get(TextStyle style)
+    {
+        var slot = (style & TextStyle.Italic) != 0 ? 1 : 0;
+        var version = Coverage?.Version ?? 0;
+        if (mFonts[slot] is null || mBuiltVersion[slot] != version)
+        {
+            if (mFonts[slot] is { } old && old.Texture.Id != 0)
+            {
+                RL.UnloadFont(old);
+            }
+
+            mBuiltVersion[slot] = version;
+            var path = (slot == 1 ? ItalicCandidates : RegularCandidates).FirstOrDefault(File.Exists)
+                ?? RegularCandidates.FirstOrDefault(File.Exists);
+            mFonts[slot] = path is null ? null : Build(path);
+            if (mFonts[slot] is null && slot == 1)
+            {
+                return Get(TextStyle.Normal);
+            }
+        }
+
+        return mFonts[slot] ?? RL.GetFontDefault();
+    }
+
+    private static bool IsLoadable(string path) =>
+        path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+
+    private Font? Build(string latinPath)
+    {
+        var codepoints = Coverage?.Codepoints ?? Array.Empty<int>();
+        var latin = new List<int>();
+        var cjk = new List<int>();
+        foreach (var cp in codepoints)
+        {
+            (IsCjk(cp) && mCjkPath is not null ? cjk : latin).Add(cp);
+        }
+
+        if (cjk.Count == 0 && mCjkPath is null && !mWarnedNoCjk && codepoints.Any(IsCjk))
+        {
+            mWarnedNoCjk = true;
+            PlatformLog.Warning("No CJK font is installed (e.g. fonts-droid-fallback): those characters show as boxes.");
+        }
+
+        try
+        {
+            var latinData = File.ReadAllBytes(latinPath);
+            var a = LoadGlyphs(latinData, latin);
+            var b = cjk.Count > 0 ? LoadGlyphs(mCjkData ??= File.ReadAllBytes(mCjkPath!), cjk) : null;
+            var count = latin.Count + cjk.Count;
+            var glyphs = (GlyphInfo*)RL.MemAlloc((uint)(sizeof(GlyphInfo) * Math.Max(1, count)));
+            for (var i = 0; i < latin.Count; i++)
+            {
+                glyphs[i] = a is null ? default : a[i];
+            }
+
+            for (var i = 0; i < cjk.Count; i++)
+            {
+                glyphs[latin.Count + i] = b is null ? default : b[i];
+            }
+
+            if (a is not null)
+            {
+                RL.MemFree(a);
+            }
+
+            if (b is not null)
+            {
+                RL.MemFree(b);
+            }
+
+            for (var i = 0; i < count; i++)
+            {
+                FillMissing(ref glyphs[i], i < latin.Count ? latin[i] : cjk[i - latin.Count]);
+            }
+
+            Rectangle* recs = null;
+            var atlas = RL.GenImageFontAtlas(glyphs, &recs, count, BaseSize, Padding, 0);
+            var texture = RL.LoadTextureFromImage(atlas);
+            RL.UnloadImage(atlas);
+            RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return new Font { BaseSize = BaseSize, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PlatformLog.Error($"Font '{latinPath}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private static GlyphInfo* LoadGlyphs(byte[] data, List<int> codepoints)
+    {
+        if (codepoints.Count == 0)
+        {
+            return null;
+        }
+
+        var cps = codepoints.ToArray();
+        fixed (byte* d = data)
+        fixed (int* c = cps)
+        {
+            return RL.LoadFontData(d, data.Length, BaseSize, c, cps.Length, FontType.Default);
+        }
+    }
+
+    /// <summary>A character the font lacks gets a box of the size of a capital, so it is seen and takes room.</summary>
+    private static void FillMissing(ref GlyphInfo glyph, int codepoint)
+    {
+        glyph.Value = codepoint;
+        if (glyph.Image.Data != null || codepoint == ' ' || codepoint == 0xA0)
+        {
+            if (glyph.AdvanceX == 0 && (codepoint == ' ' || codepoint == 0xA0))
+            {
+                glyph.AdvanceX = BaseSize / 3;
+            }
+
+            return;
+        }
+
+        var w = BaseSize / 2;
+        var h = BaseSize * 2 / 3;
+        var image = RL.GenImageColor(w, h, Color.Black);
+        RL.ImageDrawRectangleLines(&image, new Rectangle(2, 2, w - 4, h - 4), 4, Color.White);
+        // Glyph images are one grey byte per pixel (the coverage), as the font loader makes them.
+        RL.ImageFormat(&image, PixelFormat.UncompressedGrayscale);
+        glyph.Image = image;
+        glyph.OffsetX = BaseSize / 16;
+        glyph.OffsetY = BaseSize - h - BaseSize / 8;
+        glyph.AdvanceX = w + BaseSize / 8;
+    }
+
+    /// <summary>Scripts taken from the CJK font: CJK symbols and letters, kana, hangul, full-width forms.</summary>
+    private static bool IsCjk(int cp) =>
+        cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFE30 and <= 0xFE4F or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x2FFFF;
+
+    public void Dispose()
+    {
+        for (var i = 0; i < mFonts.Length; i++)
+        {
+            if (mFonts[i] is { } f && f.Texture.Id != 0)
+            {
+                RL.UnloadFont(f);
+            }
+
+            mFonts[i] = null;
+        }
+    }
+}

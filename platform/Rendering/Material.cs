@@ -1,0 +1,82 @@
+namespace Platform;
+
+/// <summary>
+/// A shader by name with named values. The renderer knows a few shaders ("gray" mixes towards grey by
+/// "_Lerp"); an unknown shader draws plainly, so a material from data never breaks drawing.
+/// </summary>
+public sealed class Material
+{
+    public const string GrayShader = "gray";
+
+    private readonly Dictionary<string, float> mFloats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Rgba> mColors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, System.Numerics.Vector4> mVectors = new(StringComparer.Ordinal);
+
+    public Material(string name, string? shader = null)
+    {
+        Name = name ?? string.Empty;
+        Shader = shader;
+    }
+
+    /// <summary>The grey look buttons take when they cannot be pressed.</summary>
+    public static Material CreateGray()
+    {
+        var m = new Material("ui_color_gray", GrayShader);
+        m.SetFloat("_Lerp", 1f);
+        return m;
+    }
+
+    public string Name { get; set; }
+
+    public string? Shader { get; set; }
+
+    /// <summary>Bumped by every change, so renderers can skip re-sending unchanged values.</summary>
+    public int Version { get; private set; }
+
+    public bool HasProperty(string name) => mFloats.ContainsKey(name) || mColors.ContainsKey(name) || mVectors.ContainsKey(name);
+
+    public float GetFloat(string name) => mFloats.TryGetValue(name, out var v) ? v : 0f;
+
+    public void SetFloat(string name, float value)
+    {
+        mFloats[name] = value;
+        Version++;
+    }
+
+    public Rgba GetColor(string name) => mColors.TryGetValue(name, out var v) ? v : Rgba.White;
+
+    public void SetColor(string name, Rgba value)
+    {
+        mColors[name] = value;
+        Version++;
+    }
+
+    public System.Numerics.Vector4 GetVector(string name) => mVectors.TryGetValue(name, out var v) ? v : default;
+
+    public void SetVector(string name, System.Numerics.Vector4 value)
+    {
+        mVectors[name] = value;
+        Version++;
+    }
+
+    public Material Clone()
+    {
+        var m = new Material(Name, Shader);
+        foreach (var (k, v) in mFloats)
+        {
+            m.mFloats[k] = v;
+        }
+
+        foreach (var (k, v) in mColors)
+        {
+            m.mColors[k] = v;
+        }
+
+        foreach (var (k, v) in mVectors)
+        {
+            m.mVectors[k] = v;
+        }
+
+        return m;
+    }
+}

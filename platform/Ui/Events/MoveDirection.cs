@@ -1,0 +1,10 @@
+namespace Platform.Ui;
+
+public enum MoveDirection
+{
+    Left,
+    Up,
+    Right,
+    Down,
+    None,
+}
