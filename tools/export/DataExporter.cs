@@ -359,17 +359,29 @@ public static class DataExporter
             ToolLog.Sink = previous;
         }
 
-        foreach (string line in logged.Where(l => l.StartsWith("Failed to parse ", StringComparison.Ordinal)))
+        // The checker logs its report as one entry; anything else it logged is a fault of the file itself.
+        var faults = logged.Where(l => !l.StartsWith(path + " :\n", StringComparison.Ordinal)).ToList();
+        foreach (string line in faults)
         {
-            problems.Add(DataProblem.OfFile(path, "unreadable XML: " + line.Substring("Failed to parse ".Length).Replace(path, string.Empty, StringComparison.Ordinal).Trim()));
+            string text = line.StartsWith("Failed to parse ", StringComparison.Ordinal) ? "unreadable XML: " + line.Substring("Failed to parse ".Length) : line;
+            int cause = text.LastIndexOf('\n');
+            if (cause > 0 && text.IndexOf("Exception: ", cause, StringComparison.Ordinal) > 0)
+            {
+                text = text.Substring(0, cause);
+            }
+
+            problems.Add(DataProblem.OfFile(path, text.Replace(path, string.Empty, StringComparison.Ordinal).Replace('\n', ' ').Trim()));
         }
 
+        List<int> rowLines = report.Length > 0 && faults.Count == 0 ? RowLines(path, null) : [];
         foreach (string line in report.Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
-            problems.Add(ReportProblem(path, line));
+            DataProblem problem = ReportProblem(path, line);
+            int row = rowLines.FindLastIndex(start => start <= problem.Line) + 1;
+            problems.Add(problem.Line > 0 && row > 0 ? problem with { Row = row } : problem);
         }
 
-        return logged.Count == 0 && report.Length == 0;
+        return faults.Count == 0 && report.Length == 0;
     }
 
     private static DataProblem ReportProblem(string path, string reportLine)
@@ -420,7 +432,8 @@ public static class DataExporter
         return lists.Count == 1 && type.GetProperties().Length == 1 ? lists[0] : null;
     }
 
-    private static List<int> RowLines(string path, string elementName)
+    /// <summary>The line of each row element (each child of the root, or only those of that name).</summary>
+    private static List<int> RowLines(string path, string? elementName)
     {
         var lines = new List<int>();
         using var reader = OpenXml(path);
@@ -428,7 +441,7 @@ public static class DataExporter
         int depth = reader.Depth;
         while (reader.Read())
         {
-            if (reader.NodeType == XmlNodeType.Element && reader.Depth == depth + 1 && reader.Name == elementName)
+            if (reader.NodeType == XmlNodeType.Element && reader.Depth == depth + 1 && (elementName == null || reader.Name == elementName))
             {
                 lines.Add(((IXmlLineInfo)reader).LineNumber);
             }
