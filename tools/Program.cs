@@ -1,11 +1,12 @@
 using Tools.Content;
+using Tools.Export;
 
 namespace Tools;
 
 /// <summary>The content and data tools. Each command is a word: <c>Tools COMMAND [ARGS]</c>.</summary>
 public static class Program
 {
-    private const string Usage = "usage: Tools COMMAND [ARGS]\n  check-image FILE.png   fails unless the image exists and shows more than one colour";
+    private const string Usage = "usage: Tools COMMAND [ARGS]\n  check-image FILE.png   fails unless the image exists and shows more than one colour\n  export CONF OUT        checks the data files of the conf folder CONF and writes the group files into OUT/conf";
 
     public static int Main(string[] args)
     {
@@ -20,6 +21,7 @@ public static class Program
             return args[0] switch
             {
                 "check-image" when args.Length == 2 => CheckImage(args[1]),
+                "export" when args.Length == 3 => Export(args[1], args[2]),
                 _ => Fail($"Unknown command or wrong arguments: {string.Join(' ', args)}\n{Usage}"),
             };
         }
@@ -44,6 +46,28 @@ public static class Program
 
         Console.WriteLine($"{path}: {summary.Width}x{summary.Height}, {summary.DistinctColours} colours");
         return 0;
+    }
+
+    private static int Export(string confFolder, string bundleRoot)
+    {
+        if (!Directory.Exists(confFolder))
+        {
+            return Fail($"{confFolder} is not a folder.");
+        }
+
+        try
+        {
+            foreach (string written in DataExporter.Export(confFolder, bundleRoot))
+            {
+                Console.WriteLine($"wrote {written}");
+            }
+
+            return 0;
+        }
+        catch (DataExportException e)
+        {
+            return Fail(e.Message);
+        }
     }
 
     private static int Fail(string message)
