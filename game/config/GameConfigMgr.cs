@@ -320,7 +320,7 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
         string path = GetConfPath(name);
         if (path.Length == 0)
         {
-            FLog.Error("Config group file '{0}' has no folder under loader type {1}.", name, ConfPaths.TempLoaderType);
+            FLog.Error("Config group file '{0}' has no folder under loader type {1}.", name, ResourcesSetting.TempLoaderType);
             mMissingGroupFiles.Add(name);
             return;
         }
