@@ -1,18 +1,13 @@
 namespace Tamrisk;
 
-/// <summary>Game-wide helper functions.</summary>
+/// <summary>
+/// Game-wide helper functions, split by concern over several files. Every member is static and main-thread.
+/// </summary>
 public static partial class Util
 {
-    public static string CurrentBgMusic { get; private set; } = string.Empty;
-
-    /// <summary>Starts the named background music; nothing for an empty name.</summary>
-    public static void PlayBgMusic(string p_name)
-    {
-        if (string.IsNullOrEmpty(p_name))
-        {
-            return;
-        }
-
-        CurrentBgMusic = p_name;
-    }
+    /// <summary>
+    /// The localised text of a key. The config front plugs its language table in when it opens; until then a
+    /// key stands for itself, so texts stay readable.
+    /// </summary>
+    public static Func<string, string> LocaleTextSource { get; set; } = static key => key;
 }

@@ -12,6 +12,16 @@ public static class RandomSource
 
     public static void InitState(int seed) => sRandom = new Random(seed);
 
+    /// <summary>
+    /// Draws from <paramref name="random"/> from now on. Tests hand in a scripted subclass to fix what the game
+    /// rolls; <see cref="InitState"/> goes back to an ordinary seeded generator.
+    /// </summary>
+    public static void Use(Random random)
+    {
+        ArgumentNullException.ThrowIfNull(random);
+        sRandom = random;
+    }
+
     /// <summary>A whole number from <paramref name="minInclusive"/> up to, not including, <paramref name="maxExclusive"/>; the minimum when the range is empty.</summary>
     public static int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : sRandom.Next(minInclusive, maxExclusive);

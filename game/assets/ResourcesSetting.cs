@@ -1,0 +1,17 @@
+namespace Tamrisk;
+
+/// <summary>Where bundles and data files sit below the resource roots, and how this build loads them.</summary>
+public static class ResourcesSetting
+{
+    public const int LoaderType_Local = 0;
+    public const int LoaderType_AssetBundle = 1;
+    public const int LoaderType_www = 2;
+
+    public const string BundleConfFolder = "conf";
+    public const string BundleFolder = "DataAndroid";
+    public const string ConfFolder = "conf/data_dat";
+
+    public static readonly string PackBundlePath = string.Format("{0}/{0}", BundleFolder);
+
+    public static int TempLoaderType = LoaderType_AssetBundle;
+}

@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+using System.Runtime.InteropServices;
+using Platform;
+
+namespace Tamrisk;
+
+/// <summary>
+/// What a phone would answer about itself, on the desktop. The clipboard is the game's own (a desktop has
+/// several and a headless run none), a vibration is counted and logged, and links open in the desktop's
+/// browser only when they are plain web addresses.
+/// </summary>
+public static class DesktopDevice
+{
+    public const string PackageName = "com.tamrisk.idlebattle";
+
+    // Kept in the preferences so the login reports the same device on every start; never a hardware serial.
+    internal const string DeviceIdKey = "DesktopDeviceInstallId";
+
+    private static string? sProcessDeviceId;
+
+    public static string ClipboardText { get; set; } = string.Empty;
+
+    public static int VibrationCount { get; private set; }
+
+    /// <summary>Opens a checked web address outside the game; tests replace it to see what would open.</summary>
+    internal static Action<Uri> UrlOpener { get; set; } = OpenWithDesktop;
+
+    /// <summary>Reachability as the desktop sees it; any working network interface counts as a local network.</summary>
+    internal static Func<NetReachability> Reachability { get; set; } = () =>
+        NetworkInterface.GetIsNetworkAvailable() ? NetReachability.ReachableViaLocalAreaNetwork : NetReachability.NotReachable;
+
+    public static string OSDescription => RuntimeInformation.OSDescription;
+
+    public static string DeviceId
+    {
+        get
+        {
+            if (!Platform.Engine.IsRunning)
+            {
+                return sProcessDeviceId ??= Guid.NewGuid().ToString("N");
+            }
+
+            var prefs = Application.Preferences;
+            var id = prefs.GetString(DeviceIdKey);
+            if (string.IsNullOrEmpty(id))
+            {
+                id = Guid.NewGuid().ToString("N");
+                prefs.SetString(DeviceIdKey, id);
+                prefs.Save();
+            }
+
+            return id;
+        }
+    }
+
+    public static void Vibrate()
+    {
+        VibrationCount++;
+        FLog.Debug("Vibrate");
+    }
+
+    /// <summary>
+    /// Opens an http or https address in the desktop's browser. Anything else (other schemes, relative or
+    /// malformed text) is refused, so no setting or message can make the game start a program.
+    /// </summary>
+    public static bool TryOpenUrl(string? url, out string error)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            error = "Only http and https links can be opened.";
+            return false;
+        }
+
+        try
+        {
+            UrlOpener(uri);
+            error = string.Empty;
+            return true;
+        }
+        catch (Exception e)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private static void OpenWithDesktop(Uri uri)
+    {
+        string program;
+        if (OperatingSystem.IsWindows())
+        {
+            program = "explorer";
+        }
+        else if (OperatingSystem.IsMacOS())
+        {
+            program = "open";
+        }
+        else
+        {
+            program = "xdg-open";
+        }
+
+        // The address goes as one argument, never through a shell.
+        var start = new ProcessStartInfo(program) { UseShellExecute = false };
+        start.ArgumentList.Add(uri.AbsoluteUri);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start.");
+    }
+
+    internal static void ResetForTests()
+    {
+        ClipboardText = string.Empty;
+        VibrationCount = 0;
+        UrlOpener = OpenWithDesktop;
+    }
+}

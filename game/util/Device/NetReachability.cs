@@ -1,0 +1,8 @@
+namespace Tamrisk;
+
+public enum NetReachability
+{
+    NotReachable = 0,
+    ReachableViaCarrierDataNetwork = 1,
+    ReachableViaLocalAreaNetwork = 2,
+}

@@ -1,0 +1,107 @@
+namespace Tamrisk;
+
+public static partial class Util
+{
+    private static float mBgMusicVolume;
+
+    /// <summary>The sound settings the volumes are made from; the settings store plugs itself in when it loads.</summary>
+    public static ISoundSettings SoundSettings { get; set; } = new DefaultSoundSettings();
+
+    public static string CurrentBgMusic => BgAudioManager.m_name;
+
+    public static float GetSettingMusicVolume()
+    {
+        var s = SoundSettings;
+        return (s.MusicIsMute ? 0f : 1f) * s.MusicValue * (s.BlackScreenIsShow ? 0f : 1f);
+    }
+
+    public static float GetSettingSoundVolume()
+    {
+        var s = SoundSettings;
+        return (s.SoundIsMute ? 0f : 1f) * s.SoundValue * (s.BlackScreenIsShow ? 0f : 1f);
+    }
+
+    /// <summary>Starts the named background music; while music is muted only the name is kept, for later.</summary>
+    public static void PlayBgMusic(string p_name)
+    {
+        if (string.IsNullOrEmpty(p_name))
+        {
+            return;
+        }
+
+        if (SoundSettings.MusicIsMute)
+        {
+            BgAudioManager.m_name = p_name;
+            return;
+        }
+
+        BgAudioManager.CreateBgAudio(p_name);
+        SetMusicVolume();
+    }
+
+    public static void SetMusicVolume() => BgAudioManager.volume = GetSettingMusicVolume();
+
+    public static void ChangeBgMusic(string name)
+    {
+        BgAudioManager.StopBgAudio();
+        BgAudioManager.CreateBgAudio(name);
+    }
+
+    public static void PauseBgAudio()
+    {
+        mBgMusicVolume = BgAudioManager.volume;
+        BgAudioManager.volume = 0f;
+    }
+
+    public static void StopBgAudio() => PauseBgAudio();
+
+    /// <summary>Gives the music its volume back; a pause taken at silence restores the settings volume instead.</summary>
+    public static void UnPauseBgAudio()
+    {
+        if (SoundSettings.MusicIsMute)
+        {
+            return;
+        }
+
+        BgAudioManager.volume = MathF.Abs(mBgMusicVolume) < 0.001f ? GetSettingMusicVolume() : mBgMusicVolume;
+    }
+
+    public static string GetBgAudioName() => BgAudioManager.m_name;
+
+    public static void PlayUISound(string name, float volume = 1f) => PlaySound("ui/", name, volume);
+
+    public static void PlayEffSound(string name, float volume = 1f) => PlaySound("effect/", name, volume);
+
+    public static void PauseEffSound() => EffAudioManager.PauseEffAudio();
+
+    public static void UnPauseEffAudio() => EffAudioManager.UnPauseEffAudio();
+
+    private static void PlaySound(string prefix, string name, float volume)
+    {
+        if (SoundSettings.SoundIsMute || string.IsNullOrEmpty(name))
+        {
+            return;
+        }
+
+        EffAudioManager.CreateEffAudio(prefix + name, GetSettingSoundVolume() * volume);
+    }
+
+    internal static void ResetAudioForTests()
+    {
+        mBgMusicVolume = 0f;
+        SoundSettings = new DefaultSoundSettings();
+    }
+
+    private sealed class DefaultSoundSettings : ISoundSettings
+    {
+        public bool MusicIsMute => false;
+
+        public float MusicValue => 0.5f;
+
+        public bool SoundIsMute => false;
+
+        public float SoundValue => 0.5f;
+
+        public bool BlackScreenIsShow => false;
+    }
+}
