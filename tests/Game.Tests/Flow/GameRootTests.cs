@@ -131,7 +131,7 @@ public sealed class GameRootTests : FlowFixture
         Assert.True(Platform.Application.RunInBackground);
         Assert.Equal(Platform.ApplicationSettings.NeverSleep, Platform.Application.SleepTimeout);
         Assert.Equal(60, Platform.Application.TargetFrameRate);
-        Assert.InRange(RandomUtil.Seed, 0, 59);
+        Assert.InRange(RandomUtil.Seed, 0u, 59u);
         Assert.Equal("editor", AppSettingService.Channel);
     }
 
