@@ -28,6 +28,9 @@ public sealed class NetworkManager : Manager<NetworkManager>
     protected override void OnInit()
     {
         base.OnInit();
+
+        // The first manager to start: the player-data entity of the main state is made with these components.
+        Vorlanix.ECS.Components.PlayerDataSetup.RegisterComponents();
         SetServerHttpDomain(GameSetting.HttpDomain, GameSetting.HttpUri);
     }
 
