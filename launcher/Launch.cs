@@ -1,6 +1,7 @@
 using System.Collections;
 using Platform;
 using Tamrisk;
+using Vorlanix.FakeServer;
 
 namespace Launcher;
 
@@ -27,7 +28,7 @@ public sealed class Launch : Behaviour
 
     private IEnumerator CoStartGame()
     {
-        FakeServer.Init();
+        FakeServer.Instance?.Init();
         var root = GameRoot.FindOrCreate();
         root.Init(InitCrashReport);
         HotUpdate2.StartUp();

@@ -14,4 +14,7 @@ public static class ResourcesSetting
     public static readonly string PackBundlePath = string.Format("{0}/{0}", BundleFolder);
 
     public static int TempLoaderType = LoaderType_AssetBundle;
+
+    /// <summary>Where requests go: 0 the local server inside the process, 1 a remote server over HTTP.</summary>
+    public static int LoginNetModeType = 0;
 }

@@ -1,21 +1,109 @@
 namespace Tamrisk;
 
-/// <summary>Game-wide access to the player-data and battle-ground entities.</summary>
-public static class GameEntityContext
+/// <summary>
+/// The one place that makes, finds and destroys entities. It knows every entity kind and the components each
+/// carries, in attach order, and keeps the ids of the four entities that exist at most once.
+/// </summary>
+public static partial class GameEntityContext
 {
-    private static int sNextId;
-
     public static int PlayerDataEntityId { get; set; }
 
     public static int BattleGroundEntityId { get; set; }
 
-    /// <summary>Makes the player-data entity anew and returns its id.</summary>
+    public static int BattleChapterEntityId { get; set; }
+
+    public static int BattleStageEntityId { get; set; }
+
+    public static Entity? GetEntity(int entityId) => entityId == 0 ? null : EntityManager.Instance.GetEntity(entityId);
+
+    public static T? AddComponent<T>(int entityId) where T : class, IComponent, new() => GetEntity(entityId)?.AddComponent<T>();
+
+    public static T? GetComponent<T>(int entityId) where T : class, IComponent => GetEntity(entityId)?.GetComponent<T>();
+
+    public static bool HasComponent<T>(int entityId) where T : class, IComponent => GetEntity(entityId)?.HasComponent<T>() ?? false;
+
+    public static void DoEntityDestroy(int entityId)
+    {
+        if (entityId != 0)
+        {
+            EntityManager.Instance.GetEntity(entityId)?.Destroy();
+        }
+    }
+
+    public static void DestroyEntity(int entityId)
+    {
+        if (entityId == BattleChapterEntityId)
+        {
+            BattleChapterEntityId = 0;
+        }
+
+        DoEntityDestroy(entityId);
+    }
+
+    /// <summary>Flags the entity; it is destroyed at the end of the fixed step.</summary>
+    public static void MarkEntityDestroy(int entityId)
+    {
+        var entity = GetEntity(entityId);
+        if (entity is not null)
+        {
+            entity.MarkDestroyed = true;
+        }
+    }
+
+    public static bool IsEntityDestroyed(int entityId)
+    {
+        var entity = GetEntity(entityId);
+        return entity is null || entity.IsEntityDestroyed;
+    }
+
+    /// <summary>A registered entity with its kind and name set; every entity made here starts so.</summary>
+    private static Entity CreateTypedEntity(EEntityType type, string? name = null)
+    {
+        var entity = EntityService.CreateEntity();
+        entity.AddComponent<EntityTypeComponent>().SetEntityType(type);
+        var nameComp = entity.AddComponent<NameComponent>();
+        if (name is not null)
+        {
+            nameComp.SetName(name);
+        }
+
+        return entity;
+    }
+
+    /// <summary>Makes the player-data entity anew, with every registered player-data component, and returns its id.</summary>
     public static int CreatePlayerDataEntity()
     {
-        PlayerDataEntityId = ++sNextId;
+        if (PlayerDataEntityId > 0)
+        {
+            DoEntityDestroy(PlayerDataEntityId);
+        }
+
+        var entity = CreateTypedEntity(EEntityType.EETT_PlayerData, "EETT_PlayerData");
+        PlayerDataComponents.AttachAll(entity);
+        PlayerDataEntityId = entity.Id;
         return PlayerDataEntityId;
     }
 
     /// <summary>Makes the battle ground anew, when the battle scene is loaded.</summary>
-    public static void CreateBattleGround() => BattleGroundEntityId = ++sNextId;
+    public static void CreateBattleGround()
+    {
+        if (BattleGroundEntityId > 0)
+        {
+            DoEntityDestroy(BattleGroundEntityId);
+        }
+
+        var entity = CreateTypedEntity(EEntityType.EETT_BattleGround, "EETT_BattleGround");
+        AttachBattleGroundComponents(entity);
+        BattleGroundEntityId = entity.Id;
+    }
+
+    static partial void AttachBattleGroundComponents(Entity entity);
+
+    internal static void ResetForTests()
+    {
+        PlayerDataEntityId = 0;
+        BattleGroundEntityId = 0;
+        BattleChapterEntityId = 0;
+        BattleStageEntityId = 0;
+    }
 }

@@ -1,25 +1,334 @@
-namespace Tamrisk;
+using ClientEvent;
+using Platform;
+using Tamrisk;
+using Tamrisk.Common.Config;
+
+namespace Vorlanix.FakeServer;
 
 /// <summary>
-/// The local game server, a persistent behaviour made before the game root. Its data services and request
-/// handlers grow here.
+/// The local game server inside the process: it owns the player's profile, takes every request envelope that
+/// the message client emits, runs the handler registered for its id and answers through <see cref="S2CService"/>.
+/// It lives on a persistent scene object of its own, made before the game root.
 /// </summary>
 public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
 {
-    public static bool IsStarted { get; private set; }
+    /// <summary>A request handler: the request's id and its encoded record.</summary>
+    public delegate void MsgHandler(int msgId, byte[] data);
 
-    /// <summary>Starts the server once; the launcher calls it before the game root exists.</summary>
-    public static void Init()
+    private readonly Dictionary<int, MsgHandler> mMsgHandlers = new();
+    private bool mInited;
+    private int mReplyCount;
+
+    public DBSyncPlayerData? DBSyncPlayerData { get; set; }
+
+    public PBSyncDataService? PBSyncDataService { get; set; }
+
+    public CurrencyDataService? CurrencyDataService { get; set; }
+
+    public HeroDataService? HeroDataService { get; set; }
+
+    public ItemDataService? ItemDataService { get; set; }
+
+    public BattleDataService? BattleDataService { get; set; }
+
+    public TutorialDataService? TutorialDataService { get; set; }
+
+    public ReBornDataService? ReBornDataService { get; set; }
+
+    public DiamondAdDataService? DiamondAdDataService { get; set; }
+
+    public MoneyDmg2AdDataService? MoneyDmg2AdDataService { get; set; }
+
+    public MoneyRewardAdDataService? MoneyRewardAdDataService { get; set; }
+
+    public MoneyOfflineAdDataService? MoneyOfflineAdDataService { get; set; }
+
+    public UserFlagValueDataService? UserFlagValueDataService { get; set; }
+
+    public TimeRecordService? TimeRecordService { get; set; }
+
+    public AchievementDataService? AchievementDataService { get; set; }
+
+    public AdDataService? AdDataService { get; set; }
+
+    public GmService? GmService { get; set; }
+
+    public bool IsInited => mInited;
+
+    /// <summary>The request ids that have a handler now.</summary>
+    public IReadOnlyCollection<int> RegisteredMsgIds => mMsgHandlers.Keys;
+
+    /// <summary>The snapshot of the loaded profile; none before the first login.</summary>
+    public PBSyncData? PBSyncData => PBSyncDataService?.PBSyncData;
+
+    /// <summary>The snapshot stamped with the server time and the next day change, ready to be encoded into a reply at once.</summary>
+    public PBSyncData? PBSyncData4S2C
     {
-        if (Instance is not null)
+        get
         {
-            IsStarted = true;
+            var data = PBSyncData;
+            if (data is null)
+            {
+                return null;
+            }
+
+            data.serverTimeStamp = Util.GetLocalTimeStamp();
+            data.user ??= new UserData();
+            data.user.nextDayTimeStamp = TimeRecordService?.NextDateTimeStamp ?? 0;
+            return data;
         }
+    }
+
+    /// <summary>Adds the services in their fixed order and starts listening; a second call does nothing.</summary>
+    public void Init()
+    {
+        if (mInited)
+        {
+            return;
+        }
+
+        mInited = true;
+        S2CService.SetFakeServer(this);
+
+        // A service's handlers can only be registered once the server knows the store and the snapshot service.
+        DBSyncPlayerData = Add<DBSyncPlayerData>();
+        DBSyncPlayerData.Init(this);
+        PBSyncDataService = Add<PBSyncDataService>();
+        PBSyncDataService.RegisterEvent();
+        CurrencyDataService = Add<CurrencyDataService>();
+        HeroDataService = Add<HeroDataService>();
+        HeroDataService.RegisterEvent();
+        ItemDataService = Add<ItemDataService>();
+        BattleDataService = Add<BattleDataService>();
+        BattleDataService.RegisterEvent();
+        TutorialDataService = Add<TutorialDataService>();
+        ReBornDataService = Add<ReBornDataService>();
+        ReBornDataService.RegisterEvent();
+        DiamondAdDataService = Add<DiamondAdDataService>();
+        DiamondAdDataService.RegisterEvent();
+        MoneyDmg2AdDataService = Add<MoneyDmg2AdDataService>();
+        MoneyDmg2AdDataService.RegisterEvent();
+        MoneyRewardAdDataService = Add<MoneyRewardAdDataService>();
+        MoneyRewardAdDataService.RegisterEvent();
+        MoneyOfflineAdDataService = Add<MoneyOfflineAdDataService>();
+        MoneyOfflineAdDataService.RegisterEvent();
+        UserFlagValueDataService = Add<UserFlagValueDataService>();
+        UserFlagValueDataService.RegisterEvent();
+        AchievementDataService = Add<AchievementDataService>();
+        AdDataService = Add<AdDataService>();
+        AdDataService.RegisterEvent();
+        TimeRecordService = Add<TimeRecordService>();
+        GmService = Add<GmService>();
+        GmService.RegisterEvent();
+
+        RegisterEvent();
+    }
+
+    private T Add<T>()
+        where T : Behaviour, IFakeServerService, new()
+    {
+        var service = SceneObject.GetOrAddComponent<T>();
+        service.FakeServer = this;
+        return service;
+    }
+
+    public void RegisterMsgHandler(int msgId, MsgHandler handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        mMsgHandlers[msgId] = handler;
+    }
+
+    public void UnRegisterMsgHandler(int msgId, MsgHandler? handler) => mMsgHandlers.Remove(msgId);
+
+    public void SetDBSyncDataDirty() => DBSyncPlayerData?.SetDirty(true);
+
+    public void ForceDoSaveProfile() => DBSyncPlayerData?.DoSaveProfile();
+
+    /// <summary>Writes the profile now if it changed since its last save.</summary>
+    public void FlushProfile() => DBSyncPlayerData?.SaveIfDirty();
+
+    public void RegisterEvent()
+    {
+        EventMgr.On(GameEventId.C2SSendDataEvent, OnHttpSendDataEvent);
+        RegisterMsgHandler((int)EMsgId.LoginUp, OnLoginUp);
+        Game.SaveRequested += FlushProfile;
+    }
+
+    public void UnRegisterEvent()
+    {
+        Game.SaveRequested -= FlushProfile;
+        UnRegisterMsgHandler((int)EMsgId.LoginUp, OnLoginUp);
+        if (EventManager.HasInstance)
+        {
+            EventMgr.Off(GameEventId.C2SSendDataEvent, OnHttpSendDataEvent);
+        }
+    }
+
+    /// <summary>Counts the replies sent, so a handler that fails after its answer is not answered twice.</summary>
+    internal void NoteReplySent() => mReplyCount++;
+
+    /// <summary>
+    /// One request envelope from the client. Every request but the logout is answered: by its handler, or with a
+    /// failure reply when the envelope is unreadable, the id has no handler or the handler fails without an answer.
+    /// </summary>
+    public void OnHttpSendDataEvent(EventParam param)
+    {
+        PBRawPacket? packet = null;
+        if (param.GetObject(0) is byte[] bytes)
+        {
+            try
+            {
+                packet = ProtoBufUtil.Deserialize<PBRawPacket>(bytes);
+            }
+            catch (Exception e)
+            {
+                FLog.Error("FakeServer: unreadable request envelope: {0}", e.Message);
+            }
+        }
+
+        if (packet is null)
+        {
+            S2CService.SendFailData((int)EMessageCode.CODE_MSG_Error);
+            return;
+        }
+
+        var msgId = packet.msgId;
+        if (!mMsgHandlers.TryGetValue(msgId, out var handler))
+        {
+            FLog.Warning("FakeServer: no handler for request {0}", msgId);
+            if (msgId != (int)EMsgId.LogoutUp)
+            {
+                S2CService.SendFailData((int)EMessageCode.CODE_ErrorCode_NotImplement);
+            }
+
+            return;
+        }
+
+        var repliesBefore = mReplyCount;
+        try
+        {
+            handler(msgId, packet.raw ?? []);
+        }
+        catch (Exception e)
+        {
+            FLog.Error("FakeServer: request {0} failed: {1}", msgId, e);
+            if (mReplyCount == repliesBefore && msgId != (int)EMsgId.LogoutUp)
+            {
+                S2CService.SendFailData((int)EMessageCode.SC_InternalUnknownErr);
+            }
+        }
+    }
+
+    /// <summary>Decodes a request record; false, with a log line, when the bytes are not one.</summary>
+    public static bool TryParse<T>(byte[] bytes, int msgId, out T record)
+        where T : class, new()
+    {
+        try
+        {
+            record = ProtoBufUtil.Deserialize<T>(bytes);
+            return true;
+        }
+        catch (Exception e)
+        {
+            FLog.Error("FakeServer: unreadable request {0}: {1}", msgId, e.Message);
+            record = new T();
+            return false;
+        }
+    }
+
+    public void OnLoginUp(int msgId, byte[] bytes)
+    {
+        if (!TryParse<PBLoginUp>(bytes, msgId, out var up))
+        {
+            S2CService.SendFailData((int)EMessageCode.SC_ErrParameters);
+            return;
+        }
+
+        // The account id names the stored profile; a blank one would file a profile under nobody.
+        var account = (up.openId ?? string.Empty).Trim();
+        if (account.Length == 0)
+        {
+            FLog.Warning("FakeServer: login without an account id refused");
+            S2CService.SendFailData((int)EMessageCode.SC_ErrParameters);
+            return;
+        }
+
+        LoadData(account);
+        if (PBSyncData is null)
+        {
+            S2CService.SendFailData((int)EMessageCode.SC_LoginFailed);
+            return;
+        }
+
+        FLog.Info("FakeServer: login of account {0}", SecretText.Mask(account));
+        S2CService.SendPBLoginDown();
+    }
+
+    /// <summary>Gets the account's profile from the store and hands each service its part, by reference.</summary>
+    public void LoadData(string accountId)
+    {
+        var profile = DBSyncPlayerData?.GetDBProfileData(accountId);
+        var syncData = profile?.syncData;
+        if (profile is null || syncData is null)
+        {
+            return;
+        }
+
+        PBSyncDataService?.LoadData(syncData);
+        if (CurrencyDataService is not null)
+        {
+            CurrencyDataService.mCurrencyData = syncData.currencys;
+        }
+
+        HeroDataService?.LoadData(syncData);
+        if (ItemDataService is not null)
+        {
+            ItemDataService.mItems = syncData.items;
+        }
+
+        BattleDataService?.SetData(syncData.battleInfo);
+        ReBornDataService?.SetData(syncData.rebornData);
+        UserFlagValueDataService?.SetData(syncData.flagValue);
+        DiamondAdDataService?.SetData(syncData.diamondAd);
+        MoneyDmg2AdDataService?.LoadData(syncData);
+        MoneyRewardAdDataService?.SetData(syncData.moneyRewardAd);
+        MoneyOfflineAdDataService?.SetData(syncData.user);
+        TimeRecordService?.LoadData(profile.timeRecord ??= new PBTimeRecordData());
+        AchievementDataService?.SetData(syncData.achievementData);
+        GmService?.LoadData(syncData);
+    }
+
+    protected override void OnPauseChanged(bool paused)
+    {
+        if (paused)
+        {
+            FlushProfile();
+        }
+    }
+
+    protected override void OnFocusChanged(bool focused)
+    {
+        if (!focused)
+        {
+            FlushProfile();
+        }
+    }
+
+    protected override void OnQuitting()
+    {
+        FlushProfile();
+        base.OnQuitting();
     }
 
     public override void OnDestory()
     {
-        IsStarted = false;
+        FlushProfile();
+        UnRegisterEvent();
+        if (ReferenceEquals(S2CService.FakeServer, this))
+        {
+            S2CService.SetFakeServer(null);
+        }
+
         base.OnDestory();
     }
 }

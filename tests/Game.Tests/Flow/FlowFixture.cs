@@ -1,6 +1,7 @@
 using ClientEvent;
 using Platform;
 using Tamrisk;
+using Vorlanix.FakeServer;
 
 namespace Game.Tests.Flow;
 
@@ -60,7 +61,7 @@ public abstract class FlowFixture : IDisposable
             Host.Engine.Scenes.Register(SceneLoadTaskManager.HomeSceneName, static _ => { });
         }
 
-        FakeServer.Init();
+        FakeServer.Instance?.Init();
         var root = GameRoot.FindOrCreate();
         root.Init(null);
         HotUpdate2.StartUp();

@@ -1,0 +1,47 @@
+using Vorlanix.Engine;
+
+namespace Tamrisk;
+
+/// <summary>The logical pose of an entity; the presentation places the models from it.</summary>
+public sealed class TransformComponent : BaseComponent
+{
+    public Vector3 Position { get; set; } = Vector3.zero;
+
+    public Quaternion Rotation { get; set; } = Quaternion.identity;
+
+    public float Scale { get; set; } = 1f;
+
+    public void SetPosition(Vector3 pos) => Position = pos;
+
+    public void SetPosition(float x, float y, float z) => Position = new Vector3(x, y, z);
+
+    public void SetRotation(Quaternion rot) => Rotation = rot;
+
+    public void SetRotation(float x, float y, float z, float w) => Rotation = new Quaternion(x, y, z, w);
+
+    public void SetScale(float value) => Scale = value;
+
+    public void SetValue(Vector3 pos, Quaternion rot, float scale)
+    {
+        Position = pos;
+        Rotation = rot;
+        Scale = scale;
+    }
+
+    public void SetTransform(TransformComponent? trans)
+    {
+        if (trans is not null)
+        {
+            SetValue(trans.Position, trans.Rotation, trans.Scale);
+        }
+    }
+
+    /// <summary>A turn of y degrees about the vertical axis and nothing else.</summary>
+    public void SetRotationY(float y) => Rotation = Quaternion.Euler(0f, y, 0f);
+
+    public void MultiScale(float value) => Scale *= value;
+
+    public void ResetTransform() => SetValue(Vector3.zero, Quaternion.identity, 1f);
+
+    public override void OnDetachEntity() => ResetTransform();
+}

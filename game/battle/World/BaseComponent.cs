@@ -1,0 +1,50 @@
+namespace Tamrisk;
+
+/// <summary>
+/// Base of every component. A component lives in its type's pool for the whole process and is lent to one
+/// entity at a time; each type clears its own state in <see cref="OnDetachEntity"/>.
+/// </summary>
+public class BaseComponent : IComponent
+{
+    protected Entity? mEntity;
+    protected bool mDisabled;
+    protected bool mIsInUse;
+    protected readonly int mId = ComponentId.Id;
+
+    public virtual int Id => mId;
+
+    /// <summary>The owner, or nothing once it is destroyed or unregistered; a marked owner is still returned.</summary>
+    public virtual Entity? Entity => mEntity is null || mEntity.IsEntityDestroyed || mEntity.Id <= 0 ? null : mEntity;
+
+    public virtual void SetEntity(Entity? entity) => mEntity = entity;
+
+    public virtual bool Enabled
+    {
+        get => !mDisabled;
+        set => mDisabled = !value;
+    }
+
+    public virtual bool IsInUse() => mIsInUse;
+
+    public virtual void SetIsInUse(bool value) => mIsInUse = value;
+
+    public virtual bool IsEntityDestroyed() => mEntity is null || mEntity.IsEntityDestroyed || mEntity.Id <= 0 || mEntity.MarkDestroyed;
+
+    public virtual void OnAttachEntity()
+    {
+    }
+
+    public virtual void OnBeforeDetachEntity()
+    {
+    }
+
+    public virtual void OnDetachEntity()
+    {
+    }
+
+    /// <summary>The owning entity's T component; nothing when the owner is gone.</summary>
+    public T? GetComponent<T>() where T : class, IComponent => Entity?.GetComponent<T>();
+
+    /// <summary>The owner's id, 0 when it is gone.</summary>
+    public int EntityId => Entity?.Id ?? 0;
+}

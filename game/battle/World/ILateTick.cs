@@ -1,0 +1,7 @@
+namespace Tamrisk;
+
+/// <summary>A component ticked after the frame.</summary>
+public interface ILateTick
+{
+    void OnLateTick(float deltaTime);
+}

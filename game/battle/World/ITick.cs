@@ -1,0 +1,7 @@
+namespace Tamrisk;
+
+/// <summary>A component ticked in the frame pass.</summary>
+public interface ITick
+{
+    void OnTick(float deltaTime);
+}

@@ -1,0 +1,38 @@
+namespace Tamrisk.Common.Config;
+
+/// <summary>The result codes of a failure reply; the screens show the code to the player.</summary>
+public enum EMessageCode
+{
+    CODE_Success = 0,
+    CODE_UNKNOWN = 1,
+    CODE_ErrorCode_NotImplement = 2,
+    CODE_TIMEOUT = 3,
+    CODE_REQUEST_MSG_CAST_ERROR = 4,
+    CODE_ErrorCode_Canceled = 5,
+    CODE_ErrorCode_ServerCheckError = 6,
+    CODE_ErrorCode_TokenCheckError = 8,
+    CODE_ErrorCode_PacketTooLarge = 9,
+    CODE_MSG_Error = 10,
+    CODE_SERVER_CLOSE = 11,
+    CODE_ErrTokenInvalid = 2011,
+    CODE_ErrTokenTimeout = 2012,
+    SC_LoginFailed = 10000,
+    SC_InternalUnknownErr = 10001,
+    SC_DataBaseOperationErr = 10002,
+    SC_NotFoundInConf = 10003,
+    SC_ErrParameters = 10004,
+    SC_ErrDebugModeFeature = 10005,
+    SC_ErrInnerLogic = 10006,
+    SC_ErrSessionErr = 10007,
+    SC_ErrRequestHandleTimeout = 10008,
+    SC_Hero_No_Exist = 10009,
+    SC_Item_No_Exist = 10010,
+    SC_Money_NotEnough = 10011,
+    SC_Diamond_NotEnough = 10012,
+    SC_Chapter_NoPass = 10017,
+    SC_Sign_Error = 10018,
+    CDK_NOT_ERROR = 10023,
+    CDK_ERROR = 10024,
+    CDK_TOKEN_ERROR = 10025,
+    CDK_TOKEN_TIME_ERROR = 10026,
+}

@@ -1,0 +1,71 @@
+namespace Tamrisk.Common.Config;
+
+/// <summary>
+/// Every message of the protocol. A request ends in Up and is even; its reply ends in Down and is the request
+/// plus one. <see cref="FailMsgDown"/> answers any refused request. The names double as display names.
+/// </summary>
+public enum EMsgId
+{
+    Error = 1,
+    Ping = 2,
+    PingRequest = 3,
+    PingResponse = 4,
+    LoginRequest = 5,
+    LoginResponse = 6,
+    ClientInternalMask = 7,
+    NetConnectFailNotice = 8,
+    NetDisconnectedNotice = 9,
+
+    LoginUp = 10100,
+    LoginDown = 10101,
+    SyncDataUp = 10102,
+    SyncDataDown = 10103,
+    GmUp = 10104,
+    GmDown = 10105,
+    LogoutUp = 10106,
+
+    HeroLevelUp = 10202,
+    HeroLevelDown = 10203,
+    HeroAffixUp = 10204,
+    HeroAffixDown = 10205,
+    HeroAffixSaveUp = 10206,
+    HeroAffixSaveDown = 10207,
+    UnlockHeroUp = 10208,
+    UnlockHeroDown = 10209,
+    HeroOnceLevelUp = 10210,
+    HeroOnceLevelDown = 10211,
+
+    FailMsgDown = 10500,
+    CdkUp = 10506,
+    CdkDown = 10507,
+    OfflineRewardUp = 10508,
+    OfflineRewardDown = 10509,
+    BattleStartUp = 10510,
+    BattleStartDown = 10511,
+    BattleResultUp = 10512,
+    BattleResultDown = 10513,
+    QuitBossUp = 10514,
+    QuitBossDown = 10515,
+    BattleBossUp = 10516,
+    BattleBossDown = 10517,
+    ReBornUp = 10518,
+    ReBornDown = 10519,
+    SetUserFlagValueUp = 10520,
+    SetUserFlagValueDown = 10521,
+    DiamondAdRewardUp = 10522,
+    DiamondAdRewardDown = 10523,
+    Money2AdRewardUp = 10524,
+    Money2AdRewardDown = 10525,
+    Damage2AdRewardUp = 10526,
+    Damage2AdRewardDown = 10527,
+    MoneyRewardAdUp = 10528,
+    MoneyRewardAdDown = 10529,
+    MoneyOfflineAdUp = 10530,
+    MoneyOfflineAdDown = 10531,
+    WatchAdStartUp = 10532,
+    WatchAdStartDown = 10533,
+    WatchAdStopUp = 10534,
+    WatchAdStopDown = 10535,
+
+    ErrorDown = 19200,
+}

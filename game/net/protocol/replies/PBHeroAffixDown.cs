@@ -1,0 +1,19 @@
+using ProtoBuf;
+
+namespace Tamrisk.Common.Config;
+
+/// <summary>Answer to a hero request, naming the hero.</summary>
+[ProtoContract]
+public partial class PBHeroAffixDown : IExtensible
+{
+    // Fields of a newer peer or build that this one does not know; they are written back unchanged.
+    private IExtension? mExtensionData;
+
+    [ProtoMember(1)]
+    public PBSyncData? syncData { get; set; }
+
+    [ProtoMember(2)]
+    public int heroInfoId { get; set; }
+
+    IExtension IExtensible.GetExtensionObject(bool createIfMissing) => Extensible.GetExtensionObject(ref mExtensionData, createIfMissing);
+}

@@ -1,0 +1,13 @@
+using ProtoBuf;
+
+namespace Tamrisk.Common.Config;
+
+/// <summary>A message without fields.</summary>
+[ProtoContract]
+public partial class PBMsgEmpty : IExtensible
+{
+    // Fields of a newer peer or build that this one does not know; they are written back unchanged.
+    private IExtension? mExtensionData;
+
+    IExtension IExtensible.GetExtensionObject(bool createIfMissing) => Extensible.GetExtensionObject(ref mExtensionData, createIfMissing);
+}

@@ -1,0 +1,16 @@
+using ProtoBuf;
+
+namespace Tamrisk.Common.Config;
+
+/// <summary>Takes the double-damage bonus.</summary>
+[ProtoContract]
+public partial class PBDamage2AdRewardUp : IExtensible
+{
+    // Fields of a newer peer or build that this one does not know; they are written back unchanged.
+    private IExtension? mExtensionData;
+
+    [ProtoMember(1)]
+    public int type { get; set; }
+
+    IExtension IExtensible.GetExtensionObject(bool createIfMissing) => Extensible.GetExtensionObject(ref mExtensionData, createIfMissing);
+}

@@ -1,0 +1,103 @@
+using Platform;
+using Tamrisk.Common.Config;
+
+namespace Vorlanix.FakeServer;
+
+/// <summary>
+/// Money and diamonds of the loaded profile, for the other services. Amounts are 64-bit and never fall below 0;
+/// a sum past the largest amount stays at the largest.
+/// </summary>
+public sealed class CurrencyDataService : Behaviour, IFakeServerService
+{
+    public List<CurrencyData>? mCurrencyData;
+
+    public FakeServer? FakeServer { get; set; }
+
+    public void Init(FakeServer server) => FakeServer = server;
+
+    public void LoadData(PBSyncData syncData) => mCurrencyData = syncData.currencys;
+
+    public CurrencyData? Find(int type) => mCurrencyData?.Find(c => c.type == type);
+
+    public long GetCurrency(int type) => Find(type)?.count ?? 0;
+
+    public void AddCurrency(int type, long value)
+    {
+        var record = Find(type);
+        if (record is null)
+        {
+            EnsureList().Add(new CurrencyData { type = type, count = Math.Max(0, value) });
+            return;
+        }
+
+        record.count = SaturatingAdd(record.count, value);
+    }
+
+    public void SetCurrency(int type, long value)
+    {
+        var record = Find(type);
+        if (record is null)
+        {
+            EnsureList().Add(new CurrencyData { type = type, count = value });
+            return;
+        }
+
+        record.count = value;
+    }
+
+    public void SubCurrency(int type, long value)
+    {
+        var record = Find(type);
+        if (record is null)
+        {
+            return;
+        }
+
+        record.count = SaturatingAdd(record.count, value == long.MinValue ? long.MaxValue : -value);
+    }
+
+    public bool CurrencyEnough(int type, long needValue)
+    {
+        var record = Find(type);
+        return record is not null && record.count >= needValue;
+    }
+
+    public void OnReBorn() => SetCurrency((int)EResType.ERes_Money, 0);
+
+    /// <summary>A plus b, held between 0 and the largest amount.</summary>
+    public static long SaturatingAdd(long a, long b)
+    {
+        long sum;
+        try
+        {
+            sum = checked(a + b);
+        }
+        catch (OverflowException)
+        {
+            sum = b > 0 ? long.MaxValue : 0;
+        }
+
+        return Math.Max(0, sum);
+    }
+
+    /// <summary>An amount times a count, at most the largest amount and never below 0: income per second times seconds.</summary>
+    public static long SaturatingMultiply(long amount, long count)
+    {
+        if (amount <= 0 || count <= 0)
+        {
+            return 0;
+        }
+
+        return amount > long.MaxValue / count ? long.MaxValue : amount * count;
+    }
+
+    private List<CurrencyData> EnsureList()
+    {
+        if (mCurrencyData is null)
+        {
+            mCurrencyData = FakeServer?.PBSyncData?.currencys ?? new List<CurrencyData>();
+        }
+
+        return mCurrencyData;
+    }
+}

@@ -1,0 +1,346 @@
+using System.Globalization;
+using Platform;
+using Tamrisk;
+using Tamrisk.Common.Config;
+
+namespace Vorlanix.FakeServer;
+
+/// <summary>
+/// The local server's saved profile: one preferences text per account, the Base64 of the encoded profile. It
+/// loads or creates the profile at login, holds it as the one authoritative copy and writes it back at most
+/// every 5 seconds of fixed time after a change, or at once after the few actions that must not be lost.
+/// </summary>
+public sealed class DBSyncPlayerData : Behaviour, IFakeServerService
+{
+    public const string FakePlayerDataKey = "FakeServerPlayerData";
+    public const float FILE_SAVE_MINIMUM_TIME_SECONDS = 5.0f;
+
+    /// <summary>Added to the key of a stored profile that could not be read, with the time it was found.</summary>
+    public const string UnreadableSuffix = "_unreadable_";
+
+    /// <summary>The label of the players' chat group among a new profile's texts.</summary>
+    public const string ChatGroupLabel = "Players' group: none yet";
+
+    public const string InitAppVersion = "1.0.0.0";
+
+    private float mLastSaveTimeStamp;
+    private bool mIsPauseSave;
+    private bool mIsDirty;
+    private bool mIsBlockSave;
+    private DBProfileData? mDBProfileData;
+
+    public FakeServer? FakeServer { get; set; }
+
+    public DBProfileData? DBProfileData => mDBProfileData;
+
+    public bool IsDirty => mIsDirty;
+
+    public float LastSaveTimeStamp => mLastSaveTimeStamp;
+
+    public long CurrentTimeSyncedUTC => Util.GetMillTimeStamp();
+
+    public long NextDayTimeStamp => Util.GetNextDayMillTimeStamp();
+
+    public void Init(FakeServer server) => FakeServer = server;
+
+    public static string GetSaveKey(string account, string key) => account + "_" + key;
+
+    /// <summary>
+    /// The profile to serve: the held one, else the account's stored one, else a new one. A stored profile that
+    /// cannot be read is kept aside under another key and reported; the account then starts anew.
+    /// </summary>
+    public DBProfileData? GetDBProfileData(string accountId)
+    {
+        if (mDBProfileData is null)
+        {
+            var key = GetSaveKey(accountId, FakePlayerDataKey);
+            var text = LocalDatabaseManager.GetStringDatabase(key);
+            if (string.IsNullOrEmpty(text))
+            {
+                MakeInitDBProfileData(accountId);
+            }
+            else
+            {
+                var loaded = TryDecode(text, out var error);
+                if (loaded is null)
+                {
+                    var asideKey = key + UnreadableSuffix + Util.GetPureLocalTimeStamp().ToString(CultureInfo.InvariantCulture);
+                    LocalDatabaseManager.SetStringDatabase(asideKey, text);
+                    FLog.Error("The saved profile of account {0} cannot be read ({1}); it is kept under \"{2}\" and a new profile starts", SecretText.Mask(accountId), error, asideKey.Replace(accountId, SecretText.Mask(accountId), StringComparison.Ordinal));
+                    MakeInitDBProfileData(accountId);
+                }
+                else
+                {
+                    mDBProfileData = loaded;
+                }
+            }
+        }
+
+        return mDBProfileData;
+    }
+
+    private static DBProfileData? TryDecode(string text, out string error)
+    {
+        try
+        {
+            var profile = ProtoBufUtil.DeserializeStr<DBProfileData>(text);
+            if (profile.syncData is null)
+            {
+                error = "no snapshot in it";
+                return null;
+            }
+
+            error = string.Empty;
+            return profile;
+        }
+        catch (Exception e) when (e is FormatException or ProtoBuf.ProtoException or InvalidOperationException or EndOfStreamException or OverflowException)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>A new profile with the starting values, held and saved at once.</summary>
+    public DBProfileData MakeInitDBProfileData(string accountId)
+    {
+        var profile = new DBProfileData();
+        mDBProfileData = profile;
+
+        // The time record goes first: the user record copies its next day change.
+        profile.timeRecord = MakeInitTimeRecord();
+        profile.syncData = MakeInitPbSyncData(accountId);
+        DoSaveProfile();
+        return profile;
+    }
+
+    public PBTimeRecordData MakeInitTimeRecord() => new()
+    {
+        lastTimeStamp = CurrentTimeSyncedUTC,
+        nextDateTimeStamp = NextDayTimeStamp,
+        dayCount = 0,
+    };
+
+    public PBSyncData MakeInitPbSyncData(string accountId)
+    {
+        var data = new PBSyncData
+        {
+            openId = accountId ?? string.Empty,
+            serverTimeStamp = Util.GetLocalTimeStamp(),
+            user = MakeInitUserData(),
+            battleInfo = MakeInitBattleInfo(),
+            rebornData = MakeInitReBornData(),
+            flagValue = MakeInitFlagValue(),
+            diamondAd = MakeInitDiamondAd(),
+            money2Ad = MakeInitMoney2AdData(),
+            damage2Ad = MakeInitDamage2AdData(),
+            moneyRewardAd = MakeInitMoneyRewardAdData(),
+            userStringData = MakeInitUserStringData(),
+            achievementData = MakeInitAchievementData(),
+        };
+        data.currencys.AddRange(MakeInitCurrency());
+        data.heros.AddRange(MakeInitHero());
+        return data;
+    }
+
+    public UserData MakeInitUserData() => new()
+    {
+        quitTimeStamp = Util.GetLocalTimeStamp(),
+        nextDayTimeStamp = mDBProfileData?.timeRecord?.nextDateTimeStamp ?? 0,
+        flagValue1 = 0,
+    };
+
+    public List<CurrencyData> MakeInitCurrency() =>
+    [
+        new CurrencyData { type = (int)EResType.ERes_Money, count = 0 },
+        new CurrencyData { type = (int)EResType.ERes_Diamond, count = CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_InitHeroId) },
+    ];
+
+    public List<HeroData> MakeInitHero()
+    {
+        var heroes = new List<HeroData>();
+        var ids = CommonInfoUtil.CommonInfoIValues(ECommonInfoIndex.ECII_InitHeroId);
+        if (ids is not null)
+        {
+            foreach (var id in ids)
+            {
+                heroes.Add(new HeroData { infoId = id, level = 1 });
+            }
+        }
+
+        return heroes;
+    }
+
+    public PBBattleInfo MakeInitBattleInfo()
+    {
+        var chapterId = unchecked(CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_ChapterBaseId) + 1);
+        return new PBBattleInfo
+        {
+            chapterId = chapterId,
+            stageCount = 1,
+            battleType = BattleDataService.BattleTypeCommonRandom,
+            stageId = BattleDataService.GetStageId(chapterId, BattleDataService.BattleTypeCommonRandom),
+        };
+    }
+
+    public ReBornData MakeInitReBornData() => new() { count = 0 };
+
+    public UserFlagValue MakeInitFlagValue() => new() { cutScreenShowed = false };
+
+    public DiamondAdData MakeInitDiamondAd()
+    {
+        var values = CommonInfoUtil.CommonInfoIValues(ECommonInfoIndex.ECII_DiamondAdValue);
+        var data = new DiamondAdData();
+        if (values is not null && values.Count > (int)ECIDiamondIndexType.ECIDIT_DailyCount)
+        {
+            data.leftCount = values[(int)ECIDiamondIndexType.ECIDIT_DailyCount];
+        }
+
+        if (values is not null && values.Count > (int)ECIDiamondIndexType.ECIDIT_FreeDailyCount)
+        {
+            data.freeLeftCount = values[(int)ECIDiamondIndexType.ECIDIT_FreeDailyCount];
+        }
+
+        return data;
+    }
+
+    public Money2AdData MakeInitMoney2AdData() => new();
+
+    public Damage2AdData MakeInitDamage2AdData() => new();
+
+    public MoneyRewardAdData MakeInitMoneyRewardAdData()
+    {
+        var values = CommonInfoUtil.CommonInfoIValues(ECommonInfoIndex.ECII_MoneyRewardAdValue);
+        var data = new MoneyRewardAdData();
+        if (values is not null && values.Count > (int)ECIMoneyRewardIndexType.ECIMRIT_DailyCount)
+        {
+            data.leftCount = values[(int)ECIMoneyRewardIndexType.ECIMRIT_DailyCount];
+        }
+
+        return data;
+    }
+
+    public UserStringData MakeInitUserStringData() => new() { strValue = { ChatGroupLabel, InitAppVersion } };
+
+    public AchievementData MakeInitAchievementData() => new() { totalAdCount = 0 };
+
+    /// <summary>Replaces the held profile by a new one for the same account, saved at once.</summary>
+    public void ResetAccount()
+    {
+        if (mDBProfileData?.syncData is { } sync)
+        {
+            MakeInitDBProfileData(sync.openId);
+            FakeServer?.LoadData(sync.openId);
+        }
+    }
+
+    /// <summary>Writes the held profile now and restarts the autosave interval.</summary>
+    public void DoSaveProfile()
+    {
+        mIsDirty = false;
+        mLastSaveTimeStamp = FixedClock;
+        var profile = mDBProfileData;
+        if (profile?.syncData is null)
+        {
+            return;
+        }
+
+        var text = ProtoBufUtil.SerializeToStr(profile);
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+
+        LocalDatabaseManager.SetStringDatabase(GetSaveKey(profile.syncData.openId, FakePlayerDataKey), text);
+    }
+
+    public void TrySaveProfile()
+    {
+        if (mIsBlockSave || !mIsDirty)
+        {
+            return;
+        }
+
+        mIsDirty = false;
+        DoSaveProfile();
+    }
+
+    /// <summary>Writes a changed profile now, unless saving is blocked: the flush on pause, focus loss and quit.</summary>
+    public void SaveIfDirty() => TrySaveProfile();
+
+    public void ForceDoSaveProfile() => DoSaveProfile();
+
+    public void InitSaveDBProfileData()
+    {
+        if (mDBProfileData is not null)
+        {
+            DoSaveProfile();
+        }
+    }
+
+    public void SetAdStartTime(long value)
+    {
+        if (mDBProfileData is null)
+        {
+            return;
+        }
+
+        mDBProfileData.adStartTime = value;
+        DoSaveProfile();
+    }
+
+    public long GetAdStartTime() => mDBProfileData?.adStartTime ?? 0;
+
+    public void SetCanSkipAd(int value)
+    {
+        if (mDBProfileData is null)
+        {
+            return;
+        }
+
+        mDBProfileData.canSkipAd = value;
+        DoSaveProfile();
+    }
+
+    public bool IsCanSkipAd() => mDBProfileData is { canSkipAd: 1 };
+
+    public void SetBattleStartTime(long value)
+    {
+        if (mDBProfileData is null)
+        {
+            return;
+        }
+
+        mDBProfileData.battleStartTime = value;
+        mIsDirty = true;
+    }
+
+    public long GetBattleStartTime() => mDBProfileData?.battleStartTime ?? 0;
+
+    public void SetPauseSave(bool value) => mIsPauseSave = value;
+
+    public void SetBlockSave(bool value) => mIsBlockSave = value;
+
+    public void SetDirty(bool value) => mIsDirty = value;
+
+    public string GetAccountString(string account, string key) => LocalDatabaseManager.GetStringDatabase(GetSaveKey(account, key));
+
+    public void SaveAccountString(string account, string key, string value) => LocalDatabaseManager.SetStringDatabase(GetSaveKey(account, key), value);
+
+    private static float FixedClock => Platform.Engine.IsRunning ? (float)Platform.Engine.Current.Time.FixedTime : 0f;
+
+    protected override void OnFixedStep()
+    {
+        if (mIsPauseSave)
+        {
+            return;
+        }
+
+        if (FixedClock - mLastSaveTimeStamp < FILE_SAVE_MINIMUM_TIME_SECONDS || mIsBlockSave || !mIsDirty)
+        {
+            return;
+        }
+
+        mIsDirty = false;
+        DoSaveProfile();
+    }
+}

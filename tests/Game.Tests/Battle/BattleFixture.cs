@@ -1,0 +1,52 @@
+using ClientEvent;
+using Game.Tests.Config;
+using Platform;
+using Tamrisk;
+
+namespace Game.Tests.Battle;
+
+/// <summary>A fresh entity world and event bus per test, with the log lines it wrote.</summary>
+public abstract class BattleFixture : IDisposable
+{
+    private readonly bool mConsoleWas;
+    private readonly LogCapture mLog;
+
+    protected BattleFixture()
+    {
+        mConsoleWas = PlatformLog.ConsoleEnabled;
+        PlatformLog.ConsoleEnabled = false;
+        ResetWorld();
+        EntityManager.Instance.Init();
+        mLog = new LogCapture();
+    }
+
+    internal IEnumerable<string> Errors => mLog.Errors;
+
+    internal IReadOnlyList<(LogType Type, string Text)> LogLines => mLog.Lines;
+
+    protected static EntityManager World => EntityManager.Instance;
+
+    /// <summary>One fixed step as the game runs it: the components, then the destroy pass.</summary>
+    protected static void FixedStep(float dt = 0.02f)
+    {
+        World.FixedTick(dt);
+        World.CleanMarkDestroyedEntity();
+    }
+
+    private static void ResetWorld()
+    {
+        Common.Singleton<EventManager>.ResetInstance();
+        Common.Singleton<EntityManager>.ResetInstance();
+        EntityManager.NextIdCounter = 0;
+        GameEntityContext.ResetForTests();
+        PlayerDataComponents.ResetForTests();
+    }
+
+    public virtual void Dispose()
+    {
+        mLog.Dispose();
+        ResetWorld();
+        PlatformLog.ConsoleEnabled = mConsoleWas;
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,243 @@
+using ClientEvent;
+using Tamrisk;
+
+namespace Game.Tests.Battle;
+
+public sealed class EntityWorldTests : BattleFixture
+{
+    private static readonly List<string> Journal = new();
+
+    internal abstract class Recorder : BaseComponent
+    {
+        public override void OnAttachEntity() => Journal.Add("attach " + GetType().Name);
+
+        public override void OnBeforeDetachEntity() => Journal.Add("before " + GetType().Name);
+
+        public override void OnDetachEntity() => Journal.Add("detach " + GetType().Name);
+    }
+
+    internal sealed class First : Recorder
+    {
+    }
+
+    internal sealed class Second : Recorder
+    {
+    }
+
+    internal sealed class Ticker : BaseComponent, ITick, IFixedTick, ILateTick
+    {
+        public int Frames;
+        public int Fixed;
+        public int Late;
+
+        public void OnTick(float deltaTime) => Frames++;
+
+        public void OnFixedTick(float deltaTime) => Fixed++;
+
+        public void OnLateTick(float deltaTime) => Late++;
+
+        public override void OnDetachEntity() => Frames = Fixed = Late = 0;
+    }
+
+    /// <summary>Counts its fixed ticks and, when asked, makes one more entity of its kind while ticking.</summary>
+    internal sealed class Chain : BaseComponent, IFixedTick
+    {
+        public int Ticks;
+        public bool SpawnOnTick;
+        public Chain? Spawned;
+
+        public void OnFixedTick(float deltaTime)
+        {
+            Ticks++;
+            if (SpawnOnTick)
+            {
+                SpawnOnTick = false;
+                Spawned = EntityService.CreateEntity().AddComponent<Chain>();
+            }
+        }
+
+        public override void OnDetachEntity()
+        {
+            Ticks = 0;
+            SpawnOnTick = false;
+            Spawned = null;
+        }
+    }
+
+    // Names of the player-data side; only the class name decides the attach order.
+    internal sealed class PBSyncDataComponent : Recorder
+    {
+    }
+
+    internal sealed class TimeStampComponent : Recorder
+    {
+    }
+
+    internal sealed class HeroSubSystemComponent : Recorder
+    {
+    }
+
+    public EntityWorldTests() => Journal.Clear();
+
+    [Fact]
+    public void Ids_count_from_one_and_wrap_to_ten_thousand_past_the_maximum_skipping_live_ids()
+    {
+        Assert.Equal(new[] { 1, 2, 3 }, new[] { EntityService.CreateEntity().Id, EntityService.CreateEntity().Id, EntityService.CreateEntity().Id });
+
+        EntityManager.NextIdCounter = int.MaxValue - 1;
+        Assert.Equal(int.MaxValue, EntityService.CreateEntity().Id);
+        var wrapped = EntityService.CreateEntity();
+        Assert.Equal(10000, wrapped.Id);
+
+        // The counter wraps again while 10000 is still alive: that id is passed over, not handed out unregistered.
+        EntityManager.NextIdCounter = int.MaxValue;
+        var next = EntityService.CreateEntity();
+        Assert.Equal(10001, next.Id);
+        Assert.Same(next, World.GetEntity(10001));
+        Assert.Same(wrapped, World.GetEntity(10000));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Registering_an_entity_that_already_has_an_id_logs_and_registers_nothing()
+    {
+        var entity = new Entity { Id = 5 };
+        World.AddEntity(entity);
+
+        Assert.Contains("entity id 5 is not 0.", Errors);
+        Assert.Null(World.GetEntity(5));
+        Assert.Empty(World.EntityList);
+    }
+
+    [Fact]
+    public void Destroying_runs_every_before_detach_hook_before_any_detach_hook_in_attach_order()
+    {
+        var entity = EntityService.CreateEntity();
+        var first = entity.AddComponent<First>();
+        entity.AddComponent<Second>();
+        Assert.Same(first, entity.AddComponent<First>());
+
+        entity.Destroy();
+        entity.Destroy();
+
+        Assert.Equal(
+            new[] { "attach First", "attach Second", "before First", "before Second", "detach First", "detach Second" },
+            Journal);
+        Assert.Equal(0, entity.Id);
+        Assert.True(entity.IsEntityDestroyed);
+        Assert.Null(first.Entity);
+        Assert.Null(first.GetComponent<Second>());
+        Assert.False(first.IsInUse());
+        Assert.Empty(World.EntityList);
+    }
+
+    [Fact]
+    public void A_destroyed_entity_and_its_components_come_back_from_their_pools_clean()
+    {
+        var entity = EntityService.CreateEntity();
+        var ticker = entity.AddComponent<Ticker>();
+        var componentId = ticker.Id;
+        entity.MarkDestroyed = true;
+        World.CleanMarkDestroyedEntity();
+
+        var again = EntityService.CreateEntity();
+        Assert.Same(entity, again);
+        Assert.Equal(2, again.Id);
+        Assert.Empty(again.Components);
+        Assert.False(again.IsEntityDestroyed);
+        Assert.False(again.MarkDestroyed);
+
+        var reused = again.AddComponent<Ticker>();
+        Assert.Same(ticker, reused);
+        Assert.Equal(componentId, reused.Id);
+        Assert.Same(again, reused.Entity);
+    }
+
+    [Fact]
+    public void A_flagged_entity_stays_findable_but_ticks_no_more_and_goes_in_the_destroy_pass()
+    {
+        var live = EntityService.CreateEntity().AddComponent<Ticker>();
+        var flaggedEntity = EntityService.CreateEntity();
+        var flagged = flaggedEntity.AddComponent<Ticker>();
+        GameEntityContext.MarkEntityDestroy(flaggedEntity.Id);
+
+        World.FixedTick(0.02f);
+        World.Tick(0.016f);
+        World.LateTick(0.016f);
+
+        Assert.Equal((1, 1, 1), (live.Fixed, live.Frames, live.Late));
+        Assert.Equal((0, 0, 0), (flagged.Fixed, flagged.Frames, flagged.Late));
+        Assert.NotNull(flagged.Entity);
+        Assert.True(flagged.IsEntityDestroyed());
+        Assert.Same(flaggedEntity, World.GetEntity(2));
+
+        World.CleanMarkDestroyedEntity();
+        Assert.Null(World.GetEntity(2));
+        Assert.True(GameEntityContext.IsEntityDestroyed(2));
+        Assert.False(GameEntityContext.IsEntityDestroyed(live.EntityId));
+        Assert.True(GameEntityContext.IsEntityDestroyed(0));
+    }
+
+    [Fact]
+    public void Nothing_ticks_while_a_reward_video_is_on_screen_yet_flagged_entities_are_still_destroyed()
+    {
+        var ticker = EntityService.CreateEntity().AddComponent<Ticker>();
+        var doomed = EntityService.CreateEntity();
+        EventMgr.Emit(GameEventId.RewardAdInteractOnAdShow);
+
+        doomed.MarkDestroyed = true;
+        World.FixedTick(0.02f);
+        World.Tick(0.016f);
+        World.LateTick(0.016f);
+        World.CleanMarkDestroyedEntity();
+
+        Assert.True(World.IsPauseTick);
+        Assert.Equal((0, 0, 0), (ticker.Fixed, ticker.Frames, ticker.Late));
+        Assert.Null(World.GetEntity(2));
+
+        EventMgr.Emit(GameEventId.RewardAdInteractOnAdClose);
+        World.FixedTick(0.02f);
+        Assert.Equal(1, ticker.Fixed);
+    }
+
+    [Fact]
+    public void A_component_made_during_a_pass_is_called_in_it_only_when_it_lands_ahead_of_the_cursor()
+    {
+        var spawner = EntityService.CreateEntity().AddComponent<Chain>();
+        spawner.SpawnOnTick = true;
+        World.FixedTick(0.02f);
+        Assert.Equal(1, spawner.Spawned!.Ticks);
+
+        // Free the first slot of the pool: the one the tail makes while ticking takes it, behind the cursor.
+        var tail = EntityService.CreateEntity().AddComponent<Chain>();
+        tail.SpawnOnTick = true;
+        spawner.Entity!.Destroy();
+        World.FixedTick(0.02f);
+        Assert.Equal(0, tail.Spawned!.Ticks);
+        World.FixedTick(0.02f);
+        Assert.Equal(1, tail.Spawned.Ticks);
+    }
+
+    [Fact]
+    public void Player_data_components_attach_in_the_fixed_order_whatever_order_they_were_registered_in()
+    {
+        PlayerDataComponents.Register<PBSyncDataComponent>();
+        PlayerDataComponents.Register<HeroSubSystemComponent>();
+        PlayerDataComponents.Register<TimeStampComponent>();
+
+        var firstId = GameEntityContext.CreatePlayerDataEntity();
+        var entity = World.GetEntity(firstId)!;
+
+        Assert.Equal(
+            new[] { "EntityTypeComponent", "NameComponent", "TimeStampComponent", "HeroSubSystemComponent", "PBSyncDataComponent" },
+            entity.Components.Select(c => c.GetType().Name));
+        Assert.True(EntityTypeService.IsEntityType(firstId, EEntityType.EETT_PlayerData));
+        Assert.Equal("EETT_PlayerData", entity.GetComponent<NameComponent>()!.Name);
+
+        var secondId = GameEntityContext.CreatePlayerDataEntity();
+        Assert.NotEqual(firstId, secondId);
+        Assert.Null(World.GetEntity(firstId));
+        Assert.Equal(secondId, GameEntityContext.PlayerDataEntityId);
+        Assert.Throws<ArgumentException>(() => PlayerDataComponents.Register<First>());
+    }
+}
