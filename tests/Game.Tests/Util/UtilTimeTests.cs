@@ -12,6 +12,9 @@ public sealed class UtilTimeTests : IDisposable
     {
         U.DeviceTimeZone = Zone;
         U.DeviceNow = () => new DateTimeOffset(2024, 3, 10, 23, 30, 0, TimeSpan.Zero);
+        // A player-data component left by another test may still be bound as the clock source.
+        U.NetworkTimeStampSource = null;
+        U.ServerTimeStampSource = null;
     }
 
     public void Dispose()
