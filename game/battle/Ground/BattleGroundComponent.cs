@@ -15,6 +15,12 @@ public sealed class BattleGroundComponent : BaseComponent, IFixedTick
     /// <summary>Sends of one request before the fight is given up and built anew from the server's state.</summary>
     public const int MaxRequestSends = 3;
 
+    /// <summary>
+    /// What is left of a timer when its time counts as up. Repeated single-precision subtraction of the step leaves
+    /// a few millionths over, which would otherwise add a whole step to every timer.
+    /// </summary>
+    public const float TimerEpsilon = 1e-4f;
+
     private EBattleGroundStateType mCurState = EBattleGroundStateType.EBGST_None;
     private float mStateTimer;
     private float mStartRetryTimer;
@@ -63,7 +69,7 @@ public sealed class BattleGroundComponent : BaseComponent, IFixedTick
         }
 
         mStateTimer -= deltaTime;
-        if (mStateTimer > 0f)
+        if (mStateTimer > TimerEpsilon)
         {
             return;
         }
@@ -76,7 +82,7 @@ public sealed class BattleGroundComponent : BaseComponent, IFixedTick
     private void RetryStartRequest(float deltaTime)
     {
         mStartRetryTimer -= deltaTime;
-        if (mStartRetryTimer > 0f)
+        if (mStartRetryTimer > TimerEpsilon)
         {
             return;
         }

@@ -68,10 +68,13 @@ public sealed class BattleResultComponent : BaseComponent, IFixedTick
             return;
         }
 
-        if (mWaitTimer > 0f)
+        if (mWaitTimer > BattleGroundComponent.TimerEpsilon)
         {
             mWaitTimer -= deltaTime;
-            return;
+            if (mWaitTimer > BattleGroundComponent.TimerEpsilon)
+            {
+                return;
+            }
         }
 
         var heroes = 0;
