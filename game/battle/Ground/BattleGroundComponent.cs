@@ -165,7 +165,15 @@ public sealed class BattleGroundComponent : BaseComponent, IFixedTick
 
     private void BuildFight()
     {
+        // Without the player's battle data (the player-data side not up yet) there is no fight to build.
         var playerData = BattlePlayerData.Current;
+        if (!playerData.HasBattleData)
+        {
+            CreateBattleMonsters();
+            BattleService.CreateHeros();
+            return;
+        }
+
         var chapterId = playerData.HasBattleInfo
             ? playerData.BattleChapterId
             : CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_ChapterBaseId) + 1;
