@@ -128,12 +128,12 @@ public static class ExtendSceneObject
     /// <summary>True for an object that belongs to no loaded scene content: a template never instantiated.</summary>
     public static bool GetIsTemplate(this SceneObject? obj)
     {
-        if (obj is null)
+        if (EngineObject.IsNullOrDestroyed(obj))
         {
             return false;
         }
 
-        var scene = obj.Root.Scene;
+        var scene = obj!.Root.Scene;
         return !scene.IsLoaded || scene.RootObjects.Count == 0;
     }
 
