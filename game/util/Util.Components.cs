@@ -192,7 +192,15 @@ public static partial class Util
             : Path.Combine(Path.GetTempPath(), "idle-battle-shot-" + Guid.NewGuid().ToString("N") + ".png");
         if (isfile)
         {
+            // A picture left from an earlier capture must not pass for this one.
+            Directory.CreateDirectory(ResourcesPath.localPath);
             File.Delete(path);
+        }
+
+        // One picture per frame: a capture asked for while another is pending waits its turn.
+        while (engine.PendingScreenshot is not null)
+        {
+            await Frames.Next();
         }
 
         engine.PendingScreenshot = path;
@@ -202,7 +210,7 @@ public static partial class Util
             return Array.Empty<byte>();
         }
 
-        var bytes = await File.ReadAllBytesAsync(path);
+        var bytes = File.ReadAllBytes(path);
         if (isfile)
         {
             PlatformLog.Info(string.Format("截屏了一张图片: {0}", path));
