@@ -14,18 +14,19 @@ public static class LoadScenceService
     /// </summary>
     public static void LoadScene(string sceneName, Action? loaded, Action<string>? failed)
     {
-        var op = Engine.Current.Scenes.LoadAsync(sceneName);
-        op.Completed += o =>
+        void Fail(string error)
         {
-            if (o.Error is null)
-            {
-                loaded?.Invoke();
-            }
-            else
-            {
-                FLog.Error("LoadScene {0} failed: {1}", sceneName, o.Error);
-                failed?.Invoke(o.Error);
-            }
-        };
+            FLog.Error("LoadScene {0} failed: {1}", sceneName, error);
+            failed?.Invoke(error);
+        }
+
+        var loader = Platform.Engine.IsRunning ? LoadScence.Instance : null;
+        if (loader is null)
+        {
+            Fail("no scene loader is running");
+            return;
+        }
+
+        loader.StartRoutine(loader.StartLoading(sceneName, loaded, Fail));
     }
 }

@@ -26,6 +26,9 @@ public sealed class PluginTool
     /// <summary>The desktop's answers to the plug-in's text queries; tests script them.</summary>
     internal Func<string, string?> TextAnswer { get; set; } = static _ => null;
 
+    // What a native bridge would answer to number questions; the desktop has none, so every answer is the failure default.
+    internal Func<string, int?> IntAnswer { get; set; } = static _ => null;
+
     public int VersionCode { get; set; }
 
     public bool Init() => InitPlugin();
@@ -118,7 +121,7 @@ public sealed class PluginTool
     public long GetInstallAssetsSDCardSize() => 0;
 
     /// <summary>The plug-in's error answer: the desktop has no plug-in to ask.</summary>
-    public int GetNetState() => -1;
+    public int GetNetState() => IntAnswer("GetNetState") ?? -1;
 
     public void CopyToClipboard(string text)
     {

@@ -1,0 +1,138 @@
+using System.Collections;
+using Platform;
+
+namespace Tamrisk;
+
+/// <summary>
+/// Routines and frame callbacks for code that is not a behaviour, run by a hidden object kept across scene
+/// loads. The object is made on first need, and made again after it has been destroyed.
+/// </summary>
+public static class BehaviourUtility
+{
+    public const string ObjectName = "__BehaviourUtility__";
+
+    private static SceneObject? _entity;
+    private static MainBehaviour? _behaviour;
+
+    internal static SceneObject? Entity => EngineObject.IsNullOrDestroyed(_entity) ? null : _entity;
+
+    public static Routine? StartRoutine(IEnumerator? routine) => routine is null ? null : Relay().StartRoutine(routine);
+
+    public static void StopRoutine(Routine? handle)
+    {
+        if (handle is not null && Exists)
+        {
+            _behaviour!.StopRoutine(handle);
+        }
+    }
+
+    public static void StopAllRoutines()
+    {
+        if (Exists)
+        {
+            _behaviour!.StopAllRoutines();
+        }
+    }
+
+    public static void AddUpdateListener(Action fun) => Relay().AddUpdateListener(fun);
+
+    public static void AddFixedUpdateListener(Action fun) => Relay().AddFixedUpdateListener(fun);
+
+    public static void AddLateUpdateListener(Action fun) => Relay().AddLateUpdateListener(fun);
+
+    public static void RemoveUpdateListener(Action fun) => Relay().RemoveUpdateListener(fun);
+
+    public static void RemoveFixedUpdateListener(Action fun) => Relay().RemoveFixedUpdateListener(fun);
+
+    public static void RemoveLateUpdateListener(Action fun) => Relay().RemoveLateUpdateListener(fun);
+
+    private static bool Exists => !EngineObject.IsNullOrDestroyed(_behaviour);
+
+    private static MainBehaviour Relay()
+    {
+        if (!Exists)
+        {
+            _entity = new SceneObject(ObjectName);
+            _entity.MarkPersistent();
+            _behaviour = _entity.AddComponent<MainBehaviour>();
+        }
+
+        return _behaviour!;
+    }
+
+    /// <summary>Relays the frame hooks to plain listeners, each list in the order it was added.</summary>
+    public sealed class MainBehaviour : Behaviour
+    {
+        // Each change swaps in a new array, so a list being called is never changed under the call.
+        private Action[] updateEvent = Array.Empty<Action>();
+        private Action[] fixedUpdateEvent = Array.Empty<Action>();
+        private Action[] lateUpdateEvent = Array.Empty<Action>();
+
+        public void AddUpdateListener(Action fun) => Add(ref updateEvent, fun);
+
+        public void AddFixedUpdateListener(Action fun) => Add(ref fixedUpdateEvent, fun);
+
+        public void AddLateUpdateListener(Action fun) => Add(ref lateUpdateEvent, fun);
+
+        public void RemoveUpdateListener(Action fun) => Remove(ref updateEvent, fun);
+
+        public void RemoveFixedUpdateListener(Action fun) => Remove(ref fixedUpdateEvent, fun);
+
+        public void RemoveLateUpdateListener(Action fun) => Remove(ref lateUpdateEvent, fun);
+
+        public void Release()
+        {
+            Interlocked.Exchange(ref updateEvent, Array.Empty<Action>());
+            Interlocked.Exchange(ref fixedUpdateEvent, Array.Empty<Action>());
+            Interlocked.Exchange(ref lateUpdateEvent, Array.Empty<Action>());
+        }
+
+        protected override void OnFrame() => Call(updateEvent);
+
+        protected override void OnFixedStep() => Call(fixedUpdateEvent);
+
+        protected override void OnAfterFrame() => Call(lateUpdateEvent);
+
+        private static void Call(Action[] listeners)
+        {
+            foreach (var fun in listeners)
+            {
+                fun();
+            }
+        }
+
+        private static void Add(ref Action[] list, Action fun)
+        {
+            ArgumentNullException.ThrowIfNull(fun);
+            Action[] seen, next;
+            do
+            {
+                seen = list;
+                next = new Action[seen.Length + 1];
+                seen.CopyTo(next, 0);
+                next[^1] = fun;
+            }
+            while (!ReferenceEquals(Interlocked.CompareExchange(ref list, next, seen), seen));
+        }
+
+        // Removes the last occurrence, as unsubscribing one of several equal subscriptions should.
+        private static void Remove(ref Action[] list, Action fun)
+        {
+            Action[] seen, next;
+            do
+            {
+                seen = list;
+                var at = Array.LastIndexOf(seen, fun);
+                if (at < 0)
+                {
+                    return;
+                }
+
+                next = new Action[seen.Length - 1];
+                Array.Copy(seen, 0, next, 0, at);
+                Array.Copy(seen, at + 1, next, at, seen.Length - at - 1);
+            }
+            while (!ReferenceEquals(Interlocked.CompareExchange(ref list, next, seen), seen));
+        }
+    }
+}

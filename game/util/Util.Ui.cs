@@ -1,0 +1,173 @@
+using Platform;
+using Platform.Tweens;
+using Platform.Ui;
+using N = System.Numerics;
+
+namespace Tamrisk;
+
+public static partial class Util
+{
+    private const float WindowAnimSeconds = 0.2f;
+
+    /// <summary>The pop-in of a panel: fade from half to full and grow from 0.8 to full size over 0.2 s.</summary>
+    public static void PlayOpenWindowAnim(Transform? trans)
+    {
+        var group = BeginWindowAnim(trans);
+        if (group is null)
+        {
+            return;
+        }
+
+        group.Alpha = 0.5f;
+        group.TweenAlpha(1f, WindowAnimSeconds);
+        trans!.LocalScale = new N.Vector3(0.8f);
+        trans.TweenLocalScale(1f, WindowAnimSeconds);
+    }
+
+    /// <summary>The shrink of a closing panel. It neither waits nor reports; the panel hides on its own schedule.</summary>
+    public static void PlayCloseWindowAnim(Transform? trans)
+    {
+        var group = BeginWindowAnim(trans);
+        if (group is null)
+        {
+            return;
+        }
+
+        group.Alpha = 1f;
+        group.TweenAlpha(0.5f, WindowAnimSeconds);
+        trans!.TweenLocalScale(0f, WindowAnimSeconds).WithEase(Ease.InCubic);
+    }
+
+    /// <summary>
+    /// Greys a button (grey material, white disabled colour, its parent's tween paused at full size) or restores
+    /// it; unless <paramref name="notSetInteract"/>, it also stops or resumes taking presses.
+    /// </summary>
+    public static void SetButtonGrey(Button? btn, bool isGrey, bool notSetInteract = false)
+    {
+        if (EngineObject.IsNullOrDestroyed(btn))
+        {
+            return;
+        }
+
+        var image = LookImage(btn!.SceneObject);
+        if (image is null)
+        {
+            return;
+        }
+
+        if (isGrey)
+        {
+            image.Material = GrayMaterial();
+            btn.Colors = btn.Colors with { Disabled = Rgba.White };
+        }
+        else
+        {
+            image.Material = DefaultUIMaterial();
+        }
+
+        var anim = btn.Transform.Parent?.SceneObject.GetComponent<TweenAnimation>();
+        if (anim is not null)
+        {
+            if (isGrey)
+            {
+                anim.Pause();
+                anim.Transform.LocalScale = N.Vector3.One;
+            }
+            else
+            {
+                anim.Play();
+            }
+        }
+
+        if (!notSetInteract)
+        {
+            image.RaycastTarget = !isGrey;
+            btn.Interactable = !isGrey;
+        }
+    }
+
+    /// <summary>Greys the child image a <see cref="ButtonChildEffect"/> names, and stops or resumes the button's presses.</summary>
+    public static void SetButtonChildGrey(Button? btn, bool isGrey)
+    {
+        if (EngineObject.IsNullOrDestroyed(btn))
+        {
+            return;
+        }
+
+        var effect = btn!.SceneObject.GetComponent<ButtonChildEffect>();
+        if (effect is null || EngineObject.IsNullOrDestroyed(effect.mBtnHolder))
+        {
+            return;
+        }
+
+        var image = LookImage(effect.mBtnHolder!.SceneObject);
+        if (image is null)
+        {
+            return;
+        }
+
+        if (isGrey)
+        {
+            image.Material = GrayMaterial();
+            btn.Interactable = false;
+            btn.Colors = btn.Colors with { Disabled = Rgba.White };
+        }
+        else
+        {
+            image.Material = DefaultUIMaterial();
+            btn.Interactable = true;
+        }
+    }
+
+    public static void SetImgGrey(Image? img, bool isGrey)
+    {
+        if (!EngineObject.IsNullOrDestroyed(img))
+        {
+            img!.Material = isGrey ? GrayMaterial() : DefaultUIMaterial();
+        }
+    }
+
+    /// <summary>Plays or pauses the tween animation on the button's parent.</summary>
+    public static void SetButtonAnimEffect(Button? btn, bool enableAnim)
+    {
+        if (EngineObject.IsNullOrDestroyed(btn))
+        {
+            return;
+        }
+
+        var anim = btn!.Transform.Parent?.SceneObject.GetComponent<TweenAnimation>();
+        if (anim is null)
+        {
+            return;
+        }
+
+        if (enableAnim)
+        {
+            anim.Play();
+        }
+        else
+        {
+            anim.Pause();
+        }
+    }
+
+    // Completes what an earlier open or close left running, so the new effect starts from its own values.
+    private static CanvasGroup? BeginWindowAnim(Transform? trans)
+    {
+        if (EngineObject.IsNullOrDestroyed(trans))
+        {
+            return null;
+        }
+
+        Tween.KillTweensOf(trans!, complete: true);
+        var group = trans!.SceneObject.GetOrAddComponent<CanvasGroup>();
+        Tween.KillTweensOf(group, complete: true);
+        return group;
+    }
+
+    private static Image? LookImage(SceneObject go) => go.GetComponent<AtlasImage>() ?? go.GetComponent<Image>();
+
+    private static Material? GrayMaterial() => MaterialManager.Instance?.GetMaterial(MaterialManager.UIGrayMaterialName);
+
+    private static Material? DefaultUIMaterial() => MaterialManager.Instance?.DefaultUIMaterial;
+}
