@@ -1,4 +1,5 @@
 using Tamrisk.Common.Config;
+using Vorlanix.ECS.Components;
 
 namespace Tamrisk;
 
@@ -28,4 +29,21 @@ public static partial class Util
 
     /// <summary>The resource's item name; empty when there is no such item.</summary>
     public static string GetResName(EResType resType, int infoId) => GetResInfo(resType, infoId)?.name ?? string.Empty;
+
+    /// <summary>The item record of a reward entry; null for no entry.</summary>
+    public static PBItemInfo? GetResItemInfo(ResData? resData) =>
+        resData is null ? null : GetResInfo((EResType)resData.Type, resData.InfoId);
+
+    /// <summary>
+    /// Whether the player lacks <paramref name="count"/> of a resource, by the player-data currency rule. Before
+    /// the player data exists nothing can be afforded, so any positive count is lacking.
+    /// </summary>
+    public static bool IsResNotEnough(EResType resType, long count, int infoId, bool showTip) =>
+        PlayerCurrency() is { } currency ? currency.ResNotEnough((int)resType, count, infoId, showTip) : count > 0;
+
+    public static bool IsResNotEnough(ResData resData, bool showTip) =>
+        IsResNotEnough((EResType)resData.Type, resData.Count, 0, showTip);
+
+    private static CurrencySubSystemComponent? PlayerCurrency() =>
+        EntityManager.Instance.GetEntity(GameEntityContext.PlayerDataEntityId)?.GetComponent<CurrencySubSystemComponent>();
 }
