@@ -1,5 +1,6 @@
 using ClientEvent;
 using Tamrisk.Common.Config;
+using Vorlanix.Network;
 
 namespace Tamrisk;
 
@@ -19,6 +20,12 @@ public sealed class NetworkManager : Manager<NetworkManager>
     private readonly PBRawPacket mRawPacketCache = new();
     private int mPendingMsgId;
 
+    /// <summary>The HTTP road; its workers start with its first request, so the local road costs no thread.</summary>
+    public KelvarnHttpManager HttpManager { get; } = new();
+
+    /// <summary>The HTTP road's protocol router, once the manager has been initialised.</summary>
+    public KelvarnHttpRouter? Router => HttpManager.Router;
+
     /// <summary>The gate: true from a send until the next reply is delivered.</summary>
     public bool IsSendingMsg { get; set; }
 
@@ -31,13 +38,31 @@ public sealed class NetworkManager : Manager<NetworkManager>
 
         // The first manager to start: the player-data entity of the main state is made with these components.
         Vorlanix.ECS.Components.PlayerDataSetup.RegisterComponents();
+        HttpManager.Start();
         SetServerHttpDomain(GameSetting.HttpDomain, GameSetting.HttpUri);
+    }
+
+    protected override void OnFixedTick(float deltaTime)
+    {
+        base.OnFixedTick(deltaTime);
+        HttpManager.Update();
+    }
+
+    protected override void OnShutdown()
+    {
+        HttpManager.Release();
+        base.OnShutdown();
     }
 
     public void SetServerHttpDomain(string url, string uri)
     {
         GameSetting.HttpDomain = url;
         GameSetting.HttpUri = uri;
+        if (Router is { } router)
+        {
+            router.ServerUrl = url;
+            router.RequestUri = uri;
+        }
     }
 
     /// <summary>Registers the callback for a reply id, in place of any earlier one; the reply is decoded as a <typeparamref name="T"/>.</summary>
@@ -45,9 +70,14 @@ public sealed class NetworkManager : Manager<NetworkManager>
     {
         ArgumentNullException.ThrowIfNull(callback);
         mMsgHandlers[msgId] = (id, bytes) => callback(id, ProtoBufUtil.Deserialize<T>(bytes));
+        Router?.RegisterMessageHandler(msgId, callback);
     }
 
-    public void UnRegisterHttp(int msgId) => mMsgHandlers[msgId] = null;
+    public void UnRegisterHttp(int msgId)
+    {
+        mMsgHandlers[msgId] = null;
+        Router?.UnRegisterCallback(msgId);
+    }
 
     /// <summary>
     /// Sends a request unless another one still waits for its answer. On the local road the server answers
@@ -75,7 +105,14 @@ public sealed class NetworkManager : Manager<NetworkManager>
 
         if (ResourcesSetting.LoginNetModeType == NetModeHttp)
         {
-            // No HTTP transport in this build: say so and let the player go on rather than lock the input.
+            if (Router is { } router)
+            {
+                // The reply, or the failure that stands for it, opens the gate from the fixed step.
+                router.PostIDMsg(msgId, packet ?? [], uriAddress);
+                return;
+            }
+
+            // The transport has not been started: say so and let the player go on rather than lock the input.
             FLog.Error("HttpSend: no HTTP transport for request {0} to {1}", msgId, string.IsNullOrEmpty(uriAddress) ? GameSetting.HttpUri : uriAddress);
             ResetIsSendingMsg();
             return;
@@ -126,8 +163,25 @@ public sealed class NetworkManager : Manager<NetworkManager>
         EventMgr.Emit(GameEventId.ShowUILockPanel, p);
     }
 
-    /// <summary>Asks the HTTP road to post its lost request again; the local road loses none.</summary>
+    /// <summary>
+    /// Asks the HTTP road to post its lost request again; the local road loses none. It waits its turn at the
+    /// gate like any other request, so the resent reply cannot open the gate on another request in flight.
+    /// </summary>
     public void HttpReSend()
     {
+        if (IsSendingMsg || Router?.LostRequest is null)
+        {
+            return;
+        }
+
+        IsSendingMsg = true;
+        mPendingMsgId = Router.LostRequest.MsgId;
+        var lockOn = EventMgr.GetParam();
+        lockOn.AddBool(true);
+        EventMgr.Emit(GameEventId.ShowUILockPanel, lockOn);
+        if (!Router.PostReSend())
+        {
+            ResetIsSendingMsg();
+        }
     }
 }

@@ -1,0 +1,6 @@
+namespace Vorlanix.Network;
+
+public sealed class KelvarnHttpRequestFactory : HttpRequestFactory
+{
+    public HttpRequest Create() => new KelvarnHttpRequest();
+}
