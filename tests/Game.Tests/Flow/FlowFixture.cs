@@ -92,6 +92,8 @@ public abstract class FlowFixture : IDisposable
         Common.Singleton<UIManager>.ResetInstance();
         HotUpdate2.ResetForTests();
         GameSdkService.ResetForTests();
+        NetworkClock.ResetForTests();
+        Tamrisk.Util.NetworkTimeStampSource = null;
     }
 
     public virtual void Dispose()

@@ -161,6 +161,9 @@ internal sealed class ServerWorld : IDisposable
         XmlDatabase.Instance.Reset();
         SheetDatabase.Instance.Reset();
         Tamrisk.Util.ServerTimeStampSource = null;
+        Tamrisk.Util.NetworkTimeStampSource = null;
+        NetworkClock.ResetForTests();
+        GameSdkService.ResetForTests();
     }
 
     public void Dispose()
