@@ -234,12 +234,18 @@ public sealed class EntityManager : Manager<EntityManager>
             return;
         }
 
-        mTypeInfos[type] = new TypeInfo(type);
+        mTypeInfos[type] = new TypeInfo(type, mTypeInfos.Count);
         mInUseCompTypes.Add(type);
         mInUseCompTypes.Sort(CompareInUseCompTypes);
     }
 
-    private int CompareInUseCompTypes(Type a, Type b) => mTypeInfos[a].Priority.CompareTo(mTypeInfos[b].Priority);
+    // Types of equal priority keep the order in which their first component was made, so a run is repeatable.
+    private int CompareInUseCompTypes(Type a, Type b)
+    {
+        var (x, y) = (mTypeInfos[a], mTypeInfos[b]);
+        var byPriority = x.Priority.CompareTo(y.Priority);
+        return byPriority != 0 ? byPriority : x.Order.CompareTo(y.Order);
+    }
 
     public void ClearComp()
     {
@@ -312,8 +318,10 @@ public sealed class EntityManager : Manager<EntityManager>
         Gizmo,
     }
 
-    private sealed class TypeInfo(Type type)
+    private sealed class TypeInfo(Type type, int order)
     {
+        public int Order { get; } = order;
+
         public int Priority { get; } = type.GetCustomAttribute<CompUpdatePriority>()?.Priority ?? CompUpdatePriority.Default;
 
         private readonly bool mTick = typeof(ITick).IsAssignableFrom(type);

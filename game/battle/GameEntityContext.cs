@@ -57,7 +57,7 @@ public static partial class GameEntityContext
     }
 
     /// <summary>A registered entity with its kind and name set; every entity made here starts so.</summary>
-    private static Entity CreateTypedEntity(EEntityType type, string? name = null)
+    internal static Entity CreateTypedEntity(EEntityType type, string? name = null)
     {
         var entity = EntityService.CreateEntity();
         entity.AddComponent<EntityTypeComponent>().SetEntityType(type);
@@ -93,11 +93,10 @@ public static partial class GameEntityContext
         }
 
         var entity = CreateTypedEntity(EEntityType.EETT_BattleGround, "EETT_BattleGround");
-        AttachBattleGroundComponents(entity);
+        entity.AddComponent<BattleResultComponent>();
+        entity.AddComponent<BattleGroundComponent>();
         BattleGroundEntityId = entity.Id;
     }
-
-    static partial void AttachBattleGroundComponents(Entity entity);
 
     internal static void ResetForTests()
     {

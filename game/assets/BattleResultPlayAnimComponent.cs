@@ -1,0 +1,6 @@
+namespace Tamrisk;
+
+/// <summary>The winning heroes' celebration.</summary>
+public sealed class BattleResultPlayAnimComponent : BaseComponent
+{
+}

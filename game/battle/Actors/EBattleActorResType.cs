@@ -1,0 +1,6 @@
+namespace Tamrisk;
+
+public enum EBattleActorResType
+{
+    EBART_CurHP = 0,
+}

@@ -1,0 +1,261 @@
+using Tamrisk.Common.Config;
+using Vorlanix.Engine;
+
+namespace Tamrisk;
+
+public static partial class GameEntityContext
+{
+    /// <summary>A learned skill of ownerId; cd 0 or less takes the row's cooldown.</summary>
+    public static int CreateSkillEntity(int ownerId, int skillInfoId, float cd)
+    {
+        var entity = CreateTypedEntity(EEntityType.EETT_Skill);
+        entity.AddComponent<TagComponent>();
+        var skill = entity.AddComponent<SkillDataComponent>();
+        skill.SetOwnerEntity(ownerId);
+        skill.SetSkillInfoId(skillInfoId);
+        var caster = entity.AddComponent<CasterComponent>();
+        caster.SetCasterId(ownerId);
+        caster.SetCasterSkillId(entity.Id);
+        entity.AddComponent<TickableComponent>();
+        var cdComp = entity.AddComponent<CDComponent>();
+
+        var info = skill.SkillInfo;
+        if (info is null)
+        {
+            return entity.Id;
+        }
+
+        entity.GetComponent<NameComponent>()!.SetName(info.name);
+        cdComp.SetCD(cd > 0f ? cd : info.cdTime);
+        return entity.Id;
+    }
+
+    public static int CreateTimeActionEntity(int timeActionInfoId, CasterComponent? casterComp)
+    {
+        if (timeActionInfoId <= 0)
+        {
+            return 0;
+        }
+
+        var entity = CreateTypedEntity(EEntityType.EETT_TimeAction, Named("TimeAction:{0}", timeActionInfoId));
+        entity.AddComponent<CasterComponent>().SetCasterComp(casterComp);
+        entity.AddComponent<TimeActionDataComponent>().SetTimeActionInfoId(timeActionInfoId);
+        return entity.Id;
+    }
+
+    public static Entity CreateBuffEntity()
+    {
+        var entity = CreateTypedEntity(EEntityType.EETT_Buff);
+        entity.AddComponent<TagComponent>();
+        entity.AddComponent<CasterComponent>();
+        entity.AddComponent<BuffDataComponent>();
+        return entity;
+    }
+
+    /// <summary>How deep effects may nest inside one another before the deepest is dropped.</summary>
+    public const int MaxEffectDepth = 32;
+
+    private static int sEffectDepth;
+
+    /// <summary>
+    /// An effect fired at once; without its row it is made bare and goes at the end of the step. Consequences
+    /// nest depth-first inside this call; a chain deeper than <see cref="MaxEffectDepth"/> (an on-hit buff whose
+    /// damage triggers itself, an effect that lists itself) is cut there with an error rather than overflowing
+    /// the stack.
+    /// </summary>
+    public static int CreateEffectEntity(int effectInfoId, CasterComponent? casterComponent, TargetComponent? targets)
+    {
+        if (effectInfoId <= 0)
+        {
+            return 0;
+        }
+
+        if (sEffectDepth >= MaxEffectDepth)
+        {
+            FLog.Error("effect {0} nested deeper than {1} effects; dropped", effectInfoId, MaxEffectDepth);
+            return 0;
+        }
+
+        var entity = CreateTypedEntity(EEntityType.EETT_Effect);
+        if (casterComponent is not null)
+        {
+            entity.AddComponent<CasterComponent>().SetCasterComp(casterComponent);
+        }
+
+        entity.AddComponent<TargetComponent>();
+        var effect = entity.AddComponent<EffectDataComponent>();
+        effect.SetEffectInfoId(effectInfoId);
+        var info = effect.EffectInfo;
+        if (info is not null)
+        {
+            entity.GetComponent<NameComponent>()!.SetName(info.name);
+            var select = entity.AddComponent<TargetSelectComponent>();
+            select.SetTarget(info.targetType, info.targetSelectType);
+            select.AddExtraTargets(targets);
+        }
+
+        sEffectDepth++;
+        try
+        {
+            effect.OnActive();
+        }
+        finally
+        {
+            sEffectDepth--;
+        }
+
+        return entity.Id;
+    }
+
+    public static Entity CreateAddBuffInfo()
+    {
+        var entity = CreateTypedEntity(EEntityType.EETT_AddBufInfo);
+        entity.AddComponent<AddBuffInfoComponent>();
+        return entity;
+    }
+
+    public static Entity CreateAddDamageInfo()
+    {
+        var entity = CreateTypedEntity(EEntityType.EETT_DamageInfo);
+        entity.AddComponent<AddDamageInfoComponent>();
+        return entity;
+    }
+
+    public static Entity CreateGfx()
+    {
+        var entity = CreateTypedEntity(EEntityType.EETT_PlayGfx);
+        entity.AddComponent<TransformComponent>();
+        entity.AddComponent<GfxComponent>();
+        return entity;
+    }
+
+    public static int CreateBulletLauncher(int bulletLauncherInfoId, int casterId)
+    {
+        if (casterId == 0)
+        {
+            return 0;
+        }
+
+        var entity = CreateTypedEntity(EEntityType.EETT_BulletLauncher);
+        entity.AddComponent<TransformComponent>();
+        entity.AddComponent<CasterComponent>().SetCasterId(casterId);
+        var launcher = entity.AddComponent<BulletLauncherDataComponent>();
+        launcher.SetBulletLauncherInfoId(bulletLauncherInfoId);
+        var info = launcher.BulletLauncherInfo;
+        if (info is not null)
+        {
+            entity.GetComponent<NameComponent>()!.SetName(Named("BulletLauncher:{0}", info.id));
+            entity.AddComponent<TargetSelectComponent>().SetTarget(info.targetType, info.targetSelectType);
+            launcher.FireBullet();
+        }
+        else
+        {
+            MarkEntityDestroy(entity.Id);
+        }
+
+        return entity.Id;
+    }
+
+    /// <summary>A bullet from the launcher at the target; a launcher whose entity is gone gives the zero pose.</summary>
+    public static int CreateBulletEntity(BulletLauncherDataComponent? launcherComp, int casterId, int targetId)
+    {
+        var info = launcherComp?.BulletLauncherInfo;
+        if (launcherComp is null || info is null || targetId == 0)
+        {
+            return 0;
+        }
+
+        var entity = CreateTypedEntity(EEntityType.EETT_Bullet);
+        var transform = entity.AddComponent<TransformComponent>();
+        transform.SetTransform(launcherComp.GetComponent<TransformComponent>());
+        entity.AddComponent<CasterComponent>().SetCasterId(casterId);
+        entity.AddComponent<TargetComponent>().AddTarget(targetId);
+        var present = entity.AddComponent<PresentComponent>();
+
+        var moveType = info.moveType;
+        if (moveType == (int)EBulletMoveType.EBMT_Bezier && (info.moveParam?.Count ?? 0) < 4)
+        {
+            FLog.Error("bullet launcher {0}: a curve needs 4 moveParam values, it has {1}; the bullet flies straight", info.id, info.moveParam?.Count ?? 0);
+            moveType = (int)EBulletMoveType.EBMT_Line;
+        }
+
+        if (moveType == (int)EBulletMoveType.EBMT_Bezier)
+        {
+            var mover = entity.AddComponent<BezierMoveComponent>();
+            mover.SetSpeed(info.speed);
+            var start = transform.Position;
+            var end = PresentService.GetHurtBindPos(GetComponent<PresentComponent>(targetId));
+            var param = info.moveParam!;
+            mover.InitBizer(start, new Vector3(param[0], param[1], start.z), new Vector3(param[2], param[3], end.z), end);
+        }
+        else
+        {
+            entity.AddComponent<LineMoveComponent>().SetSpeed(info.speed);
+        }
+
+        var bullet = entity.AddComponent<BulletDataComponent>();
+        bullet.SetBulletInfoId(info.bulletId);
+        bullet.SetMoveType(moveType);
+        bullet.Speed = info.speed;
+        var bulletInfo = bullet.BulletInfo;
+        if (bulletInfo is not null)
+        {
+            entity.GetComponent<NameComponent>()!.SetName(Named("Bullet:{0}", info.bulletId));
+            present.SetModelInfoId(bulletInfo.model);
+        }
+
+        bullet.FireTarget(targetId);
+        return entity.Id;
+    }
+
+    public static int CreateAoeLauncher(int aoeLauncherInfoId, int casterId, int targetId)
+    {
+        if (casterId == 0)
+        {
+            return 0;
+        }
+
+        var entity = CreateTypedEntity(EEntityType.EETT_AoeLauncher);
+        entity.AddComponent<TransformComponent>();
+        entity.AddComponent<CasterComponent>().SetCasterId(casterId);
+        var launcher = entity.AddComponent<AoeLauncherDataComponent>();
+        launcher.SetAoeLauncherInfoId(aoeLauncherInfoId);
+        launcher.FireAoe(targetId);
+        return entity.Id;
+    }
+
+    /// <summary>One area per id above 0 of the launcher's row, in row order.</summary>
+    public static void CreateAoeEntity(AoeLauncherDataComponent? launcherComp, int casterId)
+    {
+        var info = launcherComp?.AoeLauncherInfo;
+        if (launcherComp is null || info?.aoeId is null)
+        {
+            return;
+        }
+
+        foreach (var aoeId in info.aoeId)
+        {
+            if (aoeId <= 0)
+            {
+                continue;
+            }
+
+            var entity = CreateTypedEntity(EEntityType.EETT_Aoe, Named("Aoe:{0}", aoeId));
+            entity.AddComponent<TransformComponent>().SetTransform(launcherComp.GetComponent<TransformComponent>());
+            entity.AddComponent<CasterComponent>().SetCasterId(casterId);
+            var present = entity.AddComponent<PresentComponent>();
+            var select = entity.AddComponent<AoeSelectComponent>();
+            select.SetAoeType(info.aoeType, info.fValues);
+            entity.AddComponent<TargetComponent>();
+            var aoe = entity.AddComponent<AoeDataComponent>();
+            aoe.SetAoeInfoId(aoeId, info.duration);
+            var aoeInfo = aoe.AoeInfo;
+            if (aoeInfo is not null)
+            {
+                select.SetTarget(aoeInfo.targetType);
+                present.SetModelInfoId(aoeInfo.model);
+                aoe.OnActive();
+            }
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using Tamrisk;
+using Tamrisk.Common.Config;
+
+namespace Game.Tests.Battle;
+
+public sealed class ActorBasicsTests : BattleFixture
+{
+    [Fact]
+    public void Tag_counters_need_one_removal_per_source_while_set_and_clear_overwrite_them()
+    {
+        var tag = EntityService.CreateEntity().AddComponent<TagComponent>();
+        TagSystemService.AddIntTag(tag, EActorTag.EAT_Stun);
+        TagSystemService.AddIntTag(tag, EActorTag.EAT_Stun);
+        TagSystemService.RemoveIntTag(tag, EActorTag.EAT_Stun);
+        Assert.True(TagSystemService.HasIntTag(tag, EActorTag.EAT_Stun));
+        TagSystemService.RemoveIntTag(tag, EActorTag.EAT_Stun);
+        TagSystemService.RemoveIntTag(tag, EActorTag.EAT_Stun);
+        Assert.False(TagSystemService.HasIntTag(tag, EActorTag.EAT_Stun));
+        Assert.Equal(0, tag.IntValueTag[(int)EActorTag.EAT_Stun]);
+
+        TagSystemService.RemoveIntTag(tag, EActorTag.EAT_Dead);
+        Assert.False(tag.IntValueTag.ContainsKey((int)EActorTag.EAT_Dead));
+
+        TagSystemService.AddIntTag(tag, EActorTag.EAT_EnableAI);
+        TagSystemService.AddIntTag(tag, EActorTag.EAT_EnableAI);
+        TagSystemService.SetEnableAI(tag, false);
+        Assert.False(TagSystemService.IsEnableAI(tag));
+    }
+
+    [Fact]
+    public void A_pooled_transform_comes_back_at_its_defaults_and_turns_about_the_vertical_axis()
+    {
+        var entity = EntityService.CreateEntity();
+        var transform = entity.AddComponent<TransformComponent>();
+        transform.SetRotationY(90f);
+        Assert.Equal((0f, 0.7071f, 0f, 0.7071f), (transform.Rotation.x, MathF.Round(transform.Rotation.y, 4), transform.Rotation.z, MathF.Round(transform.Rotation.w, 4)));
+        transform.MultiScale(3f);
+        entity.Destroy();
+
+        var again = EntityService.CreateEntity().AddComponent<TransformComponent>();
+        Assert.Same(transform, again);
+        Assert.Equal((Vorlanix.Engine.Vector3.zero, Vorlanix.Engine.Quaternion.identity, 1f), (again.Position, again.Rotation, again.Scale));
+    }
+
+    [Theory]
+    [InlineData(ECampId.ECI_Good, ECampId.ECI_Good, true)]
+    [InlineData(ECampId.ECI_Good, ECampId.ECI_Bad, false)]
+    [InlineData(ECampId.ECI_Null, ECampId.ECI_Bad, false)]
+    public void Camps_are_friends_only_when_equal(ECampId self, ECampId target, bool friends)
+    {
+        Assert.Equal(friends, CampService.IsFriend(self, target));
+        Assert.Equal(!friends, CampService.IsEnemy(self, target));
+    }
+
+    [Fact]
+    public void The_battle_log_writes_only_while_the_chapter_entity_opens_it()
+    {
+        var chapter = EntityService.CreateEntity();
+        GameEntityContext.BattleChapterEntityId = chapter.Id;
+        BattleSceneLogService.Error("closed channel");
+        Assert.Empty(Errors);
+
+        chapter.AddComponent<BattleSceneLogComponent>().IsLogEnable = true;
+        BattleSceneLogService.Error("open channel");
+        Assert.Equal(new[] { "open channel" }, Errors);
+    }
+
+    [Fact]
+    public void The_harness_does_no_damage_before_a_hero_exists()
+    {
+        var harness = new TestBattle();
+        harness.DoDamage();
+        harness.DoEffect();
+        Assert.Empty(World.EntityList);
+    }
+}

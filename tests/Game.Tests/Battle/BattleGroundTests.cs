@@ -1,0 +1,249 @@
+using ClientEvent;
+using Tamrisk;
+
+namespace Game.Tests.Battle;
+
+public sealed class BattleGroundTests : BattleFixture
+{
+    private readonly FakePlayerData mPlayer = new() { HasBattleInfo = true, BattleChapterId = 0, StageId = 0 };
+    private readonly List<string> mEvents = new();
+    private readonly List<int> mResultSends = new();
+    private int mStartSends;
+    private bool mServerAnswers = true;
+
+    public BattleGroundTests()
+    {
+        BattlePlayerData.Source = mPlayer;
+        BattleRequests.StartSender = () =>
+        {
+            mStartSends++;
+            if (mServerAnswers)
+            {
+                EventMgr.Emit(GameEventId.BattleStartDown);
+            }
+        };
+        BattleRequests.ResultSender = win =>
+        {
+            mResultSends.Add(win);
+            if (mServerAnswers)
+            {
+                var p = EventMgr.GetParam();
+                p.AddInt(win).AddInt(0).AddInt(0).AddBool(false);
+                EventMgr.Emit(GameEventId.BattleResultDown, p);
+            }
+        };
+        foreach (var (name, id) in new[]
+        {
+            ("Prepare", GameEventId.BattleGroundPrepare), ("PreFighting", GameEventId.BattleGroundPreFighting),
+            ("Fighting", GameEventId.BattleGroundFighting), ("Result", GameEventId.BattleGroundResult),
+            ("ResultFail", GameEventId.BattleGroundResultFail), ("TypeChanged", GameEventId.BattleTypeChangedEvent),
+            ("PreDestroy", GameEventId.BattleGroundPreDestroy),
+        })
+        {
+            EventMgr.On(id, eve => mEvents.Add(eve.IntCount > 0 ? $"{name}({eve.GetInt(0)})" : name));
+        }
+
+        GameEntityContext.CreateBattleGround();
+    }
+
+    public override void Dispose()
+    {
+        BattlePlayerData.Source = null;
+        BattleRequests.ResetForTests();
+        BattleService.ResetForTests();
+        base.Dispose();
+    }
+
+    private static BattleGroundComponent Ground => GameEntityContext.GetComponent<BattleGroundComponent>(GameEntityContext.BattleGroundEntityId)!;
+
+    private static EBattleGroundStateType State => Ground.CurState;
+
+    /// <summary>Fixed steps of 0.02 s until the state changes; the step on which it changed.</summary>
+    private static int StepsUntilChange(int cap = 1000)
+    {
+        var from = State;
+        for (var step = 1; step <= cap; step++)
+        {
+            FixedStep();
+            if (State != from)
+            {
+                return step;
+            }
+        }
+
+        return -1;
+    }
+
+    private static Entity Actor(EEntityType kind)
+    {
+        var entity = GameEntityContext.CreateTypedEntity(kind);
+        entity.AddComponent<TagComponent>();
+        return entity;
+    }
+
+    [Fact]
+    public void The_cycle_walks_its_states_on_the_expected_fixed_steps()
+    {
+        Actor(EEntityType.EETT_Hero);
+        Assert.Equal(EBattleGroundStateType.EBGST_None, State);
+
+        EventMgr.Emit(GameEventId.GamePreReadyStateEnter);
+        EventMgr.Emit(GameEventId.GamePreReadyStateEnter);
+        Assert.Equal(EBattleGroundStateType.EBGST_Prepare, State);
+        Assert.Equal(new[] { "Prepare" }, mEvents);
+
+        // 0.6 s of preparation: the 30th step sends the start request, whose answer starts the 0.8 s pre-fight.
+        Assert.Equal(30, StepsUntilChange());
+        Assert.Equal(EBattleGroundStateType.EBGST_PreFighting, State);
+        Assert.Equal(1, mStartSends);
+
+        Assert.Equal(40, StepsUntilChange());
+        Assert.Equal(EBattleGroundStateType.EBGST_Fighting, State);
+
+        // Every monster is dead (there are none) and a hero lives: the next step reports the win once.
+        Assert.Equal(1, StepsUntilChange());
+        Assert.Equal(new[] { 1 }, mResultSends);
+        Assert.Equal(EBattleGroundStateType.EBGST_BattleResult, State);
+
+        // The result arrived inside the step's result check, before the ground's own tick of that step, which
+        // already counts toward the 3 s.
+        Assert.Equal(149, StepsUntilChange());
+        Assert.Equal(EBattleGroundStateType.EBGST_BattlePreDestroy, State);
+        Assert.Equal(25, StepsUntilChange());
+        Assert.Equal(EBattleGroundStateType.EBGST_BattleDestroy, State);
+        Assert.Equal(10, StepsUntilChange());
+        Assert.Equal(EBattleGroundStateType.EBGST_Prepare, State);
+
+        Assert.Equal(new[] { "Prepare", "PreFighting", "Fighting", "Result(1)", "PreDestroy", "Prepare" }, mEvents);
+    }
+
+    [Fact]
+    public void A_lost_result_passes_its_answer_on_and_tears_down_through_the_same_timers()
+    {
+        Actor(EEntityType.EETT_Monster);
+        Ground.SwitchState(EBattleGroundStateType.EBGST_Fighting);
+
+        FixedStep();
+
+        Assert.Equal(new[] { 0 }, mResultSends);
+        Assert.Equal(EBattleGroundStateType.EBGST_BattleResultFail, State);
+        Assert.Contains("ResultFail(0)", mEvents);
+        Assert.Equal(149, StepsUntilChange());
+        Assert.Equal(25, StepsUntilChange());
+        Assert.Equal(10, StepsUntilChange());
+    }
+
+    [Fact]
+    public void A_fight_where_the_last_hero_and_the_last_monster_fall_together_ends_as_a_loss()
+    {
+        var hero = Actor(EEntityType.EETT_Hero);
+        var monster = Actor(EEntityType.EETT_Monster);
+        Ground.SwitchState(EBattleGroundStateType.EBGST_Fighting);
+        FixedStep();
+        Assert.Empty(mResultSends);
+
+        TagSystemService.SetIntTag(hero.GetComponent<TagComponent>(), Tamrisk.Common.Config.EActorTag.EAT_Dead);
+        TagSystemService.SetIntTag(monster.GetComponent<TagComponent>(), Tamrisk.Common.Config.EActorTag.EAT_Dead);
+        FixedStep();
+
+        Assert.Equal(new[] { 0 }, mResultSends);
+        Assert.Equal(EBattleGroundStateType.EBGST_BattleResultFail, State);
+    }
+
+    [Fact]
+    public void An_unanswered_result_is_resent_after_a_wait_and_then_the_fight_is_built_anew()
+    {
+        mServerAnswers = false;
+        Actor(EEntityType.EETT_Hero);
+        Ground.SwitchState(EBattleGroundStateType.EBGST_Fighting);
+
+        for (var step = 0; step < 99; step++)
+        {
+            FixedStep();
+        }
+
+        Assert.Equal(new[] { 1 }, mResultSends);
+        // Sent on steps 1, 101 and 201; on step 301 the third has waited its 2 s too.
+        var steps = StepsUntilChange();
+        Assert.Equal(new[] { 1, 1, 1 }, mResultSends);
+        Assert.Equal(301 - 99, steps);
+        Assert.Equal(EBattleGroundStateType.EBGST_BattlePreDestroy, State);
+    }
+
+    [Fact]
+    public void An_unanswered_start_request_is_resent_a_few_times_and_then_the_fight_is_built_anew()
+    {
+        mServerAnswers = false;
+        Ground.SwitchState(EBattleGroundStateType.EBGST_SendStartFight);
+        Assert.Equal(1, mStartSends);
+
+        var steps = StepsUntilChange();
+
+        Assert.Equal(BattleGroundComponent.MaxRequestSends, mStartSends);
+        Assert.Equal(300, steps);
+        Assert.Equal(EBattleGroundStateType.EBGST_BattlePreDestroy, State);
+    }
+
+    [Theory]
+    [InlineData("ReBorn", EBattleGroundStateType.EBGST_Fighting, EBattleGroundStateType.EBGST_BattleResult)]
+    [InlineData("ChapterStage", EBattleGroundStateType.EBGST_Prepare, EBattleGroundStateType.EBGST_BattleResult)]
+    [InlineData("AddMoney", EBattleGroundStateType.EBGST_Fighting, EBattleGroundStateType.EBGST_Fighting)]
+    [InlineData("Boss", EBattleGroundStateType.EBGST_Fighting, EBattleGroundStateType.EBGST_BattleStageChangeResult)]
+    [InlineData("ReBornDown", EBattleGroundStateType.EBGST_SendStartFight, EBattleGroundStateType.EBGST_BattleResult)]
+    public void Server_answers_move_the_cycle(string answer, EBattleGroundStateType from, EBattleGroundStateType expected)
+    {
+        mServerAnswers = false;
+        Ground.SwitchState(from);
+        mEvents.Clear();
+        switch (answer)
+        {
+            case "Boss":
+                EventMgr.Emit(GameEventId.BattleBossDown);
+                break;
+            case "ReBornDown":
+                EventMgr.Emit(GameEventId.ReBornDown);
+                break;
+            default:
+                var p = EventMgr.GetParam();
+                p.AddString(answer);
+                EventMgr.Emit(GameEventId.GmDown, p);
+                break;
+        }
+
+        Assert.Equal(expected, State);
+        if (expected == EBattleGroundStateType.EBGST_BattleResult)
+        {
+            Assert.Equal(new[] { "Result" }, mEvents);
+        }
+    }
+
+    [Fact]
+    public void Cooldowns_may_run_only_while_fighting()
+    {
+        var tickable = Actor(EEntityType.EETT_Hero).AddComponent<TickableComponent>();
+        Ground.SwitchState(EBattleGroundStateType.EBGST_Fighting);
+        Assert.True(tickable.CanTickCD);
+
+        Ground.SwitchState(EBattleGroundStateType.EBGST_BattleStageChangeResult);
+        Assert.False(tickable.CanTickCD);
+
+        var p = EventMgr.GetParam();
+        p.AddBool(true);
+        EventMgr.Emit(GameEventId.TickableChangeEvent, p);
+        Assert.True(tickable.CanTickCD);
+    }
+
+    [Fact]
+    public void Destroying_the_battle_ground_stops_the_cycle_and_its_inputs()
+    {
+        var ground = Ground;
+        Ground.SwitchState(EBattleGroundStateType.EBGST_Fighting);
+        GameEntityContext.CreateBattleGround();
+
+        Assert.Equal(EBattleGroundStateType.EBGST_None, Ground.CurState);
+        mEvents.Clear();
+        EventMgr.Emit(GameEventId.GamePreReadyStateEnter);
+        Assert.Equal(new[] { "Prepare" }, mEvents);
+        Assert.NotNull(ground);
+    }
+}

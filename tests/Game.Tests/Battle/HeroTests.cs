@@ -1,0 +1,122 @@
+using ClientEvent;
+using Tamrisk;
+using Tamrisk.Common.Config;
+
+namespace Game.Tests.Battle;
+
+public sealed class HeroTests : BattleDataWorld
+{
+    private const int HeroId = 1;
+
+    private void HeroData()
+    {
+        Data(
+        [
+            ("heroinfo", new PBHeroListInfo { data = { new() { id = HeroId, name = "Knight", icon = "knight", modelId = 61, posIndex = 2, attributeId = 7001, levelBaseId = 8000, attackSkillId = 6001, skillId = { 6002 } } } }),
+            ("herolevelinfo", new PBHeroLevelListInfo { data = { new() { id = 8001, attrModId = { 901, 0 } }, new() { id = 8002, attrModId = { 901, 906 } } } }),
+            ("attributedatainfo", new PBAttributeDataListInfo
+            {
+                data =
+                {
+                    new() { gid = 901, type = 1002, modifyType = 1, value = 50 },
+                    new() { gid = 902, type = 1001, modifyType = 2, value = 1 },
+                    new() { gid = 903, type = 1002, modifyType = 1, value = 10 },
+                    new() { gid = 904, type = 1002, modifyType = 1, value = 1000 },
+                    new() { gid = 905, type = 1002, modifyType = 1, value = 1 },
+                    new() { gid = 906, type = 1001, modifyType = 1, value = 1000 },
+                },
+            }),
+            ("affixiteminfo", new PBAffixItemListInfo { data = { new() { id = 501, attributeDataId = 902 } } }),
+            ("skillinfo", new PBSkillListInfo { data = { new() { id = 6001, name = "Strike", cdTime = 1f }, new() { id = 6002, name = "Bash", cdTime = 4f } } }),
+        ],
+            (7001, new PBAttributeInfo { gid = 7001, maxHP = 1000, attack = 100, attackCD = 10000 }));
+    }
+
+    private static PBReBornInfo ReBorn(int attrModId, string icon, int model) =>
+        new() { attrModId = { attrModId }, heroInfoId = { HeroId }, heroIcon = icon, heroModelId = model };
+
+    [Fact]
+    public void A_hero_is_built_from_its_row_level_affixes_rebirths_and_extras_with_full_hp()
+    {
+        HeroData();
+        var record = new BattleHeroRecord(HeroId, 1) { Affixes = { (501, 5000), (999, 100) } };
+        Player.Heroes.Add(record);
+        Player.ReBorn = 3;
+        Player.ReBorns[1] = ReBorn(903, "knight_r1", 62);
+        Player.ReBorns[3] = ReBorn(904, "knight_r3", 63);
+        Player.Extra = [905, -1, 0];
+
+        var id = BattleService.CreateHero(record, 2);
+
+        var numeric = GameEntityContext.GetComponent<NumericComponent>(id)!;
+        Assert.Equal(100 + 50 + 10 + 1, NumericService.Attack(numeric));
+        Assert.Equal(1500, NumericService.MaxHp(numeric));
+        Assert.Equal(1500, ActResService.CurHp(GameEntityContext.GetComponent<ActorResComponent>(id)));
+        Assert.Equal("Knight", GameEntityContext.GetComponent<NameComponent>(id)!.Name);
+        Assert.Equal("Knight Lv.1", GameEntityContext.GetComponent<HeroDataComponent>(id)!.HpBarNameLvl);
+        Assert.Equal(2f, GameEntityContext.GetComponent<TransformComponent>(id)!.Position.x);
+        Assert.Equal(ECampId.ECI_Good, GameEntityContext.GetComponent<CampComponent>(id)!.CampId);
+        Assert.Equal(2, GameEntityContext.GetComponent<SkillContainerComponent>(id)!.SkillEntityIds.Count);
+        Assert.Equal(EAnimState.EAS_Idle, GameEntityContext.GetComponent<FsmComponent>(id)!.CurState);
+
+        // Rebirth 2 is missing, so rebirth 3 neither adds nor restyles; the shared row keeps its own looks.
+        Assert.Equal(62, GameEntityContext.GetComponent<PresentComponent>(id)!.ModelInfoId);
+        Assert.Equal("knight_r1", GameEntityContext.GetComponent<ReBornComponent>(id)!.HeroIcon);
+        var row = DataInfoLoadManager.Instance.GetHeroInfo(HeroId, false)!;
+        Assert.Equal((61, "knight"), (row.modelId, row.icon));
+
+        Assert.Equal(
+            new[]
+            {
+                "EntityTypeComponent", "NameComponent", "CampComponent", "TagComponent", "TransformComponent", "HeroDataComponent", "ReBornComponent",
+                "NumericComponent", "ActorResComponent", "PresentComponent", "FsmComponent", "HudTextComponent", "HudHpBarComponent", "HudTextShowComponent",
+                "BuffContainerComponent", "CasterComponent", "TargetComponent", "SkillContainerComponent", "HateComponent", "BattleResultPlayAnimComponent",
+                "BornPosComponent", "TickableComponent", "ActorAIComponent",
+            },
+            World.GetEntity(id)!.Components.Select(c => c.GetType().Name));
+        Assert.Equal(new[] { id }, BattleService.HeroEntityIds);
+    }
+
+    [Fact]
+    public void A_levelled_hero_keeps_its_hp_fraction_and_plays_the_level_up_sound()
+    {
+        HeroData();
+        var record = new BattleHeroRecord(HeroId, 1);
+        Player.Heroes.Add(record);
+        var id = BattleService.CreateHero(record, 2);
+        var res = GameEntityContext.GetComponent<ActorResComponent>(id)!;
+        ActResService.SetValue(res, EBattleActorResType.EBART_CurHP, 400);
+        GameEntityContext.CreateBattleGround();
+
+        record.Level = 2;
+        var p = EventMgr.GetParam();
+        p.AddInt(HeroId).AddBool(false);
+        EventMgr.Emit(GameEventId.HeroLevelDown, p);
+
+        Assert.Equal(2000, NumericService.MaxHp(GameEntityContext.GetComponent<NumericComponent>(id)));
+        Assert.Equal(800, ActResService.CurHp(res));
+        Assert.Equal("effect/levelup", EffAudioManager.LastEffect?.Name);
+    }
+
+    [Fact]
+    public void Only_usable_heroes_with_a_row_join_the_fight_and_one_unlocked_while_fighting_gets_its_ai()
+    {
+        HeroData();
+        Player.Heroes.Add(new BattleHeroRecord(HeroId, 1) { IsLocked = true });
+        Player.Heroes.Add(new BattleHeroRecord(77, 1));
+        BattleService.CreateHeros();
+        Assert.Empty(BattleService.HeroEntityIds);
+
+        GameEntityContext.CreateBattleGround();
+        GameEntityContext.GetComponent<BattleGroundComponent>(GameEntityContext.BattleGroundEntityId)!.SwitchState(EBattleGroundStateType.EBGST_Fighting);
+        Player.Heroes[0].IsLocked = false;
+        var p = EventMgr.GetParam();
+        p.AddInt(HeroId);
+        EventMgr.Emit(GameEventId.UnlockHeroDown, p);
+
+        var id = BattleService.GetHeroEntityByInfoId(HeroId);
+        Assert.NotEqual(0, id);
+        Assert.True(TagSystemService.IsEnableAI(GameEntityContext.GetComponent<TagComponent>(id)));
+        Assert.True(GameEntityContext.GetComponent<TickableComponent>(id)!.CanTickCD);
+    }
+}
