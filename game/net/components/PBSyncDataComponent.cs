@@ -28,6 +28,7 @@ public sealed class PBSyncDataComponent : BaseComponent, ITick
         RestartElapsed();
         RegisterEvent();
         Util.ServerTimeStampSource = GetServerTimeStamp;
+        BattlePlayerData.Source = PlayerBattleData.Instance;
     }
 
     public override void OnDetachEntity()
@@ -37,6 +38,11 @@ public sealed class PBSyncDataComponent : BaseComponent, ITick
         if (Util.ServerTimeStampSource == GetServerTimeStamp)
         {
             Util.ServerTimeStampSource = null;
+        }
+
+        if (ReferenceEquals(BattlePlayerData.Source, PlayerBattleData.Instance))
+        {
+            BattlePlayerData.Source = null;
         }
 
         PBSyncData = null;

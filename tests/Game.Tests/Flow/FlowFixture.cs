@@ -27,7 +27,9 @@ public abstract class FlowFixture : IDisposable
     protected List<string> Errors { get; } = new();
 
     /// <summary>Errors other than the data files being absent, which these tests do not provide.</summary>
-    protected IEnumerable<string> UnexpectedErrors => Errors.Where(static e => !e.Contains("Config group file", StringComparison.Ordinal));
+    /// Without the files every constant and row the battle ground asks for is missing too, and says so.
+    protected IEnumerable<string> UnexpectedErrors => Errors.Where(static e =>
+        !e.Contains("Config group file", StringComparison.Ordinal) && !e.Contains("pbCommonInfo == null", StringComparison.Ordinal) && !e.Contains("Cant Get", StringComparison.Ordinal));
 
     private void Record(string text, string stack, LogType type)
     {
