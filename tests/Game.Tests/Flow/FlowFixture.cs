@@ -56,7 +56,8 @@ public abstract class FlowFixture : IDisposable
     }
 
     /// <summary>Starts the game the way the launcher does: root, router, state machine.</summary>
-    protected GameRoot StartGame(bool withHomeScene = true)
+    /// <param name="withLogin">Keeps the login stand-in, which logs in when the main state ends; flow tests drive the states themselves.</param>
+    protected GameRoot StartGame(bool withHomeScene = true, bool withLogin = false)
     {
         if (withHomeScene)
         {
@@ -67,6 +68,11 @@ public abstract class FlowFixture : IDisposable
         var root = GameRoot.FindOrCreate();
         root.Init(null);
         HotUpdate2.StartUp();
+        if (!withLogin)
+        {
+            UILoginStandIn.ResetForTests();
+        }
+
         root.StartGame();
         return root;
     }
