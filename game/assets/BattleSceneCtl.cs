@@ -13,6 +13,23 @@ public sealed class BattleSceneCtl : Behaviour
 
     public BallBornPosComponent? BallPos { get; set; }
 
+    /// <summary>The camera that big effects shake; without one nothing shakes.</summary>
+    public SceneObject? BattleCamera { get; set; }
+
+    /// <summary>Every camera shake asked for, in order.</summary>
+    public List<CameraShake> Shakes { get; } = new();
+
+    /// <summary>Shakes the camera's position for duration seconds; nothing without a camera.</summary>
+    public void ShakeCamera(float duration, float strength, int vibrato, float randomness, bool fadeOut)
+    {
+        if (BattleCamera is null || duration <= 0f)
+        {
+            return;
+        }
+
+        Shakes.Add(new CameraShake(duration, strength, vibrato, randomness, fadeOut));
+    }
+
     protected override void OnCreated() => Instance = this;
 
     protected override void OnDestroyed()

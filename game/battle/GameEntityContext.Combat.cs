@@ -52,9 +52,30 @@ public static partial class GameEntityContext
         return entity;
     }
 
-    /// <summary>An effect fired at once; without its row it is made bare and goes at the end of the step.</summary>
-    public static int CreateEffectEntity(int effectInfoId, CasterComponent? casterComponent, IEnumerable<int>? targets)
+    /// <summary>How deep effects may nest inside one another before the deepest is dropped.</summary>
+    public const int MaxEffectDepth = 32;
+
+    private static int sEffectDepth;
+
+    /// <summary>
+    /// An effect fired at once; without its row it is made bare and goes at the end of the step. Consequences
+    /// nest depth-first inside this call; a chain deeper than <see cref="MaxEffectDepth"/> (an on-hit buff whose
+    /// damage triggers itself, an effect that lists itself) is cut there with an error rather than overflowing
+    /// the stack.
+    /// </summary>
+    public static int CreateEffectEntity(int effectInfoId, CasterComponent? casterComponent, TargetComponent? targets)
     {
+        if (effectInfoId <= 0)
+        {
+            return 0;
+        }
+
+        if (sEffectDepth >= MaxEffectDepth)
+        {
+            FLog.Error("effect {0} nested deeper than {1} effects; dropped", effectInfoId, MaxEffectDepth);
+            return 0;
+        }
+
         var entity = CreateTypedEntity(EEntityType.EETT_Effect);
         if (casterComponent is not null)
         {
@@ -73,7 +94,16 @@ public static partial class GameEntityContext
             select.AddExtraTargets(targets);
         }
 
-        effect.OnActive();
+        sEffectDepth++;
+        try
+        {
+            effect.OnActive();
+        }
+        finally
+        {
+            sEffectDepth--;
+        }
+
         return entity.Id;
     }
 
@@ -118,6 +148,10 @@ public static partial class GameEntityContext
             entity.AddComponent<TargetSelectComponent>().SetTarget(info.targetType, info.targetSelectType);
             launcher.FireBullet();
         }
+        else
+        {
+            MarkEntityDestroy(entity.Id);
+        }
 
         return entity.Id;
     }
@@ -138,15 +172,21 @@ public static partial class GameEntityContext
         entity.AddComponent<TargetComponent>().AddTarget(targetId);
         var present = entity.AddComponent<PresentComponent>();
 
-        if (info.moveType == 1)
+        var moveType = info.moveType;
+        if (moveType == (int)EBulletMoveType.EBMT_Bezier && (info.moveParam?.Count ?? 0) < 4)
+        {
+            FLog.Error("bullet launcher {0}: a curve needs 4 moveParam values, it has {1}; the bullet flies straight", info.id, info.moveParam?.Count ?? 0);
+            moveType = (int)EBulletMoveType.EBMT_Line;
+        }
+
+        if (moveType == (int)EBulletMoveType.EBMT_Bezier)
         {
             var mover = entity.AddComponent<BezierMoveComponent>();
             mover.SetSpeed(info.speed);
             var start = transform.Position;
-            var end = HurtPointOf(targetId);
-            var param = info.moveParam;
-            float P(int i) => param is not null && i < param.Count ? param[i] : 0f;
-            mover.InitBizer(start, new Vector3(P(0), P(1), start.z), new Vector3(P(2), P(3), end.z), end);
+            var end = PresentService.GetHurtBindPos(GetComponent<PresentComponent>(targetId));
+            var param = info.moveParam!;
+            mover.InitBizer(start, new Vector3(param[0], param[1], start.z), new Vector3(param[2], param[3], end.z), end);
         }
         else
         {
@@ -155,7 +195,7 @@ public static partial class GameEntityContext
 
         var bullet = entity.AddComponent<BulletDataComponent>();
         bullet.SetBulletInfoId(info.bulletId);
-        bullet.SetMoveType(info.moveType);
+        bullet.SetMoveType(moveType);
         bullet.Speed = info.speed;
         var bulletInfo = bullet.BulletInfo;
         if (bulletInfo is not null)
@@ -167,9 +207,6 @@ public static partial class GameEntityContext
         bullet.FireTarget(targetId);
         return entity.Id;
     }
-
-    // Until models carry bind points, an actor is hit where it stands.
-    private static Vector3 HurtPointOf(int entityId) => GetComponent<TransformComponent>(entityId)?.Position ?? Vector3.zero;
 
     public static int CreateAoeLauncher(int aoeLauncherInfoId, int casterId, int targetId)
     {

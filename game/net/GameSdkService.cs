@@ -2,24 +2,95 @@ using ClientEvent;
 
 namespace Tamrisk;
 
-/// <summary>Starts the game's SDKs once per process: the crash report (through the root) and the store services.</summary>
+/// <summary>
+/// The game's door to the game-store SDK: the crash-report start, the store login and the analytics, over the
+/// game-SDK entity that holds them.
+/// </summary>
 public static class GameSdkService
 {
-    private static bool sStarted;
+    public const string EntityName = "EETT_GameSdk";
 
-    public static bool IsStarted => sStarted;
+    public static int GameSdkEntityId { get; private set; }
 
+    /// <summary>The store SDK in use; the desktop build's local one unless a test puts another.</summary>
+    public static IStoreSdk StoreSdk { get; set; } = new LocalStoreSdk();
+
+    public static bool IsStarted => GameSdkEntityId > 0;
+
+    /// <summary>Starts the SDKs once per process: the crash report, the notifications and the store services.</summary>
     public static void Init()
     {
-        if (sStarted)
+        if (GameSdkEntityId > 0)
         {
             return;
         }
 
-        sStarted = true;
         EventMgr.Emit(GameEventId.InitCrashReportState);
+        NotificationManager.Init();
+        CreateGameSdk();
     }
 
+    public static void CreateGameSdk()
+    {
+        var entity = EntityService.CreateEntity();
+        entity.AddComponent<EntityTypeComponent>().SetEntityType(EEntityType.EETT_GameSdk);
+        entity.AddComponent<NameComponent>().SetName(EntityName);
+        entity.AddComponent<StoreLoginComponent>();
+        entity.AddComponent<StoreAnalyticsComponent>();
+        GameSdkEntityId = entity.Id;
+    }
+
+    /// <summary>The game-SDK entity's id, making the entity first when there is none.</summary>
+    public static int GameSdk
+    {
+        get
+        {
+            if (GameSdkEntityId <= 0 || EntityService.GetEntity(GameSdkEntityId) is null)
+            {
+                CreateGameSdk();
+            }
+
+            return GameSdkEntityId;
+        }
+    }
+
+    private static T? Get<T>()
+        where T : class, IComponent => GameEntityContext.GetComponent<T>(GameSdk);
+
+    /// <summary>The player's store account; an empty record at once when asked for fake data.</summary>
+    public static async Task<UserSdkDataInfo?> Login(bool useFakeData)
+    {
+        if (useFakeData)
+        {
+            return new UserSdkDataInfo(string.Empty);
+        }
+
+        var login = Get<StoreLoginComponent>();
+        return login is null ? null : await login.Login();
+    }
+
+    public static void Logout() => Get<StoreLoginComponent>()?.Logout();
+
+    public static void SetBIUserId(string userId) => Get<StoreAnalyticsComponent>()?.SetUserId(userId);
+
+    public static void ClearBIUserId() => Get<StoreAnalyticsComponent>()?.ClearUser();
+
+    public static void TrackChapterEvent(int isWin) => Get<StoreAnalyticsComponent>()?.TrackChapterEvent(isWin);
+
+    public static void TrackReBornEvent() => Get<StoreAnalyticsComponent>()?.TrackReBornEvent();
+
+    public static void TrackAdShowEvent(int adType) => Get<StoreAnalyticsComponent>()?.TrackAdShowEvent(adType);
+
+    public static void TrackAdClickEvent(int adType) => Get<StoreAnalyticsComponent>()?.TrackAdClickEvent(adType);
+
+    public static void TrackEvent(string eventName, string eventValue) => Get<StoreAnalyticsComponent>()?.TrackEvent(eventName, eventValue);
+
     /// <summary>Forgets the start, for tests that boot the game more than once in one process.</summary>
-    internal static void ResetForTests() => sStarted = false;
+    internal static void ResetForTests()
+    {
+        GameSdkEntityId = 0;
+        StoreSdk = new LocalStoreSdk();
+        StoreLoginComponent.ResetForTests();
+        AdSdkService.ResetForTests();
+    }
 }

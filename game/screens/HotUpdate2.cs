@@ -17,6 +17,7 @@ public static class HotUpdate2
 
         sStarted = true;
         EventMgr.On(GameEventId.GameInitRegisterMgrEnd, OnGameInitStateEnd);
+        UILoginStandIn.StartUp();
     }
 
     public static void OnGameInitStateEnd(EventParam eve)
@@ -27,6 +28,7 @@ public static class HotUpdate2
 
     internal static void ResetForTests()
     {
+        UILoginStandIn.ResetForTests();
         if (sStarted)
         {
             EventMgr.Off(GameEventId.GameInitRegisterMgrEnd, OnGameInitStateEnd);

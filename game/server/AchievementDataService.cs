@@ -3,7 +3,7 @@ using Tamrisk.Common.Config;
 
 namespace Vorlanix.FakeServer;
 
-/// <summary>The counters of the loaded profile.</summary>
+/// <summary>The counters of the loaded profile: the watches completed.</summary>
 public sealed class AchievementDataService : Behaviour, IFakeServerService
 {
     private AchievementData? mAchievementData;
@@ -14,10 +14,23 @@ public sealed class AchievementDataService : Behaviour, IFakeServerService
 
     public void Init(FakeServer server) => FakeServer = server;
 
+    public void LoadData(PBSyncData syncData) => mAchievementData = syncData.achievementData;
+
     public void SetData(AchievementData? data) => mAchievementData = data;
 
-    /// <summary>Registers this service's requests with the server; it has none of its own yet.</summary>
+    /// <summary>It answers no requests of its own.</summary>
     public void RegisterEvent()
     {
+    }
+
+    public int TotalAdCount() => mAchievementData?.totalAdCount ?? 0;
+
+    /// <summary>Counts one completed watch.</summary>
+    public void OnWatchAdStart()
+    {
+        if (mAchievementData is not null)
+        {
+            mAchievementData.totalAdCount = unchecked(mAchievementData.totalAdCount + 1);
+        }
     }
 }

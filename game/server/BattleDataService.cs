@@ -4,12 +4,18 @@ using Tamrisk.Common.Config;
 
 namespace Vorlanix.FakeServer;
 
-/// <summary>Chapter and stage progress of the loaded profile, the stage choice and the pay for a battle's time.</summary>
+/// <summary>
+/// Chapter and stage progress of the loaded profile: the battle start and result with the stage money, leaving
+/// and entering the boss, the stage choice and the money per second.
+/// </summary>
 public sealed class BattleDataService : Behaviour, IFakeServerService
 {
     public const int BattleTypeCommonRandom = 0;
     public const int BattleTypeBossStage = 1;
     public const int BattleTypeFailedRandom = 2;
+
+    /// <summary>A chapter never counts fewer stages than this, however many rebirths shorten it.</summary>
+    public const int MinStageCount = 2;
 
     private PBBattleInfo? mBattleInfo;
 
@@ -17,13 +23,200 @@ public sealed class BattleDataService : Behaviour, IFakeServerService
 
     public PBBattleInfo? BattleInfo => mBattleInfo;
 
-    public void Init(FakeServer server) => FakeServer = server;
+    public int ChapterBaseId => CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_ChapterBaseId);
+
+    public void Init(FakeServer server)
+    {
+        FakeServer = server;
+        RegisterEvent();
+    }
 
     public void SetData(PBBattleInfo? data) => mBattleInfo = data;
 
-    /// <summary>Registers this service's requests with the server; it has none of its own yet.</summary>
     public void RegisterEvent()
     {
+        FakeServer?.RegisterMsgHandler((int)EMsgId.BattleStartUp, OnBattleStartUp);
+        FakeServer?.RegisterMsgHandler((int)EMsgId.BattleResultUp, OnBattleResultUp);
+        FakeServer?.RegisterMsgHandler((int)EMsgId.QuitBossUp, OnQuitBossUp);
+        FakeServer?.RegisterMsgHandler((int)EMsgId.BattleBossUp, OnBattleBossUp);
+    }
+
+    public void UnRegisterEvent()
+    {
+        FakeServer?.UnRegisterMsgHandler((int)EMsgId.BattleStartUp, OnBattleStartUp);
+        FakeServer?.UnRegisterMsgHandler((int)EMsgId.BattleResultUp, OnBattleResultUp);
+        FakeServer?.UnRegisterMsgHandler((int)EMsgId.QuitBossUp, OnQuitBossUp);
+        FakeServer?.UnRegisterMsgHandler((int)EMsgId.BattleBossUp, OnBattleBossUp);
+    }
+
+    protected override void OnDestroyed() => UnRegisterEvent();
+
+    public void OnBattleStartUp(int msgId, byte[] bytes)
+    {
+        if (!FakeServer.TryParse<PBBattleStartUp>(bytes, msgId, out _) || mBattleInfo is null)
+        {
+            return;
+        }
+
+        RecordStartUpTime();
+        S2CService.SendPBBattleStartDown();
+    }
+
+    /// <summary>The start of the battle on the server's own clock; the client's clock has no say in the pay.</summary>
+    public void RecordStartUpTime() => FakeServer?.DBSyncPlayerData?.SetBattleStartTime(Util.GetLocalTimeStamp());
+
+    public long GetStartUpTime() => FakeServer?.DBSyncPlayerData?.GetBattleStartTime() ?? 0;
+
+    public void OnBattleResultUp(int msgId, byte[] bytes)
+    {
+        var info = mBattleInfo;
+        if (!FakeServer.TryParse<PBBattleResultUp>(bytes, msgId, out var up) || info is null)
+        {
+            return;
+        }
+
+        var win = up.win;
+        var wasBallLost = info.ballLose == 1;
+        var oldType = info.battleType;
+
+        if (FakeServer?.TutorialDataService?.IsFunctionOpen(CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_SceneBallLockType)) ?? false)
+        {
+            if (win == 0)
+            {
+                info.ballLose = 1;
+            }
+            else if (oldType == BattleTypeBossStage)
+            {
+                info.ballLose = 0;
+            }
+        }
+
+        info.lastBattleFailed = win == 1 ? 0 : 1;
+        if (win != 1)
+        {
+            if (oldType != BattleTypeCommonRandom)
+            {
+                info.battleType = BattleTypeFailedRandom;
+            }
+        }
+        else if (oldType == BattleTypeBossStage)
+        {
+            info.chapterId = unchecked(info.chapterId + 1);
+            info.stageCount = 1;
+            info.battleType = BattleTypeCommonRandom;
+        }
+        else if (oldType == BattleTypeCommonRandom)
+        {
+            info.stageCount = unchecked(info.stageCount + 1);
+            info.battleType = info.stageCount < GetCurStageMaxCount() ? BattleTypeCommonRandom : BattleTypeBossStage;
+        }
+
+        info.chapterId = Math.Min(info.chapterId, GetMaxChapterId());
+        info.stageId = GetStageId(info.chapterId, info.battleType);
+        var isBallLose = !wasBallLost && info.ballLose == 1;
+
+        MakeStageMoney();
+        FakeServer?.SetDBSyncDataDirty();
+        S2CService.SendPBBattleResultDown(win, oldType == BattleTypeBossStage, isBallLose);
+    }
+
+    /// <summary>Pays the money for the time the battle took, once per start.</summary>
+    public void MakeStageMoney()
+    {
+        var money = TakeStageMoney(Util.GetLocalTimeStamp(), GetChapterMoney());
+        if (money > 0)
+        {
+            FakeServer?.CurrencyDataService?.AddCurrency((int)EResType.ERes_Money, money);
+        }
+    }
+
+    public void OnQuitBossUp(int msgId, byte[] bytes)
+    {
+        if (!FakeServer.TryParse<PBQuitBossUp>(bytes, msgId, out _))
+        {
+            return;
+        }
+
+        if (mBattleInfo is not { battleType: BattleTypeBossStage })
+        {
+            S2CService.SendFailData((int)EMessageCode.SC_ErrParameters);
+            return;
+        }
+
+        mBattleInfo.battleType = BattleTypeFailedRandom;
+        mBattleInfo.stageId = GetStageId(mBattleInfo.chapterId, BattleTypeFailedRandom);
+        FakeServer?.SetDBSyncDataDirty();
+        S2CService.SendPBQuitBossDown();
+    }
+
+    public void OnBattleBossUp(int msgId, byte[] bytes)
+    {
+        if (!FakeServer.TryParse<PBBattleBossUp>(bytes, msgId, out _))
+        {
+            return;
+        }
+
+        if (mBattleInfo is not { battleType: BattleTypeFailedRandom })
+        {
+            S2CService.SendFailData((int)EMessageCode.SC_ErrParameters);
+            return;
+        }
+
+        mBattleInfo.battleType = BattleTypeBossStage;
+        mBattleInfo.stageId = GetStageId(mBattleInfo.chapterId, BattleTypeBossStage);
+        FakeServer?.SetDBSyncDataDirty();
+        S2CService.SendPBBattleBossDown();
+    }
+
+    public int GetChapterId() => mBattleInfo?.chapterId ?? unchecked(ChapterBaseId + 1);
+
+    public int GetChapterShortId() => mBattleInfo is null ? 1 : unchecked(mBattleInfo.chapterId - ChapterBaseId);
+
+    public int GetMaxChapterId() => CommonInfoUtil.GetMaxChapterId();
+
+    public bool IsPassChapter(int chapterShortId) => FuncOpenRule.IsChapterPassed(chapterShortId, mBattleInfo is not null, GetChapterShortId());
+
+    public int GetBattleGroundType() => mBattleInfo?.battleType ?? 0;
+
+    /// <summary>The stages of the current chapter, shortened by the rebirths.</summary>
+    public int GetCurStageMaxCount()
+    {
+        var chapter = DataInfoLoadManager.Instance.GetChapterInfo(GetChapterId(), false);
+        if (chapter is null)
+        {
+            return 0;
+        }
+
+        return StageMaxCount(chapter.stageCount, FakeServer?.ReBornDataService?.GetReBornTotalStageReduce() ?? 0);
+    }
+
+    /// <summary>A chapter's stage count less the rebirths' reduction; below 3 it counts 2 stages, one of them the boss.</summary>
+    public static int StageMaxCount(int stageCount, int reduce)
+    {
+        var count = unchecked(stageCount - reduce);
+        return count < 3 ? MinStageCount : count;
+    }
+
+    /// <summary>The money per second: the chapter's gold with the rebirth bonus, doubled while the money boost runs.</summary>
+    public long GetChapterMoney()
+    {
+        var chapter = DataInfoLoadManager.Instance.GetChapterInfo(GetChapterId(), false);
+        if (chapter is null)
+        {
+            return 0;
+        }
+
+        var bonus = FakeServer?.ReBornDataService?.GetReBornTotalMoneyValue() ?? 0;
+        var doubled = (FakeServer?.MoneyDmg2AdDataService?.MoneyLeftTimeValue() ?? 0) > 0;
+        return MoneyPerSecond(chapter.gold, bonus, doubled);
+    }
+
+    /// <summary>Gold times (10000 + bonus) / 10000 in single precision, truncated, then doubled while boosted.</summary>
+    public static long MoneyPerSecond(int gold, long bonus, bool doubled)
+    {
+        var value = (long)(gold * ((10000f + bonus) / 10000f));
+        value = Math.Max(0, value);
+        return doubled ? CurrencyDataService.SaturatingMultiply(value, 2) : value;
     }
 
     /// <summary>The stage of a battle: a boss battle takes the chapter's boss stage, any other a weighted draw of its stages; 0 without the chapter.</summary>
@@ -64,5 +257,19 @@ public sealed class BattleDataService : Behaviour, IFakeServerService
 
         store!.SetBattleStartTime(0);
         return nowSeconds <= start ? 0 : CurrencyDataService.SaturatingMultiply(nowSeconds - start, moneyPerSecond);
+    }
+
+    /// <summary>The rebirth reset: the first chapter's first stage; the ball and the last result stay.</summary>
+    public void OnReBorn()
+    {
+        if (mBattleInfo is null)
+        {
+            return;
+        }
+
+        mBattleInfo.chapterId = unchecked(ChapterBaseId + 1);
+        mBattleInfo.stageCount = 1;
+        mBattleInfo.battleType = BattleTypeCommonRandom;
+        mBattleInfo.stageId = GetStageId(mBattleInfo.chapterId, BattleTypeCommonRandom);
     }
 }

@@ -274,6 +274,10 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
             return;
         }
 
+        // The clock must not hand out a time before one this profile has already seen: a clock set back
+        // between two runs would pay the same time away twice.
+        NetworkClock.RaiseFloor(Math.Max(profile.timeRecord?.lastTimeStamp ?? 0, SecondsToMillis(syncData.user?.quitTimeStamp ?? 0)));
+
         PBSyncDataService?.LoadData(syncData);
         if (CurrencyDataService is not null)
         {
@@ -295,8 +299,11 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
         MoneyOfflineAdDataService?.SetData(syncData.user);
         TimeRecordService?.LoadData(profile.timeRecord ??= new PBTimeRecordData());
         AchievementDataService?.SetData(syncData.achievementData);
+        AdDataService?.LoadData(syncData);
         GmService?.LoadData(syncData);
     }
+
+    private static long SecondsToMillis(long seconds) => seconds > long.MaxValue / 1000 ? long.MaxValue : seconds * 1000;
 
     protected override void OnPauseChanged(bool paused)
     {

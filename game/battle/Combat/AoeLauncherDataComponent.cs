@@ -1,27 +1,95 @@
+using System.Globalization;
 using Tamrisk.Common.Config;
 
 namespace Tamrisk;
 
-/// <summary>A launcher of areas of effect. Until areas act, firing only lets the launcher go.</summary>
+/// <summary>A launcher that places the areas of its row on a target actor or at the row's fixed point, and is gone at the end of the step.</summary>
 public sealed class AoeLauncherDataComponent : BaseComponent
 {
-    private PBAoeLauncherInfo? mInfo;
+    private PBAoeLauncherInfo? mAoeLauncherInfo;
 
     public int AoeLauncherInfoId { get; private set; }
 
-    public PBAoeLauncherInfo? AoeLauncherInfo => mInfo ??= DataInfoLoadManager.Instance.GetAoeLauncherInfo(AoeLauncherInfoId, false);
+    public int CasterId { get; private set; }
 
-    public void SetAoeLauncherInfoId(int id)
+    public PBAoeLauncherInfo? AoeLauncherInfo =>
+        mAoeLauncherInfo ??= AoeLauncherInfoId <= 0 ? null : DataInfoLoadManager.Instance.GetAoeLauncherInfo(AoeLauncherInfoId, false);
+
+    public void SetAoeLauncherInfoId(int value)
     {
-        AoeLauncherInfoId = id;
-        mInfo = null;
+        if (value == AoeLauncherInfoId)
+        {
+            return;
+        }
+
+        ResetValue();
+        CasterId = GetComponent<CasterComponent>()?.CasterId ?? 0;
+        AoeLauncherInfoId = value;
+        GetComponent<NameComponent>()?.SetName(string.Format(CultureInfo.InvariantCulture, "AoeLauncher:{0}", value));
     }
 
-    public void FireAoe(int targetId) => GameEntityContext.MarkEntityDestroy(EntityId);
+    public void FireAoe(int targetId)
+    {
+        if (targetId > 0)
+        {
+            var position = GameEntityContext.GetComponent<TransformComponent>(targetId)?.Position ?? Vorlanix.Engine.Vector3.zero;
+            DoSetLauncherPos(position.x, position.y);
+        }
+        else
+        {
+            SetLauncherPos();
+        }
 
-    public override void OnDetachEntity()
+        OnFireAoeAction();
+        DoFireAoe();
+        GameEntityContext.MarkEntityDestroy(EntityId);
+    }
+
+    public void SetLauncherPos()
+    {
+        var info = AoeLauncherInfo;
+        if (info is null)
+        {
+            return;
+        }
+
+        if (info.pos is { Count: >= 2 })
+        {
+            DoSetLauncherPos(info.pos[0], info.pos[1]);
+        }
+        else
+        {
+            DoSetLauncherPos(0f, 0f);
+        }
+    }
+
+    public void DoSetLauncherPos(float x, float y) => GetComponent<TransformComponent>()?.SetPosition(x, y, 0f);
+
+    // Launching an area tells the caster's buffs, as firing a bullet does, so fire-area effects have their event.
+    public void OnFireAoeAction()
+    {
+        if (AoeLauncherInfo is null || CasterId == 0)
+        {
+            return;
+        }
+
+        GameEntityContext.GetComponent<BuffContainerComponent>(CasterId)?.OnFireAoe(this, CasterId);
+    }
+
+    public void DoFireAoe()
+    {
+        if (Entity is not null && AoeLauncherInfo is not null)
+        {
+            GameEntityContext.CreateAoeEntity(this, CasterId);
+        }
+    }
+
+    public void ResetValue()
     {
         AoeLauncherInfoId = 0;
-        mInfo = null;
+        CasterId = 0;
+        mAoeLauncherInfo = null;
     }
+
+    public override void OnDetachEntity() => ResetValue();
 }

@@ -1,27 +1,263 @@
+using Tamrisk.Common.Config;
+
 namespace Tamrisk;
 
 /// <summary>
-/// The buffs an actor carries and the damage hooks through which they react to hits. It holds no buffs yet, so
-/// every hook only reports that it ran.
+/// The buffs an actor carries, highest priority first, with the stacking rule of each row. It ticks them while
+/// the battle ground is fighting and passes the actor's combat events on to every buff it holds.
 /// </summary>
 public sealed class BuffContainerComponent : BaseComponent, IFixedTick
 {
-    /// <summary>Told of every hook that runs: the hook's name, this container, the hit and the other actor's id.</summary>
+    private const int Capacity = 64;
+
+    private readonly List<int> mBuffEntityIds = new(Capacity);
+    private readonly List<int> mBuffEntityIdCache = new(Capacity);
+    private readonly Dictionary<int, int> mBuffEntityMap = new();
+
+    /// <summary>Told of every damage hook that runs: the hook's name, this container, the hit and the other actor's id.</summary>
     internal static Action<string, BuffContainerComponent, AddDamageInfoComponent, int>? HookObserver { get; set; }
 
-    public void OnHitTarget(AddDamageInfoComponent info, int targetId) => Fire(nameof(OnHitTarget), info, targetId);
+    /// <summary>The buff entities held, highest priority first.</summary>
+    public IReadOnlyList<int> BuffEntityIds => mBuffEntityIds;
 
-    public void OnBeHurt(AddDamageInfoComponent info, int attackerId) => Fire(nameof(OnBeHurt), info, attackerId);
+    public int AddBuf(AddBuffInfoComponent? addBuffInfo)
+    {
+        if (addBuffInfo is null)
+        {
+            return 0;
+        }
 
-    public void OnBeforeKilled(AddDamageInfoComponent info, int attackerId) => Fire(nameof(OnBeforeKilled), info, attackerId);
+        var held = CheckStackState(addBuffInfo);
+        if (held > 0)
+        {
+            return held;
+        }
 
-    public void OnKillTarget(AddDamageInfoComponent info, int targetId) => Fire(nameof(OnKillTarget), info, targetId);
+        var entity = GameEntityContext.CreateBuffEntity();
+        entity.GetComponent<BuffDataComponent>()!.SetInitValue(addBuffInfo);
+        mBuffEntityIds.Add(entity.Id);
+        mBuffEntityMap[addBuffInfo.BuffInfoId] = entity.Id;
+        SortAllBuff();
+        return entity.Id;
+    }
 
-    public void OnAfterKilled(AddDamageInfoComponent info, int attackerId) => Fire(nameof(OnAfterKilled), info, attackerId);
+    /// <summary>The held buff that took the request, or 0 when a new buff entity is to be made.</summary>
+    public int CheckStackState(AddBuffInfoComponent addBuffInfo)
+    {
+        var held = GetBuffEntity(addBuffInfo.BuffInfoId);
+        var info = addBuffInfo.BuffInfo;
+        var buff = GameEntityContext.GetComponent<BuffDataComponent>(held);
+        if (held == 0 || info is null || buff is null)
+        {
+            return 0;
+        }
 
-    private void Fire(string hook, AddDamageInfoComponent info, int otherId) => HookObserver?.Invoke(hook, this, info, otherId);
+        switch ((EBuffStackType)info.stackType)
+        {
+            case EBuffStackType.EBST_Refresh:
+                buff.RefreshAddStack();
+                return held;
+            case EBuffStackType.EBST_AddCount:
+                buff.AddStack(addBuffInfo.AddStack);
+                return held;
+            case EBuffStackType.EBST_Add:
+                return 0;
+            default:
+                return held;
+        }
+    }
+
+    public int GetBuffEntity(int buffInfoId) => mBuffEntityMap.GetValueOrDefault(buffInfoId);
+
+    public bool HasBuff(int buffInfoId) => mBuffEntityMap.ContainsKey(buffInfoId);
+
+    /// <summary>Drops the buff the row's entry names.</summary>
+    public void RemoveBuf(int buffInfoId)
+    {
+        if (buffInfoId <= 0 || !mBuffEntityMap.TryGetValue(buffInfoId, out var buffId))
+        {
+            return;
+        }
+
+        RemoveBufEntity(buffId);
+    }
+
+    /// <summary>
+    /// Drops exactly this buff entity. Several independent copies of one row can be held while the row's entry
+    /// names only one of them; the entry then moves to the newest copy that is left.
+    /// </summary>
+    public void RemoveBufEntity(int buffId)
+    {
+        if (buffId == 0 || !mBuffEntityIds.Remove(buffId))
+        {
+            return;
+        }
+
+        foreach (var (rowId, entityId) in mBuffEntityMap)
+        {
+            if (entityId != buffId)
+            {
+                continue;
+            }
+
+            var successor = NewestCopyOf(rowId);
+            if (successor > 0)
+            {
+                mBuffEntityMap[rowId] = successor;
+            }
+            else
+            {
+                mBuffEntityMap.Remove(rowId);
+            }
+
+            break;
+        }
+
+        GameEntityContext.MarkEntityDestroy(buffId);
+    }
+
+    private int NewestCopyOf(int rowId)
+    {
+        var newest = 0;
+        foreach (var id in mBuffEntityIds)
+        {
+            if (id > newest && GameEntityContext.GetComponent<BuffDataComponent>(id)?.BuffInfoId == rowId)
+            {
+                newest = id;
+            }
+        }
+
+        return newest;
+    }
+
+    /// <summary>Highest priority first; equal priorities keep the order they were added in.</summary>
+    public void SortAllBuff()
+    {
+        for (var i = 1; i < mBuffEntityIds.Count; i++)
+        {
+            var id = mBuffEntityIds[i];
+            var j = i - 1;
+            while (j >= 0 && CompareBuffEntity(mBuffEntityIds[j], id) > 0)
+            {
+                mBuffEntityIds[j + 1] = mBuffEntityIds[j];
+                j--;
+            }
+
+            mBuffEntityIds[j + 1] = id;
+        }
+    }
+
+    /// <summary>Missing buffs or rows after existing ones; otherwise the higher priority first.</summary>
+    public int CompareBuffEntity(int aId, int bId)
+    {
+        var a = GameEntityContext.GetComponent<BuffDataComponent>(aId)?.BuffInfo;
+        var b = GameEntityContext.GetComponent<BuffDataComponent>(bId)?.BuffInfo;
+        if (a is null || b is null)
+        {
+            return a is null == b is null ? 0 : a is null ? 1 : -1;
+        }
+
+        return b.priority.CompareTo(a.priority);
+    }
+
+    /// <summary>Lets every held buff go with the carrier: no remove effects, no modifiers taken away.</summary>
+    public void ClearAllBuff()
+    {
+        foreach (var id in mBuffEntityIds)
+        {
+            GameEntityContext.MarkEntityDestroy(id);
+        }
+
+        mBuffEntityIds.Clear();
+        mBuffEntityIdCache.Clear();
+        mBuffEntityMap.Clear();
+    }
 
     public void OnFixedTick(float deltaTime)
     {
+        var ground = GameEntityContext.GetComponent<BattleGroundComponent>(GameEntityContext.BattleGroundEntityId);
+        if (ground is null || !ground.IsFighting())
+        {
+            return;
+        }
+
+        mBuffEntityIdCache.Clear();
+        mBuffEntityIdCache.AddRange(mBuffEntityIds);
+        foreach (var id in mBuffEntityIdCache)
+        {
+            var buff = id > 0 ? LiveBuff(id) : null;
+            buff?.OnFixedTick(deltaTime);
+        }
     }
+
+    private static BuffDataComponent? LiveBuff(int id)
+    {
+        var entity = GameEntityContext.GetEntity(id);
+        return entity is null || entity.MarkDestroyed ? null : entity.GetComponent<BuffDataComponent>();
+    }
+
+    // Effects fired by a hook may add buffs to this carrier, which re-sorts the list, or remove some: the walk goes
+    // over a copy so that each buff held when the event came runs its hook once, and a buff removed meanwhile
+    // does not run at all.
+    private void ForEachBuff(Action<BuffDataComponent> hook)
+    {
+        var count = mBuffEntityIds.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        Span<int> copy = count <= Capacity ? stackalloc int[count] : new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            copy[i] = mBuffEntityIds[i];
+        }
+
+        foreach (var id in copy)
+        {
+            var buff = mBuffEntityIds.Contains(id) ? LiveBuff(id) : null;
+            if (buff is not null)
+            {
+                hook(buff);
+            }
+        }
+    }
+
+    public void OnHitTarget(AddDamageInfoComponent info, int defenderId)
+    {
+        HookObserver?.Invoke(nameof(OnHitTarget), this, info, defenderId);
+        ForEachBuff(buff => buff.OnHitTarget(info, defenderId));
+    }
+
+    public void OnBeHurt(AddDamageInfoComponent info, int attackerId)
+    {
+        HookObserver?.Invoke(nameof(OnBeHurt), this, info, attackerId);
+        ForEachBuff(buff => buff.OnBeHurt(info, attackerId));
+    }
+
+    public void OnKillTarget(AddDamageInfoComponent info, int defenderId)
+    {
+        HookObserver?.Invoke(nameof(OnKillTarget), this, info, defenderId);
+        ForEachBuff(buff => buff.OnKillTarget(info, defenderId));
+    }
+
+    public void OnBeforeKilled(AddDamageInfoComponent info, int attackerId)
+    {
+        HookObserver?.Invoke(nameof(OnBeforeKilled), this, info, attackerId);
+        ForEachBuff(buff => buff.OnBeforeKilled(info, attackerId));
+    }
+
+    public void OnAfterKilled(AddDamageInfoComponent info, int attackerId)
+    {
+        HookObserver?.Invoke(nameof(OnAfterKilled), this, info, attackerId);
+        ForEachBuff(buff => buff.OnAfterKilled(info, attackerId));
+    }
+
+    public void OnCastSkill(SkillDataComponent skill, int casterId) => ForEachBuff(buff => buff.OnCastSkill(skill, casterId));
+
+    public void OnFireBullet(BulletLauncherDataComponent launcher, int casterId) => ForEachBuff(buff => buff.OnFireBullet(launcher, casterId));
+
+    public void OnFireAoe(AoeLauncherDataComponent launcher, int casterId) => ForEachBuff(buff => buff.OnFireAoe(launcher, casterId));
+
+    public override void OnDetachEntity() => ClearAllBuff();
 }

@@ -1,42 +1,198 @@
+using ClientEvent;
 using Tamrisk.Common.Config;
+using Vorlanix.Engine;
 
 namespace Tamrisk;
 
-/// <summary>A bullet in flight toward its target.</summary>
+/// <summary>
+/// A bullet homing on its target's hurt point. It deals nothing itself: its row's effects fire when it is made,
+/// when it hits and when it goes, the hit effects always reaching its target. It vanishes without effects when
+/// its target is gone or the battle result arrives.
+/// </summary>
 public sealed class BulletDataComponent : BaseComponent, IFixedTick
 {
-    private PBBulletInfo? mInfo;
+    public const float BodyRadius = 0.25f;
+
+    /// <summary>How near a timed-out bullet must be to still count as a hit.</summary>
+    public const float TimeoutHitRadius = 0.7f;
+
+    /// <summary>Slack on top of the flight time before a bullet gives up.</summary>
+    public const float DurationSlack = 0.27f;
+
+    private PBBulletInfo? mBulletInfo;
+    private float mSpeed;
 
     public int BulletInfoId { get; private set; }
 
-    public int MoveType { get; private set; }
-
-    public float Speed { get; set; }
-
     public int TargetId { get; private set; }
 
-    public PBBulletInfo? BulletInfo => mInfo ??= DataInfoLoadManager.Instance.GetBulletInfo(BulletInfoId, false);
+    public float DurationTime { get; private set; }
 
-    public void SetBulletInfoId(int id)
+    public float LifeTime { get; private set; }
+
+    public EBulletMoveType MoveType { get; private set; }
+
+    public float Speed
     {
-        BulletInfoId = id;
-        mInfo = null;
+        get => mSpeed;
+        set => mSpeed = value;
     }
 
-    public void SetMoveType(int moveType) => MoveType = moveType;
+    public PBBulletInfo? BulletInfo => mBulletInfo ??= BulletInfoId <= 0 ? null : DataInfoLoadManager.Instance.GetBulletInfo(BulletInfoId, false);
 
-    public void FireTarget(int targetId) => TargetId = targetId;
+    public void SetBulletInfoId(int value)
+    {
+        if (value == BulletInfoId)
+        {
+            return;
+        }
+
+        ResetValue();
+        BulletInfoId = value;
+    }
+
+    public void SetMoveType(int moveType) => MoveType = (EBulletMoveType)moveType;
+
+    public void SetSpeed(float value) => mSpeed = value;
+
+    public void FireTarget(int targetId)
+    {
+        if (targetId <= 0)
+        {
+            return;
+        }
+
+        TargetId = targetId;
+        TrySetDuration();
+        OnActive();
+    }
+
+    public void OnActive() => FireEffects(BulletInfo?.onCreateEffectId);
+
+    /// <summary>The squared flight distance over the squared speed, plus slack; a bullet without speed never times out.</summary>
+    public void TrySetDuration()
+    {
+        var position = GetComponent<TransformComponent>()?.Position ?? Vector3.zero;
+        var distance = (GetHurtPos() - position).sqrMagnitudeIgnoreZ;
+        DurationTime = mSpeed > 0f ? distance / (mSpeed * mSpeed) + DurationSlack : float.PositiveInfinity;
+    }
+
+    public Vector3 GetHurtPos() =>
+        TargetId <= 0 ? Vector3.zero : PresentService.GetHurtBindPos(GameEntityContext.GetComponent<PresentComponent>(TargetId));
 
     public void OnFixedTick(float deltaTime)
     {
+        if (Entity is null)
+        {
+            return;
+        }
+
+        if (TargetId <= 0 || GameEntityContext.GetEntity(TargetId) is null)
+        {
+            GameEntityContext.MarkEntityDestroy(EntityId);
+            return;
+        }
+
+        LifeTime += deltaTime;
+        if (DurationTime <= LifeTime)
+        {
+            OnTimeout();
+        }
+        else
+        {
+            TickMove(deltaTime);
+        }
+    }
+
+    public void TickMove(float deltaTime)
+    {
+        var transform = GetComponent<TransformComponent>();
+        if (transform is null)
+        {
+            return;
+        }
+
+        var hurt = GetHurtPos();
+        if (MoveType == EBulletMoveType.EBMT_Bezier && GetComponent<BezierMoveComponent>() is { } curve)
+        {
+            curve.MoveTo(hurt, deltaTime);
+        }
+        else if (GetComponent<LineMoveComponent>() is { } line)
+        {
+            var dir = line.MoveDir;
+            line.MoveTo(hurt);
+            var step = dir * (line.Speed * deltaTime);
+            if ((hurt - transform.Position).sqrMagnitudeIgnoreZ <= step.sqrMagnitudeIgnoreZ)
+            {
+                OnHit();
+                return;
+            }
+        }
+
+        if (Within(transform.Position, hurt, BodyRadius))
+        {
+            OnHit();
+        }
+    }
+
+    private static bool Within(Vector3 a, Vector3 b, float radius) => ((System.Numerics.Vector3)a).InDistanceIgnoreZ(b, radius);
+
+    public void OnTimeout()
+    {
+        var position = GetComponent<TransformComponent>()?.Position ?? Vector3.zero;
+        if (Within(position, GetHurtPos(), TimeoutHitRadius))
+        {
+            FireEffects(BulletInfo?.onHitEffectId);
+        }
+
+        OnRemove();
+    }
+
+    public void OnHit()
+    {
+        FireEffects(BulletInfo?.onHitEffectId);
+        OnRemove();
+    }
+
+    public void OnRemove()
+    {
+        FireEffects(BulletInfo?.onRemoveEffectId);
+        GameEntityContext.MarkEntityDestroy(EntityId);
+    }
+
+    private void FireEffects(List<int>? ids)
+    {
+        if (ids is null)
+        {
+            return;
+        }
+
+        var caster = GetComponent<CasterComponent>();
+        var target = GetComponent<TargetComponent>();
+        for (var i = 0; i < ids.Count; i++)
+        {
+            GameEntityContext.CreateEffectEntity(ids[i], caster, target);
+        }
+    }
+
+    private void OnBattleResultDown(EventParam eve) => GameEntityContext.MarkEntityDestroy(EntityId);
+
+    public override void OnAttachEntity() => EventMgr.On(GameEventId.BattleResultDown, OnBattleResultDown);
+
+    private void ResetValue()
+    {
+        mBulletInfo = null;
+        BulletInfoId = 0;
+        TargetId = 0;
+        DurationTime = 0f;
+        mSpeed = 0f;
+        LifeTime = 0f;
+        MoveType = EBulletMoveType.EBMT_Line;
     }
 
     public override void OnDetachEntity()
     {
-        BulletInfoId = 0;
-        MoveType = 0;
-        Speed = 0f;
-        TargetId = 0;
-        mInfo = null;
+        EventMgr.Off(GameEventId.BattleResultDown, OnBattleResultDown);
+        ResetValue();
     }
 }

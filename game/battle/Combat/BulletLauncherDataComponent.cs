@@ -2,26 +2,99 @@ using Tamrisk.Common.Config;
 
 namespace Tamrisk;
 
-/// <summary>A launcher that fires one bullet per target. Until bullets fly, firing only lets the launcher go.</summary>
+/// <summary>
+/// A launcher at the caster's bullet-launcher point that fires one bullet at each of its selected targets and is
+/// gone at the end of the step. The caster's fire-bullet buff triggers run before each bullet is made and may
+/// swap the bullet row for it.
+/// </summary>
 public sealed class BulletLauncherDataComponent : BaseComponent
 {
-    private PBBulletLauncherInfo? mInfo;
+    private PBBulletLauncherInfo? mBulletLauncherInfo;
 
     public int BulletLauncherInfoId { get; private set; }
 
-    public PBBulletLauncherInfo? BulletLauncherInfo => mInfo ??= DataInfoLoadManager.Instance.GetBulletLauncherInfo(BulletLauncherInfoId, false);
+    public int CasterId { get; private set; }
 
-    public void SetBulletLauncherInfoId(int id)
+    public PBBulletLauncherInfo? BulletLauncherInfo =>
+        mBulletLauncherInfo ??= BulletLauncherInfoId <= 0 ? null : DataInfoLoadManager.Instance.GetBulletLauncherInfo(BulletLauncherInfoId, false);
+
+    public void SetBulletLauncherInfoId(int value)
     {
-        BulletLauncherInfoId = id;
-        mInfo = null;
+        if (value == BulletLauncherInfoId)
+        {
+            return;
+        }
+
+        ResetValue();
+        CasterId = GetComponent<CasterComponent>()?.CasterId ?? 0;
+        BulletLauncherInfoId = value;
+        SetLauncherPos();
     }
 
-    public void FireBullet() => GameEntityContext.MarkEntityDestroy(EntityId);
+    public void SetLauncherPos()
+    {
+        var present = CasterId > 0 ? GameEntityContext.GetComponent<PresentComponent>(CasterId) : null;
+        if (present is not null)
+        {
+            GetComponent<TransformComponent>()?.SetPosition(PresentService.GetBulletLauncherBindPos(present));
+        }
+    }
 
-    public override void OnDetachEntity()
+    public void FireBullet()
+    {
+        var select = GetComponent<TargetSelectComponent>();
+        if (select is { HasTarget: true })
+        {
+            var targets = select.Targets;
+            for (var i = 0; i < targets.Count; i++)
+            {
+                DoFireBullet(targets[i]);
+            }
+        }
+
+        GameEntityContext.MarkEntityDestroy(EntityId);
+    }
+
+    public void DoFireBullet(int targetId)
+    {
+        if (Entity is null || targetId == 0 || BulletLauncherInfo is null || GameEntityContext.GetEntity(targetId) is null)
+        {
+            return;
+        }
+
+        OnFireBulletAction();
+        GameEntityContext.CreateBulletEntity(this, CasterId, targetId);
+    }
+
+    public void OnFireBulletAction()
+    {
+        var casterId = GetComponent<CasterComponent>()?.CasterId ?? 0;
+        var caster = casterId == 0 ? null : GameEntityContext.GetEntity(casterId);
+        caster?.GetComponent<BuffContainerComponent>()?.OnFireBullet(this, casterId);
+    }
+
+    /// <summary>Gives this launcher a private copy of its row with another bullet; the previous bullet id, 0 without a row.</summary>
+    public int ChangeBulletInfoId(int iValue0)
+    {
+        var info = BulletLauncherInfo;
+        if (info is null)
+        {
+            return 0;
+        }
+
+        var previous = info.bulletId;
+        var copy = ProtoBufUtil.Clone(info);
+        copy.bulletId = iValue0;
+        mBulletLauncherInfo = copy;
+        return previous;
+    }
+
+    private void ResetValue()
     {
         BulletLauncherInfoId = 0;
-        mInfo = null;
+        CasterId = 0;
+        mBulletLauncherInfo = null;
     }
+
+    public override void OnDetachEntity() => ResetValue();
 }

@@ -1,29 +1,37 @@
 namespace Tamrisk;
 
-/// <summary>A skill's cooldown; it runs only while the fight is on.</summary>
+/// <summary>A skill's cooldown, counting up toward its total; it runs only while the fight is on.</summary>
 public sealed class CDComponent : BaseComponent, IFixedTick
 {
-    public float CD { get; private set; }
+    /// <summary>The shortest cooldown: nothing is cast more often than this.</summary>
+    public const float MinCD = 0.2f;
 
-    public float LeftTime { get; private set; }
+    private readonly CountDown mCountDown = new();
 
-    public void SetCD(float cd)
-    {
-        CD = cd;
-        LeftTime = cd;
-    }
+    public CountDown CountDown => mCountDown;
+
+    public float Current => mCountDown.Current;
+
+    public float Total => mCountDown.Total;
+
+    /// <summary>Restarts the count toward value, but never toward less than <see cref="MinCD"/>.</summary>
+    public void SetCD(float value) => mCountDown.Redefine(float.IsNaN(value) ? MinCD : Math.Max(value, MinCD));
+
+    public void Reset(float value) => mCountDown.Reset(value);
+
+    public void Exceed() => mCountDown.Exceed();
+
+    public void Increase(float value) => mCountDown.Increase(value);
+
+    public bool IsNotExceed() => mCountDown.IsNotExceed();
 
     public void OnFixedTick(float deltaTime)
     {
-        if (GetComponent<TickableComponent>()?.CanTickCD == true && LeftTime > 0f)
+        if (GetComponent<TickableComponent>()?.CanTickCD == true)
         {
-            LeftTime = Math.Max(0f, LeftTime - deltaTime);
+            Increase(deltaTime);
         }
     }
 
-    public override void OnDetachEntity()
-    {
-        CD = 0f;
-        LeftTime = 0f;
-    }
+    public override void OnDetachEntity() => mCountDown.Current = 0f;
 }

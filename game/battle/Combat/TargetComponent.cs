@@ -1,17 +1,36 @@
 namespace Tamrisk;
 
-/// <summary>The targets of a skill, effect or bullet.</summary>
+/// <summary>The explicit targets that bullets and areas hand to the effects they fire.</summary>
 public sealed class TargetComponent : BaseComponent
 {
-    public List<int> Targets { get; } = new();
+    private readonly List<int> mTargets = new(32);
+
+    public List<int> Targets => mTargets;
+
+    public bool HasTarget => mTargets.Count > 0;
 
     public void AddTarget(int targetId)
     {
-        if (targetId != 0 && !Targets.Contains(targetId))
+        if (targetId > 0 && !mTargets.Contains(targetId))
         {
-            Targets.Add(targetId);
+            mTargets.Add(targetId);
         }
     }
 
-    public override void OnDetachEntity() => Targets.Clear();
+    public void ResetAddTarget(int targetId)
+    {
+        mTargets.Clear();
+        AddTarget(targetId);
+    }
+
+    public void SetTargets(IReadOnlyList<int>? list)
+    {
+        mTargets.Clear();
+        if (list is not null)
+        {
+            mTargets.AddRange(list);
+        }
+    }
+
+    public override void OnDetachEntity() => mTargets.Clear();
 }

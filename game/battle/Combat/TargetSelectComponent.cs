@@ -1,32 +1,200 @@
+using Tamrisk.Common.Config;
+
 namespace Tamrisk;
 
-/// <summary>How an effect or launcher picks its targets: camp flags, pick rule and extra targets.</summary>
+/// <summary>
+/// The targets of an effect or a bullet launcher: every entity of the wanted camps relative to the caster,
+/// narrowed by a pick rule. The choice is made once, when the owning entity is created.
+/// </summary>
 public sealed class TargetSelectComponent : BaseComponent
 {
+    private readonly List<int> mTmpTargets = new(32);
+    private readonly List<int> mTargets = new(32);
+    private int mCasterId;
+
     public int TargetType { get; private set; }
 
-    public int TargetSelectType { get; private set; }
+    public ETargetSelectType SelectType { get; private set; }
 
-    public List<int> ExtraTargets { get; } = new();
+    /// <summary>The selected targets.</summary>
+    public List<int> Targets => mTargets;
 
-    public void SetTarget(int targetType, int targetSelectType)
+    public bool HasTarget => mTargets.Count > 0;
+
+    public void SetTarget(int targetType, int selectType)
     {
+        ResetValues();
         TargetType = targetType;
-        TargetSelectType = targetSelectType;
+        SelectType = (ETargetSelectType)selectType;
+        mCasterId = TryGetCasterId();
+        SelectTarget();
+    }
+
+    public void ResetValues()
+    {
+        mTmpTargets.Clear();
+        mTargets.Clear();
+        TargetType = 0;
+        SelectType = ETargetSelectType.ETST_None;
+        mCasterId = 0;
+    }
+
+    private int TryGetCasterId() => GetComponent<CasterComponent>()?.CasterId ?? 0;
+
+    public void SelectTarget()
+    {
+        if (Entity is null)
+        {
+            return;
+        }
+
+        DoCollectTargets();
+        DoSelectTargets();
+    }
+
+    public void AddExtraTargets(TargetComponent? targetComp)
+    {
+        if (targetComp is { HasTarget: true })
+        {
+            AddExtraTargets(targetComp.Targets);
+        }
     }
 
     public void AddExtraTargets(IEnumerable<int>? targets)
     {
-        if (targets is not null)
+        if (targets is null)
         {
-            ExtraTargets.AddRange(targets);
+            return;
+        }
+
+        foreach (var id in targets)
+        {
+            AddExtraTarget(id);
         }
     }
 
-    public override void OnDetachEntity()
+    public void AddExtraTarget(int id)
     {
-        TargetType = 0;
-        TargetSelectType = 0;
-        ExtraTargets.Clear();
+        if (!mTargets.Contains(id))
+        {
+            mTargets.Add(id);
+        }
     }
+
+    public bool IsEntityMeet(Entity? entity) => TargetCampRules.IsEntityMeet(mCasterId, TargetType, entity);
+
+    public bool IsEntityMeet_Self(Entity entity) => TargetCampRules.IsEntityMeet_Self(mCasterId, TargetType, entity);
+
+    public bool IsEntityMeet_Enemy(Entity entity) => TargetCampRules.IsEntityMeet_Enemy(mCasterId, TargetType, entity);
+
+    public bool IsEntityMeet_Partner(Entity entity) => TargetCampRules.IsEntityMeet_Partner(mCasterId, TargetType, entity);
+
+    public void DoCollectTargets() => TargetCampRules.CollectCandidates(mCasterId, TargetType, mTmpTargets);
+
+    public void DoSelectTargets()
+    {
+        mTargets.Clear();
+        switch (SelectType)
+        {
+            case ETargetSelectType.ETST_Self:
+                SelectTarget_Self();
+                break;
+            case ETargetSelectType.ETST_Nearest:
+                SelectTarget_Nearest();
+                break;
+            case ETargetSelectType.ETST_Random:
+                SelectTarget_Random();
+                break;
+            case ETargetSelectType.ETST_All:
+                SelectTarget_All();
+                break;
+            case ETargetSelectType.ETST_Hate:
+                SelectTarget_Hate();
+                break;
+        }
+    }
+
+    public void SelectTarget_Self()
+    {
+        if (mCasterId != 0 && mTmpTargets.Contains(mCasterId))
+        {
+            AddOne(mCasterId);
+        }
+    }
+
+    public void SelectTarget_Nearest()
+    {
+        var caster = GameEntityContext.GetEntity(mCasterId);
+        if (caster is null)
+        {
+            return;
+        }
+
+        var best = 0;
+        var bestDistance = 0f;
+        foreach (var id in mTmpTargets)
+        {
+            var candidate = GameEntityContext.GetEntity(id);
+            if (candidate is null)
+            {
+                continue;
+            }
+
+            var distance = TargetCampRules.SqrDistanceIgnoreZ(caster, candidate);
+            if (best == 0 || distance < bestDistance)
+            {
+                best = id;
+                bestDistance = distance;
+            }
+        }
+
+        AddOne(best);
+    }
+
+    public void SelectTarget_Random() => AddOne(RandomUtil.RandomSelectOne(mTmpTargets));
+
+    public void SelectTarget_All() => mTargets.AddRange(mTmpTargets);
+
+    // A candidate without a hate component counts as hate 0 rather than stopping the pick.
+    public void SelectTarget_Hate()
+    {
+        var caster = GameEntityContext.GetEntity(mCasterId);
+        if (caster is null)
+        {
+            return;
+        }
+
+        var best = 0;
+        var bestHate = 0;
+        var bestDistance = 0f;
+        foreach (var id in mTmpTargets)
+        {
+            var candidate = GameEntityContext.GetEntity(id);
+            if (candidate is null)
+            {
+                continue;
+            }
+
+            var hate = candidate.GetComponent<HateComponent>()?.HateValue ?? 0;
+            var distance = TargetCampRules.SqrDistanceIgnoreZ(caster, candidate);
+            if (best == 0 || hate > bestHate || (hate == bestHate && distance < bestDistance))
+            {
+                best = id;
+                bestHate = hate;
+                bestDistance = distance;
+            }
+        }
+
+        AddOne(best);
+    }
+
+    private void AddOne(int id)
+    {
+        if (id > 0)
+        {
+            mTargets.Add(id);
+        }
+    }
+
+    public override void OnDetachEntity() => ResetValues();
 }

@@ -1,13 +1,128 @@
+using Tamrisk.Common.Config;
+
 namespace Tamrisk;
 
-/// <summary>A skill's time line. Until time lines run it ends in its first fixed step.</summary>
+/// <summary>
+/// A time line: effects fired at fixed moments, each exactly once, then the entity goes. While a skill's time
+/// line runs its owner is flagged as casting; attack time lines run faster with the owner's attack speed.
+/// </summary>
 public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
 {
+    // Below this an attack-speed scale would all but stop the time line and leave its owner casting for good.
+    private const float MinSpeed = 0.1f;
+
+    private PBTimeActionInfo? mTimeActionInfo;
+    private float mTimeScale = 1f;
+
     public int TimeActionInfoId { get; private set; }
 
-    public void SetTimeActionInfoId(int id) => TimeActionInfoId = id;
+    public float TimeScale => mTimeScale;
 
-    public void OnFixedTick(float deltaTime) => GameEntityContext.MarkEntityDestroy(EntityId);
+    public float TimeElapsed { get; private set; }
 
-    public override void OnDetachEntity() => TimeActionInfoId = 0;
+    public PBTimeActionInfo? TimeActionInfo => mTimeActionInfo ??= GameConfigMgr.Instance.GetISheetById<PBTimeActionInfo>(TimeActionInfoId);
+
+    public void SetTimeActionInfoId(int value)
+    {
+        if (value == TimeActionInfoId)
+        {
+            return;
+        }
+
+        ResetValues();
+        TimeActionInfoId = value;
+        TrySetSkillCastingFlag(true);
+    }
+
+    public void SetTimeScale(float scale) => mTimeScale = Math.Max(0.1f, scale);
+
+    private CasterComponent? Caster => GetComponent<CasterComponent>();
+
+    public float TryGetAttackSpeed()
+    {
+        var caster = Caster;
+        if (caster is null || caster.CasterSkillId == 0 || caster.CasterId == 0)
+        {
+            return 1f;
+        }
+
+        var skill = GameEntityContext.GetComponent<SkillDataComponent>(caster.CasterSkillId);
+        if (skill is null)
+        {
+            return 1f;
+        }
+
+        var info = skill.SkillInfo;
+        if (info is not null && info.type != (int)ESkillType.EST_Attack)
+        {
+            return 1f;
+        }
+
+        var scale = NumericService.GetAttackScale(GameEntityContext.GetComponent<NumericComponent>(caster.CasterId));
+        return float.IsNaN(scale) ? 1f : Math.Max(MinSpeed, scale);
+    }
+
+    public void TrySetSkillCastingFlag(bool isCasting)
+    {
+        var caster = Caster;
+        if (caster is null || caster.CasterId == 0 || caster.CasterSkillId == 0)
+        {
+            return;
+        }
+
+        var tags = GameEntityContext.GetComponent<TagComponent>(caster.CasterId);
+        if (isCasting)
+        {
+            TagSystemService.SetIntTag(tags, EActorTag.EAT_SkillCasting);
+        }
+        else
+        {
+            TagSystemService.ClearIntTag(tags, EActorTag.EAT_SkillCasting);
+        }
+    }
+
+    public void OnFixedTick(float deltaTime)
+    {
+        var info = TimeActionInfo;
+        if (info is null)
+        {
+            // Without its row the line can never end: free the caster now instead of leaving it casting for good.
+            FLog.Error("time line row {0} is missing; the time line ends at once", TimeActionInfoId);
+            End();
+            return;
+        }
+
+        var prev = TimeElapsed;
+        TimeElapsed = prev + mTimeScale * deltaTime * TryGetAttackSpeed();
+        var count = Math.Min(info.timeElapsed.Count, info.effectId.Count);
+        for (var i = 0; i < count; i++)
+        {
+            var moment = info.timeElapsed[i];
+            if (info.effectId[i] > 0 && prev <= moment && moment < TimeElapsed)
+            {
+                GameEntityContext.CreateEffectEntity(info.effectId[i], Caster, null);
+            }
+        }
+
+        if (TimeElapsed >= info.duration)
+        {
+            End();
+        }
+    }
+
+    private void End()
+    {
+        TrySetSkillCastingFlag(false);
+        GameEntityContext.MarkEntityDestroy(EntityId);
+    }
+
+    private void ResetValues()
+    {
+        TimeActionInfoId = 0;
+        mTimeActionInfo = null;
+        mTimeScale = 1f;
+        TimeElapsed = 0f;
+    }
+
+    public override void OnDetachEntity() => ResetValues();
 }

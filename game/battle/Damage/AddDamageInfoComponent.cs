@@ -95,6 +95,7 @@ public sealed class AddDamageInfoComponent : BaseComponent
 
         // A hook may have driven the damage below 0; a hit never heals.
         res?.ModActorRes(EBattleActorResType.EBART_CurHP, -Math.Max(0, Damage));
+        BattleService.NotifyDamageDealt(this);
 
         if (killed)
         {

@@ -4,6 +4,11 @@ namespace Tamrisk;
 
 public static partial class BattleService
 {
+    /// <summary>Told of every hit that landed (not dodged), after the defender lost its HP; the simulator tallies damage here.</summary>
+    public static event Action<AddDamageInfoComponent>? DamageDealt;
+
+    internal static void NotifyDamageDealt(AddDamageInfoComponent info) => DamageDealt?.Invoke(info);
+
     /// <summary>
     /// A hit of the attacker's attack scaled by damagePct, with the attacker's bonus and the target's reduction,
     /// in single-precision steps; a result below 0 counts as 0, so no modifier makes a hit heal.

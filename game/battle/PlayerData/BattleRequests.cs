@@ -14,6 +14,17 @@ public static class BattleRequests
 
     internal static Action<int> ResultSender { get; set; } = DefaultResult;
 
+    /// <summary>Sends both requests elsewhere (a headless battle answers them itself) until <see cref="UseDefaultSenders"/>.</summary>
+    public static void UseSenders(Action start, Action<int> result)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        ArgumentNullException.ThrowIfNull(result);
+        StartSender = start;
+        ResultSender = result;
+    }
+
+    public static void UseDefaultSenders() => ResetForTests();
+
     public static void SendStart() => StartSender();
 
     public static void SendResult(int isWin) => ResultSender(isWin);

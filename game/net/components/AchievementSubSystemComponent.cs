@@ -6,11 +6,13 @@ namespace Vorlanix.ECS.Components;
 /// <summary>The counters of the last snapshot.</summary>
 public sealed class AchievementSubSystemComponent : BaseComponent
 {
-    private AchievementData? mAchievementData;
+    private AchievementData? mData;
 
-    public AchievementData? AchievementData => mAchievementData;
+    public AchievementData? AchievementData => mData;
 
-    public void LoadData(PBSyncData syncData) => mAchievementData = syncData.achievementData;
+    public void LoadData(PBSyncData syncData) => mData = syncData.achievementData;
 
-    public override void OnDetachEntity() => mAchievementData = null;
+    public override void OnDetachEntity() => mData = null;
+
+    public int GetTotalAdCount() => mData?.totalAdCount ?? 0;
 }

@@ -1,5 +1,7 @@
+using ClientEvent;
 using Tamrisk;
 using Tamrisk.Common.Config;
+using Vorlanix.FakeServer;
 
 namespace Vorlanix.ECS.Components;
 
@@ -8,5 +10,45 @@ public sealed class MoneyOfflineAdSubSystemComponent : BaseComponent
 {
     public UserData? mUserData;
 
-    public override void OnDetachEntity() => mUserData = null;
+    public override void OnAttachEntity()
+    {
+        base.OnAttachEntity();
+        NetworkService.Register<PBMoneyOfflineAdDown>((int)EMsgId.MoneyOfflineAdDown, OnMoneyOfflineAdDown);
+    }
+
+    public override void OnDetachEntity()
+    {
+        base.OnDetachEntity();
+        NetworkService.UnRegister((int)EMsgId.MoneyOfflineAdDown);
+        mUserData = null;
+    }
+
+    public void OnMoneyOfflineAdDown(int msgId, PBMoneyOfflineAdDown data)
+    {
+        GetComponent<PBSyncDataComponent>()?.LoadData(data.syncData);
+        var p = new EventParam();
+        p.AddInt(data.type);
+        EventMgr.Emit(GameEventId.MoneyOfflineAdDown, p);
+    }
+
+    public long GetLeaveTimeValue() => mUserData?.quitTimeStamp ?? 0;
+
+    private static MoneyOfflineAdSubSystemComponent? Player => GameEntityContext.GetComponent<MoneyOfflineAdSubSystemComponent>(GameEntityContext.PlayerDataEntityId);
+
+    public static int GetMaxTimeValue() => MoneyOfflineAdDataService.GetMaxTimeValue();
+
+    /// <summary>Seconds away on the server clock, capped; 0 without the record.</summary>
+    public static long LeaveTimeValue()
+    {
+        var user = Player?.mUserData;
+        return user is null ? 0 : Math.Min(Math.Max(0, Util.GetServerTimeStamp() - user.quitTimeStamp), GetMaxTimeValue());
+    }
+
+    public static long GetRewardMoneyCount() => MoneyOfflineAdDataService.IncomePerSecond(MoneyOfflineAdDataService.GetIncomeShare(), BattleDataSubSystemComponent.StageBaseCoin());
+
+    public static long TotalRewardMoneyCount() => CurrencyDataService.SaturatingMultiply(GetRewardMoneyCount(), LeaveTimeValue());
+
+    public static bool IsFuncOpen() => TutorialSubSystemComponent.IsFuncOpen(CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_MoneyOfflineAdValue), false);
+
+    public static bool CanShow() => IsFuncOpen() && LeaveTimeValue() > 0;
 }

@@ -28,6 +28,7 @@ public sealed class PBSyncDataComponent : BaseComponent, ITick
         RestartElapsed();
         RegisterEvent();
         Util.ServerTimeStampSource = GetServerTimeStamp;
+        BattlePlayerData.Source = PlayerBattleData.Instance;
     }
 
     public override void OnDetachEntity()
@@ -37,6 +38,11 @@ public sealed class PBSyncDataComponent : BaseComponent, ITick
         if (Util.ServerTimeStampSource == GetServerTimeStamp)
         {
             Util.ServerTimeStampSource = null;
+        }
+
+        if (ReferenceEquals(BattlePlayerData.Source, PlayerBattleData.Instance))
+        {
+            BattlePlayerData.Source = null;
         }
 
         PBSyncData = null;
@@ -103,6 +109,7 @@ public sealed class PBSyncDataComponent : BaseComponent, ITick
     public void OnLoginDownCallBack(int msgId, PBLoginDown data)
     {
         LoadData(data.syncData);
+        AdSdkService.Init();
         Game.Instance.InputGameEvent(UserFlagValueSubSystemComponent.IsCutScreenShowed() ? GameFlowInput.EnterHome : GameFlowInput.EnterCutScreen);
     }
 
@@ -143,10 +150,17 @@ public sealed class PBSyncDataComponent : BaseComponent, ITick
     /// <summary>The server time in seconds: the last known server time plus the whole seconds since it was known.</summary>
     public long GetServerTimeStamp()
     {
+        // The network time already runs on between its readings; counting the elapsed time on top would
+        // put the clock ahead by the time since the last reading.
         var net = TimeStampComponent.GetServerTimeStamp();
-        if (net > 0 && PBSyncData is not null)
+        if (net > 0)
         {
-            PBSyncData.serverTimeStamp = net;
+            if (PBSyncData is not null)
+            {
+                PBSyncData.serverTimeStamp = net;
+            }
+
+            return net;
         }
 
         if (PBSyncData is null)

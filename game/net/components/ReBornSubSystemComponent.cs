@@ -1,18 +1,117 @@
+using ClientEvent;
 using Tamrisk;
 using Tamrisk.Common.Config;
+using Vorlanix.FakeServer;
 
 namespace Vorlanix.ECS.Components;
 
-/// <summary>The rebirth record of the last snapshot.</summary>
+/// <summary>The rebirth count of the last snapshot and the rebirth questions of the screens and the battle.</summary>
 public sealed class ReBornSubSystemComponent : BaseComponent
 {
-    private ReBornData? mReBornData;
+    private static readonly List<int> kReBornTotalSkillId = new();
+    private static bool mCacheUnRebornState;
 
-    public ReBornData? ReBornData => mReBornData;
+    private ReBornData? mData;
 
-    public void LoadData(PBSyncData syncData) => mReBornData = syncData.rebornData;
+    public ReBornData? ReBornData => mData;
 
-    public override void OnDetachEntity() => mReBornData = null;
+    public override void OnAttachEntity()
+    {
+        base.OnAttachEntity();
+        NetworkService.Register<PBReBornDown>((int)EMsgId.ReBornDown, OnReBornDown);
+    }
 
-    public int GetReBornCount() => mReBornData?.count ?? 0;
+    public override void OnDetachEntity()
+    {
+        base.OnDetachEntity();
+        NetworkService.UnRegister((int)EMsgId.ReBornDown);
+        mData = null;
+    }
+
+    public void LoadData(PBSyncData syncData) => mData = syncData.rebornData;
+
+    public void OnReBornDown(int msgId, PBReBornDown data)
+    {
+        GetComponent<PBSyncDataComponent>()?.LoadData(data.syncData);
+        EventMgr.Emit(GameEventId.ReBornDown);
+        GameSdkService.TrackReBornEvent();
+    }
+
+    public int GetReBornCount() => mData?.count ?? 0;
+
+    private static ReBornSubSystemComponent? Player => GameEntityContext.GetComponent<ReBornSubSystemComponent>(GameEntityContext.PlayerDataEntityId);
+
+    public static int ReBornCount() => Player?.GetReBornCount() ?? 0;
+
+    public static PBReBornInfo? GetReBornInfo(int count) => ReBornDataService.GetReBornInfo(count);
+
+    public static int GetReBornInfoId(int count) => ReBornDataService.GetReBornInfoId(count);
+
+    public static bool IsMaxCount() => ReBornCount() >= CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_MaxReBornCount);
+
+    public static bool CanReBornUp()
+    {
+        if (IsMaxCount())
+        {
+            return false;
+        }
+
+        var next = GetReBornInfo(ReBornCount() + 1);
+        return next is not null && TutorialSubSystemComponent.IsFuncOpen(next.unlock, false);
+    }
+
+    /// <summary>The chapter the next rebirth asks for; 0 when it is possible now, at the most rebirths, or without its rows.</summary>
+    public static int CanReBornNextNeedChapter()
+    {
+        if (IsMaxCount() || CanReBornUp())
+        {
+            return 0;
+        }
+
+        var next = GetReBornInfo(ReBornCount() + 1);
+        if (next is null)
+        {
+            return 0;
+        }
+
+        return DataInfoLoadManager.Instance.GetFuncOpenInfo(next.unlock, false)?.value ?? 0;
+    }
+
+    public static bool IsReBornFuncOpen(bool showTip) =>
+        ReBornCount() > 0 || TutorialSubSystemComponent.IsFuncOpen(CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_ReBornLockType), showTip);
+
+    public static int GetReBornTotalStageReduce() => ReBornDataService.SumReBornRows(ReBornCount()).StageReduce;
+
+    /// <summary>The sums of the rebirths done: gold bonus, maximum HP, attack and stage reduction, in that order.</summary>
+    public static long[] GetReBornTotalAttrValue()
+    {
+        var (gold, hp, attack, reduce) = ReBornDataService.SumReBornRows(ReBornCount());
+        return [gold, hp, attack, reduce];
+    }
+
+    /// <summary>The hero skills the rebirths done give; one shared list, filled anew at each call.</summary>
+    public static List<int> GetReBornTotalSkillId()
+    {
+        kReBornTotalSkillId.Clear();
+        var count = ReBornCount();
+        for (var n = 1; n <= count; n++)
+        {
+            var row = GetReBornInfo(n);
+            if (row is null)
+            {
+                break;
+            }
+
+            if (row.heroSkillId > 0)
+            {
+                kReBornTotalSkillId.Add(row.heroSkillId);
+            }
+        }
+
+        return kReBornTotalSkillId;
+    }
+
+    public static void TryCacheUnRebornInfo() => mCacheUnRebornState = CanReBornUp();
+
+    public static bool TryCheckUnRebornCanReborn() => !mCacheUnRebornState && CanReBornUp();
 }

@@ -27,7 +27,9 @@ public abstract class FlowFixture : IDisposable
     protected List<string> Errors { get; } = new();
 
     /// <summary>Errors other than the data files being absent, which these tests do not provide.</summary>
-    protected IEnumerable<string> UnexpectedErrors => Errors.Where(static e => !e.Contains("Config group file", StringComparison.Ordinal));
+    /// Without the files every constant and row the battle ground asks for is missing too, and says so.
+    protected IEnumerable<string> UnexpectedErrors => Errors.Where(static e =>
+        !e.Contains("Config group file", StringComparison.Ordinal) && !e.Contains("pbCommonInfo == null", StringComparison.Ordinal) && !e.Contains("Cant Get", StringComparison.Ordinal));
 
     private void Record(string text, string stack, LogType type)
     {
@@ -54,7 +56,8 @@ public abstract class FlowFixture : IDisposable
     }
 
     /// <summary>Starts the game the way the launcher does: root, router, state machine.</summary>
-    protected GameRoot StartGame(bool withHomeScene = true)
+    /// <param name="withLogin">Keeps the login stand-in, which logs in when the main state ends; flow tests drive the states themselves.</param>
+    protected GameRoot StartGame(bool withHomeScene = true, bool withLogin = false)
     {
         if (withHomeScene)
         {
@@ -65,6 +68,11 @@ public abstract class FlowFixture : IDisposable
         var root = GameRoot.FindOrCreate();
         root.Init(null);
         HotUpdate2.StartUp();
+        if (!withLogin)
+        {
+            UILoginStandIn.ResetForTests();
+        }
+
         root.StartGame();
         return root;
     }
@@ -92,6 +100,8 @@ public abstract class FlowFixture : IDisposable
         Common.Singleton<UIManager>.ResetInstance();
         HotUpdate2.ResetForTests();
         GameSdkService.ResetForTests();
+        NetworkClock.ResetForTests();
+        Tamrisk.Util.NetworkTimeStampSource = null;
     }
 
     public virtual void Dispose()

@@ -54,20 +54,32 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     [Fact]
-    public void TheServerClockRunsAtRealSpeedAndRestartsFromEachSnapshot()
+    public void TheServerClockFollowsTheLocalClockAndHoldsItsPlaceWhenTheClockIsSetBack()
     {
         var start = mWorld.Now.ToUnixTimeSeconds();
+        var monotonic = 0.0;
+        NetworkClock.MonotonicSeconds = () => monotonic;
         Assert.Equal(start, Tamrisk.Util.GetServerTimeStamp());
 
         mWorld.Login();
-        mWorld.Host.RunFrame(2.9);
-        Assert.Equal(start + 2, Tamrisk.Util.GetServerTimeStamp());
+        mWorld.Now = mWorld.Now.AddSeconds(90);
+        monotonic += 90;
+        Assert.Equal(start + 90, Tamrisk.Util.GetServerTimeStamp());
 
-        // Ten minutes of play with the device clock held still, then a reply stamped with it.
-        mWorld.Host.RunFrames(600, 1.0);
-        Assert.Equal(start + 602, Tamrisk.Util.GetServerTimeStamp());
+        // A reply does not push the clock ahead by the time since the last one.
+        mWorld.Host.RunFrames(100, 1.0);
         C2SService.SendPBSetUserFlagValueUp(0, true);
-        Assert.Equal(start, Tamrisk.Util.GetServerTimeStamp());
+        Assert.Equal(start + 90, Tamrisk.Util.GetServerTimeStamp());
+
+        // Set back by an hour, the clock runs on at real speed from where it was; a small correction is followed.
+        mWorld.Now = mWorld.Now.AddHours(-1);
+        monotonic += 10;
+        Assert.Equal(start + 100, Tamrisk.Util.GetServerTimeStamp());
+        Assert.Equal(start + 100, mWorld.Server.PBSyncData4S2C!.serverTimeStamp);
+        mWorld.Now = mWorld.Now.AddHours(1).AddSeconds(70);
+        Assert.Equal(start + 160, Tamrisk.Util.GetServerTimeStamp());
+        mWorld.Now = mWorld.Now.AddSeconds(-30);
+        Assert.Equal(start + 130, Tamrisk.Util.GetServerTimeStamp());
     }
 
     [Fact]

@@ -21,11 +21,12 @@ public sealed class FakeServerTests : IDisposable
     private static byte[] Envelope(int msgId, byte[] raw) => ProtoBufUtil.Serialize((object)new PBRawPacket { msgId = msgId, raw = raw });
 
     [Fact]
-    public void InitAddsTheServicesOnceAndRegistersTheLoginLogoutAndFlagRequests()
+    public void InitAddsTheServicesOnceAndRegistersEveryRequestItServes()
     {
         mWorld.Server.Init();
 
-        Assert.Equal([10100, 10106, 10520], mWorld.Server.RegisteredMsgIds.Order());
+        int[] rules = [10100, 10104, 10106, 10202, 10204, 10206, 10208, 10210];
+        Assert.Equal([.. rules, .. Enumerable.Range(0, 13).Select(i => 10510 + (2 * i))], mWorld.Server.RegisteredMsgIds.Order());
         Assert.NotNull(mWorld.Server.GmService);
         Assert.Same(mWorld.Server, mWorld.Server.TimeRecordService!.FakeServer);
         Assert.Same(mWorld.Server, S2CService.FakeServer);

@@ -1,0 +1,38 @@
+using Vorlanix.Engine;
+
+namespace Tamrisk;
+
+/// <summary>Moves its entity along a direction at a speed, each fixed step.</summary>
+public sealed class MoveableComponent : BaseComponent, IFixedTick
+{
+    private const float Tiny = 1e-6f;
+
+    public float Speed { get; private set; }
+
+    public Vector3 MoveDir { get; private set; }
+
+    public void SetSpeed(float value) => Speed = value;
+
+    public void DoMove(Vector3 dir) => MoveDir = dir.normalized;
+
+    public void StopMove()
+    {
+        Speed = 0f;
+        MoveDir = Vector3.zero;
+    }
+
+    internal static bool IsZeroIgnoreZ(Vector3 v) => Math.Abs(v.x) <= Tiny && Math.Abs(v.y) <= Tiny;
+
+    public void OnFixedTick(float deltaTime)
+    {
+        var transform = GetComponent<TransformComponent>();
+        if (transform is null || Speed <= 0f || IsZeroIgnoreZ(MoveDir))
+        {
+            return;
+        }
+
+        transform.SetPosition(transform.Position + MoveDir * (Speed * deltaTime));
+    }
+
+    public override void OnDetachEntity() => StopMove();
+}

@@ -1,0 +1,57 @@
+using Tamrisk.Common.Config;
+using Vorlanix.Engine;
+
+namespace Tamrisk;
+
+public static partial class BattleService
+{
+    /// <summary>Asks the receiver to take a buff from the caster; the buff entity that now carries it, or 0.</summary>
+    public static int AddBuff(int buffInfoId, int casterId, int receiverId)
+    {
+        var request = GameEntityContext.CreateAddBuffInfo().GetComponent<AddBuffInfoComponent>()!;
+        return request.BuffAddInitInfo(buffInfoId, casterId, receiverId);
+    }
+
+    public static int FireBullet(int bulletLauncherId, int casterId) => GameEntityContext.CreateBulletLauncher(bulletLauncherId, casterId);
+
+    public static int CreateAoeLauncher(int aoeLauncherId, int casterId, int targetId) =>
+        GameEntityContext.CreateAoeLauncher(aoeLauncherId, casterId, targetId);
+
+    public static int CreateTimeAction(int timeActionInfoId, CasterComponent? casterComp) =>
+        casterComp is null ? 0 : GameEntityContext.CreateTimeActionEntity(timeActionInfoId, casterComp);
+
+    /// <summary>An effect graphic at a bind point of the config's actor, scattered within its radius; nothing without the point.</summary>
+    public static int PlayGfx(PlayGfxConfig? config)
+    {
+        if (config is null || config.CasterId <= 0)
+        {
+            return 0;
+        }
+
+        var present = GameEntityContext.GetComponent<PresentComponent>(config.CasterId);
+        if (present is null || PresentService.GetBindPosTrans(present, config.BindPosType) is not { } bind)
+        {
+            return 0;
+        }
+
+        var x = bind.Position.x;
+        var y = bind.Position.y;
+        if (config.Radius > 0f)
+        {
+            var scatter = RandomUtil.RandomInsideCircle(config.Radius);
+            x += scatter.X;
+            y += scatter.Y;
+        }
+
+        var entity = GameEntityContext.CreateGfx();
+        var transform = entity.GetComponent<TransformComponent>()!;
+        transform.SetPosition(new Vector3(x, y, bind.Position.z));
+        transform.SetRotation(bind.Rotation);
+        var gfx = entity.GetComponent<GfxComponent>()!;
+        gfx.SetModelInfoId(config.ModelId, config.Duration);
+        var scale = gfx.ModelInfo?.scale ?? 1f;
+        transform.SetScale(scale > 0f ? scale : 1f);
+        gfx.LoadModel();
+        return entity.Id;
+    }
+}

@@ -1,0 +1,71 @@
+using Tamrisk.Common.Config;
+
+namespace Tamrisk;
+
+/// <summary>
+/// The camp test shared by target selections and areas. Entities without a camp (skills, effects, bullets,
+/// areas) are never enemies or partners; the Dead tag is not looked at, so a dead actor stays a candidate while
+/// its entity exists.
+/// </summary>
+internal static class TargetCampRules
+{
+    public static bool IsEntityMeet(int casterId, int targetType, Entity? entity) =>
+        entity is not null && casterId != 0
+        && (IsEntityMeet_Self(casterId, targetType, entity)
+            || IsEntityMeet_Enemy(casterId, targetType, entity)
+            || IsEntityMeet_Partner(casterId, targetType, entity));
+
+    public static bool IsEntityMeet_Self(int casterId, int targetType, Entity entity) =>
+        (targetType & (int)ETargetCampType.ETFT_Self) != 0 && entity.Id == casterId;
+
+    public static bool IsEntityMeet_Enemy(int casterId, int targetType, Entity entity)
+    {
+        if ((targetType & (int)ETargetCampType.ETFT_Enemy) == 0)
+        {
+            return false;
+        }
+
+        var (self, other) = Camps(casterId, entity);
+        return self is not null && other is not null && CampService.IsEnemy(self.CampId, other.CampId);
+    }
+
+    public static bool IsEntityMeet_Partner(int casterId, int targetType, Entity entity)
+    {
+        if ((targetType & (int)ETargetCampType.ETFT_Partner) == 0 || entity.Id == casterId)
+        {
+            return false;
+        }
+
+        var (self, other) = Camps(casterId, entity);
+        return self is not null && other is not null && CampService.IsFriend(self.CampId, other.CampId);
+    }
+
+    private static (CampComponent? Self, CampComponent? Other) Camps(int casterId, Entity entity) =>
+        (GameEntityContext.GetComponent<CampComponent>(casterId), entity.GetComponent<CampComponent>());
+
+    /// <summary>Every registered entity that passes the camp test, in registration order; none for flags 0.</summary>
+    public static void CollectCandidates(int casterId, int targetType, List<int> into)
+    {
+        into.Clear();
+        if (targetType == 0)
+        {
+            return;
+        }
+
+        foreach (var entity in EntityService.Entities)
+        {
+            if (IsEntityMeet(casterId, targetType, entity))
+            {
+                into.Add(entity.Id);
+            }
+        }
+    }
+
+    /// <summary>Squared distance in x and y between two entities' transforms; z is ignored.</summary>
+    public static float SqrDistanceIgnoreZ(Entity a, Entity b)
+    {
+        var pa = a.GetComponent<TransformComponent>()?.Position ?? Vorlanix.Engine.Vector3.zero;
+        var pb = b.GetComponent<TransformComponent>()?.Position ?? Vorlanix.Engine.Vector3.zero;
+        return (pa - pb).sqrMagnitudeIgnoreZ;
+    }
+}

@@ -1,0 +1,176 @@
+using ClientEvent;
+using Platform;
+using Tamrisk.Common.Config;
+
+namespace Tamrisk;
+
+/// <summary>
+/// One fight of the real battle ground without a window: a battle scene of born points, the entity world
+/// ticked by a behaviour of the host's frames, and a server inside the process that answers the start and
+/// result requests at once. It runs until the first result or a step cap, and counts each hero's damage.
+/// The caller brings the host, the opened data tables and the player's data.
+/// </summary>
+public sealed class HeadlessBattle : IDisposable
+{
+    /// <summary>The default cap: five minutes of fixed steps.</summary>
+    public const int DefaultStepCap = 15000;
+
+    private readonly HeadlessHost mHost;
+    private readonly SceneObject mScene;
+    private readonly Driver mDriver;
+    private readonly Dictionary<int, (string Name, long Damage, int Hits)> mDamage = new();
+    private HeadlessBattleOutcome? mOutcome;
+    private int mFightStartStep = -1;
+    private bool mDisposed;
+
+    public HeadlessBattle(HeadlessHost host, IBattlePlayerData player)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(player);
+        mHost = host;
+        BattlePlayerData.Source = player;
+        if (!EntityManager.Instance.IsInited)
+        {
+            EntityManager.Instance.Init();
+        }
+
+        mScene = new SceneObject("HeadlessBattleScene");
+        var ctl = mScene.AddComponent<BattleSceneCtl>();
+        ctl.HeroBornPos = mScene.AddComponent<HeroBornPosComponent>();
+        ctl.MonsterBornPos = mScene.AddComponent<MonsterBornPosComponent>();
+        ctl.BallPos = mScene.AddComponent<BallBornPosComponent>();
+        ctl.BattleCamera = new SceneObject("BattleCamera", mScene);
+        ctl.HeroBornPos.BornPos = BornPoints("hero", -1f);
+        ctl.MonsterBornPos.BornPos = BornPoints("monster", 1f);
+        mDriver = mScene.AddComponent<Driver>();
+
+        BattleRequests.UseSenders(AnswerStart, AnswerResult);
+        BattleService.DamageDealt += OnDamageDealt;
+        EventMgr.On(GameEventId.BattleGroundFighting, OnFighting);
+        EventMgr.On(GameEventId.BattleGroundResult, OnWon);
+        EventMgr.On(GameEventId.BattleGroundResultFail, OnLost);
+    }
+
+    public float StepSeconds => Time.FixedDeltaTime;
+
+    /// <summary>Fixed steps run so far.</summary>
+    public int Steps => mDriver.Steps;
+
+    /// <summary>Born points 0 to 8 on a 3 × 3 grid, the first column nearest the other side; heroes on the left, monsters on the right.</summary>
+    public static System.Numerics.Vector3 BornPoint(int index, float side)
+    {
+        var column = index % 3;
+        var row = index / 3;
+        return new System.Numerics.Vector3(side * (2f + 1.5f * column), 1.5f * (1 - row), 0f);
+    }
+
+    private List<SceneObject> BornPoints(string name, float side) =>
+        Enumerable.Range(0, 9)
+            .Select(i => new SceneObject($"{name}{i}", mScene) { Transform = { Position = BornPoint(i, side) } })
+            .ToList();
+
+    /// <summary>Builds the fight and runs it until it is won or lost, or until <paramref name="stepCap"/> fixed steps have run.</summary>
+    public HeadlessBattleResult Run(int stepCap = DefaultStepCap)
+    {
+        GameEntityContext.CreateBattleGround();
+        EventMgr.Emit(GameEventId.GamePreReadyStateEnter);
+        while (mOutcome is null && mDriver.Steps < stepCap)
+        {
+            mHost.RunFrame(StepSeconds);
+        }
+
+        var outcome = mOutcome ?? HeadlessBattleOutcome.StepCap;
+        var fighting = mFightStartStep < 0 ? 0 : mDriver.Steps - mFightStartStep;
+        return new HeadlessBattleResult(outcome, mDriver.Steps, fighting, StepSeconds, HeroesDamage());
+    }
+
+    private List<HeroDamage> HeroesDamage()
+    {
+        var list = new List<HeroDamage>();
+        foreach (var hero in BattlePlayerData.Current.HeroDatas)
+        {
+            var info = DataInfoLoadManager.Instance.GetHeroInfo(hero.InfoId, false);
+            if (info is null || hero.IsLocked)
+            {
+                continue;
+            }
+
+            var (name, damage, hits) = mDamage.GetValueOrDefault(hero.InfoId, (info.name, 0L, 0));
+            list.Add(new HeroDamage(hero.InfoId, name, damage, hits));
+        }
+
+        return list;
+    }
+
+    private void OnDamageDealt(AddDamageInfoComponent info)
+    {
+        var hero = GameEntityContext.GetComponent<HeroDataComponent>(info.AttackerId);
+        if (hero is null || !EntityTypeService.IsHero(info.AttackerId))
+        {
+            return;
+        }
+
+        var name = hero.HeroInfo?.name ?? hero.HeroInfoId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var (_, damage, hits) = mDamage.GetValueOrDefault(hero.HeroInfoId, (name, 0L, 0));
+        mDamage[hero.HeroInfoId] = (name, damage + Math.Max(0, info.Damage), hits + 1);
+    }
+
+    private static void AnswerStart() => EventMgr.Emit(GameEventId.BattleStartDown);
+
+    private static void AnswerResult(int win)
+    {
+        var p = EventMgr.GetParam();
+        p.AddInt(win).AddInt(0).AddInt(0).AddBool(false);
+        EventMgr.Emit(GameEventId.BattleResultDown, p);
+    }
+
+    private void OnFighting(EventParam eve)
+    {
+        if (mFightStartStep < 0)
+        {
+            mFightStartStep = mDriver.Steps;
+        }
+    }
+
+    private void OnWon(EventParam eve) => mOutcome ??= HeadlessBattleOutcome.Won;
+
+    private void OnLost(EventParam eve) => mOutcome ??= HeadlessBattleOutcome.Lost;
+
+    public void Dispose()
+    {
+        if (mDisposed)
+        {
+            return;
+        }
+
+        mDisposed = true;
+        EventMgr.Off(GameEventId.BattleGroundFighting, OnFighting);
+        EventMgr.Off(GameEventId.BattleGroundResult, OnWon);
+        EventMgr.Off(GameEventId.BattleGroundResultFail, OnLost);
+        BattleService.DamageDealt -= OnDamageDealt;
+        BattleRequests.UseDefaultSenders();
+        GameEntityContext.DoEntityDestroy(GameEntityContext.BattleGroundEntityId);
+        StageDataService.ClearAllMonsterStage();
+        BattleService.ClearAllHero();
+        EntityManager.Instance.CleanMarkDestroyedEntity();
+        BattlePlayerData.Source = null;
+        EngineObject.DestroyImmediate(mScene);
+    }
+
+    /// <summary>Ticks the entity world from the host's frames as the game's managers do.</summary>
+    private sealed class Driver : Behaviour
+    {
+        public int Steps { get; private set; }
+
+        protected override void OnFixedStep()
+        {
+            Steps++;
+            EntityManager.Instance.FixedTick(Time.DeltaTime);
+            EntityManager.Instance.CleanMarkDestroyedEntity();
+        }
+
+        protected override void OnFrame() => EntityManager.Instance.Tick(Time.DeltaTime);
+
+        protected override void OnAfterFrame() => EntityManager.Instance.LateTick(Time.DeltaTime);
+    }
+}
