@@ -153,40 +153,7 @@ public sealed class HeadlessGameTests : IDisposable
         Assert.DoesNotContain(mErrors, e => e.Contains("HandleServerMsg error", StringComparison.Ordinal) || e.Contains("failed:", StringComparison.Ordinal));
     }
 
-    private static void Reset()
-    {
-        Common.Singleton<Tamrisk.Game>.ResetInstance();
-        Common.Singleton<ManagerMan>.ResetInstance();
-        Common.Singleton<WorksManager>.ResetInstance();
-        Common.Singleton<EventManager>.ResetInstance();
-        Common.Singleton<SceneLoadTaskManager>.ResetInstance();
-        Common.Singleton<NetworkManager>.ResetInstance();
-        Common.Singleton<AssetManageAdpater>.ResetInstance();
-        Common.Singleton<ModuleManager>.ResetInstance();
-        Common.Singleton<GameConfigMgr>.ResetInstance();
-        Common.Singleton<DataInfoLoadManager>.ResetInstance();
-        Common.Singleton<EntityManager>.ResetInstance();
-        Common.Singleton<ModelResGoMgr>.ResetInstance();
-        Common.Singleton<TimerMgr>.ResetInstance();
-        Common.Singleton<InputManager>.ResetInstance();
-        Common.Singleton<LateRecycleMgr>.ResetInstance();
-        Common.Singleton<UIConfigMgr>.ResetInstance();
-        Common.Singleton<UIManager>.ResetInstance();
-        XmlDatabase.Instance.Reset();
-        SheetDatabase.Instance.Reset();
-        EntityManager.NextIdCounter = 0;
-        GameEntityContext.ResetForTests();
-        PlayerDataComponents.ResetForTests();
-        HotUpdate2.ResetForTests();
-        GameSdkService.ResetForTests();
-        NetworkClock.ResetForTests();
-        BattleService.ResetForTests();
-        ChapterDataService.ResetForTests();
-        StageDataService.MonsterEntityId.Clear();
-        BattlePlayerData.Source = null;
-        Tamrisk.Util.ServerTimeStampSource = null;
-        Tamrisk.Util.NetworkTimeStampSource = null;
-    }
+    private static void Reset() => GameReset.All();
 
     public void Dispose()
     {

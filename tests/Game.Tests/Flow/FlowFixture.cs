@@ -79,30 +79,7 @@ public abstract class FlowFixture : IDisposable
 
     protected GameFSMState? State => Tamrisk.Game.Instance.GetFSMState();
 
-    private static void ResetSingletons()
-    {
-        Common.Singleton<Tamrisk.Game>.ResetInstance();
-        Common.Singleton<ManagerMan>.ResetInstance();
-        Common.Singleton<WorksManager>.ResetInstance();
-        Common.Singleton<EventManager>.ResetInstance();
-        Common.Singleton<SceneLoadTaskManager>.ResetInstance();
-        Common.Singleton<NetworkManager>.ResetInstance();
-        Common.Singleton<AssetManageAdpater>.ResetInstance();
-        Common.Singleton<ModuleManager>.ResetInstance();
-        Common.Singleton<GameConfigMgr>.ResetInstance();
-        Common.Singleton<DataInfoLoadManager>.ResetInstance();
-        Common.Singleton<EntityManager>.ResetInstance();
-        Common.Singleton<ModelResGoMgr>.ResetInstance();
-        Common.Singleton<TimerMgr>.ResetInstance();
-        Common.Singleton<InputManager>.ResetInstance();
-        Common.Singleton<LateRecycleMgr>.ResetInstance();
-        Common.Singleton<UIConfigMgr>.ResetInstance();
-        Common.Singleton<UIManager>.ResetInstance();
-        HotUpdate2.ResetForTests();
-        GameSdkService.ResetForTests();
-        NetworkClock.ResetForTests();
-        Tamrisk.Util.NetworkTimeStampSource = null;
-    }
+    private static void ResetSingletons() => GameReset.All();
 
     public virtual void Dispose()
     {

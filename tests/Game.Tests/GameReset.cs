@@ -1,0 +1,48 @@
+using ClientEvent;
+using Tamrisk;
+using Tamrisk.Common.Config;
+using Vorlanix.ECS.Components;
+
+namespace Game.Tests;
+
+/// <summary>
+/// Forgets every process-wide piece of game state a booted game leaves behind, so the next test that boots the
+/// game starts as a fresh process would.
+/// </summary>
+internal static class GameReset
+{
+    public static void All()
+    {
+        Common.Singleton<Tamrisk.Game>.ResetInstance();
+        Common.Singleton<ManagerMan>.ResetInstance();
+        Common.Singleton<WorksManager>.ResetInstance();
+        Common.Singleton<EventManager>.ResetInstance();
+        Common.Singleton<SceneLoadTaskManager>.ResetInstance();
+        Common.Singleton<NetworkManager>.ResetInstance();
+        Common.Singleton<AssetManageAdpater>.ResetInstance();
+        Common.Singleton<ModuleManager>.ResetInstance();
+        Common.Singleton<GameConfigMgr>.ResetInstance();
+        Common.Singleton<DataInfoLoadManager>.ResetInstance();
+        Common.Singleton<EntityManager>.ResetInstance();
+        Common.Singleton<ModelResGoMgr>.ResetInstance();
+        Common.Singleton<TimerMgr>.ResetInstance();
+        Common.Singleton<InputManager>.ResetInstance();
+        Common.Singleton<LateRecycleMgr>.ResetInstance();
+        Common.Singleton<UIConfigMgr>.ResetInstance();
+        Common.Singleton<UIManager>.ResetInstance();
+        XmlDatabase.Instance.Reset();
+        SheetDatabase.Instance.Reset();
+        EntityManager.NextIdCounter = 0;
+        GameEntityContext.ResetForTests();
+        PlayerDataComponents.ResetForTests();
+        HotUpdate2.ResetForTests();
+        GameSdkService.ResetForTests();
+        NetworkClock.ResetForTests();
+        BattleService.ResetForTests();
+        ChapterDataService.ResetForTests();
+        StageDataService.MonsterEntityId.Clear();
+        BattlePlayerData.Source = null;
+        Tamrisk.Util.ServerTimeStampSource = null;
+        Tamrisk.Util.NetworkTimeStampSource = null;
+    }
+}
