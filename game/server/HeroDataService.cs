@@ -43,14 +43,17 @@ public sealed class HeroDataService : Behaviour, IFakeServerService
     }
 
     /// <summary>The link rows once per process, in level order, up to the first missing one.</summary>
-    private void LinkLvlInfoInit()
+    private void LinkLvlInfoInit() => FillLinkLevels(mHeroLinkLvlMap, mHeroLinkLvlList);
+
+    /// <summary>Fills the link rows by their hero level, in level order, up to the first missing one; once.</summary>
+    internal static void FillLinkLevels(Dictionary<int, PBLevelInfo> rows, List<int> linkLevels)
     {
-        if (mHeroLinkLvlMap.Count > 0)
+        if (rows.Count > 0)
         {
             return;
         }
 
-        mHeroLinkLvlList.Clear();
+        linkLevels.Clear();
         var max = CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_MaxLinkLevel);
         for (var level = 1; level <= max; level++)
         {
@@ -60,8 +63,8 @@ public sealed class HeroDataService : Behaviour, IFakeServerService
                 break;
             }
 
-            mHeroLinkLvlMap[row.linkHeroLevel] = row;
-            mHeroLinkLvlList.Add(row.linkHeroLevel);
+            rows[row.linkHeroLevel] = row;
+            linkLevels.Add(row.linkHeroLevel);
         }
     }
 

@@ -67,27 +67,7 @@ public sealed class HeroSubSystemComponent : BaseComponent
         }
     }
 
-    private void LinkLvlInfoInit()
-    {
-        if (mHeroLinkLvlMap.Count > 0)
-        {
-            return;
-        }
-
-        mHeroLinkLvlList.Clear();
-        var max = CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_MaxLinkLevel);
-        for (var level = 1; level <= max; level++)
-        {
-            var row = DataInfoLoadManager.Instance.GetLevelInfo(level, false);
-            if (row is null)
-            {
-                break;
-            }
-
-            mHeroLinkLvlMap[row.linkHeroLevel] = row;
-            mHeroLinkLvlList.Add(row.linkHeroLevel);
-        }
-    }
+    private void LinkLvlInfoInit() => HeroDataService.FillLinkLevels(mHeroLinkLvlMap, mHeroLinkLvlList);
 
     private void LoadAll(PBSyncData? syncData) => GetComponent<PBSyncDataComponent>()?.LoadData(syncData);
 
