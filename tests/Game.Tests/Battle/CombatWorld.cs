@@ -25,6 +25,8 @@ public abstract class CombatWorld : BattleDataWorld
     {
         RandomSource.InitState(7);
         FsmComponent.ResetForTests();
+        // A battle fought by another test class may have left its last sound behind.
+        EffAudioManager.ResetForTests();
         BattleRequests.UseSenders(() => ResultsSent.Add(-1), win => ResultsSent.Add(win));
     }
 
