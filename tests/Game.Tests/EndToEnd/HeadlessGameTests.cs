@@ -148,7 +148,8 @@ public sealed class HeadlessGameTests : IDisposable
         Boot();
         Assert.True(Host.RunUntil(() => State is GameReadyState, maxFrames: 600), "the restarted game did not reach the ready state");
         Assert.Equal(account, Player<PBSyncDataComponent>().PBSyncData!.openId);
-        Assert.Equal(2, Player<BattleDataSubSystemComponent>().GetCurStageCount());
+        // The battle starts before the ready state, so the restarted game may already have won the next stage.
+        Assert.True(Player<BattleDataSubSystemComponent>().GetCurStageCount() >= 2, "the restart lost the stage progress");
         Assert.True(Player<CurrencySubSystemComponent>().Money >= money);
         Assert.DoesNotContain(mErrors, e => e.Contains("HandleServerMsg error", StringComparison.Ordinal) || e.Contains("failed:", StringComparison.Ordinal));
     }
