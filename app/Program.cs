@@ -31,9 +31,11 @@ try
     });
     host.Engine.Scenes.Register("Launch", static _ =>
     {
-        var first = new SceneObject("Launch");
-        first.AddComponent<Launcher.Launch>();
-        first.AddComponent<TitleCard>();
+        new SceneObject("Launch").AddComponent<Launcher.Launch>();
+        // The card stays through the home scene load: it is the only picture until the screens exist.
+        var card = new SceneObject("TitleCard");
+        card.MarkPersistent();
+        card.AddComponent<TitleCard>();
     });
     App.Gallery.GalleryScene.Register(host.Engine);
     host.Engine.Scenes.Load(options.Gallery ? App.Gallery.GalleryScene.SceneName : "Launch");

@@ -1,5 +1,6 @@
 using Platform;
 using Tamrisk;
+using Vorlanix.ECS.Components;
 
 namespace App;
 
@@ -14,6 +15,8 @@ public sealed class TitleCard : Behaviour, IDrawSource
     private static readonly Rgba Night = new(22, 28, 52);
     private string mCounter = "frame 0";
     private string mState = string.Empty;
+    private string mProgress = string.Empty;
+    private (int Chapter, int Stage, long Money, int Heroes, int Ground) mShownProgress = (-1, -1, -1, -1, -1);
     private int mShownFrame = -1;
 
     protected override void OnFrame()
@@ -34,12 +37,40 @@ public sealed class TitleCard : Behaviour, IDrawSource
         }
 
         mState = state is null ? "starting" : StateLabel(state);
+        UpdateProgress();
+    }
+
+    /// <summary>Until the main page exists, one line tells how the idle fight is going.</summary>
+    private void UpdateProgress()
+    {
+        var player = GameEntityContext.PlayerDataEntityId;
+        var battle = GameEntityContext.GetComponent<BattleDataSubSystemComponent>(player);
+        var currency = GameEntityContext.GetComponent<CurrencySubSystemComponent>(player);
+        var heroes = GameEntityContext.GetComponent<HeroSubSystemComponent>(player);
+        var ground = GameEntityContext.GetComponent<BattleGroundComponent>(GameEntityContext.BattleGroundEntityId);
+        if (battle is null || currency is null)
+        {
+            mProgress = string.Empty;
+            return;
+        }
+
+        var now = (battle.GetChapterShortId(), battle.GetCurStageCount(), currency.Money, heroes?.HeroDatas.Count ?? 0, (int)(ground?.CurState ?? 0));
+        if (now == mShownProgress)
+        {
+            return;
+        }
+
+        mShownProgress = now;
+        var fight = ground is null ? string.Empty : " · " + (ground.IsFighting() ? "fighting" : ground.CurState.ToString().Replace("EBGST_", string.Empty, StringComparison.Ordinal).ToLowerInvariant());
+        mProgress = $"Chapter {now.Item1} · stage {now.Item2} · {now.Item3:N0} gold · {now.Item4} heroes{fight}";
     }
 
     private static string StateLabel(GameFSMState state) => state switch
     {
         GamePrivacyState => "Privacy terms: press Enter to accept",
         GameMainState => "Ready to log in",
+        GameHomeState => "Loading the battle ground",
+        GameReadyState => "The heroes are fighting",
         _ => state.GetType().Name,
     };
 
@@ -67,6 +98,12 @@ public sealed class TitleCard : Behaviour, IDrawSource
         var small = h * 0.025f;
         var sw = renderer.MeasureText(mState, small);
         list.Text(mState, (w - sw) / 2, h * 0.3f + size * 2.6f, small, Rgba.White);
+        if (mProgress.Length > 0)
+        {
+            var pw = renderer.MeasureText(mProgress, small * 0.9f);
+            list.Text(mProgress, (w - pw) / 2, h * 0.3f + size * 2.6f + small * 3.2f, small * 0.9f, Gold);
+        }
+
         var cw = renderer.MeasureText(mCounter, small * 0.8f);
         list.Text(mCounter, (w - cw) / 2, h * 0.3f + size * 2.6f + small * 1.6f, small * 0.8f, new Rgba(200, 200, 220));
     }
