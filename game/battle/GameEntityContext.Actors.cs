@@ -7,18 +7,29 @@ public static partial class GameEntityContext
 {
     private static string Named(string format, int id) => string.Format(CultureInfo.InvariantCulture, format, id);
 
+    /// <summary>True when the entity already shows what is asked; otherwise it is destroyed, to be made anew.</summary>
+    private static bool KeepOrDestroy<T>(int entityId, Func<T, bool> shows) where T : class, IComponent
+    {
+        var old = GetEntity(entityId);
+        if (old?.GetComponent<T>() is { } component && shows(component))
+        {
+            return true;
+        }
+
+        old?.Destroy();
+        return false;
+    }
+
     /// <summary>The chapter entity of this chapter id, kept while the id does not change and replaced otherwise.</summary>
     public static int CreateBattleChapterEntity(int chapterId)
     {
         if (BattleChapterEntityId > 0)
         {
-            var old = GetEntity(BattleChapterEntityId);
-            if (old is not null && old.GetComponent<ChapterDataComponent>()?.ChapterId == chapterId)
+            if (KeepOrDestroy<ChapterDataComponent>(BattleChapterEntityId, c => c.ChapterId == chapterId))
             {
                 return BattleChapterEntityId;
             }
 
-            old?.Destroy();
             BattleChapterEntityId = 0;
         }
 
@@ -40,13 +51,11 @@ public static partial class GameEntityContext
         StageDataService.PlayCurChapterStageMusic();
         if (BattleStageEntityId > 0)
         {
-            var old = GetEntity(BattleStageEntityId);
-            if (old is not null && old.GetComponent<StageDataComponent>()?.StageInfoId == stageInfoId)
+            if (KeepOrDestroy<StageDataComponent>(BattleStageEntityId, c => c.StageInfoId == stageInfoId))
             {
                 return BattleStageEntityId;
             }
 
-            old?.Destroy();
             BattleStageEntityId = 0;
         }
 
