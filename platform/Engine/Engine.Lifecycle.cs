@@ -48,6 +48,7 @@ public sealed partial class Engine
         FlushDestroys();
         Waiters.CancelAll();
         Context.Drain();
+        Context.Close();
         SavePreferences();
         HasShutDown = true;
         if (ReferenceEquals(sCurrent, this))

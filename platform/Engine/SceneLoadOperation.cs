@@ -26,7 +26,7 @@ public sealed class SceneLoadOperation
         {
             if (IsDone)
             {
-                value(this);
+                SafeInvoke.Each(value, this, $"scene '{SceneName}' load callback");
             }
             else
             {
@@ -43,6 +43,6 @@ public sealed class SceneLoadOperation
         IsDone = true;
         var handlers = mCompleted;
         mCompleted = null;
-        handlers?.Invoke(this);
+        SafeInvoke.Each(handlers, this, $"scene '{SceneName}' load callback");
     }
 }

@@ -110,7 +110,7 @@ public sealed class SceneManager
             return $"Scene '{name}' failed to build: {e.Message}";
         }
 
-        SceneLoaded?.Invoke(scene);
+        SafeInvoke.Each(SceneLoaded, scene, $"scene '{name}' loaded handler");
         return null;
     }
 

@@ -73,6 +73,12 @@ public sealed class Routine : IWaitable
                 return;
             }
 
+            // The step itself may have stopped the routine (its host deactivated or destroyed, or StopAllRoutines).
+            if (IsFinished)
+            {
+                return;
+            }
+
             if (!moved)
             {
                 mStack.Pop();

@@ -35,6 +35,11 @@ public sealed class MainLoopContext : SynchronizationContext
             return;
         }
 
+        if (IsClosed)
+        {
+            throw new InvalidOperationException("The main loop has shut down; nothing will run this.");
+        }
+
         using var done = new ManualResetEventSlim();
         Exception? error = null;
         Post(_ =>
@@ -52,7 +57,15 @@ public sealed class MainLoopContext : SynchronizationContext
                 done.Set();
             }
         }, null);
-        done.Wait();
+        // Checked between short waits: a shutdown while we wait would otherwise leave this thread blocked for ever.
+        while (!done.Wait(50))
+        {
+            if (IsClosed)
+            {
+                throw new InvalidOperationException("The main loop shut down before running this.");
+            }
+        }
+
         if (error is not null)
         {
             throw new AggregateException(error);
@@ -60,6 +73,11 @@ public sealed class MainLoopContext : SynchronizationContext
     }
 
     public override SynchronizationContext CreateCopy() => this;
+
+    /// <summary>Set when the engine has shut down: nothing drains the queue any more.</summary>
+    public bool IsClosed { get; private set; }
+
+    internal void Close() => IsClosed = true;
 
     /// <summary>
     /// Runs what was queued before the drain began. Work posted while draining waits for the next frame,

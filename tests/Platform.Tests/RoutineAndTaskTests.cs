@@ -168,3 +168,81 @@ public sealed class RoutineAndTaskTests : IDisposable
         Assert.InRange(spins, 2, 5);
     }
 }
+
+public sealed class RoutineEdgeTests : IDisposable
+{
+    private readonly HeadlessHost mHost = new();
+
+    public void Dispose() => mHost.Dispose();
+
+    private sealed class Host : Behaviour
+    {
+    }
+
+    [Fact]
+    public void ARoutineThatDeactivatesItsOwnHostEndsQuietly()
+    {
+        var host = new SceneObject("host").AddComponent<Host>();
+        System.Collections.IEnumerator Close()
+        {
+            yield return null;
+            host.SceneObject.SetActive(false);
+        }
+
+        var routine = host.StartRoutine(Close());
+        mHost.RunFrames(3);
+        Assert.True(routine.IsFinished);
+    }
+
+    [Fact]
+    public void AThrowingSceneCallbackIsLoggedAndTheOthersStillRun()
+    {
+        var errors = new List<string>();
+        void Listen(string text, string stack, LogType type)
+        {
+            if (type == LogType.Exception)
+            {
+                errors.Add(text);
+            }
+        }
+
+        PlatformLog.MessageReceivedThreaded += Listen;
+        try
+        {
+            mHost.Engine.Scenes.Register("s", static _ => { });
+            var op = mHost.Engine.Scenes.LoadAsync("s");
+            var later = false;
+            op.Completed += static _ => throw new InvalidOperationException("panel binding broke");
+            op.Completed += _ => later = true;
+            mHost.RunFrames(2);
+            Assert.True(later);
+            Assert.Contains(errors, static e => e.Contains("panel binding broke", StringComparison.Ordinal));
+        }
+        finally
+        {
+            PlatformLog.MessageReceivedThreaded -= Listen;
+        }
+    }
+
+    [Fact]
+    public void SendFromAnotherThreadAfterShutdownFailsInsteadOfWaiting()
+    {
+        var context = mHost.Engine.Context;
+        mHost.Engine.Shutdown();
+        Exception? caught = null;
+        var worker = new Thread(() =>
+        {
+            try
+            {
+                context.Send(static _ => { }, null);
+            }
+            catch (InvalidOperationException e)
+            {
+                caught = e;
+            }
+        });
+        worker.Start();
+        Assert.True(worker.Join(TimeSpan.FromSeconds(30)), "Send did not return");
+        Assert.NotNull(caught);
+    }
+}

@@ -178,8 +178,11 @@ public sealed class EventManager : Manager<EventManager>
             return;
         }
 
+        // Only what was queued before this walk: an event that defers itself again waits for the next step
+        // instead of spinning here for ever.
+        var remaining = nextFramEventParams.Count;
         var i = 0;
-        while (i < nextFramEventParams.Count)
+        while (remaining-- > 0 && i < nextFramEventParams.Count)
         {
             var eve = nextFramEventParams[i];
             if (eve is null)
@@ -195,7 +198,7 @@ public sealed class EventManager : Manager<EventManager>
                 continue;
             }
 
-            // Taken out before its dispatch: a handler that defers more events appends behind it.
+            // Taken out before its dispatch: a handler that defers more events appends behind the walk.
             nextFramEventParams.RemoveAt(i);
             ActionEvent(eve);
         }

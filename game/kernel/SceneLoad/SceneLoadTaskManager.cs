@@ -103,7 +103,8 @@ public sealed class SceneLoadTaskManager : global::Common.Singleton<SceneLoadTas
 
     internal void Fail(SceneLoadTaskBase task, string reason)
     {
-        if (Failure is not null)
+        // A task of a chain that was dropped may still report back; it must not stop the chain that replaced it.
+        if (Failure is not null || taskList is null || !taskList.Contains(task))
         {
             return;
         }

@@ -114,6 +114,33 @@ public sealed class GameFlowTests : FlowFixture
     }
 
     [Fact]
+    public void AFailureOfADroppedChainDoesNotStopTheChainThatReplacedIt()
+    {
+        var builds = 0;
+        Host.Engine.Scenes.Register(SceneLoadTaskManager.HomeSceneName, _ =>
+        {
+            if (builds++ == 0)
+            {
+                throw new InvalidOperationException("first build breaks");
+            }
+        });
+        Host.RunFrame();
+        var tasks = SceneLoadTaskManager.Instance;
+        tasks.LoadMainPageTask();
+        tasks.OnFixedTick(0.02f);
+        tasks.OnFixedTick(0.02f); // the scene load is under way
+        tasks.LoadMainPageTask(); // drops that chain
+        Host.RunFrame(); // the dropped chain's load fails now
+
+        Assert.Null(tasks.Failure);
+        Assert.True(Host.RunUntil(() =>
+        {
+            tasks.OnFixedTick(0.02f);
+            return tasks.IsComplete();
+        }, maxFrames: 400));
+    }
+
+    [Fact]
     public void AFailingBootWorkIsReportedAndTheBootStops()
     {
         Common.Singleton<FailingBootManager>.ResetInstance();

@@ -195,3 +195,32 @@ public sealed class EventBusTests : KernelFixture
         Assert.Equal(Enumerable.Range(1, 69), fields.Select(static f => (int)f.GetValue(null)!));
     }
 }
+
+public sealed class DeferredEventLoopTests : KernelFixture
+{
+    [Fact]
+    public void AnEventThatDefersItselfAgainRunsOncePerStep()
+    {
+        var id = GameEventId.GameManagerOnCreate;
+        var runs = 0;
+        void Again(EventParam _)
+        {
+            runs++;
+            ClientEvent.EventMgr.Emit(id, null, isNextFrame: true);
+        }
+
+        ClientEvent.EventMgr.On(id, Again);
+        try
+        {
+            ClientEvent.EventMgr.Emit(id, null, isNextFrame: true);
+            ClientEvent.EventManager.Instance.FixedTick(0.02f);
+            Assert.Equal(1, runs);
+            ClientEvent.EventManager.Instance.FixedTick(0.02f);
+            Assert.Equal(2, runs);
+        }
+        finally
+        {
+            ClientEvent.EventMgr.Off(id, Again);
+        }
+    }
+}
