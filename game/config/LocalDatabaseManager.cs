@@ -31,15 +31,18 @@ public static class LocalDatabaseManager
         return string.IsNullOrEmpty(key) ? defaultValue : Store.GetString(key, defaultValue);
     }
 
-    /// <summary>Stores the text and saves; empty text leaves the key's earlier value in place.</summary>
-    public static void SetStringDatabase(string key, string value)
+    /// <summary>
+    /// Stores the text and saves; empty text leaves the key's earlier value in place. False when the value did
+    /// not reach the disk, so a caller holding unsaved progress can keep it marked and try again.
+    /// </summary>
+    public static bool SetStringDatabase(string key, string value)
     {
         if (string.IsNullOrEmpty(value))
         {
-            return;
+            return false;
         }
 
-        StoreString(key, value);
+        return StoreString(key, value);
     }
 
     public static bool ExistKey(string key) => !string.IsNullOrEmpty(key) && Store.HasKey(key);
@@ -62,26 +65,28 @@ public static class LocalDatabaseManager
     }
 
     /// <summary>Stores the text and saves, empty text included, for values whose empty form means something.</summary>
-    internal static void StoreString(string key, string value)
+    internal static bool StoreString(string key, string value)
     {
         if (string.IsNullOrEmpty(key))
         {
-            return;
+            return false;
         }
 
         Store.SetString(key, value ?? string.Empty);
-        Save();
+        return Save();
     }
 
-    private static void Save()
+    private static bool Save()
     {
         try
         {
             Store.Save();
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             FLog.Error("Preferences could not be saved: {0}", e.Message);
+            return false;
         }
     }
 }

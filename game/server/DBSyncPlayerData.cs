@@ -93,7 +93,7 @@ public sealed class DBSyncPlayerData : Behaviour, IFakeServerService
             error = string.Empty;
             return profile;
         }
-        catch (Exception e) when (e is FormatException or ProtoBuf.ProtoException or InvalidOperationException or EndOfStreamException or OverflowException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             error = e.Message;
             return null;
@@ -250,7 +250,11 @@ public sealed class DBSyncPlayerData : Behaviour, IFakeServerService
             return;
         }
 
-        LocalDatabaseManager.SetStringDatabase(GetSaveKey(profile.syncData.openId, FakePlayerDataKey), text);
+        if (!LocalDatabaseManager.SetStringDatabase(GetSaveKey(profile.syncData.openId, FakePlayerDataKey), text))
+        {
+            // Not on disk: stay dirty, so the next autosave, pause or quit writes it again.
+            mIsDirty = true;
+        }
     }
 
     public void TrySaveProfile()

@@ -309,6 +309,7 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
     {
         if (paused)
         {
+            StampLeaveTime();
             FlushProfile();
         }
     }
@@ -317,8 +318,24 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
     {
         if (!focused)
         {
+            StampLeaveTime();
             FlushProfile();
         }
+    }
+
+    /// <summary>
+    /// A paused game may be killed without a logout: the time it was left is what offline earnings count from,
+    /// so it is written with the pause, not only at logout.
+    /// </summary>
+    private void StampLeaveTime()
+    {
+        if (PBSyncData is not { } sync)
+        {
+            return;
+        }
+
+        (sync.user ??= new UserData()).quitTimeStamp = Util.GetLocalTimeStamp();
+        SetDBSyncDataDirty();
     }
 
     protected override void OnQuitting()

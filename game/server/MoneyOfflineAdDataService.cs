@@ -35,9 +35,11 @@ public sealed class MoneyOfflineAdDataService : Behaviour, IFakeServerService
 
     protected override void OnDestroyed() => UnRegisterEvent();
 
+    /// <summary>Refuses before the watched video is used up when there is nothing to pay.</summary>
     public void OnMoneyOfflineAdUp(int msgId, byte[] bytes)
     {
-        if (!FakeServer.TryParse<PBMoneyOfflineAdUp>(bytes, msgId, out var up) || mUserData is null || LeaveTimeValue() <= 0 || !IsMultiplierEarned(up.type))
+        if (!FakeServer.TryParse<PBMoneyOfflineAdUp>(bytes, msgId, out var up) || mUserData is null || LeaveTimeValue() <= 0
+            || TotalRewardMoneyCount() <= 0 || !IsMultiplierEarned(up.type))
         {
             S2CService.SendFailData((int)EMessageCode.SC_ErrParameters);
             return;

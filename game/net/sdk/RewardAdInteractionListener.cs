@@ -50,6 +50,13 @@ public sealed class RewardAdInteractionListener
     public void OnRewardArrived(bool isRewardValid)
     {
         FLog.Info("RewardAdInteractionListener OnRewardArrived, isRewardValid:{0}", isRewardValid);
+        if (!isRewardValid)
+        {
+            // The network refused this view: nothing is paid, and the close that follows resumes the game.
+            FLog.Warning("reward not valid; nothing is paid");
+            return;
+        }
+
         EventMgr.Emit(GameEventId.RewardAdInteractOnRewardArrived);
     }
 }

@@ -83,6 +83,24 @@ public sealed class AdRewardTests : IDisposable
     }
 
     [Fact]
+    public void AVideoTheNetworkRejectsPaysNothingAndStillResumesTheWorld()
+    {
+        mWorld.Sync.achievementData!.totalAdCount = 1;
+        Videos.RewardValid = false;
+        try
+        {
+            C2SService.SendPBWatchAdStartUp((int)EAdRewardType.EART_Diamond);
+            Assert.Equal(1, Videos.ShowCount);
+            Assert.Equal(ServerWorld.StartDiamonds, mWorld.Diamonds);
+            Assert.False(EntityManager.Instance.IsPauseTick);
+        }
+        finally
+        {
+            Videos.RewardValid = true;
+        }
+    }
+
+    [Fact]
     public void AFreeWatchShowsTheLetterAndPaysOnItsConfirmWithoutAVideo()
     {
         var letters = mWorld.Watch(GameEventId.OnWatchAdFreeCountEvent);

@@ -230,3 +230,49 @@ public sealed class ProfileStoreTests : IDisposable
         Assert.False(Application.Preferences.HasKey(ServerWorld.ProfileKey("player-two")));
     }
 }
+
+public sealed class ProfileSafetyTests : IDisposable
+{
+    private readonly ServerWorld mWorld = new(withPlayerEntity: false);
+
+    public void Dispose()
+    {
+        var blocker = Application.Preferences.FilePath;
+        if (Directory.Exists(blocker))
+        {
+            Directory.Delete(blocker);
+        }
+
+        mWorld.Dispose();
+    }
+
+    [Fact]
+    public void ASaveThatCannotReachTheDiskStaysDirtyAndIsWrittenOnceItCan()
+    {
+        mWorld.Login();
+        var path = Application.Preferences.FilePath;
+        File.Delete(path);
+        // A folder where the file should be makes the rename fail, as a full or locked disk would.
+        Directory.CreateDirectory(path);
+        mWorld.SetMoney(123);
+        mWorld.Server.SetDBSyncDataDirty();
+        mWorld.Server.FlushProfile();
+        Assert.True(mWorld.Store.IsDirty);
+
+        Directory.Delete(path);
+        mWorld.Server.FlushProfile();
+        Assert.False(mWorld.Store.IsDirty);
+        var stored = ProtoBufUtil.DeserializeStr<DBProfileData>(mWorld.Stored());
+        Assert.Equal(123, stored.syncData!.currencys.Single(c => c.type == (int)EResType.ERes_Money).count);
+    }
+
+    [Fact]
+    public void PausingStampsTheTimeTheGameWasLeft()
+    {
+        mWorld.Login();
+        mWorld.Advance(3600);
+        mWorld.Host.Engine.SetPaused(true);
+        var stored = ProtoBufUtil.DeserializeStr<DBProfileData>(mWorld.Stored());
+        Assert.Equal(mWorld.Now.ToUnixTimeSeconds(), stored.syncData!.user!.quitTimeStamp);
+    }
+}
