@@ -16,6 +16,10 @@ public sealed class EntityManager : Manager<EntityManager>
 
     private readonly Dictionary<Type, List<IComponent>> mComponentPools = new(128);
     private readonly List<Type> mInUseCompTypes = new(128);
+
+    // Set when a type joins the list. A type seen for the first time during a pass sorts into the list and can
+    // shift it under the pass's cursor (one type ticked twice, another skipped), so the pass finds its place again.
+    private bool mPassTypesStale;
     private readonly Dictionary<Type, TypeInfo> mTypeInfos = new(128);
     private readonly Dictionary<int, Entity> mEntities = new(128);
     private readonly List<Entity> mEntityList = new(128);
@@ -171,6 +175,7 @@ public sealed class EntityManager : Manager<EntityManager>
     public void CleanMarkDestroyedEntity()
     {
         PurgeCount++;
+        GameEntityContext.NewEffectStep();
         mToDestroyEntities.Clear();
         foreach (var entity in mEntityList)
         {
@@ -237,6 +242,7 @@ public sealed class EntityManager : Manager<EntityManager>
         mTypeInfos[type] = new TypeInfo(type, mTypeInfos.Count);
         mInUseCompTypes.Add(type);
         mInUseCompTypes.Sort(CompareInUseCompTypes);
+        mPassTypesStale = true;
     }
 
     // Types of equal priority keep the order in which their first component was made, so a run is repeatable.
@@ -255,6 +261,7 @@ public sealed class EntityManager : Manager<EntityManager>
         }
 
         mInUseCompTypes.Clear();
+        mPassTypesStale = true;
         mComponentPools.Clear();
         mTypeInfos.Clear();
     }
@@ -275,6 +282,7 @@ public sealed class EntityManager : Manager<EntityManager>
     // in this same pass, one that took a free slot already passed waits for the next pass.
     private void RunPass(Pass pass, float deltaTime)
     {
+        mPassTypesStale = false;
         for (var t = 0; t < mInUseCompTypes.Count; t++)
         {
             var type = mInUseCompTypes[t];
@@ -306,6 +314,13 @@ public sealed class EntityManager : Manager<EntityManager>
                         ((IDrawGizmo)comp).OnDrawGizmo();
                         break;
                 }
+            }
+
+            if (mPassTypesStale)
+            {
+                // Types that sorted in before this one wait for the next pass; the ones after it still come.
+                mPassTypesStale = false;
+                t = mInUseCompTypes.IndexOf(type);
             }
         }
     }

@@ -55,7 +55,23 @@ public static partial class GameEntityContext
     /// <summary>How deep effects may nest inside one another before the deepest is dropped.</summary>
     public const int MaxEffectDepth = 32;
 
+    /// <summary>
+    /// How many effects one fixed step may fire. The depth cap stops a chain from overflowing the stack, but a
+    /// chain that fans out (an on-hit effect on every enemy that hits again) grows as a power of its depth; the
+    /// budget cuts it off before it freezes the game.
+    /// </summary>
+    public const int MaxEffectsPerStep = 10000;
+
     private static int sEffectDepth;
+    private static int sEffectsThisStep;
+    private static bool sBudgetReported;
+
+    /// <summary>A new fixed step: the effect budget starts again.</summary>
+    internal static void NewEffectStep()
+    {
+        sEffectsThisStep = 0;
+        sBudgetReported = false;
+    }
 
     /// <summary>
     /// An effect fired at once; without its row it is made bare and goes at the end of the step. Consequences
@@ -73,6 +89,17 @@ public static partial class GameEntityContext
         if (sEffectDepth >= MaxEffectDepth)
         {
             FLog.Error("effect {0} nested deeper than {1} effects; dropped", effectInfoId, MaxEffectDepth);
+            return 0;
+        }
+
+        if (++sEffectsThisStep > MaxEffectsPerStep)
+        {
+            if (!sBudgetReported)
+            {
+                sBudgetReported = true;
+                FLog.Error("effect {0}: more than {1} effects in one step; the rest of this step's are dropped", effectInfoId, MaxEffectsPerStep);
+            }
+
             return 0;
         }
 

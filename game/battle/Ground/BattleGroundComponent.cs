@@ -263,10 +263,23 @@ public sealed class BattleGroundComponent : BaseComponent, IFixedTick
 
     private void OnGamePreReadyStateEnter(EventParam eve) => SwitchState(EBattleGroundStateType.EBGST_Prepare);
 
-    private void OnBattleStartDown(EventParam eve) => SwitchState(EBattleGroundStateType.EBGST_PreFighting);
+    // Answers count only in the state that asked for them: a late or repeated answer (a resent request the
+    // server answered twice, or one that comes after the fight gave up) must not restart or end a fight.
+    private void OnBattleStartDown(EventParam eve)
+    {
+        if (mCurState == EBattleGroundStateType.EBGST_SendStartFight)
+        {
+            SwitchState(EBattleGroundStateType.EBGST_PreFighting);
+        }
+    }
 
     private void OnBattleResultDown(EventParam eve)
     {
+        if (mCurState != EBattleGroundStateType.EBGST_Fighting)
+        {
+            return;
+        }
+
         if (eve.GetInt(0) == 1)
         {
             SwitchState(EBattleGroundStateType.EBGST_BattleResult, eve);

@@ -221,7 +221,11 @@ public static class NumericService
 
     public static long CritValuePct(NumericComponent? numeric) => GetAsLong(numeric, EAttributeType.EAT_CritValue) / 100;
 
-    public static float GetAttackCDFormula(float attackCd, float attackSpeed) => attackCd / (attackSpeed + 1f);
+    /// <summary>
+    /// The attack interval at an attack-speed bonus. Slows stacked to -100 % or below would make it endless or
+    /// negative (the fastest rate); the divisor is held at 1 %, so a heavy slow means a very slow attack.
+    /// </summary>
+    public static float GetAttackCDFormula(float attackCd, float attackSpeed) => attackCd / Math.Max(attackSpeed + 1f, 0.01f);
 
     public static float GetAttackCD(NumericComponent? numeric) =>
         GetAttackCDFormula(GetAsFloat(numeric, (int)EAttributeType.EAT_AttackCD), GetAsFloat(numeric, (int)EAttributeType.EAT_AttackSpeed));

@@ -184,6 +184,38 @@ public sealed class BattleGroundTests : BattleFixture
         Assert.Equal(EBattleGroundStateType.EBGST_BattlePreDestroy, State);
     }
 
+    // A late or repeated answer (a resent request answered twice, or one after the fight gave up) changes nothing.
+    [Theory]
+    [InlineData("start", EBattleGroundStateType.EBGST_Fighting)]
+    [InlineData("start", EBattleGroundStateType.EBGST_BattlePreDestroy)]
+    [InlineData("result", EBattleGroundStateType.EBGST_PreFighting)]
+    [InlineData("result", EBattleGroundStateType.EBGST_Prepare)]
+    public void Answers_outside_the_state_that_asked_are_ignored(string answer, EBattleGroundStateType state)
+    {
+        mServerAnswers = false;
+        Ground.SwitchState(state);
+        if (answer == "start")
+        {
+            EventMgr.Emit(GameEventId.BattleStartDown);
+        }
+        else
+        {
+            var p = EventMgr.GetParam();
+            p.AddInt(1).AddInt(0).AddInt(0).AddBool(false);
+            EventMgr.Emit(GameEventId.BattleResultDown, p);
+        }
+
+        Assert.Equal(state, State);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 1f)]
+    [InlineData(1f, 1f, 0.5f)]
+    [InlineData(1f, -1f, 100f)] // stacked slows of -100 %: very slow, not endless
+    [InlineData(1f, -1.2f, 100f)] // and beyond: still very slow, not the fastest rate
+    public void The_attack_interval_stays_finite_and_positive(float cd, float speed, float expected) =>
+        Assert.Equal(expected, NumericService.GetAttackCDFormula(cd, speed), 3);
+
     [Theory]
     [InlineData("ReBorn", EBattleGroundStateType.EBGST_Fighting, EBattleGroundStateType.EBGST_BattleResult)]
     [InlineData("ChapterStage", EBattleGroundStateType.EBGST_Prepare, EBattleGroundStateType.EBGST_BattleResult)]
