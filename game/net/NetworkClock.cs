@@ -6,7 +6,8 @@ namespace Tamrisk;
 /// The game's network time, taken from the local clock: no time service is asked. The clock may be set back or
 /// forward by the player, so the time handed out never runs back by more than <see cref="BackwardToleranceMillis"/>
 /// from the latest time it has handed out, which keeps running at real speed meanwhile. A clock set far ahead
-/// is followed; set back again, the time holds there until the clock catches up. Together with the floor that
+/// is followed; set back again, the time goes on from the far-ahead reading at real speed (timers keep running
+/// rather than standing still), so the skew lasts until the device clock passes it. Together with the floor that
 /// the server raises from the saved profile at login, a clock jump can neither pay the same time away twice nor
 /// lengthen a running boost.
 /// </summary>
