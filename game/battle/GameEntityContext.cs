@@ -104,5 +104,6 @@ public static partial class GameEntityContext
         BattleGroundEntityId = 0;
         BattleChapterEntityId = 0;
         BattleStageEntityId = 0;
+        NewEffectStep();
     }
 }

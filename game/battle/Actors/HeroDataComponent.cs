@@ -53,7 +53,7 @@ public sealed class HeroDataComponent : BaseComponent
         InitAttribute(heroData, notifyRes);
     }
 
-    /// <summary>Base row, level, link level, affixes, rebirths and the player's extras, in that order.</summary>
+    /// <summary>Base row, level, link level, affixes, rebirths, the player's extras and the held buffs, in that order.</summary>
     public void InitAttribute(IBattleHeroData? heroData, bool notifyRes)
     {
         var info = HeroInfo;
@@ -75,6 +75,10 @@ public sealed class HeroDataComponent : BaseComponent
         InitAffixAttribute(heroData.CurAffixes);
         InitReBornAllAttr();
         InitExtraAttribute();
+
+        // The rebuild starts from an empty table; the buffs still held must count in it, or ending one would
+        // take its modifier off a table that never had it.
+        GetComponent<BuffContainerComponent>()?.ReapplyAttributeStates();
 
         if (notifyRes)
         {

@@ -160,6 +160,15 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         return b.priority.CompareTo(a.priority);
     }
 
+    /// <summary>After the carrier's attributes were rebuilt: each held buff puts its modifiers back.</summary>
+    public void ReapplyAttributeStates()
+    {
+        foreach (var id in mBuffEntityIds)
+        {
+            LiveBuff(id)?.ReapplyAttributeState();
+        }
+    }
+
     /// <summary>Lets every held buff go with the carrier: no remove effects, no modifiers taken away.</summary>
     public void ClearAllBuff()
     {

@@ -193,12 +193,8 @@ public sealed class BuffDataComponent : BaseComponent
                 return;
             }
 
-            foreach (var id in info.attributeDataIds)
-            {
-                NumericService.ModifyAttrByAttrDataId(numeric, id, true, true);
-                mAppliedAttributeIds.Add(id);
-            }
-
+            mAppliedAttributeIds.AddRange(info.attributeDataIds);
+            ApplyAttributes(numeric, notifyRes: true);
             return;
         }
 
@@ -211,6 +207,27 @@ public sealed class BuffDataComponent : BaseComponent
         }
 
         mAppliedAttributeIds.Clear();
+    }
+
+    /// <summary>
+    /// Puts back the modifiers this buff holds after the carrier's table was rebuilt from scratch, so that taking
+    /// them off later leaves exactly the rebuilt value. The rebuild owns the HP rule, so HP is not touched here.
+    /// </summary>
+    public void ReapplyAttributeState()
+    {
+        var numeric = CarrierEntityId > 0 ? GameEntityContext.GetComponent<NumericComponent>(CarrierEntityId) : null;
+        if (numeric is not null)
+        {
+            ApplyAttributes(numeric, notifyRes: false);
+        }
+    }
+
+    private void ApplyAttributes(NumericComponent numeric, bool notifyRes)
+    {
+        foreach (var id in mAppliedAttributeIds)
+        {
+            NumericService.ModifyAttrByAttrDataId(numeric, id, true, notifyRes);
+        }
     }
 
     /// <summary>One count of each of the row's tags on the carrier, or off again for exactly the ones put on.</summary>

@@ -207,4 +207,31 @@ public sealed class EffectTests : CombatWorld
         Assert.Equal([$"effect {Gid} nested deeper than {GameEntityContext.MaxEffectDepth} effects; dropped"], Errors);
         Assert.Equal(GameEntityContext.MaxEffectDepth, World.EntityList.Count(e => EntityTypeService.IsEntityType(e, EEntityType.EETT_Effect)));
     }
+
+    // 1 root, 200 middles, 100 leaves under each: twice the budget, yet only three deep.
+    [Fact]
+    public void A_fanning_chain_is_cut_at_the_step_budget_with_one_error_and_the_next_step_fires_again()
+    {
+        Effect(Gid, EEffectType.EET_Effect, 0, ETargetSelectType.ETST_None, [.. Enumerable.Repeat(Gid + 1, 200)]);
+        Effect(Gid + 1, EEffectType.EET_Effect, 0, ETargetSelectType.ETST_None, [.. Enumerable.Repeat(Gid + 2, 100)]);
+        Effect(Gid + 2, EEffectType.EET_ActorTag, 1, ETargetSelectType.ETST_Self, [0, 40]);
+        World3();
+        int Effects() => World.EntityList.Count(e => EntityTypeService.IsEntityType(e, EEntityType.EETT_Effect));
+
+        Fire(Gid, mHero);
+        var leaves = Tag(mHero, (EActorTag)40);
+
+        Assert.Equal(GameEntityContext.MaxEffectsPerStep, Effects());
+        Assert.InRange(leaves, 1, GameEntityContext.MaxEffectsPerStep - 1);
+        Assert.Equal(0, Fire(Gid + 2, mHero));
+        var error = Assert.Single(Errors);
+        Assert.Contains("effects in one step", error, StringComparison.Ordinal);
+
+        FixedStep();
+
+        Assert.Equal(0, Effects());
+        Assert.NotEqual(0, Fire(Gid + 2, mHero));
+        Assert.Equal(leaves + 1, Tag(mHero, (EActorTag)40));
+        Assert.Single(Errors);
+    }
 }

@@ -8,6 +8,9 @@ public sealed class HeroTests : BattleDataWorld
 {
     private const int HeroId = 1;
 
+    private const int TimedBuff = 9001;
+    private const int LastingBuff = 9002;
+
     private void HeroData()
     {
         Data(
@@ -24,12 +27,17 @@ public sealed class HeroTests : BattleDataWorld
                     new() { gid = 904, type = 1002, modifyType = 1, value = 1000 },
                     new() { gid = 905, type = 1002, modifyType = 1, value = 1 },
                     new() { gid = 906, type = 1001, modifyType = 1, value = 1000 },
+                    new() { gid = 907, type = 1002, modifyType = 1, value = 30 },
+                    new() { gid = 908, type = 1002, modifyType = 1, value = 5 },
+                    new() { gid = 909, type = 1001, modifyType = 1, value = 500 },
                 },
             }),
             ("affixiteminfo", new PBAffixItemListInfo { data = { new() { id = 501, attributeDataId = 902 } } }),
             ("skillinfo", new PBSkillListInfo { data = { new() { id = 6001, name = "Strike", cdTime = 1f }, new() { id = 6002, name = "Bash", cdTime = 4f } } }),
         ],
-            (7001, new PBAttributeInfo { gid = 7001, maxHP = 1000, attack = 100, attackCD = 10000 }));
+            (7001, new PBAttributeInfo { gid = 7001, maxHP = 1000, attack = 100, attackCD = 10000 }),
+            (TimedBuff, new PBBuffInfo { gid = TimedBuff, name = "timed", maxDuration = 1f, initStack = 1, maxStack = 1, attributeDataIds = { 908 } }),
+            (LastingBuff, new PBBuffInfo { gid = LastingBuff, name = "lasting", initStack = 1, maxStack = 1, attributeDataIds = { 907, 909 } }));
     }
 
     private static PBReBornInfo ReBorn(int attrModId, string icon, int model) =>
@@ -96,6 +104,59 @@ public sealed class HeroTests : BattleDataWorld
         Assert.Equal(2000, NumericService.MaxHp(GameEntityContext.GetComponent<NumericComponent>(id)));
         Assert.Equal(800, ActResService.CurHp(res));
         Assert.Equal("effect/levelup", EffAudioManager.LastEffect?.Name);
+    }
+
+    // The attack is 150 at level 1 and at level 2; the lasting buff adds 30 attack and 500 maximum HP, the timed one 5 attack.
+    [Theory]
+    [InlineData(true, 2500, 1250, 2000)]
+    [InlineData(false, 2250, 750, 1500)]
+    public void A_hero_rebuilt_mid_fight_keeps_its_buffs_and_ending_them_leaves_the_rebuilt_values(
+        bool levelUp, long maxHpWithBuff, long hpAfterRebuild, long rebuiltMaxHp)
+    {
+        HeroData();
+        var record = new BattleHeroRecord(HeroId, 1);
+        Player.Heroes.Add(record);
+        var id = BattleService.CreateHero(record, 2);
+        var numeric = GameEntityContext.GetComponent<NumericComponent>(id)!;
+        var res = GameEntityContext.GetComponent<ActorResComponent>(id)!;
+        GameEntityContext.CreateBattleGround();
+        GameEntityContext.GetComponent<BattleGroundComponent>(GameEntityContext.BattleGroundEntityId)!.SwitchState(EBattleGroundStateType.EBGST_Fighting);
+        var lasting = BattleService.AddBuff(LastingBuff, id, id);
+        BattleService.AddBuff(TimedBuff, id, id);
+        Assert.Equal(150 + 35, NumericService.Attack(numeric));
+        ActResService.SetValue(res, EBattleActorResType.EBART_CurHP, 750);
+        FixedStep(0.25f);
+
+        var p = EventMgr.GetParam();
+        if (levelUp)
+        {
+            record.Level = 2;
+            p.AddInt(HeroId).AddBool(false);
+            EventMgr.Emit(GameEventId.HeroLevelDown, p);
+        }
+        else
+        {
+            record.Affixes.Add((501, 5000));
+            p.AddInt(HeroId);
+            EventMgr.Emit(GameEventId.HeroAffixSaveDown, p);
+        }
+
+        Assert.Equal(150 + 35, NumericService.Attack(numeric));
+        Assert.Equal(maxHpWithBuff, NumericService.MaxHp(numeric));
+        Assert.Equal(hpAfterRebuild, ActResService.CurHp(res));
+
+        for (var i = 0; i < 3; i++)
+        {
+            FixedStep(0.25f);
+        }
+
+        var buffs = GameEntityContext.GetComponent<BuffContainerComponent>(id)!;
+        Assert.Equal(new[] { lasting }, buffs.BuffEntityIds);
+        Assert.Equal(150 + 30, NumericService.Attack(numeric));
+
+        GameEntityContext.GetComponent<BuffDataComponent>(lasting)!.DoBuffRemove();
+        Assert.Equal(150, NumericService.Attack(numeric));
+        Assert.Equal(rebuiltMaxHp, NumericService.MaxHp(numeric));
     }
 
     [Fact]
