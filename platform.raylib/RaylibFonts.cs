@@ -59,24 +59,22 @@ internal sealed unsafe class RaylibFonts : IDisposable
     {
         var slot = (style & TextStyle.Italic) != 0 ? 1 : 0;
         var version = Coverage?.Version ?? 0;
-        if (mFonts[slot] is null || mBuiltVersion[slot] != version)
+        // A build that failed stays failed until the coverage changes: retrying would re-read the files every call.
+        if (mBuiltVersion[slot] != version)
         {
-            if (mFonts[slot] is { } old && old.Texture.Id != 0)
+            if (mFonts[slot] is { } old)
             {
                 RL.UnloadFont(old);
+                mFonts[slot] = null;
             }
 
             mBuiltVersion[slot] = version;
             var path = (slot == 1 ? ItalicCandidates : RegularCandidates).FirstOrDefault(File.Exists)
                 ?? RegularCandidates.FirstOrDefault(File.Exists);
             mFonts[slot] = path is null ? null : Build(path);
-            if (mFonts[slot] is null && slot == 1)
-            {
-                return Get(TextStyle.Normal);
-            }
         }
 
-        return mFonts[slot] ?? RL.GetFontDefault();
+        return mFonts[slot] ?? (slot == 1 ? Get(TextStyle.Normal) : RL.GetFontDefault());
     }
 
     private static bool IsLoadable(string path) =>
@@ -98,50 +96,66 @@ internal sealed unsafe class RaylibFonts : IDisposable
             PlatformLog.Warning("No CJK font is installed (e.g. fonts-droid-fallback): those characters show as boxes.");
         }
 
+        // Both files are read before any glyph is made, so a read error leaves nothing to free.
+        byte[] latinData;
         try
         {
-            var latinData = File.ReadAllBytes(latinPath);
-            var a = LoadGlyphs(latinData, latin);
-            var b = cjk.Count > 0 ? LoadGlyphs(mCjkData ??= File.ReadAllBytes(mCjkPath!), cjk) : null;
-            var count = latin.Count + cjk.Count;
-            var glyphs = (GlyphInfo*)RL.MemAlloc((uint)(sizeof(GlyphInfo) * Math.Max(1, count)));
-            for (var i = 0; i < latin.Count; i++)
+            latinData = File.ReadAllBytes(latinPath);
+            if (cjk.Count > 0)
             {
-                glyphs[i] = a is null ? default : a[i];
+                mCjkData ??= File.ReadAllBytes(mCjkPath!);
             }
-
-            for (var i = 0; i < cjk.Count; i++)
-            {
-                glyphs[latin.Count + i] = b is null ? default : b[i];
-            }
-
-            if (a is not null)
-            {
-                RL.MemFree(a);
-            }
-
-            if (b is not null)
-            {
-                RL.MemFree(b);
-            }
-
-            for (var i = 0; i < count; i++)
-            {
-                FillMissing(ref glyphs[i], i < latin.Count ? latin[i] : cjk[i - latin.Count]);
-            }
-
-            Rectangle* recs = null;
-            var atlas = RL.GenImageFontAtlas(glyphs, &recs, count, BaseSize, Padding, 0);
-            var texture = RL.LoadTextureFromImage(atlas);
-            RL.UnloadImage(atlas);
-            RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return new Font { BaseSize = BaseSize, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             PlatformLog.Error($"Font '{latinPath}' could not be read: {e.Message}");
             return null;
         }
+
+        var a = LoadGlyphs(latinData, latin);
+        var b = cjk.Count > 0 ? LoadGlyphs(mCjkData!, cjk) : null;
+        var count = latin.Count + cjk.Count;
+        var glyphs = (GlyphInfo*)RL.MemAlloc((uint)(sizeof(GlyphInfo) * Math.Max(1, count)));
+        for (var i = 0; i < latin.Count; i++)
+        {
+            glyphs[i] = a is null ? default : a[i];
+        }
+
+        for (var i = 0; i < cjk.Count; i++)
+        {
+            glyphs[latin.Count + i] = b is null ? default : b[i];
+        }
+
+        // The glyph images moved into the merged array; only the loaders' arrays are freed here.
+        if (a is not null)
+        {
+            RL.MemFree(a);
+        }
+
+        if (b is not null)
+        {
+            RL.MemFree(b);
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            FillMissing(ref glyphs[i], i < latin.Count ? latin[i] : cjk[i - latin.Count]);
+        }
+
+        Rectangle* recs = null;
+        var atlas = RL.GenImageFontAtlas(glyphs, &recs, count, BaseSize, Padding, 0);
+        var texture = RL.LoadTextureFromImage(atlas);
+        RL.UnloadImage(atlas);
+        if (texture.Id == 0)
+        {
+            RL.UnloadFontData(glyphs, count);
+            RL.MemFree(recs);
+            PlatformLog.Error($"The font atlas for '{latinPath}' could not be made; text falls back to another face.");
+            return null;
+        }
+
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return new Font { BaseSize = BaseSize, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
 
     private static GlyphInfo* LoadGlyphs(byte[] data, List<int> codepoints)
@@ -193,7 +207,7 @@ internal sealed unsafe class RaylibFonts : IDisposable
     {
         for (var i = 0; i < mFonts.Length; i++)
         {
-            if (mFonts[i] is { } f && f.Texture.Id != 0)
+            if (mFonts[i] is { } f)
             {
                 RL.UnloadFont(f);
             }

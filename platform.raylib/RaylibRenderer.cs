@@ -50,6 +50,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(DrawList list, string? screenshotPath)
     {
+        ReleaseRemoved();
         RL.BeginDrawing();
         var bg = list.Background;
         RL.ClearBackground(new Color(bg.R, bg.G, bg.B, bg.A));
@@ -270,6 +271,23 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         finally
         {
             Marshal.FreeCoTaskMem(fs);
+        }
+    }
+
+    /// <summary>Frees the GPU copies of textures the game removed, which might never be drawn again.</summary>
+    private void ReleaseRemoved()
+    {
+        if (mStore is null)
+        {
+            return;
+        }
+
+        foreach (var key in mStore.TakeRemoved())
+        {
+            if (mTextures.Remove(key, out var cached) && cached.Texture is { } texture)
+            {
+                RL.UnloadTexture(texture);
+            }
         }
     }
 

@@ -8,6 +8,9 @@ public sealed class TextureStore
 {
     private readonly Dictionary<string, TextureData> mTextures = new(StringComparer.Ordinal);
 
+    // Keys removed since the renderer last looked: it owns the GPU copies and frees them on its own thread.
+    private readonly HashSet<string> mRemoved = new(StringComparer.Ordinal);
+
     /// <summary>Bumped when a texture is added, replaced or removed, so the renderer reloads what changed.</summary>
     public int Version { get; private set; }
 
@@ -40,8 +43,25 @@ public sealed class TextureStore
             return false;
         }
 
+        mRemoved.Add(key);
         Version++;
         return true;
+    }
+
+    /// <summary>
+    /// The keys removed since the last call, each once; the renderer frees their GPU copies. A key registered
+    /// again after its removal is still listed: its old copy is stale either way and the new one loads on use.
+    /// </summary>
+    public IReadOnlyList<string> TakeRemoved()
+    {
+        if (mRemoved.Count == 0)
+        {
+            return Array.Empty<string>();
+        }
+
+        var removed = mRemoved.ToArray();
+        mRemoved.Clear();
+        return removed;
     }
 
     public bool TryGet(string key, out TextureData data) => mTextures.TryGetValue(key, out data!);
