@@ -33,14 +33,7 @@ public abstract class BattleFixture : IDisposable
         World.CleanMarkDestroyedEntity();
     }
 
-    private static void ResetWorld()
-    {
-        Common.Singleton<EventManager>.ResetInstance();
-        Common.Singleton<EntityManager>.ResetInstance();
-        EntityManager.NextIdCounter = 0;
-        GameEntityContext.ResetForTests();
-        PlayerDataComponents.ResetForTests();
-    }
+    private static void ResetWorld() => GameReset.All();
 
     public virtual void Dispose()
     {

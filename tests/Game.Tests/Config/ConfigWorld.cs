@@ -107,10 +107,7 @@ internal sealed class ConfigWorld : IDisposable
 
     private static void ResetServices()
     {
-        global::Common.Singleton<GameConfigMgr>.ResetInstance();
-        global::Common.Singleton<DataInfoLoadManager>.ResetInstance();
-        XmlDatabase.Instance.Reset();
-        SheetDatabase.Instance.Reset();
+        GameReset.All();
         SettingMgr.ResetState();
     }
 }

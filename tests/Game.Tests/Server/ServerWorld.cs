@@ -243,24 +243,7 @@ internal sealed class ServerWorld : IDisposable
         }
     }
 
-    private static void ResetServices()
-    {
-        Common.Singleton<Tamrisk.Game>.ResetInstance();
-        Common.Singleton<EventManager>.ResetInstance();
-        Common.Singleton<NetworkManager>.ResetInstance();
-        Common.Singleton<GameConfigMgr>.ResetInstance();
-        Common.Singleton<DataInfoLoadManager>.ResetInstance();
-        Common.Singleton<EntityManager>.ResetInstance();
-        EntityManager.NextIdCounter = 0;
-        GameEntityContext.ResetForTests();
-        PlayerDataComponents.ResetForTests();
-        XmlDatabase.Instance.Reset();
-        SheetDatabase.Instance.Reset();
-        Tamrisk.Util.ServerTimeStampSource = null;
-        Tamrisk.Util.NetworkTimeStampSource = null;
-        NetworkClock.ResetForTests();
-        GameSdkService.ResetForTests();
-    }
+    private static void ResetServices() => GameReset.All();
 
     public void Dispose()
     {
