@@ -23,6 +23,7 @@ public sealed partial class Engine
 
     public Engine(IClock clock, IInputSource input, IRenderer renderer, DataFolders folders, int screenWidth, int screenHeight)
     {
+        Clock = clock;
         Time = new EngineTime(clock);
         mInput = input;
         Renderer = renderer;
@@ -43,6 +44,9 @@ public sealed partial class Engine
     public static bool IsRunning => sCurrent is not null;
 
     public EngineTime Time { get; }
+
+    /// <summary>The host's clock; game code reads it through <see cref="Platform.Clock"/>.</summary>
+    public IClock Clock { get; }
 
     public SceneManager Scenes { get; }
 

@@ -1,9 +1,19 @@
 namespace Platform;
 
-/// <summary>A clock that moves only when told to; the headless host advances it by each frame's step.</summary>
+/// <summary>
+/// A clock that moves only when told to; the headless host advances it by each frame's step. Its wall clock
+/// starts at a fixed date and moves with it, unless a test jumps it (a device clock set forward or back).
+/// </summary>
 public sealed class FakeClock : IClock
 {
+    /// <summary>Where the wall clock of every fake clock starts, so a headless run is the same on every day.</summary>
+    public static readonly DateTimeOffset DefaultStart = new(2026, 1, 1, 12, 0, 0, TimeSpan.Zero);
+
+    private DateTimeOffset mWallAtZero = DefaultStart;
+
     public double Now { get; private set; }
+
+    public DateTimeOffset UtcNow => mWallAtZero.AddSeconds(Now);
 
     public void Advance(double seconds)
     {
@@ -14,4 +24,10 @@ public sealed class FakeClock : IClock
 
         Now += seconds;
     }
+
+    /// <summary>Sets the wall clock without moving the monotonic one, as a user changing the device's clock does.</summary>
+    public void SetWallClock(DateTimeOffset now) => mWallAtZero = now.AddSeconds(-Now);
+
+    /// <summary>Jumps the wall clock by <paramref name="by"/> (either way) without moving the monotonic one.</summary>
+    public void JumpWallClock(TimeSpan by) => mWallAtZero += by;
 }

@@ -1,57 +1,62 @@
+using Platform;
 using Tamrisk;
 
 namespace Common;
 
 /// <summary>
-/// A lazily created process-wide instance. Creation happens under a per-type lock; the instance is stored
-/// before <see cref="Init"/> runs so that code inside Init reaching for <see cref="Instance"/> gets the object
-/// being built instead of a second one.
+/// A lazily created instance, one per game: it lives in the game's <see cref="ProcessState"/>, so a fresh game
+/// gets fresh instances. Creation happens under the state's lock; the instance is stored before
+/// <see cref="Init"/> runs so that code inside Init reaching for <see cref="Instance"/> gets the object being
+/// built instead of a second one.
 /// </summary>
 public abstract class Singleton<T> : IInit where T : Singleton<T>, new()
 {
-    private static readonly object _lock = new();
-    private static T? _instance;
+    private sealed class Entry(ProcessState owner, T value)
+    {
+        public readonly ProcessState Owner = owner;
+        public readonly T Value = value;
+    }
+
+    // Remembered with the state it belongs to, so the common read takes no lock.
+    private static Entry? sEntry;
 
     public static T Instance
     {
         get
         {
-            lock (_lock)
-            {
-                if (_instance is null)
-                {
-                    var created = new T();
-                    _instance = created;
-                    try
-                    {
-                        ((IInit)created).Init();
-                    }
-                    catch
-                    {
-                        // A half-built service must not pass for a working one: drop it, so the caller sees
-                        // the failure now and the next access tries again from scratch.
-                        if (ReferenceEquals(_instance, created))
-                        {
-                            _instance = null;
-                        }
-
-                        throw;
-                    }
-                }
-
-                return _instance;
-            }
+            var state = ProcessState.Current;
+            var entry = Volatile.Read(ref sEntry);
+            return entry is not null && ReferenceEquals(entry.Owner, state) ? entry.Value : Create(state);
         }
     }
 
-    public static bool HasInstance
+    public static bool HasInstance => ProcessState.Current.TryGet<T>(out _);
+
+    private static T Create(ProcessState state)
     {
-        get
+        lock (state.SyncRoot)
         {
-            lock (_lock)
+            if (state.TryGet<T>(out var existing))
             {
-                return _instance is not null;
+                return existing;
             }
+
+            var created = new T();
+            state.Set(created);
+            try
+            {
+                ((IInit)created).Init();
+            }
+            catch
+            {
+                // A half-built service must not pass for a working one: drop it, so the caller sees the failure
+                // now and the next access tries again from scratch.
+                state.Remove(created);
+                throw;
+            }
+
+            Volatile.Write(ref sEntry, new Entry(state, created));
+            return created;
         }
     }
 
@@ -63,12 +68,15 @@ public abstract class Singleton<T> : IInit where T : Singleton<T>, new()
     {
     }
 
-    /// <summary>Forgets the instance so the next access builds a fresh one; for tests of process-wide services.</summary>
+    /// <summary>Forgets the instance so the next access builds a fresh one.</summary>
     internal static void ResetInstance()
     {
-        lock (_lock)
+        var state = ProcessState.Current;
+        if (state.TryGet<T>(out var held))
         {
-            _instance = null;
+            state.Remove(held);
         }
+
+        Volatile.Write(ref sEntry, null);
     }
 }

@@ -1,0 +1,105 @@
+using Platform;
+using Xunit;
+
+namespace Platform.Tests;
+
+public class ProcessStateTests
+{
+    private sealed class Counter
+    {
+        public int Value;
+    }
+
+    private sealed class Dropped : IDisposable
+    {
+        public static readonly List<string> Log = new();
+        public string Name = "";
+
+        public void Dispose() => Log.Add(Name);
+    }
+
+    private sealed class First : IDisposable
+    {
+        public void Dispose() => Dropped.Log.Add("first");
+    }
+
+    private sealed class Second : IDisposable
+    {
+        public void Dispose() => Dropped.Log.Add("second");
+    }
+
+    [Fact]
+    public void A_fresh_state_forgets_every_slot_and_the_fast_path_sees_it_at_once()
+    {
+        ProcessState.StartFresh();
+        ProcessSlot<Counter>.Value.Value = 5;
+        Assert.Equal(5, ProcessSlot<Counter>.Value.Value);
+
+        ProcessState.StartFresh();
+
+        Assert.Equal(0, ProcessSlot<Counter>.Value.Value);
+        Assert.Same(ProcessState.Current.Get<Counter>(), ProcessSlot<Counter>.Value);
+    }
+
+    [Fact]
+    public void Dropping_a_state_disposes_what_it_holds_last_made_first()
+    {
+        var state = ProcessState.StartFresh();
+        Dropped.Log.Clear();
+        state.Get<First>();
+        state.Get<Second>();
+
+        ProcessState.StartFresh();
+
+        Assert.Equal(new[] { "second", "first" }, Dropped.Log);
+        Assert.True(state.IsDisposed);
+    }
+
+    [Fact]
+    public void Remove_forgets_only_the_value_it_was_given()
+    {
+        var state = ProcessState.StartFresh();
+        var held = state.Get<Counter>();
+
+        Assert.False(state.Remove(new Counter()));
+        Assert.True(state.TryGet<Counter>(out _));
+        Assert.True(state.Remove(held));
+        Assert.False(state.TryGet<Counter>(out _));
+    }
+}
+
+public class ClockSeamTests
+{
+    [Fact]
+    public void The_wall_clock_of_a_fake_clock_moves_with_it_and_jumps_without_moving_durations()
+    {
+        var clock = new FakeClock();
+        Assert.Equal(FakeClock.DefaultStart, clock.UtcNow);
+
+        clock.Advance(90);
+        Assert.Equal(FakeClock.DefaultStart.AddSeconds(90), clock.UtcNow);
+
+        clock.JumpWallClock(TimeSpan.FromDays(-3));
+        Assert.Equal(90, clock.Now);
+        Assert.Equal(FakeClock.DefaultStart.AddSeconds(90).AddDays(-3), clock.UtcNow);
+
+        clock.SetWallClock(new DateTimeOffset(2030, 5, 1, 0, 0, 0, TimeSpan.Zero));
+        clock.Advance(10);
+        Assert.Equal(new DateTimeOffset(2030, 5, 1, 0, 0, 10, TimeSpan.Zero), clock.UtcNow);
+    }
+
+    [Fact]
+    public void The_seam_reads_the_running_engine_clock_and_seeds_the_same_on_every_run()
+    {
+        int SeedAfterFrames()
+        {
+            using var host = new HeadlessHost();
+            host.RunFrames(30);
+            Assert.Same(host.Clock, Clock.Current);
+            Assert.Equal(host.Clock.UtcNow, Clock.UtcNow);
+            return Clock.NewSeed();
+        }
+
+        Assert.Equal(SeedAfterFrames(), SeedAfterFrames());
+    }
+}
