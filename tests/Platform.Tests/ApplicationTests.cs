@@ -17,7 +17,7 @@ public sealed class ApplicationTests
             var kept = persistent.AddComponent<Recorder>();
             kept.Tag2 = "k";
             kept.Log = r.Log;
-            mRun(host);
+            RunOneFrame(host);
             r.Log.Clear();
 
             host.Engine.SetPaused(true);
@@ -44,7 +44,7 @@ public sealed class ApplicationTests
         }
     }
 
-    private static void mRun(HeadlessHost host) => host.RunFrame();
+    private static void RunOneFrame(HeadlessHost host) => host.RunFrame();
 
     [Fact]
     public void PersistentObjectsSurviveASceneLoadOthersDoNot()
