@@ -80,6 +80,7 @@ public static partial class Util
         }
 
         AttachReset(parent!, child!);
+        ZeroAnchoredPosition(child!);
         return child;
     }
 
@@ -88,6 +89,7 @@ public static partial class Util
         if (!IsMissing(parent) && !IsMissing(child))
         {
             AttachReset(parent!.SceneObject, child!.SceneObject);
+            ZeroAnchoredPosition(child.SceneObject);
         }
     }
 
@@ -184,6 +186,16 @@ public static partial class Util
         child.Transform.LocalPosition = N.Vector3.Zero;
         child.Transform.LocalRotation = N.Quaternion.Identity;
         child.Transform.LocalScale = N.Vector3.One;
+    }
+
+    // A zero local position puts a rect at its parent's pivot, not at its anchors; UI children are placed by
+    // their anchors, so the anchored position is what must be zero.
+    private static void ZeroAnchoredPosition(SceneObject child)
+    {
+        if (child.Transform is Platform.Ui.RectTransform rect)
+        {
+            rect.AnchoredPosition = N.Vector2.Zero;
+        }
     }
 
     private static bool IsMissing(EngineObject? o) => EngineObject.IsNullOrDestroyed(o);

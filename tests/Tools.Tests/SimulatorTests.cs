@@ -114,11 +114,26 @@ public sealed class SimulatorTests : IDisposable
     [InlineData(1, "chapter 1 has stages 1 to 3 and \"boss\".", "--stage", "4")]
     [InlineData(1, "hero 77 is not in the data.", "--heroes", "77")]
     [InlineData(1, "--level 999 is above the heroes' maximum level 60.", "--level", "999")]
+    [InlineData(2, "--heroes takes hero ids separated by commas, not \",,\".", "--heroes", ",,")]
+    [InlineData(2, "--heroes takes hero ids separated by commas, not \"1002,,1003\".", "--heroes", "1002,,1003")]
     public void Bad_options_name_what_is_wrong(int expectedCode, string message, params string[] args)
     {
         var (code, _, error) = Command(args);
 
         Assert.Equal(expectedCode, code);
         Assert.Equal(message, error.Split('\n')[0].Trim());
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--chapter", "1", "--help")]
+    public void Help_prints_the_usage_and_fights_nothing(params string[] args)
+    {
+        var (code, output, error) = Command(args);
+
+        Assert.Equal(0, code);
+        Assert.Equal(SimulateOptions.Usage, output.TrimEnd());
+        Assert.Equal(string.Empty, error);
     }
 }

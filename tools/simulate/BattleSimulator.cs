@@ -18,6 +18,12 @@ public static class BattleSimulator
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
+        if (SimulateOptions.IsHelp(args))
+        {
+            output.WriteLine(SimulateOptions.Usage);
+            return 0;
+        }
+
         SimulateOptions options;
         try
         {

@@ -6,7 +6,7 @@ namespace Tools.Simulate;
 public sealed record SimulateOptions
 {
     public const string Usage =
-        "simulate [--chapter C] [--stage S] [--seed N] [--heroes ID,ID,...] [--level L] [--cap STEPS] [--conf CONF]\n" +
+        "simulate [--chapter C] [--stage S] [--seed N] [--heroes ID,ID,...] [--level L] [--cap STEPS] [--conf CONF] [--help]\n" +
         "  runs one fight of the battle headless on the exported data and prints its result, its length in fixed\n" +
         "  steps and each hero's damage. C is the chapter number (1 = the first chapter), S the stage of that\n" +
         "  chapter counted from 1 or \"boss\"; the heroes default to the starting heroes, the level to 1.";
@@ -46,7 +46,7 @@ public sealed record SimulateOptions
                 "--chapter" => options with { Chapter = Positive(name, value) },
                 "--stage" => options with { Stage = value.Equals("boss", StringComparison.OrdinalIgnoreCase) ? 0 : Positive(name, value) },
                 "--seed" => options with { Seed = Number(name, value) },
-                "--heroes" => options with { Heroes = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(v => Positive(name, v)).ToList() },
+                "--heroes" => options with { Heroes = HeroIds(name, value) },
                 "--level" => options with { Level = Positive(name, value) },
                 "--cap" => options with { StepCap = Positive(name, value) },
                 "--conf" => options with { ConfFolder = value },
@@ -55,6 +55,22 @@ public sealed record SimulateOptions
         }
 
         return options;
+    }
+
+    /// <summary>Whether the arguments ask for the usage text instead of a fight.</summary>
+    public static bool IsHelp(IReadOnlyList<string> args) => args.Any(static a => a is "--help" or "-h");
+
+    // An empty entry is a slip of the caller's (",,", "1002,,1003", a trailing comma), not a wish for the
+    // starting heroes: those are asked for by leaving --heroes out.
+    private static List<int> HeroIds(string name, string value)
+    {
+        var entries = value.Split(',', StringSplitOptions.TrimEntries);
+        if (entries.Any(static e => e.Length == 0))
+        {
+            throw new ArgumentException($"{name} takes hero ids separated by commas, not \"{value}\".");
+        }
+
+        return entries.Select(v => Positive(name, v)).ToList();
     }
 
     private static int Number(string name, string value) =>

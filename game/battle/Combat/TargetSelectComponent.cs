@@ -155,7 +155,8 @@ public sealed class TargetSelectComponent : BaseComponent
 
     public void SelectTarget_All() => mTargets.AddRange(mTmpTargets);
 
-    // A candidate without a hate component counts as hate 0 rather than stopping the pick.
+    // Every actor is made with a hate component; one without is a fault of its making, logged, and counts as
+    // hate 0 rather than stopping the pick.
     public void SelectTarget_Hate()
     {
         var caster = GameEntityContext.GetEntity(mCasterId);
@@ -175,7 +176,13 @@ public sealed class TargetSelectComponent : BaseComponent
                 continue;
             }
 
-            var hate = candidate.GetComponent<HateComponent>()?.HateValue ?? 0;
+            var hateComponent = candidate.GetComponent<HateComponent>();
+            if (hateComponent is null)
+            {
+                FLog.Error("hate pick: {0} has no hate component; it counts as hate 0", Describe(candidate));
+            }
+
+            var hate = hateComponent?.HateValue ?? 0;
             var distance = TargetCampRules.SqrDistanceIgnoreZ(caster, candidate);
             if (best == 0 || hate > bestHate || (hate == bestHate && distance < bestDistance))
             {
@@ -186,6 +193,22 @@ public sealed class TargetSelectComponent : BaseComponent
         }
 
         AddOne(best);
+    }
+
+    // Names the table row the candidate was made from, so the log leads to the data.
+    private static string Describe(Entity candidate)
+    {
+        if (candidate.GetComponent<MonsterDataComponent>() is { MonsterInfoId: > 0 } monster)
+        {
+            return $"monster {monster.MonsterInfoId} (entity {candidate.Id})";
+        }
+
+        if (candidate.GetComponent<HeroDataComponent>() is { HeroInfoId: > 0 } hero)
+        {
+            return $"hero {hero.HeroInfoId} (entity {candidate.Id})";
+        }
+
+        return $"entity {candidate.Id}";
     }
 
     private void AddOne(int id)

@@ -2,8 +2,8 @@ namespace Tamrisk;
 
 /// <summary>
 /// A maintainer's battle harness: build a chapter, a stage, monsters and a hero by hand and fire damage and
-/// effects at them. Tests and debug commands set the fields and call the operations; it needs the game's data
-/// and entity world to be up, and starts nothing itself.
+/// effects at them. Tests and debug commands set the fields and call the operations; apart from
+/// <see cref="StartGame"/> they need the game's data and entity world to be up already.
 /// </summary>
 public sealed class TestBattle
 {
@@ -41,6 +41,14 @@ public sealed class TestBattle
 
     /// <summary>The last hero made, 0 for none.</summary>
     public int HeroId => mHeroId;
+
+    /// <summary>Starts the game on the persistent game root, as a start from the test scene does.</summary>
+    public void StartGame()
+    {
+        var root = GameRoot.FindOrCreate();
+        root.Init(null);
+        root.StartGame();
+    }
 
     public void CreateChapter() => BattleService.CreateBattleScene(CreateChapterId, StageIndex);
 

@@ -15,12 +15,6 @@ public sealed class BattleGroundComponent : BaseComponent, IFixedTick
     /// <summary>Sends of one request before the fight is given up and built anew from the server's state.</summary>
     public const int MaxRequestSends = 3;
 
-    /// <summary>
-    /// What is left of a timer when its time counts as up. Repeated single-precision subtraction of the step leaves
-    /// a few millionths over, which would otherwise add a whole step to every timer.
-    /// </summary>
-    public const float TimerEpsilon = 1e-4f;
-
     private EBattleGroundStateType mCurState = EBattleGroundStateType.EBGST_None;
     private float mStateTimer;
     private float mStartRetryTimer;
@@ -68,8 +62,10 @@ public sealed class BattleGroundComponent : BaseComponent, IFixedTick
             RetryStartRequest(deltaTime);
         }
 
+        // Time is up when nothing is left. Subtracting the single-precision step leaves a few millionths over on
+        // the nominal last step, so 0.6 s of 0.02 s steps ends on the 31st: the cycle keeps that pace, unrounded.
         mStateTimer -= deltaTime;
-        if (mStateTimer > TimerEpsilon)
+        if (mStateTimer > 0f)
         {
             return;
         }
@@ -82,7 +78,7 @@ public sealed class BattleGroundComponent : BaseComponent, IFixedTick
     private void RetryStartRequest(float deltaTime)
     {
         mStartRetryTimer -= deltaTime;
-        if (mStartRetryTimer > TimerEpsilon)
+        if (mStartRetryTimer > 0f)
         {
             return;
         }

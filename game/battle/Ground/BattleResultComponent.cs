@@ -68,10 +68,10 @@ public sealed class BattleResultComponent : BaseComponent, IFixedTick
             return;
         }
 
-        if (mWaitTimer > BattleGroundComponent.TimerEpsilon)
+        if (mWaitTimer > 0f)
         {
             mWaitTimer -= deltaTime;
-            if (mWaitTimer > BattleGroundComponent.TimerEpsilon)
+            if (mWaitTimer > 0f)
             {
                 return;
             }

@@ -103,7 +103,8 @@ public static class StageDataService
 
     /// <summary>
     /// The (HP, attack) formula pair of the attribute row chosen by the player's chapter stage type, the stage's
-    /// formation and the chapter segment; (0, 0) when a row or entry is missing. A missing attack entry reads 0.
+    /// formation and the chapter segment; (0, 0) when a row or entry is missing. A missing attack entry reads 0, and
+    /// is logged with its row.
     /// </summary>
     public static (int HpFormulaId, int AtkFormulaId) SelectMonsterAttrFormulaId(PBStageInfo? stageInfo, int formulaIndex)
     {
@@ -123,8 +124,14 @@ public static class StageDataService
             return (0, 0);
         }
 
-        var atk = row.monsterAtkForm is not null && formulaIndex < row.monsterAtkForm.Count ? row.monsterAtkForm[formulaIndex] : 0;
-        return (row.monsterHpForm[formulaIndex], atk);
+        if (row.monsterAtkForm is null || formulaIndex >= row.monsterAtkForm.Count)
+        {
+            FLog.Error("monster attribute row {0} has no attack formula at index {1} (monsterAtkForm has {2}); the monsters spawn with 0 attack",
+                rowId, formulaIndex, row.monsterAtkForm?.Count ?? 0);
+            return (row.monsterHpForm[formulaIndex], 0);
+        }
+
+        return (row.monsterHpForm[formulaIndex], row.monsterAtkForm[formulaIndex]);
     }
 
     public static void CreateMonster(int monsterInfoId, int bornIndex, int hpFormulaId, int atkFormulaId)

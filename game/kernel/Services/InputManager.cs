@@ -1,6 +1,7 @@
 using ClientEvent;
 using System.Numerics;
 using Platform;
+using Platform.Ui;
 
 namespace Tamrisk;
 
@@ -51,13 +52,24 @@ public sealed class InputManager : Manager<InputManager>
 
     public void ShowClickScreenEffect() => EventMgr.Emit(GameEventId.CallShowClickFxEvent);
 
-    /// <summary>The J key opens the debug panel, unless the player is typing into a text field.</summary>
-    public void DebugProcess(Func<bool>? selectedIsTextInput = null)
+    /// <summary>
+    /// The J key opens the debug panel when there is a UI to show it in and the selected UI object, if any, is no
+    /// text field: a J typed into a field is the player's text.
+    /// </summary>
+    public void DebugProcess()
     {
-        if (Input.GetKeyDown(KeyCode.J) && !(selectedIsTextInput?.Invoke() ?? false))
+        if (!Input.GetKeyDown(KeyCode.J) || !Engine.IsRunning || !Engine.Current.HasUi)
         {
-            EventMgr.Emit(GameEventId.ShowDebugInfoPanel);
+            return;
         }
+
+        var selected = EventSystem.Current.CurrentSelected;
+        if (selected is not null && !selected.IsDestroyed && selected.GetComponent<TextInput>() is not null)
+        {
+            return;
+        }
+
+        EventMgr.Emit(GameEventId.ShowDebugInfoPanel);
     }
 
     public override string ToString() => $"InputManager(finger {mTouchFingerId}, {mTouchTime:0.00}s at {mTouchPos})";

@@ -24,12 +24,24 @@ public sealed class TimerMgr : Manager<TimerMgr>
         public object?[]? args;
     }
 
+    /// <summary>
+    /// Catch-up passes in one step after the first firing: a looping timer fires at most this many times more in a
+    /// step, so a tiny interval cannot hold the step up for ever.
+    /// </summary>
+    public const int MaxCatchUpPasses = 100;
+
     private int _curTimerId;
     private readonly List<Timer> _timerList = new();
     private readonly List<Timer> _unscaledTimerList = new();
     private readonly List<int> _cacheRemoveTimers = new();
     private readonly List<int> _cacheRemoveUnscaledTimers = new();
     private readonly List<System.Timers.Timer> _ticker = new();
+
+    // Counts RemoveAllTimer calls, so an update pass notices that a handler cleared the lists under it.
+    private int _clears;
+
+    // Timers whose catch-up was cut, each logged once so a steady cut does not flood the log.
+    private readonly HashSet<int> _catchUpCut = new();
 
     public int TimerCount => _timerList.Count + _unscaledTimerList.Count;
 
@@ -135,6 +147,7 @@ public sealed class TimerMgr : Manager<TimerMgr>
 
     public void RemoveAllTimer()
     {
+        _clears++;
         _timerList.Clear();
         _unscaledTimerList.Clear();
     }
@@ -151,8 +164,8 @@ public sealed class TimerMgr : Manager<TimerMgr>
 
     protected override void OnFixedTick(float deltaTime)
     {
-        UpdateTimers(_timerList, _cacheRemoveTimers, deltaTime);
-        UpdateTimers(_unscaledTimerList, _cacheRemoveUnscaledTimers, Platform.Time.UnscaledDeltaTime);
+        UpdateTimers(_timerList, _cacheRemoveTimers, deltaTime, unscaled: false);
+        UpdateTimers(_unscaledTimerList, _cacheRemoveUnscaledTimers, Platform.Time.UnscaledDeltaTime, unscaled: true);
     }
 
     protected override void OnShutdown()
@@ -198,17 +211,29 @@ public sealed class TimerMgr : Manager<TimerMgr>
         return null;
     }
 
-    private static void UpdateTimers(List<Timer> list, List<int> remove, float dt)
+    // Handlers may add, reset or remove timers, even all of them, while the pass runs: the pass walks the timers
+    // present at its start, skips any that Reset moved to the other list, stops when RemoveAllTimer cleared the
+    // lists, and removes by timer id, not by position.
+    private void UpdateTimers(List<Timer> list, List<int> remove, float dt, bool unscaled)
     {
         remove.Clear();
         var catchUp = false;
-        var n = list.Count;
-        for (var i = 0; i < n && i < list.Count; i++)
+        var clears = _clears;
+        foreach (var t in list.ToArray())
         {
-            var t = list[i];
+            if (clears != _clears)
+            {
+                return;
+            }
+
+            if (t.isUnscaled != unscaled)
+            {
+                continue;
+            }
+
             if (t.isNeedRemove)
             {
-                remove.Add(i);
+                remove.Add(t.timerId);
                 continue;
             }
 
@@ -231,27 +256,53 @@ public sealed class TimerMgr : Manager<TimerMgr>
             }
             else
             {
-                remove.Add(i);
+                remove.Add(t.timerId);
             }
         }
 
-        for (var r = remove.Count - 1; r >= 0; r--)
+        if (clears != _clears)
         {
-            list.RemoveAt(remove[r]);
+            return;
         }
 
-        // A loop shorter than the step fires again until it has caught up; intervals are above zero, so this ends.
-        while (catchUp)
+        if (remove.Count > 0)
+        {
+            list.RemoveAll(t => remove.Contains(t.timerId));
+        }
+
+        // A loop shorter than the step fires again until it has caught up. A loop far shorter than the step, or
+        // one whose interval is lost against the time left in single precision, would never catch up: after
+        // MaxCatchUpPasses the rest of its firings in this step are dropped and it starts a fresh interval.
+        for (var pass = 0; catchUp; pass++)
         {
             catchUp = false;
             foreach (var t in list.ToArray())
             {
-                if (t.isLoop && t.curTime <= 0)
+                if (clears != _clears)
                 {
-                    Fire(t);
-                    t.curTime += t.time;
-                    catchUp |= t.curTime <= 0;
+                    return;
                 }
+
+                if (!t.isLoop || t.curTime > 0 || t.isUnscaled != unscaled)
+                {
+                    continue;
+                }
+
+                if (pass >= MaxCatchUpPasses)
+                {
+                    if (_catchUpCut.Add(t.timerId))
+                    {
+                        FLog.Warning("timer {0} (every {1} s) fired {2} times in one step; the rest of its firings in this step are dropped",
+                            t.timerId, t.time, MaxCatchUpPasses + 1);
+                    }
+
+                    t.curTime = t.time;
+                    continue;
+                }
+
+                Fire(t);
+                t.curTime += t.time;
+                catchUp |= t.curTime <= 0;
             }
         }
     }

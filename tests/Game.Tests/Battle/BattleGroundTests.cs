@@ -92,12 +92,14 @@ public sealed class BattleGroundTests : BattleFixture
         Assert.Equal(EBattleGroundStateType.EBGST_Prepare, State);
         Assert.Equal(new[] { "Prepare" }, mEvents);
 
-        // 0.6 s of preparation: the 30th step sends the start request, whose answer starts the 0.8 s pre-fight.
-        Assert.Equal(30, StepsUntilChange());
+        // A timer runs out when nothing is left of it. Single-precision subtraction of 0.02 s leaves a few
+        // millionths over on the nominal last step, so each timer ends one step later: 0.6 s of preparation ends
+        // on the 31st step, which sends the start request, whose answer starts the 0.8 s (41-step) pre-fight.
+        Assert.Equal(31, StepsUntilChange());
         Assert.Equal(EBattleGroundStateType.EBGST_PreFighting, State);
         Assert.Equal(1, mStartSends);
 
-        Assert.Equal(40, StepsUntilChange());
+        Assert.Equal(41, StepsUntilChange());
         Assert.Equal(EBattleGroundStateType.EBGST_Fighting, State);
 
         // Every monster is dead (there are none) and a hero lives: the next step reports the win once.
@@ -106,15 +108,32 @@ public sealed class BattleGroundTests : BattleFixture
         Assert.Equal(EBattleGroundStateType.EBGST_BattleResult, State);
 
         // The result arrived inside the step's result check, before the ground's own tick of that step, which
-        // already counts toward the 3 s.
-        Assert.Equal(149, StepsUntilChange());
+        // already counts toward the 3 s (151 steps). 0.5 s comes out just below 0 after 25 steps.
+        Assert.Equal(150, StepsUntilChange());
         Assert.Equal(EBattleGroundStateType.EBGST_BattlePreDestroy, State);
         Assert.Equal(25, StepsUntilChange());
         Assert.Equal(EBattleGroundStateType.EBGST_BattleDestroy, State);
-        Assert.Equal(10, StepsUntilChange());
+        Assert.Equal(11, StepsUntilChange());
         Assert.Equal(EBattleGroundStateType.EBGST_Prepare, State);
 
         Assert.Equal(new[] { "Prepare", "PreFighting", "Fighting", "Result(1)", "PreDestroy", "Prepare" }, mEvents);
+    }
+
+    // Each timed state entered on its own: its length in seconds counted down by 0.02 s steps until nothing is left.
+    [Theory]
+    [InlineData(EBattleGroundStateType.EBGST_Prepare, 31, EBattleGroundStateType.EBGST_PreFighting)] // via the answered start
+    [InlineData(EBattleGroundStateType.EBGST_PreFighting, 41, EBattleGroundStateType.EBGST_Fighting)]
+    [InlineData(EBattleGroundStateType.EBGST_BattleResult, 151, EBattleGroundStateType.EBGST_BattlePreDestroy)]
+    [InlineData(EBattleGroundStateType.EBGST_BattleResultFail, 151, EBattleGroundStateType.EBGST_BattlePreDestroy)]
+    [InlineData(EBattleGroundStateType.EBGST_BattleStageChangeResult, 51, EBattleGroundStateType.EBGST_BattlePreDestroy)]
+    [InlineData(EBattleGroundStateType.EBGST_BattlePreDestroy, 25, EBattleGroundStateType.EBGST_BattleDestroy)]
+    [InlineData(EBattleGroundStateType.EBGST_BattleDestroy, 11, EBattleGroundStateType.EBGST_Prepare)]
+    public void Each_state_timer_ends_on_the_step_that_leaves_nothing_of_it(EBattleGroundStateType state, int steps, EBattleGroundStateType next)
+    {
+        Ground.SwitchState(state);
+
+        Assert.Equal(steps, StepsUntilChange());
+        Assert.Equal(next, State);
     }
 
     [Fact]
@@ -128,9 +147,9 @@ public sealed class BattleGroundTests : BattleFixture
         Assert.Equal(new[] { 0 }, mResultSends);
         Assert.Equal(EBattleGroundStateType.EBGST_BattleResultFail, State);
         Assert.Contains("ResultFail(0)", mEvents);
-        Assert.Equal(149, StepsUntilChange());
+        Assert.Equal(150, StepsUntilChange());
         Assert.Equal(25, StepsUntilChange());
-        Assert.Equal(10, StepsUntilChange());
+        Assert.Equal(11, StepsUntilChange());
     }
 
     [Fact]
@@ -163,10 +182,10 @@ public sealed class BattleGroundTests : BattleFixture
         }
 
         Assert.Equal(new[] { 1 }, mResultSends);
-        // Sent on steps 1, 101 and 201; on step 301 the third has waited its 2 s too.
+        // Each wait of 2 s lasts 101 steps: sent on steps 1, 102 and 203; on step 304 the third has waited too.
         var steps = StepsUntilChange();
         Assert.Equal(new[] { 1, 1, 1 }, mResultSends);
-        Assert.Equal(301 - 99, steps);
+        Assert.Equal(304 - 99, steps);
         Assert.Equal(EBattleGroundStateType.EBGST_BattlePreDestroy, State);
     }
 
@@ -180,7 +199,7 @@ public sealed class BattleGroundTests : BattleFixture
         var steps = StepsUntilChange();
 
         Assert.Equal(BattleGroundComponent.MaxRequestSends, mStartSends);
-        Assert.Equal(300, steps);
+        Assert.Equal(303, steps);
         Assert.Equal(EBattleGroundStateType.EBGST_BattlePreDestroy, State);
     }
 

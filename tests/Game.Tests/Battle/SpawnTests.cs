@@ -74,13 +74,18 @@ public sealed class SpawnTests : BattleDataWorld
 
         Assert.Equal(expected, string.Join(' ', Spawned().Select(s => $"{s.Born}:{s.Monster}:{s.Hp}")));
 
-        // The attack list is one entry shorter than the HP list: the third group's attack reads 0.
-        if (pools == 3 && posType != EBattlePosType.EBPT_Null)
+        // The attack list is one entry shorter than the HP list: the third group's attack reads 0, and the log
+        // names the row and the index that lack it.
+        var shortAttack = pools == 3 && posType != EBattlePosType.EBPT_Null;
+        if (shortAttack)
         {
             Assert.Equal(0, NumericService.Attack(GameEntityContext.GetComponent<NumericComponent>(StageDataService.MonsterEntityId[^1])));
         }
+
         Assert.Equal(posType == EBattlePosType.EBPT_Null ? 0 : pools, random.Asked.Count);
-        Assert.Empty(Errors);
+        Assert.Equal(
+            shortAttack ? [$"monster attribute row {10000 + 100 * (int)posType + 1} has no attack formula at index 2 (monsterAtkForm has 2); the monsters spawn with 0 attack"] : [],
+            Errors);
     }
 
     [Theory]

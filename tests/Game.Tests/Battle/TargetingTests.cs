@@ -74,12 +74,13 @@ public sealed class TargetingTests : CombatWorld
     }
 
     [Fact]
-    public void A_candidate_without_hate_counts_as_hate_0()
+    public void A_candidate_without_hate_counts_as_hate_0_and_is_logged_by_its_row()
     {
         Layout([0, 0, 3]);
         mActors["m1"].RemoveComponent<HateComponent>();
+        mActors["m1"].AddComponent<MonsterDataComponent>().SetMonsterInfoId(77);
         Assert.Equal("m3", Pick(2, ETargetSelectType.ETST_Hate));
-        Assert.Empty(Errors);
+        Assert.Equal([$"hate pick: monster 77 (entity {mActors["m1"].Id}) has no hate component; it counts as hate 0"], Errors);
     }
 
     [Fact]
