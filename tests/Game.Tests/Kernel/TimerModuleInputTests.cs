@@ -6,7 +6,7 @@ using Tamrisk;
 
 namespace Game.Tests.Kernel;
 
-/// <summary>The kernel's timers, its loadable modules and the input manager, each driven directly.</summary>
+/// <summary>The kernel's timers, its loadable modules, the input manager and the late recycling, each driven directly.</summary>
 public sealed class TimerModuleInputTests : FlowFixture
 {
     private const float Step = 0.02f;
@@ -478,5 +478,23 @@ public sealed class TimerModuleInputTests : FlowFixture
         Host.Input.TapKey(KeyCode.Escape);
         Frame();
         Assert.Equal(["escape", "escape"], Log);
+    }
+
+    // ---- late recycling
+
+    [Fact]
+    public void Each_fixed_step_destroys_the_entities_marked_for_destruction_and_only_those()
+    {
+        var doomed = EntityManager.Instance.CreateEntity();
+        var kept = EntityManager.Instance.CreateEntity();
+        var doomedId = doomed.Id;
+        doomed.MarkDestroyed = true;
+
+        LateRecycleMgr.Instance.Tick(Step);
+        Assert.NotNull(EntityManager.Instance.GetEntity(doomedId));
+
+        LateRecycleMgr.Instance.FixedTick(Step);
+        Assert.Null(EntityManager.Instance.GetEntity(doomedId));
+        Assert.Same(kept, EntityManager.Instance.GetEntity(kept.Id));
     }
 }
