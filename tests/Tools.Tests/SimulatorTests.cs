@@ -96,13 +96,24 @@ public sealed class SimulatorTests : IDisposable
     }
 
     [Fact]
-    public void A_stuck_fight_ends_at_the_step_cap_with_a_clear_message()
+    public void A_fight_longer_than_the_step_cap_is_cut_at_the_cap_with_a_clear_message()
     {
-        // Melee rows hit through nested effects that pick nobody, so a lone knight and biting monsters never hurt each other.
-        var (code, output, _) = Command("--chapter", "3", "--stage", "2", "--heroes", "1001", "--cap", "600");
+        // A lone level-1 knight wins this stage, but slowly: its length decides where the cap must cut.
+        string[] fight = ["--chapter", "3", "--stage", "2", "--heroes", "1001"];
+        var (code, output, _) = Command(fight);
+        Assert.Equal(0, code);
+        var steps = int.Parse(System.Text.RegularExpressions.Regex.Match(output, @"result: won after (\d+) fixed steps").Groups[1].Value);
 
+        Reset();
+        (code, output, _) = Command([.. fight, "--cap", steps.ToString()]);
+        Assert.Equal(0, code);
+        Assert.Contains($"result: won after {steps} fixed steps", output);
+
+        Reset();
+        var cap = steps - 1;
+        (code, output, _) = Command([.. fight, "--cap", cap.ToString()]);
         Assert.Equal(BattleSimulator.StepCapExitCode, code);
-        Assert.Contains("result: stopped at the step cap of 600 fixed steps (12.00 s): neither side won in", output);
+        Assert.Contains($"result: stopped at the step cap of {cap} fixed steps ({(cap * 0.02).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)} s): neither side won in", output);
     }
 
     [Theory]

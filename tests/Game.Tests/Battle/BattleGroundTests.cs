@@ -288,13 +288,26 @@ public sealed class BattleGroundTests : BattleFixture
     public void Destroying_the_battle_ground_stops_the_cycle_and_its_inputs()
     {
         var ground = Ground;
+        var oldId = GameEntityContext.BattleGroundEntityId;
         Ground.SwitchState(EBattleGroundStateType.EBGST_Fighting);
         GameEntityContext.CreateBattleGround();
 
+        Assert.NotEqual(oldId, GameEntityContext.BattleGroundEntityId);
+        Assert.Null(GameEntityContext.GetComponent<BattleGroundComponent>(oldId));
+        // The old ground left its fight (its component may be the new one, taken again from the pool).
+        Assert.Equal(EBattleGroundStateType.EBGST_None, ground.CurState);
         Assert.Equal(EBattleGroundStateType.EBGST_None, Ground.CurState);
+        for (var step = 0; step < 10; step++)
+        {
+            FixedStep();
+        }
+
+        Assert.Equal(EBattleGroundStateType.EBGST_None, Ground.CurState);
+
+        // Only the new ground answers the next cycle's input.
         mEvents.Clear();
         EventMgr.Emit(GameEventId.GamePreReadyStateEnter);
         Assert.Equal(new[] { "Prepare" }, mEvents);
-        Assert.NotNull(ground);
+        Assert.Equal(EBattleGroundStateType.EBGST_Prepare, Ground.CurState);
     }
 }

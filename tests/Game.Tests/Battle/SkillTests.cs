@@ -145,13 +145,34 @@ public sealed class SkillTests : CombatWorld
         Assert.Equal(ESkillCastResultType.ESCET_InCd, skill.TryCastSkill());
     }
 
-    [Fact]
-    public void Cooldowns_never_go_below_a_fifth_of_a_second()
+    [Theory]
+    [InlineData(0.05f, 0.2f)]
+    [InlineData(0.2f, 0.2f)]
+    [InlineData(0.3f, 0.3f)]
+    public void Cooldowns_never_go_below_a_fifth_of_a_second(float rowCd, float total)
     {
         TimeLine(60, 1f);
-        Skill(70, ESkillType.EST_Active, 60, cd: 0.05f);
+        Skill(70, ESkillType.EST_Active, 60, cd: rowCd);
         Start();
-        Assert.Equal(CDComponent.MinCD, Cd(Learn(70)).Total);
+        Assert.Equal(total, Cd(Learn(70)).Total);
+    }
+
+    [Fact]
+    public void An_attack_whose_period_comes_out_under_a_fifth_of_a_second_waits_a_fifth_of_a_second()
+    {
+        TimeLine(60, 1f);
+        Skill(70, ESkillType.EST_Attack, 60, cd: 1f);
+        Start();
+        var skill = Learn(70);
+        // Attack cooldown 1 s at +900 % attack speed: a period of 0.1 s.
+        NumericService.ModifyAttributeData(mHero.GetComponent<NumericComponent>()!, (int)EAttributeType.EAT_AttackSpeed, (int)EAttributeModifyType.EAMT_Add, 90000, true, false);
+        Cd(skill).Exceed();
+
+        skill.TryCastSkill();
+        FixedStep(Step);
+
+        Assert.False(Casting);
+        Assert.Equal(0.2f, Cd(skill).Total);
     }
 
     [Fact]

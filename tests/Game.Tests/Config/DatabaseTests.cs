@@ -133,12 +133,21 @@ public class DatabaseTests
     [Fact]
     public void ResetEmptiesTheDatabase()
     {
-        SheetDatabase database = Load(GroupFileSheet.IdSheet("a").Add(1, new PBCommonInfo()));
+        byte[] group = GroupFileWriter.WriteSheetGroup("g", [GroupFileSheet.IdSheet("a").Add(1, new PBCommonInfo { value = 5 })]);
+        var database = new SheetDatabase();
+        database.AddToDatabase(Bytes.Stream(group));
+        Assert.Equal(5, database.GetSheetItem<PBCommonInfo>("a", 1)!.value);
+
         database.Reset();
         var all = new List<string>();
         database.GetAllSheets(all);
         Assert.Empty(all);
-        Assert.Same(SheetDatabase.Instance, SheetDatabase.Instance);
+        Assert.Null(database.GetSheetItem<PBCommonInfo>("a", 1));
+
+        // The group's name is free again, and its rows are read from the new file, not an old offset.
+        byte[] changed = GroupFileWriter.WriteSheetGroup("g", [GroupFileSheet.IdSheet("a").Add(0, new PBCommonInfo()).Add(1, new PBCommonInfo { value = 7 })]);
+        Assert.Equal("g", database.AddToDatabase(Bytes.Stream(changed)));
+        Assert.Equal(7, database.GetSheetItem<PBCommonInfo>("a", 1)!.value);
     }
 
     [Fact]

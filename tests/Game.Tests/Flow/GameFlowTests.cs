@@ -165,11 +165,27 @@ public sealed class GameFlowTests : FlowFixture
     {
         StartGame();
         Host.RunFrames(2);
-        Tamrisk.Game.Instance.InputGameEvent(GameFlowInput.Quit);
-        Assert.IsType<GameQuitState>(State);
-        Assert.Equal(Manager<TimerMgr>.ManagerState.QUIT, TimerMgr.Instance.State);
-        Tamrisk.Game.Instance.InputGameEvent(GameFlowInput.Quit);
-        Assert.True(Tamrisk.Game.IsQuiting);
+        var saves = 0;
+        var quits = 0;
+        void OnSave() => saves++;
+        Tamrisk.Game.SaveRequested += OnSave;
+        Tamrisk.Game.Instance.OnGameQuit += () => quits++;
+        try
+        {
+            Tamrisk.Game.Instance.InputGameEvent(GameFlowInput.Quit);
+            Assert.IsType<GameQuitState>(State);
+            Assert.Equal(Manager<TimerMgr>.ManagerState.QUIT, TimerMgr.Instance.State);
+
+            // A second quit enters a fresh quit state, which must not save or announce the quit again.
+            Tamrisk.Game.Instance.InputGameEvent(GameFlowInput.Quit);
+            Assert.True(Tamrisk.Game.IsQuiting);
+            Assert.Equal(1, saves);
+            Assert.Equal(1, quits);
+        }
+        finally
+        {
+            Tamrisk.Game.SaveRequested -= OnSave;
+        }
     }
 
     public sealed class FailingBootManager : Manager<FailingBootManager>

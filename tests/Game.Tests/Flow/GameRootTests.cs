@@ -110,17 +110,21 @@ public sealed class GameRootTests : FlowFixture
     public void QuittingEmitsGameLogoutBeforeAnyShutdownAndQuitsOnce()
     {
         void OnLogout(EventParam _) => mLog.Add("logout");
+        void OnSave() => mLog.Add("save");
         EventMgr.On(GameEventId.GameLogout, OnLogout);
+        Tamrisk.Game.SaveRequested += OnSave;
+        Tamrisk.Game.Instance.OnGameQuit += () => mLog.Add("game quit");
         try
         {
             Host.Engine.Shutdown();
             Tamrisk.Game.Instance.Quit();
-            Assert.Equal(new[] { "logout", "A.shutdown", "B.shutdown", "A.quit", "B.quit" }, mLog);
+            Assert.Equal(new[] { "logout", "save", "game quit", "A.shutdown", "B.shutdown", "A.quit", "B.quit" }, mLog);
             Assert.True(Tamrisk.Game.IsQuiting);
         }
         finally
         {
             EventMgr.Off(GameEventId.GameLogout, OnLogout);
+            Tamrisk.Game.SaveRequested -= OnSave;
         }
     }
 

@@ -19,6 +19,7 @@ public sealed class StateMachineTests : KernelFixture
         public Func<Event?, FSMState?>? OnInput;
         public Func<float, FSMState?>? OnTickRule;
         public Event? LastEnterEvent;
+        public Event? LastExitEvent;
 
         protected override FSMState? DoEvent(Event? e) => OnInput is null ? this : OnInput(e);
 
@@ -32,7 +33,11 @@ public sealed class StateMachineTests : KernelFixture
             mTrace.Add(mName + ".enter(timer " + Timer.Current + ")");
         }
 
-        protected override void OnExit(Event? e, FSMState? nextState) => mTrace.Add(mName + ".exit");
+        protected override void OnExit(Event? e, FSMState? nextState)
+        {
+            LastExitEvent = e;
+            mTrace.Add(mName + ".exit");
+        }
     }
 
     private sealed class Carried : Event
@@ -130,12 +135,10 @@ public sealed class StateMachineTests : KernelFixture
     public void Stop_exits_with_the_finite_event_and_no_post_observers()
     {
         var (fsm, a, _) = Machine();
-        Event? exitEvent = null;
-        fsm.RegisterPreStateChange((cur, next) => exitEvent = next is null ? FiniteEvent.Instance : null);
         fsm.Stop();
         Assert.True(fsm.IsFinited);
         Assert.Equal(new[] { "pre", "a.exit" }, mTrace);
-        Assert.Same(FiniteEvent.Instance, exitEvent);
+        Assert.Same(FiniteEvent.Instance, a.LastExitEvent);
         Assert.False(fsm.Input(new Event(1)));
         Assert.False(fsm.Tick(1));
     }

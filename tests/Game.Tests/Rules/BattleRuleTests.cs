@@ -63,16 +63,18 @@ public sealed class BattleRuleTests : IDisposable
     [InlineData(2, false, 2)]
     public void TheBossCanBeLeftOnlyInABossStageAndEnteredOnlyAfterLeavingOrLosing(int type, bool quitAccepted, int typeAfterQuit)
     {
-        Info.battleType = type;
+        // Stage 12 is a common stage of the chapter that the draw never picks (weight 0), so a kept stage shows.
+        (Info.battleType, Info.stageId) = (type, 12);
         var fails = mWorld.FailCodes();
 
         C2SService.SendPBQuitBossUp();
         Assert.Equal(quitAccepted ? [] : [10004], fails);
         Assert.Equal(typeAfterQuit, Info.battleType);
+        Assert.Equal(quitAccepted ? ServerWorld.FirstStage : 12, Info.stageId);
 
         C2SService.SendPBBattleBossUp();
         Assert.Equal(typeAfterQuit == 2 ? 1 : typeAfterQuit, Info.battleType);
-        Assert.Equal(typeAfterQuit == 2 ? 19 : Info.stageId, Info.stageId);
+        Assert.Equal(typeAfterQuit == 2 ? 19 : 12, Info.stageId);
     }
 
     [Theory]
