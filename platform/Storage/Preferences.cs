@@ -181,7 +181,7 @@ public sealed class Preferences
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
         {
             // Keep the unreadable file for inspection rather than overwriting the player's data on the next save.
             var keep = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
@@ -190,7 +190,7 @@ public sealed class Preferences
             {
                 File.Move(FilePath, keep, overwrite: true);
             }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            catch (IOException)
             {
             }
 
@@ -221,7 +221,7 @@ public sealed class Preferences
     }
 
     private static string Describe(JsonElement value) => value.ValueKind == JsonValueKind.Array
-        ? $"an array of {value.GetArrayLength()}: {string.Join(", ", value.EnumerateArray().Select(static v => v.ValueKind))}"
+        ? $"an array of {value.GetArrayLength()}: {string.Join(", ", value.EnumerateArray().Take(4).Select(static v => v.ValueKind))}"
         : $"a {value.ValueKind}";
 
     /// <summary>
