@@ -7,7 +7,8 @@ namespace Game.Tests.Server;
 
 public sealed class ProfileRepairTests : IDisposable
 {
-    private readonly ServerWorld mWorld = new(withPlayerEntity: false);
+    // With the client's player data, as in the game: its replies drive the server timers a bad quit time broke.
+    private readonly ServerWorld mWorld = new(withPlayerEntity: true);
 
     public void Dispose() => mWorld.Dispose();
 
@@ -105,5 +106,18 @@ public sealed class ProfileRepairTests : IDisposable
         Assert.Equal(2 * ServerWorld.ChapterGold, mWorld.Server.BattleDataService!.GetChapterMoney());
         Assert.Equal(4, mWorld.Server.HeroDataService!.GetHeroLevel(102));
         Assert.Same(mWorld.Sync.heros, mWorld.Server.HeroDataService.HeroDatas);
+    }
+
+    [Fact]
+    public void AFarFutureQuitTimeNoLongerBreaksTheTimersOfTheRun()
+    {
+        LoginWithStored(sync => sync.user!.quitTimeStamp = long.MaxValue);
+
+        mWorld.RunFixedSeconds(12);
+        C2SService.SendPBLogoutUp();
+        mWorld.RunFixedSeconds(6);
+
+        Assert.DoesNotContain(mWorld.Log.Lines, l => l.Type is LogType.Exception or LogType.Error);
+        Assert.Equal(mWorld.Now.ToUnixTimeSeconds(), mWorld.Sync.user!.quitTimeStamp);
     }
 }
