@@ -7,7 +7,7 @@ namespace Game.Tests.Server;
 
 public sealed class ProfileRepairTests : IDisposable
 {
-    // With the client's player data, as in the game: its replies drive the server timers a bad quit time broke.
+    // With the client's player data, as in the game, where a far-future quit time broke the timers.
     private readonly ServerWorld mWorld = new(withPlayerEntity: true);
 
     public void Dispose() => mWorld.Dispose();
