@@ -109,6 +109,9 @@ public sealed class DataInfoLoadManager : Manager<DataInfoLoadManager>
 
     public PBModelInfo? GetModelInfo(int infoId, bool isClone) => Find(mModelInfos, infoId, isClone, "Cant GetModelInfo:{0}");
 
+    /// <summary>Every chapter by id; the rows are shared.</summary>
+    public IReadOnlyDictionary<int, PBChapterInfo> GetChapterInfos() => mChapterInfos;
+
     public PBChapterInfo? GetChapterInfo(int chapterInfoId, bool isClone) => Find(mChapterInfos, chapterInfoId, isClone, "Cant GetChapterInfo:{0}");
 
     public PBStageInfo? GetStageInfo(int stageInfoId, bool isClone) => Find(mStageInfos, stageInfoId, isClone, "Cant GetStageInfo:{0}");

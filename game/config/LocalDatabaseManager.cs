@@ -4,7 +4,7 @@ namespace Tamrisk;
 
 /// <summary>
 /// Typed access to the device preferences, saved after every change. An empty key reads as absent and writes
-/// nothing. A save that the disk refuses is logged; the value stays in memory and goes out with the next save.
+/// nothing. A save that fails, for whatever reason, is logged; the value stays in memory and goes out with the next save.
 /// </summary>
 public static class LocalDatabaseManager
 {
@@ -83,9 +83,10 @@ public static class LocalDatabaseManager
             Store.Save();
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            FLog.Error("Preferences could not be saved: {0}", e.Message);
+            // Not only the disk: whatever stops a save must not stop the game, which keeps the value for the next one.
+            FLog.Error("Preferences could not be saved ({0}): {1}", e.GetType().Name, e.Message);
             return false;
         }
     }

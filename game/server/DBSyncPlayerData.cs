@@ -72,11 +72,27 @@ public sealed class DBSyncPlayerData : Behaviour, IFakeServerService
                 else
                 {
                     mDBProfileData = loaded;
+                    RepairLoaded(loaded);
                 }
             }
         }
 
         return mDBProfileData;
+    }
+
+    /// <summary>Values the tables cannot serve are set to the nearest they allow, each repair logged and saved soon.</summary>
+    private void RepairLoaded(DBProfileData profile)
+    {
+        var repairs = ProfileRepairer.Repair(profile, Util.GetLocalTimeStamp());
+        foreach (var repair in repairs)
+        {
+            FLog.Warning("The saved profile was repaired: {0}", repair);
+        }
+
+        if (repairs.Count > 0)
+        {
+            mIsDirty = true;
+        }
     }
 
     private static DBProfileData? TryDecode(string text, out string error)
@@ -244,7 +260,19 @@ public sealed class DBSyncPlayerData : Behaviour, IFakeServerService
             return;
         }
 
-        var text = ProtoBufUtil.SerializeToStr(profile);
+        string? text;
+        try
+        {
+            text = ProtoBufUtil.SerializeToStr(profile);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A profile that cannot be written now must not stop the game; the copy on disk stays as it was.
+            FLog.Error("The profile could not be encoded for saving ({0}): {1}", e.GetType().Name, e.Message);
+            mIsDirty = true;
+            return;
+        }
+
         if (string.IsNullOrEmpty(text))
         {
             return;

@@ -64,7 +64,7 @@ public static class GameSetting
         prefs.DeleteKey(FakePlayerDataKey);
         prefs.DeleteKey("SystemSettingKey");
         prefs.DeleteKey(SettingCacheKey);
-        prefs.Save();
+        prefs.TrySave();
     }
 
     private static float ScreenSize(bool w)

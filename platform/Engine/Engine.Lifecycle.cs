@@ -57,17 +57,8 @@ public sealed partial class Engine
         }
     }
 
-    private void SavePreferences()
-    {
-        try
-        {
-            mPreferences?.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            PlatformLog.Error($"Preferences could not be saved: {e.Message}");
-        }
-    }
+    /// <summary>A save that fails is logged and the values stay in memory: neither a pause nor the quit stops for it.</summary>
+    private void SavePreferences() => mPreferences?.TrySave();
 
     private void ForEachActive(Action<Behaviour> hook, string hookName)
     {

@@ -13,6 +13,10 @@ public sealed class Preferences
     public const string FileName = "preferences.json";
 
     private readonly Dictionary<string, Entry> mValues = new(StringComparer.Ordinal);
+
+    // Entries this build cannot read, as they stood in the file: written back untouched, so a value from
+    // another build or a hand edit is neither lost nor allowed to cost the player every other value.
+    private readonly Dictionary<string, string> mUnreadable = new(StringComparer.Ordinal);
     private bool mDirty;
 
     private readonly record struct Entry(char Kind, string Text);
@@ -31,11 +35,14 @@ public sealed class Preferences
     /// <summary>Lets tests stop a save between writing the temporary file and the rename.</summary>
     internal Action? BeforeRename { get; set; }
 
+    /// <summary>Flushes the folder after the rename; tests watch it.</summary>
+    internal Func<string, bool> FlushFolder { get; set; } = FolderFlush.Flush;
+
     public bool HasKey(string key) => mValues.ContainsKey(key);
 
     public void DeleteKey(string key)
     {
-        if (mValues.Remove(key))
+        if (mValues.Remove(key) | mUnreadable.Remove(key))
         {
             mDirty = true;
         }
@@ -43,9 +50,10 @@ public sealed class Preferences
 
     public void DeleteAll()
     {
-        if (mValues.Count > 0)
+        if (mValues.Count > 0 || mUnreadable.Count > 0)
         {
             mValues.Clear();
+            mUnreadable.Clear();
             mDirty = true;
         }
     }
@@ -74,6 +82,7 @@ public sealed class Preferences
         }
 
         mValues[key] = entry;
+        mUnreadable.Remove(key);
         mDirty = true;
     }
 
@@ -85,18 +94,27 @@ public sealed class Preferences
             return;
         }
 
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        var folder = Path.GetDirectoryName(FilePath)!;
+        Directory.CreateDirectory(folder);
         using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {
                 writer.WriteStartObject();
-                foreach (var (key, entry) in mValues.OrderBy(static p => p.Key, StringComparer.Ordinal))
+                foreach (var key in mValues.Keys.Concat(mUnreadable.Keys).Order(StringComparer.Ordinal))
                 {
-                    writer.WriteStartArray(key);
-                    writer.WriteStringValue(entry.Kind.ToString());
-                    writer.WriteStringValue(entry.Text);
-                    writer.WriteEndArray();
+                    if (mValues.TryGetValue(key, out var entry))
+                    {
+                        writer.WriteStartArray(key);
+                        writer.WriteStringValue(entry.Kind.ToString());
+                        writer.WriteStringValue(entry.Text);
+                        writer.WriteEndArray();
+                    }
+                    else
+                    {
+                        writer.WritePropertyName(key);
+                        writer.WriteRawValue(mUnreadable[key], skipInputValidation: true);
+                    }
                 }
 
                 writer.WriteEndObject();
@@ -108,15 +126,34 @@ public sealed class Preferences
         BeforeRename?.Invoke();
         File.Move(TempPath, FilePath, overwrite: true);
         mDirty = false;
+
+        // The new file is whole on disk, but its name is an entry of the folder: without this a power cut can
+        // leave the folder pointing at the old file. Where folders cannot be flushed there is nothing more to do.
+        FlushFolder(folder);
+    }
+
+    /// <summary>
+    /// Saves, and logs instead of throwing whatever stops the save: for callers that must go on either way, as
+    /// the quit path must. False when the values did not reach the disk; they stay in memory for the next save.
+    /// </summary>
+    public bool TrySave()
+    {
+        try
+        {
+            Save();
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            PlatformLog.Error($"Preferences could not be saved ({e.GetType().Name}): {e.Message}");
+            return false;
+        }
     }
 
     private void Load()
     {
-        // A temporary file is a save that never reached its rename: the real file is still the truth.
-        if (File.Exists(TempPath))
-        {
-            TryDelete(TempPath);
-        }
+        // A temporary entry is a save that never reached its rename: the real file is still the truth.
+        ClearLeftoverTemp();
 
         if (!File.Exists(FilePath))
         {
@@ -126,18 +163,21 @@ public sealed class Preferences
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            var position = 0;
             foreach (var property in doc.RootElement.EnumerateObject())
             {
-                if (property.Value.ValueKind != JsonValueKind.Array || property.Value.GetArrayLength() != 2)
+                position++;
+                if (TryReadEntry(property.Value, out var entry))
                 {
-                    continue;
+                    mValues[property.Name] = entry;
+                    mUnreadable.Remove(property.Name);
                 }
-
-                var kind = property.Value[0].GetString();
-                var text = property.Value[1].GetString();
-                if (kind is { Length: 1 } && text is not null && kind[0] is 'i' or 'f' or 's')
+                else
                 {
-                    mValues[property.Name] = new Entry(kind[0], text);
+                    // The key is left out of the line: keys may carry an account id.
+                    PlatformLog.Warning($"Preferences entry {position} in {FilePath} is not of a known shape ({Describe(property.Value)}); skipped and kept as it is.");
+                    mUnreadable[property.Name] = property.Value.GetRawText();
+                    mValues.Remove(property.Name);
                 }
             }
         }
@@ -155,17 +195,65 @@ public sealed class Preferences
             }
 
             mValues.Clear();
+            mUnreadable.Clear();
         }
     }
 
-    private static void TryDelete(string path)
+    /// <summary>An entry is a pair of texts: its kind (i, f or s) and its value.</summary>
+    private static bool TryReadEntry(JsonElement value, out Entry entry)
+    {
+        entry = default;
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2
+            || value[0].ValueKind != JsonValueKind.String || value[1].ValueKind != JsonValueKind.String)
+        {
+            return false;
+        }
+
+        var kind = value[0].GetString();
+        var text = value[1].GetString();
+        if (kind is not { Length: 1 } || text is null || kind[0] is not ('i' or 'f' or 's'))
+        {
+            return false;
+        }
+
+        entry = new Entry(kind[0], text);
+        return true;
+    }
+
+    private static string Describe(JsonElement value) => value.ValueKind == JsonValueKind.Array
+        ? $"an array of {value.GetArrayLength()}: {string.Join(", ", value.EnumerateArray().Take(4).Select(static v => v.ValueKind))}"
+        : $"a {value.ValueKind}";
+
+    /// <summary>
+    /// Removes what a save left at the temporary name: a file, or a folder, which would otherwise make every save
+    /// of this run fail. A link is removed itself, never what it points to, and nothing outside that one name is
+    /// touched.
+    /// </summary>
+    private void ClearLeftoverTemp()
     {
         try
         {
-            File.Delete(path);
+            var info = new FileInfo(TempPath);
+            if (!info.Exists && !Directory.Exists(TempPath) && info.LinkTarget is null)
+            {
+                return;
+            }
+
+            if (info.LinkTarget is not null || !info.Attributes.HasFlag(FileAttributes.Directory))
+            {
+                // unlink: for a link, to a folder or not, this drops the link and leaves its target.
+                File.Delete(TempPath);
+            }
+            else
+            {
+                PlatformLog.Warning($"Preferences: a folder was left at {TempPath}; removed so saves can write there.");
+                // Recursive delete removes links inside the folder without following them.
+                Directory.Delete(TempPath, recursive: true);
+            }
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            PlatformLog.Error($"Preferences: the leftover {TempPath} could not be removed ({e.Message}); saves will fail until it is.");
         }
     }
 }

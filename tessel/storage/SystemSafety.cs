@@ -87,7 +87,7 @@ public static class SystemSafety
 
     public static bool HasKey(string key) => Prefs.HasKey(key);
 
-    public static void Save() => Prefs.Save();
+    public static void Save() => Prefs.TrySave();
 
     public static void LuaSetValue(string key, object? value) => SetValue(key, value);
 

@@ -71,4 +71,191 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(new[] { Preferences.FileName }, Directory.GetFiles(mFolder).Select(Path.GetFileName));
         Assert.Equal("x", new Preferences(mFolder).GetString("../../escape"));
     }
+
+    private void WriteFile(string json)
+    {
+        Directory.CreateDirectory(mFolder);
+        File.WriteAllText(Path.Combine(mFolder, Preferences.FileName), json);
+    }
+
+    [Theory]
+    [InlineData("[\"i\", 5]")]
+    [InlineData("[5, \"1\"]")]
+    [InlineData("[\"x\", \"1\"]")]
+    [InlineData("[\"s\"]")]
+    [InlineData("[\"s\", \"a\", \"b\"]")]
+    [InlineData("{\"kind\": \"s\"}")]
+    [InlineData("null")]
+    [InlineData("\"plain text\"")]
+    public void AnEntryOfAnUnknownShapeIsSkippedLoggedAndKeptWhileTheRestLoads(string stray)
+    {
+        WriteFile($$"""{ "_GamePrivacyAcceptKey": ["i", "1"], "stray": {{stray}}, "player_FakeServerPlayerData": ["s", "CAE="] }""");
+        var lines = new List<(string Text, LogType Type)>();
+        void Watch(string text, string stack, LogType type) => lines.Add((text, type));
+        PlatformLog.MessageReceivedThreaded += Watch;
+        Preferences p;
+        try
+        {
+            p = new Preferences(mFolder);
+        }
+        finally
+        {
+            PlatformLog.MessageReceivedThreaded -= Watch;
+        }
+
+        Assert.Equal(1, p.GetInt("_GamePrivacyAcceptKey"));
+        Assert.Equal("CAE=", p.GetString("player_FakeServerPlayerData"));
+        Assert.False(p.HasKey("stray"));
+        Assert.Empty(Directory.GetFiles(mFolder, Preferences.FileName + ".corrupt-*"));
+        var line = Assert.Single(lines);
+        Assert.Equal(LogType.Warning, line.Type);
+        Assert.Contains("entry 2", line.Text, StringComparison.Ordinal);
+
+        // Saved again, the entry goes back as it stood, for a build that can read it.
+        p.SetString("other", "x");
+        p.Save();
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(p.FilePath));
+        Assert.Equal(System.Text.Json.JsonDocument.Parse(stray).RootElement.GetRawText(), saved.RootElement.GetProperty("stray").GetRawText());
+
+        // A value written under its key replaces it.
+        var again = new Preferences(mFolder);
+        again.SetString("stray", "now a text");
+        again.Save();
+        Assert.Equal("now a text", new Preferences(mFolder).GetString("stray"));
+    }
+
+    [Fact]
+    public void AFolderLeftAtTheTemporaryNameIsClearedWithoutFollowingLinksOut()
+    {
+        var outside = mFolder + "-outside";
+        Directory.CreateDirectory(outside);
+        try
+        {
+            File.WriteAllText(Path.Combine(outside, "keep.txt"), "keep");
+            var temp = Path.Combine(mFolder, Preferences.FileName + ".tmp");
+            Directory.CreateDirectory(Path.Combine(temp, "inner"));
+            File.WriteAllText(Path.Combine(temp, "inner", "junk"), "junk");
+            Directory.CreateSymbolicLink(Path.Combine(temp, "out"), outside);
+
+            var p = new Preferences(mFolder);
+            p.SetString("profile", "saved");
+            p.Save();
+
+            Assert.Equal("saved", new Preferences(mFolder).GetString("profile"));
+            Assert.False(Directory.Exists(temp));
+            Assert.Equal("keep", File.ReadAllText(Path.Combine(outside, "keep.txt")));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ALinkLeftAtTheTemporaryNameIsRemovedItselfNotItsTarget()
+    {
+        var outside = mFolder + "-outside";
+        Directory.CreateDirectory(outside);
+        try
+        {
+            File.WriteAllText(Path.Combine(outside, "keep.txt"), "keep");
+            Directory.CreateDirectory(mFolder);
+            var temp = Path.Combine(mFolder, Preferences.FileName + ".tmp");
+            Directory.CreateSymbolicLink(temp, outside);
+
+            var p = new Preferences(mFolder);
+            p.SetString("profile", "saved");
+            p.Save();
+
+            Assert.Equal("saved", new Preferences(mFolder).GetString("profile"));
+            Assert.Equal("keep", File.ReadAllText(Path.Combine(outside, "keep.txt")));
+            Assert.Single(Directory.GetFileSystemEntries(outside));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AfterTheRenameTheFolderIsFlushedWithTheNewFileInIt()
+    {
+        var p = new Preferences(mFolder);
+        var flushed = new List<(string Folder, string Text, bool TempLeft)>();
+        p.FlushFolder = folder =>
+        {
+            flushed.Add((folder, File.ReadAllText(p.FilePath), File.Exists(p.FilePath + ".tmp")));
+            return true;
+        };
+        p.SetString("profile", "new");
+        p.Save();
+
+        var (folder, text, tempLeft) = Assert.Single(flushed);
+        Assert.Equal(Path.GetFullPath(mFolder), Path.GetFullPath(folder));
+        Assert.Contains("\"new\"", text, StringComparison.Ordinal);
+        Assert.False(tempLeft);
+    }
+
+    [Fact]
+    public void TheFolderFlushWorksOnLinuxAndFailsQuietlyForAMissingFolder()
+    {
+        Directory.CreateDirectory(mFolder);
+        Assert.Equal(OperatingSystem.IsLinux(), FolderFlush.Flush(mFolder));
+        Assert.False(FolderFlush.Flush(Path.Combine(mFolder, "missing")));
+    }
+
+    [Fact]
+    public void ASaveThatThrowsAnythingIsLoggedByTrySaveAndTheValuesStayForTheNextSave()
+    {
+        var p = new Preferences(mFolder);
+        p.SetString("profile", "new");
+        p.BeforeRename = static () => throw new InvalidOperationException("not an I/O error");
+
+        Assert.False(p.TrySave());
+
+        p.BeforeRename = null;
+        Assert.True(p.TrySave());
+        Assert.Equal("new", new Preferences(mFolder).GetString("profile"));
+    }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("quit")]
+    public void AFailingSaveNeitherStopsAPauseNorTheQuit(string moment)
+    {
+        Directory.CreateDirectory(mFolder);
+        using var host = new HeadlessHost(mFolder);
+        var prefs = host.Engine.Preferences;
+        prefs.SetString("profile", "new");
+        prefs.BeforeRename = static () => throw new InvalidOperationException("not an I/O error");
+        var errors = new List<string>();
+        void Watch(string text, string stack, LogType type)
+        {
+            if (type == LogType.Error)
+            {
+                errors.Add(text);
+            }
+        }
+
+        PlatformLog.MessageReceivedThreaded += Watch;
+        try
+        {
+            if (moment == "pause")
+            {
+                host.Engine.SetPaused(true);
+                Assert.True(host.Engine.IsPaused);
+            }
+            else
+            {
+                host.Engine.Shutdown();
+                Assert.True(host.Engine.HasShutDown);
+            }
+        }
+        finally
+        {
+            PlatformLog.MessageReceivedThreaded -= Watch;
+        }
+
+        Assert.Contains(errors, e => e.Contains("InvalidOperationException", StringComparison.Ordinal));
+    }
 }

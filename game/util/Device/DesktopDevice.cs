@@ -47,7 +47,7 @@ public static class DesktopDevice
             {
                 id = Guid.NewGuid().ToString("N");
                 prefs.SetString(DeviceIdKey, id);
-                prefs.Save();
+                prefs.TrySave();
             }
 
             return id;

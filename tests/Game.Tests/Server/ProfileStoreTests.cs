@@ -275,4 +275,23 @@ public sealed class ProfileSafetyTests : IDisposable
         var stored = ProtoBufUtil.DeserializeStr<DBProfileData>(mWorld.Stored());
         Assert.Equal(mWorld.Now.ToUnixTimeSeconds(), stored.syncData!.user!.quitTimeStamp);
     }
+
+    [Fact]
+    public void AProfileThatCannotBeEncodedIsLoggedTheGameGoesOnAndTheQuitStillEnds()
+    {
+        mWorld.Login();
+        mWorld.SetMoney(77);
+        mWorld.Sync.heros.Add(null!);
+        mWorld.Server.SetDBSyncDataDirty();
+
+        mWorld.Server.FlushProfile();
+        mWorld.RunFixedSeconds(DBSyncPlayerData.FILE_SAVE_MINIMUM_TIME_SECONDS + 0.1);
+
+        Assert.True(mWorld.Store.IsDirty);
+        Assert.Contains(mWorld.Log.Errors, e => e.Contains("could not be encoded", StringComparison.Ordinal));
+        Assert.NotEqual(77, ProtoBufUtil.DeserializeStr<DBProfileData>(mWorld.Stored()).syncData!.currencys[0].count);
+
+        // The quit tries once more and ends; nothing of the failure escapes it.
+        mWorld.Restart();
+    }
 }
