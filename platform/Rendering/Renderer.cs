@@ -9,6 +9,7 @@ public abstract class Renderer : Component
     public const string DefaultSortingLayer = "Default";
 
     private string mSortingLayerName = DefaultSortingLayer;
+    private Material[] mSharedMaterials = Array.Empty<Material>();
 
     public bool Enabled { get; set; } = true;
 
@@ -21,7 +22,11 @@ public abstract class Renderer : Component
     }
 
     /// <summary>The materials as shared with every other user of them; changing one changes them all.</summary>
-    public Material[] SharedMaterials { get; set; } = Array.Empty<Material>();
+    public Material[] SharedMaterials
+    {
+        get => mSharedMaterials;
+        set => mSharedMaterials = value ?? Array.Empty<Material>();
+    }
 
     public Material? SharedMaterial
     {

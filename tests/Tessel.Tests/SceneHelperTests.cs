@@ -83,7 +83,7 @@ public sealed class SceneHelperTests : IDisposable
     public void SetAlpha_keeps_the_colour()
     {
         var image = UiFactory.CreateObject("icon").AddComponent<Image>();
-        image.Color = new Rgba(10, 20, 30, 255);
+        image.Color = new Rgba(10, 20, 30, 128);
         image.SetAlpha(0.2f);
         Assert.Equal(new Rgba(10, 20, 30, 51), image.Color);
         ((Graphic?)null).SetAlpha(1f);

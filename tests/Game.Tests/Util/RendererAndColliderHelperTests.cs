@@ -54,7 +54,9 @@ public sealed class RendererAndColliderHelperTests : IDisposable
         var (root, renderers, systems) = Effect();
         Assert.Same(renderers[1], Tamrisk.Util.GetParticleRenderer(systems[1]));
         Assert.Null(Tamrisk.Util.GetParticleRenderer(null));
-        Assert.Null(Tamrisk.Util.GetParticleRenderer(new SceneObject("bare").AddComponent<ParticleSystem>()));
+        var bare = new SceneObject("bare");
+        new SceneObject("glow", bare).AddComponent<ParticleSystemRenderer>();
+        Assert.Null(Tamrisk.Util.GetParticleRenderer(bare.AddComponent<ParticleSystem>()));
 
         Assert.Equal([systems[0]], Tamrisk.Util.GetChildrenParticleSystems(root.Transform)!);
         root.Find("hidden")!.SetActive(true);

@@ -38,6 +38,7 @@ public sealed class RaycastTests : IDisposable
         { "just long enough", new(0, 0, 0, 1), 4f, All, "ball", 4f },
         { "ball's layer masked out", new(0, 0, 0, 1), Far, ~(1 << 3), "crate", 9f },
         { "from behind the ball", new(0, 7, 0, 1), Far, All, "crate", 2f },
+        { "starting inside the ball", new(0, 5, 0, 1), Far, All, "crate", 4f },
         { "starting inside the crate", new(0, 10, 0, 1), Far, All, null, 0f },
         { "onto the crate's side", new(-3, 10, 1, 0.1f), Far, All, "crate", 2.00998f },
     };
