@@ -1,10 +1,12 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Platform;
+using Platform.Ui;
 
 namespace Tamrisk;
 
@@ -400,6 +402,46 @@ public static class TesselExtensions
     }
 
     public static SceneObject? GetChild(this SceneObject? root, string name) => root?.Find(name);
+
+    /// <summary>
+    /// Whether a web request got through: it was made, it has ended, it reached the server (no connection,
+    /// name or time-out failure) and the server did not answer with an HTTP error (status 400 or more).
+    /// </summary>
+    public static bool IsSuccessed(this Task<HttpResponseMessage>? request) =>
+        request is { IsCompletedSuccessfully: true, Result: { } response } && (int)response.StatusCode < 400;
+
+    /// <summary>Keeps the graphic's colour and replaces its alpha (0 to 1).</summary>
+    public static void SetAlpha(this Graphic? image, float alpha)
+    {
+        if (!EngineObject.IsNullOrDestroyed(image))
+        {
+            image!.Color = image.Color.WithAlphaValue(alpha);
+        }
+    }
+
+    /// <summary>A viewport point (0 to 1 across the screen) in the canvas's local space, whose origin is its centre.</summary>
+    public static Vector3 ViewportToCanvasPosition(this Canvas canvas, Vector3 v)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        var size = canvas.RectTransform.Size;
+        return new Vector3((v.X - 0.5f) * size.X, (v.Y - 0.5f) * size.Y, 0f);
+    }
+
+    /// <summary>A screen point in pixels from the bottom left, in the canvas's local space.</summary>
+    public static Vector3 ScreenToCanvasPosition(this Canvas canvas, Vector3 s) =>
+        canvas.ViewportToCanvasPosition(new Vector3(s.X / Math.Max(1, Screen.Width), s.Y / Math.Max(1, Screen.Height), 0f));
+
+    /// <summary>Where a world point shows through the camera (the main camera when none is given), in the canvas's local space.</summary>
+    public static Vector3 WorldToCanvasPosition(this Canvas canvas, Vector3 world, Camera? camera = null)
+    {
+        var eye = EngineObject.IsNullOrDestroyed(camera) ? Camera.Main : camera;
+        if (eye is null)
+        {
+            throw new InvalidOperationException("WorldToCanvasPosition needs a camera: none was given and the scene has no main camera.");
+        }
+
+        return canvas.ViewportToCanvasPosition(eye.WorldToViewportPoint(world));
+    }
 
     public static void DestroyAllChildren(this SceneObject? root)
     {

@@ -124,10 +124,77 @@ public abstract class Behaviour : Component
         return Engine.Current.Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts this behaviour's parameterless routine method of that name (an instance method answering an
+    /// enumerator). Without such a method nothing starts: the miss is logged and the answer is null.
+    /// </summary>
+    public Routine? StartRoutine(string methodName) => StartNamed(methodName, hasValue: false, value: null);
+
+    /// <summary>As <see cref="StartRoutine(string)"/> for a routine method of one parameter, given <paramref name="value"/>.</summary>
+    public Routine? StartRoutine(string methodName, object? value) => StartNamed(methodName, hasValue: true, value);
+
     public void StopRoutine(Routine? routine)
     {
         routine?.Stop();
     }
+
+    /// <summary>Stops every routine of this behaviour that runs that enumerator.</summary>
+    public void StopRoutine(IEnumerator? routine)
+    {
+        if (routine is not null)
+        {
+            Engine.Current.Routines.Stop(this, routine);
+        }
+    }
+
+    /// <summary>Stops every routine of this behaviour started by that method name.</summary>
+    public void StopRoutine(string? methodName)
+    {
+        if (!string.IsNullOrEmpty(methodName))
+        {
+            Engine.Current.Routines.StopNamed(this, methodName);
+        }
+    }
+
+    private Routine? StartNamed(string methodName, bool hasValue, object? value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(methodName);
+        foreach (var method in GetType().GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
+        {
+            if (method.Name != methodName || method.IsGenericMethodDefinition || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
+            {
+                continue;
+            }
+
+            var parameters = method.GetParameters();
+            if (!hasValue && parameters.Length == 0)
+            {
+                return StartBody(methodName, method.Invoke(this, null));
+            }
+
+            if (hasValue && parameters.Length == 1 && Accepts(parameters[0].ParameterType, value))
+            {
+                return StartBody(methodName, method.Invoke(this, [value]));
+            }
+        }
+
+        PlatformLog.Warning($"Routine '{methodName}' not started: {GetType().Name} has no such routine method.");
+        return null;
+    }
+
+    private Routine? StartBody(string methodName, object? body)
+    {
+        if (body is not IEnumerator routine)
+        {
+            PlatformLog.Warning($"Routine '{methodName}' not started: the method answered no enumerator.");
+            return null;
+        }
+
+        return Engine.Current.Routines.Start(this, routine, methodName);
+    }
+
+    private static bool Accepts(Type type, object? value) =>
+        value is null ? !type.IsValueType || Nullable.GetUnderlyingType(type) is not null : type.IsInstanceOfType(value);
 
     public void StopAllRoutines() => Engine.Current.Routines.StopAll(this);
 

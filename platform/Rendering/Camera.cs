@@ -137,11 +137,11 @@ public sealed class Camera : Behaviour
     public Vector3 ViewportToScreenPoint(Vector3 viewport) => new(viewport.X * PixelWidth, viewport.Y * PixelHeight, viewport.Z);
 
     /// <summary>A ray from the camera through a screen point: origin and unit direction in world space.</summary>
-    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen)
+    public Ray ScreenPointToRay(Vector2 screen)
     {
         var near = ScreenToWorldPoint(new Vector3(screen, NearClip));
         var far = ScreenToWorldPoint(new Vector3(screen, NearClip + 1f));
-        return (near, Vector3.Normalize(far - near));
+        return new Ray(near, far - near);
     }
 
     private Vector3 ToCameraSpace(Vector3 world) =>

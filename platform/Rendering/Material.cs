@@ -8,6 +8,8 @@ public sealed class Material
 {
     public const string GrayShader = "gray";
 
+    public const int ShaderRenderQueue = -1;
+
     private readonly Dictionary<string, float> mFloats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Rgba> mColors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, System.Numerics.Vector4> mVectors = new(StringComparer.Ordinal);
@@ -29,6 +31,9 @@ public sealed class Material
     public string Name { get; set; }
 
     public string? Shader { get; set; }
+
+    /// <summary>Draw order among world materials, lower first; <see cref="ShaderRenderQueue"/> leaves it to the shader.</summary>
+    public int RenderQueue { get; set; } = ShaderRenderQueue;
 
     /// <summary>Bumped by every change, so renderers can skip re-sending unchanged values.</summary>
     public int Version { get; private set; }
@@ -61,7 +66,7 @@ public sealed class Material
 
     public Material Clone()
     {
-        var m = new Material(Name, Shader);
+        var m = new Material(Name, Shader) { RenderQueue = RenderQueue };
         foreach (var (k, v) in mFloats)
         {
             m.mFloats[k] = v;

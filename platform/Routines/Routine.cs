@@ -13,13 +13,21 @@ public sealed class Routine : IWaitable
     private object? mWaitingOn;
     private double mWaitUntil;
 
-    internal Routine(Behaviour host, IEnumerator body)
+    internal Routine(Behaviour host, IEnumerator body, string? methodName = null)
     {
         Host = host;
+        Body = body;
+        MethodName = methodName;
         mStack.Push(body);
     }
 
     public Behaviour Host { get; }
+
+    /// <summary>The enumerator the routine was started with.</summary>
+    internal IEnumerator Body { get; }
+
+    /// <summary>The host's method that made the body, for routines started by name.</summary>
+    internal string? MethodName { get; }
 
     public bool IsFinished { get; private set; }
 

@@ -16,17 +16,17 @@ internal sealed class RoutineRunner
 
     public int Count => mRoutines.Count;
 
-    public Routine Start(Behaviour host, IEnumerator body)
+    public Routine Start(Behaviour host, IEnumerator body, string? methodName = null)
     {
         if (host.IsDestroyed || !host.SceneObject.ActiveInHierarchy)
         {
             PlatformLog.Warning($"Routine not started: {host.Name} is inactive.");
-            var dead = new Routine(host, body);
+            var dead = new Routine(host, body, methodName);
             dead.Stop();
             return dead;
         }
 
-        var routine = new Routine(host, body);
+        var routine = new Routine(host, body, methodName);
         routine.Step(mTime);
         if (!routine.IsFinished)
         {
@@ -41,6 +41,30 @@ internal sealed class RoutineRunner
         foreach (var r in mRoutines)
         {
             if (ReferenceEquals(r.Host, host))
+            {
+                r.Stop();
+            }
+        }
+    }
+
+    /// <summary>Stops the host's routines that run that enumerator.</summary>
+    public void Stop(Behaviour host, IEnumerator body)
+    {
+        foreach (var r in mRoutines)
+        {
+            if (ReferenceEquals(r.Host, host) && ReferenceEquals(r.Body, body))
+            {
+                r.Stop();
+            }
+        }
+    }
+
+    /// <summary>Stops the host's routines started by that method name.</summary>
+    public void StopNamed(Behaviour host, string methodName)
+    {
+        foreach (var r in mRoutines)
+        {
+            if (ReferenceEquals(r.Host, host) && r.MethodName == methodName)
             {
                 r.Stop();
             }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -9,11 +10,6 @@ namespace Tamrisk;
 /// Application helpers: quitting, version checks, path and folder helpers, cleaning of empty JSON members,
 /// and setters for scene objects.
 /// </summary>
-/// <remarks>
-/// The original kit also set rigid bodies, box colliders, navigation agents and obstacles, sorting layers and
-/// render queues. Our engine layer has none of those components and nothing calls the setters, so they are
-/// left out until such components exist.
-/// </remarks>
 public static class Utils
 {
     public static bool IsLaunchNewVersion;
@@ -195,6 +191,100 @@ public static class Utils
         ResetPose(target);
     }
 
+    public static void SetRigidbody(Rigidbody body, float mass, bool useGravity, bool isKinematic)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        body.Mass = mass;
+        body.UseGravity = useGravity;
+        body.IsKinematic = isKinematic;
+    }
+
+    public static void SetBoxCollider(BoxCollider box, bool isTrigger, Vector3 center, Vector3 size)
+    {
+        ArgumentNullException.ThrowIfNull(box);
+        box.IsTrigger = isTrigger;
+        box.Center = center;
+        box.Size = size;
+    }
+
+    /// <summary>
+    /// Sets a walker and the obstacle it stands for when still: a standing capsule of the walker's height, its
+    /// centre half way up, with half the walker's radius.
+    /// </summary>
+    public static void SetNavMesh(NavMeshAgent agent, NavMeshObstacle obstacle, float speed, float acceleration, float height, float radius)
+    {
+        ArgumentNullException.ThrowIfNull(agent);
+        ArgumentNullException.ThrowIfNull(obstacle);
+        agent.ObstacleAvoidanceType = ObstacleAvoidanceType.LowQualityObstacleAvoidance;
+        agent.Speed = speed;
+        agent.Acceleration = acceleration;
+        agent.Height = height;
+        agent.Radius = radius;
+        obstacle.Shape = NavMeshObstacleShape.Capsule;
+        obstacle.Center = new Vector3(0f, height * 0.5f, 0f);
+        obstacle.Height = height;
+        obstacle.Radius = radius * 0.5f;
+    }
+
+    /// <summary>Switches the walker and the obstacle, each when present; the obstacle does not carve.</summary>
+    public static void SetNavigation(NavMeshAgent? agent, bool agentSwitch, NavMeshObstacle? obstacle, bool obstacleSwitch)
+    {
+        if (!EngineObject.IsNullOrDestroyed(agent))
+        {
+            agent!.Enabled = agentSwitch;
+        }
+
+        if (!EngineObject.IsNullOrDestroyed(obstacle))
+        {
+            obstacle!.Enabled = obstacleSwitch;
+            obstacle.Carving = false;
+        }
+    }
+
+    /// <summary>As the four-argument form, but a switched-on obstacle carves, moving or not, by these thresholds.</summary>
+    public static void SetNavigation(NavMeshAgent? agent, bool agentSwitch, NavMeshObstacle? obstacle, bool obstacleSwitch, float move, float time)
+    {
+        if (!EngineObject.IsNullOrDestroyed(agent))
+        {
+            agent!.Enabled = agentSwitch;
+        }
+
+        if (!EngineObject.IsNullOrDestroyed(obstacle))
+        {
+            obstacle!.Enabled = obstacleSwitch;
+            obstacle.CarvingMoveThreshold = move;
+            obstacle.CarvingTimeToStationary = time;
+            obstacle.CarveOnlyStationary = false;
+            obstacle.Carving = obstacleSwitch;
+        }
+    }
+
+    /// <summary>Every renderer on the root and below it, inactive ones too, draws in that sorting layer.</summary>
+    public static void SetSortingLayerName(SceneObject root, string name)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        foreach (var renderer in root.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            renderer.SortingLayerName = name;
+        }
+    }
+
+    /// <summary>Every shared material of every renderer on the root and below it, inactive ones too, takes that queue.</summary>
+    public static void SetRenderQueue(SceneObject root, int queue)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        foreach (var renderer in root.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            foreach (var material in renderer.SharedMaterials)
+            {
+                if (material is not null)
+                {
+                    material.RenderQueue = queue;
+                }
+            }
+        }
+    }
+
     public static void SetLayerDeep(SceneObject root, int layer, bool includeInactive)
     {
         root.Layer = layer;
@@ -234,8 +324,8 @@ public static class Utils
 
     private static void ResetPose(Transform t)
     {
-        t.LocalPosition = System.Numerics.Vector3.Zero;
-        t.LocalRotation = System.Numerics.Quaternion.Identity;
-        t.LocalScale = System.Numerics.Vector3.One;
+        t.LocalPosition = Vector3.Zero;
+        t.LocalRotation = Quaternion.Identity;
+        t.LocalScale = Vector3.One;
     }
 }

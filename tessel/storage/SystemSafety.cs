@@ -11,14 +11,24 @@ namespace Tamrisk;
 /// it is the same on every device, so nothing secret belongs here.
 /// </summary>
 /// <remarks>
-/// The RSA helpers of the original kit kept their key pairs in the operating system's named key containers,
-/// which exist only on Windows; nothing here calls them, so they are not offered.
+/// The RSA helpers keep one key pair per container name in a key file of the game's data folder (see
+/// <see cref="RsaKeyFolder"/>), made on first use and readable by the user alone, where the original kit used
+/// the operating system's named key containers, which exist only on Windows.
 /// </remarks>
 public static class SystemSafety
 {
     /// <summary>Default key and vector: the values every stored entry so far was written with.</summary>
     public const string DefaultCipherKey = "73619042";
     public const string DefaultCipherVector = "90817263";
+
+    /// <summary>Bits of a new RSA key pair.</summary>
+    public const int RsaKeySize = 2048;
+
+    /// <summary>The folder of the data folder that holds the key files.</summary>
+    public const string RsaKeyFolderName = "keys";
+
+    private const string RsaKeyExtension = ".key";
+    private const string PrivateKeyLabel = "PRIVATE KEY";
 
     private static string sCipherKey = DefaultCipherKey;
     private static string sCipherVector = DefaultCipherVector;
@@ -39,6 +49,9 @@ public static class SystemSafety
         get => sCipherVector;
         set => sCipherVector = CheckCipherText(value, nameof(CipherVector));
     }
+
+    /// <summary>Where the RSA key files live; the "keys" folder of the running game's data folder when unset.</summary>
+    public static string? RsaKeyFolder { get; set; }
 
     private static Preferences Prefs => Store ?? Application.Preferences;
 
@@ -170,11 +183,153 @@ public static class SystemSafety
         }
     }
 
+    /// <summary>
+    /// RSA with PKCS#1 v1.5 padding under the container's key pair, made on first use. A 2048-bit key takes at
+    /// most 245 bytes; longer input, like every other cipher error, reaches the caller.
+    /// </summary>
+    public static byte[] BytesEncryptByRSA(byte[] bytes, string containerName)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        using var rsa = LoadKeyPair(containerName);
+        return rsa.Encrypt(bytes, RSAEncryptionPadding.Pkcs1);
+    }
+
+    public static byte[] BytesDecryptByRSA(byte[] bytes, string containerName)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        using var rsa = LoadKeyPair(containerName);
+        return rsa.Decrypt(bytes, RSAEncryptionPadding.Pkcs1);
+    }
+
+    public static string StringEncryptByRSA(string text, string containerName) =>
+        Convert.ToBase64String(BytesEncryptByRSA(Encoding.Default.GetBytes(text), containerName));
+
+    public static string StringDecryptByRSA(string base64, string containerName) =>
+        Encoding.Default.GetString(BytesDecryptByRSA(Convert.FromBase64String(base64), containerName));
+
     internal static void ResetSettings()
     {
         sCipherKey = DefaultCipherKey;
         sCipherVector = DefaultCipherVector;
         Store = null;
+        RsaKeyFolder = null;
+    }
+
+    /// <summary>The path of a container's key file. Names are checked, so a name can never point outside the folder.</summary>
+    internal static string KeyFilePath(string containerName)
+    {
+        ArgumentNullException.ThrowIfNull(containerName);
+        if (containerName.Length is 0 or > 100 || containerName[0] == '.' ||
+            !containerName.All(static c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.'))
+        {
+            throw new ArgumentException(
+                $"RSA container name '{containerName}' must be 1 to 100 letters, digits, '-', '_' or '.', and not start with '.'.",
+                nameof(containerName));
+        }
+
+        var folder = RsaKeyFolder ?? Path.Combine(Application.PersistentDataPath, RsaKeyFolderName);
+        return Path.Combine(folder, containerName + RsaKeyExtension);
+    }
+
+    private static RSA LoadKeyPair(string containerName)
+    {
+        var path = KeyFilePath(containerName);
+        if (!File.Exists(path))
+        {
+            CreateKeyFile(path);
+        }
+
+        var rsa = RSA.Create();
+        try
+        {
+            ImportKeyFile(rsa, path, containerName);
+            return rsa;
+        }
+        catch
+        {
+            rsa.Dispose();
+            throw;
+        }
+    }
+
+    private static void ImportKeyFile(RSA rsa, string path, string containerName)
+    {
+        var text = File.ReadAllText(path);
+        try
+        {
+            if (!PemEncoding.TryFind(text, out var fields) || text[fields.Label] != PrivateKeyLabel)
+            {
+                throw new CryptographicException("no private key block");
+            }
+
+            var der = Convert.FromBase64String(text[fields.Base64Data].ToString());
+            rsa.ImportPkcs8PrivateKey(der, out var read);
+            if (read != der.Length)
+            {
+                throw new CryptographicException("trailing bytes after the key");
+            }
+        }
+        catch (Exception e) when (e is CryptographicException or FormatException or ArgumentException)
+        {
+            // Never replaced here: a new pair could not read what the old one enciphered.
+            throw new CryptographicException(
+                $"The RSA key file of container '{containerName}' is damaged ({e.Message}): {path}. It was left as it is; " +
+                "remove it to have a new key pair made, which cannot read what the old pair enciphered.", e);
+        }
+    }
+
+    /// <summary>Writes a new key pair beside the final name and moves it in, so a key file is never seen half written.</summary>
+    private static void CreateKeyFile(string path)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        var ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(folder);
+        }
+        else
+        {
+            Directory.CreateDirectory(folder, ownerOnly | UnixFileMode.UserExecute);
+        }
+
+        string pem;
+        using (var rsa = RSA.Create(RsaKeySize))
+        {
+            pem = rsa.ExportPkcs8PrivateKeyPem();
+        }
+
+        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = ownerOnly;
+        }
+
+        try
+        {
+            using (var stream = new FileStream(temp, options))
+            {
+                var bytes = Encoding.ASCII.GetBytes(pem);
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            // A pair made meanwhile by another start wins; ours is dropped.
+            if (!File.Exists(path))
+            {
+                File.Move(temp, path, overwrite: false);
+            }
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+        }
+        finally
+        {
+            if (File.Exists(temp))
+            {
+                File.Delete(temp);
+            }
+        }
     }
 
     private static DES MakeDes(string key, string vector)

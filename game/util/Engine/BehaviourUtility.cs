@@ -16,7 +16,33 @@ public static class BehaviourUtility
 
     internal static SceneObject? Entity => EngineObject.IsNullOrDestroyed(_entity) ? null : _entity;
 
+    /// <summary>
+    /// Starts the relay's routine method of that name. The relay declares none, so today this logs the miss
+    /// and answers null; it is kept for callers that bring a relay of their own.
+    /// </summary>
+    public static Routine? StartRoutine(string? methodName) => string.IsNullOrEmpty(methodName) ? null : Relay().StartRoutine(methodName);
+
+    public static Routine? StartRoutine(string? methodName, object? value) =>
+        string.IsNullOrEmpty(methodName) ? null : Relay().StartRoutine(methodName, value);
+
     public static Routine? StartRoutine(IEnumerator? routine) => routine is null ? null : Relay().StartRoutine(routine);
+
+    public static void StopRoutine(string? methodName)
+    {
+        if (!string.IsNullOrEmpty(methodName) && Exists)
+        {
+            _behaviour!.StopRoutine(methodName);
+        }
+    }
+
+    /// <summary>Stops the routine that runs this enumerator, as started by <see cref="StartRoutine(IEnumerator)"/>.</summary>
+    public static void StopRoutine(IEnumerator? routine)
+    {
+        if (routine is not null && Exists)
+        {
+            _behaviour!.StopRoutine(routine);
+        }
+    }
 
     public static void StopRoutine(Routine? handle)
     {

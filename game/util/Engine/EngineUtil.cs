@@ -89,6 +89,10 @@ public static class EngineUtil
 
     public static int GetHashCodeByString(string str) => str.GetHashCode();
 
+    /// <summary>The nearest collider hit by the ray within the distance, among the layers of the mask.</summary>
+    public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance, int layerMask) =>
+        Physics.Raycast(ray, out hitInfo, maxDistance, layerMask);
+
     /// <summary>The texts of the first match's groups, group 0 (the whole match) first; empty when nothing matches.</summary>
     public static string[] GetRegexMatchGroups(string pattern, string input)
     {

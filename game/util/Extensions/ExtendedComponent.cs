@@ -102,6 +102,15 @@ public static class ExtendedComponent
         }
     }
 
+    /// <summary>Destroys the 2D collider on the component's object, if it has one, at the end of the frame.</summary>
+    public static void DestoryImmediateColliderEx(this Component? component)
+    {
+        if (!EngineObject.IsNullOrDestroyed(component))
+        {
+            EngineObject.Destroy(component!.SceneObject.GetComponent<Collider2D>());
+        }
+    }
+
     public static bool GetIsTemplate(this Component? comp) =>
         !EngineObject.IsNullOrDestroyed(comp) && comp!.SceneObject.GetIsTemplate();
 }

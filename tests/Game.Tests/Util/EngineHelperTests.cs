@@ -100,7 +100,31 @@ public class EngineHelperTests
         host.RunFrames(2);
 
         Assert.Equal(3, steps);
-        Assert.Null(BehaviourUtility.StartRoutine(null));
+        Assert.Null(BehaviourUtility.StartRoutine((System.Collections.IEnumerator?)null));
+
+        // Stopping by the enumerator finds the routine that runs it.
+        var body = Count();
+        BehaviourUtility.StartRoutine(body);
+        BehaviourUtility.StopRoutine(body);
+        host.RunFrames(2);
+        Assert.Equal(4, steps);
+    }
+
+    [Fact]
+    public void Named_routines_need_a_name_and_stopping_never_makes_the_relay()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        BehaviourUtility.StopRoutine("Anything");
+        BehaviourUtility.StopRoutine((System.Collections.IEnumerator?)null);
+        Assert.Null(BehaviourUtility.StartRoutine(""));
+        Assert.Null(BehaviourUtility.StartRoutine((string?)null, 1));
+        Assert.Null(BehaviourUtility.Entity);
+
+        // The relay declares no routine methods, so a name starts nothing and says so.
+        Assert.Null(BehaviourUtility.StartRoutine("Anything"));
+        Assert.NotNull(BehaviourUtility.Entity);
+        Assert.Contains(log.Warnings, static w => w.Contains("'Anything' not started", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -1,0 +1,7 @@
+namespace Platform;
+
+public enum NavMeshObstacleShape
+{
+    Capsule = 0,
+    Box = 1,
+}
