@@ -13,6 +13,7 @@ internal static class GameReset
 {
     public static void All()
     {
+        Platform.ProcessState.StartFresh();
         Common.Singleton<Tamrisk.Game>.ResetInstance();
         Common.Singleton<ManagerMan>.ResetInstance();
         Common.Singleton<WorksManager>.ResetInstance();
