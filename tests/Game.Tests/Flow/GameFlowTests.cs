@@ -172,9 +172,37 @@ public sealed class GameFlowTests : FlowFixture
         Assert.True(Tamrisk.Game.IsQuiting);
     }
 
+    [Fact]
+    public void AFailedBootStaysFailedEvenWhenItsWorkFinishesLater()
+    {
+        Common.Singleton<FailingBootManager>.ResetInstance();
+        ManagerMan.Instance.RegisterManager(FailingBootManager.Instance);
+        Application.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1);
+        try
+        {
+            StartGame();
+            Host.RunFrames(3);
+            Assert.NotNull(Assert.IsType<GameBootState>(State).Failure);
+
+            FailingBootManager.Instance.LastWork!.Finish();
+            Host.RunFrames(10);
+
+            var boot = Assert.IsType<GameBootState>(State);
+            Assert.False(boot.IsFinished);
+            Assert.Equal("The game could not start: disk on fire", boot.FailureText);
+            Assert.DoesNotContain(Log, static l => l.StartsWith("main", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Common.Singleton<FailingBootManager>.ResetInstance();
+        }
+    }
+
     public sealed class FailingBootManager : Manager<FailingBootManager>
     {
-        protected override IWork? DoLoad() => new FailingWork();
+        public CommonWork? LastWork { get; private set; }
+
+        protected override IWork? DoLoad() => LastWork = new FailingWork();
     }
 
     private sealed class FailingWork : CommonWork
