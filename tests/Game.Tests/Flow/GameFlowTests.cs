@@ -173,36 +173,25 @@ public sealed class GameFlowTests : FlowFixture
     }
 
     [Fact]
-    public void AFailedBootStaysFailedEvenWhenItsWorkFinishesLater()
+    public void AFailedBootStaysFailedEvenThoughItsWorkFinished()
     {
-        Common.Singleton<FailingBootManager>.ResetInstance();
-        ManagerMan.Instance.RegisterManager(FailingBootManager.Instance);
+        // The post-boot work finishes as it runs its finish actions, so a throwing hook leaves a finished work
+        // behind a failure: the one case where going on would look possible.
         Application.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1);
-        try
-        {
-            StartGame();
-            Host.RunFrames(3);
-            Assert.NotNull(Assert.IsType<GameBootState>(State).Failure);
+        StartGame();
+        ManagerMan.Instance.OnBootLoadFinished += static () => throw new InvalidOperationException("hook on fire");
+        Host.RunFrames(10);
 
-            FailingBootManager.Instance.LastWork!.Finish();
-            Host.RunFrames(10);
-
-            var boot = Assert.IsType<GameBootState>(State);
-            Assert.False(boot.IsFinished);
-            Assert.Equal("The game could not start: disk on fire", boot.FailureText);
-            Assert.DoesNotContain(Log, static l => l.StartsWith("main", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Common.Singleton<FailingBootManager>.ResetInstance();
-        }
+        var boot = Assert.IsType<GameBootState>(State);
+        Assert.False(boot.IsFinished);
+        Assert.Equal("The game could not start: hook on fire", boot.FailureText);
+        Assert.DoesNotContain(Log, static l => l.StartsWith("main", StringComparison.Ordinal));
+        Assert.Contains(Errors, static e => e.Contains("boot failed", StringComparison.Ordinal));
     }
 
     public sealed class FailingBootManager : Manager<FailingBootManager>
     {
-        public CommonWork? LastWork { get; private set; }
-
-        protected override IWork? DoLoad() => LastWork = new FailingWork();
+        protected override IWork? DoLoad() => new FailingWork();
     }
 
     private sealed class FailingWork : CommonWork
