@@ -9,7 +9,6 @@ namespace App.Tests;
 /// <summary>The real game as a child process: its refusals before the window, and its save on a stop signal.</summary>
 public sealed class StartUpTests : IDisposable
 {
-    private const int SigTerm = 15;
     private readonly string mRoot = Path.Combine(Path.GetTempPath(), "idle-battle-start-" + Guid.NewGuid().ToString("N"));
 
     public StartUpTests() => Directory.CreateDirectory(mRoot);
@@ -47,8 +46,11 @@ public sealed class StartUpTests : IDisposable
         Assert.Contains("is a file", game.Errors, StringComparison.Ordinal);
     }
 
-    [XvfbFact]
-    public void SigtermDuringAFightSavesTheProgressAndQuitsAsAWindowCloseDoes()
+    [XvfbTheory]
+    [InlineData(15)] // SIGTERM
+    [InlineData(2)] // SIGINT
+    [InlineData(1)] // SIGHUP
+    public void AStopSignalDuringAFightSavesTheProgressAndQuitsAsAWindowCloseDoes(int signal)
     {
         var data = Path.Combine(mRoot, "data");
         var seed = new Preferences(data);
@@ -70,7 +72,7 @@ public sealed class StartUpTests : IDisposable
         Thread.Sleep(TimeSpan.FromSeconds(2.5));
         var before = ReadProfile(data)!;
         var pid = AppProcess.FindGame(data) ?? throw new InvalidOperationException("the game's process was not found:\n" + first);
-        AppProcess.Signal(pid, SigTerm);
+        AppProcess.Signal(pid, signal);
         game.WaitForExit(TimeSpan.FromMinutes(1));
 
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}:\n{game.Output}");

@@ -37,6 +37,16 @@ public abstract class FlowFixture : IDisposable
     private static string ExportStarterData()
     {
         var output = Path.Combine(Path.GetTempPath(), "idle-battle-flow-data-" + Guid.NewGuid().ToString("N"));
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(output, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        };
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             if (File.Exists(Path.Combine(dir.FullName, "IdleBattle.slnx")))
