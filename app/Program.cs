@@ -21,6 +21,19 @@ if (options.Bench)
     return App.Gallery.GalleryBench.Run(Console.Out);
 }
 
+DataFolderLock folderLock;
+try
+{
+    // Before the window: a folder the game cannot use, or one that another copy is playing in, is said at once.
+    folderLock = DataFolderLock.Acquire(folders.Persistent);
+}
+catch (DataFolderException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 3;
+}
+
+using var heldFolder = folderLock;
 try
 {
     using var host = new RaylibHost(new RaylibHostOptions

@@ -13,11 +13,15 @@ public sealed class TitleCard : Behaviour, IDrawSource
     private static readonly Rgba Gold = new(250, 204, 72);
     private static readonly Rgba Sky = new(52, 84, 148);
     private static readonly Rgba Night = new(22, 28, 52);
+    private static readonly Rgba ErrorRed = new(255, 120, 110);
     private string mCounter = "frame 0";
     private string mState = string.Empty;
     private string mProgress = string.Empty;
     private (int Chapter, int Stage, long Money, int Heroes, int Ground) mShownProgress = (-1, -1, -1, -1, -1);
     private int mShownFrame = -1;
+    private string mError = string.Empty;
+    private readonly List<string> mErrorLines = [];
+    private float mErrorWrapWidth = -1;
 
     protected override void OnFrame()
     {
@@ -37,6 +41,13 @@ public sealed class TitleCard : Behaviour, IDrawSource
         }
 
         mState = state is null ? "starting" : StateLabel(state);
+        var error = state is GameBootState { Failure: not null } boot ? boot.FailureText : string.Empty;
+        if (error != mError)
+        {
+            mError = error;
+            mErrorWrapWidth = -1;
+        }
+
         UpdateProgress();
     }
 
@@ -71,6 +82,7 @@ public sealed class TitleCard : Behaviour, IDrawSource
         GameMainState => "Ready to log in",
         GameHomeState => "Loading the battle ground",
         GameReadyState => "The heroes are fighting",
+        GameBootState { Failure: not null } => "The game cannot start",
         _ => state.GetType().Name,
     };
 
@@ -106,5 +118,65 @@ public sealed class TitleCard : Behaviour, IDrawSource
 
         var cw = renderer.MeasureText(mCounter, small * 0.8f);
         list.Text(mCounter, (w - cw) / 2, h * 0.3f + size * 2.6f + small * 1.6f, small * 0.8f, new Rgba(200, 200, 220));
+        if (mError.Length > 0)
+        {
+            DrawError(list, renderer, w, h * 0.3f + size * 2.6f + small * 3.2f, small * 0.9f);
+        }
+    }
+
+    /// <summary>The start's failure, wrapped to the card's width on a dark band so a long path stays readable.</summary>
+    private void DrawError(DrawList list, IRenderer renderer, float w, float top, float size)
+    {
+        var width = w * 0.84f;
+        if (width != mErrorWrapWidth)
+        {
+            mErrorWrapWidth = width;
+            Wrap(renderer, mError, size, width, mErrorLines);
+        }
+
+        var lineHeight = size * 1.35f;
+        list.Fill(w * 0.05f, top - size * 0.5f, w * 0.9f, mErrorLines.Count * lineHeight + size, new Rgba(0, 0, 0, 200));
+        list.Outline(w * 0.05f, top - size * 0.5f, w * 0.9f, mErrorLines.Count * lineHeight + size, 2, ErrorRed);
+        for (var i = 0; i < mErrorLines.Count; i++)
+        {
+            list.Text(mErrorLines[i], w * 0.08f, top + i * lineHeight, size, ErrorRed);
+        }
+    }
+
+    private static void Wrap(IRenderer renderer, string text, float size, float width, List<string> lines)
+    {
+        lines.Clear();
+        var line = string.Empty;
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && renderer.MeasureText(candidate, size) > width)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else
+            {
+                line = candidate;
+            }
+
+            // A path longer than the card is cut where it no longer fits, not left running off the screen.
+            while (line.Length > 1 && renderer.MeasureText(line, size) > width)
+            {
+                var cut = line.Length - 1;
+                while (cut > 1 && renderer.MeasureText(line[..cut], size) > width)
+                {
+                    cut--;
+                }
+
+                lines.Add(line[..cut]);
+                line = line[cut..];
+            }
+        }
+
+        if (line.Length > 0)
+        {
+            lines.Add(line);
+        }
     }
 }

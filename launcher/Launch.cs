@@ -16,6 +16,12 @@ public sealed class Launch : Behaviour
 
     public bool Started { get; private set; }
 
+    protected override void OnCreated()
+    {
+        // Mirror the log into the data folder from the first line on, so a crash leaves its story on disk.
+        TLogger.Instance.CanLog2File = true;
+    }
+
     protected override void OnFirstFrame()
     {
         if (!Engine.Current.Scenes.IsRegistered(HomeScene))

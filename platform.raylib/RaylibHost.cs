@@ -6,12 +6,13 @@ namespace Platform.Raylib;
 
 /// <summary>
 /// A real window: portrait, resizable, paced at the game's target frame rate. Minimising pauses the game,
-/// restoring resumes it, closing the window quits it; Escape is left to the game.
+/// restoring resumes it, closing the window or a stop signal quits it; Escape is left to the game.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
     private readonly RaylibHostOptions mOptions;
     private readonly RaylibRenderer mRenderer = new();
+    private readonly QuitSignals mSignals;
     private int mAppliedFrameRate = int.MinValue;
     private bool mWindowOpen;
 
@@ -39,6 +40,7 @@ public sealed class RaylibHost : IDisposable
         Engine = new Engine(new SystemClock(), new RaylibInput(), mRenderer, options.Folders, RL.GetScreenWidth(), RL.GetScreenHeight());
         mRenderer.Bind(Engine.Fonts, Engine.Textures);
         Clipboard.SetBackend(static () => RL.GetClipboardText_(), static text => RL.SetClipboardText(text));
+        mSignals = new QuitSignals(Engine);
     }
 
     public Engine Engine { get; }
@@ -99,6 +101,7 @@ public sealed class RaylibHost : IDisposable
     public void Dispose()
     {
         Engine.Shutdown();
+        mSignals.Dispose();
         Clipboard.SetBackend(null, null);
         mRenderer.Dispose();
         if (AudioAvailable)

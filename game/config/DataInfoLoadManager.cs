@@ -31,6 +31,15 @@ public sealed class DataInfoLoadManager : Manager<DataInfoLoadManager>
     private readonly Dictionary<int, PBAffixItemInfo> mAffixItemInfos = new();
     private readonly Dictionary<int, PBReBornInfo> mReBornInfos = new();
     private readonly Dictionary<int, PBAttributeDataInfo> mAttributeDataInfos = new();
+    private readonly List<string> mLoadErrors = [];
+
+    /// <summary>One line per table of the last init that could not be read, naming the table and its bad row.</summary>
+    public IReadOnlyList<string> LoadErrors => mLoadErrors;
+
+    /// <summary>Why the game cannot run on the tables of the last init, or null when every table could be read.</summary>
+    public GameDataException? DataFailure => mLoadErrors.Count == 0
+        ? null
+        : new GameDataException("The game data is damaged: " + string.Join("; ", mLoadErrors) + ". Reinstall the game or restore its data files.");
 
     /// <summary>The id of the link-level row of a level: the level plus the link-level base, or the level alone without that constant.</summary>
     public static int GetLevelInfoId(int level)
@@ -42,6 +51,7 @@ public sealed class DataInfoLoadManager : Manager<DataInfoLoadManager>
     protected override void OnInit()
     {
         base.OnInit();
+        mLoadErrors.Clear();
         LoadLevelInfo();
         LoadMonsterInfo();
         LoadMonsterPoolInfo();
@@ -154,7 +164,9 @@ public sealed class DataInfoLoadManager : Manager<DataInfoLoadManager>
     }
 
     // A table is read once per process; a missing entry leaves it empty and its lookups then log their misses.
-    private static void Load<TList, TRow>(Dictionary<int, TRow> table, string entryName, Func<TList, List<TRow>> rows, Func<TRow, int> key, Action<TRow>? also = null)
+    // A damaged one is empty too, but noted: it must not take the tables after it down with it, and the start
+    // must learn which table and row to blame.
+    private void Load<TList, TRow>(Dictionary<int, TRow> table, string entryName, Func<TList, List<TRow>> rows, Func<TRow, int> key, Action<TRow>? also = null)
         where TList : class
         where TRow : class
     {
@@ -163,7 +175,19 @@ public sealed class DataInfoLoadManager : Manager<DataInfoLoadManager>
             return;
         }
 
-        TList? list = GameConfigMgr.Instance.GetXmlByName<TList>(entryName);
+        TList? list;
+        try
+        {
+            list = GameConfigMgr.Instance.GetXmlByName<TList>(entryName);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            string problem = string.Format(System.Globalization.CultureInfo.InvariantCulture, "table '{0}' {1}", entryName, DataRowLocator.Describe(typeof(TRow), entryName, e));
+            FLog.Error("Data table cannot be read: {0}", problem);
+            mLoadErrors.Add(problem);
+            return;
+        }
+
         if (list == null)
         {
             return;

@@ -27,6 +27,7 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
     // A second file that carries a group name already taken; kept so its records can be dropped and its file closed.
     private readonly List<(string GroupName, GameConfigTypeStreamData Data)> mDuplicateGroups = [];
     private readonly List<string> mMissingGroupFiles = [];
+    private readonly List<string> mGroupFileProblems = [];
 
     private readonly Dictionary<string, object?> mCachedXmlObjects = new(StringComparer.Ordinal);
     private readonly Dictionary<uint, object?> mCachedISheets = new();
@@ -43,6 +44,21 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
 
     /// <summary>The file names of the last registration that could not be opened or read.</summary>
     public IReadOnlyList<string> MissingGroupFiles => mMissingGroupFiles;
+
+    /// <summary>What was wrong with each file of <see cref="MissingGroupFiles"/>, in the same order.</summary>
+    public IReadOnlyList<string> GroupFileProblems => mGroupFileProblems;
+
+    /// <summary>True once both group files are registered; a game without them has nothing to compute from.</summary>
+    public bool HasData => mInited && mMissingGroupFiles.Count == 0 && mGroups.Count > 0;
+
+    /// <summary>
+    /// Why the game cannot run on what the init found, or null when the data is whole. The registration itself
+    /// goes on with what it could read, so tools and tests can use part of the data; the game's start asks this
+    /// and stops, because every rule, new profile and fight is computed from these files.
+    /// </summary>
+    public GameDataException? DataFailure => !mInited || mMissingGroupFiles.Count == 0
+        ? null
+        : new GameDataException("The game data is missing or damaged: " + string.Join("; ", mGroupFileProblems) + ". Reinstall the game or restore its data files.");
 
     /// <summary>The names of the registered groups.</summary>
     public IReadOnlyCollection<string> GroupNames => mGroups.Keys;
@@ -76,6 +92,7 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
         CloseAllGroupFiles();
         mGroups.Clear();
         mMissingGroupFiles.Clear();
+        mGroupFileProblems.Clear();
         SheetDatabase.Instance.Reset();
         XmlDatabase.Instance.Reset();
         RegisterToDatabaseFromDat();
@@ -321,14 +338,14 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
         if (path.Length == 0)
         {
             FLog.Error("Config group file '{0}' has no folder under loader type {1}.", name, ResourcesSetting.TempLoaderType);
-            mMissingGroupFiles.Add(name);
+            NoteProblem(name, $"{name} has no folder under loader type {ResourcesSetting.TempLoaderType}");
             return;
         }
 
         if (!File.Exists(path))
         {
             FLog.Error("Config group file '{0}' is missing; looked in: {1}", name, string.Join(", ", ConfPaths.Candidates(name)));
-            mMissingGroupFiles.Add(name);
+            NoteProblem(name, $"{name} is missing (looked in {string.Join(", ", ConfPaths.Candidates(name))})");
             return;
         }
 
@@ -356,12 +373,19 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
                 mGroups.Add(groupName, data);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // A damaged file can fail in any way its reader finds; each is the same "cannot be read" to the player.
             stream?.Dispose();
             FLog.Error("Config group file '{0}' could not be read: {1}", path, e.Message);
-            mMissingGroupFiles.Add(name);
+            NoteProblem(name, $"{path} could not be read ({e.Message})");
         }
+    }
+
+    private void NoteProblem(string name, string problem)
+    {
+        mMissingGroupFiles.Add(name);
+        mGroupFileProblems.Add(problem);
     }
 
     private static Stream? RemoveGroup(GameConfigType kind, string groupName)

@@ -260,6 +260,14 @@ public sealed class DBSyncPlayerData : Behaviour, IFakeServerService
             return;
         }
 
+        if (!GameConfigMgr.HasInstance || !GameConfigMgr.Instance.HasData)
+        {
+            // A profile made or changed without the data is computed from nothing; written, it would replace the
+            // player's real progress for good.
+            FLog.Error("The profile is not saved: the game data is not loaded");
+            return;
+        }
+
         string? text;
         try
         {

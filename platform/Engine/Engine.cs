@@ -87,7 +87,10 @@ public sealed partial class Engine
 
     public bool IsFocused { get; private set; } = true;
 
-    public bool QuitRequested { get; private set; }
+    // Set from a signal handler's thread as well as from the game: the host's loop must see it on its next turn.
+    private volatile bool mQuitRequested;
+
+    public bool QuitRequested => mQuitRequested;
 
     public bool IsQuitting { get; private set; }
 
@@ -126,7 +129,8 @@ public sealed partial class Engine
         ScreenHeight = Math.Max(1, height);
     }
 
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>Asks the host to end after the current frame. Safe to call from any thread.</summary>
+    public void RequestQuit() => mQuitRequested = true;
 
     internal void QueueDestroy(EngineObject o) => mDestroyQueue.Add(o);
 

@@ -18,15 +18,30 @@ public sealed class GameBootState : GameFSMState
     {
     }
 
-    /// <summary>Set when a boot work failed; the state then stops waiting for it.</summary>
+    /// <summary>Set when a manager's init or a boot work failed; the state then stays here for good.</summary>
     public Exception? Failure { get; private set; }
 
+    /// <summary>The line the start screen shows for <see cref="Failure"/>; empty while nothing failed.</summary>
+    public string FailureText => Failure is null ? string.Empty : "The game could not start: " + Failure.Message;
+
+    // A failed boot stays failed, even if its work finishes later. The managers have then seen a boot that threw
+    // part-way: some hooks ran and some did not, so a later "finished" does not make the game whole. Going on
+    // would let the main state log in and the server build and save a profile from that state (a game without
+    // its data once saved "Chapter -399999 · 0 heroes" over the player's progress). Only a fresh start, with the
+    // cause mended, can tell a sound boot.
     public override bool IsFinished =>
         Failure is null && (bootWork is null || bootWork.IsFinished()) && (postBootWork is null || postBootWork.IsFinished());
 
     protected override void OnEnter(Event? e, FSMState? lastState)
     {
         var man = ManagerMan.Instance;
+        if (man.InitFailures.Count > 0)
+        {
+            // The managers were never whole; booting them would only run the game on what their init left.
+            HandleBootException(man.InitFailures.OfType<GameDataException>().FirstOrDefault() ?? man.InitFailures[0]);
+            return;
+        }
+
         man.BootAllManagers(false);
         var work = new StartAndWait(man.BootLoadAllManagers());
         work.AddExceptionHandler(HandleBootException);
@@ -70,8 +85,9 @@ public sealed class GameBootState : GameFSMState
         // A boot that failed will not finish by itself: stop here, and say so where the player can see it,
         // instead of waiting on the boot screen for ever.
         Failure = e;
+        FLog.Error(FailureText);
         var tip = EventMgr.GetParam();
-        tip.AddString("The game could not start: " + e.Message);
+        tip.AddString(FailureText);
         EventMgr.Emit(GameEventId.FuncNotOpenTip, tip);
     }
 }

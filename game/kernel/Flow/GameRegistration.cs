@@ -24,5 +24,9 @@ internal static class GameRegistration
         // The screens answer with the UI managers, which must be initialised with the rest.
         EventMgr.Emit(GameEventId.GameInitRegisterMgrEnd);
         man.InitAllManagers();
+
+        // The data managers go on with what they could read, which their tools and tests rely on; the game cannot.
+        man.FailInit(GameConfigMgr.Instance, GameConfigMgr.Instance.DataFailure);
+        man.FailInit(DataInfoLoadManager.Instance, DataInfoLoadManager.Instance.DataFailure);
     }
 }

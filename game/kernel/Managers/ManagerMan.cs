@@ -12,8 +12,12 @@ public sealed class ManagerMan : Singleton<ManagerMan>
 
     private readonly List<IManager> managers = new();
     private readonly Dictionary<Type, IManager> mManagerMap = new();
+    private readonly List<Exception> mInitFailures = new();
 
     public IReadOnlyList<IManager> Managers => managers;
+
+    /// <summary>What the managers' init hooks threw, in order; the boot does not go on over a failed init.</summary>
+    public IReadOnlyList<Exception> InitFailures => mInitFailures;
 
     public void RegisterManager(IManager? manager)
     {
@@ -42,7 +46,23 @@ public sealed class ManagerMan : Singleton<ManagerMan>
 
     public void ResetAllManagers() => ForEach(static m => m.Reset(), nameof(IManager.Reset));
 
-    public void InitAllManagers() => ForEach(static m => m.Init(), nameof(IManager.Init));
+    public void InitAllManagers()
+    {
+        mInitFailures.Clear();
+        for (var i = 0; i < managers.Count; i++)
+        {
+            var m = managers[i];
+            try
+            {
+                m.Init();
+            }
+            catch (Exception e)
+            {
+                Report(m, nameof(IManager.Init), e);
+                mInitFailures.Add(e);
+            }
+        }
+    }
 
     public void BootAllManagers(bool reboot)
     {
@@ -127,6 +147,18 @@ public sealed class ManagerMan : Singleton<ManagerMan>
         }
 
         return works.Count == 0 ? new EmptyWork() : new ParallelWork("BootLoadAllManagers", works);
+    }
+
+    /// <summary>Counts a manager's init as failed for a reason found after its hook returned.</summary>
+    public void FailInit(IManager manager, Exception? failure)
+    {
+        if (failure is null)
+        {
+            return;
+        }
+
+        Report(manager, nameof(IManager.Init), failure);
+        mInitFailures.Add(failure);
     }
 
     private void ForEach(Action<IManager> call, string hook)

@@ -1,3 +1,4 @@
+using ProtoBuf;
 using Tamrisk;
 using Tamrisk.Common.Config;
 
@@ -148,5 +149,44 @@ public sealed class DataInfoLoadManagerTests : IDisposable
 
         // The shared row is the config front's own object.
         Assert.Same(GameConfigMgr.Instance.GetXmlByName<PBHeroListInfo>("heroinfo")!.data[0], shared);
+    }
+
+    [Fact]
+    public void ADamagedRowFailsOnlyItsTableAndNamesTheTableAndTheRow()
+    {
+        var rows = new RawRows { data = { ProtoBufUtil.Serialize(new PBSkillInfo { id = Present })!, new byte[] { 0x0F, 0x01 } } };
+        var broken = new GroupRecord(typeof(PBSkillListInfo).FullName!, ProtoBufUtil.Serialize(rows));
+        mWorld.WriteEntries([.. Tables.Select(t => (t.Entry, t.Entry == "skillinfo" ? (object)broken : t.List))]);
+        using var log = new LogCapture();
+        mWorld.Start();
+
+        foreach (Table table in Tables.Where(static t => t.Entry != "skillinfo"))
+        {
+            Assert.NotNull(table.Get(Index, Present, false));
+        }
+
+        string problem = Assert.Single(Index.LoadErrors);
+        Assert.StartsWith("table 'skillinfo' row 2 is damaged: ", problem, StringComparison.Ordinal);
+        Assert.Contains(log.Errors, line => line.Contains(problem, StringComparison.Ordinal));
+        Assert.Contains("table 'skillinfo' row 2", Assert.IsType<GameDataException>(Index.DataFailure).Message, StringComparison.Ordinal);
+        Assert.Null(Index.GetSkillInfo(Present, false));
+    }
+
+    [Fact]
+    public void WholeTablesLeaveNoDataFailure()
+    {
+        mWorld.WriteEntries([.. Tables.Select(t => (t.Entry, t.List))]);
+        mWorld.Start();
+
+        Assert.Empty(Index.LoadErrors);
+        Assert.Null(Index.DataFailure);
+    }
+
+    /// <summary>A list record whose rows are raw bytes, so a test can put a row in it that no row class decodes.</summary>
+    [ProtoContract]
+    public sealed class RawRows
+    {
+        [ProtoMember(1)]
+        public List<byte[]> data { get; set; } = new();
     }
 }

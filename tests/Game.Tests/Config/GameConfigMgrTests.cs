@@ -27,6 +27,8 @@ public sealed class GameConfigMgrTests : IDisposable
         Assert.Equal(GameConfigMgr.GameConfigType.GameConfig_XmlSheet, Config.GetGroup(ConfigWorld.SheetGroupName)!.GetGameConfigType());
         Assert.Empty(Config.MissingGroupFiles);
         Assert.Equal(80, Config.GetISheetById<PBCommonInfo>((int)ECommonInfoIndex.ECII_HeroMaxLevel)!.value);
+        Assert.True(Config.HasData);
+        Assert.Null(Config.DataFailure);
 
         Config.Shutdown();
 
@@ -54,6 +56,10 @@ public sealed class GameConfigMgrTests : IDisposable
         Assert.Empty(Config.GroupNames);
         Assert.Null(Config.GetXmlByName<PBHeroListInfo>("heroinfo"));
         Assert.Equal(string.Empty, Config.GetLocaleText("title"));
+        Assert.False(Config.HasData);
+        string failure = Assert.IsType<GameDataException>(Config.DataFailure).Message;
+        Assert.Contains("xml_group.dat is missing (looked in " + ConfigWorld.EntryFile(mWorld.LocalConf), failure, StringComparison.Ordinal);
+        Assert.Contains("xmlsheet_group.dat is missing", failure, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -71,6 +77,8 @@ public sealed class GameConfigMgrTests : IDisposable
         Assert.Equal(["xml_group.dat"], Config.MissingGroupFiles);
         Assert.Contains(log.Errors, line => line.StartsWith("Config group file '" + entryFile + "' could not be read: ", StringComparison.Ordinal));
         Assert.Equal([ConfigWorld.SheetGroupName], Config.GroupNames);
+        Assert.False(Config.HasData);
+        Assert.Contains(entryFile + " could not be read", Assert.IsType<GameDataException>(Config.DataFailure).Message, StringComparison.Ordinal);
         Assert.Equal(80, Config.GetISheetById<PBCommonInfo>((int)ECommonInfoIndex.ECII_HeroMaxLevel)!.value);
 
         // The damaged file is not held open: it can be replaced and exclusively opened.
@@ -90,6 +98,8 @@ public sealed class GameConfigMgrTests : IDisposable
         Assert.Equal(ConfigWorld.EntryFile(mWorld.ShippedConf), Config.GetConfPath("xml_group.dat"));
         Assert.Equal(ConfigWorld.SheetFile(mWorld.LocalConf), Config.GetConfPath("xmlsheet_group.dat"));
         Assert.Equal(4, Config.GetXmlByName<PBHeroListInfo>("heroinfo")!.data[0].id);
+        Assert.True(Config.HasData);
+        Assert.Null(Config.DataFailure);
     }
 
     [Fact]

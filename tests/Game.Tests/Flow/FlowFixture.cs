@@ -11,13 +11,52 @@ public abstract class FlowFixture : IDisposable
     private readonly bool mConsoleWas;
     private readonly List<(int Id, Action<EventParam> Handler)> mWatched = new();
 
-    protected FlowFixture()
+    private static readonly Lazy<string> sExportedConf = new(ExportStarterData);
+
+    /// <param name="withData">Puts the exported starter data where the game looks for it; without it the start must fail.</param>
+    protected FlowFixture(bool withData = true)
     {
         mConsoleWas = PlatformLog.ConsoleEnabled;
         PlatformLog.ConsoleEnabled = false;
         ResetSingletons();
         Host = new HeadlessHost();
+        if (withData)
+        {
+            var conf = Path.Combine(Host.Engine.Folders.Persistent, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder, ResourcesSetting.BundleConfFolder);
+            Directory.CreateDirectory(conf);
+            foreach (var file in Directory.GetFiles(sExportedConf.Value))
+            {
+                File.Copy(file, Path.Combine(conf, Path.GetFileName(file)));
+            }
+        }
+
         PlatformLog.MessageReceivedThreaded += Record;
+    }
+
+    /// <summary>The group files of content/, exported once for every flow test.</summary>
+    private static string ExportStarterData()
+    {
+        var output = Path.Combine(Path.GetTempPath(), "idle-battle-flow-data-" + Guid.NewGuid().ToString("N"));
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(output, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        };
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "IdleBattle.slnx")))
+            {
+                Tools.Export.DataExporter.Export(Path.Combine(dir.FullName, "content", "conf"), output);
+                return Path.Combine(output, ResourcesSetting.BundleConfFolder);
+            }
+        }
+
+        throw new DirectoryNotFoundException("no repository above " + AppContext.BaseDirectory);
     }
 
     protected HeadlessHost Host { get; }

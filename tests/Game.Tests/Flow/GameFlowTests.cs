@@ -188,6 +188,23 @@ public sealed class GameFlowTests : FlowFixture
         }
     }
 
+    [Fact]
+    public void AFailedBootStaysFailedEvenThoughItsWorkFinished()
+    {
+        // The post-boot work finishes as it runs its finish actions, so a throwing hook leaves a finished work
+        // behind a failure: the one case where going on would look possible.
+        Application.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1);
+        StartGame();
+        ManagerMan.Instance.OnBootLoadFinished += static () => throw new InvalidOperationException("hook on fire");
+        Host.RunFrames(10);
+
+        var boot = Assert.IsType<GameBootState>(State);
+        Assert.False(boot.IsFinished);
+        Assert.Equal("The game could not start: hook on fire", boot.FailureText);
+        Assert.DoesNotContain(Log, static l => l.StartsWith("main", StringComparison.Ordinal));
+        Assert.Contains(Errors, static e => e.Contains("boot failed", StringComparison.Ordinal));
+    }
+
     public sealed class FailingBootManager : Manager<FailingBootManager>
     {
         protected override IWork? DoLoad() => new FailingWork();

@@ -1,0 +1,150 @@
+using System.Text.Json;
+using Platform;
+using Tamrisk;
+using Tamrisk.Common.Config;
+using Vorlanix.FakeServer;
+
+namespace App.Tests;
+
+/// <summary>The real game as a child process: its refusals before the window, and its save on a stop signal.</summary>
+public sealed class StartUpTests : IDisposable
+{
+    private readonly string mRoot = Path.Combine(Path.GetTempPath(), "idle-battle-start-" + Guid.NewGuid().ToString("N"));
+
+    public StartUpTests() => Directory.CreateDirectory(mRoot);
+
+    public void Dispose() => Directory.Delete(mRoot, recursive: true);
+
+    [Fact]
+    public void ASecondGameOnAFolderInUseSaysSoAndDoesNotStart()
+    {
+        var data = Path.Combine(mRoot, "data");
+        using var first = DataFolderLock.Acquire(data);
+
+        using var second = new AppProcess(false, "--data", data);
+        second.WaitForExit(TimeSpan.FromMinutes(1));
+
+        Assert.NotEqual(0, second.ExitCode);
+        Assert.Contains($"The data folder {data} is in use by another copy of the game", second.Errors, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(data, Preferences.FileName)));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("below")]
+    public void ADataFolderThatIsAFileIsNamedInTheErrorAndTheGameEnds(string below)
+    {
+        var file = Path.Combine(mRoot, "a-file");
+        File.WriteAllText(file, "not a folder");
+        var data = below.Length == 0 ? file : Path.Combine(file, below);
+
+        using var game = new AppProcess(false, "--data", data);
+        game.WaitForExit(TimeSpan.FromMinutes(1));
+
+        Assert.NotEqual(0, game.ExitCode);
+        Assert.Contains($"The data folder {data} cannot be used: ", game.Errors, StringComparison.Ordinal);
+        Assert.Contains("is a file", game.Errors, StringComparison.Ordinal);
+    }
+
+    [XvfbTheory]
+    [InlineData(15)] // SIGTERM
+    [InlineData(2)] // SIGINT
+    [InlineData(1)] // SIGHUP
+    public void AStopSignalDuringAFightSavesTheProgressAndQuitsAsAWindowCloseDoes(int signal)
+    {
+        var data = Path.Combine(mRoot, "data");
+        var seed = new Preferences(data);
+        seed.SetInt(GameBootState.PrivacyAcceptKey, 1);
+        seed.Save();
+
+        using var game = new AppProcess(true, "--data", data, "--shipped", BuiltShippedFolder());
+        var first = WaitForProfile(data, game);
+
+        // A second copy on the same folder is turned away while the first plays.
+        using (var second = new AppProcess(false, "--data", data))
+        {
+            second.WaitForExit(TimeSpan.FromMinutes(1));
+            Assert.NotEqual(0, second.ExitCode);
+            Assert.Contains("is in use by another copy of the game", second.Errors, StringComparison.Ordinal);
+        }
+
+        // Let the fight run on past the last stamp the profile holds, then stop the game as a session end would.
+        Thread.Sleep(TimeSpan.FromSeconds(2.5));
+        var before = ReadProfile(data)!;
+        var pid = AppProcess.FindGame(data) ?? throw new InvalidOperationException("the game's process was not found:\n" + first);
+        AppProcess.Signal(pid, signal);
+        game.WaitForExit(TimeSpan.FromMinutes(1));
+
+        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}:\n{game.Output}");
+        var after = ReadProfile(data)!;
+        // The quit path's logout stamps the moment of leaving and saves: a later stamp than any save before the signal.
+        Assert.True(QuitStamp(after) > QuitStamp(before), $"quit stamp {QuitStamp(after)} is not after {QuitStamp(before)}");
+        Assert.True(Money(after) >= Money(before));
+        Assert.Equal(before.syncData!.openId, after.syncData!.openId);
+    }
+
+    /// <summary>
+    /// The data the app's build puts beside the program. This test project's copy of the program has none, and a
+    /// game without its data rightly refuses to start.
+    /// </summary>
+    private static string BuiltShippedFolder()
+    {
+        var bin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var configuration = bin.Parent!.Name;
+        for (var dir = bin; dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "IdleBattle.slnx")))
+            {
+                var shipped = Path.Combine(dir.FullName, "app", "bin", configuration, bin.Name, "StreamingAssets");
+                Assert.True(Directory.Exists(shipped), "the app's build has no StreamingAssets at " + shipped);
+                return shipped;
+            }
+        }
+
+        throw new DirectoryNotFoundException("no repository above " + AppContext.BaseDirectory);
+    }
+
+    private static string WaitForProfile(string data, AppProcess game)
+    {
+        for (var i = 0; i < 600; i++)
+        {
+            if (ReadProfile(data) is not null)
+            {
+                return "profile saved";
+            }
+
+            Thread.Sleep(100);
+        }
+
+        game.Stop();
+        Assert.Fail("the game saved no profile within a minute:\n" + game.Output);
+        return string.Empty;
+    }
+
+    /// <summary>The saved profile of the one account in the folder's preferences file, or null before it exists.</summary>
+    private static DBProfileData? ReadProfile(string data)
+    {
+        var file = Path.Combine(data, Preferences.FileName);
+        if (!File.Exists(file))
+        {
+            return null;
+        }
+
+        // The file is replaced whole by a rename, so a read sees one version or the other.
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+        foreach (var property in doc.RootElement.EnumerateObject())
+        {
+            if (property.Name.EndsWith("_" + DBSyncPlayerData.FakePlayerDataKey, StringComparison.Ordinal))
+            {
+                return ProtoBufUtil.DeserializeStr<DBProfileData>(property.Value[1].GetString());
+            }
+        }
+
+        return null;
+    }
+
+    private static long QuitStamp(DBProfileData profile) => profile.syncData?.user?.quitTimeStamp ?? 0;
+
+    private static long Money(DBProfileData profile) =>
+        profile.syncData!.currencys.FirstOrDefault(static c => c.type == (int)EResType.ERes_Money)?.count ?? 0;
+}
