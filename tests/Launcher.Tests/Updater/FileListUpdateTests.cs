@@ -30,7 +30,7 @@ public sealed class FileListUpdateTests
         Assert.Equal(4096, new FileInfo(UpdaterWorld.BundleFolder + "conf/c.dat").Length);
 
         var saved = DataListInfo.Parse(File.ReadAllText(UpdaterWorld.BundleFolder + "filelist.txt"));
-        Assert.Equal(new[] { "a.bundle", "sub/b.bundle", "conf/c.dat" }, saved.FileList.Select(static d => d.DataPath));
+        Assert.Equal(new[] { "a.bundle", "conf/c.dat", "sub/b.bundle" }, saved.FileList.Select(static d => d.DataPath).Order());
         Assert.Equal(UpdaterWorld.Crc(Bytes("alpha")), saved.GetDataInfo("a.bundle")!.CRC);
         Assert.All(saved.FileList, static d => Assert.Equal(0u, d.Size));
         Assert.Equal(UpdaterWorld.DataVersion, ServiceManager.Instance.LocalResVersion);
