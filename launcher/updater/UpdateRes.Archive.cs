@@ -14,9 +14,6 @@ public sealed partial class UpdateRes
 
     public ReadMeFile? ReadmeFile => mReadmeFile;
 
-    /// <summary>True while the road waits for the player's consent to a large download on carrier data.</summary>
-    public bool AwaitingConsent { get; private set; }
-
     public void BeginUpdateZipRes(VOIDDeglate? updateCheck)
     {
         mUpdateCheck = updateCheck;

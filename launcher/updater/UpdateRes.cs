@@ -42,6 +42,9 @@ public sealed partial class UpdateRes : Behaviour
 
     public string ProgressText { get; private set; } = string.Empty;
 
+    /// <summary>True while a road waits for the player's consent to a large download on carrier data.</summary>
+    public bool AwaitingConsent { get; private set; }
+
     public IReadOnlyList<DataInfo> RemoveData => m_RemoveData;
 
     public string CachePath => m_CachePath ??= ResourcesPath.localPath + "temp/";
@@ -90,7 +93,26 @@ public sealed partial class UpdateRes : Behaviour
         if (!OnCarrierNetwork || m_TotalDownLoadSize <= QuietDownloadSize)
         {
             ContinueDownLoad();
+            return;
         }
+
+        // Too much for carrier data without the player's word: say so, and wait for ContinueDownLoadRes.
+        AwaitingConsent = true;
+        GetComponent<Vorlanix.UpdateController>()?.UpdateCtrlState(Vorlanix.UpdateController.UpdateControlState.CC_ResSizeMore,
+            Vorlanix.CCommonErrCode.ERR_VERSION_MOBILE_NETWORK, new List<object> { m_TotalDownLoadSize, (Action)ContinueDownLoadRes });
+    }
+
+    /// <summary>Goes on with a per-file update held back for carrier data, once the player agreed.</summary>
+    public void ContinueDownLoadRes()
+    {
+        if (!AwaitingConsent)
+        {
+            return;
+        }
+
+        AwaitingConsent = false;
+        Vorlanix.ServiceManager.Instance.isUseMobile = true;
+        ContinueDownLoad();
     }
 
     private void ContinueDownLoad()

@@ -150,4 +150,25 @@ public sealed class ArchiveAndInstallTests
             File.Delete(source);
         }
     }
+
+    [Fact]
+    public void A_resource_check_reports_a_missing_file_and_a_complete_set_ends_the_first_install()
+    {
+        using var world = new UpdaterWorld();
+        Directory.CreateDirectory(UpdaterWorld.BundleFolder);
+        var list = new DataListInfo();
+        list.AddDataInfo("a.bundle", 1, 1);
+        File.WriteAllText(UpdaterWorld.BundleFolder + "filelist.txt", list.ToJson());
+        var controller = world.Controller();
+
+        controller.CheckResVersion();
+        var failed = Assert.Single(world.Reports);
+        Assert.Equal((UpdateController.UpdateControlState.CC_CheckRes, CCommonErrCode.ERR_VERSION_CHECKRES), (failed.State, failed.Code));
+        Assert.True(ServiceManager.Instance.isFirstInstall);
+
+        File.WriteAllText(UpdaterWorld.BundleFolder + "a.bundle", "a");
+        controller.CheckResVersion();
+        Assert.Equal((true, 0), world.End);
+        Assert.False(ServiceManager.Instance.isFirstInstall);
+    }
 }

@@ -171,4 +171,31 @@ public sealed class FileListUpdateTests
         Assert.All(files, f => Assert.Equal(1, world.Server.Hits(world.Served(f.Item1))));
         Assert.Equal(2, controller.SceneObject.GetComponent<UpdateRes>()!.FileListWrites);
     }
+
+    [Fact]
+    public void A_large_update_on_carrier_data_is_reported_and_waits_for_consent()
+    {
+        using var world = new UpdaterWorld();
+        world.ServeFiles(("a.bundle", Bytes("0123456789")), ("b.bundle", Bytes("0123456789")));
+        Assert.Equal(0, world.LoadConfiguration());
+        var quiet = UpdateRes.QuietDownloadSize;
+        UpdateRes.QuietDownloadSize = 15;
+        try
+        {
+            Reachability.Override = NetworkReachability.ReachableViaCarrierDataNetwork;
+            world.Controller().StartUpdateRes();
+            Assert.True(world.Pump(() => world.Reports.Any(static r => r.State == UpdateController.UpdateControlState.CC_ResSizeMore)));
+            var held = world.Reports.Single(static r => r.State == UpdateController.UpdateControlState.CC_ResSizeMore);
+            Assert.Equal((CCommonErrCode.ERR_VERSION_MOBILE_NETWORK, 20UL), (held.Code, (ulong)held.Extras[0]));
+            world.Host.RunFrames(30);
+            Assert.Equal(0, world.Server.Hits(world.Served("a.bundle")));
+
+            Assert.Equal((true, 0), world.RunToEnd((Action)held.Extras[1]));
+            Assert.Equal(1, world.Server.Hits(world.Served("a.bundle")));
+        }
+        finally
+        {
+            UpdateRes.QuietDownloadSize = quiet;
+        }
+    }
 }

@@ -7,12 +7,6 @@ using Vorlanix;
 
 namespace Launcher.Tests.Updater;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class UpdaterCollection
-{
-    public const string Name = "older updater";
-}
-
 /// <summary>
 /// A fresh game on a headless host, a loopback server laid out as the update servers are, and the packaged
 /// documents that point the updater at it. The persistent folder is one per test process (the game keeps its
