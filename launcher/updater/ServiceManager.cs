@@ -78,10 +78,14 @@ public sealed partial class ServiceManager
         }
     }
 
+    /// <summary>
+    /// True until the first installation is recorded as complete ("CK.FirstInstall" holding 1). Setting it stores
+    /// what reads back, so setting false is what records the completion.
+    /// </summary>
     public bool isFirstInstall
     {
         get => Prefs.GetInt(FirstInstall) != 1;
-        set => Prefs.SetInt(FirstInstall, value ? 1 : 0);
+        set => Prefs.SetInt(FirstInstall, value ? 0 : 1);
     }
 
     public UpdateControl.EControlCode AppForceUpgrade =>

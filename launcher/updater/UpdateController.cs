@@ -204,6 +204,7 @@ public sealed class UpdateController : Behaviour
         if (ServiceManager.Instance.isFirstInstall)
         {
             ServiceManager.Instance.isFirstInstall = false;
+            Application.Preferences.Save();
         }
 
         UpdateCtrlState(UpdateControlState.CC_UpdateEnd, CCommonErrCode.ERR_VERSION_UPDATEEND, Ended(true, CCommonErrCode.ERR_CommonSuccess));
