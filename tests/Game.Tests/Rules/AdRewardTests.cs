@@ -254,7 +254,10 @@ public sealed class AdRewardTests : IDisposable
         fails = mWorld.FailCodes();
         C2SService.SendPBMoneyOfflineAdUp(1);
         Assert.Equal([10004], fails);
+        ClientEvent.EventMgr.Emit(GameEventId.GameLogout);
+        mWorld.Restart();
         mWorld.Now = quit.AddHours(3).AddSeconds(100);
+        mWorld.Login();
         C2SService.SendPBMoneyOfflineAdUp(1);
         Assert.Equal(perSecond * (ServerWorld.OfflineAd[1] + 100), mWorld.Money);
     }
