@@ -20,9 +20,13 @@ public sealed class LocalRewardVideoSdk : IRewardVideoSdk
 
     public void Init(Action<bool, string> done) => done(!FailInit, FailInit ? "local video start failed" : "local videos ready");
 
-    public void LoadRewardVideo(string slotId, RewardVideoAdListener listener)
+    /// <summary>The slot of the last load.</summary>
+    public RewardAdSlot? LastSlot { get; private set; }
+
+    public void LoadRewardVideo(RewardAdSlot slot, RewardVideoAdListener listener)
     {
         LoadCount++;
+        LastSlot = slot;
         if (LoadsToFail > 0)
         {
             LoadsToFail--;
