@@ -43,6 +43,9 @@ public static class GameSetting
     public static string ServerToken = GameSettingSource.Get(GameSettingSource.ServerTokenKey, string.Empty);
 
     public static string FakePlayerDataKey = "fakePlayerData";
+    /// <summary>The network-time service's host; empty keeps the device clock.</summary>
+    public static string TimeServiceHost = GameSettingSource.Get(GameSettingSource.TimeServiceHostKey, string.Empty);
+
     public static string VersionFileUrl = GameSettingSource.Get(GameSettingSource.VersionFileUrlKey, string.Empty);
     public static string ForceUpdateUrl = string.Empty;
     public static string ServerUrl = string.Empty;
