@@ -105,6 +105,7 @@ public sealed class PlayTimeTests : IDisposable
         var real = mWorld.Now;
         mWorld.Now = real.AddYears(10);
         C2SService.SendPBSetUserFlagValueUp(0, true);
+        C2SService.SendPBDiamondAdRewardUp(1);
         mWorld.Server.TimeRecordService!.ProcessCurrentTime();
         ClientEvent.EventMgr.Emit(GameEventId.GameLogout);
 
@@ -114,7 +115,8 @@ public sealed class PlayTimeTests : IDisposable
         mWorld.Login();
         Assert.Equal(mWorld.Now.ToUnixTimeSeconds(), ServerNow);
         Assert.Contains(mWorld.Log.Warnings, line => line.Contains("leads the device clock", StringComparison.Ordinal));
-        mWorld.Sync.diamondAd!.leftCount = 0;
+        Assert.Equal(ServerNow, mWorld.Sync.diamondAd!.freeValidTimeStamp);
+        mWorld.Sync.diamondAd.leftCount = 0;
         ClientEvent.EventMgr.Emit(GameEventId.GameLogout);
 
         // A day away pays the time away and refills the day's claims.
