@@ -7,7 +7,9 @@ namespace Tamrisk;
 /// forward by the player, so the time handed out never runs back by more than <see cref="BackwardToleranceMillis"/>
 /// from the latest time it has handed out, which keeps running at real speed meanwhile. A clock set far ahead
 /// is followed; set back again, the time goes on from the far-ahead reading at real speed (timers keep running
-/// rather than standing still), so the skew lasts until the device clock passes it. Together with the floor that
+/// rather than standing still), so the skew lasts until the device clock passes it, but never more than
+/// <see cref="MaxFloorLeadMillis"/>: a floor further ahead than that came from a reading later proven wrong (a
+/// clock set years ahead by mistake and put right), and the clock follows the device again. Together with the floor that
 /// the server raises from the saved profile at login, a clock jump can neither pay the same time away twice nor
 /// lengthen a running boost.
 /// </summary>
@@ -15,6 +17,12 @@ public static class NetworkClock
 {
     /// <summary>How far back a reading may go from the latest: small corrections of the device clock are followed.</summary>
     public const long BackwardToleranceMillis = 60_000;
+
+    /// <summary>
+    /// How far the floor may lead the device clock. Beyond it the device clock is taken, and logged: one wrong
+    /// reading must not hold every timer of the game back until the device catches up with it.
+    /// </summary>
+    public const long MaxFloorLeadMillis = 6 * 3_600_000L;
 
     private static readonly Stopwatch sStopwatch = Stopwatch.StartNew();
     private static long sFloorMillis;
@@ -39,6 +47,13 @@ public static class NetworkClock
     {
         var candidate = SaturatingAdd(LocalClockMillis(), offsetMillis);
         var floor = FloorMillis;
+        if (SaturatingAdd(floor, -MaxFloorLeadMillis) > candidate)
+        {
+            FLog.Warning("NetworkClock: the latest time handed out ({0}) leads the device clock ({1}) by more than {2} ms; the device clock is followed again", floor, candidate, MaxFloorLeadMillis);
+            SetFloor(candidate);
+            return candidate;
+        }
+
         var result = candidate >= SaturatingAdd(floor, -BackwardToleranceMillis) ? candidate : floor;
         if (result > floor)
         {
@@ -48,13 +63,25 @@ public static class NetworkClock
         return result;
     }
 
-    /// <summary>Times already seen by a saved profile: the clock will not hand out an earlier one.</summary>
-    public static void RaiseFloor(long millis)
+    /// <summary>
+    /// Times already seen by a saved profile: the clock will not hand out an earlier one. A time further ahead of
+    /// the device clock than <see cref="MaxFloorLeadMillis"/> is not taken; false then, and logged.
+    /// </summary>
+    public static bool RaiseFloor(long millis)
     {
+        var local = LocalClockMillis();
+        if (SaturatingAdd(millis, -MaxFloorLeadMillis) > local)
+        {
+            FLog.Warning("NetworkClock: a saved time ({0}) leads the device clock ({1}) by more than {2} ms; it is not taken as the floor", millis, local, MaxFloorLeadMillis);
+            return false;
+        }
+
         if (millis > FloorMillis)
         {
             SetFloor(millis);
         }
+
+        return true;
     }
 
     private static void SetFloor(long millis)

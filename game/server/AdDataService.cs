@@ -19,6 +19,10 @@ public sealed class AdDataService : Behaviour, IFakeServerService
     // Kinds whose video was watched to its end and whose reward has not been asked for yet.
     private readonly HashSet<int> mWatchedRewards = new();
 
+    // The reward kind the open watch was started for; a stop counts for this kind only. Not kept in the profile:
+    // a watch does not outlive the process that showed its video.
+    private int? mOpenWatchType;
+
     public FakeServer? FakeServer { get; set; }
 
     public void Init(FakeServer server)
@@ -57,6 +61,7 @@ public sealed class AdDataService : Behaviour, IFakeServerService
         }
 
         Store.SetAdStartTime(Util.GetPureLocalTimeStamp());
+        mOpenWatchType = up.type;
         var isMeet = IsMeetFreeAdCount() ? 1 : 0;
         var canSkip = Store.IsCanSkipAd() ? 1 : 0;
         FakeServer?.SetDBSyncDataDirty();
@@ -76,11 +81,20 @@ public sealed class AdDataService : Behaviour, IFakeServerService
             return;
         }
 
+        // The stop names the kind it wants paid; only the kind the watch was started for may be.
+        if (mOpenWatchType is not { } type || type != up.type)
+        {
+            FLog.Error("ValidStopReward: the stop is for reward kind {0}, the open watch for {1}", up.type, mOpenWatchType?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none");
+            S2CService.SendFailData((int)EMessageCode.SC_ErrParameters);
+            return;
+        }
+
         FakeServer?.AchievementDataService?.OnWatchAdStart();
-        mWatchedRewards.Add(up.type);
+        mWatchedRewards.Add(type);
+        mOpenWatchType = null;
         Store!.SetAdStartTime(0);
         FakeServer?.SetDBSyncDataDirty();
-        S2CService.SendPBWatchAdStopDown(up.type);
+        S2CService.SendPBWatchAdStopDown(type);
     }
 
     /// <summary>Whether a stop closes an open watch: free and editor watches at once, others after a moment.</summary>

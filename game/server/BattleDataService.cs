@@ -17,7 +17,17 @@ public sealed class BattleDataService : Behaviour, IFakeServerService
     /// <summary>A chapter never counts fewer stages than this, however many rebirths shorten it.</summary>
     public const int MinStageCount = 2;
 
+    /// <summary>
+    /// The most seconds one fight is paid for. The battle ground has no time-out of its own (a fight waits in its
+    /// fighting state for a result), so the pay is bounded here: a result long after its start, or after a clock
+    /// jump, is paid as the longest fight and not as the whole time since the start.
+    /// </summary>
+    public const long MaxPaidFightSeconds = 300;
+
     private PBBattleInfo? mBattleInfo;
+
+    // When the game went to the background during a fight; the time until it comes back is not fight time.
+    private long mPausedAt;
 
     public FakeServer? FakeServer { get; set; }
 
@@ -31,7 +41,34 @@ public sealed class BattleDataService : Behaviour, IFakeServerService
         RegisterEvent();
     }
 
-    public void SetData(PBBattleInfo? data) => mBattleInfo = data;
+    public void SetData(PBBattleInfo? data)
+    {
+        mBattleInfo = data;
+        mPausedAt = 0;
+    }
+
+    /// <summary>
+    /// The game went to the background or came back. A paused game is away, not fighting: the open fight's start
+    /// moves on by the time it was paused, so that time is paid as offline earnings only.
+    /// </summary>
+    public void OnGamePaused(bool paused)
+    {
+        var now = Util.GetLocalTimeStamp();
+        if (paused)
+        {
+            mPausedAt = now;
+            return;
+        }
+
+        var store = FakeServer?.DBSyncPlayerData;
+        var start = store?.GetBattleStartTime() ?? 0;
+        if (mPausedAt > 0 && start > 0 && now > mPausedAt)
+        {
+            store!.SetBattleStartTime(start > long.MaxValue - (now - mPausedAt) ? long.MaxValue : start + (now - mPausedAt));
+        }
+
+        mPausedAt = 0;
+    }
 
     public void RegisterEvent()
     {
@@ -243,8 +280,8 @@ public sealed class BattleDataService : Behaviour, IFakeServerService
     }
 
     /// <summary>
-    /// The money for the time since the battle started, and the start forgotten, so one start pays once. A
-    /// result with no start recorded, or a start not before now, pays nothing.
+    /// The money for the time since the battle started, at most <see cref="MaxPaidFightSeconds"/>, and the start
+    /// forgotten, so one start pays once. A result with no start recorded, or a start not before now, pays nothing.
     /// </summary>
     public long TakeStageMoney(long nowSeconds, long moneyPerSecond)
     {
@@ -256,7 +293,7 @@ public sealed class BattleDataService : Behaviour, IFakeServerService
         }
 
         store!.SetBattleStartTime(0);
-        return nowSeconds <= start ? 0 : CurrencyDataService.SaturatingMultiply(nowSeconds - start, moneyPerSecond);
+        return nowSeconds <= start ? 0 : CurrencyDataService.SaturatingMultiply(Math.Min(nowSeconds - start, MaxPaidFightSeconds), moneyPerSecond);
     }
 
     /// <summary>The rebirth reset: the first chapter's first stage; the ball and the last result stay.</summary>

@@ -33,6 +33,8 @@ public sealed class DiamondAdDataService : Behaviour, IFakeServerService
 
     protected override void OnDestroyed() => UnRegisterEvent();
 
+    // The claim does not look at the watch: its daily count and cool-down are its only guard, as for the boosts
+    // and the money reward. Only the tripled offline earnings take a watched video of their own kind.
     public void OnDiamondAdRewardUp(int msgId, byte[] bytes)
     {
         if (!FakeServer.TryParse<PBDiamondAdRewardUp>(bytes, msgId, out var up) || !CanTakeDiamondReward(up.type))

@@ -72,6 +72,7 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
                 return null;
             }
 
+            MoneyOfflineAdDataService?.NoteRunning();
             data.serverTimeStamp = Util.GetLocalTimeStamp();
             data.user ??= new UserData();
             data.user.nextDayTimeStamp = TimeRecordService?.NextDateTimeStamp ?? 0;
@@ -276,7 +277,10 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
 
         // The clock must not hand out a time before one this profile has already seen: a clock set back
         // between two runs would pay the same time away twice.
-        NetworkClock.RaiseFloor(Math.Max(profile.timeRecord?.lastTimeStamp ?? 0, SecondsToMillis(syncData.user?.quitTimeStamp ?? 0)));
+        if (!NetworkClock.RaiseFloor(Math.Max(profile.timeRecord?.lastTimeStamp ?? 0, SecondsToMillis(syncData.user?.quitTimeStamp ?? 0))))
+        {
+            PullBackFutureStamps(profile);
+        }
 
         PBSyncDataService?.LoadData(syncData);
         if (CurrencyDataService is not null)
@@ -303,43 +307,86 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
         GmService?.LoadData(syncData);
     }
 
+    /// <summary>
+    /// The profile's clock stamps came from a reading far ahead of the device clock, since proven wrong: the quit
+    /// and the last day check go back to now, so the time away and the day change count from here (the wrong
+    /// span is not paid) instead of waiting for the device clock to reach them.
+    /// </summary>
+    private static void PullBackFutureStamps(DBProfileData profile)
+    {
+        var nowMillis = Util.GetMillTimeStamp();
+        var now = nowMillis / 1000;
+        if (profile.syncData?.user is { } user && user.quitTimeStamp > now)
+        {
+            FLog.Warning("FakeServer: the quit time {0} lies ahead of the clock ({1}); away time counts from now", user.quitTimeStamp, now);
+            user.quitTimeStamp = now;
+        }
+
+        if (profile.timeRecord is { } record && record.lastTimeStamp > nowMillis)
+        {
+            FLog.Warning("FakeServer: the last day check {0} lies ahead of the clock ({1}); it is taken as now", record.lastTimeStamp, nowMillis);
+            record.lastTimeStamp = nowMillis;
+        }
+
+        if (profile.battleStartTime > now)
+        {
+            profile.battleStartTime = 0;
+        }
+
+        // Cool-downs and boosts that end past now were counted from the wrong reading: they end now.
+        if (profile.syncData is { } sync)
+        {
+            if (sync.diamondAd is { } diamond)
+            {
+                diamond.validTimeStamp = Math.Min(diamond.validTimeStamp, now);
+                diamond.freeValidTimeStamp = Math.Min(diamond.freeValidTimeStamp, now);
+            }
+
+            if (sync.moneyRewardAd is { } reward)
+            {
+                reward.validTimeStamp = Math.Min(reward.validTimeStamp, now);
+            }
+
+            if (sync.money2Ad is { } money2)
+            {
+                money2.validTimeStamp = Math.Min(money2.validTimeStamp, now);
+                money2.leftTimeStamp = Math.Min(money2.leftTimeStamp, now);
+            }
+
+            if (sync.damage2Ad is { } damage2)
+            {
+                damage2.validTimeStamp = Math.Min(damage2.validTimeStamp, now);
+                damage2.leftTimeStamp = Math.Min(damage2.leftTimeStamp, now);
+            }
+        }
+    }
+
     private static long SecondsToMillis(long seconds) => seconds > long.MaxValue / 1000 ? long.MaxValue : seconds * 1000;
 
     protected override void OnPauseChanged(bool paused)
     {
+        // Before the save, so a paused game killed without a logout keeps where its time away began.
+        BattleDataService?.OnGamePaused(paused);
+        MoneyOfflineAdDataService?.OnGamePaused(paused);
         if (paused)
         {
-            StampLeaveTime();
             FlushProfile();
         }
     }
 
     protected override void OnFocusChanged(bool focused)
     {
+        // A window without focus still runs and fights: that is play, not time away.
         if (!focused)
         {
-            StampLeaveTime();
+            MoneyOfflineAdDataService?.NoteRunning();
             FlushProfile();
         }
     }
 
-    /// <summary>
-    /// A paused game may be killed without a logout: the time it was left is what offline earnings count from,
-    /// so it is written with the pause, not only at logout.
-    /// </summary>
-    private void StampLeaveTime()
-    {
-        if (PBSyncData is not { } sync)
-        {
-            return;
-        }
-
-        (sync.user ??= new UserData()).quitTimeStamp = Util.GetLocalTimeStamp();
-        SetDBSyncDataDirty();
-    }
-
     protected override void OnQuitting()
     {
+        MoneyOfflineAdDataService?.NoteRunning();
         FlushProfile();
         base.OnQuitting();
     }

@@ -45,6 +45,7 @@ public sealed class MoneyDmg2AdDataService : Behaviour, IFakeServerService
 
     protected override void OnDestroyed() => UnRegisterEvent();
 
+    // Neither boost looks at the watch: the cool-down and the most seconds left are their guard.
     public void OnMoney2AdRewardUp(int msgId, byte[] bytes)
     {
         if (!FakeServer.TryParse<PBMoney2AdRewardUp>(bytes, msgId, out _) || !CanTakeMoney2AdReward())

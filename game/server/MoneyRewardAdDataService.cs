@@ -34,6 +34,8 @@ public sealed class MoneyRewardAdDataService : Behaviour, IFakeServerService
 
     protected override void OnDestroyed() => UnRegisterEvent();
 
+    // The reward does not look at the watch: the offer's second button takes it without a video, so the daily
+    // offers and the cool-down are its guard whatever the type.
     public void OnMoneyRewardAdUp(int msgId, byte[] bytes)
     {
         if (!FakeServer.TryParse<PBMoneyRewardAdUp>(bytes, msgId, out var up) || !CanTakeMoneyReward())

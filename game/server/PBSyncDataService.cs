@@ -34,8 +34,16 @@ public sealed class PBSyncDataService : Behaviour, IFakeServerService
             return;
         }
 
-        mPBSyncData.user ??= new UserData();
-        mPBSyncData.user.quitTimeStamp = Util.GetLocalTimeStamp();
+        // The quit is the last moment the game is seen running; away time not yet collected stays owed.
+        if (mPBSyncData.user is null)
+        {
+            mPBSyncData.user = new UserData { quitTimeStamp = Util.GetLocalTimeStamp() };
+        }
+        else
+        {
+            FakeServer?.MoneyOfflineAdDataService?.NoteRunning();
+        }
+
         FakeServer?.ForceDoSaveProfile();
     }
 }

@@ -43,10 +43,14 @@ public static class GameSetting
     public static string ServerToken = GameSettingSource.Get(GameSettingSource.ServerTokenKey, string.Empty);
 
     public static string FakePlayerDataKey = "fakePlayerData";
+    /// <summary>The network-time service's host; empty keeps the device clock.</summary>
+    public static string TimeServiceHost = GameSettingSource.Get(GameSettingSource.TimeServiceHostKey, string.Empty);
+
     public static string VersionFileUrl = GameSettingSource.Get(GameSettingSource.VersionFileUrlKey, string.Empty);
     public static string ForceUpdateUrl = string.Empty;
     public static string ServerUrl = string.Empty;
-    public static string _Channel = "douyin";
+    /// <summary>The channel of this build, named in the requests; an app setting's channel goes before it.</summary>
+    public static string _Channel = "desktop";
     public static string AppVersion = "0.0.4";
 
     /// <summary>The preference key the sound settings are kept under.</summary>

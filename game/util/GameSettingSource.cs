@@ -10,6 +10,7 @@ public static class GameSettingSource
     public const string HttpDomainKey = "IDLEBATTLE_HTTP_DOMAIN";
     public const string ServerTokenKey = "IDLEBATTLE_SERVER_TOKEN";
     public const string VersionFileUrlKey = "IDLEBATTLE_VERSION_FILE_URL";
+    public const string TimeServiceHostKey = "IDLEBATTLE_TIME_SERVICE_HOST";
     public const string CommunityAndroidUrlKey = "IDLEBATTLE_COMMUNITY_ANDROID_URL";
     public const string CommunityAndroidKeyKey = "IDLEBATTLE_COMMUNITY_ANDROID_KEY";
     public const string CommunityIosUrlKey = "IDLEBATTLE_COMMUNITY_IOS_URL";

@@ -17,8 +17,8 @@ public static partial class Util
         return OperatingSystem.IsAndroid() ? "android" : "editor";
     }
 
-    public static string GetChannel() =>
-        GetPlatform() == "editor" ? "editor" : AppSettingService.Channel.ToLowerInvariant();
+    /// <summary>The build's channel in lower case: "desktop" for this build, which is not run from an editor.</summary>
+    public static string GetChannel() => AppSettingService.Channel.ToLowerInvariant();
 
     public static string GetRawAppVersion() => Platform.Engine.IsRunning ? Application.Settings.Version : new ApplicationSettings().Version;
 

@@ -11,5 +11,6 @@ public static class AppSettingService
 
     public static void SetAppSetting(AppSetting? value) => kAppSetting = value;
 
-    public static string Channel => kAppSetting?.channel ?? EditorChannel;
+    /// <summary>The app setting's channel when it names one, else the build's own.</summary>
+    public static string Channel => string.IsNullOrEmpty(kAppSetting?.channel) ? GameSetting.Channel() : kAppSetting.channel;
 }

@@ -1,38 +1,64 @@
+using System.Globalization;
 using ClientEvent;
 using Tamrisk;
 
 namespace Vorlanix.ECS.Components;
 
 /// <summary>
-/// The network time on the player-data entity. It reads <see cref="NetworkClock"/> every 5 seconds of fixed
-/// time and says so with <c>OnGetServerTimeStamp</c>; the game's time functions read it at once whenever they
-/// ask, so the time never stands still between two readings.
+/// The network time on the player-data entity. With a time service set (<see cref="GameSetting.TimeServiceHost"/>)
+/// it asks the service every 5 seconds of fixed time and keeps the last answer, run on at real speed between
+/// answers; until a good answer, and whenever the service is not set, the time is <see cref="NetworkClock"/>'s
+/// reading of the device clock. Every good answer, and every 5 seconds without a service, is announced with
+/// <c>OnGetServerTimeStamp</c>.
 /// </summary>
 public sealed class TimeStampComponent : BaseComponent, IFixedTick
 {
+    public const string RequestPath = "/rest/api3.do";
+    public const string RequestQuery = "api=mtop.common.getTimestamp";
+
     private float mUpdateTimer;
     private readonly float mUpdateTime = 5.0f;
     private long mServerTimeStamp;
+    private double mServerTimeStampAt;
     private long mServerTimeStampOffset;
+    private bool mAttached;
+
+    /// <summary>The time service's host; empty keeps the device clock.</summary>
+    public string TimeServiceHost { get; set; } = GameSetting.TimeServiceHost;
+
+    /// <summary>
+    /// How long a request may wait for its answer, in seconds. A service that does not answer in time counts as a
+    /// network failure: the time stays as it was, and the device clock is used while no answer has come.
+    /// </summary>
+    public int RequestTimeoutSeconds { get; set; } = 5;
 
     public long ServerTimeStampOffset => mServerTimeStampOffset;
 
-    /// <summary>The network time in milliseconds: the clock now, with the debug offset.</summary>
+    /// <summary>The service's last good answer in milliseconds, 0 while there is none.</summary>
+    public long NetworkTimeStamp => mServerTimeStamp;
+
+    /// <summary>Answers of the service received, good or not.</summary>
+    public int AnswersReceived { get; private set; }
+
+    /// <summary>The network time in milliseconds, with the debug offset.</summary>
     public long ServerTimeStamp
     {
         get
         {
-            mServerTimeStamp = NetworkClock.NowMillis(mServerTimeStampOffset);
-            return mServerTimeStamp;
+            if (mServerTimeStamp <= 0)
+            {
+                return NetworkClock.NowMillis(mServerTimeStampOffset);
+            }
+
+            var sinceAnswer = (long)Math.Max(0, (NetworkClock.MonotonicSeconds() - mServerTimeStampAt) * 1000);
+            return mServerTimeStamp + sinceAnswer + mServerTimeStampOffset;
         }
     }
-
-    /// <summary>The last reading, without reading again.</summary>
-    public long LastServerTimeStamp => mServerTimeStamp;
 
     public override void OnAttachEntity()
     {
         base.OnAttachEntity();
+        mAttached = true;
         mUpdateTimer = 0;
         mServerTimeStampOffset = 0;
         Util.NetworkTimeStampSource = ReadMillis;
@@ -42,6 +68,7 @@ public sealed class TimeStampComponent : BaseComponent, IFixedTick
     public override void OnDetachEntity()
     {
         base.OnDetachEntity();
+        mAttached = false;
         if (Util.NetworkTimeStampSource == ReadMillis)
         {
             Util.NetworkTimeStampSource = null;
@@ -63,10 +90,66 @@ public sealed class TimeStampComponent : BaseComponent, IFixedTick
         }
     }
 
+    /// <summary>The service's address for the request: the host, with "https://" when it names no scheme.</summary>
+    public static string RequestUrl(string host)
+    {
+        var root = host.Contains("://", StringComparison.Ordinal) ? host : "https://" + host;
+        return root.TrimEnd('/') + RequestPath + "?" + RequestQuery;
+    }
+
     public void DoRequestTimeStamp()
     {
-        _ = ServerTimeStamp;
-        EventMgr.Emit(GameEventId.OnGetServerTimeStamp);
+        var host = TimeServiceHost?.Trim() ?? string.Empty;
+        if (host.Length == 0)
+        {
+            _ = ServerTimeStamp;
+            EventMgr.Emit(GameEventId.OnGetServerTimeStamp);
+            return;
+        }
+
+        Util.HttpGet(RequestUrl(host), OnGetServerTimeStamp, RequestTimeoutSeconds);
+    }
+
+    /// <summary>
+    /// One answer of the service. Only a 200 is read; a time that is not a number unsets the network time, so
+    /// the device clock is used again; an answer that cannot be read is logged and changes nothing.
+    /// </summary>
+    public void OnGetServerTimeStamp(string code, string? body)
+    {
+        if (!mAttached)
+        {
+            return;
+        }
+
+        AnswersReceived++;
+        if (code != "200")
+        {
+            return;
+        }
+
+        try
+        {
+            var resp = JsonUtil.Parse<TimeStampResp>(body ?? string.Empty);
+            if (resp?.data is not { } data)
+            {
+                return;
+            }
+
+            if (long.TryParse(data.t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var millis))
+            {
+                mServerTimeStamp = millis;
+                mServerTimeStampAt = NetworkClock.MonotonicSeconds();
+                EventMgr.Emit(GameEventId.OnGetServerTimeStamp);
+            }
+            else
+            {
+                mServerTimeStamp = 0;
+            }
+        }
+        catch (Exception e)
+        {
+            FLog.Error("OnGetServerTimeStamp error:" + e.Message);
+        }
     }
 
     /// <summary>The debug offset in milliseconds; refused while debug is switched off.</summary>

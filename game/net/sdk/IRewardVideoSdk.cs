@@ -7,7 +7,7 @@ public interface IRewardVideoSdk
     void Init(Action<bool, string> done);
 
     /// <summary>Loads a video for the slot; the listener hears of the result.</summary>
-    void LoadRewardVideo(string slotId, RewardVideoAdListener listener);
+    void LoadRewardVideo(RewardAdSlot slot, RewardVideoAdListener listener);
 
     /// <summary>Shows a loaded video, telling its interaction listener what happens on screen.</summary>
     void Show(object video);

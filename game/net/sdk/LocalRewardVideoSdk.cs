@@ -1,9 +1,10 @@
 namespace Tamrisk;
 
 /// <summary>
-/// The reward-video SDK of the desktop build: videos load at once, and showing one plays it through in the same
-/// call: shown, completed, rewarded, and always closed, so whatever paused for the video goes on. Tests can make
-/// it fail its start or a number of loads.
+/// The reward-video SDK of the desktop build: videos load at once, and a shown video plays for
+/// <see cref="PlaySeconds"/> of real time, then is completed, rewarded, and always closed, so whatever paused for
+/// the video goes on. Like a real video it takes time, so the server's check of a watch that ends too soon holds
+/// for this build too. Tests can make it fail its start or a number of loads.
 /// </summary>
 public sealed class LocalRewardVideoSdk : IRewardVideoSdk
 {
@@ -18,11 +19,20 @@ public sealed class LocalRewardVideoSdk : IRewardVideoSdk
 
     public int ShowCount { get; private set; }
 
+    /// <summary>How long a video plays, in seconds of real time; 0 plays it through within the show.</summary>
+    public float PlaySeconds { get; set; } = DefaultPlaySeconds;
+
+    public const float DefaultPlaySeconds = 1f;
+
     public void Init(Action<bool, string> done) => done(!FailInit, FailInit ? "local video start failed" : "local videos ready");
 
-    public void LoadRewardVideo(string slotId, RewardVideoAdListener listener)
+    /// <summary>The slot of the last load.</summary>
+    public RewardAdSlot? LastSlot { get; private set; }
+
+    public void LoadRewardVideo(RewardAdSlot slot, RewardVideoAdListener listener)
     {
         LoadCount++;
+        LastSlot = slot;
         if (LoadsToFail > 0)
         {
             LoadsToFail--;
@@ -50,6 +60,18 @@ public sealed class LocalRewardVideoSdk : IRewardVideoSdk
         }
 
         listener.OnAdShow();
+        if (PlaySeconds > 0)
+        {
+            Util.DoDelayCall(PlaySeconds, () => PlayThrough(listener));
+        }
+        else
+        {
+            PlayThrough(listener);
+        }
+    }
+
+    private void PlayThrough(RewardAdInteractionListener listener)
+    {
         try
         {
             listener.OnVideoComplete();

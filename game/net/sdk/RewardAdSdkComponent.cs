@@ -11,6 +11,9 @@ public sealed class RewardAdSdkComponent : BaseComponent
 {
     public const int MaxTryLoadAdCount = 10;
 
+    /// <summary>The user id every load names; the SDK only passes it on to reward callbacks, which do not read it.</summary>
+    public const string AdUserId = "user123";
+
     public bool InitSuccess;
     private object? mRewardVideoAd;
     private int mTryLoadAdCount;
@@ -79,8 +82,11 @@ public sealed class RewardAdSdkComponent : BaseComponent
 
         mRewardVideoAd = null;
         mTryLoadAdCount++;
-        AdSdkService.VideoSdk.LoadRewardVideo(AndroidSlotId, new RewardVideoAdListener());
+        AdSdkService.VideoSdk.LoadRewardVideo(BuildAdSlot(), new RewardVideoAdListener());
     }
+
+    /// <summary>The slot of every load: full-screen portrait videos, deep links allowed.</summary>
+    public RewardAdSlot BuildAdSlot() => new(AndroidSlotId, SupportDeepLink: true, ImageAcceptedWidth: 1080, ImageAcceptedHeight: 1920, AdUserId, RewardAdOrientation.Vertical);
 
     public void ShowRewardAd()
     {

@@ -33,6 +33,16 @@ public sealed class StoreLoginComponent : BaseComponent
 
             return info;
         }
+        catch (StoreSdkException e)
+        {
+            FLog.Info("encounter exception:{0} message:{1}", e.Code, e.Message);
+            if (e.Code == StoreSdkException.LoginCancelledCode)
+            {
+                FLog.Info("登录取消");
+            }
+
+            return null;
+        }
         catch (Exception e)
         {
             FLog.Error("Login error:" + e.Message);

@@ -136,7 +136,7 @@ public sealed class GameRootTests : FlowFixture
         Assert.Equal(Platform.ApplicationSettings.NeverSleep, Platform.Application.SleepTimeout);
         Assert.Equal(60, Platform.Application.TargetFrameRate);
         Assert.InRange(RandomUtil.Seed, 0u, 59u);
-        Assert.Equal("editor", AppSettingService.Channel);
+        Assert.Equal("desktop", AppSettingService.Channel);
     }
 
     [Fact]

@@ -47,10 +47,12 @@ public sealed class AdRewardTests : IDisposable
         mWorld.Watch(GameEventId.RewardAdInteractOnRewardArrived);
         ClientEvent.EventMgr.On(GameEventId.RewardAdInteractOnRewardArrived, _ => pausedAtReward.Add(EntityManager.Instance.IsPauseTick));
         var fails = mWorld.FailCodes();
-        var now = ServerNow;
-
         C2SService.SendPBWatchAdStartUp((int)kind);
 
+        // The world waits while the video plays, and the stop of this build's channel comes when it ends.
+        Assert.True(EntityManager.Instance.IsPauseTick);
+        Assert.Equal((int)(LocalRewardVideoSdk.DefaultPlaySeconds * 50), StepsUntil(() => !EntityManager.Instance.IsPauseTick, 500));
+        var now = ServerNow;
         Assert.Empty(fails);
         Assert.Equal(1, Videos.ShowCount);
         Assert.Equal([true], pausedAtReward);
@@ -90,6 +92,7 @@ public sealed class AdRewardTests : IDisposable
         try
         {
             C2SService.SendPBWatchAdStartUp((int)EAdRewardType.EART_Diamond);
+            StepsUntil(() => !EntityManager.Instance.IsPauseTick, 500);
             Assert.Equal(1, Videos.ShowCount);
             Assert.Equal(ServerWorld.StartDiamonds, mWorld.Diamonds);
             Assert.False(EntityManager.Instance.IsPauseTick);
@@ -128,15 +131,16 @@ public sealed class AdRewardTests : IDisposable
 
         Stop("editor");
         C2SService.SendPBWatchAdStartUp(1);
+        C2SService.SendPBWatchAdStopUp(1);
         Stop("store");
-        Assert.Equal([10004, 10004], fails);
+        Assert.Equal([10004, 10004, 10004], fails);
         Assert.Contains("ValidStopReward: timeInterval < 5", mWorld.Log.Errors);
 
         mWorld.Now = mWorld.Now.AddSeconds(1);
         Stop("store");
         Stop("store");
         Assert.Equal((1, 1), (starts.Count, stops.Count));
-        Assert.Equal([10004, 10004, 10004], fails);
+        Assert.Equal([10004, 10004, 10004, 10004], fails);
         Assert.Equal(2, mWorld.Sync.achievementData.totalAdCount);
     }
 
@@ -254,7 +258,10 @@ public sealed class AdRewardTests : IDisposable
         fails = mWorld.FailCodes();
         C2SService.SendPBMoneyOfflineAdUp(1);
         Assert.Equal([10004], fails);
+        ClientEvent.EventMgr.Emit(GameEventId.GameLogout);
+        mWorld.Restart();
         mWorld.Now = quit.AddHours(3).AddSeconds(100);
+        mWorld.Login();
         C2SService.SendPBMoneyOfflineAdUp(1);
         Assert.Equal(perSecond * (ServerWorld.OfflineAd[1] + 100), mWorld.Money);
     }

@@ -48,6 +48,62 @@ public sealed class SdkBridgeTests : IDisposable
         Assert.Equal(1, videos.ShowCount);
     }
 
+    public static TheoryData<Exception, string[], string?> LoginFailures => new()
+    {
+        { new StoreSdkException(80002, "cancelled"), ["encounter exception:80002 message:cancelled", "登录取消"], null },
+        { new StoreSdkException(80001, "no network"), ["encounter exception:80001 message:no network"], null },
+        { new InvalidOperationException("broken"), [], "Login error:broken" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoginFailures))]
+    public async Task AFailedStoreLoginGivesNoAccountAndLogsTheSdksOwnCodeApart(Exception failure, string[] infos, string? error)
+    {
+        GameSdkService.StoreSdk = new FailingStoreSdk(failure);
+
+        Assert.Null(await GameSdkService.Login(false));
+
+        var lines = mWorld.Log.Lines.Where(l => l.Text.StartsWith("encounter", StringComparison.Ordinal) || l.Text == "登录取消").Select(l => l.Text);
+        Assert.Equal(infos, lines);
+        Assert.Equal(error is null ? [] : [error], mWorld.Log.Errors.Where(e => e.StartsWith("Login error:", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void EveryVideoLoadAsksForAFullScreenPortraitVideoOfTheSlot()
+    {
+        var videos = new LocalRewardVideoSdk();
+        AdSdkService.VideoSdk = videos;
+
+        AdSdkService.Init();
+
+        Assert.Equal(new RewardAdSlot(string.Empty, true, 1080, 1920, "user123", RewardAdOrientation.Vertical), videos.LastSlot);
+    }
+
+    private sealed class FailingStoreSdk(Exception failure) : IStoreSdk
+    {
+        public bool HasCurrentUser => false;
+
+        public void Initialize()
+        {
+        }
+
+        public Task<string> LoginAsync() => Task.FromException<string>(failure);
+
+        public Task<string> FetchProfileJsonAsync() => Task.FromResult(string.Empty);
+
+        public Task<(string AccessToken, string MacKey)?> FetchAccessTokenAsync() => Task.FromResult<(string, string)?>(null);
+
+        public Task LogoutAsync() => Task.CompletedTask;
+
+        public void SetAnalyticsUser(string? userId)
+        {
+        }
+
+        public void TrackEvent(string eventName, string propertiesJson)
+        {
+        }
+    }
+
     [Fact]
     public void AnSdkThatFailedToStartShowsNothing()
     {

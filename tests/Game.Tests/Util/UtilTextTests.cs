@@ -142,7 +142,7 @@ public class UtilTextTests
     public void Device_answers_of_the_desktop_build()
     {
         Assert.Equal("editor", global::Tamrisk.Util.GetPlatform());
-        Assert.Equal("editor", global::Tamrisk.Util.GetChannel());
+        Assert.Equal("desktop", global::Tamrisk.Util.GetChannel());
         Assert.DoesNotContain(" ", global::Tamrisk.Util.GetOSVersion());
         Assert.DoesNotContain("API-", global::Tamrisk.Util.GetOSVersion());
         Assert.Equal(int.MaxValue, global::Tamrisk.Util.GetIntMax());
