@@ -29,18 +29,23 @@ public abstract class TypeDirectValueBase : TypeValueBase
             // zero as the default, skips a zero, and reading it back would leave the member at this start value.
             CodeText.Line(code, indent, "[DefaultValue(" + literal + ")]");
         }
-        else if (!isList && ToString() == nameof(TypeEnum))
-        {
-            // An enumeration starts at 0, which need not name an item; the XML writer refuses an undefined value,
-            // so the untouched member is left out of the file instead.
-            CodeText.Line(code, indent, "[DefaultValue((" + valueIdentifier + ")0)]");
-        }
-
         CodeText.Line(code, indent, "public " + type + " " + fieldName);
         CodeText.Line(code, indent, "{");
         CodeText.Line(code, indent + 1, "get { return " + backing + "; }");
         CodeText.Line(code, indent + 1, "set { " + backing + " = value; }");
         CodeText.Line(code, indent, "}");
+        if (literal == null && !isList && ToString() == nameof(TypeEnum))
+        {
+            // An enumeration field starts at 0, which need not name an item, and the XML writer refuses a value
+            // that names none. Both serialisers ask this member first and leave such a value out.
+            CodeText.Line(code, indent, "[XmlIgnore]");
+            CodeText.Line(code, indent, "public bool " + fieldName + "Specified");
+            CodeText.Line(code, indent, "{");
+            CodeText.Line(code, indent + 1, "get { return global::System.Enum.IsDefined(typeof(" + valueIdentifier + "), " + backing + "); }");
+            CodeText.Line(code, indent + 1, "set { }");
+            CodeText.Line(code, indent, "}");
+        }
+
         CodeText.Empty(code);
     }
 

@@ -82,7 +82,8 @@ public sealed class TypeEnum : TypeDirectValueBase, ITypeDecleration
         {
             (string item, int value) = values[i];
             WriteComments(code, indent + 1, mEnumComments[i]);
-            CodeText.Line(code, indent + 1, "[ProtoEnum(Name = " + CodeText.Quote(item) + ", Value = " + value + ")]");
+            // protobuf-net writes an item as its C# value; its mark carries only the name.
+            CodeText.Line(code, indent + 1, "[ProtoEnum(Name = " + CodeText.Quote(item) + ")]");
             if (xml)
             {
                 CodeText.Line(code, indent + 1, "[XmlEnum(" + CodeText.Quote(item) + ")]");
