@@ -13,10 +13,24 @@ public class Singleton<T>
         {
             lock (_lock)
             {
-                return _instance ??= new T();
+                return _instance ??= Make();
             }
         }
     }
 
     public bool HasInstance => _instance != null;
+
+    private static T Make()
+    {
+        try
+        {
+            return new T();
+        }
+        catch (System.Reflection.TargetInvocationException e) when (e.InnerException != null)
+        {
+            // The caller sees the constructor's own error, not the wrapper that creating a type argument adds.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
+            throw;
+        }
+    }
 }
