@@ -1,8 +1,10 @@
-namespace Platform;
+using Platform;
+
+namespace Base;
 
 /// <summary>
-/// A texture whose pixels the code writes: the pixels live here until <see cref="Apply"/> hands them to the
-/// engine's texture store under <see cref="Key"/>, where the renderer picks them up.
+/// A 2D texture whose pixels the code writes. They live here until <see cref="Apply"/> hands them to the engine's
+/// texture store under <see cref="Key"/>, where the renderer picks them up.
 /// </summary>
 public sealed class Texture2D
 {
