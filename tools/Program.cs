@@ -1,3 +1,4 @@
+using Quendra.Common.Config;
 using Tools.Content;
 using Tools.Export;
 using Tools.Simulate;
@@ -7,7 +8,7 @@ namespace Tools;
 /// <summary>The content and data tools. Each command is a word: <c>Tools COMMAND [ARGS]</c>.</summary>
 public static class Program
 {
-    private const string Usage = "usage: Tools COMMAND [ARGS]\n  check-image FILE.png   fails unless the image exists and shows more than one colour\n  export CONF OUT        checks the data files of the conf folder CONF and writes the group files into OUT/conf\n  " + SimulateOptions.Usage;
+    private const string Usage = "usage: Tools COMMAND [ARGS]\n  check-image FILE.png   fails unless the image exists and shows more than one colour\n  export CONF OUT        checks the data files of the conf folder CONF and writes the group files into OUT/conf\n  generate DEFS OUT.cs   writes the record classes and enumerations of the type definitions DEFS into OUT.cs\n  " + SimulateOptions.Usage;
 
     public static int Main(string[] args)
     {
@@ -23,6 +24,7 @@ public static class Program
             {
                 "check-image" when args.Length == 2 => CheckImage(args[1]),
                 "export" when args.Length == 3 => Export(args[1], args[2]),
+                "generate" when args.Length == 3 => Generate(args[1], args[2]),
                 "simulate" => BattleSimulator.Run(args[1..], Console.Out, Console.Error),
                 _ => Fail($"Unknown command or wrong arguments: {string.Join(' ', args)}\n{Usage}"),
             };
@@ -67,6 +69,35 @@ public static class Program
             return 0;
         }
         catch (DataExportException e)
+        {
+            return Fail(e.Message);
+        }
+    }
+
+    private static int Generate(string definitions, string output)
+    {
+        if (!File.Exists(definitions))
+        {
+            return Fail($"{definitions} does not exist.");
+        }
+
+        try
+        {
+            string code = TypeDefinitionReader.Read(definitions).Generate(Path.GetFileName(definitions));
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(output));
+            if (folder != null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            // Written beside the target and moved over it, so a failed write never leaves half a source file.
+            string temporary = output + ".tmp";
+            File.WriteAllText(temporary, code);
+            File.Move(temporary, output, overwrite: true);
+            Console.WriteLine($"wrote {output}");
+            return 0;
+        }
+        catch (TypeDefinitionException e)
         {
             return Fail(e.Message);
         }

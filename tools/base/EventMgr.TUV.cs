@@ -1,0 +1,15 @@
+namespace Base;
+
+/// <summary>Handlers with three arguments, registered under a text name; each list of argument types has its own table.</summary>
+public static class EventMgr<T, U, V>
+{
+    private static readonly EventTable<Callback<T, U, V>> _dict = new();
+
+    public static void On(string eventType, Callback<T, U, V>? handler) => _dict.On(eventType, handler);
+
+    public static void Off(string eventType, Callback<T, U, V>? handler) => _dict.Off(eventType, handler);
+
+    public static void Emit(string eventType, T arg1, U arg2, V arg3) => _dict.Get(eventType)?.Invoke(arg1, arg2, arg3);
+
+    public static new string ToString() => _dict.Dump(EventTable<Callback<T, U, V>>.Header(typeof(T), typeof(U), typeof(V)));
+}

@@ -1,0 +1,10 @@
+namespace Quendra.Common.Config;
+
+internal enum DefinitionTokenKind
+{
+    End,
+    Word,
+    Number,
+    Text,
+    Sign,
+}
