@@ -79,6 +79,18 @@ public sealed class DownloadTests : IDisposable
         Assert.Equal(HotPatchHost.Md5(content), mHost.Machine.LocalBundleConfigs["x"]!["bundleMd5"]!.GetValue<string>());
     }
 
+    [Fact]
+    public void A_server_that_ignores_the_range_has_its_whole_answer_written_over_the_temp_file()
+    {
+        var content = HotPatchHost.Bytes(4000, 1);
+        mHost.WriteLocal("TmpFiles/x.qbd", HotPatchHost.Bytes(1000, 9));
+        mHost.Server.Serve(HotPatchHost.VersionPath("2", "x.qbd"), content);
+        mHost.Server.IgnoreRange(HotPatchHost.VersionPath("2", "x.qbd"));
+        Download(("x.qbd", content));
+        Assert.Single(mHost.Server.RequestsFor("x.qbd"));
+        Assert.Equal(content, File.ReadAllBytes(Path.Combine(mHost.Folder, "x.qbd")));
+    }
+
     [Theory]
     [InlineData(404)]
     [InlineData(500)]

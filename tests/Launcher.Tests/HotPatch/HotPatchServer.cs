@@ -18,6 +18,7 @@ internal sealed class HotPatchServer : IDisposable
     private readonly ConcurrentDictionary<string, int> mCutOnce = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, int> mCorrupt = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, int> mStatus = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, bool> mIgnoreRange = new(StringComparer.Ordinal);
     private readonly List<Request> mRequests = new();
 
     public sealed record Request(string Method, string Path, string? Range);
@@ -57,6 +58,9 @@ internal sealed class HotPatchServer : IDisposable
 
     /// <summary>Every answer for the path has this status and a small error page as body.</summary>
     public void Fail(string path, int status) => mStatus[path] = status;
+
+    /// <summary>Answers for the path send the whole file with 200, whatever range was asked for.</summary>
+    public void IgnoreRange(string path) => mIgnoreRange[path] = true;
 
     private async Task AcceptLoop()
     {
@@ -118,6 +122,11 @@ internal sealed class HotPatchServer : IDisposable
         {
             await Write(stream, 404, "Not Found", Encoding.UTF8.GetBytes("<html>not found</html>"), null);
             return;
+        }
+
+        if (mIgnoreRange.ContainsKey(path))
+        {
+            range = null;
         }
 
         var from = 0L;

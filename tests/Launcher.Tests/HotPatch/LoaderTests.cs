@@ -137,6 +137,25 @@ public sealed class LoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_stopped_on_demand_download_answers_the_caller_with_a_cancel_and_the_sizes_reached()
+    {
+        var level = HotPatchHost.ZipBundle(("level.txt", "level"));
+        mHost.Machine.ServerBundleVersion = "2";
+        mHost.Machine.ServerBundleConfigs["level1.qbd"] = HotPatchHost.Entry("level1.qbd", level, form: 2);
+        mHost.WriteLocal("TmpFiles/level1.qbd", level[..10]);
+        mHost.Server.Fail(HotPatchHost.VersionPath("2", "level1.qbd"), 503);
+        var answers = new List<(BundleCode Code, long Has, long Total)>();
+
+        Assert.True(BundleLoadManager.DownloadBundles("level1", (c, h, t) => answers.Add((c, h, t)), lacked: true, BundleDownLoadResMode.Normal));
+        Assert.True(mHost.Pump(() => mHost.Server.Requests.Count > 0));
+        BundleLoadManager.StopDownload();
+        Assert.True(mHost.Pump(() => answers.Any(static a => a.Code == BundleCode.DownloadCancel)));
+
+        Assert.Equal((BundleCode.DownloadCancel, 10L, (long)level.Length), answers[^1]);
+        Assert.Equal(level[..10], File.ReadAllBytes(BundleUtils.GetLocalFileTmpPath("level1.qbd")));
+    }
+
+    [Fact]
     public void Clearing_at_start_up_closes_every_bundle_and_empties_the_tables_and_a_lost_resource_after_the_finish_changes_nothing()
     {
         var opener = Assert.IsType<ZipBundleOpener>(BundleLoadManager.Opener);
