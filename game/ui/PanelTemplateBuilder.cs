@@ -45,20 +45,15 @@ public sealed class PanelTemplateBuilder
             SceneObject? root = null;
             try
             {
-                root = BuildNode(templateName, rootElement, null, "", pending);
+                BuildNode(templateName, rootElement, null, "", pending, made => root = made);
                 foreach (var (component, property, path, where) in pending)
                 {
-                    property.SetValue(component, Resolve(templateName, root, path, property.PropertyType, where));
+                    property.SetValue(component, Resolve(templateName, root!, path, property.PropertyType, where));
                 }
 
                 if (rootElement.TryGetProperty("vars", out var vars))
                 {
-                    BindVars(templateName, root, vars);
-                }
-
-                if (Flag(rootElement, "autoBind", false))
-                {
-                    (root.GetComponent<CTemplateVar>() ?? root.AddComponent<CTemplateVar>()).AutoBind();
+                    BindVars(templateName, root!, vars);
                 }
             }
             catch
@@ -71,17 +66,23 @@ public sealed class PanelTemplateBuilder
                 throw;
             }
 
-            root.Name = templateName;
+            root!.Name = templateName;
             if (Flag(rootElement, "active", true))
             {
                 root.SetActive(true);
+            }
+
+            // After waking, as the editor binds a standing template: inactive parts are left out unless asked for.
+            if (Flag(rootElement, "autoBind", false))
+            {
+                (root.GetComponent<CTemplateVar>() ?? root.AddComponent<CTemplateVar>()).AutoBind();
             }
 
             return root;
         }
     }
 
-    private SceneObject BuildNode(string template, JsonElement node, SceneObject? parent, string path, List<(Component, PropertyInfo, string, string)> pending)
+    private SceneObject BuildNode(string template, JsonElement node, SceneObject? parent, string path, List<(Component, PropertyInfo, string, string)> pending, Action<SceneObject>? made = null)
     {
         if (node.ValueKind != JsonValueKind.Object)
         {
@@ -90,6 +91,7 @@ public sealed class PanelTemplateBuilder
 
         var name = node.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "node";
         var go = UiFactory.CreateObject(name, parent);
+        made?.Invoke(go);
         if (parent is null)
         {
             // The root wakes only once the whole tree stands, so no component starts half set.
