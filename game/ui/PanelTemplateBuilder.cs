@@ -13,7 +13,8 @@ namespace Tamrisk;
 /// flag, its rect (anchorMin, anchorMax, pivot, pos, size), its components with their values, and children;
 /// the root may list its template variables. Component values are the components' own property names:
 /// numbers, flags, enum names, "#rrggbb[aa]" colours, [x, y] vectors, sprites as {"atlas", "name"}, and
-/// references to other nodes of the template as "@path/from/root". A fault names the template, the node and
+/// references to other nodes of the template as "@path/from/root". The key "type" names the component's class;
+/// a property that is itself called Type is written "Type". A fault names the template, the node and
 /// the value, and nothing of the half-built tree is left behind.
 /// </summary>
 public sealed class PanelTemplateBuilder
@@ -163,7 +164,8 @@ public sealed class PanelTemplateBuilder
                 continue;
             }
 
-            var info = type.GetProperty(property.Name, BindingFlags.Public | BindingFlags.Instance | BindingFlags.IgnoreCase);
+            var info = type.GetProperty(property.Name, BindingFlags.Public | BindingFlags.Instance)
+                ?? type.GetProperty(property.Name, BindingFlags.Public | BindingFlags.Instance | BindingFlags.IgnoreCase);
             if (info is null || !info.CanWrite || info.SetMethod is not { IsPublic: true })
             {
                 throw new FormatException($"panel template '{template}': {typeName} on '{where}' has no settable value '{property.Name}'");
