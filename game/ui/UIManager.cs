@@ -369,7 +369,7 @@ public sealed class UIManager : Manager<UIManager>
         behaviour.OnHide();
         record.IsLoading = false;
         go.SetActive(false);
-        // Set and compared on the same clock, so a panel lives its delete time whatever the time scale.
+        // Set here and compared by the inspection on the same (frame) clock, so the delete time is the time lived.
         behaviour.DestroyTime = (float)(Platform.Time.GameTime + behaviour.DestroyDelayTime);
     }
 

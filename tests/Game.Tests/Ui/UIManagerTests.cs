@@ -215,4 +215,38 @@ public class UIManagerTests
         world.Settle();
         Assert.Contains("Cant GetPanelInfo, panelName:" + UiWorld.Simple, world.Log.Errors);
     }
+
+    [Fact]
+    public void An_edited_template_in_the_authored_folder_shows_at_the_next_load_without_a_rebuild()
+    {
+        using var world = new UiWorld();
+        var folder = Directory.CreateTempSubdirectory("panels").FullName;
+        try
+        {
+            foreach (var name in new[] { CanvasManager.RootTemplateName, UIMaskBgPanelController.MaskTemplateName })
+            {
+                File.WriteAllText(Path.Combine(folder, name + ".json"), world.Templates.ReadTemplate(name)!);
+            }
+
+            var path = Path.Combine(folder, UiWorld.Simple + ".json");
+            File.WriteAllText(path, UiWorld.PanelJson(UiWorld.Simple));
+            UIPanelLoader.Instance.Source = new PanelTemplateFolderSource(folder);
+            UIService.ShowPanel(UiWorld.Simple);
+            world.Settle();
+            var title = world.Recorded(UiWorld.Simple).TemplateVar!.Get<TextLabel>("title", VarType.UText)!;
+            Assert.Equal(UiWorld.Simple, title.Text);
+
+            File.WriteAllText(path, UiWorld.PanelJson(UiWorld.Simple).Replace("\"size\": [800, 600]", "\"size\": [500, 300]").Replace("\"text\": \"" + UiWorld.Simple + "\"", "\"text\": \"Moved\""));
+            UIService.DestroyPanel(UiWorld.Simple);
+            UIService.ShowPanel(UiWorld.Simple);
+            world.Settle();
+            var vars = world.Recorded(UiWorld.Simple).TemplateVar!;
+            Assert.Equal("Moved", vars.Get<TextLabel>("title", VarType.UText)!.Text);
+            Assert.Equal(new System.Numerics.Vector2(500, 300), vars.Get<SceneObject>("content", VarType.SceneObject)!.Rect()!.Size);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
