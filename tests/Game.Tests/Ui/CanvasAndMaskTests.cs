@@ -84,6 +84,7 @@ public class CanvasAndMaskTests
     [Fact]
     public void Layer_canvases_are_found_by_the_number_in_their_names()
     {
+        ProcessState.StartFresh();
         using var host = new HeadlessHost();
         var root = UiFactory.CreateCanvas("UIRoot");
         root.SceneObject.SetActive(false);
@@ -134,6 +135,7 @@ public class CanvasAndMaskTests
     [Fact]
     public void Camera_fitting_runs_before_the_first_frame_and_skips_a_window_without_size()
     {
+        ProcessState.StartFresh();
         using (var host = new HeadlessHost(width: 1080, height: 2160))
         {
             var camera = new SceneObject("cam").AddComponent<Camera>();

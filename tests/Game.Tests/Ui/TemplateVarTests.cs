@@ -37,6 +37,7 @@ public class TemplateVarTests
     [Fact]
     public void Widgets_are_found_by_name_and_kind_and_the_first_entry_of_a_name_decides()
     {
+        ProcessState.StartFresh();
         using var host = new HeadlessHost();
         using var log = new Config.LogCapture();
         var go = new PanelTemplateBuilder().Build("UIWidgetPanel", Widgets);
@@ -66,6 +67,7 @@ public class TemplateVarTests
     [Fact]
     public void Only_the_asked_slot_is_read_whatever_the_entry_says_its_kind_is()
     {
+        ProcessState.StartFresh();
         using var host = new HeadlessHost();
         var go = UiFactory.CreateObject("panel");
         var button = go.AddComponent<Button>();
@@ -83,6 +85,7 @@ public class TemplateVarTests
     [Fact]
     public void Auto_binding_takes_children_named_hash_prefix_underscore_name()
     {
+        ProcessState.StartFresh();
         using var host = new HeadlessHost();
         using var log = new Config.LogCapture();
         var go = new PanelTemplateBuilder().Build("UIAuto", """
@@ -118,6 +121,7 @@ public class TemplateVarTests
     [InlineData("""{ "name": """, "not JSON")]
     public void A_bad_template_is_refused_naming_the_template_and_leaves_nothing_behind(string json, string message)
     {
+        ProcessState.StartFresh();
         using var host = new HeadlessHost();
         var e = Assert.Throws<FormatException>(() => new PanelTemplateBuilder().Build("UIBad", json));
         Assert.Contains("panel template 'UIBad'", e.Message);
@@ -129,6 +133,7 @@ public class TemplateVarTests
     [Fact]
     public void Every_authored_template_builds()
     {
+        ProcessState.StartFresh();
         using var host = new HeadlessHost();
         var source = PanelTemplateFolderSource.FindAuthored()!;
         var names = Directory.GetFiles(source.Folder, "*.json").Select(Path.GetFileNameWithoutExtension).ToList();
