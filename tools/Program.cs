@@ -2,6 +2,7 @@ using Quendra.Common.Config;
 using Tools.Content;
 using Tools.Export;
 using Tools.Simulate;
+using Tools.Sound;
 
 namespace Tools;
 
@@ -25,6 +26,7 @@ public static class Program
                 "check-image" when args.Length == 2 => CheckImage(args[1]),
                 "export" when args.Length == 3 => Export(args[1], args[2]),
                 "generate" when args.Length == 3 => Generate(args[1], args[2]),
+                "sound" when args.Length == 3 => BuildSounds(args[1], args[2]),
                 "simulate" => BattleSimulator.Run(args[1..], Console.Out, Console.Error),
                 _ => Fail($"Unknown command or wrong arguments: {string.Join(' ', args)}\n{Usage}"),
             };
@@ -101,6 +103,24 @@ public static class Program
         {
             return Fail(e.Message);
         }
+    }
+
+    private static int BuildSounds(string recipes, string output)
+    {
+        var result = SoundBuilder.Build(recipes, output);
+        foreach (var key in result.Written)
+        {
+            Console.WriteLine($"wrote {key}.wav");
+        }
+
+        foreach (var key in result.Removed)
+        {
+            Console.WriteLine($"removed {key}.wav (its recipe is gone)");
+        }
+
+        Console.WriteLine($"{result.Written.Count} written, {result.Unchanged.Count} unchanged");
+        Console.Write(SoundBuilder.Report(result.Stats));
+        return 0;
     }
 
     private static int Fail(string message)

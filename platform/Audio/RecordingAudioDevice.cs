@@ -1,0 +1,36 @@
+namespace Platform;
+
+/// <summary>
+/// A silent device for tests: it logs every call, and a one-shot playing goes on until the test ends it (or
+/// stops it), so overlapping sounds can be checked.
+/// </summary>
+public sealed class RecordingAudioDevice : SilentAudioDevice
+{
+    private readonly Dictionary<AudioVoice, AudioClip> mPlaying = new();
+
+    public List<AudioCall> Calls { get; } = new();
+
+    /// <summary>The clips of the playings that have not ended.</summary>
+    public IEnumerable<AudioClip> PlayingClips => mPlaying.Values;
+
+    public override bool IsPlaying(AudioVoice voice) => mPlaying.ContainsKey(voice);
+
+    /// <summary>Ends every playing, as if each had run to its end.</summary>
+    public void EndAllVoices() => mPlaying.Clear();
+
+    public void EndVoice(AudioVoice voice) => mPlaying.Remove(voice);
+
+    private protected override void Record(AudioCall call) => Calls.Add(call);
+
+    private protected override void OnPlayed(AudioVoice voice, AudioClip clip) => mPlaying[voice] = clip;
+
+    private protected override void OnStopped(AudioVoice voice) => mPlaying.Remove(voice);
+
+    private protected override void OnUnloaded(AudioClip clip)
+    {
+        foreach (var voice in mPlaying.Where(p => ReferenceEquals(p.Value, clip)).Select(p => p.Key).ToList())
+        {
+            mPlaying.Remove(voice);
+        }
+    }
+}
