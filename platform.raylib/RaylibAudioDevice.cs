@@ -29,7 +29,19 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the audio device; without one, logs a single line and returns a silent device.</summary>
     public static IAudioDevice Open()
     {
-        RL.InitAudioDevice();
+        // Raylib's own warning and ALSA's errors would say the same as the line below, many times over.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaErrors.Silence();
+        try
+        {
+            RL.InitAudioDevice();
+        }
+        finally
+        {
+            AlsaErrors.Restore();
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+
         if (RL.IsAudioDeviceReady())
         {
             return new RaylibAudioDevice();

@@ -6,12 +6,13 @@ namespace Platform.Raylib.Tests;
 /// Runs where there is a sound card and where there is none (CI): either way every call must work. Volumes stay
 /// at zero so a developer's speakers stay quiet.
 /// </summary>
-public sealed class RaylibAudioDeviceTests
+public sealed class RaylibAudioDeviceTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     [Fact]
     public void EveryCallWorksWithOrWithoutASoundCard()
     {
         using var device = RaylibAudioDevice.Open();
+        output.WriteLine(device.IsAvailable ? "ran on a sound device" : "ran on the silent fallback");
         device.SoundVolume = 0f;
         device.MusicVolume = 0f;
         var tone = device.LoadClip("effect/tone", Tone(seconds: 0.2));

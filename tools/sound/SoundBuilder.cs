@@ -16,7 +16,7 @@ public static class SoundBuilder
     public const string ReportFile = "sound-report.txt";
 
     // Part of every input hash: bump it when the synthesiser's arithmetic changes, so old WAVs are rebuilt.
-    private const string SynthVersion = "synth-1";
+    private const string SynthVersion = "synth-2";
 
     public sealed record Result(IReadOnlyList<string> Written, IReadOnlyList<string> Unchanged, IReadOnlyList<string> Removed,
         IReadOnlyDictionary<string, SoundStats> Stats);
@@ -100,11 +100,11 @@ public static class SoundBuilder
     public static string Report(IReadOnlyDictionary<string, SoundStats> stats)
     {
         var text = new StringBuilder();
-        text.AppendLine("sound                      seconds   peak dBFS   rms dBFS  clipped   first    last  seam");
+        text.AppendLine("sound                      seconds   peak dBFS   rms dBFS      dc  clipped   first    last  seam");
         foreach (var (key, s) in stats)
         {
             text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"{key,-26} {s.Seconds,7:0.000} {s.PeakDb,11:0.0} {s.RmsDb,10:0.0} {s.Clipped,8} {s.First,7} {s.Last,7} {s.SeamJump,5:0.000}"));
+                $"{key,-26} {s.Seconds,7:0.000} {s.PeakDb,11:0.0} {s.RmsDb,10:0.0} {s.DcOffset,7:0.0000} {s.Clipped,8} {s.First,7} {s.Last,7} {s.SeamJump,5:0.000}"));
         }
 
         return text.ToString();

@@ -4,7 +4,7 @@ using Platform;
 namespace Tools.Sound;
 
 /// <summary>What can be told of a 16-bit WAV without listening: length, levels, clipping and how its ends meet.</summary>
-public sealed record SoundStats(double Seconds, int SampleRate, double PeakDb, double RmsDb, int Clipped, int First, int Last)
+public sealed record SoundStats(double Seconds, int SampleRate, double PeakDb, double RmsDb, double DcOffset, int Clipped, int First, int Last)
 {
     /// <summary>The jump a loop makes from its last sample back to its first, in full-scale units.</summary>
     public double SeamJump => Math.Abs(Last - First) / 32768.0;
@@ -20,7 +20,7 @@ public sealed record SoundStats(double Seconds, int SampleRate, double PeakDb, d
         var count = header.DataLength / 2;
         var data = wav.AsSpan(header.DataOffset, header.DataLength);
         int peak = 0, clipped = 0;
-        double sum = 0;
+        double sum = 0, total = 0;
         for (var i = 0; i < count; i++)
         {
             int s = BinaryPrimitives.ReadInt16LittleEndian(data[(i * 2)..]);
@@ -31,12 +31,13 @@ public sealed record SoundStats(double Seconds, int SampleRate, double PeakDb, d
             }
 
             sum += (double)s * s;
+            total += s;
         }
 
         static double Db(double level) => level <= 0 ? -120 : 20 * Math.Log10(level);
         int first = count > 0 ? BinaryPrimitives.ReadInt16LittleEndian(data) : 0;
         int last = count > 0 ? BinaryPrimitives.ReadInt16LittleEndian(data[((count - 1) * 2)..]) : 0;
         return new SoundStats(header.Length, header.SampleRate, Db(peak / 32768.0), Db(Math.Sqrt(sum / Math.Max(1, count)) / 32768.0),
-            clipped, first, last);
+            total / Math.Max(1, count) / 32768.0, clipped, first, last);
     }
 }

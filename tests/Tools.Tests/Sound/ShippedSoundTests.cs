@@ -31,12 +31,14 @@ public sealed class ShippedSoundTests(BuiltSounds built) : IClassFixture<BuiltSo
     }
 
     [Fact]
-    public void No_sound_clips_and_effects_are_normalised_near_minus_one_dbfs()
+    public void No_sound_clips_or_sits_off_centre_and_effects_are_normalised_near_minus_one_dbfs()
     {
         Assert.NotEmpty(built.Result.Stats);
         foreach (var (key, stats) in built.Result.Stats)
         {
             Assert.True(stats.Clipped == 0, $"{key}: {stats.Clipped} clipped samples");
+            // An offset wastes headroom and thumps when the sound starts and stops.
+            Assert.True(Math.Abs(stats.DcOffset) < 0.01, $"{key}: DC offset {stats.DcOffset}");
             if (key.StartsWith("bg/", StringComparison.Ordinal))
             {
                 Assert.InRange(stats.PeakDb, -12, -3);
