@@ -115,6 +115,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         }
 
         copy.Voice = ++mNextVoice;
+        copy.Paused = false;
         RL.SetSoundVolume(copy.Sound, Clamp(volume) * mSoundVolume);
         RL.PlaySound(copy.Sound);
         return new AudioVoice(copy.Voice);
@@ -127,6 +128,33 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         if (Find(voice) is { } copy)
         {
             RL.StopSound(copy.Sound);
+            copy.Paused = false;
+        }
+    }
+
+    public void Pause(AudioVoice voice)
+    {
+        if (Find(voice) is { } copy)
+        {
+            RL.PauseSound(copy.Sound);
+            copy.Paused = true;
+        }
+    }
+
+    public void Resume(AudioVoice voice)
+    {
+        if (Find(voice) is { } copy)
+        {
+            RL.ResumeSound(copy.Sound);
+            copy.Paused = false;
+        }
+    }
+
+    public void SetVolume(AudioVoice voice, float volume)
+    {
+        if (Find(voice) is { } copy)
+        {
+            RL.SetSoundVolume(copy.Sound, Clamp(volume) * mSoundVolume);
         }
     }
 
@@ -248,6 +276,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         public Sound Sound { get; } = sound;
 
         public long Voice { get; set; }
+
+        /// <summary>A paused copy is not playing to Raylib, but it is still taken.</summary>
+        public bool Paused { get; set; }
     }
 
     /// <summary>
@@ -304,7 +335,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
             foreach (var copy in mCopies)
             {
-                if (!RL.IsSoundPlaying(copy.Sound))
+                if (!copy.Paused && !RL.IsSoundPlaying(copy.Sound))
                 {
                     return copy;
                 }

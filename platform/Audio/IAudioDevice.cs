@@ -35,6 +35,13 @@ public interface IAudioDevice : IDisposable
 
     void Stop(AudioVoice voice);
 
+    /// <summary>A paused playing keeps its place and no longer counts as playing until resumed.</summary>
+    void Pause(AudioVoice voice);
+
+    void Resume(AudioVoice voice);
+
+    void SetVolume(AudioVoice voice, float volume);
+
     /// <summary>Makes the clip the looping music track at the volume, replacing the one before at once.</summary>
     void PlayMusic(AudioClip clip, float volume);
 

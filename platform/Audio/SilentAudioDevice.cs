@@ -94,6 +94,33 @@ public abstract class SilentAudioDevice : IAudioDevice
         OnStopped(voice);
     }
 
+    public void Pause(AudioVoice voice)
+    {
+        if (IsPlaying(voice))
+        {
+            Record(new AudioCall("pause", null, 0f));
+        }
+
+        OnPaused(voice, paused: true);
+    }
+
+    public void Resume(AudioVoice voice)
+    {
+        OnPaused(voice, paused: false);
+        if (IsPlaying(voice))
+        {
+            Record(new AudioCall("resume", null, 0f));
+        }
+    }
+
+    public void SetVolume(AudioVoice voice, float volume)
+    {
+        if (IsPlaying(voice))
+        {
+            Record(new AudioCall("volume", null, AudioVolume.Clamp(volume)));
+        }
+    }
+
     public void PlayMusic(AudioClip clip, float volume)
     {
         if (clip.IsUnloaded)
@@ -151,6 +178,10 @@ public abstract class SilentAudioDevice : IAudioDevice
     }
 
     private protected virtual void OnStopped(AudioVoice voice)
+    {
+    }
+
+    private protected virtual void OnPaused(AudioVoice voice, bool paused)
     {
     }
 

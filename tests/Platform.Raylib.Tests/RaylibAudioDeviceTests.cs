@@ -29,6 +29,10 @@ public sealed class RaylibAudioDeviceTests(Xunit.Abstractions.ITestOutputHelper 
 
         Assert.Same(loop, device.Music);
         Assert.True(device.IsMusicPlaying);
+        device.Pause(voices[9]);
+        Assert.False(device.IsPlaying(voices[9]));
+        device.SetVolume(voices[9], 0f);
+        device.Resume(voices[9]);
         device.Stop(voices[0]);
         Assert.False(device.IsPlaying(voices[0]));
         device.PauseMusic();

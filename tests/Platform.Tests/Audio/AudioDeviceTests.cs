@@ -15,6 +15,9 @@ public sealed class AudioDeviceTests
         Assert.False(voice.IsNone);
         Assert.False(device.IsPlaying(voice));
         device.Stop(voice);
+        device.Pause(voice);
+        device.Resume(voice);
+        device.SetVolume(voice, 0.5f);
         Assert.Equal(("effect/hit", 0.8f), device.LastSound);
 
         device.PlayMusic(music, 0.5f);
@@ -52,6 +55,12 @@ public sealed class AudioDeviceTests
         device.EndVoice(first);
         Assert.False(device.IsPlaying(first));
         Assert.True(device.IsPlaying(second));
+        device.Pause(second);
+        Assert.False(device.IsPlaying(second));
+        device.SetVolume(second, 0.1f);
+        device.Resume(second);
+        device.SetVolume(second, 2f);
+        Assert.True(device.IsPlaying(second));
 
         device.PlayMusic(hit, 0.25f);
         device.StopMusic();
@@ -59,6 +68,7 @@ public sealed class AudioDeviceTests
         Assert.False(device.IsPlaying(second));
         Assert.Equal(
             new[] { new AudioCall("load", "effect/hit", 0f), new AudioCall("play", "effect/hit", 1f), new AudioCall("play", "effect/hit", 0.5f),
+                    new AudioCall("pause", null, 0f), new AudioCall("resume", null, 0f), new AudioCall("volume", null, 1f),
                     new AudioCall("music", "effect/hit", 0.25f), new AudioCall("music-stop", "effect/hit", 0f), new AudioCall("unload", "effect/hit", 0f) },
             device.Calls);
     }

@@ -71,7 +71,8 @@ public sealed class ShippedSoundTests(BuiltSounds built) : IClassFixture<BuiltSo
         {
             var bytes = File.ReadAllBytes(built.Wav(key));
             var clip = device.LoadClip(key, bytes);
-            Assert.Equal((1, 16, 44100), (clip.Channels, clip.Format.BitsPerSample, clip.SampleRate));
+            Assert.Equal((1, 16, stats.SampleRate), (clip.Channels, clip.Format.BitsPerSample, clip.SampleRate));
+            Assert.Equal(key.StartsWith("bg/", StringComparison.Ordinal) ? 32000 : 44100, clip.SampleRate);
             Assert.Equal(bytes.Length - 44, clip.FrameCount * 2);
             Assert.Equal(stats.Seconds, clip.Length, 3);
         }
