@@ -2,6 +2,7 @@ using Quendra.Common.Config;
 using Tools.Content;
 using Tools.Export;
 using Tools.Simulate;
+using Tools.Sound;
 using Tools.Upload;
 
 namespace Tools;
@@ -9,7 +10,7 @@ namespace Tools;
 /// <summary>The content and data tools. Each command is a word: <c>Tools COMMAND [ARGS]</c>.</summary>
 public static class Program
 {
-    private const string Usage = "usage: Tools COMMAND [ARGS]\n  check-image FILE.png   fails unless the image exists and shows more than one colour\n  export CONF OUT        checks the data files of the conf folder CONF and writes the group files into OUT/conf\n  generate DEFS OUT.cs   writes the record classes and enumerations of the type definitions DEFS into OUT.cs\n  " + SimulateOptions.Usage + "\n  " + UploadCommand.Usage;
+    private const string Usage = "usage: Tools COMMAND [ARGS]\n  check-image FILE.png   fails unless the image exists and shows more than one colour\n  export CONF OUT        checks the data files of the conf folder CONF and writes the group files into OUT/conf\n  generate DEFS OUT.cs   writes the record classes and enumerations of the type definitions DEFS into OUT.cs\n  sound RECIPES OUT      synthesises the WAV files of the sound recipes in RECIPES into OUT\n  " + SimulateOptions.Usage + "\n  " + UploadCommand.Usage;
 
     public static int Main(string[] args)
     {
@@ -26,6 +27,7 @@ public static class Program
                 "check-image" when args.Length == 2 => CheckImage(args[1]),
                 "export" when args.Length == 3 => Export(args[1], args[2]),
                 "generate" when args.Length == 3 => Generate(args[1], args[2]),
+                "sound" when args.Length == 3 => BuildSounds(args[1], args[2]),
                 "simulate" => BattleSimulator.Run(args[1..], Console.Out, Console.Error),
                 "upload" when args.Length is 2 or 3 => UploadCommand.Run(args[1], UploadSettings.FromEnvironment(args.Length == 3 ? args[2] : null), Console.Out, Console.Error),
                 _ => Fail($"Unknown command or wrong arguments: {string.Join(' ', args)}\n{Usage}"),
@@ -103,6 +105,24 @@ public static class Program
         {
             return Fail(e.Message);
         }
+    }
+
+    private static int BuildSounds(string recipes, string output)
+    {
+        var result = SoundBuilder.Build(recipes, output);
+        foreach (var key in result.Written)
+        {
+            Console.WriteLine($"wrote {key}.wav");
+        }
+
+        foreach (var key in result.Removed)
+        {
+            Console.WriteLine($"removed {key}.wav (its recipe is gone)");
+        }
+
+        Console.WriteLine($"{result.Written.Count} written, {result.Unchanged.Count} unchanged");
+        Console.Write(SoundBuilder.Report(result.Stats));
+        return 0;
     }
 
     private static int Fail(string message)
