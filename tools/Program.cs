@@ -1,5 +1,6 @@
 using Tools.Content;
 using Tools.Export;
+using Tools.Pack;
 using Tools.Simulate;
 
 namespace Tools;
@@ -7,7 +8,7 @@ namespace Tools;
 /// <summary>The content and data tools. Each command is a word: <c>Tools COMMAND [ARGS]</c>.</summary>
 public static class Program
 {
-    private const string Usage = "usage: Tools COMMAND [ARGS]\n  check-image FILE.png   fails unless the image exists and shows more than one colour\n  export CONF OUT        checks the data files of the conf folder CONF and writes the group files into OUT/conf\n  " + SimulateOptions.Usage;
+    private const string Usage = "usage: Tools COMMAND [ARGS]\n  check-image FILE.png   fails unless the image exists and shows more than one colour\n  export CONF OUT        checks the data files of the conf folder CONF and writes the group files into OUT/conf\n  pack CONTENT OUT       packs the content folder's bundles into OUT/AssetBundle, with the map, the manifest and OUT/BundleConfig.txt\n  verify OUT             checks that every key of a packed tree resolves to an asset of an existing bundle\n  " + SimulateOptions.Usage;
 
     public static int Main(string[] args)
     {
@@ -23,6 +24,8 @@ public static class Program
             {
                 "check-image" when args.Length == 2 => CheckImage(args[1]),
                 "export" when args.Length == 3 => Export(args[1], args[2]),
+                "pack" when args.Length == 3 => Pack(args[1], args[2]),
+                "verify" when args.Length == 2 => Verify(args[1]),
                 "simulate" => BattleSimulator.Run(args[1..], Console.Out, Console.Error),
                 _ => Fail($"Unknown command or wrong arguments: {string.Join(' ', args)}\n{Usage}"),
             };
@@ -70,6 +73,37 @@ public static class Program
         {
             return Fail(e.Message);
         }
+    }
+
+    private static int Pack(string contentRoot, string outRoot)
+    {
+        try
+        {
+            var result = BundlePacker.Pack(contentRoot, outRoot);
+            foreach (var warning in result.Warnings)
+            {
+                Console.Error.WriteLine("warning: " + warning);
+            }
+
+            Console.WriteLine($"packed {result.AssetCount} assets into {result.BundleCount} bundles in {Path.Combine(outRoot, "AssetBundle")}");
+            return 0;
+        }
+        catch (PackException e)
+        {
+            return Fail(e.Message);
+        }
+    }
+
+    private static int Verify(string outRoot)
+    {
+        var report = BundleVerifier.Verify(outRoot);
+        if (!report.Ok)
+        {
+            return Fail($"{report.Problems.Count} problems in {outRoot}:\n  " + string.Join("\n  ", report.Problems));
+        }
+
+        Console.WriteLine($"{report.KeyCount} keys in {report.BundleCount} bundles: no unresolved keys");
+        return 0;
     }
 
     private static int Fail(string message)
