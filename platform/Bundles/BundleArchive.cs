@@ -62,6 +62,23 @@ public sealed class BundleArchive : EngineObject
     public static BundleOpenOperation OpenAsync(Func<Stream> stream, string sourceName, int priority) =>
         BundleOperations.Current.Start(new BundleOpenOperation(stream, sourceName, priority));
 
+    /// <summary>A bundle made in memory from loose files (the editor's view of the authored folder).</summary>
+    public static BundleArchive FromAssets(string name, IEnumerable<KeyValuePair<string, byte[]>> assets)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        var dict = new Dictionary<string, byte[]>(StringComparer.OrdinalIgnoreCase);
+        var names = new List<string>();
+        foreach (var (assetName, bytes) in assets)
+        {
+            if (dict.TryAdd(assetName, bytes))
+            {
+                names.Add(assetName);
+            }
+        }
+
+        return new BundleArchive(name, dict, names.ToArray());
+    }
+
     internal static BundleArchive FromBytes(byte[] bytes, string source)
     {
         try
