@@ -17,6 +17,7 @@ public sealed class AssetLoadRequest : IWaitable, IGCPool
 
     private OnCompleted? onCompleted;
     private OnCompleted? mCleanUp;
+    private OnCompleted? mFollowers;
     private SceneObject? _autoRefSceneObject;
     private Dictionary<string, object?>? attachDatas;
 
@@ -93,6 +94,7 @@ public sealed class AssetLoadRequest : IWaitable, IGCPool
         isDone = false;
         onCompleted = null;
         mCleanUp = null;
+        mFollowers = null;
         priority = Priority_Common;
         attachDatas = null;
         _autoRefSceneObject = null;
@@ -118,6 +120,9 @@ public sealed class AssetLoadRequest : IWaitable, IGCPool
     /// wait on it). It runs before the callbacks and whatever they do, so it is never skipped.
     /// </summary>
     internal void AddCleanUp(OnCompleted cb) => mCleanUp += cb;
+
+    /// <summary>Requests for the same path that share this load: completed right after this one's callbacks.</summary>
+    internal void AddFollower(OnCompleted cb) => mFollowers += cb;
 
     public void Complete()
     {
@@ -150,6 +155,9 @@ public sealed class AssetLoadRequest : IWaitable, IGCPool
         {
             Invoke(onCompleted);
         }
+
+        Invoke(mFollowers);
+        mFollowers = null;
 
         if (autoFree)
         {

@@ -204,7 +204,7 @@ public sealed partial class AssetManager
                     var path = req.path!;
                     if (loadingReqs.TryGetValue(path, out var first))
                     {
-                        first.AddCleanUp(done =>
+                        first.AddFollower(done =>
                         {
                             req.assetHandle = done.assetHandle;
                             req.Complete();
