@@ -217,7 +217,7 @@ public sealed partial class AbLoader
                 FLog.Error("Load Ab failed: " + req.abPath + ": " + open.Error);
             }
 
-            req.loadingInfo.ab = open.Result;
+            req.loadingInfo.ab = CheckName(open.Result, req.abPath);
             req.selfLoaded = true;
             TryComplete(req);
         });

@@ -407,19 +407,40 @@ public sealed partial class AbLoader
 
         try
         {
+            BundleArchive ab;
             if (createEncyptStream is not null)
             {
                 using var s = createEncyptStream(full);
-                return BundleArchive.Open(s, full);
+                ab = BundleArchive.Open(s, full);
+            }
+            else
+            {
+                ab = BundleArchive.Open(full);
             }
 
-            return BundleArchive.Open(full);
+            return CheckName(ab, abPath);
         }
         catch (Exception e) when (e is IOException or BundleFormatException or UnauthorizedAccessException)
         {
             FLog.Error("Load Ab failed: " + abPath + ": " + e.Message);
             return null;
         }
+    }
+
+    /// <summary>
+    /// A bundle must call itself by the path it was opened under: its assets are recorded under that name, and a
+    /// file put in another's place would otherwise be decoded again on every load.
+    /// </summary>
+    internal BundleArchive? CheckName(BundleArchive? ab, string abPath)
+    {
+        if (ab is null || ab.Name == abPath)
+        {
+            return ab;
+        }
+
+        FLog.Error("Load Ab failed: " + abPath + ": the file calls itself " + ab.Name);
+        ab.Unload(true);
+        return null;
     }
 
     /// <summary>Marks the edges that close a dependency cycle, so opens never wait on themselves.</summary>

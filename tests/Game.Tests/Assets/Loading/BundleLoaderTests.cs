@@ -183,14 +183,13 @@ public sealed class BundleLoaderTests
         using var f = new BundleFixture(addRoot: false);
         var writable = Path.Combine(f.Folder, "writable");
         Directory.CreateDirectory(Path.Combine(writable, "top"));
-        File.Copy(Path.Combine(f.Root, BundleFixture.D), Path.Combine(writable, "top", "a.bundle"));
+        File.Copy(Path.Combine(f.Root, BundleFixture.A), Path.Combine(writable, "top", "a.bundle"));
         Assert.True(f.Manager.AddBundle(writable, f.Root, new AbCacheConf(50, null)));
 
         Assert.Equal(Path.Combine(writable, BundleFixture.A), f.Loader.GetFullPath(BundleFixture.A));
         Assert.Equal(Path.Combine(f.Root, BundleFixture.B), f.Loader.GetFullPath(BundleFixture.B));
         Assert.True(f.Manager.LoadAsset(BundleFixture.TexturePath, null).isValid);
-        // The writable a is really d's archive, so a's panel is not in it.
-        Assert.False(f.Manager.LoadAsset(BundleFixture.PanelPath, null).isValid);
+        Assert.True(f.Manager.LoadAsset(BundleFixture.PanelPath, null).isValid);
     }
 
     [Fact]
