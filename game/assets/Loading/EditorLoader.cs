@@ -127,16 +127,24 @@ public sealed class EditorLoader
             return null;
         }
 
-        var slash = path.LastIndexOf('/');
-        var folder = Path.Combine(root, slash < 0 ? string.Empty : path[..slash]);
-        var stem = slash < 0 ? path : path[(slash + 1)..];
+        var parts = path.Split('/');
         try
         {
-            if (!Directory.Exists(folder))
+            // Asked paths come in any letter case; the folders on disk have theirs.
+            var folder = root;
+            for (var i = 0; i < parts.Length - 1; i++)
             {
-                return null;
+                var next = Directory.Exists(folder) ? Directory.EnumerateDirectories(folder).Order(StringComparer.Ordinal)
+                    .FirstOrDefault(d => string.Equals(Path.GetFileName(d), parts[i], StringComparison.OrdinalIgnoreCase)) : null;
+                if (next is null)
+                {
+                    return null;
+                }
+
+                folder = next;
             }
 
+            var stem = parts[^1];
             return Directory.EnumerateFiles(folder)
                 .Where(f => string.Equals(Path.GetFileNameWithoutExtension(f), stem, StringComparison.OrdinalIgnoreCase))
                 .Order(StringComparer.Ordinal)

@@ -37,20 +37,37 @@ public sealed class EncyptBundleStream : FileStream
         }
     }
 
-    public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
-
-    public override int Read(Span<byte> buffer)
+    // The span and memory reads of a derived file stream come through this one, so it is the one to override.
+    public override int Read(byte[] buffer, int offset, int count)
     {
         var start = Position;
-        var read = base.Read(buffer);
+        var read = base.Read(buffer, offset, count);
         // The key covers the byte at file position 0, wherever in the caller's buffer that byte lands.
         if (start == 0 && read > 0)
         {
-            buffer[0] ^= mKey;
+            buffer[offset] ^= mKey;
             firstRead = false;
         }
 
         return read;
+    }
+
+    // A file stream copies through its own buffers, past the reads above: copy through them instead.
+    public override void CopyTo(Stream destination, int bufferSize)
+    {
+        ArgumentNullException.ThrowIfNull(destination);
+        var buffer = new byte[Math.Max(bufferSize, 4096)];
+        int n;
+        while ((n = Read(buffer, 0, buffer.Length)) > 0)
+        {
+            destination.Write(buffer, 0, n);
+        }
+    }
+
+    public override Task CopyToAsync(Stream destination, int bufferSize, CancellationToken cancellationToken)
+    {
+        CopyTo(destination, bufferSize);
+        return Task.CompletedTask;
     }
 
     public override int ReadByte()
@@ -68,7 +85,4 @@ public sealed class EncyptBundleStream : FileStream
 
     public override Task<int> ReadAsync(byte[] buffer, int offset, int count, CancellationToken cancellationToken) =>
         Task.FromResult(Read(buffer, offset, count));
-
-    public override ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default) =>
-        ValueTask.FromResult(Read(buffer.Span));
 }
