@@ -17,7 +17,11 @@ public sealed class BundleArchive : EngineObject
 
     public const string SceneExtension = ".scene";
 
-    private readonly Dictionary<string, byte[]> mAssets;
+    // Entries are decompressed when an asset is loaded, not when the bundle opens: a bundle is often opened for
+    // one of its assets, or only to satisfy a dependency.
+    private readonly Dictionary<string, ZipArchiveEntry>? mEntries;
+    private readonly Dictionary<string, byte[]>? mAssets;
+    private readonly ZipArchive? mZip;
     private readonly string[] mNames;
     private readonly List<BundleObject> mLoaded = new();
 
@@ -25,6 +29,14 @@ public sealed class BundleArchive : EngineObject
     {
         Name = name;
         mAssets = assets;
+        mNames = names;
+    }
+
+    private BundleArchive(string name, ZipArchive zip, Dictionary<string, ZipArchiveEntry> entries, string[] names)
+    {
+        Name = name;
+        mZip = zip;
+        mEntries = entries;
         mNames = names;
     }
 
@@ -81,9 +93,10 @@ public sealed class BundleArchive : EngineObject
 
     internal static BundleArchive FromBytes(byte[] bytes, string source)
     {
+        ZipArchive? zip = null;
         try
         {
-            using var zip = new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read);
+            zip = new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read);
             var header = zip.GetEntry(HeaderEntry) ?? throw new BundleFormatException($"{source} is not a bundle archive: it has no {HeaderEntry}");
             string name;
             using (var s = header.Open())
@@ -102,7 +115,7 @@ public sealed class BundleArchive : EngineObject
                 }
             }
 
-            var assets = new Dictionary<string, byte[]>(StringComparer.OrdinalIgnoreCase);
+            var entries = new Dictionary<string, ZipArchiveEntry>(StringComparer.OrdinalIgnoreCase);
             var names = new List<string>();
             foreach (var entry in zip.Entries)
             {
@@ -111,13 +124,7 @@ public sealed class BundleArchive : EngineObject
                     continue;
                 }
 
-                var data = new byte[entry.Length];
-                using (var s = entry.Open())
-                {
-                    s.ReadExactly(data);
-                }
-
-                if (!assets.TryAdd(entry.FullName, data))
+                if (!entries.TryAdd(entry.FullName, entry))
                 {
                     throw new BundleFormatException($"{source} holds {entry.FullName} twice");
                 }
@@ -125,15 +132,21 @@ public sealed class BundleArchive : EngineObject
                 names.Add(entry.FullName);
             }
 
-            return new BundleArchive(name, assets, names.ToArray());
+            return new BundleArchive(name, zip, entries, names.ToArray());
         }
         catch (Exception e) when (e is InvalidDataException or JsonException or EndOfStreamException or InvalidOperationException or FormatException)
         {
+            zip?.Dispose();
             throw new BundleFormatException($"{source} is not a readable bundle archive: {e.Message}", e);
+        }
+        catch (BundleFormatException)
+        {
+            zip?.Dispose();
+            throw;
         }
     }
 
-    public bool Contains(string assetName) => mAssets.ContainsKey(assetName);
+    public bool Contains(string assetName) => assetName is not null && (mEntries?.ContainsKey(assetName) ?? mAssets!.ContainsKey(assetName));
 
     /// <summary>Every asset name, as stored (lower case).</summary>
     public string[] GetAllAssetNames() => (string[])mNames.Clone();
@@ -141,15 +154,48 @@ public sealed class BundleArchive : EngineObject
     /// <summary>The names of the scenes the bundle holds, in stored order.</summary>
     public string[] GetAllScenePaths() => Array.FindAll(mNames, static n => n.EndsWith(SceneExtension, StringComparison.Ordinal));
 
-    /// <summary>Loads the named asset (any letter case); null when the bundle does not hold it or was unloaded.</summary>
+    /// <summary>
+    /// Loads the named asset (any letter case); null when the bundle does not hold it or was unloaded. Throws
+    /// <see cref="BundleFormatException"/> when the asset's data is damaged.
+    /// </summary>
     public BundleObject? LoadAsset(string assetName)
     {
-        if (IsDestroyed || assetName is null || !mAssets.TryGetValue(assetName, out var bytes))
+        if (IsDestroyed || assetName is null)
         {
             return null;
         }
 
-        var stored = Array.Find(mNames, n => string.Equals(n, assetName, StringComparison.OrdinalIgnoreCase))!;
+        string stored;
+        byte[] bytes;
+        if (mEntries is not null)
+        {
+            if (!mEntries.TryGetValue(assetName, out var entry))
+            {
+                return null;
+            }
+
+            stored = entry.FullName;
+            try
+            {
+                bytes = new byte[entry.Length];
+                using var s = entry.Open();
+                s.ReadExactly(bytes);
+            }
+            catch (Exception e) when (e is InvalidDataException or EndOfStreamException or IOException)
+            {
+                throw new BundleFormatException($"{Name}: {stored} is damaged: {e.Message}", e);
+            }
+        }
+        else
+        {
+            if (!mAssets!.TryGetValue(assetName, out bytes!))
+            {
+                return null;
+            }
+
+            stored = Array.Find(mNames, n => string.Equals(n, assetName, StringComparison.OrdinalIgnoreCase))!;
+        }
+
         var asset = new BundleObject(this, stored, bytes);
         mLoaded.Add(asset);
         return asset;
@@ -170,6 +216,7 @@ public sealed class BundleArchive : EngineObject
         }
 
         mLoaded.Clear();
+        mZip?.Dispose();
         IsDestroyed = true;
     }
 

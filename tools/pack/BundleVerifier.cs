@@ -75,6 +75,17 @@ public static class BundleVerifier
             {
                 problems.Add($"bundle_map.txt line {lineNo}: unresolved key {key}: {parts[1]} holds no {assetName}");
             }
+            else if (bundle is not null)
+            {
+                try
+                {
+                    bundle.LoadAsset(assetName);
+                }
+                catch (BundleFormatException e)
+                {
+                    problems.Add($"bundle_map.txt line {lineNo}: {e.Message}");
+                }
+            }
         }
 
         CheckBundleConfig(outRoot, bundleRoot, manifest, problems);

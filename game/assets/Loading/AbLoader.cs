@@ -106,7 +106,7 @@ public sealed partial class AbLoader
             return false;
         }
 
-        var asset = mManifestAb.LoadAsset(BundleManifest.AssetName);
+        var asset = LoadFrom(mManifestAb, BundleManifest.AssetName);
         if (asset is null)
         {
             mManifestAb.Unload(true);
@@ -228,7 +228,7 @@ public sealed partial class AbLoader
             return new AssetHandle(ab, bundleRefMgr.GetOrCreateRef(ab));
         }
 
-        var asset = ab.LoadAsset(assetName);
+        var asset = LoadFrom(ab, assetName);
         return asset is null ? AssetHandle.invalid : new AssetHandle(asset, CreateAssetRef(assetName, asset, ab));
     }
 
@@ -297,7 +297,7 @@ public sealed partial class AbLoader
 
         foreach (var name in ab.GetAllAssetNames())
         {
-            if (name.EndsWith(AssetConst.ShaderExtensions, StringComparison.Ordinal) && ab.LoadAsset(name) is { } shader)
+            if (name.EndsWith(AssetConst.ShaderExtensions, StringComparison.Ordinal) && LoadFrom(ab, name) is { } shader)
             {
                 result.Add(new AssetHandle(shader, CreateAssetRef(name, shader, ab)));
             }
@@ -309,12 +309,26 @@ public sealed partial class AbLoader
     public AssetHandle LoadShaderVariantCollection()
     {
         var handle = LoadAssetBundle(AssetConst.ShaderBundleName);
-        if (handle.asset is not BundleArchive ab || ab.LoadAsset(ShaderVariantCollectionPath) is not { } collection)
+        if (handle.asset is not BundleArchive ab || LoadFrom(ab, ShaderVariantCollectionPath) is not { } collection)
         {
             return AssetHandle.invalid;
         }
 
         return new AssetHandle(collection, CreateAssetRef(collection.Name, collection, ab));
+    }
+
+    /// <summary>One asset out of an open bundle; null, with an error, when its data is damaged.</summary>
+    private static BundleObject? LoadFrom(BundleArchive ab, string assetName)
+    {
+        try
+        {
+            return ab.LoadAsset(assetName);
+        }
+        catch (BundleFormatException e)
+        {
+            FLog.Error("load failed:" + ab.Name + "/" + assetName + ": " + e.Message);
+            return null;
+        }
     }
 
     private bool IsCacheable(string abPath) => checkCache is null || checkCache(abPath);
