@@ -82,7 +82,7 @@ public sealed partial class AssetManager
             return;
         }
 
-        if (forceSync || req.priority <= AssetLoadRequest.Priority_Sync)
+        if (!req.isUrl && (forceSync || req.priority <= AssetLoadRequest.Priority_Sync))
         {
             DoLoadSync(req);
             return;
@@ -168,9 +168,7 @@ public sealed partial class AssetManager
     {
         if (req.isUrl)
         {
-            FLog.Error("no web loader for " + req.path);
-            req.Complete();
-            return false;
+            return DoWebLoad(req);
         }
 
         var h = GetLoadHandle(req.path!, GetAssetType(req));
@@ -199,7 +197,7 @@ public sealed partial class AssetManager
                 }
 
                 var req = requestQueue.Dequeue();
-                if (req.priority >= AssetLoadRequest.Priority_Fast && !forceSync)
+                if (req.isUrl || (req.priority >= AssetLoadRequest.Priority_Fast && !forceSync))
                 {
                     var path = req.path!;
                     if (loadingReqs.TryGetValue(path, out var first))

@@ -101,6 +101,7 @@ public sealed partial class AssetManager : Behaviour
 
         abLoaders.Clear();
         EditorLoader.Release();
+        ReleaseWebLoaders(clearCache: false);
         if (ReferenceEquals(State.ins, this))
         {
             State.ins = null;
@@ -253,6 +254,11 @@ public sealed partial class AssetManager : Behaviour
                 root.UnloadUnused(-1, -1);
                 root.UnloadUnused(-1, -1);
             }
+        }
+
+        if (clearAll)
+        {
+            ReleaseWebLoaders(clearCache: true);
         }
     }
 
