@@ -82,7 +82,8 @@ public static class Program
             var result = BundlePacker.Pack(contentRoot, outRoot);
             foreach (var warning in result.Warnings)
             {
-                Console.Error.WriteLine("warning: " + warning);
+                // Not "warning:", which the build would read as a build warning and, with warnings as errors, fail on.
+                Console.Error.WriteLine("note: " + warning);
             }
 
             Console.WriteLine($"packed {result.AssetCount} assets into {result.BundleCount} bundles in {Path.Combine(outRoot, "AssetBundle")}");

@@ -46,6 +46,21 @@ public sealed class PackerTests
     }
 
     [Fact]
+    public void A_system_font_the_machine_lacks_is_left_out_with_a_note_and_the_tree_still_verifies()
+    {
+        using var t = new TempFolder();
+        t.Write("fonts/sub/Found.ttf", "font");
+        Bundles(t, "{\"bundles\":[{\"name\":\"font/font.bundle\",\"systemFonts\":[{\"asset\":\"Assets/F/Found.ttf\",\"file\":\"Found.ttf\"},{\"asset\":\"Assets/F/Cjk.ttf\",\"file\":\"Cjk.ttf\"}]}]}");
+        var output = Path.Combine(t.Path, "out");
+        var result = BundlePacker.Pack(Path.Combine(t.Path, "content"), output, [Path.Combine(t.Path, "fonts")]);
+
+        Assert.Equal(1, result.AssetCount);
+        Assert.Single(result.Warnings, w => w.Contains("Cjk.ttf not found"));
+        Assert.True(BundleVerifier.Verify(output).Ok);
+        Assert.True(BundleArchive.Open(Path.Combine(output, "AssetBundle", "font", "font.bundle")).Contains("assets/f/found.ttf"));
+    }
+
+    [Fact]
     public void The_shipped_content_packs_and_verifies_the_same_bytes_twice()
     {
         using var t = new TempFolder();
