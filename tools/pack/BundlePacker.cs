@@ -54,6 +54,7 @@ public static class BundlePacker
         var manifestFile = Path.Combine(bundleRoot, AssetConst.AssetBundle);
         BundleArchiveWriter.Write(manifestFile, AssetConst.AssetBundle, [new KeyValuePair<string, byte[]>(BundleManifest.AssetName.ToLowerInvariant(), manifest.ToJson())]);
         AssetBundleMap.SaveTxt(bundleRoot, mapLines);
+        BundleDepMap.SaveTxt(bundleRoot, manifest);
         WriteBundleConfig(Path.Combine(Path.GetFullPath(outRoot), BundleConfigFile), rules.Version, entries, Digest(manifestFile));
         RemoveStaleBundles(bundleRoot, bundles.Select(static b => b.Name).ToHashSet(StringComparer.Ordinal));
         return new PackResult(bundles.Count, bundles.Sum(static b => b.Assets.Count), warnings);
