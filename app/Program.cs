@@ -16,6 +16,11 @@ catch (ArgumentException e)
     return 2;
 }
 
+if (options.Content is not null)
+{
+    Environment.SetEnvironmentVariable(Tamrisk.AssetManageAdpater.ContentVariable, options.Content);
+}
+
 if (options.Bench)
 {
     return App.Gallery.GalleryBench.Run(Console.Out);
