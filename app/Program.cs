@@ -42,16 +42,10 @@ try
         MaxFrames = options.Frames,
         ScreenshotPath = options.Screenshot,
     });
-    host.Engine.Scenes.Register("Launch", static _ =>
-    {
-        new SceneObject("Launch").AddComponent<Launcher.Launch>();
-        // The card stays through the home scene load: it is the only picture until the screens exist.
-        var card = new SceneObject("TitleCard");
-        card.MarkPersistent();
-        card.AddComponent<TitleCard>();
-    });
+    Launcher.GameComposition.StartFresh();
+    Launcher.GameComposition.RegisterScenes(host.Engine);
     App.Gallery.GalleryScene.Register(host.Engine);
-    host.Engine.Scenes.Load(options.Gallery ? App.Gallery.GalleryScene.SceneName : "Launch");
+    host.Engine.Scenes.Load(options.Gallery ? App.Gallery.GalleryScene.SceneName : Launcher.GameComposition.LaunchScene);
     host.Run();
     return 0;
 }

@@ -36,7 +36,6 @@ internal static class GameReset
         EntityManager.NextIdCounter = 0;
         GameEntityContext.ResetForTests();
         PlayerDataComponents.ResetForTests();
-        HotUpdate2.ResetForTests();
         GameSdkService.ResetForTests();
         NetworkClock.ResetForTests();
         BattleService.ResetForTests();

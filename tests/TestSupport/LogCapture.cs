@@ -1,15 +1,21 @@
 using System.Text.RegularExpressions;
 using Platform;
 
-namespace Game.Tests.Config;
+namespace TestSupport;
 
-/// <summary>Collects the log lines written while it is alive, as the message the game logged.</summary>
-internal sealed partial class LogCapture : IDisposable
+/// <summary>
+/// Collects the log lines written on any thread while it is alive. A line of the levelled logger is kept as the
+/// message the game logged, without its time stamp, colour tags and call stack; any other line as written.
+/// </summary>
+public sealed partial class LogCapture : IDisposable
 {
     private readonly List<(LogType Type, string Text)> mLines = [];
+    private readonly bool mRaw;
 
-    public LogCapture()
+    /// <param name="raw">Keeps every line exactly as written, the levelled logger's too.</param>
+    public LogCapture(bool raw = false)
     {
+        mRaw = raw;
         PlatformLog.MessageReceivedThreaded += OnMessage;
     }
 
@@ -24,7 +30,8 @@ internal sealed partial class LogCapture : IDisposable
         }
     }
 
-    public IEnumerable<string> Errors => Of(LogType.Error);
+    /// <summary>Errors and exceptions.</summary>
+    public IReadOnlyList<string> Errors => Lines.Where(static l => l.Type is LogType.Error or LogType.Exception).Select(static l => l.Text).ToList();
 
     public IEnumerable<string> Warnings => Of(LogType.Warning);
 
@@ -36,7 +43,7 @@ internal sealed partial class LogCapture : IDisposable
     {
         lock (mLines)
         {
-            mLines.Add((type, MessageOf(text)));
+            mLines.Add((type, mRaw ? text : MessageOf(text)));
         }
     }
 

@@ -1,8 +1,7 @@
 using Platform;
-using Tamrisk;
 using Vorlanix.ECS.Components;
 
-namespace App;
+namespace Tamrisk;
 
 /// <summary>
 /// The first scene's picture until the screens exist: the game's name, the game state and a frame counter.

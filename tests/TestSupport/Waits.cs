@@ -1,7 +1,7 @@
-namespace Game.Tests.Net.Http;
+namespace TestSupport;
 
 /// <summary>Bounded waits for work done on other threads: a count of short sleeps, never a timed assertion.</summary>
-internal static class Waits
+public static class Waits
 {
     public static bool Until(Func<bool> condition, Action? pump = null, int turns = 1000)
     {
