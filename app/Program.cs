@@ -7,7 +7,7 @@ DataFolders folders;
 try
 {
     options = AppOptions.Parse(args);
-    folders = DataFolders.Resolve(args);
+    folders = DataFolders.Resolve(args, AppHostOptions.FolderNames);
 }
 catch (ArgumentException e)
 {
@@ -36,12 +36,7 @@ catch (DataFolderException e)
 using var heldFolder = folderLock;
 try
 {
-    using var host = new RaylibHost(new RaylibHostOptions
-    {
-        Folders = folders,
-        MaxFrames = options.Frames,
-        ScreenshotPath = options.Screenshot,
-    });
+    using var host = new RaylibHost(AppHostOptions.For(options, folders));
     Launcher.GameComposition.StartFresh();
     Launcher.GameComposition.RegisterScenes(host.Engine);
     App.Gallery.GalleryScene.Register(host.Engine);

@@ -42,11 +42,11 @@ internal sealed unsafe class RaylibFonts : IDisposable
     private byte[]? mCjkData;
     private bool mWarnedNoCjk;
 
-    public RaylibFonts()
+    /// <param name="cjkFont">A font file the app chose for Chinese text; the system's known fonts without a loadable one.</param>
+    public RaylibFonts(string? cjkFont = null)
     {
-        var fromEnvironment = Environment.GetEnvironmentVariable("IDLEBATTLE_CJK_FONT");
-        mCjkPath = !string.IsNullOrEmpty(fromEnvironment) && File.Exists(fromEnvironment) && IsLoadable(fromEnvironment)
-            ? fromEnvironment
+        mCjkPath = !string.IsNullOrEmpty(cjkFont) && File.Exists(cjkFont) && IsLoadable(cjkFont)
+            ? cjkFont
             : CjkCandidates.FirstOrDefault(File.Exists);
     }
 

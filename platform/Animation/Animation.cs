@@ -1,7 +1,6 @@
 using System.Collections;
-using Platform;
 
-namespace Tamrisk;
+namespace Platform;
 
 /// <summary>
 /// The legacy clip player: states by clip name, one playing at a time. Enumerating it gives its states in the

@@ -1,4 +1,4 @@
-namespace Tamrisk;
+namespace Platform;
 
 /// <summary>What the game asks of the reward-video SDK. Every callback comes on the main thread.</summary>
 public interface IRewardVideoSdk
@@ -7,7 +7,7 @@ public interface IRewardVideoSdk
     void Init(Action<bool, string> done);
 
     /// <summary>Loads a video for the slot; the listener hears of the result.</summary>
-    void LoadRewardVideo(string slotId, RewardVideoAdListener listener);
+    void LoadRewardVideo(string slotId, IRewardVideoLoadListener listener);
 
     /// <summary>Shows a loaded video, telling its interaction listener what happens on screen.</summary>
     void Show(object video);

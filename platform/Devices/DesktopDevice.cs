@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Net.NetworkInformation;
 using System.Runtime.InteropServices;
-using Platform;
 
-namespace Tamrisk;
+namespace Platform;
 
 /// <summary>
 /// What a phone would answer about itself, on the desktop. The clipboard is the game's own (a desktop has
@@ -12,23 +11,20 @@ namespace Tamrisk;
 /// </summary>
 public static class DesktopDevice
 {
-    public const string PackageName = "com.tamrisk.idlebattle";
-
     // Kept in the preferences so the login reports the same device on every start; never a hardware serial.
     internal const string DeviceIdKey = "DesktopDeviceInstallId";
 
-    private static string? sProcessDeviceId;
+    private static State S => ProcessSlot<State>.Value;
 
-    public static string ClipboardText { get; set; } = string.Empty;
+    public static string ClipboardText { get => S.ClipboardText; set => S.ClipboardText = value; }
 
-    public static int VibrationCount { get; private set; }
+    public static int VibrationCount => S.VibrationCount;
 
     /// <summary>Opens a checked web address outside the game; tests replace it to see what would open.</summary>
-    internal static Action<Uri> UrlOpener { get; set; } = OpenWithDesktop;
+    public static Action<Uri> UrlOpener { get => S.UrlOpener; set => S.UrlOpener = value; }
 
     /// <summary>Reachability as the desktop sees it; any working network interface counts as a local network.</summary>
-    internal static Func<NetReachability> Reachability { get; set; } = () =>
-        NetworkInterface.GetIsNetworkAvailable() ? NetReachability.ReachableViaLocalAreaNetwork : NetReachability.NotReachable;
+    public static Func<NetReachability> Reachability { get => S.Reachability; set => S.Reachability = value; }
 
     public static string OSDescription => RuntimeInformation.OSDescription;
 
@@ -38,7 +34,7 @@ public static class DesktopDevice
         {
             if (!Platform.Engine.IsRunning)
             {
-                return sProcessDeviceId ??= Guid.NewGuid().ToString("N");
+                return S.ProcessDeviceId ??= Guid.NewGuid().ToString("N");
             }
 
             var prefs = Application.Preferences;
@@ -56,8 +52,8 @@ public static class DesktopDevice
 
     public static void Vibrate()
     {
-        VibrationCount++;
-        FLog.Debug("Vibrate");
+        S.VibrationCount++;
+        PlatformLog.Info("Vibrate");
     }
 
     /// <summary>
@@ -107,10 +103,13 @@ public static class DesktopDevice
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start.");
     }
 
-    internal static void ResetForTests()
+    private sealed class State
     {
-        ClipboardText = string.Empty;
-        VibrationCount = 0;
-        UrlOpener = OpenWithDesktop;
+        public string ClipboardText = string.Empty;
+        public int VibrationCount;
+        public string? ProcessDeviceId;
+        public Action<Uri> UrlOpener = OpenWithDesktop;
+        public Func<NetReachability> Reachability = static () =>
+            NetworkInterface.GetIsNetworkAvailable() ? NetReachability.ReachableViaLocalAreaNetwork : NetReachability.NotReachable;
     }
 }

@@ -1,6 +1,4 @@
-using Platform;
-
-namespace Tamrisk;
+namespace Platform;
 
 /// <summary>
 /// Plays named states of a controller. Until models carry real animation data it only keeps the state that was

@@ -1,4 +1,4 @@
-namespace Tamrisk;
+namespace Platform;
 
 /// <summary>A named animation of a known length; the model data fills in the keys later.</summary>
 public sealed class AnimationClip

@@ -1,4 +1,4 @@
-namespace Tamrisk;
+namespace Platform;
 
 /// <summary>What the game asks of the game-store SDK: the login, the player's profile and token, and analytics.</summary>
 public interface IStoreSdk

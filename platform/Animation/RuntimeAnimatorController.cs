@@ -1,4 +1,4 @@
-namespace Tamrisk;
+namespace Platform;
 
 /// <summary>The clips an animator's states play.</summary>
 public sealed class RuntimeAnimatorController

@@ -1,4 +1,4 @@
-namespace Tamrisk;
+namespace Platform;
 
 public enum NetReachability
 {

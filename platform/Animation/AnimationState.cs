@@ -1,4 +1,4 @@
-namespace Tamrisk;
+namespace Platform;
 
 /// <summary>One clip of a legacy animation, with its own speed and place in time.</summary>
 public sealed class AnimationState

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Tamrisk;
+namespace Platform;
 
 /// <summary>
 /// The store SDK of the desktop build: one local account, made on the first start and kept in the preferences,
@@ -19,11 +19,13 @@ public sealed class LocalStoreSdk : IStoreSdk
     /// <summary>The local account id, made once and then read back.</summary>
     public static string LocalAccountId()
     {
-        var id = LocalDatabaseManager.GetStringDatabase(AccountPreferenceKey);
+        var prefs = Application.Preferences;
+        var id = prefs.GetString(AccountPreferenceKey);
         if (string.IsNullOrEmpty(id))
         {
             id = "local-" + Guid.NewGuid().ToString("N");
-            LocalDatabaseManager.SetStringDatabase(AccountPreferenceKey, id);
+            prefs.SetString(AccountPreferenceKey, id);
+            prefs.TrySave();
         }
 
         return id;

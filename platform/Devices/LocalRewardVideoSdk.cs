@@ -1,4 +1,4 @@
-namespace Tamrisk;
+namespace Platform;
 
 /// <summary>
 /// The reward-video SDK of the desktop build: videos load at once, and showing one plays it through in the same
@@ -20,7 +20,7 @@ public sealed class LocalRewardVideoSdk : IRewardVideoSdk
 
     public void Init(Action<bool, string> done) => done(!FailInit, FailInit ? "local video start failed" : "local videos ready");
 
-    public void LoadRewardVideo(string slotId, RewardVideoAdListener listener)
+    public void LoadRewardVideo(string slotId, IRewardVideoLoadListener listener)
     {
         LoadCount++;
         if (LoadsToFail > 0)
