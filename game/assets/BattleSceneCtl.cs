@@ -5,7 +5,7 @@ namespace Tamrisk;
 /// <summary>The battle scene's behaviour: it holds the born points and the ball, and exists only while the scene is loaded.</summary>
 public sealed class BattleSceneCtl : Behaviour
 {
-    public static BattleSceneCtl? Instance { get; private set; }
+    public static BattleSceneCtl? Instance { get => ProcessSlot<Current>.Value.Scene; private set => ProcessSlot<Current>.Value.Scene = value; }
 
     public HeroBornPosComponent? HeroBornPos { get; set; }
 
@@ -38,5 +38,10 @@ public sealed class BattleSceneCtl : Behaviour
         {
             Instance = null;
         }
+    }
+
+    private sealed class Current
+    {
+        public BattleSceneCtl? Scene;
     }
 }

@@ -6,57 +6,56 @@ namespace Tamrisk;
 /// </summary>
 public static class BgAudioManager
 {
-    private static bool sPlaying;
-    private static float sVolume;
+    private static State S => Platform.ProcessSlot<State>.Value;
 
     /// <summary>The current music name.</summary>
-    public static string m_name { get; set; } = string.Empty;
+    public static string m_name { get => S.Name; set => S.Name = value; }
 
     /// <summary>The clip that plays, looping: "bg/" and the name; empty while nothing plays.</summary>
-    public static string PlayingClip => sPlaying ? "bg/" + m_name : string.Empty;
+    public static string PlayingClip => S.Playing ? "bg/" + m_name : string.Empty;
 
     public static void CreateBgAudio(string name)
     {
-        if (string.IsNullOrEmpty(name) || (name == m_name && sPlaying))
+        if (string.IsNullOrEmpty(name) || (name == m_name && S.Playing))
         {
             return;
         }
 
         m_name = name;
-        sPlaying = true;
+        S.Playing = true;
     }
 
-    public static void StopBgAudio() => sPlaying = false;
+    public static void StopBgAudio() => S.Playing = false;
 
     public static float volume
     {
         get
         {
             StartIfNamed();
-            return sPlaying ? sVolume : 0f;
+            return S.Playing ? S.Volume : 0f;
         }
         set
         {
             StartIfNamed();
-            if (sPlaying)
+            if (S.Playing)
             {
-                sVolume = value;
+                S.Volume = value;
             }
         }
     }
 
     private static void StartIfNamed()
     {
-        if (!sPlaying && !string.IsNullOrEmpty(m_name))
+        if (!S.Playing && !string.IsNullOrEmpty(m_name))
         {
-            sPlaying = true;
+            S.Playing = true;
         }
     }
 
-    internal static void ResetForTests()
+    private sealed class State
     {
-        sPlaying = false;
-        sVolume = 0f;
-        m_name = string.Empty;
+        public bool Playing;
+        public float Volume;
+        public string Name = string.Empty;
     }
 }

@@ -5,9 +5,11 @@ public static class EffAudioManager
 {
     public readonly record struct EffSound(string Name, float Volume);
 
-    public static EffSound? LastEffect { get; private set; }
+    private static State S => Platform.ProcessSlot<State>.Value;
 
-    public static bool IsPaused { get; private set; }
+    public static EffSound? LastEffect { get => S.LastEffect; private set => S.LastEffect = value; }
+
+    public static bool IsPaused { get => S.IsPaused; private set => S.IsPaused = value; }
 
     public static void CreateEffAudio(string name, float volume)
     {
@@ -35,9 +37,9 @@ public static class EffAudioManager
         }
     }
 
-    internal static void ResetForTests()
+    private sealed class State
     {
-        LastEffect = null;
-        IsPaused = false;
+        public EffSound? LastEffect;
+        public bool IsPaused;
     }
 }

@@ -17,7 +17,7 @@ public sealed class FsmComponent : BaseComponent, ITick
     private bool mStarted;
 
     /// <summary>Seconds each state's clip lasts; a state that is not listed has no clip and lasts no time.</summary>
-    public static Dictionary<EAnimState, float> ClipLengths { get; } = new();
+    public static Dictionary<EAnimState, float> ClipLengths => Platform.ProcessSlot<Clips>.Value.Lengths;
 
     public EAnimState CurState { get; private set; } = EAnimState.EAS_None;
 
@@ -133,5 +133,8 @@ public sealed class FsmComponent : BaseComponent, ITick
         mHistory.Clear();
     }
 
-    internal static void ResetForTests() => ClipLengths.Clear();
+    private sealed class Clips
+    {
+        public readonly Dictionary<EAnimState, float> Lengths = new();
+    }
 }

@@ -11,13 +11,13 @@ public static class PanelTemplates
     /// <summary>The folder panel templates are found under.</summary>
     public const string UIPrefabFolder = "UI/Prefab";
 
-    private static readonly Dictionary<string, Func<SceneObject>> sBuilders = new(StringComparer.Ordinal);
+    private static Dictionary<string, Func<SceneObject>> Builders => ProcessSlot<State>.Value.Builders;
 
     public static void Register(string name, Func<SceneObject> builder)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(builder);
-        sBuilders[name] = builder;
+        Builders[name] = builder;
     }
 
     /// <summary>Registers only when nothing is registered under the name yet, so shipped data can override a default.</summary>
@@ -25,12 +25,17 @@ public static class PanelTemplates
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(builder);
-        return sBuilders.TryAdd(name, builder);
+        return Builders.TryAdd(name, builder);
     }
 
-    public static bool Unregister(string name) => sBuilders.Remove(name);
+    public static bool Unregister(string name) => Builders.Remove(name);
 
-    public static bool IsRegistered(string name) => sBuilders.ContainsKey(name);
+    public static bool IsRegistered(string name) => Builders.ContainsKey(name);
 
-    internal static bool TryGet(string name, out Func<SceneObject> builder) => sBuilders.TryGetValue(name, out builder!);
+    internal static bool TryGet(string name, out Func<SceneObject> builder) => Builders.TryGetValue(name, out builder!);
+
+    private sealed class State
+    {
+        public readonly Dictionary<string, Func<SceneObject>> Builders = new(StringComparer.Ordinal);
+    }
 }

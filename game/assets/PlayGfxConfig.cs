@@ -5,7 +5,7 @@ namespace Tamrisk;
 /// <summary>A request for a one-shot effect graphic at an actor's bind point; one shared instance serves every request.</summary>
 public sealed class PlayGfxConfig
 {
-    public static PlayGfxConfig Default { get; } = new();
+    public static PlayGfxConfig Default => Platform.ProcessSlot<PlayGfxConfig>.Value;
 
     public int CasterId { get; private set; }
 

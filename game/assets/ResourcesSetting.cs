@@ -13,8 +13,16 @@ public static class ResourcesSetting
 
     public static readonly string PackBundlePath = string.Format("{0}/{0}", BundleFolder);
 
-    public static int TempLoaderType = LoaderType_AssetBundle;
+    private static State S => Platform.ProcessSlot<State>.Value;
+
+    public static int TempLoaderType { get => S.LoaderType; set => S.LoaderType = value; }
 
     /// <summary>Where requests go: 0 the local server inside the process, 1 a remote server over HTTP.</summary>
-    public static int LoginNetModeType = 0;
+    public static int LoginNetModeType { get => S.NetMode; set => S.NetMode = value; }
+
+    private sealed class State
+    {
+        public int LoaderType = LoaderType_AssetBundle;
+        public int NetMode;
+    }
 }

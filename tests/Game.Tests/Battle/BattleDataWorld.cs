@@ -16,7 +16,6 @@ public abstract class BattleDataWorld : BattleFixture
     protected BattleDataWorld()
     {
         BattlePlayerData.Source = Player;
-        ChapterDataService.ResetForTests();
         BattleSceneBuilder.Build(static (i, hero) => new System.Numerics.Vector3(i, hero ? 0f : 10f, 0f));
     }
 
@@ -38,10 +37,6 @@ public abstract class BattleDataWorld : BattleFixture
 
     public override void Dispose()
     {
-        BattlePlayerData.Source = null;
-        StageDataService.MonsterEntityId.Clear();
-        BattleService.ResetForTests();
-        ChapterDataService.ResetForTests();
         RandomSource.InitState(0);
         mConfig.Dispose();
         base.Dispose();

@@ -5,9 +5,13 @@ namespace Tamrisk;
 public static partial class BattleService
 {
     /// <summary>Told of every hit that landed (not dodged), after the defender lost its HP; the simulator tallies damage here.</summary>
-    public static event Action<AddDamageInfoComponent>? DamageDealt;
+    public static event Action<AddDamageInfoComponent>? DamageDealt
+    {
+        add => S.DamageDealt += value;
+        remove => S.DamageDealt -= value;
+    }
 
-    internal static void NotifyDamageDealt(AddDamageInfoComponent info) => DamageDealt?.Invoke(info);
+    internal static void NotifyDamageDealt(AddDamageInfoComponent info) => S.DamageDealt?.Invoke(info);
 
     /// <summary>
     /// A hit of the attacker's attack scaled by damagePct, with the attacker's bonus and the target's reduction,

@@ -1,10 +1,9 @@
 namespace Tamrisk;
 
-/// <summary>The battle's rules as static operations: heroes of the fight here, hits in the damage file.</summary>
 public static partial class BattleService
 {
     /// <summary>The hero entities made for the battle, in creation order.</summary>
-    public static List<int> HeroEntityIds { get; } = new();
+    public static List<int> HeroEntityIds => S.HeroEntityIds;
 
     public static int CreateHero(IBattleHeroData? heroData, int posIndex)
     {
@@ -87,6 +86,4 @@ public static partial class BattleService
         GameEntityContext.CreateBattleChapterEntity(chapterId);
         GameEntityContext.CreateBattleStageEntity(stageId);
     }
-
-    internal static void ResetForTests() => HeroEntityIds.Clear();
 }
