@@ -54,6 +54,9 @@ internal sealed unsafe class RaylibFonts : IDisposable
 
     public bool HasCjk => mCjkPath is not null;
 
+    /// <summary>The font file Chinese text is drawn from; none when no usable one was found.</summary>
+    internal string? CjkPath => mCjkPath;
+
     /// <summary>The font for a style; bold is drawn by the renderer from the regular face so widths match the layout.</summary>
     public Font Get(TextStyle style)
     {
@@ -200,7 +203,7 @@ internal sealed unsafe class RaylibFonts : IDisposable
     }
 
     /// <summary>Scripts taken from the CJK font: CJK symbols and letters, kana, hangul, full-width forms.</summary>
-    private static bool IsCjk(int cp) =>
+    internal static bool IsCjk(int cp) =>
         cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFE30 and <= 0xFE4F or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x2FFFF;
 
     public void Dispose()
