@@ -2,16 +2,17 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Game.Tests.Net.Http;
+namespace TestSupport;
 
 /// <summary>
-/// A small HTTP/1.1 server on 127.0.0.1 inside the test process. Each request goes to <see cref="Handler"/>,
-/// whose answer can be a normal reply, a held request (never answered until disposal), a dropped connection
-/// or raw bytes. It serves a bounded number of connections and every wait in it is bounded.
+/// A small HTTP/1.1 server on 127.0.0.1 inside the test process, on a port of its own from the start (its
+/// listener binds port 0). Each request goes to <see cref="Handler"/>, whose answer can be a normal reply, a
+/// held request (never answered until disposal), a dropped connection, a reply cut off part-way, or raw
+/// bytes. It serves a bounded number of connections and every wait in it is bounded.
 /// </summary>
-internal sealed class LoopbackHttpServer : IDisposable
+public sealed class LoopbackHttpServer : IDisposable
 {
-    private const int MaxConnections = 64;
+    private const int MaxConnections = 256;
     private readonly TcpListener mListener = new(IPAddress.Loopback, 0);
     private readonly Thread mAcceptThread;
     private readonly ManualResetEventSlim mStop = new();
@@ -34,9 +35,11 @@ internal sealed class LoopbackHttpServer : IDisposable
         Hold,
         Drop,
         Raw,
+        Cut,
     }
 
-    public sealed record Reply(int Status, byte[] Body, Kind Kind = Kind.Normal, byte[]? Raw = null)
+    /// <param name="CutAfter">For <see cref="Kind.Cut"/>: the body bytes sent before the connection closes; the length announced is the whole body's.</param>
+    public sealed record Reply(int Status, byte[] Body, Kind Kind = Kind.Normal, byte[]? Raw = null, int CutAfter = 0)
     {
         public static Reply Ok(byte[] body) => new(200, body);
 
@@ -47,6 +50,8 @@ internal sealed class LoopbackHttpServer : IDisposable
         public static Reply Dropped() => new(0, [], Kind.Drop);
 
         public static Reply RawBytes(byte[] raw) => new(0, [], Kind.Raw, raw);
+
+        public static Reply Cut(int status, byte[] body, int cutAfter) => new(status, body, Kind.Cut, CutAfter: cutAfter);
     }
 
     public Func<Request, Reply> Handler { get; set; }
@@ -129,6 +134,14 @@ internal sealed class LoopbackHttpServer : IDisposable
 
                 var head = $"HTTP/1.1 {reply.Status} X\r\nContent-Type: application/x-protobuf\r\nContent-Length: {reply.Body.Length}\r\n\r\n";
                 stream.Write(Encoding.ASCII.GetBytes(head));
+                if (reply.Kind == Kind.Cut)
+                {
+                    stream.Write(reply.Body.AsSpan(0, Math.Min(reply.CutAfter, reply.Body.Length)));
+                    stream.Flush();
+                    client.Client.Close(0);
+                    return;
+                }
+
                 stream.Write(reply.Body);
                 stream.Flush();
             }
