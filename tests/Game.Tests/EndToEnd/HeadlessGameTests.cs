@@ -20,29 +20,17 @@ public sealed class HeadlessGameTests : IDisposable
     private readonly string mRoot = Path.Combine(Path.GetTempPath(), "idle-battle-e2e-" + Guid.NewGuid().ToString("N"));
     private readonly bool mConsoleWas = PlatformLog.ConsoleEnabled;
     private readonly DateTimeOffset mStart = new(2024, 5, 1, 8, 0, 0, TimeSpan.Zero);
-    private readonly List<string> mErrors = [];
+    private readonly LogCapture mLog = new(raw: true);
     private HeadlessGame? mGame;
     private double mClockBase;
 
     public HeadlessGameTests()
     {
         PlatformLog.ConsoleEnabled = false;
-        PlatformLog.MessageReceivedThreaded += Record;
         StarterGame.InstallData(mRoot);
     }
 
     private HeadlessHost Host => mGame!.Host;
-
-    private void Record(string text, string stack, LogType type)
-    {
-        if (type is LogType.Error or LogType.Exception)
-        {
-            lock (mErrors)
-            {
-                mErrors.Add(text);
-            }
-        }
-    }
 
     private GameFSMState? State => Tamrisk.Game.Instance.GetFSMState();
 
@@ -117,7 +105,7 @@ public sealed class HeadlessGameTests : IDisposable
         // The battle starts before the ready state, so the restarted game may already have won the next stage.
         Assert.True(Player<BattleDataSubSystemComponent>().GetCurStageCount() >= 2, "the restart lost the stage progress");
         Assert.True(Player<CurrencySubSystemComponent>().Money >= money);
-        Assert.DoesNotContain(mErrors, e => e.Contains("HandleServerMsg error", StringComparison.Ordinal) || e.Contains("failed:", StringComparison.Ordinal));
+        Assert.DoesNotContain(mLog.Errors, e => e.Contains("HandleServerMsg error", StringComparison.Ordinal) || e.Contains("failed:", StringComparison.Ordinal));
     }
 
     /// <summary>The fight stands in the home scene the composition root builds for the window too.</summary>
@@ -155,7 +143,7 @@ public sealed class HeadlessGameTests : IDisposable
 
         Reset();
         Tamrisk.Util.DeviceNow = static () => DateTimeOffset.UtcNow;
-        PlatformLog.MessageReceivedThreaded -= Record;
+        mLog.Dispose();
         PlatformLog.ConsoleEnabled = mConsoleWas;
         TempFolder.Delete(mRoot);
     }

@@ -12,6 +12,7 @@ public abstract class FlowFixture : IDisposable
     private readonly List<(int Id, Action<EventParam> Handler)> mWatched = new();
 
     private readonly HeadlessGame mGame;
+    private readonly LogCapture mLog;
 
     /// <param name="withData">Puts the exported starter data where the game looks for it; without it the start must fail.</param>
     protected FlowFixture(bool withData = true)
@@ -20,30 +21,20 @@ public abstract class FlowFixture : IDisposable
         PlatformLog.ConsoleEnabled = false;
         ResetSingletons();
         mGame = StarterGame.Create(withData: withData);
-        PlatformLog.MessageReceivedThreaded += Record;
+        mLog = new LogCapture(raw: true);
     }
 
     protected HeadlessHost Host => mGame.Host;
 
     protected List<string> Log { get; } = new();
 
-    protected List<string> Errors { get; } = new();
+    /// <summary>The errors and exceptions logged so far, as written.</summary>
+    protected IReadOnlyList<string> Errors => mLog.Errors;
 
     /// <summary>Errors other than the data files being absent, which these tests do not provide.</summary>
     /// Without the files every constant and row the battle ground asks for is missing too, and says so.
     protected IEnumerable<string> UnexpectedErrors => Errors.Where(static e =>
         !e.Contains("Config group file", StringComparison.Ordinal) && !e.Contains("pbCommonInfo == null", StringComparison.Ordinal) && !e.Contains("Cant Get", StringComparison.Ordinal));
-
-    private void Record(string text, string stack, LogType type)
-    {
-        if (type is LogType.Error or LogType.Exception)
-        {
-            lock (Errors)
-            {
-                Errors.Add(text);
-            }
-        }
-    }
 
     /// <summary>Writes the event's name (and its first string or bool, when it has one) into <see cref="Log"/>.</summary>
     protected void Watch(string name, int eventId)
@@ -75,7 +66,7 @@ public abstract class FlowFixture : IDisposable
             EventMgr.Off(id, handler);
         }
 
-        PlatformLog.MessageReceivedThreaded -= Record;
+        mLog.Dispose();
         mGame.Dispose();
         ResetSingletons();
         PlatformLog.ConsoleEnabled = mConsoleWas;
