@@ -49,3 +49,8 @@ catch (Exception e)
     Console.Error.WriteLine($"The game stopped: {e.Message}");
     return 1;
 }
+finally
+{
+    // After the window: the log file is closed and the game's state let go before the folder lock is.
+    Launcher.GameComposition.Drop();
+}
