@@ -11,7 +11,7 @@ namespace Platform.Raylib;
 public sealed class RaylibHost : IDisposable
 {
     private readonly RaylibHostOptions mOptions;
-    private readonly RaylibRenderer mRenderer = new();
+    private readonly RaylibRenderer mRenderer;
     private readonly QuitSignals mSignals;
     private readonly IAudioDevice mAudio;
     private int mAppliedFrameRate = int.MinValue;
@@ -20,6 +20,7 @@ public sealed class RaylibHost : IDisposable
     public RaylibHost(RaylibHostOptions options)
     {
         mOptions = options;
+        mRenderer = new RaylibRenderer(options.CjkFont);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RL.InitWindow(options.Width, options.Height, options.Title);
@@ -33,6 +34,7 @@ public sealed class RaylibHost : IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         mAudio = RaylibAudioDevice.Open();
         Engine = new Engine(new SystemClock(), new RaylibInput(), mRenderer, options.Folders, RL.GetScreenWidth(), RL.GetScreenHeight(), mAudio);
+        Engine.Settings.ProductName = options.Title;
         mRenderer.Bind(Engine.Fonts, Engine.Textures);
         Clipboard.SetBackend(static () => RL.GetClipboardText_(), static text => RL.SetClipboardText(text));
         mSignals = new QuitSignals(Engine);

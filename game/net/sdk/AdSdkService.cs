@@ -1,4 +1,5 @@
 using ClientEvent;
+using Platform;
 
 namespace Tamrisk;
 

@@ -8,7 +8,7 @@ namespace Game.Tests.Ui;
 public sealed class EnhanceGridTests : IDisposable
 {
     private readonly HeadlessHost mHost;
-    private readonly Config.LogCapture mLog;
+    private readonly LogCapture mLog;
     private readonly ScrollRect mScroll;
     private readonly RectTransform mContent;
     private readonly UIEnhanceGrid mGrid;
@@ -18,7 +18,7 @@ public sealed class EnhanceGridTests : IDisposable
         ProcessState.StartFresh();
         mHost = new HeadlessHost();
         PlatformLog.ConsoleEnabled = false;
-        mLog = new Config.LogCapture();
+        mLog = new LogCapture();
         var canvas = UiFactory.CreateCanvas("Canvas").SceneObject;
         var view = UiFactory.CreateObject("view", canvas);
         view.Rect()!.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(100, 100), new Vector2(600, 500));

@@ -39,7 +39,7 @@ public class TemplateVarTests
     {
         ProcessState.StartFresh();
         using var host = new HeadlessHost();
-        using var log = new Config.LogCapture();
+        using var log = new LogCapture();
         var go = new PanelTemplateBuilder().Build("UIWidgetPanel", Widgets);
         var vars = go.GetComponent<CTemplateVar>()!;
 
@@ -87,7 +87,7 @@ public class TemplateVarTests
     {
         ProcessState.StartFresh();
         using var host = new HeadlessHost();
-        using var log = new Config.LogCapture();
+        using var log = new LogCapture();
         var go = new PanelTemplateBuilder().Build("UIAuto", """
             { "name": "UIAuto", "autoBind": true, "children": [
                 { "name": "#btn_close", "components": [ { "type": "Button" } ] },
