@@ -1,3 +1,5 @@
+using Platform;
+
 namespace Tamrisk;
 
 public static partial class Util
@@ -11,9 +13,6 @@ public static partial class Util
     /// <summary>The network time in Unix milliseconds, 0 while unknown; the player data's time-stamp component plugs it in.</summary>
     public static Func<long>? NetworkTimeStampSource { get; set; }
 
-    /// <summary>The device clock; tests pin it.</summary>
-    internal static Func<DateTimeOffset> DeviceNow { get; set; } = static () => DateTimeOffset.UtcNow;
-
     /// <summary>The device's time zone; tests pin it.</summary>
     internal static TimeZoneInfo DeviceTimeZone { get; set; } = TimeZoneInfo.Local;
 
@@ -24,16 +23,16 @@ public static partial class Util
     public static long GetLocalTimeStamp()
     {
         var net = NetworkMillis;
-        return net > 0 ? net / 1000 : DeviceNow().ToUnixTimeSeconds();
+        return net > 0 ? net / 1000 : Clock.UtcNow.ToUnixTimeSeconds();
     }
 
     public static long GetMillTimeStamp()
     {
         var net = NetworkMillis;
-        return net > 0 ? net : DeviceNow().ToUnixTimeMilliseconds();
+        return net > 0 ? net : Clock.UtcNow.ToUnixTimeMilliseconds();
     }
 
-    public static long GetPureLocalTimeStamp() => DeviceNow().ToUnixTimeMilliseconds();
+    public static long GetPureLocalTimeStamp() => Clock.UtcNow.ToUnixTimeMilliseconds();
 
     /// <summary>
     /// One calendar day after now, in Unix milliseconds. The day is added to the local date and time, so across
@@ -57,7 +56,7 @@ public static partial class Util
 
     public static ulong GetDayZeroUtc()
     {
-        var today = DeviceNow().UtcDateTime.Date;
+        var today = Clock.UtcNow.UtcDateTime.Date;
         return (ulong)(today - DateTime.UnixEpoch).TotalSeconds;
     }
 
@@ -70,10 +69,10 @@ public static partial class Util
 
     public static int GetDayHourLocal() => LocalNow().Hour;
 
-    public static int GetDayHourUtc() => DeviceNow().UtcDateTime.Hour;
+    public static int GetDayHourUtc() => Clock.UtcNow.UtcDateTime.Hour;
 
     public static uint GetTickTime() => 0;
 
     internal static DateTime LocalNow() =>
-        DateTime.SpecifyKind(TimeZoneInfo.ConvertTime(DeviceNow(), DeviceTimeZone).DateTime, DateTimeKind.Unspecified);
+        DateTime.SpecifyKind(TimeZoneInfo.ConvertTime(Clock.UtcNow, DeviceTimeZone).DateTime, DateTimeKind.Unspecified);
 }

@@ -29,9 +29,6 @@ public static class Debug
 
     public static int MainThreadID { get; private set; }
 
-    /// <summary>Local time source; tests pin it.</summary>
-    internal static Func<DateTime> Now { get; set; } = static () => DateTime.Now;
-
     public static void Initialize()
     {
         lock (sLock)
@@ -81,7 +78,7 @@ public static class Debug
         string line;
         lock (sLock)
         {
-            var now = Now();
+            var now = Clock.LocalNow;
             var onMain = Environment.CurrentManagedThreadId == MainThreadID;
             var frame = onMain && Platform.Engine.IsRunning ? Time.FrameCount : 0;
             bd.Clear();

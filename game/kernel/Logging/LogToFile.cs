@@ -17,13 +17,11 @@ public sealed class LogToFile
 
     private readonly FileWriter _fileWriter = new();
     private readonly string? mRoot;
-    private readonly Func<DateTime> mNow;
 
     /// <param name="rootPath">The log folder; null means no file at all (no engine, so no data folder).</param>
-    public LogToFile(string? rootPath, Func<DateTime>? now = null)
+    public LogToFile(string? rootPath)
     {
         mRoot = rootPath is null ? null : Normalise(rootPath);
-        mNow = now ?? (static () => DateTime.Now);
     }
 
     /// <summary>The persistent data folder joined with "Log", or null when no engine runs.</summary>
@@ -42,7 +40,7 @@ public sealed class LogToFile
             return;
         }
 
-        var now = mNow();
+        var now = Clock.LocalNow;
         RemoveOldLogs(now);
         try
         {

@@ -106,11 +106,15 @@ public sealed class GameRoot : Behaviour, IApp
 
     public void InitCrashReportSdk() => mInitCrashReportAction?.Invoke();
 
-    /// <summary>Seeds the random numbers, keeps the game running in the background at 60 frames a second.</summary>
+    /// <summary>
+    /// Seeds the random numbers with one of sixty seeds picked by the clock (the same in every headless run, a
+    /// different one from start to start of the window), keeps the game running in the background at 60 frames a
+    /// second.
+    /// </summary>
     public void Init(Action? initCrashReport)
     {
         mInitCrashReportAction = initCrashReport;
-        RandomUtil.SetSeed(DateTime.UtcNow.Second);
+        RandomUtil.SetSeed((int)((uint)Clock.NewSeed() % 60));
         Application.RunInBackground = true;
         Application.SleepTimeout = ApplicationSettings.NeverSleep;
         Application.TargetFrameRate = 60;

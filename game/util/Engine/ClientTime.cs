@@ -33,9 +33,11 @@ public sealed class ClientTime
 
     public uint SynServerTick => mSynServerTick;
 
-    /// <summary>Milliseconds of real time since start-up; tests replace it.</summary>
-    internal Func<uint> RealtimeMs { get; set; } = static () =>
-        Platform.Engine.IsRunning ? (uint)(Time.RealtimeSinceStartup * 1000.0) : unchecked((uint)Environment.TickCount64);
+    /// <summary>
+    /// Milliseconds of real time since start-up, wrapping as a 32-bit count does; a read a hair under a whole
+    /// millisecond (the rounding of a sum of steps) counts as that millisecond.
+    /// </summary>
+    private static uint RealtimeMs() => unchecked((uint)(long)Math.Floor((Clock.Monotonic * 1000.0) + 1e-6));
 
     public static ClientTime GetInstance() => sInstance ??= new ClientTime();
 
@@ -85,14 +87,14 @@ public sealed class ClientTime
 
     public static DateTime GetDataTime(long seconds) => DateTimeOffset.FromUnixTimeSeconds(seconds).LocalDateTime;
 
-    public static DateTime GetCurDataTime() => DateTime.Now;
+    public static DateTime GetCurDataTime() => Clock.LocalNow;
 
     /// <summary>Whole Unix seconds now; 0 when the clock cannot be read as such.</summary>
     public static uint GetSecondsSince1970()
     {
         try
         {
-            return checked((uint)DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+            return checked((uint)Clock.UtcNow.ToUnixTimeSeconds());
         }
         catch (OverflowException)
         {

@@ -11,7 +11,7 @@ public static class Mathf
 
     // A fixed cycle of cheap pseudo-random values for effects that must not disturb the gameplay generator.
     private static readonly float[] _randTable = BuildRandTable();
-    private static int _nextRandId = Environment.TickCount % 120;
+    private static int _nextRandId = (int)(Platform.Clock.NewSeed() & 0x7fffffff) % 120;
 
     public static float Abs(float f) => f >= 0f ? f : -f;
 

@@ -64,7 +64,7 @@ public sealed class HeadlessGameTests : IDisposable
         Reset();
         mHost = new HeadlessHost(mRoot);
         var clockBase = mClockBase;
-        Tamrisk.Util.DeviceNow = () => mStart.AddSeconds(clockBase + Platform.Engine.Current.Time.RealtimeSinceStartup);
+        mHost.Clock.SetWallClock(mStart.AddSeconds(clockBase));
         NetworkClock.MonotonicSeconds = () => clockBase + Platform.Engine.Current.Time.RealtimeSinceStartup;
         Host.Engine.Scenes.Register(SceneLoadTaskManager.HomeSceneName, static _ => BuildBattleScene());
         Application.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1);
@@ -169,7 +169,6 @@ public sealed class HeadlessGameTests : IDisposable
         }
 
         Reset();
-        Tamrisk.Util.DeviceNow = static () => DateTimeOffset.UtcNow;
         PlatformLog.MessageReceivedThreaded -= Record;
         PlatformLog.ConsoleEnabled = mConsoleWas;
         try

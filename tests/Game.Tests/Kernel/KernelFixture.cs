@@ -20,7 +20,6 @@ public abstract class KernelFixture : IDisposable
         Common.Singleton<WorksManager>.ResetInstance();
         Common.Singleton<EventManager>.ResetInstance();
         TLogger.SetFilterLevel(TLogger.LogLevel.INFO);
-        WorkClock.UseSystemClock();
         PlatformLog.MessageReceivedThreaded += Record;
     }
 
@@ -40,8 +39,6 @@ public abstract class KernelFixture : IDisposable
     {
         PlatformLog.MessageReceivedThreaded -= Record;
         TLogger.SetFilterLevel(TLogger.LogLevel.INFO);
-        TLogger.Instance.Now = static () => DateTime.Now;
-        WorkClock.UseSystemClock();
         PlatformLog.ConsoleEnabled = mConsoleWas;
         GC.SuppressFinalize(this);
     }
