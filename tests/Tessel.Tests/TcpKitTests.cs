@@ -19,7 +19,7 @@ public class TcpFramingTests : IDisposable
     public void Dispose()
     {
         TesselTcpManager.IsLog = true;
-        TesselServer.ResetForTests();
+        Platform.ProcessState.StartFresh();
         mHost.Dispose();
     }
 
@@ -137,7 +137,7 @@ public class TcpLoopbackTests : IDisposable
 
     public void Dispose()
     {
-        TesselServer.ResetForTests();
+        Platform.ProcessState.StartFresh();
         mListener.Stop();
         mHost.Dispose();
         TesselTcpManager.IsLog = true;

@@ -17,12 +17,7 @@ public sealed class SimulatorTests : IDisposable
 
     private static void Reset()
     {
-        Common.Singleton<ClientEvent.EventManager>.ResetInstance();
-        Common.Singleton<EntityManager>.ResetInstance();
-        Common.Singleton<GameConfigMgr>.ResetInstance();
-        Common.Singleton<DataInfoLoadManager>.ResetInstance();
-        Tamrisk.Common.Config.XmlDatabase.Instance.Reset();
-        Tamrisk.Common.Config.SheetDatabase.Instance.Reset();
+        Platform.ProcessState.StartFresh();
         EntityManager.NextIdCounter = 0;
         GameEntityContext.ResetForTests();
         ChapterDataService.ResetForTests();

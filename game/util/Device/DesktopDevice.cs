@@ -17,18 +17,28 @@ public static class DesktopDevice
     // Kept in the preferences so the login reports the same device on every start; never a hardware serial.
     internal const string DeviceIdKey = "DesktopDeviceInstallId";
 
-    private static string? sProcessDeviceId;
+    /// <summary>What the device holds for one game: a fresh game starts with an empty clipboard and no vibrations.</summary>
+    private sealed class State
+    {
+        public string? ProcessDeviceId;
+        public string ClipboardText = string.Empty;
+        public int VibrationCount;
+        public Action<Uri> UrlOpener = OpenWithDesktop;
+        public Func<NetReachability> Reachability = static () =>
+            NetworkInterface.GetIsNetworkAvailable() ? NetReachability.ReachableViaLocalAreaNetwork : NetReachability.NotReachable;
+    }
 
-    public static string ClipboardText { get; set; } = string.Empty;
+    private static State S => ProcessSlot<State>.Value;
 
-    public static int VibrationCount { get; private set; }
+    public static string ClipboardText { get => S.ClipboardText; set => S.ClipboardText = value; }
+
+    public static int VibrationCount { get => S.VibrationCount; private set => S.VibrationCount = value; }
 
     /// <summary>Opens a checked web address outside the game; tests replace it to see what would open.</summary>
-    internal static Action<Uri> UrlOpener { get; set; } = OpenWithDesktop;
+    internal static Action<Uri> UrlOpener { get => S.UrlOpener; set => S.UrlOpener = value; }
 
     /// <summary>Reachability as the desktop sees it; any working network interface counts as a local network.</summary>
-    internal static Func<NetReachability> Reachability { get; set; } = () =>
-        NetworkInterface.GetIsNetworkAvailable() ? NetReachability.ReachableViaLocalAreaNetwork : NetReachability.NotReachable;
+    internal static Func<NetReachability> Reachability { get => S.Reachability; set => S.Reachability = value; }
 
     public static string OSDescription => RuntimeInformation.OSDescription;
 
@@ -38,7 +48,7 @@ public static class DesktopDevice
         {
             if (!Platform.Engine.IsRunning)
             {
-                return sProcessDeviceId ??= Guid.NewGuid().ToString("N");
+                return S.ProcessDeviceId ??= Guid.NewGuid().ToString("N");
             }
 
             var prefs = Application.Preferences;
@@ -105,12 +115,5 @@ public static class DesktopDevice
         var start = new ProcessStartInfo(program) { UseShellExecute = false };
         start.ArgumentList.Add(uri.AbsoluteUri);
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start.");
-    }
-
-    internal static void ResetForTests()
-    {
-        ClipboardText = string.Empty;
-        VibrationCount = 0;
-        UrlOpener = OpenWithDesktop;
     }
 }

@@ -7,7 +7,10 @@ public sealed class ClientTime
 {
     private const uint mMsPerTick = 50;
 
-    private static ClientTime? sInstance;
+    private sealed class Holder
+    {
+        public ClientTime? Instance;
+    }
 
     private uint mTickTime;
     private uint mLastFramTick;
@@ -39,7 +42,7 @@ public sealed class ClientTime
     /// </summary>
     private static uint RealtimeMs() => unchecked((uint)(long)Math.Floor((Clock.Monotonic * 1000.0) + 1e-6));
 
-    public static ClientTime GetInstance() => sInstance ??= new ClientTime();
+    public static ClientTime GetInstance() => ProcessSlot<Holder>.Value.Instance ??= new ClientTime();
 
     public void Clear()
     {
@@ -103,8 +106,6 @@ public sealed class ClientTime
     }
 
     public static bool ReachedTime(uint seconds) => GetSecondsSince1970() >= seconds;
-
-    internal static void ResetForTests() => sInstance = null;
 
     // Counted in 64 bits so that a counted moment near the top of the range cannot wrap into a long loop.
     private static void Advance(ref uint counted, ref uint ticks, uint now)

@@ -16,9 +16,7 @@ public abstract class KernelFixture : IDisposable
     {
         mConsoleWas = PlatformLog.ConsoleEnabled;
         PlatformLog.ConsoleEnabled = false;
-        Common.Singleton<ManagerMan>.ResetInstance();
-        Common.Singleton<WorksManager>.ResetInstance();
-        Common.Singleton<EventManager>.ResetInstance();
+        Platform.ProcessState.StartFresh();
         TLogger.SetFilterLevel(TLogger.LogLevel.INFO);
         PlatformLog.MessageReceivedThreaded += Record;
     }

@@ -24,7 +24,7 @@ public sealed class LoggingTests : KernelFixture
         logger.UseCustomColor = false;
         logger.UseSystemColor = true;
         logger.CanLog2File = false;
-        TamriskLog.Debug.ResetForTests();
+        Platform.ProcessState.StartFresh();
         mHost.Dispose();
         base.Dispose();
     }
@@ -207,7 +207,7 @@ public sealed class LoggingTests : KernelFixture
     public void The_older_logger_writes_time_frame_tag_and_text()
     {
         mHost.RunFrames(120);
-        TamriskLog.Debug.ResetForTests();
+        Platform.ProcessState.StartFresh();
         PinClockToStamp();
 
         TamriskLog.Debug.LogError("x");

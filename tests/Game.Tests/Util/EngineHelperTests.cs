@@ -175,8 +175,8 @@ public class EngineHelperTests
     public void Network_watcher_maps_the_plugin_and_reports_changes_after_each_poll()
     {
         var answer = -1;
+        Platform.ProcessState.StartFresh();
         PluginTool.instance.IntAnswer = name => name == "GetNetState" ? answer : null;
-        global::Common.Singleton<NetWorkMonitor>.ResetInstance();
         try
         {
             using var log = new LogCapture();
@@ -207,8 +207,7 @@ public class EngineHelperTests
         }
         finally
         {
-            PluginTool.ResetForTests();
-            global::Common.Singleton<NetWorkMonitor>.ResetInstance();
+            Platform.ProcessState.StartFresh();
         }
     }
 

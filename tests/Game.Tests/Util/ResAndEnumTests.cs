@@ -49,7 +49,7 @@ public class ResAndEnumTests
     [Fact]
     public void Resource_items_money_and_diamonds_by_the_base_id_others_by_their_own()
     {
-        global::Common.Singleton<GameConfigMgr>.ResetInstance();
+        Platform.ProcessState.StartFresh();
         try
         {
             var config = GameConfigMgr.Instance;
@@ -68,7 +68,7 @@ public class ResAndEnumTests
         }
         finally
         {
-            global::Common.Singleton<GameConfigMgr>.ResetInstance();
+            Platform.ProcessState.StartFresh();
         }
     }
 }

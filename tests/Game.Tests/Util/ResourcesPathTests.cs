@@ -8,7 +8,7 @@ public class ResourcesPathTests
     [Fact]
     public void Bundle_roots_sit_below_the_data_folders_and_stay_cached()
     {
-        ResourcesPath.ResetForTests();
+        Platform.ProcessState.StartFresh();
         var first = Path.Combine(Path.GetTempPath(), "rp-a-" + Guid.NewGuid().ToString("N"));
         var second = Path.Combine(Path.GetTempPath(), "rp-b-" + Guid.NewGuid().ToString("N"));
         string bundleRoot;
@@ -35,7 +35,7 @@ public class ResourcesPathTests
             Assert.Equal(bundleRoot, ResourcesPath.localBundlePath);
         }
 
-        ResourcesPath.ResetForTests();
+        Platform.ProcessState.StartFresh();
     }
 
     [Fact]
