@@ -4,17 +4,27 @@ namespace Tamrisk;
 
 public static partial class Util
 {
+    /// <summary>The clocks the player data plugs in, and the device's time zone, for one game.</summary>
+    private sealed class TimeState
+    {
+        public Func<long>? ServerTimeStampSource;
+        public Func<long>? NetworkTimeStampSource;
+        public TimeZoneInfo DeviceTimeZone = TimeZoneInfo.Local;
+    }
+
+    private static TimeState STimeState => Platform.ProcessSlot<TimeState>.Value;
+
     /// <summary>
     /// The server clock in Unix seconds, from the player data's sync component; null while there is none.
     /// The player-data entity plugs it in when it is made.
     /// </summary>
-    public static Func<long>? ServerTimeStampSource { get; set; }
+    public static Func<long>? ServerTimeStampSource { get => STimeState.ServerTimeStampSource; set => STimeState.ServerTimeStampSource = value; }
 
     /// <summary>The network time in Unix milliseconds, 0 while unknown; the player data's time-stamp component plugs it in.</summary>
-    public static Func<long>? NetworkTimeStampSource { get; set; }
+    public static Func<long>? NetworkTimeStampSource { get => STimeState.NetworkTimeStampSource; set => STimeState.NetworkTimeStampSource = value; }
 
     /// <summary>The device's time zone; tests pin it.</summary>
-    internal static TimeZoneInfo DeviceTimeZone { get; set; } = TimeZoneInfo.Local;
+    internal static TimeZoneInfo DeviceTimeZone { get => STimeState.DeviceTimeZone; set => STimeState.DeviceTimeZone = value; }
 
     private static long NetworkMillis => NetworkTimeStampSource?.Invoke() ?? 0;
 

@@ -24,7 +24,5 @@ internal static class GameReset
         ChapterDataService.ResetForTests();
         StageDataService.MonsterEntityId.Clear();
         BattlePlayerData.Source = null;
-        Tamrisk.Util.ServerTimeStampSource = null;
-        Tamrisk.Util.NetworkTimeStampSource = null;
     }
 }

@@ -11,7 +11,15 @@ public sealed class GameRoot : Behaviour, IApp
 {
     public const string ObjectName = "GameRoot";
 
-    public static GameRoot? Instance { get; private set; }
+    /// <summary>The root of one game.</summary>
+    private sealed class State
+    {
+        public GameRoot? Instance;
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
+
+    public static GameRoot? Instance { get => S.Instance; private set => S.Instance = value; }
 
     /// <summary>Resume counter: 2 after a resume, lowered by each frame callback; every tick passes 0 meanwhile.</summary>
     public int applicationPaused;

@@ -13,19 +13,15 @@ public sealed class UtilTimeTests : IDisposable
 
     public UtilTimeTests()
     {
+        ProcessState.StartFresh();
         U.DeviceTimeZone = Zone;
         mHost.Clock.SetWallClock(new DateTimeOffset(2024, 3, 10, 23, 30, 0, TimeSpan.Zero));
-        // A player-data component left by another test may still be bound as the clock source.
-        U.NetworkTimeStampSource = null;
-        U.ServerTimeStampSource = null;
     }
 
     public void Dispose()
     {
         mHost.Dispose();
-        U.DeviceTimeZone = TimeZoneInfo.Local;
-        U.NetworkTimeStampSource = null;
-        U.ServerTimeStampSource = null;
+        ProcessState.StartFresh();
     }
 
     private static long DeviceSeconds => new DateTimeOffset(2024, 3, 10, 23, 30, 0, TimeSpan.Zero).ToUnixTimeSeconds();
