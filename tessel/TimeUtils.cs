@@ -10,8 +10,16 @@ public static class TimeUtils
 {
     public static readonly DateTime Begin = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
+    /// <summary>The day format of one game.</summary>
+    private sealed class State
+    {
+        public string Timeformat = "yyyy-MM-dd 00: 00: 00";
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
+
     /// <summary>The day, then a fixed midnight; the colons are the culture's time separator.</summary>
-    public static string timeformat = "yyyy-MM-dd 00: 00: 00";
+    public static string timeformat { get => S.Timeformat; set => S.Timeformat = value; }
 
     private static DateTime LocalBegin => Begin.ToLocalTime();
 

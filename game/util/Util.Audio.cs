@@ -93,12 +93,6 @@ public static partial class Util
         EffAudioManager.CreateEffAudio(prefix + name, GetSettingSoundVolume() * volume);
     }
 
-    internal static void ResetAudioForTests()
-    {
-        SAudioState.BgMusicVolume = 0f;
-        SoundSettings = new DefaultSoundSettings();
-    }
-
     private sealed class DefaultSoundSettings : ISoundSettings
     {
         public bool MusicIsMute => false;

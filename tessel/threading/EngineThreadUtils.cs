@@ -4,14 +4,21 @@ using Platform;
 namespace Tamrisk;
 
 /// <summary>
-/// Hands work from worker threads to the main thread: posted actions run in a later frame, newest first,
+/// Hands work from worker threads to the main thread: posted S.Actions run in a later frame, newest first,
 /// once their real-time delay has passed.
 /// </summary>
 public sealed class EngineThreadUtils : SingletonBehaviour<EngineThreadUtils>
 {
-    // One queue for the process, so actions posted before the dispatcher exists, or while it is being
+    /// <summary>The queue of one game.</summary>
+    private sealed class State
+    {
+        public readonly List<ActionInfo> Actions = new();
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
+
+    // One queue for the process, so S.Actions posted before the dispatcher exists, or while it is being
     // replaced, wait for it instead of being lost. The list is also the lock.
-    private static readonly List<ActionInfo> actions = new();
 
     private readonly List<ActionInfo> mBatch = new();
 
@@ -43,9 +50,9 @@ public sealed class EngineThreadUtils : SingletonBehaviour<EngineThreadUtils>
     {
         get
         {
-            lock (actions)
+            lock (S.Actions)
             {
-                return actions.Count;
+                return S.Actions.Count;
             }
         }
     }
@@ -77,9 +84,9 @@ public sealed class EngineThreadUtils : SingletonBehaviour<EngineThreadUtils>
 
     internal static void ClearQueue()
     {
-        lock (actions)
+        lock (S.Actions)
         {
-            actions.Clear();
+            S.Actions.Clear();
         }
     }
 
@@ -90,9 +97,9 @@ public sealed class EngineThreadUtils : SingletonBehaviour<EngineThreadUtils>
             info.time.Set((long)(delayTime * 1000f));
         }
 
-        lock (actions)
+        lock (S.Actions)
         {
-            actions.Add(info);
+            S.Actions.Add(info);
         }
     }
 
@@ -102,15 +109,15 @@ public sealed class EngineThreadUtils : SingletonBehaviour<EngineThreadUtils>
     protected override void OnFrame()
     {
         mBatch.Clear();
-        lock (actions)
+        lock (S.Actions)
         {
             var now = Now();
-            for (var i = actions.Count - 1; i >= 0; i--)
+            for (var i = S.Actions.Count - 1; i >= 0; i--)
             {
-                var entry = actions[i];
+                var entry = S.Actions[i];
                 if (entry.time.serverTime - (long)((now - entry.time.latestTime) * 1000f) <= 0)
                 {
-                    actions.RemoveAt(i);
+                    S.Actions.RemoveAt(i);
                     mBatch.Add(entry);
                 }
             }

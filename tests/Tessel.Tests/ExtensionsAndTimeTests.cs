@@ -201,15 +201,14 @@ public class DebuggerTests : IDisposable
     public DebuggerTests()
     {
         PlatformLog.ConsoleEnabled = false;
-        Debugger.ResetDumpCount();
+        Platform.ProcessState.StartFresh();
         Debugger.DumpRoot = () => mDir.Path;
     }
 
     public void Dispose()
     {
         Debugger.UnregisterLogCallback();
-        Debugger.DumpRoot = static () => Engine.IsRunning ? Application.PersistentDataPath : null;
-        Debugger.ResetDumpCount();
+        Platform.ProcessState.StartFresh();
         PlatformLog.ConsoleEnabled = true;
         mDir.Dispose();
     }

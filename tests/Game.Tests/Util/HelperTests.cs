@@ -97,7 +97,7 @@ public class HelperTests
     {
         BgAudioManager.ResetForTests();
         EffAudioManager.ResetForTests();
-        U.ResetAudioForTests();
+        Platform.ProcessState.StartFresh();
         var settings = new FakeSoundSettings { MusicValue = 0.8f, SoundValue = 0.5f };
         U.SoundSettings = settings;
         try
@@ -135,7 +135,7 @@ public class HelperTests
         }
         finally
         {
-            U.ResetAudioForTests();
+            Platform.ProcessState.StartFresh();
             BgAudioManager.ResetForTests();
             EffAudioManager.ResetForTests();
         }
