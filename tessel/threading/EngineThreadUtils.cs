@@ -4,7 +4,7 @@ using Platform;
 namespace Tamrisk;
 
 /// <summary>
-/// Hands work from worker threads to the main thread: posted S.Actions run in a later frame, newest first,
+/// Hands work from worker threads to the main thread: posted actions run in a later frame, newest first,
 /// once their real-time delay has passed.
 /// </summary>
 public sealed class EngineThreadUtils : SingletonBehaviour<EngineThreadUtils>
@@ -12,13 +12,12 @@ public sealed class EngineThreadUtils : SingletonBehaviour<EngineThreadUtils>
     /// <summary>The queue of one game.</summary>
     private sealed class State
     {
+        // One queue for the game, so actions posted before the dispatcher exists, or while it is being
+        // replaced, wait for it instead of being lost. The list is also the lock.
         public readonly List<ActionInfo> Actions = new();
     }
 
     private static State S => Platform.ProcessSlot<State>.Value;
-
-    // One queue for the process, so S.Actions posted before the dispatcher exists, or while it is being
-    // replaced, wait for it instead of being lost. The list is also the lock.
 
     private readonly List<ActionInfo> mBatch = new();
 

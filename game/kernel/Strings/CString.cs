@@ -2,7 +2,7 @@ namespace Tamrisk;
 
 /// <summary>
 /// A pooled mutable string for building short texts without garbage. Strings allocated inside a
-/// <see cref="Block"/> scope go back to the S.Pool when the scope is disposed and must not be used after it.
+/// <see cref="Block"/> scope go back to the pool when the scope is disposed and must not be used after it.
 /// </summary>
 public sealed class CString
 {
@@ -149,7 +149,7 @@ public sealed class CString
 
     private void CheckAlive()
     {
-        // Its buffer has gone back to the S.Pool and may already belong to another string.
+        // Its buffer has gone back to the pool and may already belong to another string.
         if (beDisposed)
         {
             throw new InvalidOperationException("CString used after its block was disposed");
