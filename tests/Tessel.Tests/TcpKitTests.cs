@@ -18,7 +18,6 @@ public class TcpFramingTests : IDisposable
 
     public void Dispose()
     {
-        TesselTcpManager.IsLog = true;
         Platform.ProcessState.StartFresh();
         mHost.Dispose();
     }
@@ -140,7 +139,6 @@ public class TcpLoopbackTests : IDisposable
         Platform.ProcessState.StartFresh();
         mListener.Stop();
         mHost.Dispose();
-        TesselTcpManager.IsLog = true;
     }
 
     private void Callback(TesselTcpCode code, byte[]? bytes, int length) => mEvents.Add((code, bytes));

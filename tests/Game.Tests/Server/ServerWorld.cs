@@ -269,7 +269,6 @@ internal sealed class ServerWorld : IDisposable
 
         Host.Dispose();
         ResetServices();
-        Tamrisk.Util.DeviceTimeZone = TimeZoneInfo.Local;
         PlatformLog.ConsoleEnabled = mConsoleWas;
         try
         {

@@ -12,7 +12,7 @@ public sealed class NotificationTests : IDisposable
     public void Dispose()
     {
         mHost.Dispose();
-        U.DeviceTimeZone = TimeZoneInfo.Local;
+        ProcessState.StartFresh();
     }
 
     private void At(int hour, int minute)

@@ -33,7 +33,6 @@ public class ResAndEnumTests
     [Fact]
     public void Attribute_names_are_localised_under_their_number()
     {
-        var previous = ExtendString.LocaleSource;
         ExtendString.LocaleSource = key => key == "attr_1002" ? "Attack" : null;
         try
         {
@@ -42,7 +41,7 @@ public class ResAndEnumTests
         }
         finally
         {
-            ExtendString.LocaleSource = previous;
+            Platform.ProcessState.StartFresh();
         }
     }
 

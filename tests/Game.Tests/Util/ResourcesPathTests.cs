@@ -56,7 +56,6 @@ public class ResourcesPathTests
     [Fact]
     public void Settings_come_from_the_operator_with_shipped_defaults()
     {
-        var before = GameSettingSource.Lookup;
         try
         {
             GameSettingSource.Lookup = key => key == GameSettingSource.HttpDomainKey ? "https://example.test/" : null;
@@ -65,7 +64,7 @@ public class ResourcesPathTests
         }
         finally
         {
-            GameSettingSource.Lookup = before;
+            ProcessState.StartFresh();
         }
     }
 }
