@@ -10,6 +10,7 @@ public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehav
 {
     // Re-entrant: an InitMgr that reads Instance again must not dead-lock.
     private static readonly object _lock = new();
+
     /// <summary>The registered instance, one per game.</summary>
     private sealed class Holder
     {

@@ -11,6 +11,7 @@ public static class Mathf
 
     // A fixed cycle of cheap pseudo-random values for effects that must not disturb the gameplay generator.
     private static readonly float[] _randTable = BuildRandTable();
+
     /// <summary>Where the effect cycle stands, for one game.</summary>
     private sealed class State
     {
@@ -105,13 +106,14 @@ public static class Mathf
 
     public static float RandomValue()
     {
-        S.NextRandId++;
-        if (S.NextRandId >= _randTable.Length || S.NextRandId < 0)
+        var s = S;
+        s.NextRandId++;
+        if (s.NextRandId >= _randTable.Length || s.NextRandId < 0)
         {
-            S.NextRandId = 0;
+            s.NextRandId = 0;
         }
 
-        return _randTable[S.NextRandId];
+        return _randTable[s.NextRandId];
     }
 
     private static float[] BuildRandTable()
