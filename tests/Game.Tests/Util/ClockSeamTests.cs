@@ -10,8 +10,9 @@ public sealed partial class ClockSeamTests
 {
     private static readonly string[] sScanned = ["game", "tessel", "launcher", "tools", "server"];
 
-    // The server's clock joins the seam next; until then its reads are let through.
-    private static readonly string[] sAllowed = ["game/net/NetworkClock.cs", "game/server/"];
+    // The server's clock joins the seam next (wherever the server's code then lives); until then its reads are
+    // let through.
+    private static readonly string[] sAllowed = ["game/net/NetworkClock.cs", "game/server/", "server/"];
 
     [GeneratedRegex(@"\bDateTime(Offset)?\s*\.\s*(Utc)?Now\b|\bStopwatch\b|\bEnvironment\s*\.\s*TickCount(64)?\b")]
     private static partial Regex DirectRead();
