@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Text;
+using Platform;
 using Tamrisk;
 
 namespace Vorlanix.Network;
@@ -13,7 +13,13 @@ public class InspectFilter : HttpFilter
 
     public sealed class InspectData
     {
-        public Stopwatch Watch { get; } = new();
+        /// <summary>When the request went out, on the monotonic clock; NaN until then.</summary>
+        public double SentAt { get; set; } = double.NaN;
+
+        /// <summary>When its response came back; NaN until then.</summary>
+        public double AnsweredAt { get; set; } = double.NaN;
+
+        public long ElapsedMilliseconds => double.IsNaN(SentAt) ? 0 : (long)(((double.IsNaN(AnsweredAt) ? Clock.Monotonic : AnsweredAt) - SentAt) * 1000.0);
     }
 
     public override string Name => "InspectFilter";
@@ -24,13 +30,17 @@ public class InspectFilter : HttpFilter
         var data = new InspectData();
         mInspects[req] = data;
         DumpReq(req);
-        data.Watch.Start();
+        data.SentAt = Clock.Monotonic;
     }
 
     public override void OnResponse(HttpRequest req, HttpResponse res)
     {
         mInspects.TryGetValue(req, out var data);
-        data?.Watch.Stop();
+        if (data is not null)
+        {
+            data.AnsweredAt = Clock.Monotonic;
+        }
+
         DumpRes(req, res);
         mInspects.Remove(req);
         NextResponse(req, res);
@@ -58,7 +68,7 @@ public class InspectFilter : HttpFilter
             return;
         }
 
-        var elapsed = mInspects.TryGetValue(req, out var data) ? data.Watch.ElapsedMilliseconds : 0;
+        var elapsed = mInspects.TryGetValue(req, out var data) ? data.ElapsedMilliseconds : 0;
         var sb = new StringBuilder();
         sb.Append("http res:").Append(req.Uri).Append(",http code:").Append(res.HttpCode).Append(",data len:").Append(res.Data?.Length ?? 0).Append(",time:").Append(elapsed).Append("ms").Append('\n');
         sb.Append(HeaderText(res.Headers)).Append('\n');

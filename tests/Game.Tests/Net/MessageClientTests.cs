@@ -16,8 +16,7 @@ public sealed class MessageClientTests : IDisposable
 
     public MessageClientTests()
     {
-        Common.Singleton<EventManager>.ResetInstance();
-        Common.Singleton<NetworkManager>.ResetInstance();
+        Platform.ProcessState.StartFresh();
         ResourcesSetting.LoginNetModeType = NetworkManager.NetModeLocal;
         EventMgr.On(GameEventId.C2SSendDataEvent, OnRequest);
         EventMgr.On(GameEventId.ShowUILockPanel, OnLock);
@@ -32,8 +31,7 @@ public sealed class MessageClientTests : IDisposable
         ResourcesSetting.LoginNetModeType = NetworkManager.NetModeLocal;
         mLog.Dispose();
         mHost.Dispose();
-        Common.Singleton<EventManager>.ResetInstance();
-        Common.Singleton<NetworkManager>.ResetInstance();
+        Platform.ProcessState.StartFresh();
     }
 
     private void OnLock(EventParam p) => mTrace.Add("lock:" + p.GetBool(0));

@@ -21,8 +21,7 @@ public sealed class ProtocolRoadTests : IDisposable
 
     public ProtocolRoadTests()
     {
-        Common.Singleton<EventManager>.ResetInstance();
-        Common.Singleton<NetworkManager>.ResetInstance();
+        Platform.ProcessState.StartFresh();
         GameSetting.ServerToken = string.Empty;
         mServer = new LoopbackHttpServer(_ => LoopbackHttpServer.Reply.Status500());
         Net.Init();
@@ -42,8 +41,7 @@ public sealed class ProtocolRoadTests : IDisposable
         (GameSetting.HttpDomain, GameSetting.HttpUri, GameSetting.ServerToken) = mSaved;
         mLog.Dispose();
         mHost.Dispose();
-        Common.Singleton<EventManager>.ResetInstance();
-        Common.Singleton<NetworkManager>.ResetInstance();
+        Platform.ProcessState.StartFresh();
     }
 
     private void OnLock(EventParam p) => mTrace.Add("lock:" + p.GetBool(0));
