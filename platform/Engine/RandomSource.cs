@@ -3,14 +3,25 @@ using System.Numerics;
 namespace Platform;
 
 /// <summary>
-/// The engine's process-wide random generator: integer ranges with the maximum excluded, float ranges with
-/// both ends included, and a point in the unit circle. Main thread only.
+/// The engine's random generator, one per game (it lives in the <see cref="ProcessState"/>): integer ranges with
+/// the maximum excluded, float ranges with both ends included, and a point in the unit circle. A fresh game
+/// starts from a seed of the clock seam, so a headless game on a fake clock rolls the same on every run until
+/// something seeds it. Main thread only.
 /// </summary>
 public static class RandomSource
 {
-    private static Random sRandom = new();
+    private sealed class State
+    {
+        public Random Random = new(Clock.NewSeed());
+    }
 
-    public static void InitState(int seed) => sRandom = new Random(seed);
+    private static Random Generator
+    {
+        get => ProcessSlot<State>.Value.Random;
+        set => ProcessSlot<State>.Value.Random = value;
+    }
+
+    public static void InitState(int seed) => Generator = new Random(seed);
 
     /// <summary>
     /// Draws from <paramref name="random"/> from now on. Tests hand in a scripted subclass to fix what the game
@@ -19,12 +30,12 @@ public static class RandomSource
     public static void Use(Random random)
     {
         ArgumentNullException.ThrowIfNull(random);
-        sRandom = random;
+        Generator = random;
     }
 
     /// <summary>A whole number from <paramref name="minInclusive"/> up to, not including, <paramref name="maxExclusive"/>; the minimum when the range is empty.</summary>
     public static int Range(int minInclusive, int maxExclusive) =>
-        maxExclusive <= minInclusive ? minInclusive : sRandom.Next(minInclusive, maxExclusive);
+        maxExclusive <= minInclusive ? minInclusive : Generator.Next(minInclusive, maxExclusive);
 
     /// <summary>A float between the two values, both included.</summary>
     public static float Range(float min, float max)
@@ -35,7 +46,7 @@ public static class RandomSource
         }
 
         // NextDouble never returns 1; scaling by the next value above 1 lets the maximum itself come up.
-        var t = Math.Min(1.0, sRandom.NextDouble() * (1.0 + 1e-9));
+        var t = Math.Min(1.0, Generator.NextDouble() * (1.0 + 1e-9));
         return (float)(min + (max - min) * t);
     }
 
@@ -44,8 +55,8 @@ public static class RandomSource
 
     public static Vector2 InsideUnitCircle()
     {
-        var angle = sRandom.NextDouble() * Math.PI * 2;
-        var radius = Math.Sqrt(sRandom.NextDouble());
+        var angle = Generator.NextDouble() * Math.PI * 2;
+        var radius = Math.Sqrt(Generator.NextDouble());
         return new Vector2((float)(Math.Cos(angle) * radius), (float)(Math.Sin(angle) * radius));
     }
 }
