@@ -114,7 +114,7 @@ public sealed class GmService : Behaviour, IFakeServerService
 
         if (slot is (int)ECIGMAttrValueIndexType.ECIGMAVIT_Attack or (int)ECIGMAttrValueIndexType.ECIGMAVIT_MaxHp)
         {
-            user.intValue1[slot] = on ? DiamondAdDataService.ConstantValue(ECommonInfoIndex.ECII_GmAttrValue, slot) : 0;
+            user.intValue1[slot] = on ? AdRewardRule.ConstantValue(ECommonInfoIndex.ECII_GmAttrValue, slot) : 0;
         }
     }
 
@@ -136,7 +136,7 @@ public sealed class GmService : Behaviour, IFakeServerService
 
         info.chapterId = baseId + chapterNo;
         info.stageCount = stageCount < 0 ? 1 : stageCount;
-        info.stageId = BattleDataService.GetStageId(info.chapterId, BattleDataService.BattleTypeCommonRandom);
+        info.stageId = BattleDataService.GetStageId(info.chapterId, StageRule.BattleTypeCommonRandom);
         return true;
     }
 

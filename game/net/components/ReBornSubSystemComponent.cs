@@ -1,7 +1,6 @@
 using ClientEvent;
 using Tamrisk;
 using Tamrisk.Common.Config;
-using Vorlanix.FakeServer;
 
 namespace Vorlanix.ECS.Components;
 
@@ -43,9 +42,9 @@ public sealed class ReBornSubSystemComponent : BaseComponent
 
     public static int ReBornCount() => Player?.GetReBornCount() ?? 0;
 
-    public static PBReBornInfo? GetReBornInfo(int count) => ReBornDataService.GetReBornInfo(count);
+    public static PBReBornInfo? GetReBornInfo(int count) => ReBornRule.GetReBornInfo(count);
 
-    public static int GetReBornInfoId(int count) => ReBornDataService.GetReBornInfoId(count);
+    public static int GetReBornInfoId(int count) => ReBornRule.GetReBornInfoId(count);
 
     public static bool IsMaxCount() => ReBornCount() >= CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_MaxReBornCount);
 
@@ -80,12 +79,12 @@ public sealed class ReBornSubSystemComponent : BaseComponent
     public static bool IsReBornFuncOpen(bool showTip) =>
         ReBornCount() > 0 || TutorialSubSystemComponent.IsFuncOpen(CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_ReBornLockType), showTip);
 
-    public static int GetReBornTotalStageReduce() => ReBornDataService.SumReBornRows(ReBornCount()).StageReduce;
+    public static int GetReBornTotalStageReduce() => ReBornRule.SumReBornRows(ReBornCount()).StageReduce;
 
     /// <summary>The sums of the rebirths done: gold bonus, maximum HP, attack and stage reduction, in that order.</summary>
     public static long[] GetReBornTotalAttrValue()
     {
-        var (gold, hp, attack, reduce) = ReBornDataService.SumReBornRows(ReBornCount());
+        var (gold, hp, attack, reduce) = ReBornRule.SumReBornRows(ReBornCount());
         return [gold, hp, attack, reduce];
     }
 
