@@ -38,7 +38,6 @@ internal static class GameReset
         PlayerDataComponents.ResetForTests();
         HotUpdate2.ResetForTests();
         GameSdkService.ResetForTests();
-        NetworkClock.ResetForTests();
         BattleService.ResetForTests();
         ChapterDataService.ResetForTests();
         StageDataService.MonsterEntityId.Clear();

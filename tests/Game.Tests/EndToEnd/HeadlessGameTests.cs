@@ -66,6 +66,7 @@ public sealed class HeadlessGameTests : IDisposable
         var clockBase = mClockBase;
         Tamrisk.Util.DeviceNow = () => mStart.AddSeconds(clockBase + Platform.Engine.Current.Time.RealtimeSinceStartup);
         NetworkClock.MonotonicSeconds = () => clockBase + Platform.Engine.Current.Time.RealtimeSinceStartup;
+        NetworkClock.LocalClockMillis = () => Tamrisk.Util.DeviceNow().ToUnixTimeMilliseconds();
         Host.Engine.Scenes.Register(SceneLoadTaskManager.HomeSceneName, static _ => BuildBattleScene());
         Application.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1);
 

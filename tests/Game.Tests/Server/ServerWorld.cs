@@ -159,6 +159,7 @@ internal sealed class ServerWorld : IDisposable
     {
         ResetServices();
         NetworkClock.MonotonicSeconds = () => mMonotonic;
+        NetworkClock.LocalClockMillis = () => Now.ToUnixTimeMilliseconds();
         Host = new HeadlessHost(PersistentFolder);
         GameConfigMgr.Instance.Init();
         DataInfoLoadManager.Instance.Init();
