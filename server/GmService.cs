@@ -24,14 +24,21 @@ public sealed class GmService : Behaviour, IFakeServerService
 
     public PBSyncData? PBSyncData => mPBSyncData;
 
-    /// <summary>What "Account" 0 does after the reset; the application quits by default.</summary>
-    public static Action QuitApplication { get; set; } = static () =>
+    private sealed class State
     {
-        if (Platform.Engine.IsRunning)
+        public Action QuitApplication = static () =>
         {
-            Application.Quit();
-        }
-    };
+            if (Platform.Engine.IsRunning)
+            {
+                Application.Quit();
+            }
+        };
+    }
+
+    private static State S => ProcessSlot<State>.Value;
+
+    /// <summary>What "Account" 0 does after the reset; the application quits by default.</summary>
+    public static Action QuitApplication { get => S.QuitApplication; set => S.QuitApplication = value; }
 
     public void Init(FakeServer server)
     {

@@ -37,7 +37,6 @@ internal static class GameReset
         GameEntityContext.ResetForTests();
         PlayerDataComponents.ResetForTests();
         HotUpdate2.ResetForTests();
-        GameSdkService.ResetForTests();
         BattleService.ResetForTests();
         ChapterDataService.ResetForTests();
         StageDataService.MonsterEntityId.Clear();

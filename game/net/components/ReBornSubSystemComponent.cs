@@ -1,4 +1,5 @@
 using ClientEvent;
+using Platform;
 using Tamrisk;
 using Tamrisk.Common.Config;
 
@@ -7,8 +8,14 @@ namespace Vorlanix.ECS.Components;
 /// <summary>The rebirth count of the last snapshot and the rebirth questions of the screens and the battle.</summary>
 public sealed class ReBornSubSystemComponent : BaseComponent
 {
-    private static readonly List<int> kReBornTotalSkillId = new();
-    private static bool mCacheUnRebornState;
+    // The shared skill list and the cached rebirth state belong to one game.
+    private sealed class State
+    {
+        public readonly List<int> ReBornTotalSkillId = new();
+        public bool CacheUnRebornState;
+    }
+
+    private static State S => ProcessSlot<State>.Value;
 
     private ReBornData? mData;
 
@@ -91,7 +98,8 @@ public sealed class ReBornSubSystemComponent : BaseComponent
     /// <summary>The hero skills the rebirths done give; one shared list, filled anew at each call.</summary>
     public static List<int> GetReBornTotalSkillId()
     {
-        kReBornTotalSkillId.Clear();
+        var skills = S.ReBornTotalSkillId;
+        skills.Clear();
         var count = ReBornCount();
         for (var n = 1; n <= count; n++)
         {
@@ -103,14 +111,14 @@ public sealed class ReBornSubSystemComponent : BaseComponent
 
             if (row.heroSkillId > 0)
             {
-                kReBornTotalSkillId.Add(row.heroSkillId);
+                skills.Add(row.heroSkillId);
             }
         }
 
-        return kReBornTotalSkillId;
+        return skills;
     }
 
-    public static void TryCacheUnRebornInfo() => mCacheUnRebornState = CanReBornUp();
+    public static void TryCacheUnRebornInfo() => S.CacheUnRebornState = CanReBornUp();
 
-    public static bool TryCheckUnRebornCanReborn() => !mCacheUnRebornState && CanReBornUp();
+    public static bool TryCheckUnRebornCanReborn() => !S.CacheUnRebornState && CanReBornUp();
 }
