@@ -19,7 +19,6 @@ internal static class GameReset
         Common.Singleton<WorksManager>.ResetInstance();
         Common.Singleton<EventManager>.ResetInstance();
         Common.Singleton<SceneLoadTaskManager>.ResetInstance();
-        Common.Singleton<NetworkManager>.ResetInstance();
         Common.Singleton<AssetManageAdpater>.ResetInstance();
         Common.Singleton<ModuleManager>.ResetInstance();
         Common.Singleton<GameConfigMgr>.ResetInstance();

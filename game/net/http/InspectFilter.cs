@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Text;
+using Platform;
 using Tamrisk;
 
 namespace Vorlanix.Network;
@@ -11,9 +11,14 @@ public class InspectFilter : HttpFilter
 
     private readonly Dictionary<HttpRequest, InspectData> mInspects = new();
 
+    /// <summary>When an exchange started and ended, in the clock's monotonic seconds.</summary>
     public sealed class InspectData
     {
-        public Stopwatch Watch { get; } = new();
+        public double StartedAt { get; set; }
+
+        public double? EndedAt { get; set; }
+
+        public long ElapsedMilliseconds => (long)Math.Max(0, ((EndedAt ?? Clock.Monotonic) - StartedAt) * 1000);
     }
 
     public override string Name => "InspectFilter";
@@ -24,13 +29,16 @@ public class InspectFilter : HttpFilter
         var data = new InspectData();
         mInspects[req] = data;
         DumpReq(req);
-        data.Watch.Start();
+        data.StartedAt = Clock.Monotonic;
     }
 
     public override void OnResponse(HttpRequest req, HttpResponse res)
     {
         mInspects.TryGetValue(req, out var data);
-        data?.Watch.Stop();
+        if (data is not null)
+        {
+            data.EndedAt = Clock.Monotonic;
+        }
         DumpRes(req, res);
         mInspects.Remove(req);
         NextResponse(req, res);
@@ -58,7 +66,7 @@ public class InspectFilter : HttpFilter
             return;
         }
 
-        var elapsed = mInspects.TryGetValue(req, out var data) ? data.Watch.ElapsedMilliseconds : 0;
+        var elapsed = mInspects.TryGetValue(req, out var data) ? data.ElapsedMilliseconds : 0;
         var sb = new StringBuilder();
         sb.Append("http res:").Append(req.Uri).Append(",http code:").Append(res.HttpCode).Append(",data len:").Append(res.Data?.Length ?? 0).Append(",time:").Append(elapsed).Append("ms").Append('\n');
         sb.Append(HeaderText(res.Headers)).Append('\n');
