@@ -10,14 +10,14 @@ namespace Game.Tests.Net;
 public sealed class MessageClientTests : IDisposable
 {
     private readonly HeadlessHost mHost = new();
-    private readonly LogCapture mLog = new();
+    private readonly LogCapture mLog;
     private readonly List<string> mTrace = [];
     private Action<PBRawPacket>? mServer;
 
     public MessageClientTests()
     {
-        Common.Singleton<EventManager>.ResetInstance();
-        Common.Singleton<NetworkManager>.ResetInstance();
+        ProcessState.StartFresh();
+        mLog = new LogCapture();
         ResourcesSetting.LoginNetModeType = NetworkManager.NetModeLocal;
         EventMgr.On(GameEventId.C2SSendDataEvent, OnRequest);
         EventMgr.On(GameEventId.ShowUILockPanel, OnLock);
@@ -32,8 +32,7 @@ public sealed class MessageClientTests : IDisposable
         ResourcesSetting.LoginNetModeType = NetworkManager.NetModeLocal;
         mLog.Dispose();
         mHost.Dispose();
-        Common.Singleton<EventManager>.ResetInstance();
-        Common.Singleton<NetworkManager>.ResetInstance();
+        ProcessState.StartFresh();
     }
 
     private void OnLock(EventParam p) => mTrace.Add("lock:" + p.GetBool(0));
