@@ -118,11 +118,11 @@ public sealed class MoneyOfflineAdDataService : Behaviour, IFakeServerService
             return 0;
         }
 
-        return Math.Min(Math.Max(0, Now - mUserData.quitTimeStamp), AdRewardRule.OfflineMaxTime());
+        return AdRewardRule.OfflineLeaveSeconds(Now, mUserData.quitTimeStamp);
     }
 
     /// <summary>The income per second away: the share of the server's money per second, in single precision, truncated.</summary>
-    public long GetRewardMoneyCount() => AdRewardRule.OfflineIncomePerSecond(AdRewardRule.OfflineIncomeShare(), FakeServer?.BattleDataService?.GetChapterMoney() ?? 0);
+    public long GetRewardMoneyCount() => AdRewardRule.OfflineIncomePerSecond(FakeServer?.BattleDataService?.GetChapterMoney() ?? 0);
 
     public long TotalRewardMoneyCount() => CurrencyRule.SaturatingMultiply(GetRewardMoneyCount(), LeaveTimeValue());
 

@@ -56,7 +56,7 @@ public sealed class MoneyRewardAdDataService : Behaviour, IFakeServerService
     public long CdTimeValue() => Math.Max(0, (mMoneyRewardAdData?.validTimeStamp ?? 0) - Now);
 
     /// <summary>The reward: the seconds times the server's money per second, in 64 bits.</summary>
-    public long GetRewardMoneyCount() => CurrencyRule.SaturatingMultiply(AdRewardRule.MoneyRewardSeconds(), FakeServer?.BattleDataService?.GetChapterMoney() ?? 0);
+    public long GetRewardMoneyCount() => AdRewardRule.MoneyRewardAmount(FakeServer?.BattleDataService?.GetChapterMoney() ?? 0);
 
     public void TryTakeMoneyAdReward(int type)
     {

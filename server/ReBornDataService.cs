@@ -49,7 +49,7 @@ public sealed class ReBornDataService : Behaviour, IFakeServerService
 
     public int GetRebornCount() => mReBornData?.count ?? 0;
 
-    public bool IsMaxCount() => GetRebornCount() >= CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_MaxReBornCount);
+    public bool IsMaxCount() => ReBornRule.IsMaxCount(GetRebornCount());
 
     /// <summary>Not at the most rebirths, and the next rebirth's row exists with its function open.</summary>
     public bool CanReBornUp()

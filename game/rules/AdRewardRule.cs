@@ -41,6 +41,9 @@ public static class AdRewardRule
         return values is { Count: > 0 } ? values[0] : 1;
     }
 
+    /// <summary>The money reward: its seconds times the money per second, in 64 bits.</summary>
+    public static long MoneyRewardAmount(long moneyPerSecond) => CurrencyRule.SaturatingMultiply(MoneyRewardSeconds(), moneyPerSecond);
+
     /// <summary>The most seconds away that offline earnings pay for.</summary>
     public static int OfflineMaxTime() => ConstantValue(ECommonInfoIndex.ECII_MoneyOfflineAdValue, (int)ECIMoneyOfflineIndexType.ECIMOIT_MaxTime);
 
@@ -53,4 +56,10 @@ public static class AdRewardRule
 
     /// <summary>The income per second away: the share of the money per second, in single precision, truncated.</summary>
     public static long OfflineIncomePerSecond(int share, long moneyPerSecond) => Math.Max(0, (long)(share / 10000f * moneyPerSecond));
+
+    /// <summary>The income per second away at the constant's share.</summary>
+    public static long OfflineIncomePerSecond(long moneyPerSecond) => OfflineIncomePerSecond(OfflineIncomeShare(), moneyPerSecond);
+
+    /// <summary>Seconds away: since the quit time, not below 0, at most the cap.</summary>
+    public static long OfflineLeaveSeconds(long nowSeconds, long quitTimeStamp) => Math.Min(Math.Max(0, nowSeconds - quitTimeStamp), OfflineMaxTime());
 }

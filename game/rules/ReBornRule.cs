@@ -5,6 +5,9 @@ namespace Tamrisk;
 /// <summary>The rebirth rows and the sums of the permanent bonuses the rebirths done give, for both sides.</summary>
 public static class ReBornRule
 {
+    /// <summary>Whether no rebirth is left after this many.</summary>
+    public static bool IsMaxCount(int count) => count >= CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_MaxReBornCount);
+
     public static int GetReBornInfoId(int count) => unchecked(CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_InitReBornId) + count);
 
     public static PBReBornInfo? GetReBornInfo(int count) => DataInfoLoadManager.Instance.GetReBornInfo(GetReBornInfoId(count), false);

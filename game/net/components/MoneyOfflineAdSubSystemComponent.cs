@@ -40,10 +40,10 @@ public sealed class MoneyOfflineAdSubSystemComponent : BaseComponent
     public static long LeaveTimeValue()
     {
         var user = Player?.mUserData;
-        return user is null ? 0 : Math.Min(Math.Max(0, Util.GetServerTimeStamp() - user.quitTimeStamp), GetMaxTimeValue());
+        return user is null ? 0 : AdRewardRule.OfflineLeaveSeconds(Util.GetServerTimeStamp(), user.quitTimeStamp);
     }
 
-    public static long GetRewardMoneyCount() => AdRewardRule.OfflineIncomePerSecond(AdRewardRule.OfflineIncomeShare(), BattleDataSubSystemComponent.StageBaseCoin());
+    public static long GetRewardMoneyCount() => AdRewardRule.OfflineIncomePerSecond(BattleDataSubSystemComponent.StageBaseCoin());
 
     public static long TotalRewardMoneyCount() => CurrencyRule.SaturatingMultiply(GetRewardMoneyCount(), LeaveTimeValue());
 

@@ -48,7 +48,7 @@ public sealed class MoneyRewardAdSubSystemComponent : BaseComponent
 
     public static int GetRewardTimeSeconds() => AdRewardRule.MoneyRewardSeconds();
 
-    public static long GetRewardMoneyCount() => CurrencyRule.SaturatingMultiply(GetRewardTimeSeconds(), BattleDataSubSystemComponent.StageBaseCoin());
+    public static long GetRewardMoneyCount() => AdRewardRule.MoneyRewardAmount(BattleDataSubSystemComponent.StageBaseCoin());
 
     public static int GetDailyCount() => AdRewardRule.MoneyRewardDailyCount();
 

@@ -53,7 +53,7 @@ public sealed class ReBornSubSystemComponent : BaseComponent
 
     public static int GetReBornInfoId(int count) => ReBornRule.GetReBornInfoId(count);
 
-    public static bool IsMaxCount() => ReBornCount() >= CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_MaxReBornCount);
+    public static bool IsMaxCount() => ReBornRule.IsMaxCount(ReBornCount());
 
     public static bool CanReBornUp()
     {
