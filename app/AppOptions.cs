@@ -4,15 +4,18 @@ namespace App;
 
 /// <summary>
 /// The command line: <c>--frames N</c>, <c>--screenshot FILE</c>, <c>--data DIR</c> (and <c>--shipped DIR</c>),
-/// <c>--gallery</c> (the UI widget gallery instead of the game) and <c>--bench</c> (the gallery's frame cost, headless).
+/// <c>--content DIR</c> (load assets from the authored content folder instead of the bundles), <c>--gallery</c> (the UI widget gallery instead of the game) and <c>--bench</c> (the gallery's frame cost, headless).
 /// </summary>
 public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<string> Raw)
 {
-    public const string Usage = "usage: IdleBattle [--frames N] [--screenshot FILE.png] [--data DIR] [--shipped DIR] [--gallery] [--bench]";
+    public const string Usage = "usage: IdleBattle [--frames N] [--screenshot FILE.png] [--data DIR] [--shipped DIR] [--content DIR] [--gallery] [--bench]";
 
     public bool Gallery { get; init; }
 
     public bool Bench { get; init; }
+
+    /// <summary>An authored content folder the game loads its assets from directly, so a change shows without a rebuild.</summary>
+    public string? Content { get; init; }
 
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
@@ -20,6 +23,7 @@ public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<st
         string? screenshot = null;
         var gallery = false;
         var bench = false;
+        string? content = null;
         for (var i = 0; i < args.Count; i++)
         {
             string Value()
@@ -51,6 +55,15 @@ public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<st
                 case "--bench":
                     bench = true;
                     break;
+                case "--content":
+                    content = Value();
+                    if (!Directory.Exists(content))
+                    {
+                        throw new ArgumentException($"--content takes the authored content folder; '{content}' is not a folder.");
+                    }
+
+                    content = Path.GetFullPath(content);
+                    break;
                 case "--data":
                 case "--shipped":
                     Value();
@@ -66,6 +79,6 @@ public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<st
             frames = 300;
         }
 
-        return new AppOptions(frames, screenshot, args) { Gallery = gallery, Bench = bench };
+        return new AppOptions(frames, screenshot, args) { Gallery = gallery, Bench = bench, Content = content };
     }
 }

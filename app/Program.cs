@@ -7,13 +7,18 @@ DataFolders folders;
 try
 {
     options = AppOptions.Parse(args);
-    folders = DataFolders.Resolve(args);
+    folders = DataFolders.Resolve(args, AppHostOptions.FolderNames);
 }
 catch (ArgumentException e)
 {
     Console.Error.WriteLine(e.Message);
     Console.Error.WriteLine(AppOptions.Usage);
     return 2;
+}
+
+if (options.Content is not null)
+{
+    Environment.SetEnvironmentVariable(Tamrisk.AssetManageAdpater.ContentVariable, options.Content);
 }
 
 if (options.Bench)
@@ -36,22 +41,11 @@ catch (DataFolderException e)
 using var heldFolder = folderLock;
 try
 {
-    using var host = new RaylibHost(new RaylibHostOptions
-    {
-        Folders = folders,
-        MaxFrames = options.Frames,
-        ScreenshotPath = options.Screenshot,
-    });
-    host.Engine.Scenes.Register("Launch", static _ =>
-    {
-        new SceneObject("Launch").AddComponent<Launcher.Launch>();
-        // The card stays through the home scene load: it is the only picture until the screens exist.
-        var card = new SceneObject("TitleCard");
-        card.MarkPersistent();
-        card.AddComponent<TitleCard>();
-    });
+    using var host = new RaylibHost(AppHostOptions.For(options, folders));
+    Launcher.GameComposition.StartFresh();
+    Launcher.GameComposition.RegisterScenes(host.Engine);
     App.Gallery.GalleryScene.Register(host.Engine);
-    host.Engine.Scenes.Load(options.Gallery ? App.Gallery.GalleryScene.SceneName : "Launch");
+    host.Engine.Scenes.Load(options.Gallery ? App.Gallery.GalleryScene.SceneName : Launcher.GameComposition.LaunchScene);
     host.Run();
     return 0;
 }
@@ -59,4 +53,9 @@ catch (Exception e)
 {
     Console.Error.WriteLine($"The game stopped: {e.Message}");
     return 1;
+}
+finally
+{
+    // After the window: the log file is closed and the game's state let go before the folder lock is.
+    Launcher.GameComposition.Drop();
 }

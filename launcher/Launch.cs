@@ -1,18 +1,17 @@
 using System.Collections;
 using Platform;
 using Tamrisk;
-using Vorlanix.FakeServer;
 
 namespace Launcher;
 
 /// <summary>
-/// The first scene's behaviour. For now it goes straight to the game: it starts the local server, makes the
-/// persistent game root and starts the game, in that order. The hot-patch stage will run before this.
+/// The first scene's behaviour. For now it goes straight to the game through <see cref="GameComposition.Boot"/>.
+/// The hot-patch stage will run before this.
 /// </summary>
 public sealed class Launch : Behaviour
 {
-    /// <summary>The scene the home state loads; empty until the scene art exists.</summary>
-    public const string HomeScene = SceneLoadTaskManager.HomeSceneName;
+    /// <summary>The scene the home state loads.</summary>
+    public const string HomeScene = GameComposition.HomeScene;
 
     public bool Started { get; private set; }
 
@@ -24,21 +23,14 @@ public sealed class Launch : Behaviour
 
     protected override void OnFirstFrame()
     {
-        if (!Engine.Current.Scenes.IsRegistered(HomeScene))
-        {
-            Engine.Current.Scenes.Register(HomeScene, static _ => { });
-        }
-
+        // A host that loaded this scene by hand still gets the game's other scenes.
+        GameComposition.RegisterScenes(Engine.Current);
         StartRoutine(CoStartGame());
     }
 
     private IEnumerator CoStartGame()
     {
-        FakeServer.Instance?.Init();
-        var root = GameRoot.FindOrCreate();
-        root.Init(InitCrashReport);
-        HotUpdate2.StartUp();
-        root.StartGame();
+        GameComposition.Boot(InitCrashReport);
         Started = true;
         yield break;
     }

@@ -42,17 +42,20 @@ internal sealed unsafe class RaylibFonts : IDisposable
     private byte[]? mCjkData;
     private bool mWarnedNoCjk;
 
-    public RaylibFonts()
+    /// <param name="cjkFont">A font file the app chose for Chinese text; the system's known fonts without a loadable one.</param>
+    public RaylibFonts(string? cjkFont = null)
     {
-        var fromEnvironment = Environment.GetEnvironmentVariable("IDLEBATTLE_CJK_FONT");
-        mCjkPath = !string.IsNullOrEmpty(fromEnvironment) && File.Exists(fromEnvironment) && IsLoadable(fromEnvironment)
-            ? fromEnvironment
+        mCjkPath = !string.IsNullOrEmpty(cjkFont) && File.Exists(cjkFont) && IsLoadable(cjkFont)
+            ? cjkFont
             : CjkCandidates.FirstOrDefault(File.Exists);
     }
 
     public FontCoverage? Coverage { get; set; }
 
     public bool HasCjk => mCjkPath is not null;
+
+    /// <summary>The font file Chinese text is drawn from; none when no usable one was found.</summary>
+    internal string? CjkPath => mCjkPath;
 
     /// <summary>The font for a style; bold is drawn by the renderer from the regular face so widths match the layout.</summary>
     public Font Get(TextStyle style)
@@ -200,7 +203,7 @@ internal sealed unsafe class RaylibFonts : IDisposable
     }
 
     /// <summary>Scripts taken from the CJK font: CJK symbols and letters, kana, hangul, full-width forms.</summary>
-    private static bool IsCjk(int cp) =>
+    internal static bool IsCjk(int cp) =>
         cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFE30 and <= 0xFE4F or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x2FFFF;
 
     public void Dispose()

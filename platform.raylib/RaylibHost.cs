@@ -11,14 +11,16 @@ namespace Platform.Raylib;
 public sealed class RaylibHost : IDisposable
 {
     private readonly RaylibHostOptions mOptions;
-    private readonly RaylibRenderer mRenderer = new();
+    private readonly RaylibRenderer mRenderer;
     private readonly QuitSignals mSignals;
+    private readonly IAudioDevice mAudio;
     private int mAppliedFrameRate = int.MinValue;
     private bool mWindowOpen;
 
     public RaylibHost(RaylibHostOptions options)
     {
         mOptions = options;
+        mRenderer = new RaylibRenderer(options.CjkFont);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RL.InitWindow(options.Width, options.Height, options.Title);
@@ -30,14 +32,9 @@ public sealed class RaylibHost : IDisposable
 
         // Escape belongs to the game (it backs out of panels); only closing the window quits.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.InitAudioDevice();
-        AudioAvailable = RL.IsAudioDeviceReady();
-        if (!AudioAvailable)
-        {
-            PlatformLog.Warning("No audio device: the game runs silent.");
-        }
-
-        Engine = new Engine(new SystemClock(), new RaylibInput(), mRenderer, options.Folders, RL.GetScreenWidth(), RL.GetScreenHeight());
+        mAudio = RaylibAudioDevice.Open();
+        Engine = new Engine(new SystemClock(), new RaylibInput(), mRenderer, options.Folders, RL.GetScreenWidth(), RL.GetScreenHeight(), mAudio);
+        Engine.Settings.ProductName = options.Title;
         mRenderer.Bind(Engine.Fonts, Engine.Textures);
         Clipboard.SetBackend(static () => RL.GetClipboardText_(), static text => RL.SetClipboardText(text));
         mSignals = new QuitSignals(Engine);
@@ -45,7 +42,7 @@ public sealed class RaylibHost : IDisposable
 
     public Engine Engine { get; }
 
-    public bool AudioAvailable { get; }
+    public bool AudioAvailable => mAudio.IsAvailable;
 
     /// <summary>Runs frames until the window closes, the game quits, or the frame limit is reached.</summary>
     public void Run()
@@ -72,6 +69,8 @@ public sealed class RaylibHost : IDisposable
             if (Engine.IsPaused && !Engine.Settings.RunInBackground)
             {
                 RaylibRenderer.Idle(Engine.DrawList);
+                // The music plays on while the window is down; its stream still needs feeding.
+                Engine.Audio.Update();
             }
             else
             {
@@ -104,10 +103,7 @@ public sealed class RaylibHost : IDisposable
         mSignals.Dispose();
         Clipboard.SetBackend(null, null);
         mRenderer.Dispose();
-        if (AudioAvailable)
-        {
-            RL.CloseAudioDevice();
-        }
+        mAudio.Dispose();
 
         if (mWindowOpen)
         {

@@ -6,7 +6,11 @@ public sealed record RaylibHostOptions
 
     public int Height { get; init; } = 960;
 
-    public string Title { get; init; } = "Idle Battle";
+    /// <summary>The window's title and the product name the game shows.</summary>
+    public required string Title { get; init; }
+
+    /// <summary>A font file for Chinese text; the system's known fonts without one.</summary>
+    public string? CjkFont { get; init; }
 
     /// <summary>Stop after this many frames; zero runs until the window closes.</summary>
     public int MaxFrames { get; init; }

@@ -32,12 +32,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private readonly Dictionary<string, (Texture2D? Texture, int Version)> mTextures = new(StringComparer.Ordinal);
     private readonly Stack<Rectangle> mClips = new();
-    private readonly RaylibFonts mFonts = new();
+    private readonly RaylibFonts mFonts;
     private TextureStore? mStore;
     private Shader? mGray;
     private int mGrayLerp = -1;
     private bool mGrayFailed;
     private bool mShaderActive;
+
+    /// <param name="cjkFont">A font file for Chinese text; the system's known fonts without one.</param>
+    public RaylibRenderer(string? cjkFont = null)
+    {
+        mFonts = new RaylibFonts(cjkFont);
+    }
 
     /// <summary>Connects the engine's font coverage and registered textures.</summary>
     public void Bind(FontCoverage fonts, TextureStore textures)

@@ -1,14 +1,17 @@
 using Quendra.Common.Config;
 using Tools.Content;
 using Tools.Export;
+using Tools.Pack;
 using Tools.Simulate;
+using Tools.Sound;
+using Tools.Upload;
 
 namespace Tools;
 
 /// <summary>The content and data tools. Each command is a word: <c>Tools COMMAND [ARGS]</c>.</summary>
 public static class Program
 {
-    private const string Usage = "usage: Tools COMMAND [ARGS]\n  check-image FILE.png   fails unless the image exists and shows more than one colour\n  export CONF OUT        checks the data files of the conf folder CONF and writes the group files into OUT/conf\n  generate DEFS OUT.cs   writes the record classes and enumerations of the type definitions DEFS into OUT.cs\n  " + SimulateOptions.Usage;
+    private const string Usage = "usage: Tools COMMAND [ARGS]\n  check-image FILE.png   fails unless the image exists and shows more than one colour\n  export CONF OUT        checks the data files of the conf folder CONF and writes the group files into OUT/conf\n  generate DEFS OUT.cs   writes the record classes and enumerations of the type definitions DEFS into OUT.cs\n  pack CONTENT OUT       packs the content folder's bundles into OUT/AssetBundle, with the map, the manifest and OUT/BundleConfig.txt\n  verify OUT             checks that every key of a packed tree resolves to an asset of an existing bundle\n  sound RECIPES OUT      synthesises the WAV files of the sound recipes in RECIPES into OUT\n  " + SimulateOptions.Usage + "\n  " + UploadCommand.Usage;
 
     public static int Main(string[] args)
     {
@@ -25,7 +28,11 @@ public static class Program
                 "check-image" when args.Length == 2 => CheckImage(args[1]),
                 "export" when args.Length == 3 => Export(args[1], args[2]),
                 "generate" when args.Length == 3 => Generate(args[1], args[2]),
+                "pack" when args.Length == 3 => Pack(args[1], args[2]),
+                "verify" when args.Length == 2 => Verify(args[1]),
+                "sound" when args.Length == 3 => BuildSounds(args[1], args[2]),
                 "simulate" => BattleSimulator.Run(args[1..], Console.Out, Console.Error),
+                "upload" when args.Length is 2 or 3 => UploadCommand.Run(args[1], UploadSettings.FromEnvironment(args.Length == 3 ? args[2] : null), Console.Out, Console.Error),
                 _ => Fail($"Unknown command or wrong arguments: {string.Join(' ', args)}\n{Usage}"),
             };
         }
@@ -101,6 +108,56 @@ public static class Program
         {
             return Fail(e.Message);
         }
+    }
+
+    private static int BuildSounds(string recipes, string output)
+    {
+        var result = SoundBuilder.Build(recipes, output);
+        foreach (var key in result.Written)
+        {
+            Console.WriteLine($"wrote {key}.wav");
+        }
+
+        foreach (var key in result.Removed)
+        {
+            Console.WriteLine($"removed {key}.wav (its recipe is gone)");
+        }
+
+        Console.WriteLine($"{result.Written.Count} written, {result.Unchanged.Count} unchanged");
+        Console.Write(SoundBuilder.Report(result.Stats));
+        return 0;
+    }
+
+    private static int Pack(string contentRoot, string outRoot)
+    {
+        try
+        {
+            var result = BundlePacker.Pack(contentRoot, outRoot);
+            foreach (var warning in result.Warnings)
+            {
+                // Not "warning:", which the build would read as a build warning and, with warnings as errors, fail on.
+                Console.Error.WriteLine("note: " + warning);
+            }
+
+            Console.WriteLine($"packed {result.AssetCount} assets into {result.BundleCount} bundles in {Path.Combine(outRoot, "AssetBundle")}");
+            return 0;
+        }
+        catch (PackException e)
+        {
+            return Fail(e.Message);
+        }
+    }
+
+    private static int Verify(string outRoot)
+    {
+        var report = BundleVerifier.Verify(outRoot);
+        if (!report.Ok)
+        {
+            return Fail($"{report.Problems.Count} problems in {outRoot}:\n  " + string.Join("\n  ", report.Problems));
+        }
+
+        Console.WriteLine($"{report.KeyCount} keys in {report.BundleCount} bundles: no unresolved keys");
+        return 0;
     }
 
     private static int Fail(string message)

@@ -20,7 +20,12 @@ public static class GalleryScene
     private static readonly Rgba PanelColour = new(48, 56, 88);
     private static readonly Rgba Accent = new(86, 140, 240);
 
-    public static void Register(Engine engine) => engine.Scenes.Register(SceneName, _ => Build(engine));
+    // The window's gallery also shows a panel through the panel manager; the headless bench measures the widgets alone.
+    public static void Register(Engine engine) => engine.Scenes.Register(SceneName, _ =>
+    {
+        Build(engine);
+        GalleryPanels.Show(new Sprite("frame", GalleryArt.Frame, new UiRect(0, 0, GalleryArt.FrameSize, GalleryArt.FrameSize), new Vector4(GalleryArt.FrameBorder)));
+    });
 
     public static SceneObject Build(Engine engine)
     {

@@ -12,7 +12,7 @@ public sealed class EntityManager : Manager<EntityManager>
 {
     private const int WrapId = 10000;
 
-    private static int sNextId;
+    private static IdState Ids => Platform.ProcessSlot<IdState>.Value;
 
     private readonly Dictionary<Type, List<IComponent>> mComponentPools = new(128);
     private readonly List<Type> mInUseCompTypes = new(128);
@@ -35,7 +35,7 @@ public sealed class EntityManager : Manager<EntityManager>
 
     public IReadOnlyDictionary<Type, List<IComponent>> ComponentPools => mComponentPools;
 
-    public int NextId => sNextId;
+    public int NextId => Ids.NextId;
 
     public bool IsPauseTick => mIsPauseTick;
 
@@ -45,8 +45,8 @@ public sealed class EntityManager : Manager<EntityManager>
     /// <summary>The id counter, for tests that need it near its end.</summary>
     internal static int NextIdCounter
     {
-        get => sNextId;
-        set => sNextId = value;
+        get => Ids.NextId;
+        set => Ids.NextId = value;
     }
 
     protected override void OnInit()
@@ -142,13 +142,14 @@ public sealed class EntityManager : Manager<EntityManager>
 
     private static int GetNextId()
     {
-        sNextId = unchecked(sNextId + 1);
-        if (sNextId <= 0)
+        var ids = Ids;
+        ids.NextId = unchecked(ids.NextId + 1);
+        if (ids.NextId <= 0)
         {
-            sNextId = WrapId;
+            ids.NextId = WrapId;
         }
 
-        return sNextId;
+        return ids.NextId;
     }
 
     public Entity? GetEntity(int id) => mEntities.TryGetValue(id, out var entity) ? entity : null;
@@ -351,5 +352,10 @@ public sealed class EntityManager : Manager<EntityManager>
             Pass.Late => mLate,
             _ => mGizmo,
         };
+    }
+
+    private sealed class IdState
+    {
+        public int NextId;
     }
 }

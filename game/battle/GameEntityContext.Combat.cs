@@ -62,15 +62,11 @@ public static partial class GameEntityContext
     /// </summary>
     public const int MaxEffectsPerStep = 10000;
 
-    private static int sEffectDepth;
-    private static int sEffectsThisStep;
-    private static bool sBudgetReported;
-
     /// <summary>A new fixed step: the effect budget starts again.</summary>
     internal static void NewEffectStep()
     {
-        sEffectsThisStep = 0;
-        sBudgetReported = false;
+        S.EffectsThisStep = 0;
+        S.BudgetReported = false;
     }
 
     /// <summary>
@@ -86,17 +82,17 @@ public static partial class GameEntityContext
             return 0;
         }
 
-        if (sEffectDepth >= MaxEffectDepth)
+        if (S.EffectDepth >= MaxEffectDepth)
         {
             FLog.Error("effect {0} nested deeper than {1} effects; dropped", effectInfoId, MaxEffectDepth);
             return 0;
         }
 
-        if (++sEffectsThisStep > MaxEffectsPerStep)
+        if (++S.EffectsThisStep > MaxEffectsPerStep)
         {
-            if (!sBudgetReported)
+            if (!S.BudgetReported)
             {
-                sBudgetReported = true;
+                S.BudgetReported = true;
                 FLog.Error("effect {0}: more than {1} effects in one step; the rest of this step's are dropped", effectInfoId, MaxEffectsPerStep);
             }
 
@@ -121,14 +117,14 @@ public static partial class GameEntityContext
             select.AddExtraTargets(targets);
         }
 
-        sEffectDepth++;
+        S.EffectDepth++;
         try
         {
             effect.OnActive();
         }
         finally
         {
-            sEffectDepth--;
+            S.EffectDepth--;
         }
 
         return entity.Id;

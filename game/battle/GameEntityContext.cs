@@ -6,13 +6,15 @@ namespace Tamrisk;
 /// </summary>
 public static partial class GameEntityContext
 {
-    public static int PlayerDataEntityId { get; set; }
+    private static State S => Platform.ProcessSlot<State>.Value;
 
-    public static int BattleGroundEntityId { get; set; }
+    public static int PlayerDataEntityId { get => S.PlayerDataEntityId; set => S.PlayerDataEntityId = value; }
 
-    public static int BattleChapterEntityId { get; set; }
+    public static int BattleGroundEntityId { get => S.BattleGroundEntityId; set => S.BattleGroundEntityId = value; }
 
-    public static int BattleStageEntityId { get; set; }
+    public static int BattleChapterEntityId { get => S.BattleChapterEntityId; set => S.BattleChapterEntityId = value; }
+
+    public static int BattleStageEntityId { get => S.BattleStageEntityId; set => S.BattleStageEntityId = value; }
 
     public static Entity? GetEntity(int entityId) => entityId == 0 ? null : EntityManager.Instance.GetEntity(entityId);
 
@@ -98,12 +100,15 @@ public static partial class GameEntityContext
         BattleGroundEntityId = entity.Id;
     }
 
-    internal static void ResetForTests()
+    /// <summary>The ids of the single entities and the effect budget of the step under way.</summary>
+    private sealed class State
     {
-        PlayerDataEntityId = 0;
-        BattleGroundEntityId = 0;
-        BattleChapterEntityId = 0;
-        BattleStageEntityId = 0;
-        NewEffectStep();
+        public int PlayerDataEntityId;
+        public int BattleGroundEntityId;
+        public int BattleChapterEntityId;
+        public int BattleStageEntityId;
+        public int EffectDepth;
+        public int EffectsThisStep;
+        public bool BudgetReported;
     }
 }

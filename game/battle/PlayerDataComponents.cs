@@ -28,7 +28,7 @@ public static class PlayerDataComponents
         "PBSyncDataComponent",
     ];
 
-    private static readonly Dictionary<string, Action<Entity>> sAttachers = new();
+    private static Dictionary<string, Action<Entity>> AttachersByName => Platform.ProcessSlot<Attachers>.Value.ByName;
 
     /// <summary>
     /// Registers a player-data component class by its class name, which must be one of <see cref="Order"/>.
@@ -42,21 +42,24 @@ public static class PlayerDataComponents
             throw new ArgumentException($"{name} is not a player-data component; expected one of: {string.Join(", ", Order)}", nameof(T));
         }
 
-        sAttachers[name] = entity => entity.AddComponent<T>();
+        AttachersByName[name] = entity => entity.AddComponent<T>();
     }
 
-    public static bool IsRegistered(string name) => sAttachers.ContainsKey(name);
+    public static bool IsRegistered(string name) => AttachersByName.ContainsKey(name);
 
     internal static void AttachAll(Entity entity)
     {
         foreach (var name in Order)
         {
-            if (sAttachers.TryGetValue(name, out var attach))
+            if (AttachersByName.TryGetValue(name, out var attach))
             {
                 attach(entity);
             }
         }
     }
 
-    internal static void ResetForTests() => sAttachers.Clear();
+    private sealed class Attachers
+    {
+        public readonly Dictionary<string, Action<Entity>> ByName = new();
+    }
 }

@@ -5,17 +5,17 @@ namespace Tamrisk;
 /// <summary>The screens' router from game events to panels. For now it answers the manager registration only.</summary>
 public static class HotUpdate2
 {
-    private static bool sStarted;
+    private static State S => Platform.ProcessSlot<State>.Value;
 
     /// <summary>Subscribes the router to its game events; the launcher calls it once, before the game starts.</summary>
     public static void StartUp()
     {
-        if (sStarted)
+        if (S.Started)
         {
             return;
         }
 
-        sStarted = true;
+        S.Started = true;
         EventMgr.On(GameEventId.GameInitRegisterMgrEnd, OnGameInitStateEnd);
         UILoginStandIn.StartUp();
     }
@@ -26,13 +26,8 @@ public static class HotUpdate2
         ManagerMan.Instance.RegisterManager(UIManager.Instance);
     }
 
-    internal static void ResetForTests()
+    private sealed class State
     {
-        UILoginStandIn.ResetForTests();
-        if (sStarted)
-        {
-            EventMgr.Off(GameEventId.GameInitRegisterMgrEnd, OnGameInitStateEnd);
-            sStarted = false;
-        }
+        public bool Started;
     }
 }

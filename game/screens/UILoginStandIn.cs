@@ -9,16 +9,16 @@ namespace Tamrisk;
 /// </summary>
 public static class UILoginStandIn
 {
-    private static bool sStarted;
+    private static State S => Platform.ProcessSlot<State>.Value;
 
     public static void StartUp()
     {
-        if (sStarted)
+        if (S.Started)
         {
             return;
         }
 
-        sStarted = true;
+        S.Started = true;
         EventMgr.On(GameEventId.GameMainStateEnd, OnGameMainStateEnd);
         EventMgr.On(GameEventId.GameCutScreenStateEnter, OnCutScreenEnter);
     }
@@ -58,13 +58,19 @@ public static class UILoginStandIn
     private static void OnCutScreenEnter(EventParam eve) =>
         Util.DoDelayCall(0.1f, static () => C2SService.SendPBSetUserFlagValueUp((int)EUserFlagValueType.EUFVT_CutScreen, true));
 
-    internal static void ResetForTests()
+    /// <summary>Takes the stand-in off its events, for a game whose states are driven by hand.</summary>
+    public static void Stop()
     {
-        if (sStarted)
+        if (S.Started)
         {
             EventMgr.Off(GameEventId.GameMainStateEnd, OnGameMainStateEnd);
             EventMgr.Off(GameEventId.GameCutScreenStateEnter, OnCutScreenEnter);
-            sStarted = false;
+            S.Started = false;
         }
+    }
+
+    private sealed class State
+    {
+        public bool Started;
     }
 }

@@ -4,7 +4,10 @@ namespace Tamrisk;
 
 public static partial class Util
 {
-    public static string GetPackageName() => DesktopDevice.PackageName;
+    /// <summary>The desktop build's package name, as a phone's store would know the game.</summary>
+    public const string PackageName = "com.tamrisk.idlebattle";
+
+    public static string GetPackageName() => PackageName;
 
     /// <summary>"ios" or "android" on a phone; the desktop build reports "editor", as every other platform does.</summary>
     public static string GetPlatform()

@@ -15,5 +15,6 @@ public sealed class ApplicationSettings
 
     public string Version { get; set; } = "1.0.0";
 
-    public string ProductName { get; set; } = "Idle Battle";
+    /// <summary>The product's name; the host sets it from the app's options.</summary>
+    public string ProductName { get; set; } = string.Empty;
 }

@@ -21,8 +21,9 @@ public sealed partial class Engine
     private double mFixedAccumulator;
     private UiSystem? mUi;
 
-    public Engine(IClock clock, IInputSource input, IRenderer renderer, DataFolders folders, int screenWidth, int screenHeight)
+    public Engine(IClock clock, IInputSource input, IRenderer renderer, DataFolders folders, int screenWidth, int screenHeight, IAudioDevice? audio = null)
     {
+        Audio = audio ?? new NullAudioDevice();
         Clock = clock;
         Time = new EngineTime(clock);
         mInput = input;
@@ -59,6 +60,9 @@ public sealed partial class Engine
     public IRenderer Renderer { get; }
 
     public DrawList DrawList { get; } = new();
+
+    /// <summary>Sound output; silent (but taking every call) on the headless host and without a sound card.</summary>
+    public IAudioDevice Audio { get; }
 
     public MainLoopContext Context { get; }
 

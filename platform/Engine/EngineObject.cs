@@ -8,6 +8,9 @@ public abstract class EngineObject
 {
     private string mName = string.Empty;
 
+    /// <summary>Unique among the objects of one game; tables of loaded assets are keyed by it.</summary>
+    public int InstanceId { get; } = ProcessSlot<EngineObjectIds>.Value.Next();
+
     public string Name
     {
         get => mName;

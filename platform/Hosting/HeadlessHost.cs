@@ -10,13 +10,13 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly SynchronizationContext? mPreviousContext;
 
-    public HeadlessHost(string? persistentFolder = null, int width = 540, int height = 960)
+    public HeadlessHost(string? persistentFolder = null, int width = 540, int height = 960, IAudioDevice? audio = null)
     {
         mPreviousContext = SynchronizationContext.Current;
-        persistentFolder ??= Path.Combine(Path.GetTempPath(), "idle-battle-headless-" + Guid.NewGuid().ToString("N"));
+        persistentFolder ??= Path.Combine(Path.GetTempPath(), "headless-host-" + Guid.NewGuid().ToString("N"));
         OwnsFolder = !Directory.Exists(persistentFolder);
         var shipped = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
-        Engine = new Engine(Clock, Input, Renderer, new DataFolders(shipped, persistentFolder), width, height);
+        Engine = new Engine(Clock, Input, Renderer, new DataFolders(shipped, persistentFolder), width, height, audio);
         SynchronizationContext.SetSynchronizationContext(Engine.Context);
     }
 

@@ -8,20 +8,19 @@ public sealed record DataFolders(string Shipped, string Persistent)
 {
     public const string PersistentOption = "--data";
     public const string ShippedOption = "--shipped";
-    public const string PersistentVariable = "IDLEBATTLE_DATA";
-    public const string ShippedVariable = "IDLEBATTLE_SHIPPED";
-    public const string GameFolderName = "idle-battle";
 
-    /// <summary>Option first, then environment variable, then the desktop default.</summary>
-    public static DataFolders Resolve(IReadOnlyList<string> args, Func<string, string?>? environment = null)
+    /// <summary>Option first, then the app's environment variable, then the desktop default.</summary>
+    /// <param name="names">The app's variable names and its folder name under the desktop's data folder.</param>
+    public static DataFolders Resolve(IReadOnlyList<string> args, DataFolderNames names, Func<string, string?>? environment = null)
     {
+        ArgumentNullException.ThrowIfNull(names);
         environment ??= Environment.GetEnvironmentVariable;
         var persistent = OptionValue(args, PersistentOption)
-            ?? NonEmpty(environment(PersistentVariable))
+            ?? NonEmpty(environment(names.PersistentVariable))
             ?? Path.Combine(NonEmpty(environment("XDG_DATA_HOME"))
-                ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share"), GameFolderName);
+                ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share"), names.FolderName);
         var shipped = OptionValue(args, ShippedOption)
-            ?? NonEmpty(environment(ShippedVariable))
+            ?? NonEmpty(environment(names.ShippedVariable))
             ?? Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
         return new DataFolders(Path.GetFullPath(shipped), Path.GetFullPath(persistent));
     }

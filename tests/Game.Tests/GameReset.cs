@@ -19,12 +19,9 @@ internal static class GameReset
         Common.Singleton<WorksManager>.ResetInstance();
         Common.Singleton<EventManager>.ResetInstance();
         Common.Singleton<SceneLoadTaskManager>.ResetInstance();
-        Common.Singleton<AssetManageAdpater>.ResetInstance();
         Common.Singleton<ModuleManager>.ResetInstance();
         Common.Singleton<GameConfigMgr>.ResetInstance();
         Common.Singleton<DataInfoLoadManager>.ResetInstance();
-        Common.Singleton<EntityManager>.ResetInstance();
-        Common.Singleton<ModelResGoMgr>.ResetInstance();
         Common.Singleton<TimerMgr>.ResetInstance();
         Common.Singleton<InputManager>.ResetInstance();
         Common.Singleton<LateRecycleMgr>.ResetInstance();
@@ -32,14 +29,6 @@ internal static class GameReset
         Common.Singleton<UIManager>.ResetInstance();
         XmlDatabase.Instance.Reset();
         SheetDatabase.Instance.Reset();
-        EntityManager.NextIdCounter = 0;
-        GameEntityContext.ResetForTests();
-        PlayerDataComponents.ResetForTests();
-        HotUpdate2.ResetForTests();
-        BattleService.ResetForTests();
-        ChapterDataService.ResetForTests();
-        StageDataService.MonsterEntityId.Clear();
-        BattlePlayerData.Source = null;
         Tamrisk.Util.ServerTimeStampSource = null;
         Tamrisk.Util.NetworkTimeStampSource = null;
     }

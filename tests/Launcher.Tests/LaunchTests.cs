@@ -12,11 +12,11 @@ public sealed class LaunchTests
         var wasConsole = PlatformLog.ConsoleEnabled;
         PlatformLog.ConsoleEnabled = false;
         // This project's copy of the program has no data beside it: the start fails, and the log must tell why.
-        using var host = new HeadlessHost();
+        using var game = new HeadlessGame();
+        var host = game.Host;
         try
         {
-            host.Engine.Scenes.Register("Launch", static _ => new SceneObject("Launch").AddComponent<Launch>());
-            host.Engine.Scenes.Load("Launch");
+            game.Launch();
             host.RunFrames(10);
 
             var root = Path.Combine(host.Engine.Folders.Persistent, "Log");
@@ -32,7 +32,7 @@ public sealed class LaunchTests
         }
         finally
         {
-            TLogger.Instance.Release();
+            game.Dispose();
             PlatformLog.ConsoleEnabled = wasConsole;
         }
     }

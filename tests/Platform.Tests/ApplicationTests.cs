@@ -94,9 +94,9 @@ public sealed class ApplicationTests
     [InlineData(new string[0], null, "/tmp/xdg", "/tmp/xdg/idle-battle")]
     public void PersistentFolderComesFromOptionThenVariableThenDesktopDefault(string[] args, string? variable, string? xdg, string expected)
     {
-        var folders = DataFolders.Resolve(args, name => name switch
+        var folders = DataFolders.Resolve(args, new DataFolderNames("IDLEBATTLE_DATA", "IDLEBATTLE_SHIPPED", "idle-battle"), name => name switch
         {
-            DataFolders.PersistentVariable => variable,
+            "IDLEBATTLE_DATA" => variable,
             "XDG_DATA_HOME" => xdg,
             _ => null,
         });

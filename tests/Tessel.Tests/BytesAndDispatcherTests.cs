@@ -121,7 +121,7 @@ public class ThreadDispatcherTests : IDisposable
     [Fact]
     public void Without_a_dispatcher_a_worker_post_is_dropped_not_queued_off_thread()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture(raw: true);
         var ran = false;
         var worker = new Thread(() => ThreadDispatcher.RunOnMainThread(() => ran = true));
         worker.Start();

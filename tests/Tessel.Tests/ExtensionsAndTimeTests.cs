@@ -66,7 +66,7 @@ public class JsonGetterTests
         Assert.Null(obj.GetJson("n"));
         Assert.IsType<JsonArray>(obj.GetArray("list"));
 
-        using var log = new LogCapture();
+        using var log = new LogCapture(raw: true);
         PlatformLog.ConsoleEnabled = false;
         var refused = obj.GetArray("t");
         PlatformLog.ConsoleEnabled = true;
@@ -213,13 +213,13 @@ public class DebuggerTests : IDisposable
     [Fact]
     public void Coloured_lines_wrap_the_format_before_filling_it()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture(raw: true);
         Debugger.LogFormatColor("yellow", "step {0}", 3);
         Debugger.LogErrorColor("red", "bad");
         Debugger.IsLog = false;
         Debugger.LogError("hidden");
         Debugger.IsLog = true;
-        Assert.Equal([("<color=yellow>step 3</color>", LogType.Log), ("<color=red>bad</color>", LogType.Error)], log.Lines);
+        Assert.Equal([("<color=yellow>step 3</color>", LogType.Log), ("<color=red>bad</color>", LogType.Error)], log.Lines.Select(static l => (l.Text, l.Type)));
     }
 
     [Fact]

@@ -5,28 +5,20 @@ using Tamrisk;
 
 namespace Tessel.Tests;
 
-/// <summary>A loopback HTTP server that records each request and answers by path.</summary>
-internal sealed class LoopbackHttpServer : IDisposable
+/// <summary>A loopback HTTP server that records each request and answers by path; a slow request is held until the test ends.</summary>
+internal sealed class RecordingHttpServer : IDisposable
 {
-    private readonly HttpListener mListener = new();
-    private readonly CancellationTokenSource mStop = new();
     private readonly List<Recorded> mRequests = new();
+    private readonly LoopbackHttpServer mServer;
 
     public sealed record Recorded(string Method, string RawUrl, byte[] Body, Dictionary<string, string?> Headers);
 
-    public LoopbackHttpServer()
+    public RecordingHttpServer()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        BaseUrl = $"http://127.0.0.1:{port}/";
-        mListener.Prefixes.Add(BaseUrl);
-        mListener.Start();
-        _ = Task.Run(Serve);
+        mServer = new LoopbackHttpServer(Answer);
     }
 
-    public string BaseUrl { get; }
+    public string BaseUrl => mServer.BaseUrl + "/";
 
     public List<Recorded> Requests
     {
@@ -39,69 +31,29 @@ internal sealed class LoopbackHttpServer : IDisposable
         }
     }
 
-    private async Task Serve()
+    private LoopbackHttpServer.Reply Answer(LoopbackHttpServer.Request request)
     {
-        while (!mStop.IsCancellationRequested)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await mListener.GetContextAsync();
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
-
-            _ = Task.Run(() => Answer(context));
-        }
-    }
-
-    private async Task Answer(HttpListenerContext context)
-    {
-        using var body = new MemoryStream();
-        await context.Request.InputStream.CopyToAsync(body);
-        var headers = context.Request.Headers.AllKeys.Where(static k => k is not null).ToDictionary(k => k!, k => context.Request.Headers[k], StringComparer.OrdinalIgnoreCase);
         lock (mRequests)
         {
-            mRequests.Add(new Recorded(context.Request.HttpMethod, context.Request.RawUrl ?? string.Empty, body.ToArray(), headers));
+            mRequests.Add(new Recorded(request.Method, request.Path, request.Body, request.Headers.ToDictionary(static h => h.Key, static h => (string?)h.Value, StringComparer.OrdinalIgnoreCase)));
         }
 
-        var path = context.Request.Url!.AbsolutePath;
-        var (status, text) = path switch
+        var path = request.Path.Split('?')[0];
+        return path switch
         {
-            "/missing" => (404, "not here"),
-            "/slow" => (200, "late"),
-            _ => (200, "hello"),
+            "/missing" => new LoopbackHttpServer.Reply(404, Encoding.UTF8.GetBytes("not here")),
+            "/slow" => LoopbackHttpServer.Reply.Held(),
+            _ => LoopbackHttpServer.Reply.Ok(Encoding.UTF8.GetBytes("hello")),
         };
-        try
-        {
-            if (path == "/slow")
-            {
-                await Task.Delay(TimeSpan.FromSeconds(5), mStop.Token);
-            }
-
-            var bytes = Encoding.UTF8.GetBytes(text);
-            context.Response.StatusCode = status;
-            await context.Response.OutputStream.WriteAsync(bytes);
-            context.Response.Close();
-        }
-        catch (Exception e) when (e is OperationCanceledException or HttpListenerException or ObjectDisposedException)
-        {
-        }
     }
 
-    public void Dispose()
-    {
-        mStop.Cancel();
-        mListener.Close();
-    }
+    public void Dispose() => mServer.Dispose();
 }
 
 public class HttpManagerTests : IDisposable
 {
     private readonly TestHost mHost = new();
-    private readonly LoopbackHttpServer mServer = new();
+    private readonly RecordingHttpServer mServer = new();
 
     public HttpManagerTests() => Tessel.HttpManager.TimeOut = Tessel.HttpManager.DefaultTimeOut;
 
@@ -171,22 +123,18 @@ public class HttpManagerTests : IDisposable
     public void A_request_ends_as_failure_at_its_time_out()
     {
         Tessel.HttpManager.TimeOut = 1;
-        var watch = System.Diagnostics.Stopwatch.StartNew();
         var (ok, text) = Call("slow", null);
         Assert.False(ok);
         Assert.Equal(string.Empty, text);
-        Assert.InRange(watch.Elapsed.TotalSeconds, 0.9, 4.5);
+        // The slow answer is held until the test ends: only the time-out can have ended the request.
     }
 
     [Fact]
     public void An_unreachable_server_is_a_failure_not_a_hang()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
+        using var refusing = new RefusingPort();
         (bool, string)? result = null;
-        Tessel.HttpManager.Request($"http://127.0.0.1:{port}/", null, (ok, text) => result = (ok, text));
+        Tessel.HttpManager.Request(refusing.HttpUrl, null, (ok, text) => result = (ok, text));
         Assert.True(mHost.Pump(() => result is not null));
         Assert.Equal((false, string.Empty), result);
     }

@@ -89,7 +89,7 @@ public class MainThreadQueueTests : IDisposable
     [Fact]
     public void A_failing_action_is_logged_and_the_rest_of_the_batch_still_runs()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture(raw: true);
         var ran = false;
         EngineThreadUtils.RunOnMainThread(() => ran = true);
         EngineThreadUtils.RunOnMainThread(() => throw new InvalidOperationException("broken action"));
@@ -167,7 +167,7 @@ public class ThreadedJobTests : IDisposable
     [Fact]
     public void A_failing_job_never_becomes_done_and_its_error_reaches_the_main_thread()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture(raw: true);
         Exception? reported = null;
         var finished = false;
         var job = new ThreadedJob { onFailed = e => reported = e };

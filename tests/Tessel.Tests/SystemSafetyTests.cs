@@ -85,7 +85,7 @@ public class SystemSafetyTests : IDisposable
     [InlineData("AAAAAAAAAAA=")]
     public void A_tampered_entry_is_reported_text_reads_as_stored_and_other_types_as_the_default(string stored)
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture(raw: true);
         mStore.SetString("flag", stored);
 
         Assert.False(SystemSafety.GetValue("flag", false));
@@ -110,7 +110,7 @@ public class SystemSafetyTests : IDisposable
     [Fact]
     public void Des_helpers_report_a_bad_key_and_md5_helpers_give_base64()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture(raw: true);
         Assert.Equal("plain", SystemSafety.StringEncryptByDES("plain", "bad", "90817263"));
         Assert.Contains(log.Errors, e => e == "String Encrypt By DES is error!!!! : plain");
 

@@ -17,17 +17,9 @@ public sealed class SimulatorTests : IDisposable
 
     private static void Reset()
     {
-        Common.Singleton<ClientEvent.EventManager>.ResetInstance();
-        Common.Singleton<EntityManager>.ResetInstance();
-        Common.Singleton<GameConfigMgr>.ResetInstance();
-        Common.Singleton<DataInfoLoadManager>.ResetInstance();
+        ProcessState.StartFresh();
         Tamrisk.Common.Config.XmlDatabase.Instance.Reset();
         Tamrisk.Common.Config.SheetDatabase.Instance.Reset();
-        EntityManager.NextIdCounter = 0;
-        GameEntityContext.ResetForTests();
-        ChapterDataService.ResetForTests();
-        BattleService.ResetForTests();
-        StageDataService.MonsterEntityId.Clear();
         RandomSource.InitState(0);
     }
 

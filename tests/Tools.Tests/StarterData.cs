@@ -1,9 +1,9 @@
 namespace Tools.Tests;
 
-/// <summary>Where the authored data of the repository lie, found from the test's own folder.</summary>
+/// <summary>Where the authored data of the repository lie.</summary>
 public static class StarterData
 {
-    public static string ConfFolder { get; } = Find();
+    public static string ConfFolder => Repository.ConfFolder;
 
     /// <summary>A private copy of the starter set, to be changed by a test.</summary>
     public static string CopyTo(string folder)
@@ -16,18 +16,5 @@ public static class StarterData
         }
 
         return folder;
-    }
-
-    private static string Find()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "IdleBattle.slnx")))
-            {
-                return Path.Combine(dir.FullName, "content", "conf");
-            }
-        }
-
-        throw new DirectoryNotFoundException("The repository root (IdleBattle.slnx) is not above " + AppContext.BaseDirectory);
     }
 }

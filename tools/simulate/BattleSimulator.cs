@@ -1,4 +1,5 @@
 using System.Globalization;
+using Launcher;
 using Platform;
 using Tamrisk;
 using Tamrisk.Common.Config;
@@ -113,20 +114,15 @@ public static class BattleSimulator
         {
             // The config front looks in the persistent bundle root first: export straight into it.
             DataExporter.Export(conf, Path.Combine(folder, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
-            using var host = new HeadlessHost(folder);
-            GameConfigMgr.Instance.Init();
-            DataInfoLoadManager.Instance.Init();
-            try
+            // The game of the composition root, without its boot: only the data tables and the battle are needed.
+            using var game = new HeadlessGame(folder);
+            using (GameComposition.OpenData())
             {
                 var player = Player(options);
                 RandomUtil.SetSeed(options.Seed);
-                using var battle = new HeadlessBattle(host, player);
+                using var battle = new HeadlessBattle(game.Host, player);
                 var result = battle.Run(options.StepCap);
                 return new SimulationReport(options.Chapter, player.BattleChapterId, player.StageId, player.IsBoss, options.Seed, options.Level, result, Snapshot(errors));
-            }
-            finally
-            {
-                GameConfigMgr.Instance.Shutdown();
             }
         }
         finally

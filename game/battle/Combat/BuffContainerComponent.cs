@@ -15,7 +15,11 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
     private readonly Dictionary<int, int> mBuffEntityMap = new();
 
     /// <summary>Told of every damage hook that runs: the hook's name, this container, the hit and the other actor's id.</summary>
-    internal static Action<string, BuffContainerComponent, AddDamageInfoComponent, int>? HookObserver { get; set; }
+    internal static Action<string, BuffContainerComponent, AddDamageInfoComponent, int>? HookObserver
+    {
+        get => Platform.ProcessSlot<Observer>.Value.Hook;
+        set => Platform.ProcessSlot<Observer>.Value.Hook = value;
+    }
 
     /// <summary>The buff entities held, highest priority first.</summary>
     public IReadOnlyList<int> BuffEntityIds => mBuffEntityIds;
@@ -269,4 +273,9 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
     public void OnFireAoe(AoeLauncherDataComponent launcher, int casterId) => ForEachBuff(buff => buff.OnFireAoe(launcher, casterId));
 
     public override void OnDetachEntity() => ClearAllBuff();
+
+    private sealed class Observer
+    {
+        public Action<string, BuffContainerComponent, AddDamageInfoComponent, int>? Hook;
+    }
 }

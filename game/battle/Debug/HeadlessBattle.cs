@@ -5,7 +5,7 @@ using Tamrisk.Common.Config;
 namespace Tamrisk;
 
 /// <summary>
-/// One fight of the real battle ground without a window: a battle scene of born points, the entity world
+/// One fight of the real battle ground without a window: the game's battle scene, the entity world
 /// ticked by a behaviour of the host's frames, and a server inside the process that answers the start and
 /// result requests at once. It runs until the first result or a step cap, and counts each hero's damage.
 /// The caller brings the host, the opened data tables and the player's data.
@@ -34,14 +34,7 @@ public sealed class HeadlessBattle : IDisposable
             EntityManager.Instance.Init();
         }
 
-        mScene = new SceneObject("HeadlessBattleScene");
-        var ctl = mScene.AddComponent<BattleSceneCtl>();
-        ctl.HeroBornPos = mScene.AddComponent<HeroBornPosComponent>();
-        ctl.MonsterBornPos = mScene.AddComponent<MonsterBornPosComponent>();
-        ctl.BallPos = mScene.AddComponent<BallBornPosComponent>();
-        ctl.BattleCamera = new SceneObject("BattleCamera", mScene);
-        ctl.HeroBornPos.BornPos = BornPoints("hero", -1f);
-        ctl.MonsterBornPos.BornPos = BornPoints("monster", 1f);
+        mScene = BattleSceneBuilder.Build().SceneObject;
         mDriver = mScene.AddComponent<Driver>();
 
         BattleRequests.UseSenders(AnswerStart, AnswerResult);
@@ -55,19 +48,6 @@ public sealed class HeadlessBattle : IDisposable
 
     /// <summary>Fixed steps run so far.</summary>
     public int Steps => mDriver.Steps;
-
-    /// <summary>Born points 0 to 8 on a 3 × 3 grid, the first column nearest the other side; heroes on the left, monsters on the right.</summary>
-    public static System.Numerics.Vector3 BornPoint(int index, float side)
-    {
-        var column = index % 3;
-        var row = index / 3;
-        return new System.Numerics.Vector3(side * (2f + 1.5f * column), 1.5f * (1 - row), 0f);
-    }
-
-    private List<SceneObject> BornPoints(string name, float side) =>
-        Enumerable.Range(0, 9)
-            .Select(i => new SceneObject($"{name}{i}", mScene) { Transform = { Position = BornPoint(i, side) } })
-            .ToList();
 
     /// <summary>Builds the fight and runs it until it is won or lost, or until <paramref name="stepCap"/> fixed steps have run.</summary>
     public HeadlessBattleResult Run(int stepCap = DefaultStepCap)

@@ -10,9 +10,14 @@ public static class BattlePlayerData
 {
     private static readonly IBattlePlayerData None = new NoPlayerData();
 
-    public static IBattlePlayerData? Source { get; set; }
+    public static IBattlePlayerData? Source { get => Platform.ProcessSlot<State>.Value.Source; set => Platform.ProcessSlot<State>.Value.Source = value; }
 
     public static IBattlePlayerData Current => Source ?? None;
+
+    private sealed class State
+    {
+        public IBattlePlayerData? Source;
+    }
 
     private sealed class NoPlayerData : IBattlePlayerData
     {

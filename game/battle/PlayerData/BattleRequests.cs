@@ -10,9 +10,11 @@ public static class BattleRequests
     private static readonly Action<int> DefaultResult = static isWin => C2SService.SendPBBattleResultUp(isWin != 0);
 
     /// <summary>Where the start request goes; tests put a scripted server here.</summary>
-    internal static Action StartSender { get; set; } = DefaultStart;
+    private static State S => Platform.ProcessSlot<State>.Value;
 
-    internal static Action<int> ResultSender { get; set; } = DefaultResult;
+    internal static Action StartSender { get => S.Start; set => S.Start = value; }
+
+    internal static Action<int> ResultSender { get => S.Result; set => S.Result = value; }
 
     /// <summary>Sends both requests elsewhere (a headless battle answers them itself) until <see cref="UseDefaultSenders"/>.</summary>
     public static void UseSenders(Action start, Action<int> result)
@@ -23,15 +25,19 @@ public static class BattleRequests
         ResultSender = result;
     }
 
-    public static void UseDefaultSenders() => ResetForTests();
+    public static void UseDefaultSenders()
+    {
+        StartSender = DefaultStart;
+        ResultSender = DefaultResult;
+    }
 
     public static void SendStart() => StartSender();
 
     public static void SendResult(int isWin) => ResultSender(isWin);
 
-    internal static void ResetForTests()
+    private sealed class State
     {
-        StartSender = DefaultStart;
-        ResultSender = DefaultResult;
+        public Action Start = DefaultStart;
+        public Action<int> Result = DefaultResult;
     }
 }

@@ -23,7 +23,7 @@ public static class StageDataService
         [EBattlePosType.EBPT_Pos5_79] = [[4], [6, 8]],
     };
 
-    public static List<int> MonsterEntityId { get; } = new();
+    public static List<int> MonsterEntityId => Platform.ProcessSlot<Monsters>.Value.Ids;
 
     /// <summary>The born points a formation fills, group by group, in spawn order; empty for no formation.</summary>
     public static IReadOnlyList<IReadOnlyList<int>> FormationGroups(EBattlePosType posType) =>
@@ -170,4 +170,9 @@ public static class StageDataService
 
     public static void PlayCurChapterStageMusic() =>
         Util.PlayBgMusic(GetChapterStageType() == (int)EChapterStageType.ECST_Boss ? "bg_main_boss" : "bg_main");
+
+    private sealed class Monsters
+    {
+        public readonly List<int> Ids = new();
+    }
 }

@@ -21,7 +21,7 @@ public sealed class GameHomeState : GameRoutineState
         if (!sShadersWarmed)
         {
             sShadersWarmed = true;
-            AssetManager.LoadShaderVariantCollection();
+            Quendra.AssetLoader.AssetManager.GetInstance()?.LoadShaderVariantCollection();
         }
 
         EventMgr.Emit(GameEventId.GameHomeStateEnter);

@@ -1,9 +1,10 @@
 using ClientEvent;
+using Platform;
 
 namespace Tamrisk;
 
 /// <summary>Hears what happens while a video is on screen and passes it on as game events.</summary>
-public sealed class RewardAdInteractionListener
+public sealed class RewardAdInteractionListener : IRewardVideoInteractionListener
 {
     public void OnAdShow()
     {

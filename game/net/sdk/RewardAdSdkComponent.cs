@@ -1,3 +1,4 @@
+using Platform;
 using ClientEvent;
 using Vorlanix.ECS.Components;
 

@@ -1,9 +1,10 @@
 using ClientEvent;
+using Platform;
 
 namespace Tamrisk;
 
 /// <summary>Hears the result of a video load and passes it on as game events.</summary>
-public sealed class RewardVideoAdListener
+public sealed class RewardVideoAdListener : IRewardVideoLoadListener
 {
     public void OnError(int code, string message)
     {

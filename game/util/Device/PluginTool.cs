@@ -81,7 +81,7 @@ public sealed class PluginTool
         return mCpuInfo;
     }
 
-    public string GetBundleId() => DesktopDevice.PackageName;
+    public string GetBundleId() => Util.PackageName;
 
     public string GetBundleVersion() => TextAnswer("GetBundleVersion") ?? Util.GetRawAppVersion();
 

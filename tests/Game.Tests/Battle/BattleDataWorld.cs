@@ -16,18 +16,8 @@ public abstract class BattleDataWorld : BattleFixture
     protected BattleDataWorld()
     {
         BattlePlayerData.Source = Player;
-        ChapterDataService.ResetForTests();
-        var root = new SceneObject("BattleScene");
-        var ctl = root.AddComponent<BattleSceneCtl>();
-        ctl.HeroBornPos = root.AddComponent<HeroBornPosComponent>();
-        ctl.MonsterBornPos = root.AddComponent<MonsterBornPosComponent>();
-        ctl.BallPos = root.AddComponent<BallBornPosComponent>();
-        ctl.HeroBornPos.BornPos = Points("hero", 0f);
-        ctl.MonsterBornPos.BornPos = Points("monster", 10f);
+        BattleSceneBuilder.Build(static (i, hero) => new System.Numerics.Vector3(i, hero ? 0f : 10f, 0f));
     }
-
-    private static List<SceneObject> Points(string name, float y) =>
-        Enumerable.Range(0, 9).Select(i => new SceneObject($"{name}{i}") { Transform = { Position = new System.Numerics.Vector3(i, y, 0f) } }).ToList();
 
     internal FakePlayerData Player { get; } = new();
 
@@ -47,10 +37,6 @@ public abstract class BattleDataWorld : BattleFixture
 
     public override void Dispose()
     {
-        BattlePlayerData.Source = null;
-        StageDataService.MonsterEntityId.Clear();
-        BattleService.ResetForTests();
-        ChapterDataService.ResetForTests();
         RandomSource.InitState(0);
         mConfig.Dispose();
         base.Dispose();

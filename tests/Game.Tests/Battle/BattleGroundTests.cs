@@ -48,9 +48,6 @@ public sealed class BattleGroundTests : BattleFixture
 
     public override void Dispose()
     {
-        BattlePlayerData.Source = null;
-        BattleRequests.ResetForTests();
-        BattleService.ResetForTests();
         base.Dispose();
     }
 

@@ -24,9 +24,6 @@ public abstract class CombatWorld : BattleDataWorld
     protected CombatWorld()
     {
         RandomSource.InitState(7);
-        FsmComponent.ResetForTests();
-        // A battle fought by another test class may have left its last sound behind.
-        EffAudioManager.ResetForTests();
         BattleRequests.UseSenders(() => ResultsSent.Add(-1), win => ResultsSent.Add(win));
     }
 
@@ -35,8 +32,6 @@ public abstract class CombatWorld : BattleDataWorld
 
     public override void Dispose()
     {
-        FsmComponent.ResetForTests();
-        EffAudioManager.ResetForTests();
         BattleRequests.UseDefaultSenders();
         base.Dispose();
     }

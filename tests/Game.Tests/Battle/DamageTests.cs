@@ -21,9 +21,7 @@ public sealed class DamageTests : BattleFixture
 
     public override void Dispose()
     {
-        BattlePlayerData.Source = null;
         ExtendString.LocaleSource = null;
-        BuffContainerComponent.HookObserver = null;
         RandomSource.InitState(0);
         base.Dispose();
     }

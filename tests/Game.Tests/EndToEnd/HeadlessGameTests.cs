@@ -1,16 +1,17 @@
 using ClientEvent;
+using Launcher;
 using Platform;
 using Tamrisk;
 using Tamrisk.Common.Config;
-using Tools.Export;
 using Vorlanix.ECS.Components;
 using Vorlanix.FakeServer;
 
 namespace Game.Tests.EndToEnd;
 
 /// <summary>
-/// The game booted headless the way the launcher boots it, on the exported starter data, in a data folder that
-/// survives a restart: login, home, ready, the first fight to its result, and the same state after a restart.
+/// The game of the composition root on the headless host, launched as the window launches it, on the exported
+/// starter data, in a data folder that survives a restart: login, home, ready, the first fight to its result,
+/// and the same state after a restart.
 /// </summary>
 public sealed class HeadlessGameTests : IDisposable
 {
@@ -19,87 +20,39 @@ public sealed class HeadlessGameTests : IDisposable
     private readonly string mRoot = Path.Combine(Path.GetTempPath(), "idle-battle-e2e-" + Guid.NewGuid().ToString("N"));
     private readonly bool mConsoleWas = PlatformLog.ConsoleEnabled;
     private readonly DateTimeOffset mStart = new(2024, 5, 1, 8, 0, 0, TimeSpan.Zero);
-    private readonly List<string> mErrors = [];
-    private HeadlessHost? mHost;
+    private readonly LogCapture mLog = new(raw: true);
+    private HeadlessGame? mGame;
     private double mClockBase;
 
     public HeadlessGameTests()
     {
         PlatformLog.ConsoleEnabled = false;
-        PlatformLog.MessageReceivedThreaded += Record;
-        DataExporter.Export(FindConf(), Path.Combine(mRoot, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
+        StarterGame.InstallData(mRoot);
     }
 
-    private HeadlessHost Host => mHost!;
-
-    private static string FindConf()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "IdleBattle.slnx")))
-            {
-                return Path.Combine(dir.FullName, "content", "conf");
-            }
-        }
-
-        throw new DirectoryNotFoundException("no repository above " + AppContext.BaseDirectory);
-    }
-
-    private void Record(string text, string stack, LogType type)
-    {
-        if (type is LogType.Error or LogType.Exception)
-        {
-            lock (mErrors)
-            {
-                mErrors.Add(text);
-            }
-        }
-    }
+    private HeadlessHost Host => mGame!.Host;
 
     private GameFSMState? State => Tamrisk.Game.Instance.GetFSMState();
 
-    /// <summary>Starts a process: a host over the data folder, the clocks following its frames, and the launcher's boot.</summary>
+    /// <summary>Starts a process: the composition root's game over the data folder, the clocks following its frames, and the window's launch.</summary>
     private void Boot()
     {
         Reset();
-        mHost = new HeadlessHost(mRoot);
+        mGame = new HeadlessGame(mRoot);
         var clockBase = mClockBase;
         Tamrisk.Util.DeviceNow = () => mStart.AddSeconds(clockBase + Platform.Engine.Current.Time.RealtimeSinceStartup);
         NetworkClock.MonotonicSeconds = () => clockBase + Platform.Engine.Current.Time.RealtimeSinceStartup;
         NetworkClock.LocalClockMillis = () => Tamrisk.Util.DeviceNow().ToUnixTimeMilliseconds();
-        Host.Engine.Scenes.Register(SceneLoadTaskManager.HomeSceneName, static _ => BuildBattleScene());
         Application.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1);
-
-        FakeServer.Instance?.Init();
-        var root = GameRoot.FindOrCreate();
-        root.Init(null);
-        HotUpdate2.StartUp();
-        root.StartGame();
-    }
-
-    /// <summary>The home scene's battle part: hero born points on the left, monster born points on the right.</summary>
-    private static void BuildBattleScene()
-    {
-        var scene = new SceneObject("BattleScene");
-        var ctl = scene.AddComponent<BattleSceneCtl>();
-        ctl.HeroBornPos = scene.AddComponent<HeroBornPosComponent>();
-        ctl.MonsterBornPos = scene.AddComponent<MonsterBornPosComponent>();
-        ctl.BallPos = scene.AddComponent<BallBornPosComponent>();
-        ctl.BattleCamera = new SceneObject("BattleCamera", scene);
-        List<SceneObject> Points(string name, float side) =>
-            Enumerable.Range(0, 9).Select(i => new SceneObject($"{name}{i}", scene) { Transform = { Position = HeadlessBattle.BornPoint(i, side) } }).ToList();
-        ctl.HeroBornPos.BornPos = Points("hero", -1f);
-        ctl.MonsterBornPos.BornPos = Points("monster", 1f);
+        mGame.Launch();
     }
 
     /// <summary>Ends the process the way the engine ends it at quit, keeping the clock running across the gap.</summary>
     private void Shutdown()
     {
         mClockBase += Platform.Engine.Current.Time.RealtimeSinceStartup;
-        Host.Engine.RequestQuit();
-        Host.RunFrame(0.02);
-        Host.Dispose();
-        mHost = null;
+        mGame!.Shutdown();
+        mGame = null;
     }
 
     private static T Player<T>()
@@ -120,6 +73,7 @@ public sealed class HeadlessGameTests : IDisposable
         Assert.Equal((1, 1), (battle.GetChapterShortId(), battle.GetCurStageCount()));
         var coin = battle.GetStageCoin();
         Assert.True(coin > 0);
+        AssertTheHomeSceneIsTheRoots();
 
         var starts = new List<EventParam>();
         var results = new List<EventParam>();
@@ -152,36 +106,46 @@ public sealed class HeadlessGameTests : IDisposable
         // The battle starts before the ready state, so the restarted game may already have won the next stage.
         Assert.True(Player<BattleDataSubSystemComponent>().GetCurStageCount() >= 2, "the restart lost the stage progress");
         Assert.True(Player<CurrencySubSystemComponent>().Money >= money);
-        Assert.DoesNotContain(mErrors, e => e.Contains("HandleServerMsg error", StringComparison.Ordinal) || e.Contains("failed:", StringComparison.Ordinal));
+        Assert.DoesNotContain(mLog.Errors, e => e.Contains("HandleServerMsg error", StringComparison.Ordinal) || e.Contains("failed:", StringComparison.Ordinal));
+    }
+
+    /// <summary>The fight stands in the home scene the composition root builds for the window too.</summary>
+    private void AssertTheHomeSceneIsTheRoots()
+    {
+        Assert.Equal(GameComposition.HomeScene, Host.Engine.Scenes.ActiveScene.Name);
+        var ctl = BattleSceneCtl.Instance;
+        Assert.NotNull(ctl);
+        Assert.Same(Host.Engine.Scenes.ActiveScene, ctl.SceneObject.Scene);
+        Assert.NotNull(ctl.BattleCamera);
+        Assert.NotNull(ctl.BallPos);
+        foreach (var (points, hero) in new[] { (ctl.HeroBornPos!.BornPos!, true), (ctl.MonsterBornPos!.BornPos!, false) })
+        {
+            Assert.Equal(
+                Enumerable.Range(0, BattleSceneBuilder.BornPointCount).Select(i => BattleSceneBuilder.BornPoint(i, hero)),
+                points.Select(static p => p.Transform.Position));
+        }
+
+        Assert.Contains(Host.Engine.Scenes.PersistentScene.RootObjects, static o => o.GetComponent<TitleCard>() is not null);
     }
 
     private static void Reset() => GameReset.All();
 
     public void Dispose()
     {
-        if (mHost is not null)
+        if (mGame is not null)
         {
             if (GameConfigMgr.HasInstance)
             {
                 GameConfigMgr.Instance.UnRegisterData();
             }
 
-            mHost.Dispose();
+            mGame.Dispose();
         }
 
         Reset();
         Tamrisk.Util.DeviceNow = static () => DateTimeOffset.UtcNow;
-        PlatformLog.MessageReceivedThreaded -= Record;
+        mLog.Dispose();
         PlatformLog.ConsoleEnabled = mConsoleWas;
-        try
-        {
-            Directory.Delete(mRoot, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
+        TempFolder.Delete(mRoot);
     }
 }

@@ -1,4 +1,5 @@
 using Game.Tests.Server;
+using Platform;
 using Tamrisk;
 using Tamrisk.Common.Config;
 

@@ -15,7 +15,7 @@ public sealed class DeviceTests : IDisposable
 
     public void Dispose()
     {
-        DesktopDevice.ResetForTests();
+        ProcessState.StartFresh();
         PluginTool.ResetForTests();
     }
 

@@ -95,8 +95,7 @@ public class HelperTests
     [Fact]
     public void Audio_shortcuts_follow_the_settings()
     {
-        BgAudioManager.ResetForTests();
-        EffAudioManager.ResetForTests();
+        ProcessState.StartFresh();
         U.ResetAudioForTests();
         var settings = new FakeSoundSettings { MusicValue = 0.8f, SoundValue = 0.5f };
         U.SoundSettings = settings;
@@ -127,7 +126,9 @@ public class HelperTests
             U.PlayEffSound("boom");
             Assert.Equal("ui/click", EffAudioManager.LastEffect!.Value.Name);
 
-            BgAudioManager.ResetForTests();
+            // Nothing plays and nothing is named, as on a fresh start.
+            BgAudioManager.StopBgAudio();
+            BgAudioManager.m_name = string.Empty;
             settings.MusicIsMute = true;
             U.PlayBgMusic("home");
             Assert.Equal("home", U.GetBgAudioName());
@@ -136,8 +137,7 @@ public class HelperTests
         finally
         {
             U.ResetAudioForTests();
-            BgAudioManager.ResetForTests();
-            EffAudioManager.ResetForTests();
+            ProcessState.StartFresh();
         }
     }
 

@@ -1,13 +1,12 @@
 using System.Collections.Concurrent;
-using System.Net;
-using System.Net.Sockets;
+using System.Text;
 
 namespace Launcher.Tests.Updater;
 
-/// <summary>A loopback HTTP server on a free port that answers by path and counts what it was asked.</summary>
+/// <summary>A loopback HTTP server on a port of its own that answers by path and counts what it was asked.</summary>
 internal sealed class LoopbackServer : IDisposable
 {
-    private readonly HttpListener mListener = new();
+    private readonly LoopbackHttpServer mServer;
     private readonly ConcurrentDictionary<string, Func<int, Reply>> mRoutes = new();
     private readonly ConcurrentDictionary<string, int> mHits = new();
     private readonly ConcurrentQueue<(string Path, string Body)> mPosts = new();
@@ -19,14 +18,8 @@ internal sealed class LoopbackServer : IDisposable
 
     public LoopbackServer()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        BaseUrl = $"http://127.0.0.1:{port}/";
-        mListener.Prefixes.Add(BaseUrl);
-        mListener.Start();
-        _ = Task.Run(Serve);
+        mServer = new LoopbackHttpServer(Answer);
+        BaseUrl = mServer.BaseUrl + "/";
     }
 
     public string BaseUrl { get; }
@@ -42,25 +35,7 @@ internal sealed class LoopbackServer : IDisposable
 
     public void Route(string path, byte[] body) => Route(path, _ => new Reply(200, body));
 
-    private async Task Serve()
-    {
-        while (mListener.IsListening)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await mListener.GetContextAsync();
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
-
-            _ = Task.Run(() => Answer(context));
-        }
-    }
-
-    private async Task Answer(HttpListenerContext context)
+    private LoopbackHttpServer.Reply Answer(LoopbackHttpServer.Request request)
     {
         var running = Interlocked.Increment(ref mRunning);
         int seen;
@@ -70,39 +45,23 @@ internal sealed class LoopbackServer : IDisposable
 
         try
         {
-            var path = context.Request.Url!.AbsolutePath;
-            using (var reader = new StreamReader(context.Request.InputStream))
+            var path = request.Path.Split('?')[0];
+            if (request.Method == "POST")
             {
-                var body = await reader.ReadToEndAsync();
-                if (context.Request.HttpMethod == "POST")
-                {
-                    mPosts.Enqueue((path, body));
-                }
+                mPosts.Enqueue((path, Encoding.UTF8.GetString(request.Body)));
             }
 
             var count = mHits.AddOrUpdate(path, 1, static (_, n) => n + 1);
             var reply = mRoutes.TryGetValue(path, out var route) ? route(count) : new Reply(404, "not here"u8.ToArray());
             if (reply.DelayMs > 0)
             {
-                await Task.Delay(reply.DelayMs);
+                // A slow server, not a measurement: the sleep only keeps requests in flight together.
+                Thread.Sleep(reply.DelayMs);
             }
 
-            var response = context.Response;
-            response.StatusCode = reply.Status;
-            response.ContentLength64 = reply.Body.Length;
-            if (reply.CutAfter is { } cut)
-            {
-                await response.OutputStream.WriteAsync(reply.Body.AsMemory(0, Math.Min(cut, reply.Body.Length)));
-                await response.OutputStream.FlushAsync();
-                response.Abort();
-                return;
-            }
-
-            await response.OutputStream.WriteAsync(reply.Body);
-            response.Close();
-        }
-        catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or IOException or InvalidOperationException)
-        {
+            return reply.CutAfter is { } cut
+                ? LoopbackHttpServer.Reply.Cut(reply.Status, reply.Body, cut)
+                : new LoopbackHttpServer.Reply(reply.Status, reply.Body);
         }
         finally
         {
@@ -110,15 +69,5 @@ internal sealed class LoopbackServer : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            mListener.Stop();
-            mListener.Close();
-        }
-        catch (ObjectDisposedException)
-        {
-        }
-    }
+    public void Dispose() => mServer.Dispose();
 }

@@ -90,10 +90,8 @@ public sealed class HttpTransportTests : IDisposable
         var again = Exchange(h => mRouter.Get("x", null, h));
         Assert.Equal([1, 2, 3], again.Data);
 
-        using var closed = new LoopbackHttpServer(_ => LoopbackHttpServer.Reply.Ok([]));
-        var deadPort = closed.BaseUrl;
-        closed.Dispose();
-        mRouter.ServerUrl = deadPort;
+        using var refusing = new RefusingPort();
+        mRouter.ServerUrl = "http://127.0.0.1:" + refusing.Port;
         Assert.Equal((int)HttpError.ERR_HTTP, Exchange(h => mRouter.Get("x", null, h)).HttpCode);
     }
 

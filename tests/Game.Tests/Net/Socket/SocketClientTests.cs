@@ -134,10 +134,9 @@ public sealed class SocketClientTests : IDisposable
     [Fact]
     public void ARefusedConnectEndsTheWorkerWithTheReason()
     {
-        var port = mPeer.Port;
-        mPeer.Dispose();
+        using var refusing = new RefusingPort();
 
-        Assert.True(mClient.ConnectServer("127.0.0.1", port));
+        Assert.True(mClient.ConnectServer("127.0.0.1", refusing.Port));
 
         Assert.True(Waits.Until(() => !mClient.isAlive));
         Assert.Contains("Socket connect server fail -> ConnectionRefused", mLog.Errors);

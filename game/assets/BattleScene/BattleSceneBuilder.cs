@@ -1,0 +1,47 @@
+using System.Numerics;
+using Platform;
+
+namespace Tamrisk;
+
+/// <summary>
+/// Builds the battle part of a scene: the scene behaviour with nine hero born points, nine monster born points,
+/// the ball and the camera. It stands in for the scene art until that exists, so every battle of the game (the
+/// home scene, the headless fight, the tests) stands on the same ground.
+/// </summary>
+public static class BattleSceneBuilder
+{
+    public const string SceneObjectName = "BattleScene";
+
+    /// <summary>Born points per side, one per position index of a hero or monster row.</summary>
+    public const int BornPointCount = 9;
+
+    /// <summary>Born points 0 to 8 on a 3 × 3 grid, the first column nearest the other side; heroes on the left, monsters on the right.</summary>
+    public static Vector3 BornPoint(int index, bool hero)
+    {
+        var side = hero ? -1f : 1f;
+        var column = index % 3;
+        var row = index / 3;
+        return new Vector3(side * (2f + 1.5f * column), 1.5f * (1 - row), 0f);
+    }
+
+    /// <summary>Builds the battle scene in the active scene.</summary>
+    /// <param name="layout">Where born point i of a side stands (hero side when the flag is set); the grid of <see cref="BornPoint"/> without one.</param>
+    public static BattleSceneCtl Build(Func<int, bool, Vector3>? layout = null)
+    {
+        layout ??= BornPoint;
+        var scene = new SceneObject(SceneObjectName);
+        var ctl = scene.AddComponent<BattleSceneCtl>();
+        ctl.HeroBornPos = scene.AddComponent<HeroBornPosComponent>();
+        ctl.MonsterBornPos = scene.AddComponent<MonsterBornPosComponent>();
+        ctl.BallPos = scene.AddComponent<BallBornPosComponent>();
+        ctl.BattleCamera = new SceneObject("BattleCamera", scene);
+        ctl.HeroBornPos.BornPos = Points(scene, "hero", hero: true, layout);
+        ctl.MonsterBornPos.BornPos = Points(scene, "monster", hero: false, layout);
+        return ctl;
+    }
+
+    private static List<SceneObject> Points(SceneObject scene, string name, bool hero, Func<int, bool, Vector3> layout) =>
+        Enumerable.Range(0, BornPointCount)
+            .Select(i => new SceneObject($"{name}{i}", scene) { Transform = { Position = layout(i, hero) } })
+            .ToList();
+}

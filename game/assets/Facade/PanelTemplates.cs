@@ -1,0 +1,41 @@
+using Platform;
+
+namespace Tamrisk;
+
+/// <summary>
+/// Panel templates by name. Until bundles ship them, a template is code that builds the panel's objects; the
+/// resource facade instantiates from here.
+/// </summary>
+public static class PanelTemplates
+{
+    /// <summary>The folder panel templates are found under.</summary>
+    public const string UIPrefabFolder = "UI/Prefab";
+
+    private static Dictionary<string, Func<SceneObject>> Builders => ProcessSlot<State>.Value.Builders;
+
+    public static void Register(string name, Func<SceneObject> builder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(builder);
+        Builders[name] = builder;
+    }
+
+    /// <summary>Registers only when nothing is registered under the name yet, so shipped data can override a default.</summary>
+    public static bool TryRegister(string name, Func<SceneObject> builder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(builder);
+        return Builders.TryAdd(name, builder);
+    }
+
+    public static bool Unregister(string name) => Builders.Remove(name);
+
+    public static bool IsRegistered(string name) => Builders.ContainsKey(name);
+
+    internal static bool TryGet(string name, out Func<SceneObject> builder) => Builders.TryGetValue(name, out builder!);
+
+    private sealed class State
+    {
+        public readonly Dictionary<string, Func<SceneObject>> Builders = new(StringComparer.Ordinal);
+    }
+}

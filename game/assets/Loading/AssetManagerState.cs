@@ -1,0 +1,10 @@
+namespace Quendra.AssetLoader;
+
+/// <summary>The asset manager's share of the process-wide state: the instance, the sync switch, the instantiation queues.</summary>
+public sealed class AssetManagerState
+{
+    public AssetManager? ins;
+    public bool forceSync;
+    public readonly List<InstantiateObject> needInstantiateSet = new();
+    public readonly List<InstantiateObject> InstantiateSet = new();
+}

@@ -1,0 +1,48 @@
+using Tamrisk.Common.Config;
+
+namespace Tamrisk;
+
+public static partial class BattleService
+{
+    /// <summary>Told of every hit that landed (not dodged), after the defender lost its HP; the simulator tallies damage here.</summary>
+    public static event Action<AddDamageInfoComponent>? DamageDealt
+    {
+        add => S.DamageDealt += value;
+        remove => S.DamageDealt -= value;
+    }
+
+    internal static void NotifyDamageDealt(AddDamageInfoComponent info) => S.DamageDealt?.Invoke(info);
+
+    /// <summary>
+    /// A hit of the attacker's attack scaled by damagePct, with the attacker's bonus and the target's reduction,
+    /// in single-precision steps; a result below 0 counts as 0, so no modifier makes a hit heal.
+    /// </summary>
+    public static void DoDamage(int attackerId, int targetId, float damagePct)
+    {
+        var attacker = GameEntityContext.GetEntity(attackerId);
+        var target = GameEntityContext.GetEntity(targetId);
+        if (attacker is null || target is null)
+        {
+            return;
+        }
+
+        var attackerNumeric = attacker.GetComponent<NumericComponent>();
+        float add = NumericService.GetAsLong(attackerNumeric, EAttributeType.EAT_DamageAddPct);
+        float atk = NumericService.GetAsLong(attackerNumeric, EAttributeType.EAT_Attack);
+        float minus = NumericService.GetAsLong(target.GetComponent<NumericComponent>(), EAttributeType.EAT_DamageMinusPct);
+        var d = (add + 10000f) * atk;
+        d /= 10000f;
+        d *= 10000f - minus;
+        d /= 10000f;
+        d *= damagePct;
+        DoDamage(attackerId, targetId, Math.Max(0L, (long)d));
+    }
+
+    public static void DoDamage(int attacker, int targetId, long damage)
+    {
+        var info = GameEntityContext.CreateAddDamageInfo().GetComponent<AddDamageInfoComponent>()!;
+        info.AttackerId = attacker;
+        info.DefenderId = targetId;
+        info.SetDamage(damage);
+    }
+}

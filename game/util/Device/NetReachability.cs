@@ -1,8 +1,0 @@
-namespace Tamrisk;
-
-public enum NetReachability
-{
-    NotReachable = 0,
-    ReachableViaCarrierDataNetwork = 1,
-    ReachableViaLocalAreaNetwork = 2,
-}

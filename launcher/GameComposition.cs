@@ -1,0 +1,99 @@
+using Platform;
+using Tamrisk;
+using Vorlanix.FakeServer;
+
+namespace Launcher;
+
+/// <summary>
+/// The one place that puts the game together: a fresh process-wide state, the scenes with their content, and
+/// the boot (local server, game root with its managers, the screens' router, the game's state machine). The
+/// window, the headless host, the simulator and the tests all come through here, so they run the same game.
+/// </summary>
+public static class GameComposition
+{
+    /// <summary>The first scene: its behaviour boots the game, and the title card stays on through the home scene.</summary>
+    public const string LaunchScene = "Launch";
+
+    /// <summary>The scene the home state loads: the battle ground the idle fight stands on.</summary>
+    public const string HomeScene = SceneLoadTaskManager.HomeSceneName;
+
+    /// <summary>The home scene's content; one builder, so whoever checks a scene can tell it is this one.</summary>
+    public static readonly Action<Scene> HomeSceneBuilder = static _ => BattleSceneBuilder.Build();
+
+    /// <summary>The launch scene's content.</summary>
+    public static readonly Action<Scene> LaunchSceneBuilder = static _ =>
+    {
+        new SceneObject(LaunchScene).AddComponent<Launch>();
+        // The card stays through the home scene load: it is the only picture until the screens exist.
+        var card = new SceneObject(nameof(TitleCard));
+        card.MarkPersistent();
+        card.AddComponent<TitleCard>();
+    };
+
+    /// <summary>Drops whatever a previous game left in the process and starts an empty state, as a new process has.</summary>
+    public static void StartFresh() => ProcessState.StartFresh();
+
+    /// <summary>Drops the game at shutdown: the log file is closed and the process-wide state let go.</summary>
+    public static void Drop()
+    {
+        if (TLogger.HasInstance)
+        {
+            TLogger.Instance.Release();
+        }
+
+        ProcessState.StartFresh();
+    }
+
+    /// <summary>Registers the game's scenes on an engine; a scene already registered (a test's own) is kept.</summary>
+    public static void RegisterScenes(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        RegisterIfAbsent(engine, LaunchScene, LaunchSceneBuilder);
+        RegisterIfAbsent(engine, HomeScene, HomeSceneBuilder);
+    }
+
+    /// <summary>Boots the game on the running engine: the local server, the persistent game root, the router, then the start.</summary>
+    /// <param name="initCrashReport">The crash-report start action the root runs in its crash-report state.</param>
+    /// <param name="beforeStart">Runs after everything is made and before the state machine starts.</param>
+    public static GameRoot Boot(Action? initCrashReport = null, Action<GameRoot>? beforeStart = null)
+    {
+        FakeServer.Instance?.Init();
+        var root = GameRoot.FindOrCreate();
+        root.Init(initCrashReport);
+        HotUpdate2.StartUp();
+        beforeStart?.Invoke(root);
+        root.StartGame();
+        return root;
+    }
+
+    /// <summary>Opens the data tables the way the game's config state does, for a fight without the rest of the game.</summary>
+    /// <returns>Closes the tables again.</returns>
+    public static IDisposable OpenData()
+    {
+        GameConfigMgr.Instance.Init();
+        DataInfoLoadManager.Instance.Init();
+        return new DataScope();
+    }
+
+    private static void RegisterIfAbsent(Engine engine, string name, Action<Scene> builder)
+    {
+        if (!engine.Scenes.IsRegistered(name))
+        {
+            engine.Scenes.Register(name, builder);
+        }
+    }
+
+    private sealed class DataScope : IDisposable
+    {
+        private bool mClosed;
+
+        public void Dispose()
+        {
+            if (!mClosed)
+            {
+                mClosed = true;
+                GameConfigMgr.Instance.Shutdown();
+            }
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using Platform;
+using Tamrisk;
+
+namespace Launcher;
+
+/// <summary>
+/// The game on the headless host, put together by <see cref="GameComposition"/>: a fresh process-wide state,
+/// and a host over the data folder. <see cref="Launch"/> then takes the window's road (the game's scenes, and
+/// the launch scene boots the game); <see cref="Boot"/> boots it straight away. Disposing drops the state.
+/// </summary>
+public sealed class HeadlessGame : IDisposable
+{
+    private HeadlessHost? mHost;
+
+    /// <param name="persistentFolder">The player's data folder; a new temporary one without it.</param>
+    public HeadlessGame(string? persistentFolder = null)
+    {
+        GameComposition.StartFresh();
+        mHost = new HeadlessHost(persistentFolder);
+    }
+
+    public HeadlessHost Host => mHost ?? throw new ObjectDisposedException(nameof(HeadlessGame));
+
+    public Engine Engine => Host.Engine;
+
+    /// <summary>Loads the launch scene, as the window does; its behaviour boots the game on the first frame.</summary>
+    public void Launch()
+    {
+        GameComposition.RegisterScenes(Host.Engine);
+        Host.Engine.Scenes.Load(GameComposition.LaunchScene);
+    }
+
+    /// <summary>Boots the game at once, without the launch scene.</summary>
+    /// <param name="withScenes">Registers the game's scenes first (a scene the caller registered is kept).</param>
+    /// <param name="beforeStart">Runs after everything is made and before the state machine starts.</param>
+    public GameRoot Boot(bool withScenes = true, Action<GameRoot>? beforeStart = null)
+    {
+        if (withScenes)
+        {
+            GameComposition.RegisterScenes(Host.Engine);
+        }
+
+        return GameComposition.Boot(beforeStart: beforeStart);
+    }
+
+    /// <summary>Ends the game the way the engine ends it at quit: the quit frame runs, then the host goes.</summary>
+    public void Shutdown()
+    {
+        if (mHost is null)
+        {
+            return;
+        }
+
+        mHost.Engine.RequestQuit();
+        mHost.RunFrame(0.02);
+        mHost.Dispose();
+        mHost = null;
+        GameComposition.Drop();
+    }
+
+    public void Dispose()
+    {
+        if (mHost is not null)
+        {
+            mHost.Dispose();
+            mHost = null;
+            GameComposition.Drop();
+        }
+    }
+}

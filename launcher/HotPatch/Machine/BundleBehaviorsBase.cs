@@ -1,0 +1,41 @@
+using System.Collections;
+using System.Text.Json.Nodes;
+using Platform;
+
+namespace Launcher.HotPatch;
+
+/// <summary>
+/// The base of every hot-patch step: a component on the machine's object that reaches the machine through
+/// its owner link and reports to the listeners only by messages.
+/// </summary>
+public abstract class BundleBehaviorsBase : Behaviour
+{
+    public const string OnBundleMsg = "OnBundleMsg";
+
+    public BundleManager? _owner;
+
+    protected BundleManager Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} has no machine.");
+
+    /// <summary>The step's entry, called each time the machine enters the step's state.</summary>
+    public abstract void BundleBehaviorsRun();
+
+    public void OnInit(BundleManager owner) => _owner = owner;
+
+    public void ChangeState(BundleState state) => Owner.ChangeState(state);
+
+    public void ChangeStateDelay(BundleState state, float delay) => StartRoutine(DelayedChange(state, delay));
+
+    public void OnMessage(BundleCode code, Action<bool>? retry, params object?[] args) => BundleManager.SendMessage(code, retry, args);
+
+    public void OnUpdateBundleConfigs(List<string> removeBundleKey) => Owner.OnUpdateBundleConfigs(removeBundleKey);
+
+    public void OnUpdateBundleConfigs(string bundleKey, JsonObject jsonObject) => Owner.OnUpdateBundleConfigs(bundleKey, jsonObject);
+
+    public void OnUpdateBundleConfigs() => Owner.OnUpdateBundleConfigs();
+
+    private IEnumerator DelayedChange(BundleState state, float delay)
+    {
+        yield return new WaitSeconds(delay);
+        ChangeState(state);
+    }
+}

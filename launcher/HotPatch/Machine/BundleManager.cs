@@ -1,0 +1,237 @@
+using System.Collections;
+using System.Text.Json.Nodes;
+using Platform;
+using Tamrisk;
+using Tessel;
+
+namespace Launcher.HotPatch;
+
+/// <summary>
+/// The hot-patch state machine: one step component per state, the local and server bundle configurations,
+/// the listeners the steps report to, and the download controller of the download road.
+/// </summary>
+/// <remarks>
+/// This holds what the download road needs; the start road (checks, unpacking, the local configuration) adds
+/// its steps to <see cref="StepClasses"/> as they are built.
+/// </remarks>
+public sealed class BundleManager : SingletonBehaviour<BundleManager>
+{
+    private readonly Dictionary<BundleState, BundleBehaviorsBase> mSteps = new();
+    private Routine? mWriter;
+
+    private static BundleManagerStatics Statics => ProcessSlot<BundleManagerStatics>.Value;
+
+    public static Action<long, long>? OnDownloadEnter { get => Statics.OnDownloadEnter; set => Statics.OnDownloadEnter = value; }
+
+    public static Action<float>? OnDownloadProgress { get => Statics.OnDownloadProgress; set => Statics.OnDownloadProgress = value; }
+
+    public static Action? OnDownloadFinished { get => Statics.OnDownloadFinished; set => Statics.OnDownloadFinished = value; }
+
+    public static Action? OnLoadDataEnter { get => Statics.OnLoadDataEnter; set => Statics.OnLoadDataEnter = value; }
+
+    public static Action<float>? OnLoadDataProgress { get => Statics.OnLoadDataProgress; set => Statics.OnLoadDataProgress = value; }
+
+    public static Action? OnLoadDataFinished { get => Statics.OnLoadDataFinished; set => Statics.OnLoadDataFinished = value; }
+
+    public static Action? OnFinished { get => Statics.OnFinished; set => Statics.OnFinished = value; }
+
+    /// <summary>The machine of this game, without creating one.</summary>
+    public static BundleManager? Existing => EngineObject.IsNullOrDestroyed(Statics.Machine) ? null : Statics.Machine;
+
+    /// <summary>The step classes in state order.</summary>
+    public static IReadOnlyList<(BundleState State, Type Step)> StepClasses { get; } =
+    [
+        (BundleState.LoadHotpatchConfig, typeof(BundleLoadHotpatchConfig)),
+        (BundleState.LoadServerConfig, typeof(BundleLoadServerConfig)),
+        (BundleState.CompareBundleConfig, typeof(BundleCompareBundleConfig)),
+        (BundleState.DeleteUselessFiles, typeof(BundleDeleteUselessFiles)),
+        (BundleState.CheckNetWork, typeof(BundleCheckNetWork)),
+        (BundleState.DownloadBundleFiles, typeof(BundleDownloadFiles)),
+        (BundleState.BundlesComplete, typeof(BundleComplete)),
+        (BundleState.LoadBundleFiles, typeof(BundleLoadFiles)),
+        (BundleState.Finished, typeof(BundleFinished)),
+    ];
+
+    public BundleDownLoadController DownLoadController { get; private set; } = null!;
+
+    public BundleState CurrentState { get; private set; } = BundleState.None;
+
+    public string LocalBundleVersion { get; set; } = string.Empty;
+
+    public JsonObject LocalBundleConfigs { get; set; } = new();
+
+    public JsonObject FileDepsInBundle { get; set; } = new();
+
+    public HotpatchInfo? ServerHotpatchInfo { get; set; }
+
+    public string ServerBundleVersion { get; set; } = string.Empty;
+
+    public int DownloadSize { get; set; } = HotpatchInfo.DefaultDownloadSize;
+
+    public JsonObject ServerBundleConfigs { get; set; } = new();
+
+    /// <summary>Bundle key -> local file path of the files the clean-up deletes.</summary>
+    public Dictionary<string, string> DeleteBundleConfigs { get; set; } = new(StringComparer.Ordinal);
+
+    public bool IsMobileNetWorkAvailable { get; set; }
+
+    public bool IsDownloadBundleRes { get; set; }
+
+    public int DownloadBundleResMode { get; set; }
+
+    public Action<BundleCode, long, long>? OnDownloadBundleRes { get; set; }
+
+    public bool IsFinished => CurrentState == BundleState.Finished;
+
+    /// <summary>The step carrying out the state, or none.</summary>
+    public BundleBehaviorsBase? GetStep(BundleState state) => mSteps.GetValueOrDefault(state);
+
+    public override void InitMgr()
+    {
+        Statics.Machine = this;
+        foreach (var (state, type) in StepClasses)
+        {
+            var step = SceneObject.Components.OfType<BundleBehaviorsBase>().FirstOrDefault(c => c.GetType() == type)
+                ?? SceneObject.AddComponent(type) as BundleBehaviorsBase;
+            if (step is null)
+            {
+                continue;
+            }
+
+            step._owner = this;
+            mSteps[state] = step;
+        }
+
+        DownLoadController = SceneObject.GetOrAddComponent<BundleDownLoadController>();
+    }
+
+    /// <summary>
+    /// Enters a state and runs its step at once. The download road (remote configuration to manifest) is
+    /// entered only when the settings switch it on; an exception out of a step is logged, and the machine keeps
+    /// the state it entered instead of the caller dying with it.
+    /// </summary>
+    public void ChangeState(BundleState state)
+    {
+        if (!mSteps.TryGetValue(state, out var step))
+        {
+            PlatformLog.Error($"{state} is don't exist.");
+            return;
+        }
+
+        if (state is >= BundleState.LoadHotpatchConfig and <= BundleState.LoadBundleFiles && !HotpatchUtils.GetHotpatchSetting().DownloadRoad)
+        {
+            PlatformLog.Error($"{state} is not entered: the download road is off in this build.");
+            return;
+        }
+
+        FLog.Info("ChangeState, CurrentState={0}", state);
+        CurrentState = state;
+        try
+        {
+            step.BundleBehaviorsRun();
+        }
+        catch (Exception e)
+        {
+            PlatformLog.Exception(e, $"hot-patch step {state}");
+        }
+    }
+
+    public static void AddHotpatchListener(BundleListener? listener)
+    {
+        if (listener is null)
+        {
+            return;
+        }
+
+        Statics.Listeners.Add(listener);
+        EventManager.AddListener(BundleBehaviorsBase.OnBundleMsg, Relay);
+    }
+
+    public static void RemoveHotpatchListener(BundleListener? listener)
+    {
+        if (listener is not null)
+        {
+            Statics.Listeners.Remove(listener);
+        }
+    }
+
+    internal static void SendMessage(BundleCode code, Action<bool>? retry, object?[] args) =>
+        EventManager.Invoke(BundleBehaviorsBase.OnBundleMsg, [code, retry, args]);
+
+    private static void Relay(object?[] message)
+    {
+        var code = message.Length > 0 && message[0] is BundleCode c ? c : BundleCode.None;
+        var retry = message.Length > 1 ? message[1] as Action<bool> : null;
+        var args = message.Length > 2 && message[2] is object?[] a ? a : [];
+        foreach (var listener in Statics.Listeners.ToArray())
+        {
+            listener(code, retry, args);
+        }
+    }
+
+    public JsonObject? GetServerBundleConfig(string key) => ServerBundleConfigs[key] as JsonObject;
+
+    public static JsonObject? GetBundleConfig(string bundleName) => Existing?.GetServerBundleConfig(bundleName);
+
+    public static long GetBundleSize(string bundleName) => BundleEntry.Size(GetBundleConfig(bundleName));
+
+    /// <summary>The location entry of an asset path; a new empty entry when the machine does not exist.</summary>
+    public static JsonObject GetFileInfoInDeps(string filePath) => Existing?.FileDepsInBundle.GetJson(filePath) ?? new JsonObject();
+
+    public static long DownLoadSpeedPerSec() => Existing?.DownLoadController.DownloadSpeedPerSec ?? 0;
+
+    public static float DownloadLeftTime() => Existing?.DownLoadController.DownloadLeftTime ?? 0;
+
+    public static bool IsDownloadStart() => Existing?.DownLoadController.IsDownloadStart ?? false;
+
+    public void StopDownLoad() => DownLoadController.StopDownLoad();
+
+    public void OnUpdateBundleConfigs(List<string> removeBundleKey)
+    {
+        foreach (var key in removeBundleKey)
+        {
+            LocalBundleConfigs.Remove(key);
+        }
+
+        RestartWriter();
+    }
+
+    public void OnUpdateBundleConfigs(string bundleKey, JsonObject jsonObject)
+    {
+        LocalBundleConfigs[bundleKey] = jsonObject.DeepClone();
+        RestartWriter();
+    }
+
+    public void OnUpdateBundleConfigs()
+    {
+        LocalBundleVersion = ServerBundleVersion;
+        RestartWriter();
+    }
+
+    /// <summary>Whether a configuration write is still waiting for its frame.</summary>
+    public bool IsWritingConfig => mWriter is { IsFinished: false };
+
+    // Restarted on each update, so a burst of updates within one frame ends in one write of the last state.
+    private void RestartWriter()
+    {
+        StopRoutine(mWriter);
+        mWriter = StartRoutine(OnRefreshBundleConfigs());
+    }
+
+    private IEnumerator OnRefreshBundleConfigs()
+    {
+        yield return null;
+        if (!BundleConfigFile.Write(BundleUtils.LocalBundleConfigPath, LocalBundleVersion, LocalBundleConfigs))
+        {
+            Debugger.LogError("BundleConfig write failed: " + BundleUtils.LocalBundleConfigPath);
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Statics.Machine, this))
+        {
+            Statics.Machine = null;
+        }
+    }
+}

@@ -1,0 +1,187 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Platform;
+using Tamrisk;
+
+namespace Launcher.HotPatch;
+
+/// <summary>The hot patch's names, paths, member names and extensions, and its file helpers.</summary>
+public static class BundleUtils
+{
+    public const string ProjectName = "tewbo";
+    public const string AppName = ProjectName + "Test";
+    public const string Platform = "Android";
+    public const string CpuArmType = "";
+
+    public const string BundleName = "bundleName";
+    public const string BundleMd5 = "bundleMd5";
+    public const string BundleSize = "bundleSize";
+    public const string BundleFrom = "bundleForm";
+    public const string BundleSubPath = "bundleSubPath";
+    public const string BundlePath = "bundlePath";
+    public const string BundleVersion = "BundleVersion";
+    public const string BundleConfig = "BundleConfig";
+    public const string BundleConfigTxt = BundleConfig + CpuArmType + ".txt";
+    public const string HotpatchConfig = "HotpatchConfig.json";
+    public const string FileDepsInBundle = "FileDepsInBundle.json";
+
+    public const string BundleSceneExtension = ".scene";
+    public const string ManifestExtension = ".qbdmf";
+    public const string BundleExtension = ".qbd";
+
+    public const string TmpFolderName = "TmpFiles";
+
+    private sealed class Slot
+    {
+        public string? DownLoadUrl;
+    }
+
+    /// <summary>The download base; set once at the machine's start-up from the settings.</summary>
+    public static string DownLoadURL
+    {
+        get => ProcessSlot<Slot>.Value.DownLoadUrl ?? HotpatchUtils.GetHotpatchSetting().Cdn_UrlAddress + AppName;
+        set => ProcessSlot<Slot>.Value.DownLoadUrl = value;
+    }
+
+    /// <summary>The configuration base that holds the patch table.</summary>
+    public static string DownLoadConfigURL => HotpatchUtils.GetHotpatchSetting().Cdn_Config_Url_Address + AppName;
+
+    public static string PersistentDataPath => Application.PersistentDataPath.Replace('\\', '/');
+
+    public static string LocalFolder => string.Format(CultureInfo.InvariantCulture, "{0}/{1}/{2}", PersistentDataPath, "DataAndroid", "DataAndroid");
+
+    public static string LocalBundleConfigPath => LocalFolder + "/" + BundleConfigTxt;
+
+    public static string ServerHotpatchConfig => string.Format(CultureInfo.InvariantCulture, "{0}/{1}/{2}", DownLoadConfigURL, Platform, HotpatchConfig);
+
+    public static string GetLocalFilePath(string fileName) => LocalFolder + "/" + fileName;
+
+    public static string GetLocalFileTmpPath(string fileName) => LocalFolder + "/" + TmpFolderName + "/" + fileName;
+
+    public static string GetDownLoadFileURL(string version, string fileName) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}/{1}/{2}/{3}", DownLoadURL, Platform, version, fileName);
+
+    /// <summary>
+    /// The file path of a bundle entry relative to the bundle folder: "bundleSubPath/bundleName", or the name
+    /// alone. Entries come from the download server, so a path that is empty, rooted, climbs out with "..", or
+    /// otherwise lands outside the bundle folder (or in its temp folder) is refused: such an entry is never
+    /// written, moved or deleted.
+    /// </summary>
+    public static bool TryGetBundleFilePath(System.Text.Json.Nodes.JsonObject? entry, out string relativePath)
+    {
+        var name = BundleEntry.Name(entry);
+        var subPath = BundleEntry.SubPath(entry);
+        relativePath = subPath.Length > 0 ? subPath + "/" + name : name;
+        if (name.Length == 0 || !IsSafeRelativePath(relativePath))
+        {
+            relativePath = string.Empty;
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether a relative path stays inside the bundle folder and out of its temp folder.</summary>
+    public static bool IsSafeRelativePath(string relativePath)
+    {
+        if (string.IsNullOrEmpty(relativePath) || relativePath.Contains('\\') || relativePath.Contains(':') ||
+            relativePath.Contains('\0') || Path.IsPathRooted(relativePath) || relativePath.StartsWith('/'))
+        {
+            return false;
+        }
+
+        var segments = relativePath.Split('/');
+        if (segments.Any(static s => s.Length == 0 || s == "." || s == ".."))
+        {
+            return false;
+        }
+
+        if (string.Equals(segments[0], TmpFolderName, StringComparison.OrdinalIgnoreCase))
+        {
+            return false;
+        }
+
+        var root = Path.GetFullPath(LocalFolder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        var full = Path.GetFullPath(Path.Combine(LocalFolder, relativePath));
+        return full.StartsWith(root, StringComparison.Ordinal);
+    }
+
+    /// <summary>MD5 of the whole file as lower-case hex; an empty text (never equal to a checksum) on any error.</summary>
+    public static string BuildFileMd5(string filePath)
+    {
+        try
+        {
+            using var stream = File.OpenRead(filePath);
+            return BuildFileMd5(stream);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            PlatformLog.Error($"BuildFileMd5 {filePath} : {e.Message}");
+            return string.Empty;
+        }
+    }
+
+    /// <summary>The same for an open file, hashed from its start.</summary>
+    public static string BuildFileMd5(Stream fileStream)
+    {
+        ArgumentNullException.ThrowIfNull(fileStream);
+        try
+        {
+            fileStream.Position = 0;
+            return Convert.ToHexStringLower(MD5.HashData(fileStream));
+        }
+        catch (Exception e) when (e is IOException or NotSupportedException or ObjectDisposedException)
+        {
+            PlatformLog.Error($"BuildFileMd5 : {e.Message}");
+            return string.Empty;
+        }
+    }
+
+    public static string GetStringSize(long size)
+    {
+        var c = CultureInfo.InvariantCulture;
+        return size switch
+        {
+            < 1024 => ((double)size).ToString("F2", c) + " Byte",
+            < 1024 * 1024 => (size / 1024.0).ToString("F2", c) + " K",
+            < 1024L * 1024 * 1024 => (size / (1024.0 * 1024)).ToString("F2", c) + " M",
+            _ => (size / (1024.0 * 1024 * 1024)).ToString("F2", c) + " G",
+        };
+    }
+
+    /// <summary>Deletes a folder's content and then the folder; errors on single entries are skipped.</summary>
+    public static void DeleteFolder(string directoryPath)
+    {
+        if (!Directory.Exists(directoryPath))
+        {
+            return;
+        }
+
+        foreach (var dir in Directory.GetDirectories(directoryPath))
+        {
+            DeleteFolder(dir);
+        }
+
+        foreach (var file in Directory.GetFiles(directoryPath))
+        {
+            try
+            {
+                File.SetAttributes(file, FileAttributes.Normal);
+                File.Delete(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debugger.LogError($"DeleteFolder {file} : {e.Message}");
+            }
+        }
+
+        try
+        {
+            Directory.Delete(directoryPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debugger.LogError($"DeleteFolder {directoryPath} : {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,52 @@
+namespace Platform.Bundles;
+
+/// <summary>
+/// One asset loaded out of a bundle: its name inside the bundle, its bytes, and what a reader made of them.
+/// It reads as destroyed once its bundle is unloaded together with its objects.
+/// </summary>
+public sealed class BundleObject : EngineObject
+{
+    private string? mText;
+
+    internal BundleObject(BundleArchive bundle, string name, byte[] bytes)
+    {
+        Bundle = bundle;
+        Name = name;
+        Bytes = bytes;
+        var slash = name.LastIndexOf('/');
+        var dot = name.LastIndexOf('.');
+        Extension = dot > slash ? name[dot..] : string.Empty;
+    }
+
+    public BundleArchive Bundle { get; }
+
+    /// <summary>The extension of the name with its dot, lower case; empty when the name has none.</summary>
+    public string Extension { get; }
+
+    public byte[] Bytes { get; }
+
+    /// <summary>The bytes as UTF-8 text (a byte-order mark is dropped).</summary>
+    public string Text => mText ??= new System.Text.UTF8Encoding(false).GetString(Bytes).TrimStart('\uFEFF');
+
+    /// <summary>
+    /// What the first reader that needed it decoded from the bytes (a texture, a template); kept with the asset so
+    /// it is decoded once and goes when the asset goes.
+    /// </summary>
+    public object? Decoded { get; set; }
+
+    internal override void DestroyNow()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        IsDestroyed = true;
+        if (Decoded is IDisposable disposable)
+        {
+            disposable.Dispose();
+        }
+
+        Decoded = null;
+    }
+}

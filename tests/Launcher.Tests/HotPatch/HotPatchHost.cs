@@ -1,0 +1,154 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using Launcher.HotPatch;
+using Platform;
+using Tamrisk;
+
+namespace Launcher.Tests.HotPatch;
+
+/// <summary>
+/// A fresh game on the headless host with the download road switched on and pointed at a loopback server;
+/// records the hot-patch messages and the log.
+/// </summary>
+internal sealed class HotPatchHost : IDisposable
+{
+    public const string AppVersion = "1.0.0";
+
+    private readonly List<(string Text, LogType Type)> mLog = new();
+
+    public HotPatchHost(bool downloadRoad = true)
+    {
+        PlatformLog.ConsoleEnabled = false;
+        PlatformLog.MessageReceivedThreaded += OnLine;
+        ProcessState.StartFresh();
+        Host = new HeadlessHost();
+        Application.Settings.Version = AppVersion;
+        Reachability.Override = NetworkReachability.ReachableViaLocalAreaNetwork;
+        HotpatchUtils.Use(new HotpatchSetting
+        {
+            Cdn_UrlAddress = Server.BaseUrl + "/cdn/",
+            Cdn_Config_Url_Address = Server.BaseUrl + "/conf/",
+            DownloadRoad = downloadRoad,
+        });
+        Machine = BundleManager.Instance;
+        BundleManager.AddHotpatchListener((code, retry, args) => Messages.Add((code, retry, args)));
+    }
+
+    public HeadlessHost Host { get; }
+
+    public HotPatchServer Server { get; } = new();
+
+    public BundleManager Machine { get; }
+
+    public List<(BundleCode Code, Action<bool>? Retry, object?[] Args)> Messages { get; } = new();
+
+    public IEnumerable<BundleCode> Codes => Messages.Select(static m => m.Code);
+
+    public string Folder => BundleUtils.LocalFolder;
+
+    /// <summary>Where the server keeps the files of a bundle version.</summary>
+    public static string VersionPath(string version, string file) => $"/cdn/{BundleUtils.AppName}/Android/{version}/{file}";
+
+    public static string PatchTablePath => $"/conf/{BundleUtils.AppName}/Android/HotpatchConfig.json";
+
+    public List<string> Errors
+    {
+        get
+        {
+            lock (mLog)
+            {
+                return mLog.Where(static l => l.Type is LogType.Error or LogType.Exception).Select(static l => l.Text).ToList();
+            }
+        }
+    }
+
+    public List<string> Lines
+    {
+        get
+        {
+            lock (mLog)
+            {
+                return mLog.Select(static l => l.Text).ToList();
+            }
+        }
+    }
+
+    /// <summary>Runs frames (a 1/60 s step each) until the condition holds, giving the server's threads time in between; false after the limit.</summary>
+    public bool Pump(Func<bool> condition, int maxFrames = 3000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Host.RunFrame();
+            Thread.Sleep(2);
+        }
+
+        return condition();
+    }
+
+    public static string Md5(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
+
+    public static JsonObject Entry(string name, byte[] content, int form = 1, string subPath = "") => new()
+    {
+        ["bundleName"] = name,
+        ["bundleMd5"] = Md5(content),
+        ["bundleSize"] = content.Length,
+        ["bundleForm"] = form,
+        ["bundleSubPath"] = subPath,
+        ["bundlePath"] = "",
+    };
+
+    public static byte[] Bytes(int length, int seed)
+    {
+        var bytes = new byte[length];
+        new Random(seed).NextBytes(bytes);
+        return bytes;
+    }
+
+    /// <summary>A zip bundle holding the named text assets.</summary>
+    public static byte[] ZipBundle(params (string Name, string Text)[] assets)
+    {
+        using var memory = new MemoryStream();
+        using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            foreach (var (name, text) in assets)
+            {
+                using var entry = zip.CreateEntry(name).Open();
+                entry.Write(Encoding.UTF8.GetBytes(text));
+            }
+        }
+
+        return memory.ToArray();
+    }
+
+    public void WriteLocal(string relative, byte[] content)
+    {
+        var path = Path.Combine(Folder, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, content);
+    }
+
+    public void Dispose()
+    {
+        Reachability.Override = null;
+        Server.Dispose();
+        Host.Dispose();
+        ProcessState.StartFresh();
+        PlatformLog.MessageReceivedThreaded -= OnLine;
+        PlatformLog.ConsoleEnabled = true;
+    }
+
+    private void OnLine(string text, string stack, LogType type)
+    {
+        lock (mLog)
+        {
+            mLog.Add((text, type));
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using System.Text.RegularExpressions;
+using Platform;
+
+namespace TestSupport;
+
+/// <summary>
+/// Collects the log lines written on any thread while it is alive. A line of the levelled logger is kept as the
+/// message the game logged, without its time stamp, colour tags and call stack; any other line as written.
+/// </summary>
+public sealed partial class LogCapture : IDisposable
+{
+    private readonly List<(LogType Type, string Text)> mLines = [];
+    private readonly bool mRaw;
+
+    /// <param name="raw">Keeps every line exactly as written, the levelled logger's too.</param>
+    public LogCapture(bool raw = false)
+    {
+        mRaw = raw;
+        PlatformLog.MessageReceivedThreaded += OnMessage;
+    }
+
+    public IReadOnlyList<(LogType Type, string Text)> Lines
+    {
+        get
+        {
+            lock (mLines)
+            {
+                return mLines.ToList();
+            }
+        }
+    }
+
+    /// <summary>Errors and exceptions.</summary>
+    public IReadOnlyList<string> Errors => Lines.Where(static l => l.Type is LogType.Error or LogType.Exception).Select(static l => l.Text).ToList();
+
+    public IEnumerable<string> Warnings => Of(LogType.Warning);
+
+    public void Dispose() => PlatformLog.MessageReceivedThreaded -= OnMessage;
+
+    private IEnumerable<string> Of(LogType type) => Lines.Where(line => line.Type == type).Select(line => line.Text);
+
+    private void OnMessage(string text, string stack, LogType type)
+    {
+        lock (mLines)
+        {
+            mLines.Add((type, mRaw ? text : MessageOf(text)));
+        }
+    }
+
+    // The levelled logger wraps the message in a time stamp and colour tags and appends the call stack.
+    private static string MessageOf(string text)
+    {
+        int newline = text.IndexOf('\n');
+        string first = newline < 0 ? text : text[..newline];
+        Match match = LoggerLine().Match(first);
+        return match.Success ? match.Groups["message"].Value : text;
+    }
+
+    [GeneratedRegex(@"^\[TLogger\]\[[A-Z]+\]\[[^\]]*\] - (?:<color=[^>]*>)?(?<message>.*?)(?:</color>)?$", RegexOptions.Singleline)]
+    private static partial Regex LoggerLine();
+}
