@@ -12,12 +12,24 @@ public static class Debugger
     public const string CrashFolderName = "CrashReport";
     private const int MaxDumps = 3;
 
-    public static bool IsLog = true;
-    public static string FormatColorStr = "<color={0}>{1}</color>";
-    public static string FormatAssertStr = "[error] {0}";
-    public static bool IsShowGUI = true;
+    /// <summary>The switches and the dump counter of one game.</summary>
+    private sealed class State
+    {
+        public bool IsLog = true;
+        public string FormatColorStr = "<color={0}>{1}</color>";
+        public string FormatAssertStr = "[error] {0}";
+        public bool IsShowGUI = true;
+        public int DumpCount;
+        public Func<string?> DumpRoot = static () => Engine.IsRunning ? Application.PersistentDataPath : null;
+        public Func<string> AppVersion = static () => Engine.IsRunning ? Application.Settings.Version : "0";
+    }
 
-    private static int _nDumpCount;
+    private static State S => Platform.ProcessSlot<State>.Value;
+
+    public static bool IsLog { get => S.IsLog; set => S.IsLog = value; }
+    public static string FormatColorStr { get => S.FormatColorStr; set => S.FormatColorStr = value; }
+    public static string FormatAssertStr { get => S.FormatAssertStr; set => S.FormatAssertStr = value; }
+    public static bool IsShowGUI { get => S.IsShowGUI; set => S.IsShowGUI = value; }
 
     public static void Log(object? message)
     {
@@ -109,11 +121,9 @@ public static class Debugger
     public static void UnregisterLogCallback() => PlatformLog.MessageReceivedThreaded -= OnLogMessage;
 
     /// <summary>Where dump files go; the persistent data folder of the running engine unless a test sets it.</summary>
-    internal static Func<string?> DumpRoot { get; set; } = static () => Engine.IsRunning ? Application.PersistentDataPath : null;
+    internal static Func<string?> DumpRoot { get => S.DumpRoot; set => S.DumpRoot = value; }
 
-    internal static Func<string> AppVersion { get; set; } = static () => Engine.IsRunning ? Application.Settings.Version : "0";
-
-    internal static void ResetDumpCount() => Interlocked.Exchange(ref _nDumpCount, 0);
+    internal static Func<string> AppVersion { get => S.AppVersion; set => S.AppVersion = value; }
 
     private static void OnLogMessage(string text, string stackTrace, LogType type)
     {
@@ -123,7 +133,7 @@ public static class Debugger
         }
 
         // Lines may come from any thread at once, so the count is taken atomically.
-        if (Interlocked.Increment(ref _nDumpCount) > MaxDumps)
+        if (Interlocked.Increment(ref S.DumpCount) > MaxDumps)
         {
             return;
         }

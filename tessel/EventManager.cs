@@ -7,13 +7,19 @@ public static class EventManager
 {
     public delegate void EventHandler(object?[] args);
 
-    private static readonly Dictionary<string, List<EventHandler>> eventList = new(StringComparer.Ordinal);
+    /// <summary>The handlers of one game.</summary>
+    private sealed class State
+    {
+        public readonly Dictionary<string, List<EventHandler>> EventList = new(StringComparer.Ordinal);
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
 
     public static void AddListener(string eventName, EventHandler handler)
     {
         ArgumentNullException.ThrowIfNull(eventName);
         ArgumentNullException.ThrowIfNull(handler);
-        if (eventList.TryGetValue(eventName, out var list))
+        if (S.EventList.TryGetValue(eventName, out var list))
         {
             if (!list.Contains(handler))
             {
@@ -23,12 +29,12 @@ public static class EventManager
             return;
         }
 
-        eventList[eventName] = new List<EventHandler> { handler };
+        S.EventList[eventName] = new List<EventHandler> { handler };
     }
 
     public static void RemoveListener(string eventName, EventHandler handler)
     {
-        if (eventName is null || handler is null || !eventList.TryGetValue(eventName, out var list))
+        if (eventName is null || handler is null || !S.EventList.TryGetValue(eventName, out var list))
         {
             return;
         }
@@ -36,7 +42,7 @@ public static class EventManager
         list.Remove(handler);
         if (list.Count == 0)
         {
-            eventList.Remove(eventName);
+            S.EventList.Remove(eventName);
         }
     }
 
@@ -44,13 +50,13 @@ public static class EventManager
     {
         if (eventName is not null)
         {
-            eventList.Remove(eventName);
+            S.EventList.Remove(eventName);
         }
     }
 
-    public static bool HasListener(string eventName) => eventName is not null && eventList.ContainsKey(eventName);
+    public static bool HasListener(string eventName) => eventName is not null && S.EventList.ContainsKey(eventName);
 
-    public static void RemoveListenerAll() => eventList.Clear();
+    public static void RemoveListenerAll() => S.EventList.Clear();
 
     /// <summary>
     /// Calls the name's handlers in the order they were first added. The walk runs over a copy, so a handler
@@ -58,7 +64,7 @@ public static class EventManager
     /// </summary>
     public static bool Invoke(string eventName, object?[] args)
     {
-        if (eventName is null || !eventList.TryGetValue(eventName, out var list))
+        if (eventName is null || !S.EventList.TryGetValue(eventName, out var list))
         {
             return false;
         }

@@ -1,19 +1,14 @@
+using Platform;
+
 namespace Tessel;
 
-/// <summary>A lazily created process-wide instance, safe to ask for from any thread.</summary>
+/// <summary>A lazily created instance, one per game, safe to ask for from any thread.</summary>
 public class Singleton<T> where T : class, new()
 {
-    private static readonly object _lock = new();
-    private static T? _instance;
-
-    public static T Instance
+    private sealed class Holder
     {
-        get
-        {
-            lock (_lock)
-            {
-                return _instance ??= new T();
-            }
-        }
+        public readonly T Instance = new();
     }
+
+    public static T Instance => ProcessSlot<Holder>.Value.Instance;
 }

@@ -10,13 +10,20 @@ public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehav
 {
     // Re-entrant: an InitMgr that reads Instance again must not dead-lock.
     private static readonly object _lock = new();
-    private static T? _instance;
+
+    /// <summary>The registered instance, one per game.</summary>
+    private sealed class Holder
+    {
+        public T? Instance;
+    }
+
+    private static Holder H => ProcessSlot<Holder>.Value;
 
     protected SingletonBehaviour()
     {
-        if (EngineObject.IsNullOrDestroyed(_instance))
+        if (EngineObject.IsNullOrDestroyed(H.Instance))
         {
-            _instance = (T)this;
+            H.Instance = (T)this;
         }
     }
 
@@ -27,23 +34,23 @@ public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehav
         {
             lock (_lock)
             {
-                if (EngineObject.IsNullOrDestroyed(_instance))
+                if (EngineObject.IsNullOrDestroyed(H.Instance))
                 {
                     var owner = new SceneObject(typeof(T).Name + " (Singleton)");
                     var component = owner.AddComponent<T>();
                     // A stale instance from an engine that has gone is replaced by the new component.
-                    _instance = component;
+                    H.Instance = component;
                     component.InitMgr();
                     owner.MarkPersistent();
                 }
 
-                return _instance!;
+                return H.Instance!;
             }
         }
     }
 
     /// <summary>The registered instance, without creating one.</summary>
-    internal static T? Registered => EngineObject.IsNullOrDestroyed(_instance) ? null : _instance;
+    internal static T? Registered => EngineObject.IsNullOrDestroyed(H.Instance) ? null : H.Instance;
 
     public virtual void InitMgr()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform;
 
 namespace Tamrisk;
 
@@ -9,12 +10,20 @@ public static class TimeUtils
 {
     public static readonly DateTime Begin = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
+    /// <summary>The day format of one game.</summary>
+    private sealed class State
+    {
+        public string Timeformat = "yyyy-MM-dd 00: 00: 00";
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
+
     /// <summary>The day, then a fixed midnight; the colons are the culture's time separator.</summary>
-    public static string timeformat = "yyyy-MM-dd 00: 00: 00";
+    public static string timeformat { get => S.Timeformat; set => S.Timeformat = value; }
 
     private static DateTime LocalBegin => Begin.ToLocalTime();
 
-    public static long GetTimeStamp() => (long)(DateTime.UtcNow - Begin).TotalMilliseconds;
+    public static long GetTimeStamp() => (long)(Clock.UtcNow.UtcDateTime - Begin).TotalMilliseconds;
 
     /// <summary>The stamp of a date text; its clock value is read as UTC.</summary>
     public static long GetTimeStamp(string text)
@@ -31,7 +40,7 @@ public static class TimeUtils
 
     public static DateTime GetUtcTime(long ms) => Begin.AddMilliseconds(ms);
 
-    public static TimeSpan GetTimeSpan(long ms) => Begin.AddMilliseconds(ms) - DateTime.UtcNow;
+    public static TimeSpan GetTimeSpan(long ms) => Begin.AddMilliseconds(ms) - Clock.UtcNow.UtcDateTime;
 
     public static long ConvertLocalTimeToInt64(DateTime localTime) => (long)(localTime - LocalBegin).TotalMilliseconds;
 
@@ -59,7 +68,7 @@ public static class TimeUtils
         return localTime >= day.AddDays(1) ? 1 : 0;
     }
 
-    public static int IsToday(DateTime localTime) => IsSameDay(DateTime.Today, localTime);
+    public static int IsToday(DateTime localTime) => IsSameDay(Clock.LocalNow.Date, localTime);
 
     public static int IsToday(long ms) => IsToday(ConvertInt64ToLocalTime(ms));
 
@@ -67,13 +76,13 @@ public static class TimeUtils
 
     public static DateTime GetNextDay(long ms) => ConvertInt64ToLocalTime(ms).AddDays(1);
 
-    public static DateTime GetNextDayForNow() => DateTime.Now.AddDays(1);
+    public static DateTime GetNextDayForNow() => Clock.LocalNow.AddDays(1);
 
     public static string GetFormatTime(DateTime time) => time.Date.ToString(timeformat, CultureInfo.InvariantCulture);
 
     public static string GetFormatTime(long ms) => GetFormatTime(ConvertInt64ToLocalTime(ms));
 
-    public static string GetFormatTimeForNow() => GetFormatTime(DateTime.Now);
+    public static string GetFormatTimeForNow() => GetFormatTime(Clock.LocalNow);
 
     public static string GetNextDayDawnTime(DateTime time) => GetFormatTime(GetNextDay(time));
 
@@ -85,7 +94,7 @@ public static class TimeUtils
 
     public static long GetDawnTimeLong(long ms) => GetDawnTimeLong(ConvertInt64ToLocalTime(ms));
 
-    public static long GetDawnTimeLong() => GetDawnTimeLong(DateTime.Now);
+    public static long GetDawnTimeLong() => GetDawnTimeLong(Clock.LocalNow);
 
     public static long GetNextDayForNowDawnTimeLong() => GetDawnTimeLong(GetNextDayForNow());
 
@@ -94,5 +103,5 @@ public static class TimeUtils
     public static long GetTimeLeft(DateTime time) => (long)(time.ToUniversalTime() - Begin).TotalMilliseconds - GetTimeStamp();
 
     public static string GetFutureTime(long ms, string? timeFormat) =>
-        DateTime.Now.AddMilliseconds(ms).ToString(string.IsNullOrEmpty(timeFormat) ? timeformat : timeFormat, CultureInfo.InvariantCulture);
+        Clock.LocalNow.AddMilliseconds(ms).ToString(string.IsNullOrEmpty(timeFormat) ? timeformat : timeFormat, CultureInfo.InvariantCulture);
 }

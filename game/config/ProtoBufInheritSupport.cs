@@ -15,6 +15,8 @@ public static class ProtoBufInheritSupport
 
     private static readonly Type type_obj = typeof(object);
     private static readonly Type type_proto_contract = typeof(ProtoContractAttribute);
+    // Stays with the process, not the game: it mirrors what was added to the serializer's own model, which is
+    // process-wide.
     private static readonly HashSet<Type> added_types = [];
 
     public static void AddType(Type? type)

@@ -13,11 +13,18 @@ public static class SettingMgr
     private const int VolumeScale = 10000;
     private const int DefaultVolume = 5000;
 
-    private static PBSettingData? mData;
+    /// <summary>The loaded settings record of one game.</summary>
+    private sealed class State
+    {
+        public PBSettingData? Data;
+        public bool BlackScreenIsShow;
+    }
 
-    public static bool BlackScreenIsShow { get; private set; }
+    private static State S => Platform.ProcessSlot<State>.Value;
 
-    public static PBSettingData Data => mData ??= Load();
+    public static bool BlackScreenIsShow { get => S.BlackScreenIsShow; private set => S.BlackScreenIsShow = value; }
+
+    public static PBSettingData Data => S.Data ??= Load();
 
     /// <summary>These settings as the audio helpers read them.</summary>
     public static ISoundSettings AsSoundSettings { get; } = new SoundSettingsView();
@@ -71,13 +78,6 @@ public static class SettingMgr
     public static string GetDataStr() => ProtoBufUtil.SerializeToStr(Data) ?? string.Empty;
 
     public static void SetBlackScreenShow(bool value) => BlackScreenIsShow = value;
-
-    /// <summary>Forgets the loaded record and the flag, as a new process would.</summary>
-    internal static void ResetState()
-    {
-        mData = null;
-        BlackScreenIsShow = false;
-    }
 
     private static int ToStored(float volume)
     {

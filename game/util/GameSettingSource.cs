@@ -17,8 +17,16 @@ public static class GameSettingSource
     public const string CommunityIosUinKey = "IDLEBATTLE_COMMUNITY_IOS_UIN";
     public const string CommunityIosKeyKey = "IDLEBATTLE_COMMUNITY_IOS_KEY";
 
+    /// <summary>Where the operator's settings are read, for one game.</summary>
+    private sealed class State
+    {
+        public Func<string, string?> Lookup = Environment.GetEnvironmentVariable;
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
+
     /// <summary>Where values are looked up; tests swap it for a dictionary.</summary>
-    internal static Func<string, string?> Lookup { get; set; } = Environment.GetEnvironmentVariable;
+    internal static Func<string, string?> Lookup { get => S.Lookup; set => S.Lookup = value; }
 
     public static string Get(string key, string defaultValue)
     {

@@ -9,11 +9,23 @@ namespace Tamrisk;
 /// </summary>
 public static class QQGroup
 {
-    public static string AndroidURL = GameSettingSource.Get(GameSettingSource.CommunityAndroidUrlKey, string.Empty);
-    public static string AndroidKey = GameSettingSource.Get(GameSettingSource.CommunityAndroidKeyKey, string.Empty);
-    public static string IOSURL = GameSettingSource.Get(GameSettingSource.CommunityIosUrlKey, string.Empty);
-    public static string IOSUin = GameSettingSource.Get(GameSettingSource.CommunityIosUinKey, string.Empty);
-    public static string IOSKey = GameSettingSource.Get(GameSettingSource.CommunityIosKeyKey, string.Empty);
+    /// <summary>The link's parts for one game.</summary>
+    private sealed class State
+    {
+        public string AndroidURL = GameSettingSource.Get(GameSettingSource.CommunityAndroidUrlKey, string.Empty);
+        public string AndroidKey = GameSettingSource.Get(GameSettingSource.CommunityAndroidKeyKey, string.Empty);
+        public string IOSURL = GameSettingSource.Get(GameSettingSource.CommunityIosUrlKey, string.Empty);
+        public string IOSUin = GameSettingSource.Get(GameSettingSource.CommunityIosUinKey, string.Empty);
+        public string IOSKey = GameSettingSource.Get(GameSettingSource.CommunityIosKeyKey, string.Empty);
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
+
+    public static string AndroidURL { get => S.AndroidURL; set => S.AndroidURL = value; }
+    public static string AndroidKey { get => S.AndroidKey; set => S.AndroidKey = value; }
+    public static string IOSURL { get => S.IOSURL; set => S.IOSURL = value; }
+    public static string IOSUin { get => S.IOSUin; set => S.IOSUin = value; }
+    public static string IOSKey { get => S.IOSKey; set => S.IOSKey = value; }
 
     public static string FullAndroidURL => AndroidURL + AndroidKey;
 

@@ -15,12 +15,19 @@ public static class RandomUtil
     // One unit in the last place above 2^-23: the largest 23-bit value times this rounds to exactly 1.
     private static readonly float FloatScale = BitConverter.Int32BitsToSingle(0x34000001);
 
-    private static uint x;
-    private static uint y;
-    private static uint z;
-    private static uint w;
+    /// <summary>The own generator of one game.</summary>
+    private sealed class Generator
+    {
+        public uint X;
+        public uint Y;
+        public uint Z;
+        public uint W;
+        public uint Seed;
+    }
 
-    public static uint Seed { get; private set; }
+    private static Generator SGenerator => Platform.ProcessSlot<Generator>.Value;
+
+    public static uint Seed { get => SGenerator.Seed; private set => SGenerator.Seed = value; }
 
     public static void SetSeed(int seed) => SetSeed(unchecked((uint)seed));
 
@@ -29,26 +36,28 @@ public static class RandomUtil
     {
         Seed = seed;
         RandomSource.InitState(unchecked((int)seed));
+        var g = SGenerator;
         unchecked
         {
-            x = seed;
-            y = x * SeedMultiplier + 1;
-            z = y * SeedMultiplier + 1;
-            w = z * SeedMultiplier + 1;
+            g.X = seed;
+            g.Y = g.X * SeedMultiplier + 1;
+            g.Z = g.Y * SeedMultiplier + 1;
+            g.W = g.Z * SeedMultiplier + 1;
         }
     }
 
     /// <summary>The own generator's state, for tests.</summary>
-    internal static (uint X, uint Y, uint Z, uint W) State => (x, y, z, w);
+    internal static (uint X, uint Y, uint Z, uint W) State => (SGenerator.X, SGenerator.Y, SGenerator.Z, SGenerator.W);
 
     public static uint GetRandom()
     {
-        var t = x ^ (x << 11);
-        x = y;
-        y = z;
-        z = w;
-        w = w ^ (w >> 19) ^ t ^ (t >> 8);
-        return w;
+        var g = SGenerator;
+        var t = g.X ^ (g.X << 11);
+        g.X = g.Y;
+        g.Y = g.Z;
+        g.Z = g.W;
+        g.W = g.W ^ (g.W >> 19) ^ t ^ (t >> 8);
+        return g.W;
     }
 
     /// <summary>From the own generator: min up to max - 1; min, without drawing, when the range is empty.</summary>

@@ -2,10 +2,17 @@ namespace Tamrisk;
 
 public static partial class Util
 {
-    private static float mBgMusicVolume;
+    /// <summary>The sound settings of one game.</summary>
+    private sealed class AudioState
+    {
+        public float BgMusicVolume;
+        public ISoundSettings SoundSettings = new DefaultSoundSettings();
+    }
+
+    private static AudioState SAudioState => Platform.ProcessSlot<AudioState>.Value;
 
     /// <summary>The sound settings the volumes are made from; the settings store plugs itself in when it loads.</summary>
-    public static ISoundSettings SoundSettings { get; set; } = new DefaultSoundSettings();
+    public static ISoundSettings SoundSettings { get => SAudioState.SoundSettings; set => SAudioState.SoundSettings = value; }
 
     public static string CurrentBgMusic => BgAudioManager.m_name;
 
@@ -49,7 +56,7 @@ public static partial class Util
 
     public static void PauseBgAudio()
     {
-        mBgMusicVolume = BgAudioManager.volume;
+        SAudioState.BgMusicVolume = BgAudioManager.volume;
         BgAudioManager.volume = 0f;
     }
 
@@ -63,7 +70,7 @@ public static partial class Util
             return;
         }
 
-        BgAudioManager.volume = MathF.Abs(mBgMusicVolume) < 0.001f ? GetSettingMusicVolume() : mBgMusicVolume;
+        BgAudioManager.volume = MathF.Abs(SAudioState.BgMusicVolume) < 0.001f ? GetSettingMusicVolume() : SAudioState.BgMusicVolume;
     }
 
     public static string GetBgAudioName() => BgAudioManager.m_name;
@@ -84,12 +91,6 @@ public static partial class Util
         }
 
         EffAudioManager.CreateEffAudio(prefix + name, GetSettingSoundVolume() * volume);
-    }
-
-    internal static void ResetAudioForTests()
-    {
-        mBgMusicVolume = 0f;
-        SoundSettings = new DefaultSoundSettings();
     }
 
     private sealed class DefaultSoundSettings : ISoundSettings

@@ -1,21 +1,30 @@
+using Platform;
+
 namespace Tamrisk;
 
 public static partial class Util
 {
+    /// <summary>The clocks the player data plugs in, and the device's time zone, for one game.</summary>
+    private sealed class TimeState
+    {
+        public Func<long>? ServerTimeStampSource;
+        public Func<long>? NetworkTimeStampSource;
+        public TimeZoneInfo DeviceTimeZone = TimeZoneInfo.Local;
+    }
+
+    private static TimeState STimeState => Platform.ProcessSlot<TimeState>.Value;
+
     /// <summary>
     /// The server clock in Unix seconds, from the player data's sync component; null while there is none.
     /// The player-data entity plugs it in when it is made.
     /// </summary>
-    public static Func<long>? ServerTimeStampSource { get; set; }
+    public static Func<long>? ServerTimeStampSource { get => STimeState.ServerTimeStampSource; set => STimeState.ServerTimeStampSource = value; }
 
     /// <summary>The network time in Unix milliseconds, 0 while unknown; the player data's time-stamp component plugs it in.</summary>
-    public static Func<long>? NetworkTimeStampSource { get; set; }
-
-    /// <summary>The device clock; tests pin it.</summary>
-    internal static Func<DateTimeOffset> DeviceNow { get; set; } = static () => DateTimeOffset.UtcNow;
+    public static Func<long>? NetworkTimeStampSource { get => STimeState.NetworkTimeStampSource; set => STimeState.NetworkTimeStampSource = value; }
 
     /// <summary>The device's time zone; tests pin it.</summary>
-    internal static TimeZoneInfo DeviceTimeZone { get; set; } = TimeZoneInfo.Local;
+    internal static TimeZoneInfo DeviceTimeZone { get => STimeState.DeviceTimeZone; set => STimeState.DeviceTimeZone = value; }
 
     private static long NetworkMillis => NetworkTimeStampSource?.Invoke() ?? 0;
 
@@ -24,16 +33,16 @@ public static partial class Util
     public static long GetLocalTimeStamp()
     {
         var net = NetworkMillis;
-        return net > 0 ? net / 1000 : DeviceNow().ToUnixTimeSeconds();
+        return net > 0 ? net / 1000 : Clock.UtcNow.ToUnixTimeSeconds();
     }
 
     public static long GetMillTimeStamp()
     {
         var net = NetworkMillis;
-        return net > 0 ? net : DeviceNow().ToUnixTimeMilliseconds();
+        return net > 0 ? net : Clock.UtcNow.ToUnixTimeMilliseconds();
     }
 
-    public static long GetPureLocalTimeStamp() => DeviceNow().ToUnixTimeMilliseconds();
+    public static long GetPureLocalTimeStamp() => Clock.UtcNow.ToUnixTimeMilliseconds();
 
     /// <summary>
     /// One calendar day after now, in Unix milliseconds. The day is added to the local date and time, so across
@@ -57,7 +66,7 @@ public static partial class Util
 
     public static ulong GetDayZeroUtc()
     {
-        var today = DeviceNow().UtcDateTime.Date;
+        var today = Clock.UtcNow.UtcDateTime.Date;
         return (ulong)(today - DateTime.UnixEpoch).TotalSeconds;
     }
 
@@ -70,10 +79,10 @@ public static partial class Util
 
     public static int GetDayHourLocal() => LocalNow().Hour;
 
-    public static int GetDayHourUtc() => DeviceNow().UtcDateTime.Hour;
+    public static int GetDayHourUtc() => Clock.UtcNow.UtcDateTime.Hour;
 
     public static uint GetTickTime() => 0;
 
     internal static DateTime LocalNow() =>
-        DateTime.SpecifyKind(TimeZoneInfo.ConvertTime(DeviceNow(), DeviceTimeZone).DateTime, DateTimeKind.Unspecified);
+        DateTime.SpecifyKind(TimeZoneInfo.ConvertTime(Clock.UtcNow, DeviceTimeZone).DateTime, DateTimeKind.Unspecified);
 }

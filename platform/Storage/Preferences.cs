@@ -184,7 +184,7 @@ public sealed class Preferences
         catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
         {
             // Keep the unreadable file for inspection rather than overwriting the player's data on the next save.
-            var keep = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            var keep = FilePath + ".corrupt-" + Clock.UtcNow.UtcDateTime.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
             PlatformLog.Error($"Preferences file {FilePath} is unreadable ({e.Message}); kept as {keep}, starting empty.");
             try
             {

@@ -10,10 +10,20 @@ public sealed class FakeClock : IClock
     public static readonly DateTimeOffset DefaultStart = new(2026, 1, 1, 12, 0, 0, TimeSpan.Zero);
 
     private DateTimeOffset mWallAtZero = DefaultStart;
+    private DateTimeOffset? mHeldWall;
 
     public double Now { get; private set; }
 
-    public DateTimeOffset UtcNow => mWallAtZero.AddSeconds(Now);
+    public DateTimeOffset UtcNow => mHeldWall ?? mWallAtZero + Elapsed;
+
+    // Whole ticks, rounded the same way both ways, so a wall clock set now reads back to the tick.
+    private TimeSpan Elapsed => TimeSpan.FromTicks((long)Math.Round(Now * TimeSpan.TicksPerSecond));
+
+    /// <summary>
+    /// Stops the wall clock where it is: from now on only <see cref="SetWallClock"/> and <see cref="JumpWallClock"/>
+    /// move it, for a test that pins the device clock while timers run on frame time.
+    /// </summary>
+    public void HoldWallClock() => mHeldWall = UtcNow;
 
     public void Advance(double seconds)
     {
@@ -26,8 +36,28 @@ public sealed class FakeClock : IClock
     }
 
     /// <summary>Sets the wall clock without moving the monotonic one, as a user changing the device's clock does.</summary>
-    public void SetWallClock(DateTimeOffset now) => mWallAtZero = now.AddSeconds(-Now);
+    public void SetWallClock(DateTimeOffset now)
+    {
+        if (mHeldWall is not null)
+        {
+            mHeldWall = now;
+        }
+        else
+        {
+            mWallAtZero = now - Elapsed;
+        }
+    }
 
     /// <summary>Jumps the wall clock by <paramref name="by"/> (either way) without moving the monotonic one.</summary>
-    public void JumpWallClock(TimeSpan by) => mWallAtZero += by;
+    public void JumpWallClock(TimeSpan by)
+    {
+        if (mHeldWall is { } held)
+        {
+            mHeldWall = held + by;
+        }
+        else
+        {
+            mWallAtZero += by;
+        }
+    }
 }

@@ -12,9 +12,19 @@ namespace Tamrisk;
 /// </summary>
 public static class Utils
 {
-    public static bool IsLaunchNewVersion;
-    public static string LastAppKey = string.Empty;
-    public static string GameSettingAppKey = string.Empty;
+    /// <summary>The launch flags of one game.</summary>
+    private sealed class State
+    {
+        public bool IsLaunchNewVersion;
+        public string LastAppKey = string.Empty;
+        public string GameSettingAppKey = string.Empty;
+    }
+
+    private static State S => global::Platform.ProcessSlot<State>.Value;
+
+    public static bool IsLaunchNewVersion { get => S.IsLaunchNewVersion; set => S.IsLaunchNewVersion = value; }
+    public static string LastAppKey { get => S.LastAppKey; set => S.LastAppKey = value; }
+    public static string GameSettingAppKey { get => S.GameSettingAppKey; set => S.GameSettingAppKey = value; }
 
     /// <summary>Compares the build key with the one stored at the last start and stores the new one.</summary>
     public static void CheckAppVersion(string appKey)

@@ -18,7 +18,13 @@ public sealed class HttpManager : SingletonBehaviour<HttpManager>
 {
     public const int DefaultTimeOut = 30;
 
-    private static int _timeOut = DefaultTimeOut;
+    /// <summary>The time-out of one game.</summary>
+    private sealed class State
+    {
+        public int TimeOut = DefaultTimeOut;
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
 
     // The time-out is applied per request, so the client itself never cuts one short.
     private static readonly HttpClient sClient = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(2) })
@@ -29,8 +35,8 @@ public sealed class HttpManager : SingletonBehaviour<HttpManager>
     /// <summary>Seconds for the whole of every later request; zero or less falls back to the default.</summary>
     public static int TimeOut
     {
-        get => _timeOut;
-        set => _timeOut = value;
+        get => S.TimeOut;
+        set => S.TimeOut = value;
     }
 
     public static void Request(string url, string? content, Action<bool, string>? func) => Request(url, content, null, func);
@@ -54,7 +60,7 @@ public sealed class HttpManager : SingletonBehaviour<HttpManager>
         }
 
         var body = string.IsNullOrEmpty(content) ? null : Encoding.UTF8.GetBytes(content);
-        var seconds = _timeOut > 0 ? _timeOut : DefaultTimeOut;
+        var seconds = S.TimeOut > 0 ? S.TimeOut : DefaultTimeOut;
         var manager = Instance;
         manager.StartRoutine(manager.Send(url, body, headers, func, seconds));
     }

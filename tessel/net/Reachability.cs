@@ -11,8 +11,16 @@ public static class Reachability
 {
     public const string OverrideVariable = "IDLEBATTLE_REACHABILITY";
 
+    /// <summary>The reachability a test or tool forces, for one game.</summary>
+    private sealed class State
+    {
+        public NetworkReachability? Override;
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
+
     /// <summary>When set, the answer, whatever the interfaces say.</summary>
-    public static NetworkReachability? Override { get; set; }
+    public static NetworkReachability? Override { get => S.Override; set => S.Override = value; }
 
     public static NetworkReachability Current
     {

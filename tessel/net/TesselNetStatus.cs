@@ -15,8 +15,34 @@ public sealed class TesselNetStatus : Behaviour
 
     private Routine? mWatch;
 
+    /// <summary>Who listens for network changes, for one game.</summary>
+    private sealed class Listeners
+    {
+        public readonly object Lock = new();
+        public Action<NetWorkType>? Handlers;
+    }
+
     /// <summary>Raised on the main thread with the new kind of network; subscribing is safe from any thread.</summary>
-    public static event Action<NetWorkType>? OnNetSwitch;
+    public static event Action<NetWorkType>? OnNetSwitch
+    {
+        add
+        {
+            var l = ProcessSlot<Listeners>.Value;
+            lock (l.Lock)
+            {
+                l.Handlers += value;
+            }
+        }
+
+        remove
+        {
+            var l = ProcessSlot<Listeners>.Value;
+            lock (l.Lock)
+            {
+                l.Handlers -= value;
+            }
+        }
+    }
 
     public static bool IsNetAvailable => Reachability.Current != NetworkReachability.NotReachable;
 
@@ -68,7 +94,7 @@ public sealed class TesselNetStatus : Behaviour
             if (now != Last)
             {
                 Last = now;
-                OnNetSwitch?.Invoke(GetType(now));
+                ProcessSlot<Listeners>.Value.Handlers?.Invoke(GetType(now));
             }
         }
     }

@@ -30,28 +30,36 @@ public static class SystemSafety
     private const string RsaKeyExtension = ".key";
     private const string PrivateKeyLabel = "PRIVATE KEY";
 
-    private static string sCipherKey = DefaultCipherKey;
-    private static string sCipherVector = DefaultCipherVector;
+    /// <summary>The cipher texts, the store and the key folder of one game.</summary>
+    private sealed class State
+    {
+        public string CipherKey = DefaultCipherKey;
+        public string CipherVector = DefaultCipherVector;
+        public Preferences? Store;
+        public string? RsaKeyFolder;
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
 
     /// <summary>The preferences store to use; the running engine's when unset.</summary>
-    public static Preferences? Store { get; set; }
+    public static Preferences? Store { get => S.Store; set => S.Store = value; }
 
     /// <summary>DES key text; its UTF-8 form must be 8 bytes. Changing it makes earlier entries unreadable.</summary>
     public static string CipherKey
     {
-        get => sCipherKey;
-        set => sCipherKey = CheckCipherText(value, nameof(CipherKey));
+        get => S.CipherKey;
+        set => S.CipherKey = CheckCipherText(value, nameof(CipherKey));
     }
 
     /// <summary>DES initialisation vector text; its UTF-8 form must be 8 bytes.</summary>
     public static string CipherVector
     {
-        get => sCipherVector;
-        set => sCipherVector = CheckCipherText(value, nameof(CipherVector));
+        get => S.CipherVector;
+        set => S.CipherVector = CheckCipherText(value, nameof(CipherVector));
     }
 
     /// <summary>Where the RSA key files live; the "keys" folder of the running game's data folder when unset.</summary>
-    public static string? RsaKeyFolder { get; set; }
+    public static string? RsaKeyFolder { get => S.RsaKeyFolder; set => S.RsaKeyFolder = value; }
 
     private static Preferences Prefs => Store ?? Application.Preferences;
 
@@ -60,7 +68,7 @@ public static class SystemSafety
     {
         ArgumentNullException.ThrowIfNull(key);
         var text = value is null ? string.Empty : Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty;
-        Prefs.SetString(key, StringEncryptByDES(text, sCipherKey, sCipherVector));
+        Prefs.SetString(key, StringEncryptByDES(text, S.CipherKey, S.CipherVector));
     }
 
     /// <summary>
@@ -86,7 +94,7 @@ public static class SystemSafety
 
         try
         {
-            var text = StringDecryptByDES(stored, sCipherKey, sCipherVector);
+            var text = StringDecryptByDES(stored, S.CipherKey, S.CipherVector);
             return (T)Parse(type, text);
         }
         catch (Exception e) when (e is FormatException or OverflowException)
@@ -206,14 +214,6 @@ public static class SystemSafety
 
     public static string StringDecryptByRSA(string base64, string containerName) =>
         Encoding.Default.GetString(BytesDecryptByRSA(Convert.FromBase64String(base64), containerName));
-
-    internal static void ResetSettings()
-    {
-        sCipherKey = DefaultCipherKey;
-        sCipherVector = DefaultCipherVector;
-        Store = null;
-        RsaKeyFolder = null;
-    }
 
     /// <summary>The path of a container's key file. Names are checked, so a name can never point outside the folder.</summary>
     internal static string KeyFilePath(string containerName)
@@ -356,7 +356,7 @@ public static class SystemSafety
             throw new ArgumentException($"{name} must be 8 bytes in UTF-8.", name);
         }
 
-        using var _ = MakeDes(name == nameof(CipherKey) ? value : sCipherKey, name == nameof(CipherVector) ? value : sCipherVector);
+        using var _ = MakeDes(name == nameof(CipherKey) ? value : S.CipherKey, name == nameof(CipherVector) ? value : S.CipherVector);
         return value;
     }
 

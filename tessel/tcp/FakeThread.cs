@@ -5,7 +5,13 @@ namespace Tamrisk;
 /// <summary>Runs a list of actions once per frame; stands in for the socket thread on a single-processor device.</summary>
 public sealed class FakeThread : Behaviour
 {
-    private static FakeThread? _instance;
+    /// <summary>The registered runner, one per game.</summary>
+    private sealed class Holder
+    {
+        public FakeThread? Instance;
+    }
+
+    private static Holder H => ProcessSlot<Holder>.Value;
 
     /// <summary>Changed by its users directly, on the main thread.</summary>
     public readonly List<Action?> actions = new();
@@ -15,20 +21,20 @@ public sealed class FakeThread : Behaviour
     {
         get
         {
-            if (EngineObject.IsNullOrDestroyed(_instance) && Engine.IsRunning)
+            if (EngineObject.IsNullOrDestroyed(H.Instance) && Engine.IsRunning)
             {
-                _instance = SceneObject.FindFirstOfType<FakeThread>();
+                H.Instance = SceneObject.FindFirstOfType<FakeThread>();
             }
 
-            return EngineObject.IsNullOrDestroyed(_instance) ? null : _instance;
+            return EngineObject.IsNullOrDestroyed(H.Instance) ? null : H.Instance;
         }
     }
 
     protected override void OnCreated()
     {
-        if (EngineObject.IsNullOrDestroyed(_instance))
+        if (EngineObject.IsNullOrDestroyed(H.Instance))
         {
-            _instance = this;
+            H.Instance = this;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using Platform;
 
 namespace Tamrisk;
 
@@ -21,7 +22,7 @@ public sealed class TcpConnection
     public int port;
     public bool wasConnected;
     public bool initialConnect;
-    public DateTime dcTime = DateTime.Now;
+    public double dcTime = Clock.Monotonic;
     public int reconnectCount;
     public double reconnectTime = 3.0;
     public TesselServer? owner;
@@ -177,7 +178,7 @@ public sealed class TcpConnection
             }
             else if (wasConnected)
             {
-                dcTime = DateTime.Now;
+                dcTime = Clock.Monotonic;
                 owner?.OnDisconnected();
                 TesselTcpManager.Log("Task<{0}> Trying to reconnect after {1} sec", Name, reconnectTime);
             }
@@ -188,9 +189,9 @@ public sealed class TcpConnection
                     reconnectCount--;
                 }
 
-                if ((DateTime.Now - dcTime).TotalSeconds > reconnectTime)
+                if (Clock.Monotonic - dcTime > reconnectTime)
                 {
-                    dcTime = DateTime.Now;
+                    dcTime = Clock.Monotonic;
                     owner?.OnRetryConnect();
                     var (h, p) = (host, port);
                     ThreadDispatcher.RunOnMainThread(() => Connect(h, p));

@@ -14,14 +14,49 @@ namespace Tamrisk;
 public sealed class TesselServer
 {
     /// <summary>Largest frame a peer may announce, header included; a larger one drops the connection.</summary>
-    public static int MaxFrameLength = 16 * 1024 * 1024;
+    public static int MaxFrameLength { get => S.MaxFrameLength; set => S.MaxFrameLength = value; }
 
-    private static readonly List<TesselServer> allServers = new();
     private static readonly object sThreadLock = new();
-    private static ThreadedJob? socketThread;
-    private static bool fakeThreadActive;
-    private static bool _retry;
-    private static float _retryTime;
+
+    /// <summary>The tasks and their polling thread, one set per game; a fresh game stops the old thread.</summary>
+    private sealed class State : IDisposable
+    {
+        public int MaxFrameLength = 16 * 1024 * 1024;
+        public readonly List<TesselServer> AllServers = new();
+        public ThreadedJob? SocketThread;
+        public bool FakeThreadActive;
+        public bool Retry;
+        public float RetryTime;
+        public Func<int> ProcessorCount = static () => Environment.ProcessorCount;
+
+        public void Dispose()
+        {
+            lock (sThreadLock)
+            {
+                SocketThread?.Abort();
+                SocketThread = null;
+            }
+
+            lock (AllServers)
+            {
+                AllServers.Clear();
+            }
+
+            FakeThreadActive = false;
+        }
+    }
+
+    private static State S => ProcessSlot<State>.Value;
+
+    private static List<TesselServer> allServers => S.AllServers;
+
+    private static ThreadedJob? socketThread { get => S.SocketThread; set => S.SocketThread = value; }
+
+    private static bool fakeThreadActive { get => S.FakeThreadActive; set => S.FakeThreadActive = value; }
+
+    private static bool _retry { get => S.Retry; set => S.Retry = value; }
+
+    private static float _retryTime { get => S.RetryTime; set => S.RetryTime = value; }
 
     public string host;
     public int port;
@@ -35,7 +70,7 @@ public sealed class TesselServer
     private int mHeaderLength;
 
     /// <summary>Processor count, replaceable by tests of the single-processor road.</summary>
-    internal static Func<int> ProcessorCount { get; set; } = static () => Environment.ProcessorCount;
+    internal static Func<int> ProcessorCount { get => S.ProcessorCount; set => S.ProcessorCount = value; }
 
     public sealed class ListenerFunc
     {
@@ -415,24 +450,6 @@ public sealed class TesselServer
 
     public override string ToString() =>
         taskName + ":" + host + ":" + port.ToString(CultureInfo.InvariantCulture) + " = " + string.Join(", ", tasks);
-
-    /// <summary>Forgets every task and stops polling, for tests.</summary>
-    internal static void ResetForTests()
-    {
-        lock (sThreadLock)
-        {
-            socketThread?.Abort();
-            socketThread = null;
-        }
-
-        lock (allServers)
-        {
-            allServers.Clear();
-        }
-
-        fakeThreadActive = false;
-        ProcessorCount = static () => Environment.ProcessorCount;
-    }
 
     /// <summary>The text with its host replaced by the host's first IPv4 address; unchanged when there is none.</summary>
     public static string GetIPFromDns(string hostName)

@@ -9,8 +9,17 @@ namespace Tamrisk;
 /// </summary>
 public sealed class TesselTcpManager : Behaviour
 {
-    public static bool IsLog = true;
-    public static string FormatColorStr = "<color={0}>{1}</color>";
+    /// <summary>The log switches of one game.</summary>
+    private sealed class State
+    {
+        public bool IsLog = true;
+        public string FormatColorStr = "<color={0}>{1}</color>";
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
+
+    public static bool IsLog { get => S.IsLog; set => S.IsLog = value; }
+    public static string FormatColorStr { get => S.FormatColorStr; set => S.FormatColorStr = value; }
 
     public static TesselServer CreateTask(string taskName, string host, int port, Action<TesselTcpCode, byte[]?, int>? callback) =>
         CreateTask(taskName, host, port, 0, callback);

@@ -11,7 +11,13 @@ public sealed class ThreadDispatcher : Behaviour
 {
     public const string ObjectName = "EngineDispatcher";
 
-    private static ThreadDispatcher? _instance;
+    /// <summary>The registered dispatcher, one per game.</summary>
+    private sealed class Holder
+    {
+        public ThreadDispatcher? Instance;
+    }
+
+    private static Holder H => ProcessSlot<Holder>.Value;
 
     // Newest at the front; the per-frame step walks from the back so the oldest entries run first.
     private readonly List<ActionInfo> actions = new();
@@ -47,7 +53,7 @@ public sealed class ThreadDispatcher : Behaviour
     {
         get
         {
-            var current = _instance;
+            var current = H.Instance;
             if (!EngineObject.IsNullOrDestroyed(current))
             {
                 return current;
@@ -61,7 +67,7 @@ public sealed class ThreadDispatcher : Behaviour
             var owner = new SceneObject(ObjectName);
             var dispatcher = owner.AddComponent<ThreadDispatcher>();
             owner.MarkPersistent();
-            _instance = dispatcher;
+            H.Instance = dispatcher;
             return dispatcher;
         }
     }
@@ -113,14 +119,14 @@ public sealed class ThreadDispatcher : Behaviour
 
     protected override void OnCreated()
     {
-        _instance = this;
+        H.Instance = this;
     }
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(_instance, this))
+        if (ReferenceEquals(H.Instance, this))
         {
-            _instance = null;
+            H.Instance = null;
         }
     }
 

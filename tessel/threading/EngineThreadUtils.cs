@@ -9,9 +9,15 @@ namespace Tamrisk;
 /// </summary>
 public sealed class EngineThreadUtils : SingletonBehaviour<EngineThreadUtils>
 {
-    // One queue for the process, so actions posted before the dispatcher exists, or while it is being
-    // replaced, wait for it instead of being lost. The list is also the lock.
-    private static readonly List<ActionInfo> actions = new();
+    /// <summary>The queue of one game.</summary>
+    private sealed class State
+    {
+        // One queue for the game, so actions posted before the dispatcher exists, or while it is being
+        // replaced, wait for it instead of being lost. The list is also the lock.
+        public readonly List<ActionInfo> Actions = new();
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
 
     private readonly List<ActionInfo> mBatch = new();
 
@@ -43,9 +49,9 @@ public sealed class EngineThreadUtils : SingletonBehaviour<EngineThreadUtils>
     {
         get
         {
-            lock (actions)
+            lock (S.Actions)
             {
-                return actions.Count;
+                return S.Actions.Count;
             }
         }
     }
@@ -77,9 +83,9 @@ public sealed class EngineThreadUtils : SingletonBehaviour<EngineThreadUtils>
 
     internal static void ClearQueue()
     {
-        lock (actions)
+        lock (S.Actions)
         {
-            actions.Clear();
+            S.Actions.Clear();
         }
     }
 
@@ -90,9 +96,9 @@ public sealed class EngineThreadUtils : SingletonBehaviour<EngineThreadUtils>
             info.time.Set((long)(delayTime * 1000f));
         }
 
-        lock (actions)
+        lock (S.Actions)
         {
-            actions.Add(info);
+            S.Actions.Add(info);
         }
     }
 
@@ -102,15 +108,15 @@ public sealed class EngineThreadUtils : SingletonBehaviour<EngineThreadUtils>
     protected override void OnFrame()
     {
         mBatch.Clear();
-        lock (actions)
+        lock (S.Actions)
         {
             var now = Now();
-            for (var i = actions.Count - 1; i >= 0; i--)
+            for (var i = S.Actions.Count - 1; i >= 0; i--)
             {
-                var entry = actions[i];
+                var entry = S.Actions[i];
                 if (entry.time.serverTime - (long)((now - entry.time.latestTime) * 1000f) <= 0)
                 {
-                    actions.RemoveAt(i);
+                    S.Actions.RemoveAt(i);
                     mBatch.Add(entry);
                 }
             }

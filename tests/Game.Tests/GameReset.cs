@@ -14,22 +14,5 @@ internal static class GameReset
     public static void All()
     {
         Platform.ProcessState.StartFresh();
-        Common.Singleton<Tamrisk.Game>.ResetInstance();
-        Common.Singleton<ManagerMan>.ResetInstance();
-        Common.Singleton<WorksManager>.ResetInstance();
-        Common.Singleton<EventManager>.ResetInstance();
-        Common.Singleton<SceneLoadTaskManager>.ResetInstance();
-        Common.Singleton<ModuleManager>.ResetInstance();
-        Common.Singleton<GameConfigMgr>.ResetInstance();
-        Common.Singleton<DataInfoLoadManager>.ResetInstance();
-        Common.Singleton<TimerMgr>.ResetInstance();
-        Common.Singleton<InputManager>.ResetInstance();
-        Common.Singleton<LateRecycleMgr>.ResetInstance();
-        Common.Singleton<UIConfigMgr>.ResetInstance();
-        Common.Singleton<UIManager>.ResetInstance();
-        XmlDatabase.Instance.Reset();
-        SheetDatabase.Instance.Reset();
-        Tamrisk.Util.ServerTimeStampSource = null;
-        Tamrisk.Util.NetworkTimeStampSource = null;
     }
 }

@@ -89,6 +89,24 @@ public class ClockSeamTests
     }
 
     [Fact]
+    public void A_held_wall_clock_stands_while_durations_run_and_still_takes_sets_and_jumps()
+    {
+        var clock = new FakeClock();
+        clock.Advance(5);
+        clock.HoldWallClock();
+        clock.Advance(60);
+        Assert.Equal(65, clock.Now);
+        Assert.Equal(FakeClock.DefaultStart.AddSeconds(5), clock.UtcNow);
+
+        clock.JumpWallClock(TimeSpan.FromHours(-1));
+        Assert.Equal(FakeClock.DefaultStart.AddSeconds(5).AddHours(-1), clock.UtcNow);
+        var pinned = new DateTimeOffset(2024, 3, 3, 12, 0, 0, TimeSpan.Zero);
+        clock.SetWallClock(pinned);
+        clock.Advance(1);
+        Assert.Equal(pinned, clock.UtcNow);
+    }
+
+    [Fact]
     public void The_seam_reads_the_running_engine_clock_and_seeds_the_same_on_every_run()
     {
         int SeedAfterFrames()

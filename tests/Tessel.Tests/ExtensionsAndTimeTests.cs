@@ -137,8 +137,12 @@ public class CollectionHelperTests
     }
 }
 
-public class TimeUtilsTests
+public sealed class TimeUtilsTests : IDisposable
 {
+    private readonly HeadlessHost mHost = new();
+
+    public void Dispose() => mHost.Dispose();
+
     [Fact]
     public void Stamps_count_milliseconds_from_1970_utc()
     {
@@ -146,7 +150,7 @@ public class TimeUtilsTests
         Assert.Equal(new DateTime(1970, 1, 2, 0, 0, 0, DateTimeKind.Utc), TimeUtils.GetUtcTime(86_400_000L));
         Assert.Equal("1500", TimeUtils.GetTimeStamp(new DateTime(1970, 1, 1, 0, 0, 1, 500, DateTimeKind.Utc)));
         var now = TimeUtils.GetTimeStamp();
-        Assert.InRange(Math.Abs(now - DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()), 0, 5000);
+        Assert.InRange(Math.Abs(now - Clock.UtcNow.ToUnixTimeMilliseconds()), 0, 5000);
         Assert.Equal(2500, TimeUtils.GetMillisecond(2.5));
     }
 
@@ -182,9 +186,9 @@ public class TimeUtilsTests
     [Fact]
     public void Today_and_future_helpers_follow_the_local_clock()
     {
-        Assert.Equal(0, TimeUtils.IsToday(DateTime.Now));
-        Assert.Equal(1, TimeUtils.IsToday(DateTime.Today.AddDays(1)));
-        Assert.Equal(DateTime.Now.AddDays(1).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), TimeUtils.GetFutureTime(86_400_000, "yyyy-MM-dd"));
+        Assert.Equal(0, TimeUtils.IsToday(Clock.LocalNow));
+        Assert.Equal(1, TimeUtils.IsToday(Clock.LocalNow.Date.AddDays(1)));
+        Assert.Equal(Clock.LocalNow.AddDays(1).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), TimeUtils.GetFutureTime(86_400_000, "yyyy-MM-dd"));
         Assert.EndsWith(" 00: 00: 00", TimeUtils.GetFutureTime(0, null));
         Assert.InRange(TimeUtils.GetTimeLeft(TimeUtils.GetTimeStamp() + 10_000), 9_000, 10_000);
     }
@@ -197,15 +201,14 @@ public class DebuggerTests : IDisposable
     public DebuggerTests()
     {
         PlatformLog.ConsoleEnabled = false;
-        Debugger.ResetDumpCount();
+        Platform.ProcessState.StartFresh();
         Debugger.DumpRoot = () => mDir.Path;
     }
 
     public void Dispose()
     {
         Debugger.UnregisterLogCallback();
-        Debugger.DumpRoot = static () => Engine.IsRunning ? Application.PersistentDataPath : null;
-        Debugger.ResetDumpCount();
+        Platform.ProcessState.StartFresh();
         PlatformLog.ConsoleEnabled = true;
         mDir.Dispose();
     }

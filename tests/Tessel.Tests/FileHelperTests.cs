@@ -157,7 +157,7 @@ public class FileHelperTests : IDisposable
         }
         finally
         {
-            SystemSafety.ResetSettings();
+            Platform.ProcessState.StartFresh();
         }
     }
 

@@ -55,11 +55,11 @@ public class HttpManagerTests : IDisposable
     private readonly TestHost mHost = new();
     private readonly RecordingHttpServer mServer = new();
 
-    public HttpManagerTests() => Tessel.HttpManager.TimeOut = Tessel.HttpManager.DefaultTimeOut;
+    public HttpManagerTests() => Platform.ProcessState.StartFresh();
 
     public void Dispose()
     {
-        Tessel.HttpManager.TimeOut = Tessel.HttpManager.DefaultTimeOut;
+        Platform.ProcessState.StartFresh();
         mServer.Dispose();
         mHost.Dispose();
     }

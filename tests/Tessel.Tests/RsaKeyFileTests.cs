@@ -17,7 +17,7 @@ public sealed class RsaKeyFileTests : IDisposable
 
     public void Dispose()
     {
-        SystemSafety.ResetSettings();
+        Platform.ProcessState.StartFresh();
         PlatformLog.ConsoleEnabled = true;
         mFolder.Dispose();
     }
@@ -39,7 +39,7 @@ public sealed class RsaKeyFileTests : IDisposable
 
         // Reused, never remade: the file is as first written, and a later start reads what this one sealed.
         Assert.Equal(key, File.ReadAllBytes(KeyFile("save")));
-        SystemSafety.ResetSettings();
+        Platform.ProcessState.StartFresh();
         SystemSafety.RsaKeyFolder = mFolder.File("keys");
         Assert.Equal("金币 9999", SystemSafety.StringDecryptByRSA(sealedText, "save"));
         Assert.Single(Directory.GetFiles(mFolder.File("keys")));

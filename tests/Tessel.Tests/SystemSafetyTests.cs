@@ -17,7 +17,7 @@ public class SystemSafetyTests : IDisposable
 
     public void Dispose()
     {
-        SystemSafety.ResetSettings();
+        Platform.ProcessState.StartFresh();
         PlatformLog.ConsoleEnabled = true;
         mFolder.Dispose();
     }

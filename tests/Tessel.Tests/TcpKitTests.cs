@@ -18,8 +18,7 @@ public class TcpFramingTests : IDisposable
 
     public void Dispose()
     {
-        TesselTcpManager.IsLog = true;
-        TesselServer.ResetForTests();
+        Platform.ProcessState.StartFresh();
         mHost.Dispose();
     }
 
@@ -137,10 +136,9 @@ public class TcpLoopbackTests : IDisposable
 
     public void Dispose()
     {
-        TesselServer.ResetForTests();
+        Platform.ProcessState.StartFresh();
         mListener.Stop();
         mHost.Dispose();
-        TesselTcpManager.IsLog = true;
     }
 
     private void Callback(TesselTcpCode code, byte[]? bytes, int length) => mEvents.Add((code, bytes));

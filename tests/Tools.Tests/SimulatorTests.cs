@@ -18,8 +18,6 @@ public sealed class SimulatorTests : IDisposable
     private static void Reset()
     {
         ProcessState.StartFresh();
-        Tamrisk.Common.Config.XmlDatabase.Instance.Reset();
-        Tamrisk.Common.Config.SheetDatabase.Instance.Reset();
         RandomSource.InitState(0);
     }
 

@@ -33,10 +33,7 @@ public sealed class StarterDataInGameTests : IDisposable
 
     private static void Reset()
     {
-        Common.Singleton<GameConfigMgr>.ResetInstance();
-        Common.Singleton<DataInfoLoadManager>.ResetInstance();
-        Tamrisk.Common.Config.XmlDatabase.Instance.Reset();
-        Tamrisk.Common.Config.SheetDatabase.Instance.Reset();
+        Platform.ProcessState.StartFresh();
     }
 
     [Fact]

@@ -44,8 +44,7 @@ public sealed class StarterDataTests : IDisposable
 
     public StarterDataTests()
     {
-        XmlDatabase.Instance.Reset();
-        SheetDatabase.Instance.Reset();
+        Platform.ProcessState.StartFresh();
         DataExporter.Export(StarterData.ConfFolder, mFolder.Path);
         mEntries = File.OpenRead(Path.Combine(mFolder.Path, "conf", "xml_group.dat"));
         mSheets = File.OpenRead(Path.Combine(mFolder.Path, "conf", "xmlsheet_group.dat"));
@@ -55,8 +54,7 @@ public sealed class StarterDataTests : IDisposable
 
     public void Dispose()
     {
-        XmlDatabase.Instance.Reset();
-        SheetDatabase.Instance.Reset();
+        Platform.ProcessState.StartFresh();
         mEntries.Dispose();
         mSheets.Dispose();
         mFolder.Dispose();

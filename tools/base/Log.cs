@@ -49,7 +49,7 @@ public static class Log
     }
 
     /// <summary>The time stamp's source; tests fix it.</summary>
-    internal static Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
+    internal static Func<DateTime> UtcNow { get; set; } = static () => Platform.Clock.UtcNow.UtcDateTime;
 
     public static void Info(string format, ELogColor color = ELogColor.Default, ELogLevel level = ELogLevel.Lv2) => WriteInfo(level, format, null);
 

@@ -10,7 +10,10 @@ public sealed class SheetDatabase
     private const string TypeNameSpace = "Game";
     private const uint KeySheetFlag = 0x80000000u;
 
-    private static SheetDatabase? sInstance;
+    private sealed class Holder
+    {
+        public readonly SheetDatabase Instance = new();
+    }
 
     private readonly Dictionary<string, string?[]> mGroupSheets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IdSheetData> mIdSheets = new(StringComparer.Ordinal);
@@ -21,8 +24,8 @@ public sealed class SheetDatabase
     {
     }
 
-    /// <summary>The one database of the process, created on first use.</summary>
-    public static SheetDatabase Instance => sInstance ??= new SheetDatabase();
+    /// <summary>The one database of the game, created on first use.</summary>
+    public static SheetDatabase Instance => Platform.ProcessSlot<Holder>.Value.Instance;
 
     public void Reset()
     {

@@ -8,7 +8,10 @@ public sealed class XmlDatabase
 {
     private const string TypeNameSpace = "Game";
 
-    private static XmlDatabase? sInstance;
+    private sealed class Holder
+    {
+        public readonly XmlDatabase Instance = new();
+    }
 
     private readonly Dictionary<string, DataInfo> mDataInfos = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string?[]> mGroupXmls = new(StringComparer.Ordinal);
@@ -17,8 +20,8 @@ public sealed class XmlDatabase
     {
     }
 
-    /// <summary>The one database of the process, created on first use.</summary>
-    public static XmlDatabase Instance => sInstance ??= new XmlDatabase();
+    /// <summary>The one database of the game, created on first use.</summary>
+    public static XmlDatabase Instance => Platform.ProcessSlot<Holder>.Value.Instance;
 
     public void Reset()
     {

@@ -6,7 +6,14 @@ namespace Tamrisk;
 /// <summary>Loads the home scene, the battle ground and the main page behind the loading page, then goes to ready.</summary>
 public sealed class GameHomeState : GameRoutineState
 {
-    private static bool sShadersWarmed;
+    /// <summary>Whether the shaders were warmed, once per game.</summary>
+    private sealed class State
+    {
+        public bool ShadersWarmed;
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
+
     private bool isFinished;
 
     public GameHomeState(Game game)
@@ -18,9 +25,9 @@ public sealed class GameHomeState : GameRoutineState
 
     protected override void OnEnter(Event? e, FSMState? lastState)
     {
-        if (!sShadersWarmed)
+        if (!S.ShadersWarmed)
         {
-            sShadersWarmed = true;
+            S.ShadersWarmed = true;
             Quendra.AssetLoader.AssetManager.GetInstance()?.LoadShaderVariantCollection();
         }
 

@@ -16,48 +16,66 @@ public static class Debug
         Max = 4,
     }
 
-    public static bool EnableDebugMode = true;
-    public static bool EnableLogFile;
-
     private static readonly object sLock = new();
-    private static readonly StringBuilder bd = new(256);
-    private static readonly bool[] _logLevelEnabled = new bool[(int)LogLevel.Max];
     private static readonly string[] _logPre = { "[Log]", "[Warning]", "[Error]", "[Exception]" };
-    private static FileStream? sm_logFileStream;
-    private static StreamWriter? sm_logFileWriteStream;
-    private static bool _initialized;
 
-    public static int MainThreadID { get; private set; }
+    /// <summary>The logger's set-up and its file, one per game; a fresh game closes the old file.</summary>
+    private sealed class State : IDisposable
+    {
+        public bool EnableDebugMode = true;
+        public bool EnableLogFile;
+        public readonly StringBuilder Builder = new(256);
+        public readonly bool[] LevelEnabled = new bool[(int)LogLevel.Max];
+        public FileStream? FileStream;
+        public StreamWriter? Writer;
+        public bool Initialized;
+        public int MainThreadId;
 
-    /// <summary>Local time source; tests pin it.</summary>
-    internal static Func<DateTime> Now { get; set; } = static () => DateTime.Now;
+        public void Dispose()
+        {
+            lock (sLock)
+            {
+                Writer?.Dispose();
+                Writer = null;
+                FileStream = null;
+            }
+        }
+    }
+
+    private static State S => ProcessSlot<State>.Value;
+
+    public static bool EnableDebugMode { get => S.EnableDebugMode; set => S.EnableDebugMode = value; }
+
+    public static bool EnableLogFile { get => S.EnableLogFile; set => S.EnableLogFile = value; }
+
+    public static int MainThreadID => S.MainThreadId;
 
     public static void Initialize()
     {
         lock (sLock)
         {
-            if (_initialized)
+            if (S.Initialized)
             {
                 return;
             }
 
-            _initialized = true;
-            MainThreadID = Environment.CurrentManagedThreadId;
-            for (var i = 0; i < _logLevelEnabled.Length; i++)
+            S.Initialized = true;
+            S.MainThreadId = Environment.CurrentManagedThreadId;
+            for (var i = 0; i < S.LevelEnabled.Length; i++)
             {
-                _logLevelEnabled[i] = EnableDebugMode;
+                S.LevelEnabled[i] = S.EnableDebugMode;
             }
 
-            if (EnableLogFile && Platform.Engine.IsRunning)
+            if (S.EnableLogFile && Platform.Engine.IsRunning)
             {
                 try
                 {
-                    sm_logFileStream = new FileStream(GetWriteLogFilename(), FileMode.Create, FileAccess.Write, FileShare.Read);
-                    sm_logFileWriteStream = new StreamWriter(sm_logFileStream, new UTF8Encoding(false));
+                    S.FileStream = new FileStream(GetWriteLogFilename(), FileMode.Create, FileAccess.Write, FileShare.Read);
+                    S.Writer = new StreamWriter(S.FileStream, new UTF8Encoding(false));
                 }
                 catch (Exception e)
                 {
-                    PlatformLog.Error("Debug.sm_logFileStream Initialize Failed Exception:" + e.Message);
+                    PlatformLog.Error("Debug.S.FileStream Initialize Failed Exception:" + e.Message);
                 }
             }
         }
@@ -66,7 +84,7 @@ public static class Debug
     /// <summary>The file of this logger: a fixed name in the persistent data folder, which names no device.</summary>
     public static string GetWriteLogFilename() => Application.PersistentDataPath + "/" + "device" + "_log.txt";
 
-    public static bool IsLogLevelEnabled(LogLevel level) => level >= 0 && level < LogLevel.Max && _logLevelEnabled[(int)level];
+    public static bool IsLogLevelEnabled(LogLevel level) => level >= 0 && level < LogLevel.Max && S.LevelEnabled[(int)level];
 
     public static void LogError(object? msg) => Write(LogLevel.Error, msg);
 
@@ -81,27 +99,27 @@ public static class Debug
         string line;
         lock (sLock)
         {
-            var now = Now();
+            var now = Clock.LocalNow;
             var onMain = Environment.CurrentManagedThreadId == MainThreadID;
             var frame = onMain && Platform.Engine.IsRunning ? Time.FrameCount : 0;
-            bd.Clear();
-            bd.Append('[').Append(now.Hour.ToString("00", CultureInfo.InvariantCulture)).Append(':')
+            S.Builder.Clear();
+            S.Builder.Append('[').Append(now.Hour.ToString("00", CultureInfo.InvariantCulture)).Append(':')
                 .Append(now.Minute.ToString("00", CultureInfo.InvariantCulture)).Append(':')
                 .Append(now.Second.ToString("00", CultureInfo.InvariantCulture)).Append('-')
                 .Append(now.Millisecond.ToString(CultureInfo.InvariantCulture)).Append("][")
                 .Append(frame.ToString(CultureInfo.InvariantCulture)).Append(']')
                 .Append(_logPre[(int)level]).Append(msg?.ToString());
-            line = bd.ToString();
-            if (sm_logFileWriteStream is not null)
+            line = S.Builder.ToString();
+            if (S.Writer is not null)
             {
                 try
                 {
-                    sm_logFileWriteStream.WriteLine(line);
-                    sm_logFileWriteStream.Flush();
+                    S.Writer.WriteLine(line);
+                    S.Writer.Flush();
                 }
                 catch (IOException)
                 {
-                    sm_logFileWriteStream = null;
+                    S.Writer = null;
                 }
             }
         }
@@ -117,18 +135,6 @@ public static class Debug
             default:
                 PlatformLog.Error(line);
                 break;
-        }
-    }
-
-    /// <summary>Forgets the set-up, so the next line initialises again on the calling thread.</summary>
-    internal static void ResetForTests()
-    {
-        lock (sLock)
-        {
-            _initialized = false;
-            sm_logFileWriteStream?.Dispose();
-            sm_logFileWriteStream = null;
-            sm_logFileStream = null;
         }
     }
 }

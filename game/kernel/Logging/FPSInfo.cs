@@ -6,7 +6,15 @@ namespace Tamrisk;
 /// <summary>An on-screen frame-rate label, refreshed every two seconds.</summary>
 public sealed class FPSInfo : Behaviour
 {
-    public static FPSInfo? kInstance;
+    /// <summary>The counter of one game.</summary>
+    private sealed class State
+    {
+        public FPSInfo? Instance;
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
+
+    public static FPSInfo? kInstance { get => S.Instance; set => S.Instance = value; }
 
     /// <summary>Sets the label's text; bound by the scene that carries the display.</summary>
     public Action<string>? m_fpsLabel;

@@ -9,7 +9,13 @@ namespace Tamrisk;
 /// <summary>Assertions that log an error and throw a <see cref="KernelException"/>, and stack formatting.</summary>
 public static class GDebug
 {
-    private static readonly StringBuilder sShared = new(256);
+    /// <summary>The shared builder of one game.</summary>
+    private sealed class State
+    {
+        public readonly StringBuilder Shared = new(256);
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static void Assert(bool exp)
@@ -171,7 +177,7 @@ public static class GDebug
     {
         if (Environment.CurrentManagedThreadId == 1)
         {
-            return sShared.Clear();
+            return S.Shared.Clear();
         }
 
         return new StringBuilder(capacity);

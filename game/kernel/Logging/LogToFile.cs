@@ -13,23 +13,27 @@ public sealed class LogToFile
     public const string DayFormat = "yyyy_MM_dd";
     public const string FileTimeFormat = "yyyy_MM_dd-HH_mm_ss";
 
-    private static string _currentLogName = string.Empty;
+    /// <summary>The log file of one game.</summary>
+    private sealed class State
+    {
+        public string CurrentLogName = string.Empty;
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
 
     private readonly FileWriter _fileWriter = new();
     private readonly string? mRoot;
-    private readonly Func<DateTime> mNow;
 
     /// <param name="rootPath">The log folder; null means no file at all (no engine, so no data folder).</param>
-    public LogToFile(string? rootPath, Func<DateTime>? now = null)
+    public LogToFile(string? rootPath)
     {
         mRoot = rootPath is null ? null : Normalise(rootPath);
-        mNow = now ?? (static () => DateTime.Now);
     }
 
     /// <summary>The persistent data folder joined with "Log", or null when no engine runs.</summary>
     public static string? DefaultRootPath() => Platform.Engine.IsRunning ? Normalise(Path.Combine(Application.PersistentDataPath, "Log")) : null;
 
-    public static string CurrentLogName => _currentLogName;
+    public static string CurrentLogName => S.CurrentLogName;
 
     public string? RootPath => mRoot;
 
@@ -42,14 +46,14 @@ public sealed class LogToFile
             return;
         }
 
-        var now = mNow();
+        var now = Clock.LocalNow;
         RemoveOldLogs(now);
         try
         {
             var dir = GetLogPath(now);
-            _currentLogName = string.Format(CultureInfo.InvariantCulture, "Log_{0}.log", now.ToString(FileTimeFormat, CultureInfo.InvariantCulture));
+            S.CurrentLogName = string.Format(CultureInfo.InvariantCulture, "Log_{0}.log", now.ToString(FileTimeFormat, CultureInfo.InvariantCulture));
             Directory.CreateDirectory(dir);
-            var path = Path.Combine(dir, _currentLogName);
+            var path = Path.Combine(dir, S.CurrentLogName);
             if (System.IO.File.Exists(path))
             {
                 System.IO.File.Delete(path);

@@ -47,9 +47,6 @@ public sealed class TLogger : Singleton<TLogger>
     private readonly object mMirrorLock = new();
     private bool mSubscribed;
 
-    /// <summary>Local time source of the line stamps; tests pin it.</summary>
-    internal Func<DateTime> Now { get; set; } = static () => DateTime.Now;
-
     public LogLevel FilterLevel => _filterLevel;
 
     internal LogToFile? File => _logToFile;
@@ -57,7 +54,7 @@ public sealed class TLogger : Singleton<TLogger>
     public override void Init()
     {
         _outputType = OutputType.EDITOR;
-        _logToFile = new LogToFile(LogToFile.DefaultRootPath(), () => Now());
+        _logToFile = new LogToFile(LogToFile.DefaultRootPath());
         _logToFile.Init();
         if (!mSubscribed)
         {
@@ -195,7 +192,7 @@ public sealed class TLogger : Singleton<TLogger>
         lock (mLineLock)
         {
             _stringBuilder.Clear();
-            var time = Now().ToString(TimeFormat, CultureInfo.InvariantCulture);
+            var time = Clock.LocalNow.ToString(TimeFormat, CultureInfo.InvariantCulture);
             var (format, color) = UseCustomColor ? HexFormat(logLevel) : bColor ? (NamedFormat(logLevel), string.Empty) : (PlainFormat(logLevel), string.Empty);
             _stringBuilder.AppendFormat(CultureInfo.InvariantCulture, format, time, logString, color);
             return _stringBuilder.ToString();
@@ -252,7 +249,7 @@ public sealed class TLogger : Singleton<TLogger>
             }
 
             mMirrorBuilder.Clear();
-            mMirrorBuilder.AppendFormat(CultureInfo.InvariantCulture, "[System][{0}][{1}] {2}", type, Now().ToString(TimeFormat, CultureInfo.InvariantCulture), condition);
+            mMirrorBuilder.AppendFormat(CultureInfo.InvariantCulture, "[System][{0}][{1}] {2}", type, Clock.LocalNow.ToString(TimeFormat, CultureInfo.InvariantCulture), condition);
             if (type is LogType.Error or LogType.Warning or LogType.Exception)
             {
                 mMirrorBuilder.Append(stackTrace).Append('\n');

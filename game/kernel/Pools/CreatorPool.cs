@@ -3,7 +3,13 @@ namespace Tamrisk;
 /// <summary>A stack of reusable items made by a creator function and stamped with an id while in use.</summary>
 public sealed class CreatorPool<T> where T : class, ICreatorPoolItem
 {
-    private static int _num;
+    /// <summary>The id counter of one game.</summary>
+    private sealed class State
+    {
+        public int Num;
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
 
     private readonly Func<T>? creator;
     private readonly Stack<T> pool = new(16);
@@ -38,8 +44,8 @@ public sealed class CreatorPool<T> where T : class, ICreatorPoolItem
         }
 
         // 0 means "pooled", so the id skips it when the counter wraps.
-        _num = _num == -1 ? 1 : unchecked(_num + 1);
-        item.PoolItemId = _num;
+        S.Num = S.Num == -1 ? 1 : unchecked(S.Num + 1);
+        item.PoolItemId = S.Num;
         item.OnAfterSpawn();
         return item;
     }

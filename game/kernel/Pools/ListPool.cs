@@ -3,15 +3,21 @@ namespace Tamrisk;
 /// <summary>A shared pool of emptied lists.</summary>
 public static class ListPool<T>
 {
-    private static readonly Pool<List<T>> _listPool = new(null, static l => l.Clear());
+    /// <summary>The emptied lists of one game.</summary>
+    private sealed class State
+    {
+        public readonly Pool<List<T>> Lists = new(null, static l => l.Clear());
+    }
 
-    public static List<T> Get() => _listPool.Get();
+    private static State S => Platform.ProcessSlot<State>.Value;
+
+    public static List<T> Get() => S.Lists.Get();
 
     public static void Recycle(List<T>? list)
     {
         if (list is not null)
         {
-            _listPool.Recycle(list);
+            S.Lists.Recycle(list);
         }
     }
 }

@@ -5,23 +5,29 @@ public sealed class ObjectPool
 {
     public const int MAX_COUNT = 500;
 
-    private static int _num;
+    /// <summary>The id counter of one game.</summary>
+    private sealed class State
+    {
+        public int Num;
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
 
     public Stack<IPoolObject> Cache { get; } = new(128);
 
     /// <summary>The shared id counter; tests move it to the edge of its range.</summary>
     internal static int IdCounter
     {
-        get => _num;
-        set => _num = value;
+        get => S.Num;
+        set => S.Num = value;
     }
 
     public T Alloc<T>() where T : IPoolObject, new()
     {
         var obj = Cache.Count > 0 ? (T)Cache.Pop() : new T();
         // After the counter runs out it starts again at 1, so ids stay positive and keep counting.
-        _num = _num == int.MaxValue ? 1 : _num + 1;
-        obj.PoolId = _num;
+        S.Num = S.Num == int.MaxValue ? 1 : S.Num + 1;
+        obj.PoolId = S.Num;
         obj.OnAfterAlloc();
         return obj;
     }

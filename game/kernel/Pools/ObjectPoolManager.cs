@@ -5,9 +5,16 @@ namespace Tamrisk;
 /// <summary>The registry of object pools, one per object type, plus a small indexed set of pools.</summary>
 public static class ObjectPoolManager
 {
-    private static ObjectPool?[]? _characterFsmEventPoolArray;
+    /// <summary>The pools of one game.</summary>
+    private sealed class State
+    {
+        public ObjectPool?[]? CharacterFsmEventPoolArray;
+        public Dictionary<Type, ObjectPool> PoolDict = new();
+    }
 
-    public static Dictionary<Type, ObjectPool> PoolDict { get; } = new();
+    private static State S => Platform.ProcessSlot<State>.Value;
+
+    public static Dictionary<Type, ObjectPool> PoolDict => S.PoolDict;
 
     public static T Alloc<T>() where T : IPoolObject, new()
     {
@@ -45,12 +52,12 @@ public static class ObjectPoolManager
             return;
         }
 
-        _characterFsmEventPoolArray = new ObjectPool?[poolSize];
+        S.CharacterFsmEventPoolArray = new ObjectPool?[poolSize];
     }
 
     public static T? AllocActorFsmEvent<T>(int index) where T : class, IPoolObject, new()
     {
-        var array = _characterFsmEventPoolArray;
+        var array = S.CharacterFsmEventPoolArray;
         if (array is null || index < 0 || index >= array.Length)
         {
             FLog.Error(string.Format(CultureInfo.InvariantCulture, "AllocCharacterFsmEvent index error : {0}", index));

@@ -3,13 +3,19 @@ namespace Tamrisk;
 /// <summary>A linked list whose nodes are reused through a shared free stack per element type.</summary>
 public class RecycledLinkedList<T> : LinkedList<T>
 {
-    private static readonly Stack<LinkedListNode<T>> sFree = new();
+    /// <summary>The free nodes of one game.</summary>
+    private sealed class State
+    {
+        public readonly Stack<LinkedListNode<T>> Free = new();
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
 
     public static LinkedListNode<T> Spawn(T value)
     {
-        if (sFree.Count > 0)
+        if (S.Free.Count > 0)
         {
-            var node = sFree.Pop();
+            var node = S.Free.Pop();
             node.Value = value;
             return node;
         }
@@ -25,7 +31,7 @@ public class RecycledLinkedList<T> : LinkedList<T>
         }
 
         node.Value = default!;
-        sFree.Push(node);
+        S.Free.Push(node);
     }
 
     public new LinkedListNode<T> AddLast(T value)

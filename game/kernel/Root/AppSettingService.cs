@@ -5,7 +5,15 @@ public static class AppSettingService
 {
     public const string EditorChannel = "editor";
 
-    public static AppSetting? kAppSetting;
+    /// <summary>The settings of one game.</summary>
+    private sealed class State
+    {
+        public AppSetting? AppSetting;
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
+
+    public static AppSetting? kAppSetting { get => S.AppSetting; set => S.AppSetting = value; }
 
     public static AppSetting? AppSetting => kAppSetting;
 

@@ -14,11 +14,21 @@ public sealed class Game : global::Common.Singleton<Game>
     private bool isQuiting;
     private IApp? app;
 
+    /// <summary>Who asked to hear of a save, for one game.</summary>
+    private sealed class SaveListeners
+    {
+        public Action? Handlers;
+    }
+
     /// <summary>
     /// Raised when progress must reach storage now: the application went to the background, or it is quitting.
     /// The local server writes its profile here.
     /// </summary>
-    public static event Action? SaveRequested;
+    public static event Action? SaveRequested
+    {
+        add => Platform.ProcessSlot<SaveListeners>.Value.Handlers += value;
+        remove => Platform.ProcessSlot<SaveListeners>.Value.Handlers -= value;
+    }
 
     public static bool IsQuiting => HasInstance && Instance.isQuiting;
 
@@ -85,7 +95,7 @@ public sealed class Game : global::Common.Singleton<Game>
     /// <summary>Asks everything that keeps unsaved progress to write it; a failing saver does not stop the others.</summary>
     public void RequestSave()
     {
-        var handlers = SaveRequested;
+        var handlers = Platform.ProcessSlot<SaveListeners>.Value.Handlers;
         if (handlers is null)
         {
             return;

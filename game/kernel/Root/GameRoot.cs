@@ -11,7 +11,15 @@ public sealed class GameRoot : Behaviour, IApp
 {
     public const string ObjectName = "GameRoot";
 
-    public static GameRoot? Instance { get; private set; }
+    /// <summary>The root of one game.</summary>
+    private sealed class State
+    {
+        public GameRoot? Instance;
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
+
+    public static GameRoot? Instance { get => S.Instance; private set => S.Instance = value; }
 
     /// <summary>Resume counter: 2 after a resume, lowered by each frame callback; every tick passes 0 meanwhile.</summary>
     public int applicationPaused;
@@ -106,11 +114,15 @@ public sealed class GameRoot : Behaviour, IApp
 
     public void InitCrashReportSdk() => mInitCrashReportAction?.Invoke();
 
-    /// <summary>Seeds the random numbers, keeps the game running in the background at 60 frames a second.</summary>
+    /// <summary>
+    /// Seeds the random numbers with one of sixty seeds picked by the clock (the same in every headless run, a
+    /// different one from start to start of the window), keeps the game running in the background at 60 frames a
+    /// second.
+    /// </summary>
     public void Init(Action? initCrashReport)
     {
         mInitCrashReportAction = initCrashReport;
-        RandomUtil.SetSeed(DateTime.UtcNow.Second);
+        RandomUtil.SetSeed((int)((uint)Clock.NewSeed() % 60));
         Application.RunInBackground = true;
         Application.SleepTimeout = ApplicationSettings.NeverSleep;
         Application.TargetFrameRate = 60;

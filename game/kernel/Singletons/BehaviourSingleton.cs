@@ -10,23 +10,29 @@ public abstract class BehaviourSingleton<T> : Behaviour where T : BehaviourSingl
 {
     public const string RootName = "BehaviourSingleton";
 
-    private static T? _instance;
-    private static SceneObject? sRoot;
+    /// <summary>The instance and its shared object, one per game.</summary>
+    private sealed class Holder
+    {
+        public T? Instance;
+        public SceneObject? Root;
+    }
+
+    private static Holder H => ProcessSlot<Holder>.Value;
 
     public static T? Instance
     {
         get
         {
-            if (!EngineObject.IsNullOrDestroyed(_instance))
+            if (!EngineObject.IsNullOrDestroyed(H.Instance))
             {
-                return _instance;
+                return H.Instance;
             }
 
             return CreateInstance();
         }
     }
 
-    public static bool HasInstance() => !EngineObject.IsNullOrDestroyed(_instance);
+    public static bool HasInstance() => !EngineObject.IsNullOrDestroyed(H.Instance);
 
     public static T? CreateInstance()
     {
@@ -38,8 +44,8 @@ public abstract class BehaviourSingleton<T> : Behaviour where T : BehaviourSingl
         }
 
         // The creation hook runs inside AddComponent, before the instance is stored.
-        _instance = root.AddComponent<T>();
-        return _instance;
+        H.Instance = root.AddComponent<T>();
+        return H.Instance;
     }
 
     private static SceneObject? GetRoot()
@@ -49,12 +55,12 @@ public abstract class BehaviourSingleton<T> : Behaviour where T : BehaviourSingl
             return null;
         }
 
-        if (EngineObject.IsNullOrDestroyed(sRoot))
+        if (EngineObject.IsNullOrDestroyed(H.Root))
         {
-            sRoot = FindRoot() ?? CreateRoot();
+            H.Root = FindRoot() ?? CreateRoot();
         }
 
-        return sRoot;
+        return H.Root;
     }
 
     private static SceneObject? FindRoot()
@@ -92,9 +98,9 @@ public abstract class BehaviourSingleton<T> : Behaviour where T : BehaviourSingl
     protected override void OnDestroyed()
     {
         DoDestroy();
-        if (ReferenceEquals(_instance, this))
+        if (ReferenceEquals(H.Instance, this))
         {
-            _instance = null;
+            H.Instance = null;
         }
     }
 
@@ -104,10 +110,10 @@ public abstract class BehaviourSingleton<T> : Behaviour where T : BehaviourSingl
 
     protected override void OnQuitting()
     {
-        if (!EngineObject.IsNullOrDestroyed(_instance))
+        if (!EngineObject.IsNullOrDestroyed(H.Instance))
         {
-            var owner = _instance!.SceneObject;
-            _instance = null;
+            var owner = H.Instance!.SceneObject;
+            H.Instance = null;
             EngineObject.Destroy(owner);
         }
     }

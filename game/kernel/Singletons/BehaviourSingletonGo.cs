@@ -8,14 +8,20 @@ namespace Tamrisk;
 /// </summary>
 public abstract class BehaviourSingletonGo<T> : Behaviour where T : BehaviourSingletonGo<T>, new()
 {
-    private static T? s_instance;
+    /// <summary>The instance, one per game.</summary>
+    private sealed class Holder
+    {
+        public T? Instance;
 
-    // The engine that quit; per engine rather than per process, so a new engine (a new test host) starts clean.
-    private static Platform.Engine? sQuitEngine;
+        // The engine that quit; per engine rather than per game, so a new engine (a new test host) starts clean.
+        public Platform.Engine? QuitEngine;
+    }
+
+    private static Holder H => ProcessSlot<Holder>.Value;
 
     private Transform? m_Tran;
 
-    public static T? Instance => !EngineObject.IsNullOrDestroyed(s_instance) ? s_instance : GetInstance();
+    public static T? Instance => !EngineObject.IsNullOrDestroyed(H.Instance) ? H.Instance : GetInstance();
 
     public Transform tran => m_Tran ??= Transform;
 
@@ -29,36 +35,36 @@ public abstract class BehaviourSingletonGo<T> : Behaviour where T : BehaviourSin
             }
 
             var engine = Platform.Engine.Current;
-            return engine.IsQuitting || ReferenceEquals(engine, sQuitEngine);
+            return engine.IsQuitting || ReferenceEquals(engine, H.QuitEngine);
         }
     }
 
     public static T? GetInstance()
     {
-        if (EngineObject.IsNullOrDestroyed(s_instance))
+        if (EngineObject.IsNullOrDestroyed(H.Instance))
         {
-            s_instance = null;
+            H.Instance = null;
             if (ApplicationIsQuitting)
             {
                 return null;
             }
 
-            s_instance = SceneObject.FindFirstOfType<T>();
-            if (s_instance is null)
+            H.Instance = SceneObject.FindFirstOfType<T>();
+            if (H.Instance is null)
             {
                 var go = new SceneObject(typeof(T).Name);
                 go.MarkPersistent();
                 go.Transform.LocalPosition = System.Numerics.Vector3.Zero;
                 go.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
                 go.Transform.LocalScale = System.Numerics.Vector3.One;
-                s_instance = go.AddComponent<T>();
+                H.Instance = go.AddComponent<T>();
             }
         }
 
-        return s_instance;
+        return H.Instance;
     }
 
-    public static bool HasInstance() => !EngineObject.IsNullOrDestroyed(s_instance);
+    public static bool HasInstance() => !EngineObject.IsNullOrDestroyed(H.Instance);
 
     protected sealed override void OnCreated() => OnInit();
 
@@ -68,13 +74,13 @@ public abstract class BehaviourSingletonGo<T> : Behaviour where T : BehaviourSin
 
     protected override void OnQuitting()
     {
-        sQuitEngine = Platform.Engine.IsRunning ? Platform.Engine.Current : null;
-        if (!EngineObject.IsNullOrDestroyed(s_instance))
+        H.QuitEngine = Platform.Engine.IsRunning ? Platform.Engine.Current : null;
+        if (!EngineObject.IsNullOrDestroyed(H.Instance))
         {
-            EngineObject.Destroy(s_instance!.SceneObject);
+            EngineObject.Destroy(H.Instance!.SceneObject);
         }
 
-        s_instance = null;
+        H.Instance = null;
     }
 
     protected override void OnDestroyed() => OnDestory();
@@ -85,9 +91,9 @@ public abstract class BehaviourSingletonGo<T> : Behaviour where T : BehaviourSin
     /// </summary>
     public virtual void OnDestory()
     {
-        if (ReferenceEquals(s_instance, this))
+        if (ReferenceEquals(H.Instance, this))
         {
-            s_instance = null;
+            H.Instance = null;
         }
     }
 

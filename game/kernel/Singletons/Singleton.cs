@@ -67,16 +67,4 @@ public abstract class Singleton<T> : IInit where T : Singleton<T>, new()
     public virtual void Release()
     {
     }
-
-    /// <summary>Forgets the instance so the next access builds a fresh one.</summary>
-    internal static void ResetInstance()
-    {
-        var state = ProcessState.Current;
-        if (state.TryGet<T>(out var held))
-        {
-            state.Remove(held);
-        }
-
-        Volatile.Write(ref sEntry, null);
-    }
 }

@@ -6,11 +6,17 @@ namespace Tamrisk;
 /// </summary>
 public sealed class CString
 {
-    private static readonly ArrayPool<char> pool = new();
-    private static readonly Queue<CString> queue = new();
-    private static readonly Queue<CStringBlock> blocks = new();
-    private static readonly Stack<CStringBlock> stack = new();
-    private static CStringBlock? currentBlock;
+    /// <summary>The pooled strings and open scopes of one game.</summary>
+    private sealed class State
+    {
+        public readonly ArrayPool<char> Pool = new();
+        public readonly Queue<CString> Queue = new();
+        public readonly Queue<CStringBlock> Blocks = new();
+        public readonly Stack<CStringBlock> Stack = new();
+        public CStringBlock? CurrentBlock;
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
 
     private char[] _buffer;
     private int length;
@@ -38,7 +44,7 @@ public sealed class CString
                 return;
             }
 
-            if (stack.Count == 0 || !ReferenceEquals(stack.Peek(), this))
+            if (S.Stack.Count == 0 || !ReferenceEquals(S.Stack.Peek(), this))
             {
                 throw new InvalidOperationException("dispose in it's own block");
             }
@@ -50,29 +56,29 @@ public sealed class CString
 
             list.Clear();
             beDisposed = true;
-            blocks.Enqueue(this);
-            stack.Pop();
-            currentBlock = stack.Count > 0 ? stack.Peek() : null;
+            S.Blocks.Enqueue(this);
+            S.Stack.Pop();
+            S.CurrentBlock = S.Stack.Count > 0 ? S.Stack.Peek() : null;
         }
     }
 
     public static CStringBlock Block()
     {
-        var block = blocks.Count > 0 ? blocks.Dequeue() : new CStringBlock();
+        var block = S.Blocks.Count > 0 ? S.Blocks.Dequeue() : new CStringBlock();
         block.beDisposed = false;
-        stack.Push(block);
-        currentBlock = block;
+        S.Stack.Push(block);
+        S.CurrentBlock = block;
         return block;
     }
 
     public static CString Alloc(int size)
     {
         CString s;
-        if (currentBlock is not null)
+        if (S.CurrentBlock is not null)
         {
-            s = queue.Count > 0 ? queue.Dequeue() : new CString(0);
-            s._buffer = pool.Alloc(size);
-            currentBlock.list.Add(s);
+            s = S.Queue.Count > 0 ? S.Queue.Dequeue() : new CString(0);
+            s._buffer = S.Pool.Alloc(size);
+            S.CurrentBlock.list.Add(s);
         }
         else
         {
@@ -129,9 +135,9 @@ public sealed class CString
             return;
         }
 
-        var bigger = pool.Alloc(n);
+        var bigger = S.Pool.Alloc(n);
         Array.Copy(_buffer, bigger, length);
-        pool.Collect(_buffer);
+        S.Pool.Collect(_buffer);
         _buffer = bigger;
     }
 
@@ -152,10 +158,10 @@ public sealed class CString
 
     private void Recycle()
     {
-        pool.Collect(_buffer);
+        S.Pool.Collect(_buffer);
         _buffer = Array.Empty<char>();
         length = 0;
         beDisposed = true;
-        queue.Enqueue(this);
+        S.Queue.Enqueue(this);
     }
 }

@@ -6,11 +6,19 @@ namespace Tamrisk;
 /// <summary>Text helpers; the …Ex convention applies: null gives the neutral result.</summary>
 public static class ExtendString
 {
+    /// <summary>The locale text source of one game.</summary>
+    private sealed class State
+    {
+        public Func<string, string?>? LocaleSource;
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
+
     /// <summary>
     /// Where localised texts come from: the config front sets this once its databases are open. Answers null
     /// for a key without an entry.
     /// </summary>
-    public static Func<string, string?>? LocaleSource { get; set; }
+    public static Func<string, string?>? LocaleSource { get => S.LocaleSource; set => S.LocaleSource = value; }
 
     /// <summary>The localised text of the key; "" when the key has no entry.</summary>
     public static string LocaleText(this string? key)

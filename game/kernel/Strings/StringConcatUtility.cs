@@ -6,15 +6,22 @@ namespace Tamrisk;
 /// <summary>Concatenation through one shared builder, safe from any thread.</summary>
 public static class StringConcatUtility
 {
-    private static readonly StringBuilder sBuilder = new(256);
+    /// <summary>The shared builder of one game; it is also the lock.</summary>
+    private sealed class State
+    {
+        public readonly StringBuilder Builder = new(256);
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
 
     private static string Build(Action<StringBuilder> fill)
     {
-        lock (sBuilder)
+        var builder = S.Builder;
+        lock (builder)
         {
-            sBuilder.Clear();
-            fill(sBuilder);
-            return sBuilder.ToString();
+            builder.Clear();
+            fill(builder);
+            return builder.ToString();
         }
     }
 

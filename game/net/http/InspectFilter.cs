@@ -11,14 +11,15 @@ public class InspectFilter : HttpFilter
 
     private readonly Dictionary<HttpRequest, InspectData> mInspects = new();
 
-    /// <summary>When an exchange started and ended, in the clock's monotonic seconds.</summary>
     public sealed class InspectData
     {
-        public double StartedAt { get; set; }
+        /// <summary>When the request went out, on the monotonic clock; NaN until then.</summary>
+        public double SentAt { get; set; } = double.NaN;
 
-        public double? EndedAt { get; set; }
+        /// <summary>When its response came back; NaN until then.</summary>
+        public double AnsweredAt { get; set; } = double.NaN;
 
-        public long ElapsedMilliseconds => (long)Math.Max(0, ((EndedAt ?? Clock.Monotonic) - StartedAt) * 1000);
+        public long ElapsedMilliseconds => double.IsNaN(SentAt) ? 0 : (long)(((double.IsNaN(AnsweredAt) ? Clock.Monotonic : AnsweredAt) - SentAt) * 1000.0);
     }
 
     public override string Name => "InspectFilter";
@@ -29,7 +30,7 @@ public class InspectFilter : HttpFilter
         var data = new InspectData();
         mInspects[req] = data;
         DumpReq(req);
-        data.StartedAt = Clock.Monotonic;
+        data.SentAt = Clock.Monotonic;
     }
 
     public override void OnResponse(HttpRequest req, HttpResponse res)
@@ -37,8 +38,9 @@ public class InspectFilter : HttpFilter
         mInspects.TryGetValue(req, out var data);
         if (data is not null)
         {
-            data.EndedAt = Clock.Monotonic;
+            data.AnsweredAt = Clock.Monotonic;
         }
+
         DumpRes(req, res);
         mInspects.Remove(req);
         NextResponse(req, res);

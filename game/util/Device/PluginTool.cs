@@ -12,7 +12,10 @@ public sealed class PluginTool
 {
     public const string PluginName = "com.Jorvane.plugintool.PluginTool";
 
-    private static PluginTool? mInst;
+    private sealed class Holder
+    {
+        public readonly PluginTool Instance = new();
+    }
 
     private string mCpuInfo = string.Empty;
 
@@ -21,7 +24,7 @@ public sealed class PluginTool
         InitPlugin();
     }
 
-    public static PluginTool instance => mInst ??= new PluginTool();
+    public static PluginTool instance => ProcessSlot<Holder>.Value.Instance;
 
     /// <summary>The desktop's answers to the plug-in's text queries; tests script them.</summary>
     internal Func<string, string?> TextAnswer { get; set; } = static _ => null;
@@ -215,6 +218,4 @@ public sealed class PluginTool
     public void OpenNativeAppSetting()
     {
     }
-
-    internal static void ResetForTests() => mInst = null;
 }

@@ -11,10 +11,16 @@ public static class BehaviourUtility
 {
     public const string ObjectName = "__BehaviourUtility__";
 
-    private static SceneObject? _entity;
-    private static MainBehaviour? _behaviour;
+    /// <summary>The hidden relay object of one game.</summary>
+    private sealed class State
+    {
+        public SceneObject? Entity;
+        public MainBehaviour? Behaviour;
+    }
 
-    internal static SceneObject? Entity => EngineObject.IsNullOrDestroyed(_entity) ? null : _entity;
+    private static State S => Platform.ProcessSlot<State>.Value;
+
+    internal static SceneObject? Entity => EngineObject.IsNullOrDestroyed(S.Entity) ? null : S.Entity;
 
     /// <summary>
     /// Starts the relay's routine method of that name. The relay declares none, so today this logs the miss
@@ -31,7 +37,7 @@ public static class BehaviourUtility
     {
         if (!string.IsNullOrEmpty(methodName) && Exists)
         {
-            _behaviour!.StopRoutine(methodName);
+            S.Behaviour!.StopRoutine(methodName);
         }
     }
 
@@ -40,7 +46,7 @@ public static class BehaviourUtility
     {
         if (routine is not null && Exists)
         {
-            _behaviour!.StopRoutine(routine);
+            S.Behaviour!.StopRoutine(routine);
         }
     }
 
@@ -48,7 +54,7 @@ public static class BehaviourUtility
     {
         if (handle is not null && Exists)
         {
-            _behaviour!.StopRoutine(handle);
+            S.Behaviour!.StopRoutine(handle);
         }
     }
 
@@ -56,7 +62,7 @@ public static class BehaviourUtility
     {
         if (Exists)
         {
-            _behaviour!.StopAllRoutines();
+            S.Behaviour!.StopAllRoutines();
         }
     }
 
@@ -72,18 +78,18 @@ public static class BehaviourUtility
 
     public static void RemoveLateUpdateListener(Action fun) => Relay().RemoveLateUpdateListener(fun);
 
-    private static bool Exists => !EngineObject.IsNullOrDestroyed(_behaviour);
+    private static bool Exists => !EngineObject.IsNullOrDestroyed(S.Behaviour);
 
     private static MainBehaviour Relay()
     {
         if (!Exists)
         {
-            _entity = new SceneObject(ObjectName);
-            _entity.MarkPersistent();
-            _behaviour = _entity.AddComponent<MainBehaviour>();
+            S.Entity = new SceneObject(ObjectName);
+            S.Entity.MarkPersistent();
+            S.Behaviour = S.Entity.AddComponent<MainBehaviour>();
         }
 
-        return _behaviour!;
+        return S.Behaviour!;
     }
 
     /// <summary>Relays the frame hooks to plain listeners, each list in the order it was added.</summary>

@@ -7,7 +7,10 @@ public sealed class ClientTime
 {
     private const uint mMsPerTick = 50;
 
-    private static ClientTime? sInstance;
+    private sealed class Holder
+    {
+        public ClientTime? Instance;
+    }
 
     private uint mTickTime;
     private uint mLastFramTick;
@@ -33,11 +36,13 @@ public sealed class ClientTime
 
     public uint SynServerTick => mSynServerTick;
 
-    /// <summary>Milliseconds of real time since start-up; tests replace it.</summary>
-    internal Func<uint> RealtimeMs { get; set; } = static () =>
-        Platform.Engine.IsRunning ? (uint)(Time.RealtimeSinceStartup * 1000.0) : unchecked((uint)Environment.TickCount64);
+    /// <summary>
+    /// Milliseconds of real time since start-up, wrapping as a 32-bit count does; a read a hair under a whole
+    /// millisecond (the rounding of a sum of steps) counts as that millisecond.
+    /// </summary>
+    private static uint RealtimeMs() => unchecked((uint)(long)Math.Floor((Clock.Monotonic * 1000.0) + 1e-6));
 
-    public static ClientTime GetInstance() => sInstance ??= new ClientTime();
+    public static ClientTime GetInstance() => ProcessSlot<Holder>.Value.Instance ??= new ClientTime();
 
     public void Clear()
     {
@@ -85,14 +90,14 @@ public sealed class ClientTime
 
     public static DateTime GetDataTime(long seconds) => DateTimeOffset.FromUnixTimeSeconds(seconds).LocalDateTime;
 
-    public static DateTime GetCurDataTime() => DateTime.Now;
+    public static DateTime GetCurDataTime() => Clock.LocalNow;
 
     /// <summary>Whole Unix seconds now; 0 when the clock cannot be read as such.</summary>
     public static uint GetSecondsSince1970()
     {
         try
         {
-            return checked((uint)DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+            return checked((uint)Clock.UtcNow.ToUnixTimeSeconds());
         }
         catch (OverflowException)
         {
@@ -101,8 +106,6 @@ public sealed class ClientTime
     }
 
     public static bool ReachedTime(uint seconds) => GetSecondsSince1970() >= seconds;
-
-    internal static void ResetForTests() => sInstance = null;
 
     // Counted in 64 bits so that a counted moment near the top of the range cannot wrap into a long loop.
     private static void Advance(ref uint counted, ref uint ticks, uint now)

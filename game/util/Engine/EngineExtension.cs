@@ -6,29 +6,35 @@ namespace Tamrisk;
 /// <summary>Extension functions on scene objects and transforms.</summary>
 public static class EngineExtension
 {
-    // One reusable list: layers are set for every panel the UI loads, and this must not allocate per call.
-    private static readonly List<Transform> s_CachedTransforms = new();
+    /// <summary>The reusable list of one game.</summary>
+    private sealed class State
+    {
+        // Layers are set for every panel the UI loads, and this must not allocate per call.
+        public readonly List<Transform> CachedTransforms = new();
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
 
     public static bool InScene(this SceneObject sceneObject) => !string.IsNullOrEmpty(sceneObject.Scene.Name);
 
     /// <summary>The layer of the object and of all its descendants, inactive ones too, without recursion.</summary>
     public static void SetLayerRecursively(this SceneObject sceneObject, int layer)
     {
-        s_CachedTransforms.Add(sceneObject.Transform);
-        for (var i = 0; i < s_CachedTransforms.Count; i++)
+        S.CachedTransforms.Add(sceneObject.Transform);
+        for (var i = 0; i < S.CachedTransforms.Count; i++)
         {
-            foreach (var child in s_CachedTransforms[i].SceneObject.Children)
+            foreach (var child in S.CachedTransforms[i].SceneObject.Children)
             {
-                s_CachedTransforms.Add(child.Transform);
+                S.CachedTransforms.Add(child.Transform);
             }
         }
 
-        foreach (var t in s_CachedTransforms)
+        foreach (var t in S.CachedTransforms)
         {
             t.SceneObject.Layer = layer;
         }
 
-        s_CachedTransforms.Clear();
+        S.CachedTransforms.Clear();
     }
 
     public static T GetOrAddComponent<T>(this SceneObject sceneObject) where T : Component, new() => sceneObject.GetOrAddComponent<T>();

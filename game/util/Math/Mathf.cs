@@ -11,7 +11,14 @@ public static class Mathf
 
     // A fixed cycle of cheap pseudo-random values for effects that must not disturb the gameplay generator.
     private static readonly float[] _randTable = BuildRandTable();
-    private static int _nextRandId = Environment.TickCount % 120;
+
+    /// <summary>Where the effect cycle stands, for one game.</summary>
+    private sealed class State
+    {
+        public int NextRandId = (int)(Platform.Clock.NewSeed() & 0x7fffffff) % 120;
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
 
     public static float Abs(float f) => f >= 0f ? f : -f;
 
@@ -99,13 +106,14 @@ public static class Mathf
 
     public static float RandomValue()
     {
-        _nextRandId++;
-        if (_nextRandId >= _randTable.Length || _nextRandId < 0)
+        var s = S;
+        s.NextRandId++;
+        if (s.NextRandId >= _randTable.Length || s.NextRandId < 0)
         {
-            _nextRandId = 0;
+            s.NextRandId = 0;
         }
 
-        return _randTable[_nextRandId];
+        return _randTable[s.NextRandId];
     }
 
     private static float[] BuildRandTable()

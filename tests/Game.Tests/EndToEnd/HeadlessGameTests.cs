@@ -40,9 +40,8 @@ public sealed class HeadlessGameTests : IDisposable
         Reset();
         mGame = new HeadlessGame(mRoot);
         var clockBase = mClockBase;
-        Tamrisk.Util.DeviceNow = () => mStart.AddSeconds(clockBase + Platform.Engine.Current.Time.RealtimeSinceStartup);
+        Host.Clock.SetWallClock(mStart.AddSeconds(clockBase));
         NetworkClock.MonotonicSeconds = () => clockBase + Platform.Engine.Current.Time.RealtimeSinceStartup;
-        NetworkClock.LocalClockMillis = () => Tamrisk.Util.DeviceNow().ToUnixTimeMilliseconds();
         Application.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1);
         mGame.Launch();
     }
@@ -143,7 +142,6 @@ public sealed class HeadlessGameTests : IDisposable
         }
 
         Reset();
-        Tamrisk.Util.DeviceNow = static () => DateTimeOffset.UtcNow;
         mLog.Dispose();
         PlatformLog.ConsoleEnabled = mConsoleWas;
         TempFolder.Delete(mRoot);

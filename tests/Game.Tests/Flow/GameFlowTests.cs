@@ -143,21 +143,13 @@ public sealed class GameFlowTests : FlowFixture
     [Fact]
     public void AFailingBootWorkIsReportedAndTheBootStops()
     {
-        Common.Singleton<FailingBootManager>.ResetInstance();
         ManagerMan.Instance.RegisterManager(FailingBootManager.Instance);
-        try
-        {
-            StartGame();
-            Host.RunFrames(5);
-            var boot = Assert.IsType<GameBootState>(State);
-            Assert.NotNull(boot.Failure);
-            Assert.Contains(Log, static l => l.StartsWith("tip:", StringComparison.Ordinal));
-            Assert.Contains(Errors, static e => e.Contains("boot failed", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Common.Singleton<FailingBootManager>.ResetInstance();
-        }
+        StartGame();
+        Host.RunFrames(5);
+        var boot = Assert.IsType<GameBootState>(State);
+        Assert.NotNull(boot.Failure);
+        Assert.Contains(Log, static l => l.StartsWith("tip:", StringComparison.Ordinal));
+        Assert.Contains(Errors, static e => e.Contains("boot failed", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -10,8 +10,6 @@ public sealed class GameRootTests : FlowFixture
 
     public GameRootTests()
     {
-        Common.Singleton<ProbeA>.ResetInstance();
-        Common.Singleton<ProbeB>.ResetInstance();
         ProbeA.Instance.Log = mLog;
         ProbeB.Instance.Log = mLog;
         ManagerMan.Instance.RegisterManager(ProbeA.Instance);
@@ -23,8 +21,6 @@ public sealed class GameRootTests : FlowFixture
 
     public override void Dispose()
     {
-        Common.Singleton<ProbeA>.ResetInstance();
-        Common.Singleton<ProbeB>.ResetInstance();
         base.Dispose();
     }
 

@@ -16,11 +16,8 @@ public abstract class KernelFixture : IDisposable
     {
         mConsoleWas = PlatformLog.ConsoleEnabled;
         PlatformLog.ConsoleEnabled = false;
-        Common.Singleton<ManagerMan>.ResetInstance();
-        Common.Singleton<WorksManager>.ResetInstance();
-        Common.Singleton<EventManager>.ResetInstance();
+        Platform.ProcessState.StartFresh();
         TLogger.SetFilterLevel(TLogger.LogLevel.INFO);
-        WorkClock.UseSystemClock();
         PlatformLog.MessageReceivedThreaded += Record;
     }
 
@@ -40,8 +37,6 @@ public abstract class KernelFixture : IDisposable
     {
         PlatformLog.MessageReceivedThreaded -= Record;
         TLogger.SetFilterLevel(TLogger.LogLevel.INFO);
-        TLogger.Instance.Now = static () => DateTime.Now;
-        WorkClock.UseSystemClock();
         PlatformLog.ConsoleEnabled = mConsoleWas;
         GC.SuppressFinalize(this);
     }

@@ -8,10 +8,15 @@ public sealed class LoggingTests : KernelFixture
     private static readonly DateTime Stamp = new(2024, 3, 5, 9, 5, 3, 7);
     private const string Time = "2024-03-05 09:05:03 007";
 
+    private readonly HeadlessHost mHost = new();
+
     public LoggingTests()
     {
-        TLogger.Instance.Now = static () => Stamp;
+        PinClockToStamp();
     }
+
+    /// <summary>Sets the host's wall clock so that the local time reads <see cref="Stamp"/>.</summary>
+    private void PinClockToStamp() => mHost.Clock.SetWallClock(new DateTimeOffset(Stamp, TimeZoneInfo.Local.GetUtcOffset(Stamp)));
 
     public override void Dispose()
     {
@@ -19,8 +24,8 @@ public sealed class LoggingTests : KernelFixture
         logger.UseCustomColor = false;
         logger.UseSystemColor = true;
         logger.CanLog2File = false;
-        TamriskLog.Debug.Now = static () => DateTime.Now;
-        TamriskLog.Debug.ResetForTests();
+        Platform.ProcessState.StartFresh();
+        mHost.Dispose();
         base.Dispose();
     }
 
@@ -110,7 +115,7 @@ public sealed class LoggingTests : KernelFixture
         File.WriteAllText(Path.Combine(root, "notes.txt"), "keep");
         try
         {
-            var log = new LogToFile(root, static () => Stamp);
+            var log = new LogToFile(root);
             log.Init();
             log.Write("   ");
             log.Write("line");
@@ -140,9 +145,8 @@ public sealed class LoggingTests : KernelFixture
     [Fact]
     public void The_file_mirror_takes_console_lines_with_their_stack_when_switched_on()
     {
-        using var host = new HeadlessHost();
-        var root = Path.Combine(host.Engine.Folders.Persistent, "Log");
-        var log = new LogToFile(root, static () => Stamp);
+        var root = Path.Combine(mHost.Engine.Folders.Persistent, "Log");
+        var log = new LogToFile(root);
         log.Init();
         var logger = TLogger.Instance;
         var before = typeof(TLogger).GetField("_logToFile", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
@@ -202,10 +206,9 @@ public sealed class LoggingTests : KernelFixture
     [Fact]
     public void The_older_logger_writes_time_frame_tag_and_text()
     {
-        using var host = new HeadlessHost();
-        host.RunFrames(120);
-        TamriskLog.Debug.ResetForTests();
-        TamriskLog.Debug.Now = static () => Stamp;
+        mHost.RunFrames(120);
+        Platform.ProcessState.StartFresh();
+        PinClockToStamp();
 
         TamriskLog.Debug.LogError("x");
 

@@ -46,7 +46,6 @@ public sealed class SingletonTests : KernelFixture
     [Fact]
     public void Two_threads_get_one_instance_initialised_once_and_Init_sees_itself()
     {
-        Common.Singleton<Counted>.ResetInstance();
         Counted.Inits = 0;
         Assert.False(Counted.HasInstance);
         Counted? a = null, b = null;

@@ -139,7 +139,6 @@ public sealed class StringHelperTests : KernelFixture
     [Fact]
     public void Locale_text_comes_from_the_config_source_and_is_empty_when_missing()
     {
-        var before = ExtendString.LocaleSource;
         try
         {
             ExtendString.LocaleSource = static key => key == "hello" ? "Hello {0}" : null;
@@ -149,7 +148,7 @@ public sealed class StringHelperTests : KernelFixture
         }
         finally
         {
-            ExtendString.LocaleSource = before;
+            Platform.ProcessState.StartFresh();
         }
     }
 

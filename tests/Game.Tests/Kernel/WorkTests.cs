@@ -24,6 +24,9 @@ public sealed class WorkTests : KernelFixture
         public bool ThrowOnTick;
         public int Ticks;
 
+        /// <summary>Runs when the step starts, after its trace line.</summary>
+        public Action? OnStart;
+
         public override float GetTotal() => mTotal;
 
         public override float GetCurrent() => IsFinished() ? mTotal : mTotal / 2;
@@ -37,6 +40,7 @@ public sealed class WorkTests : KernelFixture
         protected override void DoStart()
         {
             mTrace?.Add(mName + ".start");
+            OnStart?.Invoke();
             if (FinishOnStart)
             {
                 Finish();
@@ -136,9 +140,13 @@ public sealed class WorkTests : KernelFixture
     [Fact]
     public void Start_and_wait_stops_starting_when_the_wall_clock_budget_is_spent()
     {
-        var now = 0.0;
-        WorkClock.Now = () => now += 0.06;
+        using var host = new HeadlessHost();
         var kids = new[] { new Step("a", 0), new Step("b", 0), new Step("c", 0) };
+        foreach (var k in kids)
+        {
+            k.OnStart = () => host.Clock.Advance(0.12);
+        }
+
         new StartAndWait(kids).Start();
         Assert.Equal(1, kids.Count(static k => k.IsStarted()));
     }

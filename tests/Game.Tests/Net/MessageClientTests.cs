@@ -10,14 +10,13 @@ namespace Game.Tests.Net;
 public sealed class MessageClientTests : IDisposable
 {
     private readonly HeadlessHost mHost = new();
-    private readonly LogCapture mLog;
+    private readonly LogCapture mLog = new();
     private readonly List<string> mTrace = [];
     private Action<PBRawPacket>? mServer;
 
     public MessageClientTests()
     {
-        ProcessState.StartFresh();
-        mLog = new LogCapture();
+        Platform.ProcessState.StartFresh();
         ResourcesSetting.LoginNetModeType = NetworkManager.NetModeLocal;
         EventMgr.On(GameEventId.C2SSendDataEvent, OnRequest);
         EventMgr.On(GameEventId.ShowUILockPanel, OnLock);
@@ -32,7 +31,7 @@ public sealed class MessageClientTests : IDisposable
         ResourcesSetting.LoginNetModeType = NetworkManager.NetModeLocal;
         mLog.Dispose();
         mHost.Dispose();
-        ProcessState.StartFresh();
+        Platform.ProcessState.StartFresh();
     }
 
     private void OnLock(EventParam p) => mTrace.Add("lock:" + p.GetBool(0));

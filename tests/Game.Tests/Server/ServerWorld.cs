@@ -33,8 +33,7 @@ internal sealed class ServerWorld : IDisposable
         PlatformLog.ConsoleEnabled = false;
         mRoot = Path.Combine(Path.GetTempPath(), "idle-battle-server-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(PersistentFolder);
-        Now = new DateTimeOffset(2024, 3, 3, 12, 0, 0, TimeSpan.Zero);
-        Tamrisk.Util.DeviceNow = () => Now;
+        mWall = new DateTimeOffset(2024, 3, 3, 12, 0, 0, TimeSpan.Zero);
         Tamrisk.Util.DeviceTimeZone = TimeZoneInfo.Utc;
         WithPlayerEntity = withPlayerEntity;
         WriteData();
@@ -43,7 +42,14 @@ internal sealed class ServerWorld : IDisposable
         Start();
     }
 
-    public DateTimeOffset Now { get; set; }
+    /// <summary>The device clock: the host's wall clock, held still while frames run and carried over a restart.</summary>
+    public DateTimeOffset Now
+    {
+        get => Host.Clock.UtcNow;
+        set => Host.Clock.SetWallClock(value);
+    }
+
+    private DateTimeOffset mWall;
 
     public HeadlessHost Host { get; private set; } = null!;
 
@@ -159,8 +165,9 @@ internal sealed class ServerWorld : IDisposable
     {
         ResetServices();
         NetworkClock.MonotonicSeconds = () => mMonotonic;
-        NetworkClock.LocalClockMillis = () => Now.ToUnixTimeMilliseconds();
         Host = new HeadlessHost(PersistentFolder);
+        Host.Clock.HoldWallClock();
+        Host.Clock.SetWallClock(mWall);
         GameConfigMgr.Instance.Init();
         DataInfoLoadManager.Instance.Init();
         EntityManager.Instance.Init();
@@ -176,6 +183,7 @@ internal sealed class ServerWorld : IDisposable
     /// <summary>Ends this process as the engine does at quit and starts a new one over the same folder.</summary>
     public void Restart()
     {
+        mWall = Now;
         Host.Dispose();
         Start();
     }
@@ -261,8 +269,6 @@ internal sealed class ServerWorld : IDisposable
 
         Host.Dispose();
         ResetServices();
-        Tamrisk.Util.DeviceNow = static () => DateTimeOffset.UtcNow;
-        Tamrisk.Util.DeviceTimeZone = TimeZoneInfo.Local;
         PlatformLog.ConsoleEnabled = mConsoleWas;
         try
         {

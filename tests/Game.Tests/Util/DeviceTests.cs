@@ -9,14 +9,13 @@ public sealed class DeviceTests : IDisposable
 
     public DeviceTests()
     {
+        Platform.ProcessState.StartFresh();
         DesktopDevice.UrlOpener = mOpened.Add;
-        PluginTool.ResetForTests();
     }
 
     public void Dispose()
     {
         ProcessState.StartFresh();
-        PluginTool.ResetForTests();
     }
 
     [Theory]

@@ -135,11 +135,11 @@ public class EngineHelperTests
     [InlineData(uint.MaxValue - 10, uint.MaxValue, 0u)]
     public void Tick_clock_counts_whole_periods_strictly_before_now(uint first, uint second, uint added)
     {
+        using var host = new HeadlessHost();
         var clock = new ClientTime();
-        var now = first;
-        clock.RealtimeMs = () => now;
+        host.Clock.Advance(first / 1000.0);
         clock.OnUpdateTime();
-        now = second;
+        host.Clock.Advance((second / 1000.0) - host.Clock.Now);
         clock.OnUpdateTime();
 
         Assert.Equal(added, clock.CurrentServerTick);
@@ -152,8 +152,9 @@ public class EngineHelperTests
     [Fact]
     public void Synchronised_tick_never_falls_and_clearing_keeps_the_time()
     {
+        using var host = new HeadlessHost();
         var clock = new ClientTime();
-        clock.RealtimeMs = () => 500;
+        host.Clock.Advance(0.5);
         clock.OnUpdateTime();
         clock.UpdateCurClientTick(9);
         clock.UpdateCurClientTick(4);
@@ -174,8 +175,8 @@ public class EngineHelperTests
     public void Network_watcher_maps_the_plugin_and_reports_changes_after_each_poll()
     {
         var answer = -1;
+        Platform.ProcessState.StartFresh();
         PluginTool.instance.IntAnswer = name => name == "GetNetState" ? answer : null;
-        global::Common.Singleton<NetWorkMonitor>.ResetInstance();
         try
         {
             using var log = new LogCapture();
@@ -206,8 +207,7 @@ public class EngineHelperTests
         }
         finally
         {
-            PluginTool.ResetForTests();
-            global::Common.Singleton<NetWorkMonitor>.ResetInstance();
+            Platform.ProcessState.StartFresh();
         }
     }
 

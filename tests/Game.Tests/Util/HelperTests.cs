@@ -96,7 +96,6 @@ public class HelperTests
     public void Audio_shortcuts_follow_the_settings()
     {
         ProcessState.StartFresh();
-        U.ResetAudioForTests();
         var settings = new FakeSoundSettings { MusicValue = 0.8f, SoundValue = 0.5f };
         U.SoundSettings = settings;
         try
@@ -136,8 +135,7 @@ public class HelperTests
         }
         finally
         {
-            U.ResetAudioForTests();
-            ProcessState.StartFresh();
+                ProcessState.StartFresh();
         }
     }
 

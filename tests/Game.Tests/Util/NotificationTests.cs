@@ -12,14 +12,13 @@ public sealed class NotificationTests : IDisposable
     public void Dispose()
     {
         mHost.Dispose();
-        U.DeviceNow = static () => DateTimeOffset.UtcNow;
-        U.DeviceTimeZone = TimeZoneInfo.Local;
+        ProcessState.StartFresh();
     }
 
-    private static void At(int hour, int minute)
+    private void At(int hour, int minute)
     {
         U.DeviceTimeZone = TimeZoneInfo.Utc;
-        U.DeviceNow = () => new DateTimeOffset(2024, 5, 6, hour, minute, 0, TimeSpan.Zero);
+        mHost.Clock.SetWallClock(new DateTimeOffset(2024, 5, 6, hour, minute, 0, TimeSpan.Zero));
     }
 
     private NotificationManager Started()

@@ -33,7 +33,6 @@ public class ResAndEnumTests
     [Fact]
     public void Attribute_names_are_localised_under_their_number()
     {
-        var previous = ExtendString.LocaleSource;
         ExtendString.LocaleSource = key => key == "attr_1002" ? "Attack" : null;
         try
         {
@@ -42,14 +41,14 @@ public class ResAndEnumTests
         }
         finally
         {
-            ExtendString.LocaleSource = previous;
+            Platform.ProcessState.StartFresh();
         }
     }
 
     [Fact]
     public void Resource_items_money_and_diamonds_by_the_base_id_others_by_their_own()
     {
-        global::Common.Singleton<GameConfigMgr>.ResetInstance();
+        Platform.ProcessState.StartFresh();
         try
         {
             var config = GameConfigMgr.Instance;
@@ -68,7 +67,7 @@ public class ResAndEnumTests
         }
         finally
         {
-            global::Common.Singleton<GameConfigMgr>.ResetInstance();
+            Platform.ProcessState.StartFresh();
         }
     }
 }

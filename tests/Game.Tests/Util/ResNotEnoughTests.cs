@@ -11,15 +11,13 @@ public sealed class ResNotEnoughTests : IDisposable
 
     public ResNotEnoughTests()
     {
-        Common.Singleton<EntityManager>.ResetInstance();
-        Common.Singleton<ClientEvent.EventManager>.ResetInstance();
+        Platform.ProcessState.StartFresh();
     }
 
     public void Dispose()
     {
         GameEntityContext.PlayerDataEntityId = mPreviousPlayer;
-        Common.Singleton<EntityManager>.ResetInstance();
-        Common.Singleton<ClientEvent.EventManager>.ResetInstance();
+        Platform.ProcessState.StartFresh();
     }
 
     // Money 100 and diamonds 5 held; items are never held.

@@ -8,7 +8,7 @@ public class ResourcesPathTests
     [Fact]
     public void Bundle_roots_sit_below_the_data_folders_and_stay_cached()
     {
-        ResourcesPath.ResetForTests();
+        Platform.ProcessState.StartFresh();
         var first = Path.Combine(Path.GetTempPath(), "rp-a-" + Guid.NewGuid().ToString("N"));
         var second = Path.Combine(Path.GetTempPath(), "rp-b-" + Guid.NewGuid().ToString("N"));
         string bundleRoot;
@@ -35,7 +35,7 @@ public class ResourcesPathTests
             Assert.Equal(bundleRoot, ResourcesPath.localBundlePath);
         }
 
-        ResourcesPath.ResetForTests();
+        Platform.ProcessState.StartFresh();
     }
 
     [Fact]
@@ -56,7 +56,6 @@ public class ResourcesPathTests
     [Fact]
     public void Settings_come_from_the_operator_with_shipped_defaults()
     {
-        var before = GameSettingSource.Lookup;
         try
         {
             GameSettingSource.Lookup = key => key == GameSettingSource.HttpDomainKey ? "https://example.test/" : null;
@@ -65,7 +64,7 @@ public class ResourcesPathTests
         }
         finally
         {
-            GameSettingSource.Lookup = before;
+            ProcessState.StartFresh();
         }
     }
 }

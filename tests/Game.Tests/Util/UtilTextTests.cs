@@ -63,7 +63,6 @@ public class UtilTextTests
     [InlineData(7_259L, "2h")]
     public void FormatTimeTxt_uses_the_localised_unit_words(long seconds, string expected)
     {
-        var before = global::Tamrisk.Util.LocaleTextSource;
         global::Tamrisk.Util.LocaleTextSource = key => key switch { "hour_txt" => "h", "minute_txt" => "m", _ => "?" };
         try
         {
@@ -72,7 +71,7 @@ public class UtilTextTests
         }
         finally
         {
-            global::Tamrisk.Util.LocaleTextSource = before;
+            Platform.ProcessState.StartFresh();
         }
     }
 

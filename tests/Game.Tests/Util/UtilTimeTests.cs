@@ -1,3 +1,4 @@
+using Platform;
 using Tamrisk;
 using U = Tamrisk.Util;
 
@@ -8,21 +9,19 @@ public sealed class UtilTimeTests : IDisposable
     // UTC+2 with no daylight saving, so the expected values do not depend on the machine.
     private static readonly TimeZoneInfo Zone = TimeZoneInfo.CreateCustomTimeZone("Test+2", TimeSpan.FromHours(2), "Test+2", "Test+2");
 
+    private readonly HeadlessHost mHost = new();
+
     public UtilTimeTests()
     {
+        ProcessState.StartFresh();
         U.DeviceTimeZone = Zone;
-        U.DeviceNow = () => new DateTimeOffset(2024, 3, 10, 23, 30, 0, TimeSpan.Zero);
-        // A player-data component left by another test may still be bound as the clock source.
-        U.NetworkTimeStampSource = null;
-        U.ServerTimeStampSource = null;
+        mHost.Clock.SetWallClock(new DateTimeOffset(2024, 3, 10, 23, 30, 0, TimeSpan.Zero));
     }
 
     public void Dispose()
     {
-        U.DeviceTimeZone = TimeZoneInfo.Local;
-        U.DeviceNow = static () => DateTimeOffset.UtcNow;
-        U.NetworkTimeStampSource = null;
-        U.ServerTimeStampSource = null;
+        mHost.Dispose();
+        ProcessState.StartFresh();
     }
 
     private static long DeviceSeconds => new DateTimeOffset(2024, 3, 10, 23, 30, 0, TimeSpan.Zero).ToUnixTimeSeconds();

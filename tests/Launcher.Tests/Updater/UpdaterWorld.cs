@@ -155,7 +155,6 @@ internal sealed class UpdaterWorld : IDisposable
     public void Dispose()
     {
         Server.Dispose();
-        Reachability.Override = null;
         Host.Dispose();
         ProcessState.StartFresh();
         try

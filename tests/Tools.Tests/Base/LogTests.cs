@@ -15,7 +15,7 @@ public sealed class LogTests : IDisposable
 
     public void Dispose()
     {
-        BaseLog.UtcNow = () => DateTime.UtcNow;
+        BaseLog.UtcNow = () => Platform.Clock.UtcNow.UtcDateTime;
         BaseLog.IsOpenLog = true;
         BaseLog.DisplayLevel = BaseLog.ELogLevel.Lv2;
         mCapture.Dispose();

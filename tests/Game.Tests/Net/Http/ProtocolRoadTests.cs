@@ -13,7 +13,7 @@ public sealed class ProtocolRoadTests : IDisposable
     private const string ServerToken = "srv-7f3a9c";
 
     private readonly HeadlessHost mHost = new();
-    private readonly LogCapture mLog;
+    private readonly LogCapture mLog = new();
     private readonly LoopbackHttpServer mServer;
     private readonly List<string> mTrace = [];
     private readonly List<PBRawPacket> mPackets = [];
@@ -21,8 +21,7 @@ public sealed class ProtocolRoadTests : IDisposable
 
     public ProtocolRoadTests()
     {
-        ProcessState.StartFresh();
-        mLog = new LogCapture();
+        Platform.ProcessState.StartFresh();
         GameSetting.ServerToken = string.Empty;
         mServer = new LoopbackHttpServer(_ => LoopbackHttpServer.Reply.Status500());
         Net.Init();
@@ -42,7 +41,7 @@ public sealed class ProtocolRoadTests : IDisposable
         (GameSetting.HttpDomain, GameSetting.HttpUri, GameSetting.ServerToken) = mSaved;
         mLog.Dispose();
         mHost.Dispose();
-        ProcessState.StartFresh();
+        Platform.ProcessState.StartFresh();
     }
 
     private void OnLock(EventParam p) => mTrace.Add("lock:" + p.GetBool(0));
