@@ -11,10 +11,19 @@ public static class GameSdkService
 {
     public const string EntityName = "EETT_GameSdk";
 
-    public static int GameSdkEntityId { get; private set; }
+    // The SDK entity and the store SDK belong to one game: a fresh game starts them again.
+    private sealed class State
+    {
+        public int GameSdkEntityId;
+        public IStoreSdk StoreSdk = new LocalStoreSdk();
+    }
+
+    private static State S => ProcessSlot<State>.Value;
+
+    public static int GameSdkEntityId { get => S.GameSdkEntityId; private set => S.GameSdkEntityId = value; }
 
     /// <summary>The store SDK in use; the desktop build's local one unless a test puts another.</summary>
-    public static IStoreSdk StoreSdk { get; set; } = new LocalStoreSdk();
+    public static IStoreSdk StoreSdk { get => S.StoreSdk; set => S.StoreSdk = value; }
 
     public static bool IsStarted => GameSdkEntityId > 0;
 
@@ -85,13 +94,4 @@ public static class GameSdkService
     public static void TrackAdClickEvent(int adType) => Get<StoreAnalyticsComponent>()?.TrackAdClickEvent(adType);
 
     public static void TrackEvent(string eventName, string eventValue) => Get<StoreAnalyticsComponent>()?.TrackEvent(eventName, eventValue);
-
-    /// <summary>Forgets the start, for tests that boot the game more than once in one process.</summary>
-    internal static void ResetForTests()
-    {
-        GameSdkEntityId = 0;
-        StoreSdk = new LocalStoreSdk();
-        StoreLoginComponent.ResetForTests();
-        AdSdkService.ResetForTests();
-    }
 }

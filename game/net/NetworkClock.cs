@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Platform;
 
 namespace Tamrisk;
 
@@ -24,23 +24,37 @@ public static class NetworkClock
     /// </summary>
     public const long MaxFloorLeadMillis = 6 * 3_600_000L;
 
-    private static readonly Stopwatch sStopwatch = Stopwatch.StartNew();
-    private static long sFloorMillis;
-    private static double sFloorMonotonic;
-    private static bool sHasFloor;
+    // The floor belongs to the game's process-wide state: a fresh game has seen no time yet.
+    private sealed class State
+    {
+        public long FloorMillis;
+        public double FloorMonotonic;
+        public bool HasFloor;
+        public Func<long> LocalClockMillis = DefaultLocalClock;
+        public Func<double> MonotonicSeconds = DefaultMonotonic;
+    }
+
+    private static State S => ProcessSlot<State>.Value;
 
     /// <summary>The local clock in Unix milliseconds; tests fake it.</summary>
-    public static Func<long> LocalClockMillis { get; set; } = DefaultLocalClock;
+    public static Func<long> LocalClockMillis { get => S.LocalClockMillis; set => S.LocalClockMillis = value; }
 
     /// <summary>Seconds of a clock that only runs forward at real speed; tests fake it.</summary>
-    public static Func<double> MonotonicSeconds { get; set; } = DefaultMonotonic;
+    public static Func<double> MonotonicSeconds { get => S.MonotonicSeconds; set => S.MonotonicSeconds = value; }
 
-    private static long DefaultLocalClock() => Util.GetPureLocalTimeStamp();
+    private static long DefaultLocalClock() => Clock.UtcNow.ToUnixTimeMilliseconds();
 
-    private static double DefaultMonotonic() => sStopwatch.Elapsed.TotalSeconds;
+    private static double DefaultMonotonic() => Clock.Monotonic;
 
     /// <summary>The latest time handed out, run on at real speed; long.MinValue before the first reading.</summary>
-    public static long FloorMillis => sHasFloor ? SaturatingAdd(sFloorMillis, (long)((MonotonicSeconds() - sFloorMonotonic) * 1000)) : long.MinValue;
+    public static long FloorMillis
+    {
+        get
+        {
+            var s = S;
+            return s.HasFloor ? SaturatingAdd(s.FloorMillis, (long)((s.MonotonicSeconds() - s.FloorMonotonic) * 1000)) : long.MinValue;
+        }
+    }
 
     /// <summary>The time now, in Unix milliseconds, with a debug offset added to the local clock.</summary>
     public static long NowMillis(long offsetMillis = 0)
@@ -86,9 +100,10 @@ public static class NetworkClock
 
     private static void SetFloor(long millis)
     {
-        sFloorMillis = millis;
-        sFloorMonotonic = MonotonicSeconds();
-        sHasFloor = true;
+        var s = S;
+        s.FloorMillis = millis;
+        s.FloorMonotonic = s.MonotonicSeconds();
+        s.HasFloor = true;
     }
 
     private static long SaturatingAdd(long a, long b)
@@ -100,15 +115,5 @@ public static class NetworkClock
         }
 
         return sum;
-    }
-
-    /// <summary>Forgets every reading, as a new process would, and restores the real clocks.</summary>
-    internal static void ResetForTests()
-    {
-        sHasFloor = false;
-        sFloorMillis = 0;
-        sFloorMonotonic = 0;
-        LocalClockMillis = DefaultLocalClock;
-        MonotonicSeconds = DefaultMonotonic;
     }
 }

@@ -14,7 +14,5 @@ internal static class GameReset
     public static void All()
     {
         Platform.ProcessState.StartFresh();
-        GameSdkService.ResetForTests();
-        NetworkClock.ResetForTests();
     }
 }

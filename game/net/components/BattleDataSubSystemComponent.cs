@@ -1,7 +1,6 @@
 using ClientEvent;
 using Tamrisk;
 using Tamrisk.Common.Config;
-using Vorlanix.FakeServer;
 
 namespace Vorlanix.ECS.Components;
 
@@ -87,7 +86,7 @@ public sealed class BattleDataSubSystemComponent : BaseComponent
     public int GetCurStageMaxCount()
     {
         var chapter = GetChapterInfo();
-        return chapter is null ? 0 : BattleDataService.StageMaxCount(chapter.stageCount, ReBornSubSystemComponent.GetReBornTotalStageReduce());
+        return chapter is null ? 0 : StageRule.StageMaxCount(chapter.stageCount, ReBornSubSystemComponent.GetReBornTotalStageReduce());
     }
 
     public PBChapterInfo? GetChapterInfo() => DataInfoLoadManager.Instance.GetChapterInfo(GetChapterId(), false);
@@ -101,7 +100,7 @@ public sealed class BattleDataSubSystemComponent : BaseComponent
     public static int GetMaxChapterShortId() => unchecked(GetMaxChapterId() - ChapterBaseId);
 
     /// <summary>The stage kind of the monster tables: 2 for the boss, 1 otherwise.</summary>
-    public int GetChapterStageType() => mPBBattleInfo?.battleType == BattleDataService.BattleTypeBossStage ? 2 : 1;
+    public int GetChapterStageType() => mPBBattleInfo?.battleType == StageRule.BattleTypeBossStage ? 2 : 1;
 
     public int GetBattleGroundType() => mPBBattleInfo?.battleType ?? 0;
 
@@ -115,7 +114,7 @@ public sealed class BattleDataSubSystemComponent : BaseComponent
         }
 
         var bonus = ReBornSubSystemComponent.GetReBornTotalAttrValue()[0];
-        return BattleDataService.MoneyPerSecond(chapter.gold, bonus, MoneyDmg2SubSystemComponent.HasMoney2Effect());
+        return StageRule.MoneyPerSecond(chapter.gold, bonus, MoneyDmg2SubSystemComponent.HasMoney2Effect());
     }
 
     public static long StageBaseCoin() => GameEntityContext.GetComponent<BattleDataSubSystemComponent>(GameEntityContext.PlayerDataEntityId)?.GetStageCoin() ?? 0;
@@ -139,7 +138,7 @@ public sealed class BattleDataSubSystemComponent : BaseComponent
     }
 
     public bool CanSceneBallShow() =>
-        IsSceneBallFuncOpen() && (mPBBattleInfo is null || (mPBBattleInfo.ballLose != 1 && mPBBattleInfo.battleType != BattleDataService.BattleTypeFailedRandom));
+        IsSceneBallFuncOpen() && (mPBBattleInfo is null || (mPBBattleInfo.ballLose != 1 && mPBBattleInfo.battleType != StageRule.BattleTypeFailedRandom));
 
     public static bool IsSceneBallFuncOpen() => TutorialSubSystemComponent.IsFuncOpen(CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_SceneBallLockType), false);
 

@@ -1,7 +1,6 @@
 using ClientEvent;
 using Tamrisk;
 using Tamrisk.Common.Config;
-using Vorlanix.FakeServer;
 
 namespace Vorlanix.ECS.Components;
 
@@ -57,9 +56,9 @@ public sealed class DiamondAdSubSystemComponent : BaseComponent
 
     public static bool CanFreeGetDiamond() => FreeLeftCount() > 0 && FreeCdTimeValue() <= 0;
 
-    public static int GetRewardDiamondCount() => DiamondAdDataService.ConstantValue(ECommonInfoIndex.ECII_DiamondAdValue, (int)ECIDiamondIndexType.ECIDIT_RewardCount);
+    public static int GetRewardDiamondCount() => AdRewardRule.DiamondValue(ECIDiamondIndexType.ECIDIT_RewardCount);
 
-    public static int GetFreeRewardDiamondCount() => DiamondAdDataService.ConstantValue(ECommonInfoIndex.ECII_DiamondAdValue, (int)ECIDiamondIndexType.ECIDIT_FreeRewardCount);
+    public static int GetFreeRewardDiamondCount() => AdRewardRule.DiamondValue(ECIDiamondIndexType.ECIDIT_FreeRewardCount);
 
-    public static int GetDailyCount() => DiamondAdDataService.ConstantValue(ECommonInfoIndex.ECII_DiamondAdValue, (int)ECIDiamondIndexType.ECIDIT_DailyCount);
+    public static int GetDailyCount() => AdRewardRule.DiamondValue(ECIDiamondIndexType.ECIDIT_DailyCount);
 }

@@ -1,7 +1,6 @@
 using ClientEvent;
 using Tamrisk;
 using Tamrisk.Common.Config;
-using Vorlanix.FakeServer;
 
 namespace Vorlanix.ECS.Components;
 
@@ -67,7 +66,7 @@ public sealed class HeroSubSystemComponent : BaseComponent
         }
     }
 
-    private void LinkLvlInfoInit() => HeroDataService.FillLinkLevels(mHeroLinkLvlMap, mHeroLinkLvlList);
+    private void LinkLvlInfoInit() => HeroLinkRule.FillLinkLevels(mHeroLinkLvlMap, mHeroLinkLvlList);
 
     private void LoadAll(PBSyncData? syncData) => GetComponent<PBSyncDataComponent>()?.LoadData(syncData);
 
@@ -149,12 +148,12 @@ public sealed class HeroSubSystemComponent : BaseComponent
     /// <summary>The client's link level: 0 while the function is closed or with 8 heroes or fewer.</summary>
     public int GetCurLinkLevel()
     {
-        if (!IsLevelLinkFuncOpen() || HeroCount <= HeroDataService.LinkLevelHeroCount)
+        if (!IsLevelLinkFuncOpen() || HeroCount <= HeroLinkRule.LinkLevelHeroCount)
         {
             return 0;
         }
 
-        return HeroDataService.LinkLevelOf(GetHeroMinLevel(), mHeroLinkLvlList, mHeroLinkLvlMap);
+        return HeroLinkRule.LinkLevelOf(GetHeroMinLevel(), mHeroLinkLvlList, mHeroLinkLvlMap);
     }
 
     private static HeroSubSystemComponent? Player => GameEntityContext.GetComponent<HeroSubSystemComponent>(GameEntityContext.PlayerDataEntityId);
@@ -219,7 +218,7 @@ public sealed class HeroSubSystemComponent : BaseComponent
             return 0f;
         }
 
-        var threshold = HeroDataService.AtOrLast(row.affixLuckValue, data.luckCount);
+        var threshold = HeroLinkRule.AtOrLast(row.affixLuckValue, data.luckCount);
         return threshold <= 0 ? 0f : Math.Clamp((float)data.luckValue / threshold, 0f, 1f);
     }
 
@@ -232,7 +231,7 @@ public sealed class HeroSubSystemComponent : BaseComponent
     public static bool CanOnceLevelUp()
     {
         var player = Player;
-        if (player is null || !IsLevelLinkFuncOpen() || player.HeroCount <= HeroDataService.LinkLevelHeroCount || IsMaxLinkLevel())
+        if (player is null || !IsLevelLinkFuncOpen() || player.HeroCount <= HeroLinkRule.LinkLevelHeroCount || IsMaxLinkLevel())
         {
             return false;
         }
@@ -245,7 +244,7 @@ public sealed class HeroSubSystemComponent : BaseComponent
     {
         const string None = "0/9";
         var player = Player;
-        if (player is null || player.HeroCount <= HeroDataService.LinkLevelHeroCount)
+        if (player is null || player.HeroCount <= HeroLinkRule.LinkLevelHeroCount)
         {
             return None;
         }

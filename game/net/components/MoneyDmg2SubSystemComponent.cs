@@ -1,7 +1,6 @@
 using ClientEvent;
 using Tamrisk;
 using Tamrisk.Common.Config;
-using Vorlanix.FakeServer;
 
 namespace Vorlanix.ECS.Components;
 
@@ -77,11 +76,11 @@ public sealed class MoneyDmg2SubSystemComponent : BaseComponent
 
     public static long DamageCdTimeValue() => Left(Player?.GetDamageCDTimeStamp() ?? 0);
 
-    public static int MoneyAddTimeValue() => MoneyDmg2AdDataService.MoneyGetRewardAddTime();
+    public static int MoneyAddTimeValue() => AdRewardRule.MoneyGetRewardAddTime();
 
-    public static int DamageAddTimeValue() => MoneyDmg2AdDataService.DamageGetRewardAddTime();
+    public static int DamageAddTimeValue() => AdRewardRule.DamageGetRewardAddTime();
 
-    public static int MoneyGetMaxTimeValue() => MoneyDmg2AdDataService.MoneyMaxAddTimeValue();
+    public static int MoneyGetMaxTimeValue() => AdRewardRule.MoneyMaxAddTimeValue();
 
-    public static int DamageGetMaxTimeValue() => MoneyDmg2AdDataService.DamageMaxAddTimeValue();
+    public static int DamageGetMaxTimeValue() => AdRewardRule.DamageMaxAddTimeValue();
 }

@@ -1,7 +1,6 @@
 using ClientEvent;
 using Tamrisk;
 using Tamrisk.Common.Config;
-using Vorlanix.FakeServer;
 
 namespace Vorlanix.ECS.Components;
 
@@ -35,18 +34,18 @@ public sealed class MoneyOfflineAdSubSystemComponent : BaseComponent
 
     private static MoneyOfflineAdSubSystemComponent? Player => GameEntityContext.GetComponent<MoneyOfflineAdSubSystemComponent>(GameEntityContext.PlayerDataEntityId);
 
-    public static int GetMaxTimeValue() => MoneyOfflineAdDataService.GetMaxTimeValue();
+    public static int GetMaxTimeValue() => AdRewardRule.OfflineMaxTime();
 
     /// <summary>Seconds away on the server clock, capped; 0 without the record.</summary>
     public static long LeaveTimeValue()
     {
         var user = Player?.mUserData;
-        return user is null ? 0 : Math.Min(Math.Max(0, Util.GetServerTimeStamp() - user.quitTimeStamp), GetMaxTimeValue());
+        return user is null ? 0 : AdRewardRule.OfflineLeaveSeconds(Util.GetServerTimeStamp(), user.quitTimeStamp);
     }
 
-    public static long GetRewardMoneyCount() => MoneyOfflineAdDataService.IncomePerSecond(MoneyOfflineAdDataService.GetIncomeShare(), BattleDataSubSystemComponent.StageBaseCoin());
+    public static long GetRewardMoneyCount() => AdRewardRule.OfflineIncomePerSecond(BattleDataSubSystemComponent.StageBaseCoin());
 
-    public static long TotalRewardMoneyCount() => CurrencyDataService.SaturatingMultiply(GetRewardMoneyCount(), LeaveTimeValue());
+    public static long TotalRewardMoneyCount() => CurrencyRule.SaturatingMultiply(GetRewardMoneyCount(), LeaveTimeValue());
 
     public static bool IsFuncOpen() => TutorialSubSystemComponent.IsFuncOpen(CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_MoneyOfflineAdValue), false);
 

@@ -1,7 +1,6 @@
 using ClientEvent;
 using Tamrisk;
 using Tamrisk.Common.Config;
-using Vorlanix.FakeServer;
 
 namespace Vorlanix.ECS.Components;
 
@@ -43,15 +42,15 @@ public sealed class MoneyRewardAdSubSystemComponent : BaseComponent
 
     public static int TotalCount() => Player?.GetTotalCount() ?? 0;
 
-    public static int ConfigCdTime() => MoneyRewardAdDataService.GetTimeCD();
+    public static int ConfigCdTime() => AdRewardRule.MoneyRewardTimeCD();
 
     public static long CdTimeValue() => Math.Max(0, (Player?.GetCDTimeStamp() ?? 0) - Util.GetServerTimeStamp());
 
-    public static int GetRewardTimeSeconds() => MoneyRewardAdDataService.GetRewardSeconds();
+    public static int GetRewardTimeSeconds() => AdRewardRule.MoneyRewardSeconds();
 
-    public static long GetRewardMoneyCount() => CurrencyDataService.SaturatingMultiply(GetRewardTimeSeconds(), BattleDataSubSystemComponent.StageBaseCoin());
+    public static long GetRewardMoneyCount() => AdRewardRule.MoneyRewardAmount(BattleDataSubSystemComponent.StageBaseCoin());
 
-    public static int GetDailyCount() => DiamondAdDataService.ConstantValue(ECommonInfoIndex.ECII_MoneyRewardAdValue, (int)ECIMoneyRewardIndexType.ECIMRIT_DailyCount);
+    public static int GetDailyCount() => AdRewardRule.MoneyRewardDailyCount();
 
     public static bool IsFuncOpen() => TutorialSubSystemComponent.IsFuncOpen(CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_MoneyRewardAdValue), false);
 

@@ -1,15 +1,21 @@
 using ClientEvent;
+using Platform;
 using Tamrisk;
 using Tamrisk.Common.Config;
-using Vorlanix.FakeServer;
 
 namespace Vorlanix.ECS.Components;
 
 /// <summary>The rebirth count of the last snapshot and the rebirth questions of the screens and the battle.</summary>
 public sealed class ReBornSubSystemComponent : BaseComponent
 {
-    private static readonly List<int> kReBornTotalSkillId = new();
-    private static bool mCacheUnRebornState;
+    // The shared skill list and the cached rebirth state belong to one game.
+    private sealed class State
+    {
+        public readonly List<int> ReBornTotalSkillId = new();
+        public bool CacheUnRebornState;
+    }
+
+    private static State S => ProcessSlot<State>.Value;
 
     private ReBornData? mData;
 
@@ -43,11 +49,11 @@ public sealed class ReBornSubSystemComponent : BaseComponent
 
     public static int ReBornCount() => Player?.GetReBornCount() ?? 0;
 
-    public static PBReBornInfo? GetReBornInfo(int count) => ReBornDataService.GetReBornInfo(count);
+    public static PBReBornInfo? GetReBornInfo(int count) => ReBornRule.GetReBornInfo(count);
 
-    public static int GetReBornInfoId(int count) => ReBornDataService.GetReBornInfoId(count);
+    public static int GetReBornInfoId(int count) => ReBornRule.GetReBornInfoId(count);
 
-    public static bool IsMaxCount() => ReBornCount() >= CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_MaxReBornCount);
+    public static bool IsMaxCount() => ReBornRule.IsMaxCount(ReBornCount());
 
     public static bool CanReBornUp()
     {
@@ -80,19 +86,20 @@ public sealed class ReBornSubSystemComponent : BaseComponent
     public static bool IsReBornFuncOpen(bool showTip) =>
         ReBornCount() > 0 || TutorialSubSystemComponent.IsFuncOpen(CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_ReBornLockType), showTip);
 
-    public static int GetReBornTotalStageReduce() => ReBornDataService.SumReBornRows(ReBornCount()).StageReduce;
+    public static int GetReBornTotalStageReduce() => ReBornRule.SumReBornRows(ReBornCount()).StageReduce;
 
     /// <summary>The sums of the rebirths done: gold bonus, maximum HP, attack and stage reduction, in that order.</summary>
     public static long[] GetReBornTotalAttrValue()
     {
-        var (gold, hp, attack, reduce) = ReBornDataService.SumReBornRows(ReBornCount());
+        var (gold, hp, attack, reduce) = ReBornRule.SumReBornRows(ReBornCount());
         return [gold, hp, attack, reduce];
     }
 
     /// <summary>The hero skills the rebirths done give; one shared list, filled anew at each call.</summary>
     public static List<int> GetReBornTotalSkillId()
     {
-        kReBornTotalSkillId.Clear();
+        var skills = S.ReBornTotalSkillId;
+        skills.Clear();
         var count = ReBornCount();
         for (var n = 1; n <= count; n++)
         {
@@ -104,14 +111,14 @@ public sealed class ReBornSubSystemComponent : BaseComponent
 
             if (row.heroSkillId > 0)
             {
-                kReBornTotalSkillId.Add(row.heroSkillId);
+                skills.Add(row.heroSkillId);
             }
         }
 
-        return kReBornTotalSkillId;
+        return skills;
     }
 
-    public static void TryCacheUnRebornInfo() => mCacheUnRebornState = CanReBornUp();
+    public static void TryCacheUnRebornInfo() => S.CacheUnRebornState = CanReBornUp();
 
-    public static bool TryCheckUnRebornCanReborn() => !mCacheUnRebornState && CanReBornUp();
+    public static bool TryCheckUnRebornCanReborn() => !S.CacheUnRebornState && CanReBornUp();
 }

@@ -8,10 +8,18 @@ public static class AdSdkService
 {
     public const string EntityName = "EETT_AdSdk";
 
-    public static int AdSdkEntityId { get; private set; }
+    private sealed class State
+    {
+        public int AdSdkEntityId;
+        public IRewardVideoSdk VideoSdk = new LocalRewardVideoSdk();
+    }
+
+    private static State S => ProcessSlot<State>.Value;
+
+    public static int AdSdkEntityId { get => S.AdSdkEntityId; private set => S.AdSdkEntityId = value; }
 
     /// <summary>The reward-video SDK in use; the desktop build's local one unless a test puts another.</summary>
-    public static IRewardVideoSdk VideoSdk { get; set; } = new LocalRewardVideoSdk();
+    public static IRewardVideoSdk VideoSdk { get => S.VideoSdk; set => S.VideoSdk = value; }
 
     public static void Init()
     {
@@ -45,10 +53,4 @@ public static class AdSdkService
     public static void SendAdSuccess() => EventMgr.Emit(GameEventId.RewardAdInteractOnRewardArrived);
 
     public static void ShowRewardAdSkip() => SendAdSuccess();
-
-    internal static void ResetForTests()
-    {
-        AdSdkEntityId = 0;
-        VideoSdk = new LocalRewardVideoSdk();
-    }
 }

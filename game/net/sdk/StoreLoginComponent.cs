@@ -1,16 +1,25 @@
+using Platform;
+
 namespace Tamrisk;
 
 /// <summary>The store login on the game-SDK entity.</summary>
 public sealed class StoreLoginComponent : BaseComponent
 {
-    private static bool sSdkInitialized;
+    // The store SDK is started once per game, by the first login component attached.
+    private sealed class State
+    {
+        public bool SdkInitialized;
+    }
+
+    private static State S => ProcessSlot<State>.Value;
 
     public override void OnAttachEntity()
     {
         base.OnAttachEntity();
-        if (!sSdkInitialized)
+        var state = S;
+        if (!state.SdkInitialized)
         {
-            sSdkInitialized = true;
+            state.SdkInitialized = true;
             GameSdkService.StoreSdk.Initialize();
         }
     }
@@ -68,6 +77,4 @@ public sealed class StoreLoginComponent : BaseComponent
     public Task<bool> IsUserLogin() => Task.FromResult(GameSdkService.StoreSdk.HasCurrentUser);
 
     public Task Logout() => GameSdkService.StoreSdk.LogoutAsync();
-
-    internal static void ResetForTests() => sSdkInitialized = false;
 }

@@ -1,3 +1,5 @@
+using Platform;
+
 namespace Tamrisk;
 
 /// <summary>
@@ -6,15 +8,20 @@ namespace Tamrisk;
 /// </summary>
 public abstract class IStream
 {
-    private static int sAllocateCount;
+    private sealed class State
+    {
+        public int AllocateCount;
+    }
+
+    private static State S => ProcessSlot<State>.Value;
 
     protected IStream(bool inputStream)
     {
         InputStream = inputStream;
-        Interlocked.Increment(ref sAllocateCount);
+        Interlocked.Increment(ref S.AllocateCount);
     }
 
-    public static int AllocateCount => Volatile.Read(ref sAllocateCount);
+    public static int AllocateCount => Volatile.Read(ref S.AllocateCount);
 
     /// <summary>True when the stream is read from, false when it is written to.</summary>
     public bool InputStream { get; protected set; }

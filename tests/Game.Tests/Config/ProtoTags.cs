@@ -7,8 +7,11 @@ namespace Game.Tests.Config;
 /// <summary>Reads the wire tags a record declares, so tables of expected tags can be held against the records.</summary>
 internal static class ProtoTags
 {
+    // The wire records live in the game; the server's stored profile records in the server.
+    private static readonly Assembly[] RecordAssemblies = [typeof(PBHeroInfo).Assembly, typeof(DBProfileData).Assembly];
+
     public static Type Record(string name) =>
-        typeof(PBHeroInfo).Assembly.GetType("Tamrisk.Common.Config." + name)
+        RecordAssemblies.Select(a => a.GetType("Tamrisk.Common.Config." + name)).FirstOrDefault(t => t is not null)
         ?? throw new InvalidOperationException("no record named " + name);
 
     /// <summary>"tag member" pairs in tag order, joined by ", ".</summary>
@@ -23,8 +26,8 @@ internal static class ProtoTags
         return string.Join(", ", pairs);
     }
 
-    /// <summary>Every wire record of the game's data and protocol namespace.</summary>
+    /// <summary>Every wire record of the data and protocol namespace, the game's and the server's.</summary>
     public static IEnumerable<Type> AllRecords() =>
-        typeof(PBHeroInfo).Assembly.GetTypes()
+        RecordAssemblies.SelectMany(a => a.GetTypes())
             .Where(t => t.Namespace == "Tamrisk.Common.Config" && t.IsDefined(typeof(ProtoContractAttribute), inherit: false));
 }

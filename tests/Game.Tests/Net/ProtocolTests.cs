@@ -8,7 +8,7 @@ namespace Game.Tests.Net;
 
 public sealed class ProtocolTests
 {
-    private static readonly Type[] Records = typeof(PBRawPacket).Assembly.GetTypes()
+    private static readonly Type[] Records = new[] { typeof(PBRawPacket).Assembly, typeof(DBProfileData).Assembly }.SelectMany(a => a.GetTypes())
         .Where(t => t.Namespace == "Tamrisk.Common.Config" && typeof(IExtensible).IsAssignableFrom(t) && t.IsDefined(typeof(ProtoContractAttribute)))
         .OrderBy(t => t.Name)
         .ToArray();

@@ -14,11 +14,7 @@ public sealed class DebugCommandTests : IDisposable
 
     public DebugCommandTests() => mWorld.Login();
 
-    public void Dispose()
-    {
-        GmService.QuitApplication = static () => { };
-        mWorld.Dispose();
-    }
+    public void Dispose() => mWorld.Dispose();
 
     private static void Send(string cmd, int v1 = 0, int v2 = 0) =>
         C2SService.SendPBGmUp(new GmCommandData { Cmd = cmd, Value1 = v1, Value2 = v2 }.ToJson());

@@ -33,6 +33,27 @@ public sealed class FakeServerTests : IDisposable
         Assert.Single(mWorld.Server.SceneObject.Components.OfType<DBSyncPlayerData>());
     }
 
+    [Fact]
+    public void AFreshGameInTheSameSceneGetsAFreshServerAndTheOldOneGoes()
+    {
+        mWorld.Login();
+        var old = mWorld.Server;
+        Platform.ProcessState.StartFresh();
+        NetworkManager.Instance.Init();
+
+        var server = FakeServer.Instance!;
+        Assert.NotSame(old, server);
+        Assert.False(server.IsInited);
+        Assert.Null(server.PBSyncData);
+        Assert.Null(S2CService.FakeServer);
+
+        server.Init();
+        mWorld.Host.RunFrame(0.02);
+        Assert.True(Platform.EngineObject.IsNullOrDestroyed(old));
+        Assert.Same(server, FakeServer.Instance);
+        Assert.Same(server, S2CService.FakeServer);
+    }
+
     public static TheoryData<string, int> BadRequests => new()
     {
         { "no bytes", (int)EMessageCode.CODE_MSG_Error },

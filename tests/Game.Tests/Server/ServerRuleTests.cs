@@ -59,7 +59,7 @@ public sealed class ServerRuleTests : IDisposable
 
         Assert.Equal(pay, mWorld.Server.BattleDataService!.TakeStageMoney(now, 5));
         Assert.Equal(0, mWorld.Server.BattleDataService.TakeStageMoney(now + 100, 5));
-        Assert.Equal(long.MaxValue, CurrencyDataService.SaturatingMultiply(long.MaxValue / 2, 3));
+        Assert.Equal(long.MaxValue, CurrencyRule.SaturatingMultiply(long.MaxValue / 2, 3));
     }
 
     [Theory]

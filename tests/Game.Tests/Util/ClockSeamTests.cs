@@ -10,10 +10,6 @@ public sealed partial class ClockSeamTests
 {
     private static readonly string[] sScanned = ["game", "tessel", "launcher", "tools", "server"];
 
-    // The server's clock joins the seam next (wherever the server's code then lives); until then its reads are
-    // let through.
-    private static readonly string[] sAllowed = ["game/net/NetworkClock.cs", "game/server/", "server/"];
-
     [GeneratedRegex(@"\bDateTime(Offset)?\s*\.\s*(Utc)?Now\b|\bStopwatch\b|\bEnvironment\s*\.\s*TickCount(64)?\b")]
     private static partial Regex DirectRead();
 
@@ -33,8 +29,7 @@ public sealed partial class ClockSeamTests
             foreach (var file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories))
             {
                 var relative = Path.GetRelativePath(root, file).Replace('\\', '/');
-                if (relative.Contains("/bin/", StringComparison.Ordinal) || relative.Contains("/obj/", StringComparison.Ordinal)
-                    || sAllowed.Any(a => a.EndsWith('/') ? relative.StartsWith(a, StringComparison.Ordinal) : relative == a))
+                if (relative.Contains("/bin/", StringComparison.Ordinal) || relative.Contains("/obj/", StringComparison.Ordinal))
                 {
                     continue;
                 }

@@ -54,7 +54,7 @@ public sealed class MoneyDmg2AdDataService : Behaviour, IFakeServerService
             return;
         }
 
-        var (left, valid) = Grant(mMoneyData!.leftTimeStamp, MoneyGetRewardAddTime(), MoneyGetTimeCD());
+        var (left, valid) = Grant(mMoneyData!.leftTimeStamp, AdRewardRule.MoneyGetRewardAddTime(), AdRewardRule.MoneyGetTimeCD());
         mMoneyData.leftTimeStamp = left;
         mMoneyData.validTimeStamp = valid;
         FakeServer?.SetDBSyncDataDirty();
@@ -69,7 +69,7 @@ public sealed class MoneyDmg2AdDataService : Behaviour, IFakeServerService
             return;
         }
 
-        var (left, valid) = Grant(mDamageData!.leftTimeStamp, DamageGetRewardAddTime(), DamageGetTimeCD());
+        var (left, valid) = Grant(mDamageData!.leftTimeStamp, AdRewardRule.DamageGetRewardAddTime(), AdRewardRule.DamageGetTimeCD());
         mDamageData.leftTimeStamp = left;
         mDamageData.validTimeStamp = valid;
         FakeServer?.SetDBSyncDataDirty();
@@ -84,8 +84,6 @@ public sealed class MoneyDmg2AdDataService : Behaviour, IFakeServerService
         var now = Now;
         return (Math.Max(now, leftTimeStamp) + addSeconds, now + cdSeconds);
     }
-
-    private static int Value(ECommonInfoIndex constant, int index) => DiamondAdDataService.ConstantValue(constant, index);
 
     public bool IsMoney2FuncOpen() => IsOpen(ECommonInfoIndex.ECII_Money2AdValue);
 
@@ -107,20 +105,8 @@ public sealed class MoneyDmg2AdDataService : Behaviour, IFakeServerService
 
     public long DamageCdTimeValue() => Math.Max(0, (mDamageData?.validTimeStamp ?? 0) - Now);
 
-    public static int MoneyGetRewardAddTime() => Value(ECommonInfoIndex.ECII_Money2AdValue, (int)ECIMoney2IndexType.ECIM2IT_AddTime);
-
-    public static int MoneyGetTimeCD() => Value(ECommonInfoIndex.ECII_Money2AdValue, (int)ECIMoney2IndexType.ECIM2IT_TimeCD);
-
-    public static int MoneyMaxAddTimeValue() => Value(ECommonInfoIndex.ECII_Money2AdValue, (int)ECIMoney2IndexType.ECIM2IT_MaxTime);
-
-    public static int DamageGetRewardAddTime() => Value(ECommonInfoIndex.ECII_Damage2AdValue, (int)ECIDamage2IndexType.ECID2IT_AddTime);
-
-    public static int DamageGetTimeCD() => Value(ECommonInfoIndex.ECII_Damage2AdValue, (int)ECIDamage2IndexType.ECID2IT_TimeCD);
-
-    public static int DamageMaxAddTimeValue() => Value(ECommonInfoIndex.ECII_Damage2AdValue, (int)ECIDamage2IndexType.ECID2IT_MaxTime);
-
     /// <summary>Off cool-down, and fewer seconds left than the most; a closed boost counts as none left.</summary>
-    public bool CanTakeMoney2AdReward() => mMoneyData is not null && MoneyCdTimeValue() == 0 && MoneyLeftTimeValue() < MoneyMaxAddTimeValue();
+    public bool CanTakeMoney2AdReward() => mMoneyData is not null && MoneyCdTimeValue() == 0 && MoneyLeftTimeValue() < AdRewardRule.MoneyMaxAddTimeValue();
 
-    public bool CanTakeDamage2AdReward() => mDamageData is not null && DamageCdTimeValue() == 0 && DamageLeftTimeValue() < DamageMaxAddTimeValue();
+    public bool CanTakeDamage2AdReward() => mDamageData is not null && DamageCdTimeValue() == 0 && DamageLeftTimeValue() < AdRewardRule.DamageMaxAddTimeValue();
 }

@@ -10,13 +10,6 @@ namespace Vorlanix.FakeServer;
 /// </summary>
 public sealed class BattleDataService : Behaviour, IFakeServerService
 {
-    public const int BattleTypeCommonRandom = 0;
-    public const int BattleTypeBossStage = 1;
-    public const int BattleTypeFailedRandom = 2;
-
-    /// <summary>A chapter never counts fewer stages than this, however many rebirths shorten it.</summary>
-    public const int MinStageCount = 2;
-
     /// <summary>
     /// The most seconds one fight is paid for. The battle ground has no time-out of its own (a fight waits in its
     /// fighting state for a result), so the pay is bounded here: a result long after its start, or after a clock
@@ -122,7 +115,7 @@ public sealed class BattleDataService : Behaviour, IFakeServerService
             {
                 info.ballLose = 1;
             }
-            else if (oldType == BattleTypeBossStage)
+            else if (oldType == StageRule.BattleTypeBossStage)
             {
                 info.ballLose = 0;
             }
@@ -131,21 +124,21 @@ public sealed class BattleDataService : Behaviour, IFakeServerService
         info.lastBattleFailed = win == 1 ? 0 : 1;
         if (win != 1)
         {
-            if (oldType != BattleTypeCommonRandom)
+            if (oldType != StageRule.BattleTypeCommonRandom)
             {
-                info.battleType = BattleTypeFailedRandom;
+                info.battleType = StageRule.BattleTypeFailedRandom;
             }
         }
-        else if (oldType == BattleTypeBossStage)
+        else if (oldType == StageRule.BattleTypeBossStage)
         {
             info.chapterId = unchecked(info.chapterId + 1);
             info.stageCount = 1;
-            info.battleType = BattleTypeCommonRandom;
+            info.battleType = StageRule.BattleTypeCommonRandom;
         }
-        else if (oldType == BattleTypeCommonRandom)
+        else if (oldType == StageRule.BattleTypeCommonRandom)
         {
             info.stageCount = unchecked(info.stageCount + 1);
-            info.battleType = info.stageCount < GetCurStageMaxCount() ? BattleTypeCommonRandom : BattleTypeBossStage;
+            info.battleType = info.stageCount < GetCurStageMaxCount() ? StageRule.BattleTypeCommonRandom : StageRule.BattleTypeBossStage;
         }
 
         info.chapterId = Math.Min(info.chapterId, GetMaxChapterId());
@@ -154,7 +147,7 @@ public sealed class BattleDataService : Behaviour, IFakeServerService
 
         MakeStageMoney();
         FakeServer?.SetDBSyncDataDirty();
-        S2CService.SendPBBattleResultDown(win, oldType == BattleTypeBossStage, isBallLose);
+        S2CService.SendPBBattleResultDown(win, oldType == StageRule.BattleTypeBossStage, isBallLose);
     }
 
     /// <summary>Pays the money for the time the battle took, once per start.</summary>
@@ -174,14 +167,14 @@ public sealed class BattleDataService : Behaviour, IFakeServerService
             return;
         }
 
-        if (mBattleInfo is not { battleType: BattleTypeBossStage })
+        if (mBattleInfo is not { battleType: StageRule.BattleTypeBossStage })
         {
             S2CService.SendFailData((int)EMessageCode.SC_ErrParameters);
             return;
         }
 
-        mBattleInfo.battleType = BattleTypeFailedRandom;
-        mBattleInfo.stageId = GetStageId(mBattleInfo.chapterId, BattleTypeFailedRandom);
+        mBattleInfo.battleType = StageRule.BattleTypeFailedRandom;
+        mBattleInfo.stageId = GetStageId(mBattleInfo.chapterId, StageRule.BattleTypeFailedRandom);
         FakeServer?.SetDBSyncDataDirty();
         S2CService.SendPBQuitBossDown();
     }
@@ -193,14 +186,14 @@ public sealed class BattleDataService : Behaviour, IFakeServerService
             return;
         }
 
-        if (mBattleInfo is not { battleType: BattleTypeFailedRandom })
+        if (mBattleInfo is not { battleType: StageRule.BattleTypeFailedRandom })
         {
             S2CService.SendFailData((int)EMessageCode.SC_ErrParameters);
             return;
         }
 
-        mBattleInfo.battleType = BattleTypeBossStage;
-        mBattleInfo.stageId = GetStageId(mBattleInfo.chapterId, BattleTypeBossStage);
+        mBattleInfo.battleType = StageRule.BattleTypeBossStage;
+        mBattleInfo.stageId = GetStageId(mBattleInfo.chapterId, StageRule.BattleTypeBossStage);
         FakeServer?.SetDBSyncDataDirty();
         S2CService.SendPBBattleBossDown();
     }
@@ -224,14 +217,7 @@ public sealed class BattleDataService : Behaviour, IFakeServerService
             return 0;
         }
 
-        return StageMaxCount(chapter.stageCount, FakeServer?.ReBornDataService?.GetReBornTotalStageReduce() ?? 0);
-    }
-
-    /// <summary>A chapter's stage count less the rebirths' reduction; below 3 it counts 2 stages, one of them the boss.</summary>
-    public static int StageMaxCount(int stageCount, int reduce)
-    {
-        var count = unchecked(stageCount - reduce);
-        return count < 3 ? MinStageCount : count;
+        return StageRule.StageMaxCount(chapter.stageCount, FakeServer?.ReBornDataService?.GetReBornTotalStageReduce() ?? 0);
     }
 
     /// <summary>The money per second: the chapter's gold with the rebirth bonus, doubled while the money boost runs.</summary>
@@ -245,15 +231,7 @@ public sealed class BattleDataService : Behaviour, IFakeServerService
 
         var bonus = FakeServer?.ReBornDataService?.GetReBornTotalMoneyValue() ?? 0;
         var doubled = (FakeServer?.MoneyDmg2AdDataService?.MoneyLeftTimeValue() ?? 0) > 0;
-        return MoneyPerSecond(chapter.gold, bonus, doubled);
-    }
-
-    /// <summary>Gold times (10000 + bonus) / 10000 in single precision, truncated, then doubled while boosted.</summary>
-    public static long MoneyPerSecond(int gold, long bonus, bool doubled)
-    {
-        var value = (long)(gold * ((10000f + bonus) / 10000f));
-        value = Math.Max(0, value);
-        return doubled ? CurrencyDataService.SaturatingMultiply(value, 2) : value;
+        return StageRule.MoneyPerSecond(chapter.gold, bonus, doubled);
     }
 
     /// <summary>The stage of a battle: a boss battle takes the chapter's boss stage, any other a weighted draw of its stages; 0 without the chapter.</summary>
@@ -265,7 +243,7 @@ public sealed class BattleDataService : Behaviour, IFakeServerService
             return 0;
         }
 
-        if (battleType == BattleTypeBossStage)
+        if (battleType == StageRule.BattleTypeBossStage)
         {
             return chapter.bossStageId;
         }
@@ -293,7 +271,7 @@ public sealed class BattleDataService : Behaviour, IFakeServerService
         }
 
         store!.SetBattleStartTime(0);
-        return nowSeconds <= start ? 0 : CurrencyDataService.SaturatingMultiply(Math.Min(nowSeconds - start, MaxPaidFightSeconds), moneyPerSecond);
+        return nowSeconds <= start ? 0 : CurrencyRule.SaturatingMultiply(Math.Min(nowSeconds - start, MaxPaidFightSeconds), moneyPerSecond);
     }
 
     /// <summary>The rebirth reset: the first chapter's first stage; the ball and the last result stay.</summary>
@@ -306,7 +284,7 @@ public sealed class BattleDataService : Behaviour, IFakeServerService
 
         mBattleInfo.chapterId = unchecked(ChapterBaseId + 1);
         mBattleInfo.stageCount = 1;
-        mBattleInfo.battleType = BattleTypeCommonRandom;
-        mBattleInfo.stageId = GetStageId(mBattleInfo.chapterId, BattleTypeCommonRandom);
+        mBattleInfo.battleType = StageRule.BattleTypeCommonRandom;
+        mBattleInfo.stageId = GetStageId(mBattleInfo.chapterId, StageRule.BattleTypeCommonRandom);
     }
 }

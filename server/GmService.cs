@@ -24,14 +24,21 @@ public sealed class GmService : Behaviour, IFakeServerService
 
     public PBSyncData? PBSyncData => mPBSyncData;
 
-    /// <summary>What "Account" 0 does after the reset; the application quits by default.</summary>
-    public static Action QuitApplication { get; set; } = static () =>
+    private sealed class State
     {
-        if (Platform.Engine.IsRunning)
+        public Action QuitApplication = static () =>
         {
-            Application.Quit();
-        }
-    };
+            if (Platform.Engine.IsRunning)
+            {
+                Application.Quit();
+            }
+        };
+    }
+
+    private static State S => ProcessSlot<State>.Value;
+
+    /// <summary>What "Account" 0 does after the reset; the application quits by default.</summary>
+    public static Action QuitApplication { get => S.QuitApplication; set => S.QuitApplication = value; }
 
     public void Init(FakeServer server)
     {
@@ -114,7 +121,7 @@ public sealed class GmService : Behaviour, IFakeServerService
 
         if (slot is (int)ECIGMAttrValueIndexType.ECIGMAVIT_Attack or (int)ECIGMAttrValueIndexType.ECIGMAVIT_MaxHp)
         {
-            user.intValue1[slot] = on ? DiamondAdDataService.ConstantValue(ECommonInfoIndex.ECII_GmAttrValue, slot) : 0;
+            user.intValue1[slot] = on ? AdRewardRule.ConstantValue(ECommonInfoIndex.ECII_GmAttrValue, slot) : 0;
         }
     }
 
@@ -136,7 +143,7 @@ public sealed class GmService : Behaviour, IFakeServerService
 
         info.chapterId = baseId + chapterNo;
         info.stageCount = stageCount < 0 ? 1 : stageCount;
-        info.stageId = BattleDataService.GetStageId(info.chapterId, BattleDataService.BattleTypeCommonRandom);
+        info.stageId = BattleDataService.GetStageId(info.chapterId, StageRule.BattleTypeCommonRandom);
         return true;
     }
 

@@ -13,9 +13,6 @@ public sealed class HeroDataService : Behaviour, IFakeServerService
     /// <summary>The most single steps one "once" level-up takes, so a request cannot run on without end.</summary>
     public const int MaxOnceLevelUpSteps = 100;
 
-    /// <summary>More heroes than this make the link level count.</summary>
-    public const int LinkLevelHeroCount = 8;
-
     private List<HeroData> mHeroData = new();
     private readonly Dictionary<int, HeroData> mHeroDataMap = new();
     private readonly Dictionary<int, PBLevelInfo> mHeroLinkLvlMap = new();
@@ -43,30 +40,7 @@ public sealed class HeroDataService : Behaviour, IFakeServerService
     }
 
     /// <summary>The link rows once per process, in level order, up to the first missing one.</summary>
-    private void LinkLvlInfoInit() => FillLinkLevels(mHeroLinkLvlMap, mHeroLinkLvlList);
-
-    /// <summary>Fills the link rows by their hero level, in level order, up to the first missing one; once.</summary>
-    internal static void FillLinkLevels(Dictionary<int, PBLevelInfo> rows, List<int> linkLevels)
-    {
-        if (rows.Count > 0)
-        {
-            return;
-        }
-
-        linkLevels.Clear();
-        var max = CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_MaxLinkLevel);
-        for (var level = 1; level <= max; level++)
-        {
-            var row = DataInfoLoadManager.Instance.GetLevelInfo(level, false);
-            if (row is null)
-            {
-                break;
-            }
-
-            rows[row.linkHeroLevel] = row;
-            linkLevels.Add(row.linkHeroLevel);
-        }
-    }
+    private void LinkLvlInfoInit() => HeroLinkRule.FillLinkLevels(mHeroLinkLvlMap, mHeroLinkLvlList);
 
     public void RegisterEvent()
     {
@@ -241,31 +215,13 @@ public sealed class HeroDataService : Behaviour, IFakeServerService
             return 0;
         }
 
-        if (mHeroData.Count <= LinkLevelHeroCount)
+        if (mHeroData.Count <= HeroLinkRule.LinkLevelHeroCount)
         {
             return 1;
         }
 
-        var level = LinkLevelOf(GetHeroMinLevel(), mHeroLinkLvlList, mHeroLinkLvlMap);
+        var level = HeroLinkRule.LinkLevelOf(GetHeroMinLevel(), mHeroLinkLvlList, mHeroLinkLvlMap);
         return Math.Max(1, level);
-    }
-
-    /// <summary>The last link row, in row order, whose hero level the lowest hero has reached; 0 before the first.</summary>
-    internal static int LinkLevelOf(int minLevel, IReadOnlyList<int> linkLevels, IReadOnlyDictionary<int, PBLevelInfo> rows)
-    {
-        var result = 0;
-        var baseId = CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_LevelInfoBaseId);
-        foreach (var linkHeroLevel in linkLevels)
-        {
-            if (linkHeroLevel > minLevel || !rows.TryGetValue(linkHeroLevel, out var row))
-            {
-                break;
-            }
-
-            result = unchecked(row.id - baseId);
-        }
-
-        return result;
     }
 
     public bool IsMaxLinkLevel() => CurLinkLevel() >= CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_MaxLinkLevel);
@@ -298,7 +254,7 @@ public sealed class HeroDataService : Behaviour, IFakeServerService
 
     public bool CanOnceLevelUp()
     {
-        if (mHeroData.Count <= LinkLevelHeroCount || IsMaxLinkLevel())
+        if (mHeroData.Count <= HeroLinkRule.LinkLevelHeroCount || IsMaxLinkLevel())
         {
             return false;
         }
@@ -441,21 +397,10 @@ public sealed class HeroDataService : Behaviour, IFakeServerService
             hero.luckCount++;
         }
 
-        return AtOrLast(row.affixLuckPoolId, stage);
+        return HeroLinkRule.AtOrLast(row.affixLuckPoolId, stage);
     }
 
-    public static bool IsMeetLuckValue(PBHeroInfo row, HeroData hero) => hero.luckValue == AtOrLast(row.affixLuckValue, hero.luckCount);
-
-    /// <summary>The entry at the index, the last entry past the end, 0 for an empty list.</summary>
-    public static int AtOrLast(IReadOnlyList<int> list, int index)
-    {
-        if (list.Count == 0)
-        {
-            return 0;
-        }
-
-        return index >= 0 && index < list.Count ? list[index] : list[^1];
-    }
+    public static bool IsMeetLuckValue(PBHeroInfo row, HeroData hero) => hero.luckValue == HeroLinkRule.AtOrLast(row.affixLuckValue, hero.luckCount);
 
     public void TrySavePreviewAffix(int heroInfoId)
     {

@@ -48,15 +48,6 @@ public sealed class DiamondAdDataService : Behaviour, IFakeServerService
         S2CService.SendPBDiamondAdRewardDown(up.type);
     }
 
-    private static int Value(ECIDiamondIndexType index) => ConstantValue(ECommonInfoIndex.ECII_DiamondAdValue, (int)index);
-
-    /// <summary>The constant's list entry, 0 past its end.</summary>
-    internal static int ConstantValue(ECommonInfoIndex constant, int index)
-    {
-        var values = CommonInfoUtil.CommonInfoIValues(constant);
-        return values is not null && index >= 0 && index < values.Count ? values[index] : 0;
-    }
-
     private static long Now => Util.GetLocalTimeStamp();
 
     public long CdTimeValue() => Math.Max(0, (mDiamondAdData?.validTimeStamp ?? 0) - Now);
@@ -87,11 +78,11 @@ public sealed class DiamondAdDataService : Behaviour, IFakeServerService
             }
         }
 
-        return type == FreeType ? Value(ECIDiamondIndexType.ECIDIT_FreeTimeCD) : Value(ECIDiamondIndexType.ECIDIT_TimeCD);
+        return type == FreeType ? AdRewardRule.DiamondValue(ECIDiamondIndexType.ECIDIT_FreeTimeCD) : AdRewardRule.DiamondValue(ECIDiamondIndexType.ECIDIT_TimeCD);
     }
 
     public static int GetRewardDiamondCount(int type) =>
-        type == FreeType ? Value(ECIDiamondIndexType.ECIDIT_FreeRewardCount) : Value(ECIDiamondIndexType.ECIDIT_RewardCount);
+        type == FreeType ? AdRewardRule.DiamondValue(ECIDiamondIndexType.ECIDIT_FreeRewardCount) : AdRewardRule.DiamondValue(ECIDiamondIndexType.ECIDIT_RewardCount);
 
     public void TryTakeDiamondAdReward(int type)
     {

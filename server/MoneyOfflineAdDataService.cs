@@ -110,8 +110,6 @@ public sealed class MoneyOfflineAdDataService : Behaviour, IFakeServerService
 
     private static long Now => Util.GetLocalTimeStamp();
 
-    public static int GetMaxTimeValue() => DiamondAdDataService.ConstantValue(ECommonInfoIndex.ECII_MoneyOfflineAdValue, (int)ECIMoneyOfflineIndexType.ECIMOIT_MaxTime);
-
     /// <summary>Seconds away: since the quit time, not below 0, at most the cap.</summary>
     public long LeaveTimeValue()
     {
@@ -120,22 +118,13 @@ public sealed class MoneyOfflineAdDataService : Behaviour, IFakeServerService
             return 0;
         }
 
-        return Math.Min(Math.Max(0, Now - mUserData.quitTimeStamp), GetMaxTimeValue());
-    }
-
-    /// <summary>The share of the constant in 1/10000 (all of it when none is given).</summary>
-    public static int GetIncomeShare()
-    {
-        var values = CommonInfoUtil.CommonInfoIValues(ECommonInfoIndex.ECII_MoneyOfflineAdValue);
-        return values is { Count: > 0 } ? values[0] : 10000;
+        return AdRewardRule.OfflineLeaveSeconds(Now, mUserData.quitTimeStamp);
     }
 
     /// <summary>The income per second away: the share of the server's money per second, in single precision, truncated.</summary>
-    public long GetRewardMoneyCount() => IncomePerSecond(GetIncomeShare(), FakeServer?.BattleDataService?.GetChapterMoney() ?? 0);
+    public long GetRewardMoneyCount() => AdRewardRule.OfflineIncomePerSecond(FakeServer?.BattleDataService?.GetChapterMoney() ?? 0);
 
-    public static long IncomePerSecond(int share, long moneyPerSecond) => Math.Max(0, (long)(share / 10000f * moneyPerSecond));
-
-    public long TotalRewardMoneyCount() => CurrencyDataService.SaturatingMultiply(GetRewardMoneyCount(), LeaveTimeValue());
+    public long TotalRewardMoneyCount() => CurrencyRule.SaturatingMultiply(GetRewardMoneyCount(), LeaveTimeValue());
 
     public bool CanTakeMoneyReward() => mUserData is not null && LeaveTimeValue() > 0;
 
@@ -148,6 +137,6 @@ public sealed class MoneyOfflineAdDataService : Behaviour, IFakeServerService
         }
 
         mUserData.quitTimeStamp = Now;
-        FakeServer?.CurrencyDataService?.AddCurrency((int)EResType.ERes_Money, CurrencyDataService.SaturatingMultiply(total, type));
+        FakeServer?.CurrencyDataService?.AddCurrency((int)EResType.ERes_Money, CurrencyRule.SaturatingMultiply(total, type));
     }
 }

@@ -1,4 +1,5 @@
 using Platform;
+using Tamrisk;
 using Tamrisk.Common.Config;
 
 namespace Vorlanix.FakeServer;
@@ -30,7 +31,7 @@ public sealed class CurrencyDataService : Behaviour, IFakeServerService
             return;
         }
 
-        record.count = SaturatingAdd(record.count, value);
+        record.count = CurrencyRule.SaturatingAdd(record.count, value);
     }
 
     public void SetCurrency(int type, long value)
@@ -53,7 +54,7 @@ public sealed class CurrencyDataService : Behaviour, IFakeServerService
             return;
         }
 
-        record.count = SaturatingAdd(record.count, value == long.MinValue ? long.MaxValue : -value);
+        record.count = CurrencyRule.SaturatingAdd(record.count, value == long.MinValue ? long.MaxValue : -value);
     }
 
     public bool CurrencyEnough(int type, long needValue)
@@ -63,33 +64,6 @@ public sealed class CurrencyDataService : Behaviour, IFakeServerService
     }
 
     public void OnReBorn() => SetCurrency((int)EResType.ERes_Money, 0);
-
-    /// <summary>A plus b, held between 0 and the largest amount.</summary>
-    public static long SaturatingAdd(long a, long b)
-    {
-        long sum;
-        try
-        {
-            sum = checked(a + b);
-        }
-        catch (OverflowException)
-        {
-            sum = b > 0 ? long.MaxValue : 0;
-        }
-
-        return Math.Max(0, sum);
-    }
-
-    /// <summary>An amount times a count, at most the largest amount and never below 0: income per second times seconds.</summary>
-    public static long SaturatingMultiply(long amount, long count)
-    {
-        if (amount <= 0 || count <= 0)
-        {
-            return 0;
-        }
-
-        return amount > long.MaxValue / count ? long.MaxValue : amount * count;
-    }
 
     private List<CurrencyData> EnsureList()
     {

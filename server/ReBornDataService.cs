@@ -49,11 +49,7 @@ public sealed class ReBornDataService : Behaviour, IFakeServerService
 
     public int GetRebornCount() => mReBornData?.count ?? 0;
 
-    public bool IsMaxCount() => GetRebornCount() >= CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_MaxReBornCount);
-
-    public static int GetReBornInfoId(int count) => unchecked(CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_InitReBornId) + count);
-
-    public static PBReBornInfo? GetReBornInfo(int count) => DataInfoLoadManager.Instance.GetReBornInfo(GetReBornInfoId(count), false);
+    public bool IsMaxCount() => ReBornRule.IsMaxCount(GetRebornCount());
 
     /// <summary>Not at the most rebirths, and the next rebirth's row exists with its function open.</summary>
     public bool CanReBornUp()
@@ -63,7 +59,7 @@ public sealed class ReBornDataService : Behaviour, IFakeServerService
             return false;
         }
 
-        var next = GetReBornInfo(GetRebornCount() + 1);
+        var next = ReBornRule.GetReBornInfo(GetRebornCount() + 1);
         return next is not null && (FakeServer?.TutorialDataService?.IsFunctionOpen(next.unlock) ?? false);
     }
 
@@ -98,44 +94,7 @@ public sealed class ReBornDataService : Behaviour, IFakeServerService
         FakeServer?.BattleDataService?.OnReBorn();
     }
 
-    public int GetReBornTotalStageReduce() => SumReBornRows(GetRebornCount()).StageReduce;
+    public int GetReBornTotalStageReduce() => ReBornRule.SumReBornRows(GetRebornCount()).StageReduce;
 
-    public long GetReBornTotalMoneyValue() => SumReBornRows(GetRebornCount()).Gold;
-
-    /// <summary>
-    /// The bonuses of rebirths 1 to count, up to the first missing row: the attribute values by kind and the
-    /// stage reduction. Sums are 64-bit so long rows cannot wrap.
-    /// </summary>
-    public static (long Gold, long MaxHp, long Attack, int StageReduce) SumReBornRows(int count)
-    {
-        long gold = 0, hp = 0, attack = 0;
-        var reduce = 0;
-        for (var n = 1; n <= count; n++)
-        {
-            var row = GetReBornInfo(n);
-            if (row is null)
-            {
-                break;
-            }
-
-            reduce = unchecked(reduce + row.stageCountReduce);
-            foreach (var attrId in row.attrModId)
-            {
-                if (attrId <= 0)
-                {
-                    continue;
-                }
-
-                var attr = DataInfoLoadManager.Instance.GetAttributeDataInfo(attrId, false);
-                switch ((EAttributeType?)attr?.type)
-                {
-                    case EAttributeType.EAT_GoldAddPct: gold += attr!.value; break;
-                    case EAttributeType.EAT_MaxHP: hp += attr!.value; break;
-                    case EAttributeType.EAT_Attack: attack += attr!.value; break;
-                }
-            }
-        }
-
-        return (gold, hp, attack, reduce);
-    }
+    public long GetReBornTotalMoneyValue() => ReBornRule.SumReBornRows(GetRebornCount()).Gold;
 }

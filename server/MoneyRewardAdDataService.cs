@@ -55,17 +55,8 @@ public sealed class MoneyRewardAdDataService : Behaviour, IFakeServerService
 
     public long CdTimeValue() => Math.Max(0, (mMoneyRewardAdData?.validTimeStamp ?? 0) - Now);
 
-    public static int GetTimeCD() => DiamondAdDataService.ConstantValue(ECommonInfoIndex.ECII_MoneyRewardAdValue, (int)ECIMoneyRewardIndexType.ECIMRIT_TimeCD);
-
-    /// <summary>Seconds of income per reward; 1 when the constant gives none.</summary>
-    public static int GetRewardSeconds()
-    {
-        var values = CommonInfoUtil.CommonInfoIValues(ECommonInfoIndex.ECII_MoneyRewardAdValue);
-        return values is { Count: > 0 } ? values[0] : 1;
-    }
-
     /// <summary>The reward: the seconds times the server's money per second, in 64 bits.</summary>
-    public long GetRewardMoneyCount() => CurrencyDataService.SaturatingMultiply(GetRewardSeconds(), FakeServer?.BattleDataService?.GetChapterMoney() ?? 0);
+    public long GetRewardMoneyCount() => AdRewardRule.MoneyRewardAmount(FakeServer?.BattleDataService?.GetChapterMoney() ?? 0);
 
     public void TryTakeMoneyAdReward(int type)
     {
@@ -75,7 +66,7 @@ public sealed class MoneyRewardAdDataService : Behaviour, IFakeServerService
             return;
         }
 
-        data.validTimeStamp = Now + GetTimeCD();
+        data.validTimeStamp = Now + AdRewardRule.MoneyRewardTimeCD();
         if (type != TypeDeclined)
         {
             data.leftCount = Math.Max(0, data.leftCount - 1);

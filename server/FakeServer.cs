@@ -15,9 +15,48 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
     /// <summary>A request handler: the request's id and its encoded record.</summary>
     public delegate void MsgHandler(int msgId, byte[] data);
 
+    // The server of the game now, once looked up; a fresh game looks again.
+    private sealed class State
+    {
+        public FakeServer? Server;
+    }
+
     private readonly Dictionary<int, MsgHandler> mMsgHandlers = new();
     private bool mInited;
     private int mReplyCount;
+
+    // The game the server was started for; its handlers, profile and services belong to that game only.
+    private ProcessState? mOwner;
+
+    private static State S => ProcessSlot<State>.Value;
+
+    /// <summary>
+    /// The server of the game now. A server started for an earlier game, still in a scene that outlived it, is
+    /// not handed on: its handlers, profile and services go with that game, and a new one takes its place.
+    /// </summary>
+    public static new FakeServer? Instance
+    {
+        get
+        {
+            var state = S;
+            if (!EngineObject.IsNullOrDestroyed(state.Server))
+            {
+                return state.Server;
+            }
+
+            var server = BehaviourSingletonGo<FakeServer>.Instance;
+            if (server?.mOwner is { } owner && !ReferenceEquals(owner, ProcessState.Current))
+            {
+                EngineObject.Destroy(server.SceneObject);
+                var go = new SceneObject(nameof(FakeServer));
+                go.MarkPersistent();
+                server = go.AddComponent<FakeServer>();
+            }
+
+            state.Server = server;
+            return server;
+        }
+    }
 
     public DBSyncPlayerData? DBSyncPlayerData { get; set; }
 
@@ -89,6 +128,7 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
         }
 
         mInited = true;
+        mOwner = ProcessState.Current;
         S2CService.SetFakeServer(this);
 
         // A service's handlers can only be registered once the server knows the store and the snapshot service.

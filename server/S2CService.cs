@@ -1,3 +1,4 @@
+using Platform;
 using Tamrisk;
 using Tamrisk.Common.Config;
 
@@ -9,7 +10,15 @@ namespace Vorlanix.FakeServer;
 /// </summary>
 public static class S2CService
 {
-    public static FakeServer? FakeServer { get; set; }
+    // The server that answers belongs to one game; a fresh game has none until its server starts.
+    private sealed class State
+    {
+        public FakeServer? FakeServer;
+    }
+
+    private static State S => ProcessSlot<State>.Value;
+
+    public static FakeServer? FakeServer { get => S.FakeServer; set => S.FakeServer = value; }
 
     public static void SetFakeServer(FakeServer? server) => FakeServer = server;
 

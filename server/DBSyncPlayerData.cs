@@ -193,8 +193,8 @@ public sealed class DBSyncPlayerData : Behaviour, IFakeServerService
         {
             chapterId = chapterId,
             stageCount = 1,
-            battleType = BattleDataService.BattleTypeCommonRandom,
-            stageId = BattleDataService.GetStageId(chapterId, BattleDataService.BattleTypeCommonRandom),
+            battleType = StageRule.BattleTypeCommonRandom,
+            stageId = BattleDataService.GetStageId(chapterId, StageRule.BattleTypeCommonRandom),
         };
     }
 
