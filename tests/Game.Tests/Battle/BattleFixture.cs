@@ -33,7 +33,7 @@ public abstract class BattleFixture : IDisposable
         World.CleanMarkDestroyedEntity();
     }
 
-    private static void ResetWorld() => GameReset.All();
+    private static void ResetWorld() => Platform.ProcessState.StartFresh();
 
     public virtual void Dispose()
     {

@@ -105,5 +105,5 @@ internal sealed class ConfigWorld : IDisposable
 
     private Engine NewEngine() => new(new FakeClock(), new ScriptedInput(), new NullRenderer(), new DataFolders(ShippedFolder, PersistentFolder), 540, 960);
 
-    private static void ResetServices() => GameReset.All();
+    private static void ResetServices() => Platform.ProcessState.StartFresh();
 }

@@ -127,7 +127,7 @@ public sealed class HeadlessGameTests : IDisposable
         Assert.Contains(Host.Engine.Scenes.PersistentScene.RootObjects, static o => o.GetComponent<TitleCard>() is not null);
     }
 
-    private static void Reset() => GameReset.All();
+    private static void Reset() => Platform.ProcessState.StartFresh();
 
     public void Dispose()
     {

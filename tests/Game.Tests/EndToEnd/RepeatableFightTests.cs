@@ -25,7 +25,6 @@ public sealed class RepeatableFightTests : IDisposable
         var folder = Path.Combine(Path.GetTempPath(), "idle-battle-repeat-" + Guid.NewGuid().ToString("N"));
         mFolders.Add(folder);
         StarterGame.InstallData(folder);
-        GameReset.All();
         using var game = new HeadlessGame(folder);
         Application.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1);
         game.Launch();

@@ -57,7 +57,7 @@ public abstract class FlowFixture : IDisposable
 
     protected GameFSMState? State => Tamrisk.Game.Instance.GetFSMState();
 
-    private static void ResetSingletons() => GameReset.All();
+    private static void ResetSingletons() => Platform.ProcessState.StartFresh();
 
     public virtual void Dispose()
     {

@@ -252,7 +252,7 @@ internal sealed class ServerWorld : IDisposable
         }
     }
 
-    private static void ResetServices() => GameReset.All();
+    private static void ResetServices() => Platform.ProcessState.StartFresh();
 
     public void Dispose()
     {
