@@ -62,7 +62,15 @@ public static class ArtBuilder
         }
 
         jobs.Add(() => entries.Add(WriteCommon(outputFolder, book, scale)));
-        Parallel.ForEach(jobs, job => job());
+        try
+        {
+            Parallel.ForEach(jobs, job => job());
+        }
+        catch (AggregateException e) when (e.Flatten().InnerExceptions.FirstOrDefault(x => x is InvalidDataException or IOException) is { } first)
+        {
+            // A bad recipe is reported as itself, not as one of several parallel failures.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(first).Throw();
+        }
 
         var ordered = entries.OrderBy(e => e.Key, StringComparer.Ordinal).ToList();
         var files = ordered.SelectMany(e => new[] { e.Image, e.Index }).ToList();
