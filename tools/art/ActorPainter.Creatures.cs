@@ -365,6 +365,15 @@ public static partial class ActorPainter
 
     private static void Wisp(SKCanvas canvas, ActorRecipe r, ActorLook look, Pose pose)
     {
+        // A wisp is mostly light: draw it larger than its flame so it holds its own beside solid monsters.
+        canvas.Save();
+        canvas.Scale(1.35f, 1.35f, 50f, 70f);
+        WispCore(canvas, r, look, pose);
+        canvas.Restore();
+    }
+
+    private static void WispCore(SKCanvas canvas, ActorRecipe r, ActorLook look, Pose pose)
+    {
         float cy = 54f;
         Ink.Glow(canvas, 50f, cy, 34f, look.Accent, 0.8f + (pose.Glow * 0.2f));
         using var flame = new SKPath();

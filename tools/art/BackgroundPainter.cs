@@ -77,6 +77,15 @@ public static class BackgroundPainter
             canvas.Restore();
         }
 
+        // Soft patches break up the flat ground without drawing the eye.
+        for (int i = 0; i < 18; i++)
+        {
+            float y = random.Range(Horizon + 8f, Height);
+            float depth = (y - Horizon) / (Height - Horizon);
+            using var patch = Ink.Ellipse(random.Range(0f, 100f), y, random.Range(8f, 18f) * (0.5f + depth), random.Range(1.5f, 3.5f) * (0.5f + depth));
+            Ink.Flat(canvas, patch, Ink.WithAlpha(i % 2 == 0 ? SKColors.White : Ink.Hex("#1c1028"), 0.06f));
+        }
+
         Props(canvas, random, recipe.Props, accent, recipe.Ground.Count > 0 ? Tone(recipe.Ground[0]) : accent);
 
         if (boss)
@@ -163,6 +172,18 @@ public static class BackgroundPainter
     {
         switch (scenery)
         {
+            case "hills":
+                for (int i = 0; i < 6; i++)
+                {
+                    float x = 6f + (i * 18f) + random.Range(-4f, 4f);
+                    float y = Horizon + random.Range(-1f, 3f);
+                    float r = random.Range(4f, 6.5f);
+                    Ink.Rod(canvas, x, y, x, y - (r * 1.4f), Ink.Hex("#7a5034"), 1.4f);
+                    Ink.Oval(canvas, x, y - (r * 1.7f), r, r * 0.9f, Ink.Mix(accent, near, random.Next() * 0.4f), 1.2f);
+                    Ink.Shine(canvas, x - (r * 0.35f), y - (r * 2.1f), r * 0.35f, r * 0.2f, 0.3f);
+                }
+
+                break;
             case "trees":
             case "reeds":
                 for (int i = 0; i < 9; i++)
@@ -275,7 +296,7 @@ public static class BackgroundPainter
 
     private static void Props(SKCanvas canvas, ArtRandom random, string props, SKColor accent, SKColor ground)
     {
-        for (int i = 0; i < 42; i++)
+        for (int i = 0; i < 70; i++)
         {
             float y = random.Range(Horizon + 6f, Height - 4f);
             float depth = (y - Horizon) / (Height - Horizon);
