@@ -206,7 +206,7 @@ public static partial class ActorPainter
             "cowl" or "visor" => "glow",
             _ => r.Eyes,
         };
-        if (head is "visor" or "helmet" or "golem")
+        if (head is "visor" or "golem")
         {
             // Closed helms show their eyes through the visor.
         }
@@ -505,15 +505,15 @@ public static partial class ActorPainter
             case "sword":
             case "greatsword":
                 {
-                    float len = (r.Weapon == "greatsword" ? 38f : 28f) * big;
+                    float len = (r.Weapon == "greatsword" ? 33f : 25f) * big;
                     float w = r.Weapon == "greatsword" ? 7f : 5f;
                     using var blade = Ink.Poly(-w / 2f, -4f, w / 2f, -4f, w / 2f, -len + 4f, 0f, -len, -w / 2f, -len + 4f);
                     Ink.Shape(canvas, blade, look.Metal, 1.8f);
                     Ink.Line(canvas, 0f, -6f, 0f, -len + 5f, Ink.Lighten(look.Metal, 0.6f), 1f);
-                    if (pose.Swing > 50f)
+                    if (pose.Swing > 40f)
                     {
                         using var trail = new SKPath();
-                        trail.AddArc(new SKRect(-len, -len, len, len), -150f, 110f);
+                        trail.AddArc(new SKRect(-len * 0.9f, -len * 0.9f, len * 0.9f, len * 0.9f), -150f, 100f);
                         Ink.Stroke(canvas, trail, Ink.WithAlpha(Ink.Lighten(look.Accent, 0.5f), 0.55f), 4f);
                     }
 

@@ -57,9 +57,9 @@ public static class AnimationPlan
                 return rest with { Bob = 2.5f * MathF.Abs(wave), Step = wave, Lean = 7f, Flap = MathF.Cos(t * MathF.PI * 2f), Swing = 8f * wave };
             case "attack1":
                 {
-                    float[] swing = { -70f, -95f, 60f, 25f };
-                    float[] lean = { -5f, -8f, 12f, 5f };
-                    float[] shift = { -1f, -2f, 5f, 2f };
+                    float[] swing = { -70f, -95f, 45f, 20f };
+                    float[] lean = { -5f, -8f, 8f, 4f };
+                    float[] shift = { -1f, -2f, 2f, 1f };
                     return rest with { Swing = swing[frame], Lean = lean[frame], Shift = shift[frame], Flap = frame % 2 == 0 ? 1f : -1f, Squash = frame == 2 ? 0.96f : 1f };
                 }
 

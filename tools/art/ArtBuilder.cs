@@ -140,6 +140,8 @@ public static class ArtBuilder
         var animations = new List<AtlasAnimation>();
         try
         {
+            var poses = AnimationPlan.States.SelectMany(s => Enumerable.Range(0, AnimationPlan.FrameCount(s)).Select(i => AnimationPlan.PoseOf(s, i))).ToList();
+            FrameFit fit = FrameFit.Measure(50f, ActorPainter.FeetY, poses.Select(p => (Action<SKCanvas, float>)((c, w) => ActorPainter.Draw(c, actor, p, w))));
             foreach (string state in AnimationPlan.States)
             {
                 var frames = new List<string>();
@@ -147,7 +149,7 @@ public static class ArtBuilder
                 {
                     string name = $"{state}_{i}";
                     Pose pose = AnimationPlan.PoseOf(state, i);
-                    sprites.Add(UiSprite.Paint(name, cell, cell, (c, w, h) => ActorPainter.Draw(c, actor, pose, w), 0.5f, ActorPainter.FeetY / 100f));
+                    sprites.Add(UiSprite.Paint(name, cell, cell, (c, w, h) => fit.Draw(c, w, (cc, ww) => ActorPainter.Draw(cc, actor, pose, ww)), fit.PivotX, fit.PivotY));
                     frames.Add(name);
                 }
 
@@ -182,11 +184,12 @@ public static class ArtBuilder
         try
         {
             var frames = new List<string>();
+            FrameFit fit = FrameFit.Measure(50f, 50f, Enumerable.Range(0, effect.Frames).Select(f => (Action<SKCanvas, float>)((c, w) => EffectPainter.Draw(c, effect, f, w))));
             for (int i = 0; i < effect.Frames; i++)
             {
                 int frame = i;
                 string name = $"play_{i}";
-                sprites.Add(UiSprite.Paint(name, cell, cell, (c, w, h) => EffectPainter.Draw(c, effect, frame, w)));
+                sprites.Add(UiSprite.Paint(name, cell, cell, (c, w, h) => fit.Draw(c, w, (cc, ww) => EffectPainter.Draw(cc, effect, frame, ww)), fit.PivotX, fit.PivotY));
                 frames.Add(name);
             }
 
@@ -207,11 +210,12 @@ public static class ArtBuilder
         try
         {
             var frames = new List<string>();
+            FrameFit fit = FrameFit.Measure(50f, 50f, Enumerable.Range(0, bullet.Frames).Select(f => (Action<SKCanvas, float>)((c, w) => BulletPainter.Draw(c, bullet, f, w))));
             for (int i = 0; i < bullet.Frames; i++)
             {
                 int frame = i;
                 string name = $"fly_{i}";
-                sprites.Add(UiSprite.Paint(name, cell, cell, (c, w, h) => BulletPainter.Draw(c, bullet, frame, w)));
+                sprites.Add(UiSprite.Paint(name, cell, cell, (c, w, h) => fit.Draw(c, w, (cc, ww) => BulletPainter.Draw(cc, bullet, frame, ww)), fit.PivotX, fit.PivotY));
                 frames.Add(name);
             }
 
