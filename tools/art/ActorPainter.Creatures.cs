@@ -223,10 +223,10 @@ public static partial class ActorPainter
             for (int i = 0; i < 4; i++)
             {
                 float phase = ((i % 2 == 0) ? 1f : -1f) * pose.Step * 3f;
-                float bx = 40f + (i * 7f);
-                float kx = bx - 14f + (i * 9f);
-                float ky = cy - 16f + phase;
-                float fx = bx - 20f + (i * 14f) + (side * 3f);
+                float bx = 42f + (i * 6f);
+                float fx = 48f + ((i - 1.5f) * 21f) + (side * 4f);
+                float kx = ((bx + fx) / 2f) + ((i - 1.5f) * 6f);
+                float ky = cy - 13f + phase + (side * 2f);
                 Ink.Rod(canvas, bx, cy, kx, ky, legColour, 3f);
                 Ink.Rod(canvas, kx, ky, fx, FeetY - 1f, legColour, 2.6f);
             }

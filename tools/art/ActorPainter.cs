@@ -39,8 +39,18 @@ public static partial class ActorPainter
             canvas.Scale(-1f, 1f, 50f, 0f);
         }
 
-        canvas.Translate(fallFraction * 34f * recipe.Size, -fallFraction * 15f * recipe.Size);
-        canvas.RotateDegrees(-pose.Fall, 50f, FeetY);
+        if (recipe.Body == "humanoid")
+        {
+            // Falls over backwards, slid forward so the body lies across the cell.
+            canvas.Translate(fallFraction * 34f * recipe.Size, -fallFraction * 15f * recipe.Size);
+            canvas.RotateDegrees(-pose.Fall, 50f, FeetY);
+        }
+        else
+        {
+            // Creatures keel over a little and flatten where they stand.
+            canvas.RotateDegrees(-pose.Fall * 0.25f, 50f, FeetY);
+            canvas.Scale(1f + (fallFraction * 0.15f), 1f - (fallFraction * 0.45f), 50f, FeetY);
+        }
         canvas.Translate(pose.Shift, -lift);
         canvas.Scale(1f + ((1f - pose.Squash) * 0.6f), pose.Squash, 50f, FeetY);
         canvas.Scale(recipe.Size, recipe.Size, 50f, FeetY);
