@@ -39,7 +39,7 @@ public static class BackgroundPainter
 
             for (int i = 0; i < 4; i++)
             {
-                Cloud(canvas, random.Range(5f, 95f), random.Range(8f, 48f), random.Range(8f, 14f), boss ? Ink.WithAlpha(Ink.Hex("#3a2030"), 0.55f) : Ink.WithAlpha(SKColors.White, 0.8f));
+                Cloud(canvas, random.Range(5f, 95f), random.Range(8f, 48f), random.Range(8f, 14f), boss ? Ink.WithAlpha(Ink.Hex("#3a2030"), 0.55f) : Ink.WithAlpha(Ink.Mix(SKColors.White, Ink.Hex(recipe.Sky[0]), 0.3f), 0.8f));
             }
         }
 
@@ -178,8 +178,8 @@ public static class BackgroundPainter
                     float x = 6f + (i * 18f) + random.Range(-4f, 4f);
                     float y = Horizon + random.Range(-1f, 3f);
                     float r = random.Range(4f, 6.5f);
-                    Ink.Rod(canvas, x, y, x, y - (r * 1.4f), Ink.Hex("#7a5034"), 1.4f);
-                    Ink.Oval(canvas, x, y - (r * 1.7f), r, r * 0.9f, Ink.Mix(accent, near, random.Next() * 0.4f), 1.2f);
+                    Ink.Rod(canvas, x, y, x, y - (r * 1.4f), Ink.Hex("#7a5034"), 1.2f, 0.4f);
+                    Ink.Oval(canvas, x, y - (r * 1.7f), r, r * 0.9f, Ink.Mix(accent, near, random.Next() * 0.4f), 0.42f);
                     Ink.Shine(canvas, x - (r * 0.35f), y - (r * 2.1f), r * 0.35f, r * 0.2f, 0.3f);
                 }
 
@@ -191,17 +191,17 @@ public static class BackgroundPainter
                     float x = (i * 12.5f) - 4f + random.Range(-3f, 3f);
                     float y = Horizon + random.Range(0f, 4f);
                     float h = random.Range(16f, 26f);
-                    Ink.Rod(canvas, x, y, x, y - (h * 0.5f), Ink.Darken(near, 0.3f), 2.2f);
+                    Ink.Rod(canvas, x, y, x, y - (h * 0.5f), Ink.Darken(near, 0.3f), 1.6f, 0.5f);
                     if (scenery == "trees")
                     {
                         using var crown = Ink.Poly(x - 7f, y - (h * 0.35f), x, y - h, x + 7f, y - (h * 0.35f));
-                        Ink.Shape(canvas, crown, Ink.Mix(accent, near, random.Next() * 0.5f), 1.4f);
+                        Ink.Shape(canvas, crown, Ink.Mix(accent, near, random.Next() * 0.5f), 0.49f);
                         using var crown2 = Ink.Poly(x - 5.5f, y - (h * 0.6f), x, y - h - 5f, x + 5.5f, y - (h * 0.6f));
-                        Ink.Shape(canvas, crown2, Ink.Lighten(accent, 0.1f), 1.4f);
+                        Ink.Shape(canvas, crown2, Ink.Lighten(accent, 0.1f), 0.49f);
                     }
                     else
                     {
-                        Ink.Oval(canvas, x, y - (h * 0.55f), 7f, 4.5f, Ink.Mix(accent, near, 0.4f), 1.2f);
+                        Ink.Oval(canvas, x, y - (h * 0.55f), 7f, 4.5f, Ink.Mix(accent, near, 0.4f), 0.42f);
                         for (int k = 0; k < 3; k++)
                         {
                             Ink.Line(canvas, x + 4f + k, y + 2f, x + 3f + (k * 2f), y - 6f - (k * 2f), Ink.Lighten(accent, 0.2f), 0.8f);
@@ -232,7 +232,7 @@ public static class BackgroundPainter
                     float y = Horizon + random.Range(-10f, 3f);
                     Ink.Glow(canvas, x, y, 8f, accent, boss ? 0.5f : 0.8f);
                     using var crystal = Ink.Poly(x - 2.5f, y, x, y - random.Range(6f, 11f), x + 2.5f, y);
-                    Ink.Shape(canvas, crystal, accent, 0.8f);
+                    Ink.Shape(canvas, crystal, accent, 0.28f);
                 }
 
                 break;
@@ -244,17 +244,17 @@ public static class BackgroundPainter
                     float h = random.Range(18f, 34f);
                     float w = scenery == "towers" ? 9f : 6f;
                     using var pillar = Ink.Round(x - (w / 2f), Horizon - h, w, h + 4f, 1f);
-                    Ink.Shape(canvas, pillar, Ink.Mix(accent, near, 0.3f), 1f);
+                    Ink.Shape(canvas, pillar, Ink.Mix(accent, near, 0.3f), 0.35f);
                     if (scenery == "towers")
                     {
                         using var roof = Ink.Poly(x - (w / 2f) - 2f, Horizon - h, x, Horizon - h - 10f, x + (w / 2f) + 2f, Horizon - h);
-                        Ink.Shape(canvas, roof, Ink.Darken(accent, 0.2f), 1f);
+                        Ink.Shape(canvas, roof, Ink.Darken(accent, 0.2f), 0.35f);
                         Ink.Glow(canvas, x, Horizon - h + 6f, 3f, Ink.Hex("#ffcf5a"), boss ? 1f : 0.6f);
                     }
                     else
                     {
                         using var cap = Ink.Round(x - (w / 2f) - 1.5f, Horizon - h - 2f, w + 3f, 3f, 0.8f);
-                        Ink.Shape(canvas, cap, Ink.Lighten(accent, 0.2f), 1f);
+                        Ink.Shape(canvas, cap, Ink.Lighten(accent, 0.2f), 0.35f);
                     }
                 }
 
@@ -262,7 +262,7 @@ public static class BackgroundPainter
             case "dunes":
                 using (var pyramid = Ink.Poly(58f, Horizon - 2f, 74f, Horizon - 24f, 90f, Horizon - 2f))
                 {
-                    Ink.Shape(canvas, pyramid, Ink.Mix(accent, near, 0.2f), 1f);
+                    Ink.Shape(canvas, pyramid, Ink.Mix(accent, near, 0.2f), 0.35f);
                 }
 
                 using (var shade = Ink.Poly(74f, Horizon - 24f, 90f, Horizon - 2f, 76f, Horizon - 2f))
@@ -274,7 +274,7 @@ public static class BackgroundPainter
             case "volcano":
                 using (var mountain = Ink.Poly(20f, Horizon, 42f, Horizon - 30f, 56f, Horizon - 30f, 80f, Horizon))
                 {
-                    Ink.Shape(canvas, mountain, Ink.Darken(near, 0.2f), 1f);
+                    Ink.Shape(canvas, mountain, Ink.Darken(near, 0.2f), 0.35f);
                 }
 
                 Ink.Glow(canvas, 49f, Horizon - 31f, 16f, accent, 1f);
@@ -287,7 +287,7 @@ public static class BackgroundPainter
                     float x = 10f + (i * 26f) + random.Range(-4f, 4f);
                     float h = random.Range(24f, 40f);
                     using var spire = Ink.Poly(x - 6f, Horizon + 2f, x - 1f, Horizon - h, x + 2f, Horizon - h + 3f, x + 6f, Horizon + 2f);
-                    Ink.Shape(canvas, spire, Ink.Mix(accent, near, 0.5f), 1f);
+                    Ink.Shape(canvas, spire, Ink.Mix(accent, near, 0.5f), 0.35f);
                 }
 
                 break;
@@ -315,7 +315,7 @@ public static class BackgroundPainter
                 case "flowers":
                     for (int k = -1; k <= 1; k++)
                     {
-                        Ink.Line(canvas, x, y, x + (k * 1.6f * s), y - (3.5f * s), Ink.Lighten(accent, 0.15f), 0.8f * s);
+                        Ink.Line(canvas, x, y, x + (k * 1.1f * s), y - (2.4f * s), Ink.WithAlpha(Ink.Lighten(accent, 0.2f), 0.7f), 0.5f * s);
                     }
 
                     if (props == "flowers" && i % 3 == 0)
@@ -328,7 +328,7 @@ public static class BackgroundPainter
                 case "stones":
                 case "sand":
                 case "tiles":
-                    Ink.Oval(canvas, x, y, 2.6f * s, 1.4f * s, Ink.Mix(ground, accent, 0.5f), 0.5f * s);
+                    Ink.Oval(canvas, x, y, 2.6f * s, 1.4f * s, Ink.Mix(ground, accent, 0.5f), 0.3f * s);
                     break;
                 case "puddles":
                     using (var puddle = Ink.Ellipse(x, y, 4f * s, 1.2f * s))
@@ -338,7 +338,7 @@ public static class BackgroundPainter
 
                     break;
                 case "bones":
-                    Ink.Rod(canvas, x - (2f * s), y, x + (2f * s), y - (0.6f * s), Ink.Hex("#e8e0c8"), 0.8f * s);
+                    Ink.Rod(canvas, x - (2f * s), y, x + (2f * s), y - (0.6f * s), Ink.Hex("#e8e0c8"), 0.8f * s, 0.3f * s);
                     break;
                 case "snow":
                     Ink.Oval(canvas, x, y, 3.5f * s, 1.3f * s, Ink.WithAlpha(SKColors.White, 0.8f), 0f);

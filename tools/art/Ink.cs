@@ -91,9 +91,9 @@ public static class Ink
     }
 
     /// <summary>A stick with an outline: a thick dark stroke under a thinner coloured one.</summary>
-    public static void Rod(SKCanvas canvas, float x0, float y0, float x1, float y1, SKColor colour, float width)
+    public static void Rod(SKCanvas canvas, float x0, float y0, float x1, float y1, SKColor colour, float width, float outline = Outline)
     {
-        Line(canvas, x0, y0, x1, y1, OutlineOf(colour), width + Outline);
+        Line(canvas, x0, y0, x1, y1, OutlineOf(colour), width + outline);
         Line(canvas, x0, y0, x1, y1, colour, width);
         Line(canvas, x0 - (width * 0.15f), y0, x1 - (width * 0.15f), y1, Lighten(colour, 0.3f), width * 0.3f);
     }
