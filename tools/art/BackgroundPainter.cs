@@ -15,6 +15,11 @@ public static class BackgroundPainter
 
     public static void Draw(SKCanvas canvas, BackgroundRecipe recipe, bool boss, float widthPixels)
     {
+        if (recipe.Sky.Count == 0 || recipe.Ground.Count == 0)
+        {
+            throw new InvalidDataException($"Background {recipe.Name}: sky and ground need at least one colour each.");
+        }
+
         var random = new ArtRandom(recipe.Name);
         SKColor tint = Ink.Hex(recipe.BossTint);
         SKColor Tone(string hex, float amount = 0.42f) => boss ? Ink.Mix(Ink.Darken(Ink.Hex(hex), 0.25f), tint, amount) : Ink.Hex(hex);
