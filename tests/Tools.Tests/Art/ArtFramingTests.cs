@@ -43,6 +43,19 @@ public sealed class ArtFramingTests : IClassFixture<ArtOutputFixture>
         Assert.True(clipped.Count == 0, $"{clipped.Count} frames touch their cell edge: " + string.Join(", ", clipped));
     }
 
+    [Fact]
+    public void The_contact_sheet_shows_the_whole_output()
+    {
+        using var temp = new TempFolder();
+        string sheet = Path.Combine(temp.Path, "sheet.png");
+
+        Assert.Equal(0, Tools.Art.ArtCommand.Run(new[] { ArtOutputFixture.RecipeFolder, mArt.Folder, "--scale", "0.25", "--sheet", sheet }, TextWriter.Null, TextWriter.Null));
+
+        using SKBitmap picture = SKBitmap.Decode(sheet);
+        int rows = mArt.Manifest.RootElement.GetProperty("entries").EnumerateObject().Count(e => e.Value.GetProperty("kind").GetString() is "actor" or "effect" or "bullet");
+        Assert.True(picture.Height > rows * 100, $"a sheet of {picture.Height} px cannot hold {rows} rows");
+    }
+
     /// <summary>The strongest alpha on the border of a rectangle.</summary>
     private static int EdgeAlpha(SKBitmap atlas, int x, int y, int w, int h)
     {
