@@ -56,7 +56,8 @@ public static partial class ActorPainter
         }
 
         // Back arm, then torso, then head, then the front arm with the weapon.
-        var backHand = Polar(41f, 60f, 12f, -15f + (pose.Swing * 0.15f));
+        bool shambles = r.Head == "bandage";
+        var backHand = shambles ? Polar(41f, 60f, 13f, 95f + (pose.Swing * 0.1f)) : Polar(41f, 60f, 12f, -15f + (pose.Swing * 0.15f));
         if (r.Offhand is not "shield")
         {
             Ink.Rod(canvas, 41f, 60f, backHand.X, backHand.Y, Ink.Darken(look.Main, 0.15f), 6f);
@@ -68,6 +69,18 @@ public static partial class ActorPainter
         }
 
         Torso(canvas, r, look, g);
+        if (shambles)
+        {
+            // Loose wrappings over the body, so a mummy reads as wrapped rather than dressed.
+            for (int i = 0; i < 5; i++)
+            {
+                float y = 57f + (i * 5f);
+                Ink.Line(canvas, 50f - (12f * g), y + 1.5f, 50f + (12f * g), y - 1.5f, Ink.Darken(look.Main, 0.25f), 1.1f);
+            }
+
+            Ink.Line(canvas, 60f, 74f, 63f + (pose.Flap * 1.5f), 84f, look.Main, 2.2f);
+        }
+
         Head(canvas, r, look, pose);
 
         if (r.Offhand == "shield")
@@ -83,6 +96,10 @@ public static partial class ActorPainter
         else if (r.Weapon is "lute")
         {
             armDegrees = 55f + (pose.Swing * 0.2f);
+        }
+        else if (shambles)
+        {
+            armDegrees = 88f + (pose.Swing * 0.25f);
         }
 
         var hand = Polar(59f, 60f, 13f, armDegrees);

@@ -27,19 +27,19 @@ public static class EffectPainter
                         continue;
                     }
 
-                    float rad = 22f + (i * 7f) + (grow * 8f);
+                    float rad = 26f + (i * 6f) + (grow * 8f);
                     using var arc = new SKPath();
                     float start = -150f + (i * 20f);
                     arc.AddArc(new SKRect(50f - rad, 50f - rad, 50f + rad, 50f + rad), start, 120f * grow);
-                    Ink.Stroke(canvas, arc, Ink.WithAlpha(deep, fade * 0.8f), 9f - (i * 2f));
-                    Ink.Stroke(canvas, arc, Ink.WithAlpha(light, fade), 4f - i);
+                    Ink.Stroke(canvas, arc, Ink.WithAlpha(deep, fade * 0.8f), 11f - (i * 2.5f));
+                    Ink.Stroke(canvas, arc, Ink.WithAlpha(light, fade), 5f - (i * 1.2f));
                 }
 
                 Sparks(canvas, random, 8, 50f, 50f, 10f + (t * 36f), main, light, fade);
                 break;
             case "burst":
                 {
-                    float rad = 8f + (t * 36f);
+                    float rad = 14f + (t * 30f);
                     using var ring = Ink.Ellipse(50f, 50f, rad, rad);
                     Ink.Glow(canvas, 50f, 50f, rad, main, fade * (1f - (t * 0.5f)));
                     Ink.Stroke(canvas, ring, Ink.WithAlpha(deep, fade), 6f * (1f - (t * 0.6f)));
