@@ -1,4 +1,5 @@
 using Quendra.Common.Config;
+using Tools.Art;
 using Tools.Content;
 using Tools.Export;
 using Tools.Pack;
@@ -11,7 +12,7 @@ namespace Tools;
 /// <summary>The content and data tools. Each command is a word: <c>Tools COMMAND [ARGS]</c>.</summary>
 public static class Program
 {
-    private const string Usage = "usage: Tools COMMAND [ARGS]\n  check-image FILE.png   fails unless the image exists and shows more than one colour\n  export CONF OUT        checks the data files of the conf folder CONF and writes the group files into OUT/conf\n  generate DEFS OUT.cs   writes the record classes and enumerations of the type definitions DEFS into OUT.cs\n  pack CONTENT OUT       packs the content folder's bundles into OUT/AssetBundle, with the map, the manifest and OUT/BundleConfig.txt\n  verify OUT             checks that every key of a packed tree resolves to an asset of an existing bundle\n  sound RECIPES OUT      synthesises the WAV files of the sound recipes in RECIPES into OUT\n  " + SimulateOptions.Usage + "\n  " + UploadCommand.Usage;
+    private const string Usage = "usage: Tools COMMAND [ARGS]\n  " + ArtCommand.Usage + "\n  check-image FILE.png   fails unless the image exists and shows more than one colour\n  export CONF OUT        checks the data files of the conf folder CONF and writes the group files into OUT/conf\n  generate DEFS OUT.cs   writes the record classes and enumerations of the type definitions DEFS into OUT.cs\n  pack CONTENT OUT       packs the content folder's bundles into OUT/AssetBundle, with the map, the manifest and OUT/BundleConfig.txt\n  verify OUT             checks that every key of a packed tree resolves to an asset of an existing bundle\n  sound RECIPES OUT      synthesises the WAV files of the sound recipes in RECIPES into OUT\n  " + SimulateOptions.Usage + "\n  " + UploadCommand.Usage;
 
     public static int Main(string[] args)
     {
@@ -25,6 +26,7 @@ public static class Program
         {
             return args[0] switch
             {
+                "art" => ArtCommand.Run(args[1..], Console.Out, Console.Error),
                 "check-image" when args.Length == 2 => CheckImage(args[1]),
                 "export" when args.Length == 3 => Export(args[1], args[2]),
                 "generate" when args.Length == 3 => Generate(args[1], args[2]),
