@@ -38,6 +38,8 @@ public sealed class DrawList
 
     public void PopClip() => Add(new DrawCommand { Kind = DrawKind.PopClip });
 
+    public void PostEffect(Material material) => Add(new DrawCommand { Kind = DrawKind.PostEffect, Material = material });
+
     public void Sprite(string texture, float x, float y, float width, float height, float sourceX, float sourceY, float sourceWidth, float sourceHeight, Rgba color, Material? material = null) =>
         Add(new DrawCommand
         {
