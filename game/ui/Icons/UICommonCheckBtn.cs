@@ -8,6 +8,8 @@ namespace Tamrisk;
 /// </summary>
 public class UICommonCheckBtn : BaseUIBehaviour
 {
+    private bool mClickHooked;
+
     public bool IsChecked { get; set; }
 
     public bool IsShowRedMark { get; set; }
@@ -41,8 +43,14 @@ public class UICommonCheckBtn : BaseUIBehaviour
         }
 
         SetRedMark(false);
+        // Hooked once: a button set up again keeps one hook, so a tap never runs its callback twice.
+        if (mClickHooked)
+        {
+            return;
+        }
+
         var tab = TemplateParts.Object(mCTemplateVar, "tab");
-        UIEventListener.ClearClick(tab);
+        mClickHooked = tab is not null;
         if (isScroll)
         {
             UIEventListener.AddScrollClick(tab, OnTabBtnClicked);

@@ -15,6 +15,7 @@ public class UICommonIcon : BaseUIBehaviour
     private bool mClickEnable;
     private PBSkillInfo? mSkillInfo;
     private bool mCanShowSkillTip;
+    private bool mClickHooked;
 
     public bool ClickEnable => mClickEnable;
 
@@ -51,8 +52,14 @@ public class UICommonIcon : BaseUIBehaviour
     public void AddClickEvent(bool canScroll)
     {
         SetClickEnable(true);
+        // Hooked once: a widget set up again keeps one hook, so a tap never runs its callback twice.
+        if (mClickHooked)
+        {
+            return;
+        }
+
         var bg = Part("iconBg");
-        UIEventListener.ClearClick(bg);
+        mClickHooked = bg is not null;
         if (canScroll)
         {
             UIEventListener.AddScrollClick(bg, OnItemBgClicked);
