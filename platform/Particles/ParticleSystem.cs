@@ -35,6 +35,9 @@ public sealed class ParticleSystem : Component
 
     public int ParticleCount => mParticleCount;
 
+    /// <summary>The live particles, read in place.</summary>
+    public ReadOnlySpan<Particle> Particles => mParticles.AsSpan(0, mParticleCount);
+
     /// <summary>Copies the live particles into <paramref name="buffer"/>; returns how many were copied.</summary>
     public int GetParticles(Particle[] buffer)
     {

@@ -9,8 +9,24 @@ namespace Tamrisk;
 /// </summary>
 internal static class TemplateParts
 {
-    public static SceneObject? Object(CTemplateVar? vars, string name) =>
-        vars is null || vars.IsDestroyed ? null : vars.Get<SceneObject>(name, VarType.SceneObject);
+    /// <summary>A part's object, whichever kind the template bound it as (a sprite or a text shown or hidden).</summary>
+    public static SceneObject? Object(CTemplateVar? vars, string name)
+    {
+        if (vars is null || vars.IsDestroyed)
+        {
+            return null;
+        }
+
+        foreach (var kind in (ReadOnlySpan<VarType>)[VarType.AtlasImage, VarType.UText, VarType.Text, VarType.Button, VarType.Transform])
+        {
+            if (!vars.Has(name, VarType.SceneObject) && vars.Has(name, kind))
+            {
+                return vars.Get<Component>(name, kind)?.SceneObject;
+            }
+        }
+
+        return vars.Get<SceneObject>(name, VarType.SceneObject);
+    }
 
     /// <summary>An optional part: asks without logging when the template has none.</summary>
     public static SceneObject? Optional(CTemplateVar? vars, string name) =>
