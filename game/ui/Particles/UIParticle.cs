@@ -76,6 +76,12 @@ public class UIParticle : Behaviour
             return;
         }
 
+        if (mLoadsInFlight > 0)
+        {
+            // The effect on its way serves this ask too, at the depth it was asked with.
+            return;
+        }
+
         order = 0;
         this.depth = depth;
         RequestLoad(name);
@@ -88,6 +94,11 @@ public class UIParticle : Behaviour
         {
             Replay(loaded);
             callBack?.Invoke(loaded);
+            return;
+        }
+
+        if (mLoadsInFlight > 0)
+        {
             return;
         }
 
