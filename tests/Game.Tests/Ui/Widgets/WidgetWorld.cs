@@ -18,7 +18,7 @@ internal sealed class WidgetWorld : IDisposable
         PlatformLog.ConsoleEnabled = false;
         Host = new HeadlessHost(width: width, height: height);
         Log = new LogCapture();
-        Canvas = UiFactory.CreateCanvas("Canvas");
+        Canvas = UiFactory.CreateCanvas("WidgetCanvas");
     }
 
     public HeadlessHost Host { get; }
