@@ -4,6 +4,7 @@ using Platform;
 using Platform.Tweens;
 using Platform.Ui;
 using Tamrisk;
+using Vorlanix.UILogic;
 using Tamrisk.Common.Config;
 using static App.Gallery.GalleryScene;
 

@@ -2,8 +2,9 @@ using System.Collections;
 using ClientEvent;
 using Platform;
 using Platform.Ui;
+using Tamrisk;
 
-namespace Tamrisk;
+namespace Vorlanix.UILogic;
 
 /// <summary>A full-screen panel that plays a small effect where the player tapped, for a second.</summary>
 public class UIClickScreenFxPanel : UIPanelBehaviour

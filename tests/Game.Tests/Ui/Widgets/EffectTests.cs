@@ -3,6 +3,7 @@ using ClientEvent;
 using Platform;
 using Platform.Ui;
 using Tamrisk;
+using Vorlanix.UILogic;
 
 namespace Game.Tests.Ui.Widgets;
 
