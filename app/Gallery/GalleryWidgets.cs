@@ -13,7 +13,8 @@ namespace App.Gallery;
 /// <summary>
 /// The gallery's second page, over the first: the game's own widgets on the UI layer. Hero, skill and
 /// resource icons and tabs bound through their template variables, atlas images (tiled, rotated, grey),
-/// coins and diamonds flying into their counters, a wipe transition, a particle burst and the tap effect.
+/// coins and diamonds flying into their counters, a wipe transition, a particle burst, the tap effect and a
+/// bloom over it all.
 /// "Back" hides it and shows the first page.
 /// </summary>
 public static class GalleryWidgets
@@ -49,7 +50,13 @@ public static class GalleryWidgets
         BuildAtlasImages(root, atlas, frame);
         BuildFly(root, atlas, frame);
         BuildEffects(root, atlas, frame);
-        Caption(root, "footer", 40, 1860, 1000, "Tap anywhere: the tap effect plays where you tap.");
+        Caption(root, "footer", 40, 1860, 1000, "Tap anywhere for the tap effect · a soft bloom lies over this page");
+
+        // A soft bloom over the page: only the brightest parts (gold, the particles) glow.
+        var bloomCamera = new SceneObject("bloomCamera", root);
+        bloomCamera.AddComponent<Camera>();
+        var bloom = bloomCamera.AddComponent<BloomMobile>();
+        (bloom.quality, bloom.colorThreshold, bloom.samplerScale) = (EffectQuality.middle, new Rgba(215, 215, 215), 1.3f);
         return root;
     }
 
@@ -458,7 +465,7 @@ public static class GalleryWidgets
                 return;
             }
 
-            mTime = 2.6f;
+            mTime = 2.1f;
             if (mDiamondTurn)
             {
                 Registry.FlyAnim(8, FlyAnchorRegistry.ScreenCenterKey, FlyAnchorRegistry.DiamondAnchorKey, FlyAnchorRegistry.CoinSound,
