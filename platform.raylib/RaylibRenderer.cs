@@ -38,6 +38,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private int mGrayLerp = -1;
     private bool mGrayFailed;
     private bool mShaderActive;
+    private readonly RaylibEffects mEffects = new();
+    private Material? mActiveEffect;
+    private int mActiveEffectVersion;
 
     /// <param name="cjkFont">A font file for Chinese text; the system's known fonts without one.</param>
     public RaylibRenderer(string? cjkFont = null)
@@ -61,12 +64,36 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var bg = list.Background;
         RL.ClearBackground(new Color(bg.R, bg.G, bg.B, bg.A));
         mClips.Clear();
+        var hasPostEffect = false;
         foreach (ref readonly var c in list.Commands)
         {
+            hasPostEffect |= c.Kind == DrawKind.PostEffect && c.Material?.Shader == Material.BloomShader;
+        }
+
+        mEffects.SceneOpen = mEffects.BeginScene(hasPostEffect);
+        if (mEffects.SceneOpen)
+        {
+            RL.ClearBackground(new Color(bg.R, bg.G, bg.B, bg.A));
+        }
+
+        foreach (ref readonly var c in list.Commands)
+        {
+            if (c.Kind == DrawKind.PostEffect)
+            {
+                EndShader();
+                if (mEffects.SceneOpen && c.Material is { Shader: Material.BloomShader } bloom)
+                {
+                    mEffects.Bloom(bloom, bg);
+                }
+
+                continue;
+            }
+
             Draw(in c);
         }
 
         EndShader();
+        mEffects.EndScene();
         if (mClips.Count > 0)
         {
             RL.EndScissorMode();
@@ -98,6 +125,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         switch (c.Kind)
         {
+            case DrawKind.Fill when c.Rotation != 0:
+                RL.DrawRectanglePro(new Rectangle(c.X + c.Width / 2f, c.Y + c.Height / 2f, c.Width, c.Height), new Vector2(c.Width / 2f, c.Height / 2f), c.Rotation, colour);
+                break;
             case DrawKind.Fill:
                 RL.DrawRectangleRec(new Rectangle(c.X, c.Y, c.Width, c.Height), colour);
                 break;
@@ -120,7 +150,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                         source = c.SourceWidth > 0 ? new Rectangle(c.SourceX, c.SourceY, c.SourceWidth, c.SourceHeight) : new Rectangle(0, 0, texture.Width, texture.Height);
                     }
 
-                    RL.DrawTexturePro(texture, source, new Rectangle(c.X, c.Y, c.Width, c.Height), Vector2.Zero, 0f, colour);
+                    if (c.Rotation != 0)
+                    {
+                        RL.DrawTexturePro(texture, source, new Rectangle(c.X + c.Width / 2f, c.Y + c.Height / 2f, c.Width, c.Height), new Vector2(c.Width / 2f, c.Height / 2f), c.Rotation, colour);
+                    }
+                    else
+                    {
+                        RL.DrawTexturePro(texture, source, new Rectangle(c.X, c.Y, c.Width, c.Height), Vector2.Zero, 0f, colour);
+                    }
                 }
 
                 break;
@@ -227,8 +264,32 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private void ApplyMaterial(Material? material)
     {
+        if (material is not null && RaylibEffects.Knows(material.Shader))
+        {
+            // Uniforms go with the batch: a change of material or of its values flushes what was drawn before.
+            if (mShaderActive && ReferenceEquals(mActiveEffect, material) && mActiveEffectVersion == material.Version)
+            {
+                return;
+            }
+
+            EndShader();
+            if (mEffects.Begin(material))
+            {
+                mShaderActive = true;
+                mActiveEffect = material;
+                mActiveEffectVersion = material.Version;
+            }
+
+            return;
+        }
+
         if (material?.Shader == Material.GrayShader && LoadGray() is { } gray)
         {
+            if (mActiveEffect is not null)
+            {
+                EndShader();
+            }
+
             var amount = material.GetFloat("_Lerp");
             if (!mShaderActive)
             {
@@ -250,6 +311,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             RL.EndShaderMode();
             mShaderActive = false;
         }
+
+        mActiveEffect = null;
     }
 
     private Shader? LoadGray()
@@ -411,6 +474,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             mGray = null;
         }
 
+        mEffects.Dispose();
         mFonts.Dispose();
     }
 }

@@ -24,7 +24,9 @@ public static class GalleryScene
     public static void Register(Engine engine) => engine.Scenes.Register(SceneName, _ =>
     {
         Build(engine);
-        GalleryPanels.Show(new Sprite("frame", GalleryArt.Frame, new UiRect(0, 0, GalleryArt.FrameSize, GalleryArt.FrameSize), new Vector4(GalleryArt.FrameBorder)));
+        var frame = new Sprite("frame", GalleryArt.Frame, new UiRect(0, 0, GalleryArt.FrameSize, GalleryArt.FrameSize), new Vector4(GalleryArt.FrameBorder));
+        GalleryPanels.Show(frame);
+        GalleryWidgets.Build(engine, frame);
     });
 
     public static SceneObject Build(Engine engine)
@@ -214,14 +216,14 @@ public static class GalleryScene
     }
 
     /// <summary>An object placed from the top-left corner of its parent, in design units with y measured down.</summary>
-    private static SceneObject Node(SceneObject parent, string name, float x, float yFromTop, float width, float height)
+    internal static SceneObject Node(SceneObject parent, string name, float x, float yFromTop, float width, float height)
     {
         var o = UiFactory.CreateObject(name, parent);
         o.Rect()!.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(x, -yFromTop), new Vector2(width, height));
         return o;
     }
 
-    private static TextLabel Label(SceneObject parent, string name, float x, float y, float w, float h, string text, float size)
+    internal static TextLabel Label(SceneObject parent, string name, float x, float y, float w, float h, string text, float size)
     {
         var label = Node(parent, name, x, y, w, h).AddComponent<TextLabel>();
         label.FontSize = size;

@@ -29,6 +29,12 @@ public static class Application
 
     public static string StreamingAssetsPath => E.Folders.Shipped;
 
+    /// <summary>The game's own data folder (its persistent folder): the one place developer tools may write.</summary>
+    public static string DataPath => E.Folders.Persistent;
+
+    /// <summary>Whether an engine is running (tools and the editor-time code paths run without one).</summary>
+    public static bool IsPlaying => Engine.IsRunning;
+
     public static bool IsPaused => E.IsPaused;
 
     public static bool IsFocused => E.IsFocused;

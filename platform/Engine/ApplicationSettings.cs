@@ -7,6 +7,9 @@ public sealed class ApplicationSettings
 
     public bool RunInBackground { get; set; }
 
+    /// <summary>The orientation the game asked the device for; a desktop window keeps its shape.</summary>
+    public ScreenOrientation Orientation { get; set; } = ScreenOrientation.Portrait;
+
     /// <summary>Frames per second the host aims for; zero or less means as fast as the display allows.</summary>
     public int TargetFrameRate { get; set; } = 60;
 

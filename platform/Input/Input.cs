@@ -23,5 +23,8 @@ public static class Input
 
     public static int TouchCount => S.TouchCount;
 
+    /// <summary>The device's tilt in g along its axes; zero on a desktop unless a script sets it.</summary>
+    public static Vector3 Acceleration => S.Acceleration;
+
     public static Touch GetTouch(int index) => S.GetTouch(index);
 }

@@ -26,6 +26,9 @@ public sealed class InputState
 
     public float ScrollDelta { get; private set; }
 
+    /// <summary>The accelerometer's last reading (a desktop has none; scripted input may set one).</summary>
+    public Vector3 Acceleration { get; set; }
+
     public IReadOnlyList<char> TypedCharacters => mTyped;
 
     public bool GetKey(KeyCode key) => mHeld.Contains(key);

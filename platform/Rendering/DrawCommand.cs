@@ -33,6 +33,12 @@ public struct DrawCommand
     /// <summary>Optional shader settings (a grey look, say); null draws plainly.</summary>
     public Material? Material;
 
+    /// <summary>
+    /// Degrees clockwise on screen about the rectangle's centre, for fills and sprites; the rectangle is the
+    /// unrotated one.
+    /// </summary>
+    public float Rotation;
+
     /// <summary>Triangles for <see cref="DrawKind.Mesh"/>, already in window pixels.</summary>
     public DrawMesh? Mesh;
 }

@@ -21,4 +21,7 @@ public enum DrawKind
 
     /// <summary>Coloured (optionally textured) triangles from <see cref="DrawCommand.Mesh"/>.</summary>
     Mesh,
+
+    /// <summary>Runs the full-screen effect of <see cref="DrawCommand.Material"/> over everything drawn before it.</summary>
+    PostEffect,
 }

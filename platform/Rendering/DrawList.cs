@@ -38,6 +38,21 @@ public sealed class DrawList
 
     public void PopClip() => Add(new DrawCommand { Kind = DrawKind.PopClip });
 
+    /// <summary>A filled rectangle turned <paramref name="rotation"/> degrees clockwise about its centre.</summary>
+    public void FillRotated(float x, float y, float width, float height, float rotation, Rgba color) =>
+        Add(new DrawCommand { Kind = DrawKind.Fill, X = x, Y = y, Width = width, Height = height, Rotation = rotation, Color = color });
+
+    /// <summary>A sprite turned <paramref name="rotation"/> degrees clockwise about its centre.</summary>
+    public void SpriteRotated(string texture, float x, float y, float width, float height, float sourceX, float sourceY, float sourceWidth, float sourceHeight,
+        float rotation, Rgba color, Material? material = null) =>
+        Add(new DrawCommand
+        {
+            Kind = DrawKind.Sprite, X = x, Y = y, Width = width, Height = height, Texture = texture, Rotation = rotation,
+            SourceX = sourceX, SourceY = sourceY, SourceWidth = sourceWidth, SourceHeight = sourceHeight, Color = color, Material = material,
+        });
+
+    public void PostEffect(Material material) => Add(new DrawCommand { Kind = DrawKind.PostEffect, Material = material });
+
     public void Sprite(string texture, float x, float y, float width, float height, float sourceX, float sourceY, float sourceWidth, float sourceHeight, Rgba color, Material? material = null) =>
         Add(new DrawCommand
         {

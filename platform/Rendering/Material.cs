@@ -8,6 +8,30 @@ public sealed class Material
 {
     public const string GrayShader = "gray";
 
+    /// <summary>Blends from grey ("_Lerp" 0) to full colour ("_Lerp" 1), the UI's grey switch.</summary>
+    public const string ColorLerpShader = "color_lerp";
+
+    /// <summary>A vertical gradient from "_Color1" (top) to "_Color2" (bottom), times the texture.</summary>
+    public const string GradientShader = "gradient";
+
+    /// <summary>A full-screen bloom: "_colorThreshold", "_offsets" (blur step) and "_blurSize" (down-sampled size).</summary>
+    public const string BloomShader = "bloom";
+
+    /// <summary>Wipes: covered where a diagonal line has passed, "_Position" 0 (all) to 3 (none).</summary>
+    public const string WipeDiagonalShader = "wipe_diagonal";
+
+    /// <summary>The diagonal wipe the other way: "_Position" 3 (all) to 0 (none).</summary>
+    public const string WipeDiagonalBackShader = "wipe_diagonal_back";
+
+    /// <summary>Covered outside a circle that opens with "_Progress" 0 (all) to 1 (none).</summary>
+    public const string WipeCircleShader = "wipe_circle";
+
+    /// <summary>Covered left of a vertical edge, "_Position" 1 (all) to -1 (none).</summary>
+    public const string WipeSweepShader = "wipe_sweep";
+
+    /// <summary>Horizontal blinds that open with "_Progress" 0 (all) to 1 (none).</summary>
+    public const string WipeBlindsShader = "wipe_blinds";
+
     public const int ShaderRenderQueue = -1;
 
     private readonly Dictionary<string, float> mFloats = new(StringComparer.Ordinal);

@@ -22,6 +22,9 @@ public sealed class Canvas : Behaviour
         set => mOverrideSorting = value;
     }
 
+    /// <summary>The sorting layer renderers inside the canvas are drawn in.</summary>
+    public string SortingLayerName { get; set; } = Renderer.DefaultSortingLayer;
+
     /// <summary>The camera the canvas is shown through; null for a canvas laid over the screen.</summary>
     public Camera? WorldCamera { get; set; }
 

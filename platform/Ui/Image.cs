@@ -46,12 +46,23 @@ public class Image : Graphic
         }
 
         var sprite = Sprite;
+        var rotation = context.RotationDegrees;
         if (sprite is null)
         {
             if (DrawsWithoutSprite)
             {
                 var w = context.ToWindowRect(local);
-                if (context.IsVisible(w))
+                if (!context.IsVisible(w))
+                {
+                    return;
+                }
+
+                if (rotation != 0)
+                {
+                    var r = context.ToWindowRectUnrotated(local);
+                    list.FillRotated(r.X, r.Y, r.Width, r.Height, rotation, colour);
+                }
+                else
                 {
                     list.Fill(w.X, w.Y, w.Width, w.Height, colour);
                 }
@@ -86,15 +97,76 @@ public class Image : Graphic
             case ImageType.Filled:
                 DrawRadialFill(list, in context, local, src, sprite, colour);
                 return;
+            case ImageType.Tiled:
+                DrawTiled(list, in context, local, src, sprite, colour);
+                return;
             default:
             {
                 var w = context.ToWindowRect(local);
-                if (context.IsVisible(w))
+                if (!context.IsVisible(w))
+                {
+                    return;
+                }
+
+                if (rotation != 0)
+                {
+                    var r = context.ToWindowRectUnrotated(local);
+                    list.SpriteRotated(sprite.Texture, r.X, r.Y, r.Width, r.Height, src.X, src.Y, src.Width, src.Height, rotation, colour, Material);
+                }
+                else
                 {
                     list.Sprite(sprite.Texture, w.X, w.Y, w.Width, w.Height, src.X, src.Y, src.Width, src.Height, colour, Material);
                 }
 
                 return;
+            }
+        }
+    }
+
+    /// <summary>Most tiles one image draws; a tiny sprite over a huge rect is drawn coarser rather than endlessly.</summary>
+    public const int MaxTiles = 4096;
+
+    /// <summary>
+    /// Repeats the sprite at its own size from the rect's top left; the tiles on the right and bottom edges
+    /// show the part of the sprite that fits.
+    /// </summary>
+    private void DrawTiled(DrawList list, in UiDrawContext context, UiRect local, UiRect src, Sprite sprite, Rgba colour)
+    {
+        var w = context.ToWindowRect(local);
+        if (!context.IsVisible(w) || w.Width <= 0 || w.Height <= 0)
+        {
+            return;
+        }
+
+        var unit = 100f / sprite.PixelsPerUnit / Math.Max(0.0001f, PixelsPerUnitMultiplier);
+        var tileW = src.Width * unit * context.ScaleX;
+        var tileH = src.Height * unit * context.ScaleY;
+        if (tileW <= 0 || tileH <= 0)
+        {
+            return;
+        }
+
+        var columns = (int)MathF.Ceiling(w.Width / tileW);
+        var rows = (int)MathF.Ceiling(w.Height / tileH);
+        while ((long)columns * rows > MaxTiles)
+        {
+            tileW *= 2;
+            tileH *= 2;
+            columns = (int)MathF.Ceiling(w.Width / tileW);
+            rows = (int)MathF.Ceiling(w.Height / tileH);
+        }
+
+        for (var row = 0; row < rows; row++)
+        {
+            var y = w.Y + row * tileH;
+            var h = Math.Min(tileH, w.YMax - y);
+            var sh = src.Height * h / tileH;
+            for (var column = 0; column < columns; column++)
+            {
+                var x = w.X + column * tileW;
+                var cw = Math.Min(tileW, w.XMax - x);
+                var sw = src.Width * cw / tileW;
+                list.Sprite(sprite.Texture, x, y, cw, h, src.X, src.Y, sw, sh, colour, Material);
             }
         }
     }

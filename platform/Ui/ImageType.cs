@@ -8,7 +8,7 @@ public enum ImageType
     /// <summary>Nine parts by the sprite's border; without a border it draws as simple.</summary>
     Sliced,
 
-    /// <summary>Drawn as sliced: tiling is not supported.</summary>
+    /// <summary>The sprite repeated at its own size over the rect; a bordered sprite draws as sliced.</summary>
     Tiled,
 
     /// <summary>Only a part, by <see cref="Image.FillAmount"/> along <see cref="Image.FillMethod"/>.</summary>

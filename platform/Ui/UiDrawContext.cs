@@ -31,6 +31,25 @@ public readonly struct UiDrawContext
 
     public float ScaleX => MathF.Sqrt(World.M11 * World.M11 + World.M12 * World.M12);
 
+    /// <summary>Degrees clockwise on screen that the local x axis is turned by; 0 for an unrotated rect.</summary>
+    public float RotationDegrees
+    {
+        get
+        {
+            var a = MathF.Atan2(World.M12, World.M11) * 180f / MathF.PI;
+            return MathF.Abs(a) < 0.01f ? 0f : -a;
+        }
+    }
+
+    /// <summary>A local rectangle as an unrotated window rectangle of its own size around its centre on screen.</summary>
+    public UiRect ToWindowRectUnrotated(UiRect local)
+    {
+        var c = ToWindow(local.Center);
+        var w = local.Width * ScaleX;
+        var h = local.Height * ScaleY;
+        return new UiRect(c.X - w / 2f, c.Y - h / 2f, w, h);
+    }
+
     /// <summary>A local point in window pixels (top left origin, y down).</summary>
     public Vector2 ToWindow(Vector2 local)
     {

@@ -14,6 +14,9 @@ public sealed class UiMesh
 
     public List<int> Indices { get; } = new();
 
+    /// <summary>A second set of texture coordinates that effect shaders read (a light sweep's corners).</summary>
+    public List<Vector2> Uvs1 { get; } = new();
+
     public int VertexCount => Positions.Count;
 
     public void Clear()
@@ -22,6 +25,7 @@ public sealed class UiMesh
         Colors.Clear();
         Uvs.Clear();
         Indices.Clear();
+        Uvs1.Clear();
     }
 
     public int AddVertex(Vector2 position, Rgba color, Vector2 uv = default)

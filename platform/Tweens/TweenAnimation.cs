@@ -1,12 +1,13 @@
-using Platform;
 using Platform.Tweens;
+using Platform.Ui;
 using N = System.Numerics;
 
-namespace Tamrisk;
+namespace Platform;
 
 /// <summary>
 /// A tween set up on an object ahead of time (a button's breathing, a panel's slide): what it animates, towards
-/// what and for how long. The tween is built on request and then played, paused or rewound.
+/// what, for how long and after what delay. The tween is built on request, or when the object is shown with
+/// <see cref="autoPlay"/>, and then played, paused or rewound.
 /// </summary>
 public sealed class TweenAnimation : Behaviour
 {
@@ -15,6 +16,9 @@ public sealed class TweenAnimation : Behaviour
         Move,
         LocalMove,
         Scale,
+
+        /// <summary>The alpha of the object's canvas group, or else of its graphic (<see cref="endValueFloat"/>).</summary>
+        Fade,
     }
 
     public enum TargetType
@@ -29,7 +33,15 @@ public sealed class TweenAnimation : Behaviour
 
     public N.Vector3 endValueV3 { get; set; } = N.Vector3.One;
 
+    public float endValueFloat { get; set; }
+
     public float duration { get; set; } = 1f;
+
+    /// <summary>Seconds before the tween starts moving; a rewind waits it again.</summary>
+    public float delay { get; set; }
+
+    /// <summary>Builds and plays the tween each time the object is shown.</summary>
+    public bool autoPlay { get; set; }
 
     public Ease easeType { get; set; } = Easing.Default;
 
@@ -52,9 +64,33 @@ public sealed class TweenAnimation : Behaviour
         {
             AnimationType.Move => t.TweenPosition(endValueV3, d),
             AnimationType.LocalMove => t.TweenLocalPosition(endValueV3, d),
+            AnimationType.Fade when GetComponent<CanvasGroup>() is { } group => group.TweenAlpha(endValueFloat, d),
+            AnimationType.Fade when GetComponent<Graphic>() is { } graphic => graphic.TweenAlpha(endValueFloat, d),
+            AnimationType.Fade => Tween.DelayedCall(t, d, static () => { }),
             _ => t.TweenLocalScale(endValueV3, d),
         };
-        tween.WithEase(easeType).WithLoops(loops, loopType).Pause();
+        tween.WithEase(easeType).WithLoops(loops, loopType);
+        if (delay > 0 && !float.IsNaN(delay))
+        {
+            tween.WithDelay(delay);
+        }
+
+        tween.Pause();
+    }
+
+    /// <summary>Builds the tween afresh and plays it.</summary>
+    public void CreateAndPlay()
+    {
+        CreateTween();
+        Play();
+    }
+
+    protected override void OnEnabled()
+    {
+        if (autoPlay)
+        {
+            CreateAndPlay();
+        }
     }
 
     public void Play() => tween?.Play();

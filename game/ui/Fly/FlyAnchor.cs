@@ -1,0 +1,37 @@
+using Platform;
+using Platform.Ui;
+
+namespace Tamrisk;
+
+/// <summary>A point of the interface that reward sprites fly from or to, known to the registry by its key.</summary>
+public class FlyAnchor : BaseUIBehaviour
+{
+    public string Key { get; set; } = string.Empty;
+
+    protected override void OnFirstFrame()
+    {
+        if (string.IsNullOrEmpty(Key))
+        {
+            FLog.Error("FlyAnchor " + Name + " has not set the Key");
+        }
+
+        UpdateWorldPosition();
+    }
+
+    /// <summary>Registers where the anchor shows on screen now; anchors that move with the layout are followed.</summary>
+    public void UpdateWorldPosition()
+    {
+        if (CanvasManager.Instance is not { } canvases)
+        {
+            throw new InvalidOperationException("FlyAnchor " + Name + " can not find camera");
+        }
+
+        if (FlyAnchorRegistry.Instance is not { } registry || string.IsNullOrEmpty(Key))
+        {
+            return;
+        }
+
+        var screen = UiSpace.WorldToScreenPoint(canvases.UICamera, Transform.Position);
+        registry.Register(Key, new System.Numerics.Vector3(screen.X, screen.Y, 0), SceneObject);
+    }
+}
