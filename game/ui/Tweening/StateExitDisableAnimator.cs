@@ -1,3 +1,5 @@
+using Platform;
+
 namespace Tamrisk;
 
 /// <summary>Switches an animator off when it leaves the state this is attached to.</summary>
