@@ -119,6 +119,9 @@ public sealed partial class AssetManageAdpater
 
     private IEnumerator PanelRoutine()
     {
+        // The routine starts inside the first request's call: a frame's wait lets that frame's requests gather,
+        // so the smallest priority among them is built first.
+        yield return null;
         while (true)
         {
             if (loadingQueue.IsEmpty())
@@ -162,6 +165,8 @@ public sealed partial class AssetManageAdpater
             }
             else
             {
+                // A template made by code takes a frame, as a load would.
+                yield return null;
                 instance = BuildCodeTemplate(name, req.path!);
                 if (instance is null)
                 {

@@ -50,7 +50,7 @@ internal static class AssetTemplates
 
     /// <summary>
     /// The texture asset beside a model template: the index's "texture" when it names one, else the template's
-    /// path with its "prefab" folder read as "texture" and ".png" added. It must be in the template's bundle or
+    /// path with its "prefab" folder read as "texture". It must be in the template's bundle or
     /// in one it depends on, so the instance's count on the template keeps it loaded.
     /// </summary>
     public static string TexturePathOf(string templatePath, AtlasIndex index)
@@ -62,12 +62,18 @@ internal static class AssetTemplates
         }
 
         var at = templatePath.LastIndexOf("/prefab/", StringComparison.OrdinalIgnoreCase);
-        return at < 0 ? templatePath + ".png" : templatePath[..at] + "/texture/" + templatePath[(at + "/prefab/".Length)..] + ".png";
+        return at < 0 ? templatePath + "_texture" : templatePath[..at] + "/texture/" + templatePath[(at + "/prefab/".Length)..];
     }
 
     /// <summary>The renderer's key of a texture asset, registering it on first use; none, with an error line, when it is missing.</summary>
     public static BundleTexture? LoadTexture(string texturePath)
     {
+        // Asset paths are keys without their extension.
+        if (texturePath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            texturePath = texturePath[..^4];
+        }
+
         var manager = AssetManager.GetInstance();
         var handle = manager?.LoadAsset(texturePath, null) ?? AssetHandle.invalid;
         if (!handle.isValid || handle.asset is not BundleObject bo)
@@ -96,7 +102,7 @@ internal static class AssetTemplates
         {
             using var doc = JsonDocument.Parse(bo.Text);
             var root = doc.RootElement;
-            var texturePath = root.TryGetProperty("texture", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString()! : path + ".png";
+            var texturePath = root.TryGetProperty("texture", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString()! : path + "_texture";
             var texture = LoadTexture(texturePath);
             if (texture is null)
             {
