@@ -30,7 +30,7 @@ internal static class AssetTemplates
                 try
                 {
                     var name = path[(path.LastIndexOf('/') + 1)..];
-                    var template = IsPanelPath(path) ? UIPanelLoader.Instance.Builder.Build(name, bo.Text) : BuildModel(name, path, bo.Text);
+                    var template = IsPanelPath(path) ? UIPanelLoader.Instance.Builder.Build(name, bo.Text) : BuildModel(name, path, bo);
                     // Kept out of every scene: a template is copied, never shown or ticked.
                     template.SetActive(false);
                     template.MarkPersistent();
@@ -66,7 +66,9 @@ internal static class AssetTemplates
     }
 
     /// <summary>The renderer's key of a texture asset, registering it on first use; none, with an error line, when it is missing.</summary>
-    public static BundleTexture? LoadTexture(string texturePath)
+    public static BundleTexture? LoadTexture(string texturePath) => LoadTexture(texturePath, out _);
+
+    private static BundleTexture? LoadTexture(string texturePath, out AssetHandle handle)
     {
         // Asset paths are keys without their extension.
         if (texturePath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -75,7 +77,7 @@ internal static class AssetTemplates
         }
 
         var manager = AssetManager.GetInstance();
-        var handle = manager?.LoadAsset(texturePath, null) ?? AssetHandle.invalid;
+        handle = manager?.LoadAsset(texturePath, null) ?? AssetHandle.invalid;
         if (!handle.isValid || handle.asset is not BundleObject bo)
         {
             FLog.Error("texture " + texturePath + " is missing.");
@@ -143,11 +145,18 @@ internal static class AssetTemplates
 
     private static bool IsPanelPath(string path) => path.StartsWith(ResourcesSetting.TemplateUIFolder + "/", StringComparison.OrdinalIgnoreCase);
 
-    private static SceneObject BuildModel(string name, string path, string json)
+    private static SceneObject BuildModel(string name, string path, BundleObject prefab)
     {
-        var index = AtlasIndex.Parse(path, json);
-        var texture = LoadTexture(TexturePathOf(path, index)) ?? throw new InvalidDataException("its atlas texture is missing");
-        return SpriteModelBuilder.Build(name, index, texture.Key);
+        var index = AtlasIndex.Parse(path, prefab.Text);
+        var texture = LoadTexture(TexturePathOf(path, index), out var handle) ?? throw new InvalidDataException("its atlas texture is missing");
+        var template = SpriteModelBuilder.Build(name, index, texture.Key);
+        if (handle.asset is BundleObject textureAsset && !ReferenceEquals(textureAsset.Bundle, prefab.Bundle))
+        {
+            // Instances count on the template's bundle only; a texture elsewhere is kept by the template itself.
+            template.AddComponent<TemplateTextureRef>().Hold(handle);
+        }
+
+        return template;
     }
 
     private static float Number(JsonElement e, string key, float fallback) =>
