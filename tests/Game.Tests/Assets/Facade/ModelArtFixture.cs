@@ -9,9 +9,9 @@ namespace Game.Tests.Assets.Facade;
 
 /// <summary>
 /// The game's models packed by the real packer into the local bundle root of a fresh headless game, with the
-/// resource facade started on it. The models are the generated art when the repository's content holds it;
-/// until then a small atlas per model row of the data set (a few frames per animation state) stands in, laid
-/// out as the art is: "Assets/Arts/{kind}/prefab/{resLoc}.prefab" (the atlas index) beside
+/// resource facade started on it. A small atlas per model row of the data set (a few frames per animation
+/// state) stands in for the art, laid out as the art is; asked to, the fixture packs the repository's content
+/// instead once that holds the generated art: "Assets/Arts/{kind}/prefab/{resLoc}.prefab" (the atlas index) beside
 /// "Assets/Arts/{kind}/texture/{resLoc}.png".
 /// </summary>
 internal sealed class ModelArtFixture : IDisposable
@@ -22,13 +22,13 @@ internal sealed class ModelArtFixture : IDisposable
 
     private readonly bool mConsoleWas;
 
-    public ModelArtFixture(Action<string>? editContent = null, bool homeSceneKnown = true)
+    public ModelArtFixture(Action<string>? editContent = null, bool homeSceneKnown = true, bool generatedArtWhenThere = false)
     {
         mConsoleWas = PlatformLog.ConsoleEnabled;
         PlatformLog.ConsoleEnabled = false;
         ProcessState.StartFresh();
         Folder = Path.Combine(Path.GetTempPath(), "facade-tests-" + Guid.NewGuid().ToString("N"));
-        UsesGeneratedArt = HasGeneratedArt;
+        UsesGeneratedArt = generatedArtWhenThere && HasGeneratedArt;
         Content = Path.Combine(Folder, "content");
         if (UsesGeneratedArt)
         {

@@ -14,7 +14,7 @@ public sealed class ModelLoadTests
     [Fact]
     public void Every_model_row_of_the_data_set_loads_through_a_pooled_wrapper_with_its_states_and_bind_points()
     {
-        using var f = new ModelArtFixture();
+        using var f = new ModelArtFixture(generatedArtWhenThere: true);
         var wrappers = new List<(PBModelInfo Row, ResourceSceneObject Wrapper)>();
         foreach (var row in ModelArtFixture.Rows)
         {
