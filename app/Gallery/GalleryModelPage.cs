@@ -8,7 +8,7 @@ namespace App.Gallery;
 
 /// <summary>
 /// Every hero and monster model the bundles ship, loaded through the resource facade, each in every animation
-/// state side by side, a page at a time (heroes, then monsters) turning every few seconds. Without model art in
+/// state side by side, then the backgrounds, effects and bullets, a page at a time turning every few seconds. Without model art in
 /// the bundles it says so instead of showing an empty page.
 /// </summary>
 public static class GalleryModelPage
@@ -42,6 +42,9 @@ public static class GalleryModelPage
         var pages = new List<(string Title, List<string> Keys)>();
         AddPages(pages, "Heroes", Keys(ResourcesSetting.TemplateHeroFolder), 12);
         AddPages(pages, "Monsters", Keys(ResourcesSetting.TemplateMonsterFolder), 10);
+        var backgrounds = Keys(ResourcesSetting.TemplateSceneBgFolder);
+        var effects = Keys(ResourcesSetting.TemplateFxFolder).Select(static k => ResourcesSetting.TemplateFxFolder + "/" + k)
+            .Concat(Keys(ResourcesSetting.TemplateBulletFolder).Select(static k => ResourcesSetting.TemplateBulletFolder + "/" + k)).ToList();
         if (pages.Count == 0)
         {
             Label(root, "empty", 40, 200, 1000, 200, "No hero or monster art in the bundles yet.\nBuild the art and pack it (see the facade's notes).", 40).Color = Dim;
@@ -86,8 +89,52 @@ public static class GalleryModelPage
             pageObjects.Add(page);
         }
 
+        for (var i = 0; i < backgrounds.Count; i += 12)
+        {
+            pageObjects.Add(Tiles(root, "Backgrounds", backgrounds.Skip(i).Take(12).Select(static k => ResourcesSetting.TemplateSceneBgFolder + "/" + k).ToList(), 4, 3));
+        }
+
+        if (effects.Count > 0)
+        {
+            pageObjects.Add(Tiles(root, "Effects and bullets", effects, 4, 4));
+        }
+
         root.AddComponent<GalleryPageTurner>().Pages = pageObjects;
         return root;
+    }
+
+    /// <summary>A page of templates by full path in a grid, each in its only (or first) state, named under its tile.</summary>
+    private static SceneObject Tiles(SceneObject root, string title, List<string> paths, int columns, int rows)
+    {
+        var page = UiFactory.CreateObject(title, root);
+        page.Rect()!.StretchToParent();
+        Label(page, "title", 30, 20, 1020, 60, $"<b>{title}</b>", 44);
+        var width = 1020f / columns;
+        var height = (1920f - Top - 20f) / rows;
+        for (var i = 0; i < paths.Count; i++)
+        {
+            var model = AssetManageAdpater.Instance.LoadTemplateSync(paths[i]);
+            if (model is null)
+            {
+                continue;
+            }
+
+            var x = 30 + (i % columns + 0.5f) * width;
+            var y = Top + (i / columns) * height;
+            var frames = model.GetComponent<SpriteFrameAnimator>();
+            var sprite = frames?.Clips.FirstOrDefault()?.Frames[0];
+            var fit = sprite is null ? 1f : Math.Min((width - 16f) / sprite.Rect.Width, (height - 60f) / sprite.Rect.Height);
+            model.SetParent(page);
+            model.SetActive(true);
+            var rect = model.Rect()!;
+            var pivotDrop = sprite is null ? 0f : (1f - sprite.Pivot.Y) * sprite.Rect.Height * fit;
+            rect.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(x, -(y + height - 60f) + pivotDrop), Vector2.Zero);
+            rect.LocalScale = Vector3.One * (fit * SpriteModelBuilder.PixelsPerUnit);
+            var name = Label(page, "name" + i, x - width / 2, y + height - 56f, width, 44, paths[i][(paths[i].LastIndexOf('/') + 1)..], 26);
+            name.Alignment = TextAnchor.MiddleCenter;
+        }
+
+        return page;
     }
 
     private static void AddPages(List<(string, List<string>)> pages, string title, List<string> keys, int perPage)
