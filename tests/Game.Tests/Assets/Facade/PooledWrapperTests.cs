@@ -148,4 +148,42 @@ public sealed class PooledWrapperTests
         Assert.Empty(counter.GetAllTypes());
         Assert.Null(counter.PopupValue("a"));
     }
+
+    [Fact]
+    public void A_ui_effect_asked_for_with_a_return_time_comes_back_to_the_cache_that_many_unscaled_seconds_later()
+    {
+        using var f = new ModelArtFixture();
+        SceneObject? shown = null;
+        Platform.Time.TimeScale = 0.25f;
+        ParticleResMgr.Instance!.LoadUIParticleInst("fx/level_up", (go, _) => (shown = go) is not null, 2f);
+        Assert.True(f.RunUntil(() => shown is not null));
+        Assert.Equal(LayerConstants.UILayer, shown!.Layer);
+        Assert.Equal(1, ParticleResMgr.Instance.ActiveCount("fx/level_up"));
+
+        f.Host.RunFrames(60, 1.0 / 60);
+        Assert.Equal(0, ParticleResMgr.Instance.IdleCount("fx/level_up"));
+        f.Host.RunFrames(70, 1.0 / 60);
+        Assert.Equal((1, 0), (ParticleResMgr.Instance.IdleCount("fx/level_up"), ParticleResMgr.Instance.ActiveCount("fx/level_up")));
+        Assert.False(shown.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_behaviour_returned_to_its_pool_is_handed_out_again_only_after_the_next_refresh()
+    {
+        using var f = new ModelArtFixture();
+        var pool = new BehaviourPool<Platform.Animation>();
+        var first = pool.GetBehaviour()!;
+        Assert.Equal("Animation", first.SceneObject.Name);
+        first.SceneObject.AddComponent<Animator>();
+
+        pool.AddToCache(first);
+        var second = pool.GetBehaviour()!;
+        Assert.NotSame(first, second);
+
+        pool.Refresh();
+        f.Host.RunFrame();
+        Assert.Same(first, pool.GetBehaviour());
+        Assert.Null(first.SceneObject.GetComponent<Animator>());
+        Assert.False(first.SceneObject.ActiveSelf);
+    }
 }
