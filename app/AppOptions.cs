@@ -4,13 +4,16 @@ namespace App;
 
 /// <summary>
 /// The command line: <c>--frames N</c>, <c>--screenshot FILE</c>, <c>--data DIR</c> (and <c>--shipped DIR</c>),
-/// <c>--content DIR</c> (load assets from the authored content folder instead of the bundles), <c>--gallery</c> (the UI widget gallery instead of the game) and <c>--bench</c> (the gallery's frame cost, headless).
+/// <c>--content DIR</c> (load assets from the authored content folder instead of the bundles), <c>--gallery</c> (the UI widget gallery instead of the game; <c>--gallery art</c> the models) and <c>--bench</c> (the gallery's frame cost, headless).
 /// </summary>
 public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<string> Raw)
 {
-    public const string Usage = "usage: IdleBattle [--frames N] [--screenshot FILE.png] [--data DIR] [--shipped DIR] [--content DIR] [--gallery] [--bench]";
+    public const string Usage = "usage: IdleBattle [--frames N] [--screenshot FILE.png] [--data DIR] [--shipped DIR] [--content DIR] [--gallery [art]] [--bench]";
 
     public bool Gallery { get; init; }
+
+    /// <summary>The art page of the gallery (<c>--gallery art</c>): every hero and monster model in each animation state.</summary>
+    public bool GalleryArt { get; init; }
 
     public bool Bench { get; init; }
 
@@ -22,6 +25,7 @@ public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<st
         var frames = 0;
         string? screenshot = null;
         var gallery = false;
+        var galleryArt = false;
         var bench = false;
         string? content = null;
         for (var i = 0; i < args.Count; i++)
@@ -51,6 +55,12 @@ public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<st
                     break;
                 case "--gallery":
                     gallery = true;
+                    if (i + 1 < args.Count && args[i + 1] == "art")
+                    {
+                        galleryArt = true;
+                        i++;
+                    }
+
                     break;
                 case "--bench":
                     bench = true;
@@ -79,6 +89,6 @@ public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<st
             frames = 300;
         }
 
-        return new AppOptions(frames, screenshot, args) { Gallery = gallery, Bench = bench, Content = content };
+        return new AppOptions(frames, screenshot, args) { Gallery = gallery, GalleryArt = galleryArt, Bench = bench, Content = content };
     }
 }

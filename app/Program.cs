@@ -45,7 +45,10 @@ try
     Launcher.GameComposition.StartFresh();
     Launcher.GameComposition.RegisterScenes(host.Engine);
     App.Gallery.GalleryScene.Register(host.Engine);
-    host.Engine.Scenes.Load(options.Gallery ? App.Gallery.GalleryScene.SceneName : Launcher.GameComposition.LaunchScene);
+    App.Gallery.GalleryModelPage.Register(host.Engine);
+    host.Engine.Scenes.Load(options.GalleryArt ? App.Gallery.GalleryModelPage.SceneName
+        : options.Gallery ? App.Gallery.GalleryScene.SceneName
+        : Launcher.GameComposition.LaunchScene);
     host.Run();
     return 0;
 }

@@ -46,6 +46,11 @@ public sealed class BundleObject : EngineObject
         {
             disposable.Dispose();
         }
+        else if (Decoded is EngineObject decodedObject)
+        {
+            // A template decoded from the asset lives outside every scene; it goes with the asset.
+            EngineObject.Destroy(decodedObject);
+        }
 
         Decoded = null;
     }

@@ -29,4 +29,15 @@ public sealed class AppOptionsTests
         var e = Assert.Throws<ArgumentException>(() => AppOptions.Parse(args));
         Assert.False(string.IsNullOrWhiteSpace(e.Message));
     }
+
+    [Theory]
+    [InlineData(new[] { "--gallery" }, true, false)]
+    [InlineData(new[] { "--gallery", "art" }, true, true)]
+    [InlineData(new[] { "--gallery", "--frames", "5" }, true, false)]
+    [InlineData(new[] { "--frames", "5" }, false, false)]
+    public void The_gallery_takes_an_optional_page(string[] args, bool gallery, bool art)
+    {
+        var options = AppOptions.Parse(args);
+        Assert.Equal((gallery, art), (options.Gallery, options.GalleryArt));
+    }
 }

@@ -3,13 +3,13 @@ using Platform;
 namespace Tamrisk;
 
 /// <summary>
-/// Panel templates by name. Until bundles ship them, a template is code that builds the panel's objects; the
-/// resource facade instantiates from here.
+/// Panel templates made by code, by name. The resource facade builds a panel from here when no bundle ships
+/// its template, so shipped data overrides the code without a change to the callers.
 /// </summary>
 public static class PanelTemplates
 {
     /// <summary>The folder panel templates are found under.</summary>
-    public const string UIPrefabFolder = "UI/Prefab";
+    public const string UIPrefabFolder = ResourcesSetting.TemplateUIFolder;
 
     private static Dictionary<string, Func<SceneObject>> Builders => ProcessSlot<State>.Value.Builders;
 

@@ -1,0 +1,27 @@
+namespace Tamrisk;
+
+/// <summary>
+/// Panel names arrive from game events, so they are checked before they become asset paths: a name is one
+/// plain segment, never a separator or "..", and a panel the panel configuration does not list is refused
+/// once that configuration is loaded.
+/// </summary>
+public static class PanelNames
+{
+    public static bool IsSafe(string? name) =>
+        !string.IsNullOrEmpty(name)
+        && name.IndexOfAny(['/', '\\', ':']) < 0
+        && !name.Contains("..", StringComparison.Ordinal)
+        && !name.Any(char.IsControl);
+
+    /// <summary>Safe, and listed in the panel configuration when there is one.</summary>
+    public static bool IsKnown(string? name)
+    {
+        if (!IsSafe(name))
+        {
+            return false;
+        }
+
+        var list = UIConfigMgr.HasInstance ? UIConfigMgr.Instance.UIInfo?.panel_list?.panel_info : null;
+        return list is null || list.Any(p => p is not null && string.Equals(p.name, name, StringComparison.Ordinal));
+    }
+}
