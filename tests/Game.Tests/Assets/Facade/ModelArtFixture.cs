@@ -43,7 +43,7 @@ internal sealed class ModelArtFixture : IDisposable
         var persistent = Path.Combine(Folder, "persistent");
         BundlePacker.Pack(Content, Path.Combine(persistent, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder), fontFolders: Array.Empty<string>());
         Host = new HeadlessHost(persistent);
-        ResourcesPath.ResetForTests();
+        ProcessState.StartFresh();
         Log = new LogCapture();
         if (homeSceneKnown)
         {
