@@ -5,7 +5,7 @@ namespace Tools.Art;
 /// <summary>The "art" command: <c>art RECIPES OUT [--sheet FILE.png] [--scale S] [--force]</c>.</summary>
 public static class ArtCommand
 {
-    public const string Usage = "art RECIPES OUT [--sheet FILE.png] [--scale S] [--force]   draws the art recipes of RECIPES into atlases under OUT (skipped when OUT is current); --sheet also writes a contact sheet";
+    public const string Usage = "art RECIPES OUT [--sheet FILE.png] [--scale S] [--force] [--content DIR]   draws the art recipes of RECIPES into atlases under OUT (skipped when OUT is current); --sheet also writes a contact sheet; --content lays the models out in DIR/Assets/Arts for the packer";
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -20,6 +20,7 @@ public static class ArtCommand
         string? sheet = null;
         float scale = 1f;
         bool force = false;
+        string? content = null;
         for (int i = 2; i < args.Length; i++)
         {
             switch (args[i])
@@ -34,6 +35,9 @@ public static class ArtCommand
                 case "--force":
                     force = true;
                     break;
+                case "--content" when i + 1 < args.Length:
+                    content = args[++i];
+                    break;
                 default:
                     error.WriteLine($"Unknown or incomplete option {args[i]}\nusage: {Usage}");
                     return 2;
@@ -46,6 +50,11 @@ public static class ArtCommand
             output.WriteLine(result.Rebuilt
                 ? $"drew {result.Files.Count} files into {target} (input {result.InputHash[..12]})"
                 : $"{target} is up to date (input {result.InputHash[..12]})");
+            if (content != null)
+            {
+                output.WriteLine($"laid {ArtContentLayout.Write(target, content)} changed files out in {content}");
+            }
+
             if (sheet != null)
             {
                 ContactSheet.Write(target, sheet);
