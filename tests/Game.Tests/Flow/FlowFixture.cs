@@ -95,7 +95,7 @@ public abstract class FlowFixture : IDisposable
     }
 
     /// <summary>Starts the game the way the launcher does: root, router, state machine.</summary>
-    /// <param name="withLogin">Keeps the login stand-in, which logs in when the main state ends; flow tests drive the states themselves.</param>
+    /// <param name="withLogin">Lets the login page log in by itself; flow tests drive the states themselves.</param>
     protected GameRoot StartGame(bool withHomeScene = true, bool withLogin = false)
     {
         if (withHomeScene)
@@ -109,7 +109,7 @@ public abstract class FlowFixture : IDisposable
         HotUpdate2.StartUp();
         if (!withLogin)
         {
-            UILoginStandIn.ResetForTests();
+            Vorlanix.UILogic.UILoginPanel.AutoLogin = false;
         }
 
         root.StartGame();
