@@ -65,6 +65,8 @@ public static class HotUpdate2
         {
             EventMgr.On(id, handler);
         }
+
+        ProcessSlot<PreferencesSaveState>.Value.SaveFailed += OnPreferencesSaveFailed;
     }
 
     /// <summary>Removes the router's handlers again (the end of the run, or a test that starts afresh).</summary>
@@ -81,6 +83,8 @@ public static class HotUpdate2
         {
             EventMgr.Off(id, handler);
         }
+
+        ProcessSlot<PreferencesSaveState>.Value.SaveFailed -= OnPreferencesSaveFailed;
     }
 
     internal static void ResetForTests() => ShutDown();
@@ -262,4 +266,17 @@ public static class HotUpdate2
     private static void OnReBornDown(EventParam eve) => ScreenPanels.Show(ScreenPanels.UIReBornSuccessPanel);
 
     private static void OnEnterPrivacyState(EventParam eve) => UIPrivacyInfoPanel.Show();
+
+    // The autosave retries every few seconds; the player is told once a run, not at every retry.
+    private static void OnPreferencesSaveFailed(string reason)
+    {
+        var state = ProcessSlot<ScreensState>.Value;
+        if (state.SaveFailureTold)
+        {
+            return;
+        }
+
+        state.SaveFailureTold = true;
+        UIMessageTipPanel.ShowTip("Your progress could not be saved to the disk (" + reason + "). The game keeps trying.");
+    }
 }

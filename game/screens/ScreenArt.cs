@@ -98,6 +98,8 @@ public static class ScreenArt
             "node_done" => new Look(new Rgba(120, 200, 120), new Rgba(50, 120, 70), new Rgba(200, 255, 200), Shape.Disc),
             "node_now" => new Look(new Rgba(255, 222, 110), new Rgba(226, 140, 30), new Rgba(255, 250, 220), Shape.Disc),
             "node_next" => new Look(new Rgba(90, 104, 160), new Rgba(50, 60, 110), new Rgba(150, 164, 220), Shape.Disc),
+            "hill" => new Look(new Rgba(150, 210, 120), new Rgba(90, 150, 70), new Rgba(170, 225, 140), Shape.Rounded),
+            "cloud" => new Look(new Rgba(255, 255, 255), new Rgba(226, 236, 248), new Rgba(255, 255, 255), Shape.Rounded),
             "bg_sky" => new Look(new Rgba(86, 150, 220), new Rgba(168, 210, 236), new Rgba(168, 210, 236), Shape.Square),
             "bg_ground" => new Look(new Rgba(110, 170, 80), new Rgba(60, 110, 52), new Rgba(110, 170, 80), Shape.Square),
             "bg_night" => new Look(new Rgba(30, 36, 72), new Rgba(12, 14, 30), new Rgba(30, 36, 72), Shape.Square),
@@ -116,7 +118,19 @@ public static class ScreenArt
             hash = unchecked(hash * 31 + c);
         }
 
-        var hue = (hash & 0x7fffffff) % 360 / 360f;
+        var hue = name switch
+        {
+            "hero_knight" => 0.6f,
+            "hero_archer" => 0.33f,
+            "hero_mage" => 0.76f,
+            "hero_berserker" => 0f,
+            "hero_bard" => 0.08f,
+            "hero_poisoner" => 0.44f,
+            "hero_paladin" => 0.14f,
+            "hero_ranger" => 0.24f,
+            "hero_stormcaller" => 0.53f,
+            _ => (hash & 0x7fffffff) % 360 / 360f,
+        };
         return new Look(Hsv(hue, 0.45f, 1f), Hsv(hue, 0.75f, 0.62f), new Rgba(255, 214, 102), Shape.Disc);
     }
 

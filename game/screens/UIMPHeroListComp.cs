@@ -100,7 +100,7 @@ public sealed class UIMPHeroListComp : UIMPPart
             }
 
             card.SetIcon(ScreenSprites.Get(hero.icon));
-            card.SetText("name", hero.name);
+            card.SetText("name", ShortName(hero.name));
             if ((Player<HeroSubSystemComponent>()?.HasHero(hero.id) ?? false))
             {
                 var level = HeroSubSystemComponent.GetHeroLevel(hero.id);
@@ -135,6 +135,14 @@ public sealed class UIMPHeroListComp : UIMPPart
         {
             card.SetPulse(card.HeroId != 0 && card.HeroId == best);
         }
+    }
+
+    // A long name ("Ilsa the Storm Caller") gives way to the hero's own name, so the card never wraps.
+    public static string ShortName(string name)
+    {
+        const int Fits = 17;
+        var cut = name.IndexOf(" the ", StringComparison.Ordinal);
+        return name.Length <= Fits || cut <= 0 ? name : name[..cut];
     }
 
     private void OnCardClicked(int pos)

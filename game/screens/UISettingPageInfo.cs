@@ -26,6 +26,8 @@ public sealed class UISettingPageInfo : BaseUIBehaviour
     {
         mCTemplateVar = vars;
         Setup();
+        // The page is built hidden and its first frame waits for its first showing; its values stand from the start.
+        Refresh();
     }
 
     protected override void OnFirstFrame()
