@@ -89,6 +89,8 @@ public sealed class UIMPHeroListComp : UIMPPart
     {
         var best = 0;
         var bestCost = long.MaxValue;
+        PBHeroInfo? cheapest = null;
+        var cheapestCost = long.MaxValue;
         foreach (var card in mCards)
         {
             var hero = DataInfoLoadManager.Instance.GetHeroInfoByPos(card.Pos);
@@ -115,6 +117,12 @@ public sealed class UIMPHeroListComp : UIMPPart
                     best = hero.id;
                     bestCost = cost;
                 }
+
+                if (!max && cost > 0 && cost < cheapestCost)
+                {
+                    cheapest = hero;
+                    cheapestCost = cost;
+                }
             }
             else
             {
@@ -131,6 +139,7 @@ public sealed class UIMPHeroListComp : UIMPPart
         }
 
         CallToActionHeroId = best;
+        SetText("nextStepTxt", NextStep(best, cheapest, cheapestCost));
         foreach (var card in mCards)
         {
             card.SetPulse(card.HeroId != 0 && card.HeroId == best);
@@ -143,6 +152,26 @@ public sealed class UIMPHeroListComp : UIMPPart
         const int Fits = 17;
         var cut = name.IndexOf(" the ", StringComparison.Ordinal);
         return name.Length <= Fits || cut <= 0 ? name : name[..cut];
+    }
+
+    // One line that says what is worth doing now: the unlock or level-up that can be had, else what it waits for.
+    private static string NextStep(int best, PBHeroInfo? cheapest, long cheapestCost)
+    {
+        if (best != 0 && DataInfoLoadManager.Instance.GetHeroInfo(best, false) is { } hero)
+        {
+            return Player<HeroSubSystemComponent>()?.HasHero(best) == true
+                ? "<color=#ffd666>Next:</color> level up " + hero.name + " for " + Util.FormatCurrency(NextLevelCost(hero)) + " gold"
+                : "<color=#ffd666>Next:</color> unlock " + hero.name;
+        }
+
+        if (cheapest is null)
+        {
+            return "<color=#ffd666>Next:</color> beat the boss to open the next chapter";
+        }
+
+        var money = Player<CurrencySubSystemComponent>()?.Money ?? 0;
+        return "<color=#ffd666>Next:</color> " + ShortName(cheapest.name) + " levels up at " + Util.FormatCurrency(cheapestCost)
+            + " gold (" + Util.FormatCurrency(Math.Max(0, cheapestCost - money)) + " to go)";
     }
 
     private void OnCardClicked(int pos)
