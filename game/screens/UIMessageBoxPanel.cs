@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Ui;
 using Tamrisk;
 using Vorlanix.ECS.Components;
 
@@ -41,6 +42,7 @@ public sealed class UIMessageBoxPanel : ScreenPanel
 
         SetText("txtTitle", config.TitleTxt);
         SetText("txtContent", config.Content);
+        FitContent(config.Content.Length);
         var single = config.BtnType == UIMessageBoxConfig.EBtnType.EBT_Ok;
         Btn("btnCancel")?.SceneObject.SetActive(!single);
         Btn("btnOk")?.SceneObject.SetActive(!single);
@@ -53,6 +55,26 @@ public sealed class UIMessageBoxPanel : ScreenPanel
         {
             SetText("yesTxt", config.SureTxt);
             SetText("noTxt", config.CancelTxt);
+        }
+    }
+
+    // A long text (a file path in a start-up failure, say) gets a taller box and a smaller font instead of running over the buttons.
+    private void FitContent(int length)
+    {
+        var (height, size) = length switch
+        {
+            <= 90 => (620f, 38f),
+            <= 200 => (760f, 34f),
+            _ => (1040f, 30f),
+        };
+        if (Obj("content")?.Rect() is { } box)
+        {
+            box.SizeDelta = box.SizeDelta with { Y = height };
+        }
+
+        if (Txt("txtContent") is { } text)
+        {
+            text.FontSize = size;
         }
     }
 

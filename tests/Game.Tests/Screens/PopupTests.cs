@@ -88,6 +88,22 @@ public sealed class PopupTests : ScreensFixture
     }
 
     [Fact]
+    public void AStartThatCannotReadItsDataSaysWhichAndOffersToQuit()
+    {
+        BootToMain();
+        var calls = 0;
+        UIMessageBoxConfig.Default.SetOkEvent(() => calls++);
+        HotUpdate2.ShowBootFailure("The game data is missing or damaged: xml_group.dat");
+        HotUpdate2.ShowBootFailure("a second report");
+        Settle();
+        var box = Panel<UIMessageBoxPanel>();
+        Assert.Equal("The game data is missing or damaged: xml_group.dat", box.TemplateVar!.Get<TextLabel>("txtContent", VarType.UText)!.Text);
+        Click(box, "btnOneOk");
+        Assert.True(Host.Engine.QuitRequested);
+        Assert.Equal(0, calls);
+    }
+
+    [Fact]
     public void TheWebPageOpensItsAddressAfterAMomentAndHidesOnClose()
     {
         BootToMain();
