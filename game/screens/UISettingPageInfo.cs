@@ -22,6 +22,9 @@ public sealed class UISettingPageInfo : BaseUIBehaviour
 
     public int LinkClickCount => mLinkClickCount;
 
+    // The page is made hidden, so its creation hook runs at its first showing, after the main page bound it.
+    public override void OnObjectCreated() => mCTemplateVar ??= SceneObject.GetComponent<CTemplateVar>();
+
     public void Bind(CTemplateVar? vars)
     {
         mCTemplateVar = vars;

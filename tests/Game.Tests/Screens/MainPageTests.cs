@@ -11,7 +11,7 @@ public sealed class MainPageTests : ScreensFixture
     private UIMainPagePanel BootToMainPage()
     {
         BootToMain(withLogin: true);
-        Assert.True(Host.RunUntil(() => Shown(nameof(UIMainPagePanel)), maxFrames: 1500));
+        Assert.True(Host.RunUntil(() => Shown(nameof(UIMainPagePanel)) && !Shown(nameof(UILoadingPanel)), maxFrames: 1500));
         Host.RunFrames(30);
         return Panel<UIMainPagePanel>();
     }
@@ -61,6 +61,24 @@ public sealed class MainPageTests : ScreensFixture
         page.OnBottomBarItemClicked(PageState.UIStateBattlePage);
         Host.RunFrames(20);
         Assert.False(page.UISettingPageInfo.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TappingTheBarSwitchesPagesAndTheSettingsSwitchMutesTheMusic()
+    {
+        var page = BootToMainPage();
+        Tap(990f, 1820f);
+        Host.RunFrames(20);
+        Assert.Equal(PageState.UIStateSettingPage, page.CurUIPageState);
+        var slider = page.TemplateVar!.Get<Platform.Ui.Slider>("musicValue", VarType.Slider)!;
+        Assert.Equal(SettingMgr.MusicValue, slider.Value, 3);
+        var muted = SettingMgr.MusicIsMute;
+        Tap(870f, 352f);
+        Assert.Equal(!muted, SettingMgr.MusicIsMute);
+        Assert.Equal(muted, slider.Interactable);
+        Tap(450f, 1820f);
+        Host.RunFrames(20);
+        Assert.Equal(PageState.UIStateBattlePage, page.CurUIPageState);
     }
 
     [Fact]

@@ -26,6 +26,17 @@ public abstract class ScreensFixture : FlowFixture
     protected static void Click(UIPanelBehaviour panel, string button) =>
         panel.TemplateVar!.Get<Button>(button, VarType.Button)!.OnClick.Invoke();
 
+    /// <summary>A tap at a point of the 1080×1920 design, measured from its top left, in the 540×960 headless window.</summary>
+    protected void Tap(float designX, float designYFromTop)
+    {
+        var screen = new System.Numerics.Vector2(designX, 1920f - designYFromTop) * 0.5f;
+        Host.Input.MoveMouse(screen);
+        Host.Input.PressMouse(0);
+        Host.RunFrame();
+        Host.Input.ReleaseMouse(0);
+        Host.RunFrame();
+    }
+
     protected static void Emit(int eventId, Action<EventParam>? fill = null)
     {
         var p = ClientEvent.EventMgr.GetParam();
