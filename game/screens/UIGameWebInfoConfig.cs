@@ -12,7 +12,7 @@ public sealed class UIGameWebInfoConfig
 
     public static UIGameWebInfoConfig Default => ProcessSlot<ScreensState>.Value.WebDefault.Reset();
 
-    public string TitleTxt => mTitleTxt.Length > 0 ? mTitleTxt : mTitleTxt = "game_web_info_title".LocaleText();
+    public string TitleTxt => mTitleTxt.Length > 0 ? mTitleTxt : mTitleTxt = "game_web_info_title".LocaleText() is { Length: > 0 } text ? text : "About the game";
 
     public static UIGameWebInfoConfig Create() => new();
 

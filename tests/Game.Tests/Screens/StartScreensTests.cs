@@ -140,9 +140,10 @@ public sealed class StartScreensTests : ScreensFixture
     {
         StartGame();
         Assert.True(Host.RunUntil(() => Shown(nameof(UIPrivacyInfoPanel)), maxFrames: 30));
-        Panel<UIPrivacyInfoPanel>().OnMaskBgClicked();
+        Host.RunFrames(20);
+        Tap(100f, 100f);
         Assert.True(Shown(nameof(UIPrivacyInfoPanel)));
-        Click(Panel<UIPrivacyInfoPanel>(), "okBtn");
+        Tap(755f, 1450f);
         Assert.Equal(1, Application.Preferences.GetInt(GameBootState.PrivacyAcceptKey));
         Assert.IsType<GameMainState>(State);
     }
