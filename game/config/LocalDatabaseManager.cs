@@ -87,6 +87,8 @@ public static class LocalDatabaseManager
         {
             // Not only the disk: whatever stops a save must not stop the game, which keeps the value for the next one.
             FLog.Error("Preferences could not be saved ({0}): {1}", e.GetType().Name, e.Message);
+            // The player has to know, or progress is lost without a word when the game closes.
+            ProcessSlot<PreferencesSaveState>.Value.Raise(e.Message);
             return false;
         }
     }

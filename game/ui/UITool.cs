@@ -109,7 +109,7 @@ public static class UITool
         }
     }
 
-    public static void PlayGoldAnim(int count) => FlyAnchorRegistry.Instance?.ShowGoldAnim(count);
+    public static void PlayGoldAnim(int count) => FlyAnchorRegistry.Instance?.PlayGoldAnim(count);
 
-    public static void PlayDiamondAnim(int count) => FlyAnchorRegistry.Instance?.ShowDiamondAnim(count);
+    public static void PlayDiamondAnim(int count) => FlyAnchorRegistry.Instance?.PlayDiamondAnim(count);
 }

@@ -127,9 +127,9 @@ public class FlyAnchorRegistry : BaseUIBehaviour
         FlyAnim(count, ScreenCenterKey, DiamondAnchorKey, CoinSound, DiamondPrefab, null);
     }
 
-    public void PlayGoldAnim(int count) => ShowGoldAnim(count);
+    public virtual void PlayGoldAnim(int count) => ShowGoldAnim(count);
 
-    public void PlayDiamondAnim(int count) => ShowDiamondAnim(count);
+    public virtual void PlayDiamondAnim(int count) => ShowDiamondAnim(count);
 
     /// <summary>Starts a fly and returns at once; the sprites run on and <paramref name="finishCallback"/> ends it.</summary>
     public void FlyAnim(int count, string fromKey, string toKey, string soundName, string templatePath, Action? finishCallback)

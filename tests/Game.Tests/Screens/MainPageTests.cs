@@ -1,0 +1,138 @@
+using System.Numerics;
+using Platform;
+using Tamrisk;
+using Vorlanix.UILogic;
+using PageState = Vorlanix.UILogic.UIMainPagePanel.EUIMP_UIState;
+
+namespace Game.Tests.Screens;
+
+public sealed class MainPageTests : ScreensFixture
+{
+    private UIMainPagePanel BootToMainPage()
+    {
+        BootToMain(withLogin: true);
+        Assert.True(Host.RunUntil(() => Shown(nameof(UIMainPagePanel)) && !Shown(nameof(UILoadingPanel)), maxFrames: 1500));
+        Host.RunFrames(30);
+        return Panel<UIMainPagePanel>();
+    }
+
+    [Fact]
+    public void TheFirstPageIsTheBattleWithTheBarLaidOutAroundIt()
+    {
+        var page = BootToMainPage();
+        Assert.Equal(PageState.UIStateBattlePage, page.CurUIPageState);
+        Assert.Equal(360f, page.ItemMaxWidth);
+        Assert.Equal(180f, page.ItemMinWidth);
+        Assert.Equal(new Vector2(540f, 0f), page.HighLight!.AnchoredPosition);
+        Assert.Equal(new[] { 90f, 270f, 540f, 810f, 990f }, page.BottomBars.Select(static b => b.IconRect!.AnchoredPosition.X));
+        Assert.Equal(new[] { -85f, -85f, -50f, -85f, -85f }, page.BottomBars.Select(static b => b.IconRect!.AnchoredPosition.Y));
+    }
+
+    [Theory]
+    [InlineData(PageState.UIStatePage1)]
+    [InlineData(PageState.UIStateShopPage)]
+    public void PagesNotBuiltYetSaySoAndKeepThePage(PageState clicked)
+    {
+        var page = BootToMainPage();
+        page.OnBottomBarItemClicked(clicked);
+        Assert.Equal(PageState.UIStateBattlePage, page.CurUIPageState);
+        Assert.Equal("Coming soon.", UIMessageTipPanel.k2ShowContent);
+    }
+
+    [Fact]
+    public void AClosedRebirthLeavesThePageAndTellsWhatOpensIt()
+    {
+        var page = BootToMainPage();
+        page.OnBottomBarItemClicked(PageState.UIReBornPage);
+        Settle();
+        Assert.Equal(PageState.UIStateBattlePage, page.CurUIPageState);
+        Assert.False(string.IsNullOrEmpty(UIMessageTipPanel.k2ShowContent));
+    }
+
+    [Fact]
+    public void TheSettingsTabShowsTheSettingsPageAndTheBattleTabBringsTheFieldBack()
+    {
+        var page = BootToMainPage();
+        page.OnBottomBarItemClicked(PageState.UIStateSettingPage);
+        Host.RunFrames(20);
+        Assert.Equal(PageState.UIStateSettingPage, page.CurUIPageState);
+        Assert.True(page.UISettingPageInfo!.SceneObject.ActiveSelf);
+        Assert.Equal(new[] { 90f, 270f, 450f, 630f, 900f }, page.BottomBars.Select(static b => b.IconRect!.AnchoredPosition.X));
+        page.OnBottomBarItemClicked(PageState.UIStateBattlePage);
+        Host.RunFrames(20);
+        Assert.False(page.UISettingPageInfo.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TappingTheBarSwitchesPagesAndTheSettingsSwitchMutesTheMusic()
+    {
+        var page = BootToMainPage();
+        Tap(990f, 1820f);
+        Host.RunFrames(20);
+        Assert.Equal(PageState.UIStateSettingPage, page.CurUIPageState);
+        var slider = page.TemplateVar!.Get<Platform.Ui.Slider>("musicValue", VarType.Slider)!;
+        Assert.Equal(SettingMgr.MusicValue, slider.Value, 3);
+        var muted = SettingMgr.MusicIsMute;
+        Tap(870f, 352f);
+        Assert.Equal(!muted, SettingMgr.MusicIsMute);
+        Assert.Equal(muted, slider.Interactable);
+        Tap(450f, 1820f);
+        Host.RunFrames(20);
+        Assert.Equal(PageState.UIStateBattlePage, page.CurUIPageState);
+    }
+
+    [Fact]
+    public void AClickOnTheCurrentPageDoesNothing()
+    {
+        var page = BootToMainPage();
+        var highlight = page.HighLight!;
+        highlight.AnchoredPosition = new Vector2(1f, 0f);
+        page.OnBottomBarItemClicked(PageState.UIStateBattlePage);
+        Host.RunFrames(20);
+        Assert.Equal(new Vector2(1f, 0f), highlight.AnchoredPosition);
+    }
+
+    [Fact]
+    public void TheBattlePageReturnsSixSecondsAfterTheLatestRebirthReply()
+    {
+        var page = BootToMainPage();
+        page.SetCurUIPageState(PageState.UIReBornPage, 0f);
+        Emit(GameEventId.ReBornDown);
+        Host.RunFrames(120);
+        Emit(GameEventId.ReBornDown);
+        Host.RunFrames(300);
+        Assert.Equal(PageState.UIReBornPage, page.CurUIPageState);
+        Host.RunFrames(70);
+        Assert.Equal(PageState.UIStateBattlePage, page.CurUIPageState);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1)]
+    [InlineData(1, 1, 10)]
+    [InlineData(1, 0, 2)]
+    public void ABattleResultFliesGold(int win, int boss, int sprites)
+    {
+        BootToMainPage();
+        var anchors = new SceneObject("anchors").AddComponent<RecordingAnchors>();
+        Emit(GameEventId.BattleGroundResult, p => p.AddInt(win).AddInt(boss).AddInt(0).AddBool(true));
+        Assert.Equal(new[] { sprites }, anchors.Counts);
+    }
+
+    [Fact]
+    public void TheCountersShowThePlayersMoneyAndDiamonds()
+    {
+        var page = BootToMainPage();
+        var currency = GameEntityContext.GetComponent<Vorlanix.ECS.Components.CurrencySubSystemComponent>(GameEntityContext.PlayerDataEntityId)!;
+        // The counters count up to each new figure, and fights keep paying, so wait for one to settle.
+        string Shown(string name) => page.TemplateVar!.Get<Platform.Ui.TextLabel>(name, VarType.UText)!.Text;
+        Assert.True(Host.RunUntil(() => Shown("moneyNum") == Tamrisk.Util.FormatCurrency(currency.Money), maxFrames: 600), "the money counter never showed " + currency.Money);
+        Assert.Equal(Tamrisk.Util.FormatCurrency(currency.Diamond), Shown("diamondNum"));
+    }
+
+    private sealed class RecordingAnchors : FlyAnchorRegistry
+    {
+        public List<int> Counts { get; } = new();
+
+        public override void PlayGoldAnim(int count) => Counts.Add(count);
+    }
+}
