@@ -89,17 +89,9 @@ public sealed class StartUpTests : IDisposable
     {
         var bin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var configuration = bin.Parent!.Name;
-        for (var dir = bin; dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "IdleBattle.slnx")))
-            {
-                var shipped = Path.Combine(dir.FullName, "app", "bin", configuration, bin.Name, "StreamingAssets");
-                Assert.True(Directory.Exists(shipped), "the app's build has no StreamingAssets at " + shipped);
-                return shipped;
-            }
-        }
-
-        throw new DirectoryNotFoundException("no repository above " + AppContext.BaseDirectory);
+        var shipped = Path.Combine(Repository.Root, "app", "bin", configuration, bin.Name, "StreamingAssets");
+        Assert.True(Directory.Exists(shipped), "the app's build has no StreamingAssets at " + shipped);
+        return shipped;
     }
 
     private static string WaitForProfile(string data, AppProcess game)
