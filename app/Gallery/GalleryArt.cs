@@ -47,7 +47,8 @@ internal static class GalleryArt
         return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0) - r;
     }
 
-    private static byte[] Pixels(int w, int h, Func<int, int, Rgba> pixel)
+    /// <summary>RGBA bytes, row by row, of a picture drawn one pixel at a time.</summary>
+    internal static byte[] Pixels(int w, int h, Func<int, int, Rgba> pixel)
     {
         var data = new byte[w * h * 4];
         for (var y = 0; y < h; y++)

@@ -71,12 +71,12 @@ internal static class GalleryWidgetArt
         var made = atlas.Atlas;
 
         // The "battle view" the wipes cover, and the wipes' own picture.
-        store.RegisterPixels(Backdrop, 128, 128, Pixels(128, 128, static (x, y) =>
+        store.RegisterPixels(Backdrop, 128, 128, GalleryArt.Pixels(128, 128, static (x, y) =>
         {
             var sky = Rgba.Lerp(new Rgba(70, 120, 200), new Rgba(150, 200, 240), y / 128f);
             return y > 92 ? Rgba.Lerp(new Rgba(90, 150, 80), new Rgba(60, 110, 60), (y - 92) / 36f) : sky;
         }));
-        store.RegisterPixels(Cover, 64, 64, Pixels(64, 64, static (x, y) =>
+        store.RegisterPixels(Cover, 64, 64, GalleryArt.Pixels(64, 64, static (x, y) =>
             ((x + y) / 8) % 2 == 0 ? new Rgba(28, 24, 44) : new Rgba(40, 34, 62)));
         return made;
     }
@@ -204,21 +204,5 @@ internal static class GalleryWidgetArt
                 (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (c.R, c.G, c.B, c.A);
             }
         }
-    }
-
-    private static byte[] Pixels(int w, int h, Func<int, int, Rgba> pixel)
-    {
-        var data = new byte[w * h * 4];
-        for (var y = 0; y < h; y++)
-        {
-            for (var x = 0; x < w; x++)
-            {
-                var c = pixel(x, y);
-                var i = (y * w + x) * 4;
-                (data[i], data[i + 1], data[i + 2], data[i + 3]) = (c.R, c.G, c.B, c.A);
-            }
-        }
-
-        return data;
     }
 }

@@ -1,3 +1,5 @@
+using Platform;
+
 namespace Tamrisk;
 
 /// <summary>
@@ -29,13 +31,11 @@ public static class UpdaterPaths
         }
 
         var baseFull = Path.GetFullPath(root);
-        if (!baseFull.EndsWith(Path.DirectorySeparatorChar))
-        {
-            baseFull += Path.DirectorySeparatorChar;
-        }
-
         var candidate = Path.GetFullPath(Path.Combine(baseFull, unified));
-        if (!candidate.StartsWith(baseFull, StringComparison.Ordinal) || candidate.Length == baseFull.Length)
+
+        // The root itself is no file of a list: writing or deleting it would take the whole folder.
+        if (!FolderPaths.IsInside(baseFull, candidate) ||
+            Path.TrimEndingDirectorySeparator(candidate) == Path.TrimEndingDirectorySeparator(baseFull))
         {
             return false;
         }

@@ -9,16 +9,14 @@ namespace App.Tests;
 /// <summary>The real game as a child process: its refusals before the window, and its save on a stop signal.</summary>
 public sealed class StartUpTests : IDisposable
 {
-    private readonly string mRoot = Path.Combine(Path.GetTempPath(), "idle-battle-start-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder mTemp = new("idle-battle-start");
 
-    public StartUpTests() => Directory.CreateDirectory(mRoot);
-
-    public void Dispose() => Directory.Delete(mRoot, recursive: true);
+    public void Dispose() => mTemp.Dispose();
 
     [Fact]
     public void ASecondGameOnAFolderInUseSaysSoAndDoesNotStart()
     {
-        var data = Path.Combine(mRoot, "data");
+        var data = Path.Combine(mTemp.Path, "data");
         using var first = DataFolderLock.Acquire(data);
 
         using var second = new AppProcess(false, "--data", data);
@@ -34,7 +32,7 @@ public sealed class StartUpTests : IDisposable
     [InlineData("below")]
     public void ADataFolderThatIsAFileIsNamedInTheErrorAndTheGameEnds(string below)
     {
-        var file = Path.Combine(mRoot, "a-file");
+        var file = Path.Combine(mTemp.Path, "a-file");
         File.WriteAllText(file, "not a folder");
         var data = below.Length == 0 ? file : Path.Combine(file, below);
 
@@ -52,7 +50,7 @@ public sealed class StartUpTests : IDisposable
     [InlineData(1)] // SIGHUP
     public void AStopSignalDuringAFightSavesTheProgressAndQuitsAsAWindowCloseDoes(int signal)
     {
-        var data = Path.Combine(mRoot, "data");
+        var data = Path.Combine(mTemp.Path, "data");
         var seed = new Preferences(data);
         seed.SetInt(GameBootState.PrivacyAcceptKey, 1);
         seed.Save();
@@ -91,17 +89,9 @@ public sealed class StartUpTests : IDisposable
     {
         var bin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var configuration = bin.Parent!.Name;
-        for (var dir = bin; dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "IdleBattle.slnx")))
-            {
-                var shipped = Path.Combine(dir.FullName, "app", "bin", configuration, bin.Name, "StreamingAssets");
-                Assert.True(Directory.Exists(shipped), "the app's build has no StreamingAssets at " + shipped);
-                return shipped;
-            }
-        }
-
-        throw new DirectoryNotFoundException("no repository above " + AppContext.BaseDirectory);
+        var shipped = Path.Combine(Repository.Root, "app", "bin", configuration, bin.Name, "StreamingAssets");
+        Assert.True(Directory.Exists(shipped), "the app's build has no StreamingAssets at " + shipped);
+        return shipped;
     }
 
     private static string WaitForProfile(string data, AppProcess game)

@@ -39,7 +39,8 @@ public sealed class LoopbackHttpServer : IDisposable
     }
 
     /// <param name="CutAfter">For <see cref="Kind.Cut"/>: the body bytes sent before the connection closes; the length announced is the whole body's.</param>
-    public sealed record Reply(int Status, byte[] Body, Kind Kind = Kind.Normal, byte[]? Raw = null, int CutAfter = 0)
+    /// <param name="Headers">Header lines sent after the length, for a normal or a cut reply.</param>
+    public sealed record Reply(int Status, byte[] Body, Kind Kind = Kind.Normal, byte[]? Raw = null, int CutAfter = 0, IReadOnlyDictionary<string, string>? Headers = null)
     {
         public static Reply Ok(byte[] body) => new(200, body);
 
@@ -132,8 +133,13 @@ public sealed class LoopbackHttpServer : IDisposable
                         return;
                 }
 
-                var head = $"HTTP/1.1 {reply.Status} X\r\nContent-Type: application/x-protobuf\r\nContent-Length: {reply.Body.Length}\r\n\r\n";
-                stream.Write(Encoding.ASCII.GetBytes(head));
+                var head = new StringBuilder($"HTTP/1.1 {reply.Status} X\r\nContent-Type: application/x-protobuf\r\nContent-Length: {reply.Body.Length}\r\n");
+                foreach (var (name, value) in reply.Headers ?? new Dictionary<string, string>())
+                {
+                    head.Append(name).Append(": ").Append(value).Append("\r\n");
+                }
+
+                stream.Write(Encoding.ASCII.GetBytes(head.Append("\r\n").ToString()));
                 if (reply.Kind == Kind.Cut)
                 {
                     stream.Write(reply.Body.AsSpan(0, Math.Min(reply.CutAfter, reply.Body.Length)));

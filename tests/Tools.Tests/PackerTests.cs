@@ -64,7 +64,7 @@ public sealed class PackerTests
     public void The_shipped_content_packs_and_verifies_the_same_bytes_twice()
     {
         using var t = new TempFolder();
-        var content = Path.Combine(RepoRoot(), "content");
+        var content = Path.Combine(Repository.Root, "content");
         var one = Path.Combine(t.Path, "one");
         var two = Path.Combine(t.Path, "two");
         var result = BundlePacker.Pack(content, one);
@@ -124,16 +124,5 @@ public sealed class PackerTests
 
         var report = BundleVerifier.Verify(output);
         Assert.Contains(report.Problems, p => p.Contains(problem, StringComparison.Ordinal));
-    }
-
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "IdleBattle.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir?.FullName ?? throw new InvalidOperationException("no IdleBattle.slnx above the test folder");
     }
 }

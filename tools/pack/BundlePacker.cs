@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Platform;
 using Platform.Bundles;
 using Quendra.AssetLoader;
 
@@ -146,7 +147,7 @@ public static class BundlePacker
         }
 
         var full = Path.GetFullPath(Path.Combine(root, entry));
-        if (!IsInside(root, full))
+        if (!FolderPaths.IsInside(root, full))
         {
             problems.Add($"'{entry}' is outside the content folder");
             yield break;
@@ -174,7 +175,7 @@ public static class BundlePacker
         {
             // A link may point anywhere; what is packed must really be below the content folder.
             var target = new FileInfo(file).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? file;
-            if (!IsInside(root, Path.GetFullPath(target)))
+            if (!FolderPaths.IsInside(root, target))
             {
                 problems.Add($"'{Path.GetRelativePath(root, file).Replace('\\', '/')}' links outside the content folder");
                 continue;
@@ -322,9 +323,6 @@ public static class BundlePacker
             }
         }
     }
-
-    private static bool IsInside(string root, string full) =>
-        full.StartsWith(root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
 
     private sealed record PackedAsset(string AssetPath, string Source);
 

@@ -37,7 +37,7 @@ public class CaptureUtil : Behaviour
     {
         var folder = Path.GetFullPath(Path.Combine(Application.DataPath, FolderName));
         var path = Path.GetFullPath(Path.Combine(folder, fileName));
-        if (!path.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        if (!FolderPaths.IsInside(folder, path))
         {
             throw new ArgumentException("A screenshot stays inside the game's data folder: '" + fileName + "'.", nameof(fileName));
         }
@@ -97,7 +97,7 @@ public class CaptureUtil : Behaviour
     {
         var path = Path.GetFullPath(fileName);
         var folder = Path.GetFullPath(Path.Combine(Application.DataPath, FolderName));
-        if (!path.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        if (!FolderPaths.IsInside(folder, path))
         {
             FLog.Error("CaptureUtil: '" + fileName + "' is outside the game's data folder; nothing written.");
             return;

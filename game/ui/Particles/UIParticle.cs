@@ -97,14 +97,7 @@ public class UIParticle : Behaviour
             return;
         }
 
-        if (mLoadsInFlight > 0)
-        {
-            return;
-        }
-
-        order = 0;
-        this.depth = depth;
-        RequestLoad(name);
+        LoadParticle(name, depth);
     }
 
     public void ForceLoadParticle(string name, int depth)

@@ -33,6 +33,22 @@ public abstract class BundleBehaviorsBase : Behaviour
 
     public void OnUpdateBundleConfigs() => Owner.OnUpdateBundleConfigs();
 
+    /// <summary>Tells the listeners the network is gone; whatever they answer, the step runs again shortly after.</summary>
+    protected void AskForNetwork(BundleState step) => OnMessage(BundleCode.NetUnavailable, _ => ChangeStateDelay(step, 0.2f));
+
+    /// <summary>After a failed fetch the step runs again once the retry's wait is over; with its attempts used up it asks for the network instead.</summary>
+    protected void RetryAfterFailure(FetchRetry retry, BundleState step)
+    {
+        if (retry.Failed() is { } wait)
+        {
+            ChangeStateDelay(step, wait);
+            return;
+        }
+
+        retry.Reset();
+        AskForNetwork(step);
+    }
+
     private IEnumerator DelayedChange(BundleState state, float delay)
     {
         yield return new WaitSeconds(delay);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using Platform;
+using Quendra.AssetLoader;
 using Tamrisk;
 
 namespace Launcher.HotPatch;
@@ -84,26 +85,22 @@ public static class BundleUtils
     /// <summary>Whether a relative path stays inside the bundle folder and out of its temp folder.</summary>
     public static bool IsSafeRelativePath(string relativePath)
     {
-        if (string.IsNullOrEmpty(relativePath) || relativePath.Contains('\\') || relativePath.Contains(':') ||
-            relativePath.Contains('\0') || Path.IsPathRooted(relativePath) || relativePath.StartsWith('/'))
+        // A file-list entry obeys the same rule as a bundle path of the map: relative, "/"-separated, no
+        // empty, "." or ".." parts.
+        if (!BundlePaths.IsSafe(relativePath))
         {
             return false;
         }
 
-        var segments = relativePath.Split('/');
-        if (segments.Any(static s => s.Length == 0 || s == "." || s == ".."))
+        var slash = relativePath.IndexOf('/');
+        var first = slash < 0 ? relativePath : relativePath[..slash];
+        if (string.Equals(first, TmpFolderName, StringComparison.OrdinalIgnoreCase))
         {
             return false;
         }
 
-        if (string.Equals(segments[0], TmpFolderName, StringComparison.OrdinalIgnoreCase))
-        {
-            return false;
-        }
-
-        var root = Path.GetFullPath(LocalFolder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
-        var full = Path.GetFullPath(Path.Combine(LocalFolder, relativePath));
-        return full.StartsWith(root, StringComparison.Ordinal);
+        var folder = LocalFolder;
+        return FolderPaths.IsInside(folder, Path.Combine(folder, relativePath));
     }
 
     /// <summary>MD5 of the whole file as lower-case hex; an empty text (never equal to a checksum) on any error.</summary>

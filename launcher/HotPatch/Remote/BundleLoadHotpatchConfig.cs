@@ -18,7 +18,7 @@ public sealed class BundleLoadHotpatchConfig : BundleBehaviorsBase
     {
         if (!TesselNetStatus.IsNetAvailable)
         {
-            OnMessage(BundleCode.NetUnavailable, _ => ChangeStateDelay(BundleState.LoadHotpatchConfig, 0.2f));
+            AskForNetwork(BundleState.LoadHotpatchConfig);
             return;
         }
 
@@ -75,15 +75,7 @@ public sealed class BundleLoadHotpatchConfig : BundleBehaviorsBase
 
     public void OnLoadHotpatchConfigError()
     {
-        var delay = mRetry.Failed();
-        if (delay is { } wait)
-        {
-            ChangeStateDelay(BundleState.LoadHotpatchConfig, wait);
-            return;
-        }
-
-        mRetry.Reset();
-        OnMessage(BundleCode.NetUnavailable, _ => ChangeStateDelay(BundleState.LoadHotpatchConfig, 0.2f));
+        RetryAfterFailure(mRetry, BundleState.LoadHotpatchConfig);
     }
 
     public void SetGameOptions(HotpatchInfo hotpatchInfo)

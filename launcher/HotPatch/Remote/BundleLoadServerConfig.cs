@@ -17,7 +17,7 @@ public sealed class BundleLoadServerConfig : BundleBehaviorsBase
     {
         if (!TesselNetStatus.IsNetAvailable)
         {
-            OnMessage(BundleCode.NetUnavailable, _ => ChangeStateDelay(BundleState.LoadServerConfig, 0.2f));
+            AskForNetwork(BundleState.LoadServerConfig);
             return;
         }
 
@@ -48,7 +48,7 @@ public sealed class BundleLoadServerConfig : BundleBehaviorsBase
         if (!ok)
         {
             Debugger.LogColor("red", "拉取服务器配置失败：" + url);
-            Retry();
+            RetryAfterFailure(mRetry, BundleState.LoadServerConfig);
             yield break;
         }
 
@@ -65,24 +65,11 @@ public sealed class BundleLoadServerConfig : BundleBehaviorsBase
         catch (Exception e) when (e is FormatException or System.Text.Json.JsonException)
         {
             Debugger.LogColor("red", "拉取服务器配置错误：" + Now);
-            Retry();
+            RetryAfterFailure(mRetry, BundleState.LoadServerConfig);
             yield break;
         }
 
         mRetry.Succeeded();
         ChangeState(BundleState.CompareBundleConfig);
-    }
-
-    private void Retry()
-    {
-        var delay = mRetry.Failed();
-        if (delay is { } wait)
-        {
-            ChangeStateDelay(BundleState.LoadServerConfig, wait);
-            return;
-        }
-
-        mRetry.Reset();
-        OnMessage(BundleCode.NetUnavailable, _ => ChangeStateDelay(BundleState.LoadServerConfig, 0.2f));
     }
 }

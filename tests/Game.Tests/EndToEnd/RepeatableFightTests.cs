@@ -12,7 +12,7 @@ namespace Game.Tests.EndToEnd;
 /// </summary>
 public sealed class RepeatableFightTests : IDisposable
 {
-    private readonly List<string> mFolders = new();
+    private readonly List<TempFolder> mFolders = new();
     private readonly bool mConsoleWas = PlatformLog.ConsoleEnabled;
 
     public RepeatableFightTests()
@@ -22,8 +22,9 @@ public sealed class RepeatableFightTests : IDisposable
 
     private (int Frames, long Money, int Stage, string Rolls) FirstFight()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "idle-battle-repeat-" + Guid.NewGuid().ToString("N"));
-        mFolders.Add(folder);
+        var temp = new TempFolder("idle-battle-repeat");
+        mFolders.Add(temp);
+        var folder = temp.Path;
         StarterGame.InstallData(folder);
         using var game = new HeadlessGame(folder);
         Application.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1);
@@ -61,7 +62,7 @@ public sealed class RepeatableFightTests : IDisposable
         PlatformLog.ConsoleEnabled = mConsoleWas;
         foreach (var folder in mFolders)
         {
-            TempFolder.Delete(folder);
+            folder.Dispose();
         }
     }
 }

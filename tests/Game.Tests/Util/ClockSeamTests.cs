@@ -16,7 +16,7 @@ public sealed partial class ClockSeamTests
     [Fact]
     public void No_code_reads_the_machine_clocks_past_the_seam()
     {
-        var root = RepositoryRoot();
+        var root = Repository.Root;
         var found = new List<string>();
         foreach (var top in sScanned)
         {
@@ -46,18 +46,5 @@ public sealed partial class ClockSeamTests
         }
 
         Assert.True(found.Count == 0, "read the time through Platform.Clock instead:\n" + string.Join('\n', found));
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "IdleBattle.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("no repository above " + AppContext.BaseDirectory);
     }
 }

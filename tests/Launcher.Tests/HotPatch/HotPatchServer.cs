@@ -1,6 +1,4 @@
 using System.Collections.Concurrent;
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 
 namespace Launcher.Tests.HotPatch;
@@ -12,8 +10,7 @@ namespace Launcher.Tests.HotPatch;
 /// </summary>
 internal sealed class HotPatchServer : IDisposable
 {
-    private readonly TcpListener mListener = new(IPAddress.Loopback, 0);
-    private readonly CancellationTokenSource mStop = new();
+    private readonly LoopbackHttpServer mServer;
     private readonly ConcurrentDictionary<string, byte[]> mFiles = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, int> mCutOnce = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, int> mCorrupt = new(StringComparer.Ordinal);
@@ -25,9 +22,8 @@ internal sealed class HotPatchServer : IDisposable
 
     public HotPatchServer()
     {
-        mListener.Start();
-        BaseUrl = $"http://127.0.0.1:{((IPEndPoint)mListener.LocalEndpoint).Port}";
-        _ = Task.Run(AcceptLoop);
+        mServer = new LoopbackHttpServer(Answer);
+        BaseUrl = mServer.BaseUrl;
     }
 
     /// <summary>Without a trailing "/".</summary>
@@ -62,66 +58,23 @@ internal sealed class HotPatchServer : IDisposable
     /// <summary>Answers for the path send the whole file with 200, whatever range was asked for.</summary>
     public void IgnoreRange(string path) => mIgnoreRange[path] = true;
 
-    private async Task AcceptLoop()
+    private LoopbackHttpServer.Reply Answer(LoopbackHttpServer.Request request)
     {
-        while (!mStop.IsCancellationRequested)
+        var path = Uri.UnescapeDataString(request.Path);
+        var range = request.Headers.TryGetValue("Range", out var asked) ? asked : null;
+        lock (mRequests)
         {
-            TcpClient client;
-            try
-            {
-                client = await mListener.AcceptTcpClientAsync(mStop.Token);
-            }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
-            {
-                return;
-            }
-
-            _ = Task.Run(() => Answer(client));
+            mRequests.Add(new Request(request.Method, path, range));
         }
-    }
 
-    private async Task Answer(TcpClient client)
-    {
-        using (client)
-        {
-            try
-            {
-                var stream = client.GetStream();
-                var head = await ReadHead(stream);
-                if (head is null)
-                {
-                    return;
-                }
-
-                var lines = head.Split("\r\n");
-                var parts = lines[0].Split(' ');
-                var path = Uri.UnescapeDataString(parts[1]);
-                var range = lines.Skip(1).FirstOrDefault(l => l.StartsWith("Range:", StringComparison.OrdinalIgnoreCase))?[6..].Trim();
-                lock (mRequests)
-                {
-                    mRequests.Add(new Request(parts[0], path, range));
-                }
-
-                await Respond(stream, path, range);
-            }
-            catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException)
-            {
-            }
-        }
-    }
-
-    private async Task Respond(NetworkStream stream, string path, string? range)
-    {
         if (mStatus.TryGetValue(path, out var failStatus))
         {
-            await Write(stream, failStatus, "Error", Encoding.UTF8.GetBytes("<html>error page</html>"), null);
-            return;
+            return Reply(failStatus, Encoding.UTF8.GetBytes("<html>error page</html>"), null);
         }
 
         if (!mFiles.TryGetValue(path, out var content))
         {
-            await Write(stream, 404, "Not Found", Encoding.UTF8.GetBytes("<html>not found</html>"), null);
-            return;
+            return Reply(404, Encoding.UTF8.GetBytes("<html>not found</html>"), null);
         }
 
         if (mIgnoreRange.ContainsKey(path))
@@ -137,8 +90,7 @@ internal sealed class HotPatchServer : IDisposable
 
         if (from > content.Length || (from == content.Length && content.Length > 0))
         {
-            await Write(stream, 416, "Range Not Satisfiable", [], null);
-            return;
+            return Reply(416, [], null);
         }
 
         var body = content[(int)from..];
@@ -150,63 +102,22 @@ internal sealed class HotPatchServer : IDisposable
 
         var status = range is null ? 200 : 206;
         var contentRange = range is null ? null : $"bytes {from}-{content.Length - 1}/{content.Length}";
-        if (mCutOnce.TryRemove(path, out var cut))
-        {
-            await WriteHead(stream, status, "Partial", body.Length, contentRange);
-            await stream.WriteAsync(body.AsMemory(0, Math.Min(cut, body.Length)));
-            await stream.FlushAsync();
-            return;
-        }
-
-        await Write(stream, status, status == 200 ? "OK" : "Partial Content", body, contentRange);
+        return mCutOnce.TryRemove(path, out var cut)
+            ? Reply(status, body, contentRange) with { Kind = LoopbackHttpServer.Kind.Cut, CutAfter = cut }
+            : Reply(status, body, contentRange);
     }
 
-    private static async Task<string?> ReadHead(NetworkStream stream)
+    /// <summary>Every answer closes its connection, so each request of the downloader opens one of its own.</summary>
+    private static LoopbackHttpServer.Reply Reply(int status, byte[] body, string? contentRange)
     {
-        var bytes = new List<byte>();
-        var one = new byte[1];
-        while (true)
-        {
-            var read = await stream.ReadAsync(one);
-            if (read == 0)
-            {
-                return null;
-            }
-
-            bytes.Add(one[0]);
-            var n = bytes.Count;
-            if (n >= 4 && bytes[n - 4] == '\r' && bytes[n - 3] == '\n' && bytes[n - 2] == '\r' && bytes[n - 1] == '\n')
-            {
-                return Encoding.ASCII.GetString(bytes.ToArray(), 0, n - 4);
-            }
-        }
-    }
-
-    private static async Task WriteHead(NetworkStream stream, int status, string reason, long length, string? contentRange)
-    {
-        var head = new StringBuilder()
-            .Append("HTTP/1.1 ").Append(status).Append(' ').Append(reason).Append("\r\n")
-            .Append("Content-Length: ").Append(length).Append("\r\n")
-            .Append("Connection: close\r\n");
+        var headers = new Dictionary<string, string> { ["Connection"] = "close" };
         if (contentRange is not null)
         {
-            head.Append("Content-Range: ").Append(contentRange).Append("\r\n");
+            headers["Content-Range"] = contentRange;
         }
 
-        head.Append("\r\n");
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()));
+        return new LoopbackHttpServer.Reply(status, body, Headers: headers);
     }
 
-    private static async Task Write(NetworkStream stream, int status, string reason, byte[] body, string? contentRange)
-    {
-        await WriteHead(stream, status, reason, body.Length, contentRange);
-        await stream.WriteAsync(body);
-        await stream.FlushAsync();
-    }
-
-    public void Dispose()
-    {
-        mStop.Cancel();
-        mListener.Stop();
-    }
+    public void Dispose() => mServer.Dispose();
 }

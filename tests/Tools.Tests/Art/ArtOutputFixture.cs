@@ -8,9 +8,11 @@ public sealed class ArtOutputFixture : IDisposable
 {
     public const float Scale = 0.25f;
 
+    private readonly TestSupport.TempFolder mTemp = new("art-tests");
+
     public ArtOutputFixture()
     {
-        Folder = Path.Combine(Path.GetTempPath(), "art-tests-" + Guid.NewGuid().ToString("N"));
+        Folder = mTemp.Path;
         Result = ArtBuilder.Build(RecipeFolder, Folder, Scale);
         Manifest = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(Folder, ArtBuilder.ManifestName)));
     }
@@ -37,6 +39,6 @@ public sealed class ArtOutputFixture : IDisposable
     public void Dispose()
     {
         Manifest.Dispose();
-        Directory.Delete(Folder, recursive: true);
+        mTemp.Dispose();
     }
 }

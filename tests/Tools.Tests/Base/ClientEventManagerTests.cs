@@ -7,7 +7,7 @@ namespace Tools.Tests.Base;
 /// <summary>The integer-keyed events. The manager lives for the process, so each test has event ids of its own.</summary>
 public sealed class ClientEventManagerTests : IDisposable
 {
-    private readonly LogCapture mCapture = new();
+    private readonly LogCapture mCapture = new(raw: true);
     private readonly List<string> mCalls = new();
     private readonly ClientEventManager mManager = ClientEventManager.Instance;
 

@@ -6,7 +6,7 @@ namespace Tools.Tests.Base;
 
 public sealed class EngineUtilitiesTests : IDisposable
 {
-    private readonly LogCapture mCapture = new();
+    private readonly LogCapture mCapture = new(raw: true);
     private readonly HeadlessHost mHost = new();
 
     public void Dispose()

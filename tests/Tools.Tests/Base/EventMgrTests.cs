@@ -6,7 +6,7 @@ namespace Tools.Tests.Base;
 /// <summary>The static event tables. Each test uses its own argument types, so the tables it reads are its own.</summary>
 public sealed class EventMgrTests : IDisposable
 {
-    private readonly LogCapture mCapture = new();
+    private readonly LogCapture mCapture = new(raw: true);
     private readonly List<string> mCalls = new();
 
     public void Dispose() => mCapture.Dispose();

@@ -6,7 +6,7 @@ namespace Tools.Tests.Base;
 public sealed class LogTests : IDisposable
 {
     private static readonly DateTime sNow = new(2026, 12, 31, 8, 30, 0, DateTimeKind.Utc);
-    private readonly LogCapture mCapture = new();
+    private readonly LogCapture mCapture = new(raw: true);
 
     public LogTests()
     {

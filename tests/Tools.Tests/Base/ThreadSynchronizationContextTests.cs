@@ -5,7 +5,7 @@ namespace Tools.Tests.Base;
 
 public sealed class ThreadSynchronizationContextTests : IDisposable
 {
-    private readonly LogCapture mCapture = new();
+    private readonly LogCapture mCapture = new(raw: true);
     private readonly ThreadSynchronizationContext mContext = new();
     private readonly List<string> mRan = new();
 

@@ -5,10 +5,12 @@ namespace Tools.Tests.Sound;
 /// <summary>The shipped sound recipes built once into a scratch folder, shared by the tests that read the results.</summary>
 public sealed class BuiltSounds : IDisposable
 {
+    private readonly TestSupport.TempFolder mTemp = new("sound-tests");
+
     public BuiltSounds()
     {
         RecipeFolder = Path.Combine(Path.GetDirectoryName(StarterData.ConfFolder)!, "sound");
-        OutFolder = Path.Combine(Path.GetTempPath(), "sound-tests-" + Guid.NewGuid().ToString("N"));
+        OutFolder = mTemp.Path;
         Result = SoundBuilder.Build(RecipeFolder, OutFolder);
     }
 
@@ -20,5 +22,5 @@ public sealed class BuiltSounds : IDisposable
 
     public string Wav(string key) => Path.Combine(OutFolder, key + ".wav");
 
-    public void Dispose() => Directory.Delete(OutFolder, recursive: true);
+    public void Dispose() => mTemp.Dispose();
 }

@@ -24,13 +24,14 @@ internal sealed class BundleFixture : IDisposable
     public const string S = "scene/s.bundle";
 
     private readonly bool mConsoleWas;
+    private readonly TempFolder mTemp = new("bundle-tests");
 
     public BundleFixture(bool addRoot = true)
     {
         mConsoleWas = PlatformLog.ConsoleEnabled;
         PlatformLog.ConsoleEnabled = false;
         ProcessState.StartFresh();
-        Folder = Path.Combine(Path.GetTempPath(), "bundle-tests-" + Guid.NewGuid().ToString("N"));
+        Folder = mTemp.Path;
         Content = Path.Combine(Folder, "content");
         Out = Path.Combine(Folder, "out");
         WriteContent(Content);
@@ -107,12 +108,6 @@ internal sealed class BundleFixture : IDisposable
         Host.Dispose();
         ProcessState.StartFresh();
         PlatformLog.ConsoleEnabled = mConsoleWas;
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        mTemp.Dispose();
     }
 }
