@@ -23,6 +23,19 @@ public class BattleStepBench
     public void Setup()
     {
         mWorld = BenchWorld.Open();
+
+        // Each iteration is one invocation, too few calls for tiered compilation to finish on its own: run whole
+        // fights first and give the background compiler time, so the steps measured run the optimised code.
+        for (var round = 0; round < 3; round++)
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                mWorld.RunBossFight();
+            }
+
+            Thread.Sleep(500);
+        }
+
         EventMgr.On(GameEventId.BattleGroundFighting, _ => mFighting = true);
     }
 
