@@ -48,7 +48,7 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
     /// <summary>What was wrong with each file of <see cref="MissingGroupFiles"/>, in the same order.</summary>
     public IReadOnlyList<string> GroupFileProblems => mGroupFileProblems;
 
-    /// <summary>True once both group files are registered; a game without them has nothing to compute from.</summary>
+    /// <summary>True once both group files are registered and no row read since was damaged; a game without them has nothing to compute from.</summary>
     public bool HasData => mInited && mGroupFileProblems.Count == 0 && mGroups.Count > 0;
 
     /// <summary>
