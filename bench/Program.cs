@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
 
-// `dotnet run -c Release --project bench -- --filter '*'` runs every benchmark; add `--job short` for a quick pass.
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// With no arguments every benchmark runs; otherwise BenchmarkDotNet's own options apply (`--filter '*Step*'`,
+// `--job short` for a quick pass).
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args.Length == 0 ? ["--filter", "*"] : args);
