@@ -43,7 +43,6 @@ public sealed class CrashTrialTests : IDisposable
         seedPrefs.SetInt(GameBootState.PrivacyAcceptKey, 1);
         seedPrefs.Save();
         var shipped = SavedState.BuiltShippedFolder();
-        var tmp = Path.Combine(data, Preferences.FileName + ".tmp");
         SavedState? acknowledged = null;
         var log = new List<string>();
 
@@ -60,22 +59,28 @@ public sealed class CrashTrialTests : IDisposable
             var first = WaitForProfile(data, game, written);
             AssertKept(acknowledged, first, $"trial {trial} (seed {seed}): the restart");
 
+            // Progress acknowledged: what is on disk before the kill. A save between this read and the kill only adds to it.
             string moment;
+            SavedState? before;
             if (insideSave)
             {
-                var saw = SpinUntil(() => File.Exists(tmp), TimeSpan.FromSeconds(12));
-                moment = saw ? "as a save wrote its temporary file" : "after 12 s without seeing a save begin";
+                before = SavedState.Read(data);
+                moment = KillAsASaveBegins(data, pid) ? "as a save created its temporary file" : "after 12 s without seeing a save begin";
             }
             else
             {
                 Thread.Sleep(wait);
                 moment = $"{wait.TotalMilliseconds:0} ms after the profile was first on disk";
+                before = SavedState.Read(data);
+                AppProcess.Signal(pid, SigKill);
             }
 
-            // Progress acknowledged: what is on disk now. A save between this read and the kill only adds to it.
-            var before = SavedState.Read(data);
-            AppProcess.Signal(pid, SigKill);
             game.WaitForExit(TimeSpan.FromSeconds(30));
+            if (File.Exists(Path.Combine(data, Preferences.FileName + ".tmp")))
+            {
+                moment += ", before its rename";
+            }
+
             log.Add($"trial {trial}: killed {moment}");
             mOutput.WriteLine(log[^1]);
 
@@ -152,6 +157,39 @@ public sealed class CrashTrialTests : IDisposable
 
         return state!;
     }
+
+    /// <summary>
+    /// Kills the game the moment its next save creates the temporary file, from the file system's own notice:
+    /// the write, flush and rename that follow take well under a millisecond, too short to catch by looking.
+    /// False, with the game killed anyway, when no save began within the limit.
+    /// </summary>
+    private static bool KillAsASaveBegins(string data, int pid)
+    {
+        using var killed = new ManualResetEventSlim();
+        using var watcher = new FileSystemWatcher(data, Preferences.FileName + ".tmp") { NotifyFilter = NotifyFilters.FileName };
+        void Kill(object sender, FileSystemEventArgs e)
+        {
+            if (!killed.IsSet)
+            {
+                kill(pid, SigKill);
+                killed.Set();
+            }
+        }
+
+        watcher.Created += Kill;
+        watcher.EnableRaisingEvents = true;
+        var saw = killed.Wait(TimeSpan.FromSeconds(12));
+        watcher.EnableRaisingEvents = false;
+        if (!saw)
+        {
+            AppProcess.Signal(pid, SigKill);
+        }
+
+        return saw;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int sig);
 
     private static bool SpinUntil(Func<bool> done, TimeSpan limit)
     {
