@@ -1,9 +1,5 @@
 using BenchmarkDotNet.Running;
 
-namespace Bench;
-
-/// <summary>Runs the benchmarks the command line picks, e.g. <c>dotnet run -c Release --project bench -- --filter '*'</c>.</summary>
-public static class Program
-{
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
-}
+// With no arguments every benchmark runs; otherwise BenchmarkDotNet's own options apply (`--filter '*Step*'`,
+// `--job short` for a quick pass).
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args.Length == 0 ? ["--filter", "*"] : args);

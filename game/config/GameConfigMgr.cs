@@ -48,15 +48,15 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
     /// <summary>What was wrong with each file of <see cref="MissingGroupFiles"/>, in the same order.</summary>
     public IReadOnlyList<string> GroupFileProblems => mGroupFileProblems;
 
-    /// <summary>True once both group files are registered; a game without them has nothing to compute from.</summary>
-    public bool HasData => mInited && mMissingGroupFiles.Count == 0 && mGroups.Count > 0;
+    /// <summary>True once both group files are registered and no row read since was damaged; a game without them has nothing to compute from.</summary>
+    public bool HasData => mInited && mGroupFileProblems.Count == 0 && mGroups.Count > 0;
 
     /// <summary>
     /// Why the game cannot run on what the init found, or null when the data is whole. The registration itself
     /// goes on with what it could read, so tools and tests can use part of the data; the game's start asks this
     /// and stops, because every rule, new profile and fight is computed from these files.
     /// </summary>
-    public GameDataException? DataFailure => !mInited || mMissingGroupFiles.Count == 0
+    public GameDataException? DataFailure => !mInited || mGroupFileProblems.Count == 0
         ? null
         : new GameDataException("The game data is missing or damaged: " + string.Join("; ", mGroupFileProblems) + ". Reinstall the game or restore its data files.");
 
@@ -203,7 +203,7 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
         where T : class
     {
         return Cached(mCachedISheets, id, "GetISheetById: id:{0} T:{1}", typeof(T),
-            () => SheetDatabase.Instance.GetSheetItem<T>(TplSheetNameInt, id)) as T;
+            () => SheetRow(id, typeof(T), () => SheetDatabase.Instance.GetSheetItem<T>(TplSheetNameInt, id))) as T;
     }
 
     /// <summary>The row of the language sheet under a text key.</summary>
@@ -216,7 +216,7 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
         }
 
         return Cached(mCachedSSheets, id, "GetSSheetById: id:{0} T:{1}", typeof(T),
-            () => SheetDatabase.Instance.GetSheetItem<T>(sLanguageSheet, id)) as T;
+            () => SheetRow(id, typeof(T), () => SheetDatabase.Instance.GetSheetItem<T>(sLanguageSheet, id))) as T;
     }
 
     /// <summary>Every row of the language sheet under a text key. Shares its cache with <see cref="GetSSheetById{T}"/>.</summary>
@@ -229,14 +229,14 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
         }
 
         return Cached(mCachedSSheets, id, "GetKSheetById: id:{0} T:{1}", typeof(T),
-            () => SheetDatabase.Instance.GetSheetItems<T>(sLanguageSheet, id)) as List<T>;
+            () => SheetRow(id, typeof(T), () => SheetDatabase.Instance.GetSheetItems<T>(sLanguageSheet, id))) as List<T>;
     }
 
     public T? GetMessageCodeById<T>(int code)
         where T : class
     {
         return Cached(mCachedMessageCodes, code, "GetMessageCodeById: code:{0} T:{1}", typeof(T),
-            () => SheetDatabase.Instance.GetSheetItem<T>(MsgCodeSheetNameString, code)) as T;
+            () => SheetRow(code, typeof(T), () => SheetDatabase.Instance.GetSheetItem<T>(MsgCodeSheetNameString, code))) as T;
     }
 
     /// <summary>A named entry of the entry group file.</summary>
@@ -330,6 +330,24 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
         object? value = read();
         cache[key] = value;
         return value;
+    }
+
+    /// <summary>
+    /// A sheet row read when first asked for, long after the start checked the headers. A damaged one reads as
+    /// missing, and the data counts as damaged from then on, so nothing computed from it is saved.
+    /// </summary>
+    private object? SheetRow(object key, Type asked, Func<object?> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (GroupFileException e)
+        {
+            FLog.Error("Config row {0} ({1}) cannot be read: {2}", key, asked.Name, e.Message);
+            mGroupFileProblems.Add(e.Message);
+            return null;
+        }
     }
 
     private void RegisterGroupFile(string name, GameConfigType kind)

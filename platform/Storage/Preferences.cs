@@ -12,6 +12,8 @@ public sealed class Preferences
 {
     public const string FileName = "preferences.json";
 
+    private static readonly byte[] sUtf8Bom = [0xEF, 0xBB, 0xBF];
+
     private readonly Dictionary<string, Entry> mValues = new(StringComparer.Ordinal);
 
     // Entries this build cannot read, as they stood in the file: written back untouched, so a value from
@@ -162,7 +164,11 @@ public sealed class Preferences
 
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            // A hand edit in some editors puts a byte-order mark first; the JSON reader refuses one, and the whole
+            // store, the saved profile with it, would be set aside for three bytes.
+            var bytes = File.ReadAllBytes(FilePath);
+            var start = bytes.AsSpan().StartsWith(sUtf8Bom) ? sUtf8Bom.Length : 0;
+            using var doc = JsonDocument.Parse(bytes.AsMemory(start));
             var position = 0;
             foreach (var property in doc.RootElement.EnumerateObject())
             {

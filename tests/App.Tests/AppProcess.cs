@@ -39,6 +39,8 @@ internal sealed class AppProcess : IDisposable
 
     public int ExitCode => mProcess.ExitCode;
 
+    public bool HasExited => mProcess.HasExited;
+
     public string Output => mStdout.Result + mStderr.Result;
 
     public string Errors => mStderr.Result;

@@ -43,18 +43,47 @@ internal static class TargetCampRules
     private static (CampComponent? Self, CampComponent? Other) Camps(int casterId, Entity entity) =>
         (GameEntityContext.GetComponent<CampComponent>(casterId), entity.GetComponent<CampComponent>());
 
-    /// <summary>Every registered entity that passes the camp test, in registration order; none for flags 0.</summary>
+    /// <summary>
+    /// Every registered entity that passes the camp test, in registration order; none for flags 0. The same test
+    /// as <see cref="IsEntityMeet"/>, with the caster's camp looked up once per pick instead of once per entity:
+    /// a pick walks every entity of the fight, skills, effects and bullets included, several times a step.
+    /// </summary>
     public static void CollectCandidates(int casterId, int targetType, List<int> into)
     {
         into.Clear();
-        if (targetType == 0)
+        if (targetType == 0 || casterId == 0)
         {
             return;
         }
 
-        foreach (var entity in EntityService.Entities)
+        var self = (targetType & (int)ETargetCampType.ETFT_Self) != 0;
+        var enemy = (targetType & (int)ETargetCampType.ETFT_Enemy) != 0;
+        var partner = (targetType & (int)ETargetCampType.ETFT_Partner) != 0;
+        var casterCamp = enemy || partner ? GameEntityContext.GetComponent<CampComponent>(casterId) : null;
+
+        // Indexed, not foreach: the list is seen through an interface, whose enumerator would be a new object per pick.
+        var entities = EntityService.Entities;
+        for (var i = 0; i < entities.Count; i++)
         {
-            if (IsEntityMeet(casterId, targetType, entity))
+            var entity = entities[i];
+            if (entity is null)
+            {
+                continue;
+            }
+
+            if (self && entity.Id == casterId)
+            {
+                into.Add(entity.Id);
+                continue;
+            }
+
+            if (casterCamp is null || entity.GetComponent<CampComponent>() is not { } camp)
+            {
+                continue;
+            }
+
+            if ((enemy && CampService.IsEnemy(casterCamp.CampId, camp.CampId))
+                || (partner && entity.Id != casterId && CampService.IsFriend(casterCamp.CampId, camp.CampId)))
             {
                 into.Add(entity.Id);
             }

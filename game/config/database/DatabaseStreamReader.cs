@@ -47,6 +47,21 @@ public static class DatabaseStreamReader
         return (byte)value;
     }
 
+    /// <summary>
+    /// The group's name, which every written group has: a file of zeros, as a crash can leave behind, would
+    /// otherwise read as a whole group holding no tables, and the game would run on nothing.
+    /// </summary>
+    internal static string ReadGroupName(Stream stream, byte[] nameBuffer)
+    {
+        string name = ReadName(stream, nameBuffer, "the group name");
+        if (name.Length == 0)
+        {
+            throw Corrupt(stream, 0, "the group has no name");
+        }
+
+        return name;
+    }
+
     /// <summary>A group, entry or sheet name: u16 length (at most 1024) and UTF-8 bytes.</summary>
     internal static string ReadName(Stream stream, byte[] nameBuffer, string what)
     {

@@ -47,7 +47,7 @@ public sealed class SheetDatabase
         DatabaseStreamReader.RequireSeekable(stream);
         stream.Position = 0;
         var nameBuffer = new byte[DatabaseStreamReader.MaxNameBytes];
-        string groupKey = DatabaseStreamReader.ReadName(stream, nameBuffer, "the group name");
+        string groupKey = DatabaseStreamReader.ReadGroupName(stream, nameBuffer);
         if (mGroupSheets.ContainsKey(groupKey))
         {
             return null;

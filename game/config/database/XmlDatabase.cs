@@ -41,7 +41,7 @@ public sealed class XmlDatabase
         DatabaseStreamReader.RequireSeekable(stream);
         stream.Position = 0;
         var nameBuffer = new byte[DatabaseStreamReader.MaxNameBytes];
-        string groupKey = DatabaseStreamReader.ReadName(stream, nameBuffer, "the group name");
+        string groupKey = DatabaseStreamReader.ReadGroupName(stream, nameBuffer);
         if (mGroupXmls.ContainsKey(groupKey))
         {
             return null;

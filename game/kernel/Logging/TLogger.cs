@@ -134,6 +134,9 @@ public sealed class TLogger : Singleton<TLogger>
         }
     }
 
+    // The frames a line carries start at this method; once a busy caller is recompiled hot, the JIT would
+    // otherwise fold this method into it and every later line would start one frame off.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     public void Log(LogLevel type, string? logString)
     {
         if (_outputType == OutputType.NONE || type < _filterLevel)

@@ -1,0 +1,80 @@
+using BenchmarkDotNet.Attributes;
+using ClientEvent;
+using Platform;
+using Tamrisk;
+
+namespace Bench;
+
+/// <summary>
+/// Fixed steps of a fight already under way: the nine heroes against the last chapter's boss wave. Each
+/// invocation starts a fresh fight outside the measurement, runs it to the first fighting step, and then times
+/// <see cref="Steps"/> fixed steps; the figure is per step.
+/// </summary>
+[MemoryDiagnoser]
+public class BattleStepBench
+{
+    private const int Steps = 400;
+
+    private BenchWorld mWorld = null!;
+    private HeadlessBattle? mBattle;
+    private bool mFighting;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        mWorld = BenchWorld.Open();
+
+        // Each iteration is one invocation, too few calls for tiered compilation to finish on its own: run whole
+        // fights first and give the background compiler time, so the steps measured run the optimised code.
+        for (var round = 0; round < 3; round++)
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                mWorld.RunBossFight();
+            }
+
+            Thread.Sleep(500);
+        }
+
+        EventMgr.On(GameEventId.BattleGroundFighting, _ => mFighting = true);
+    }
+
+    [IterationSetup]
+    public void StartFight()
+    {
+        mBattle?.Dispose();
+        RandomUtil.SetSeed(1);
+        mFighting = false;
+        mBattle = new HeadlessBattle(mWorld.Host, BenchWorld.BossFight(10, 50));
+        GameEntityContext.CreateBattleGround();
+        EventMgr.Emit(GameEventId.GamePreReadyStateEnter);
+        for (var i = 0; i < 1000 && !mFighting; i++)
+        {
+            mWorld.Host.RunFrame(mBattle.StepSeconds);
+        }
+
+        if (!mFighting)
+        {
+            throw new InvalidOperationException("the fight did not start");
+        }
+    }
+
+    [Benchmark(OperationsPerInvoke = Steps)]
+    [InvocationCount(1)]
+    public void FixedStepNineHeroesBossWave()
+    {
+        var host = mWorld.Host;
+        var seconds = mBattle!.StepSeconds;
+        for (var i = 0; i < Steps; i++)
+        {
+            host.RunFrame(seconds);
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        mBattle?.Dispose();
+        mWorld.Dispose();
+    }
+}

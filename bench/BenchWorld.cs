@@ -1,0 +1,93 @@
+using Platform;
+using Tamrisk;
+using Tamrisk.Common.Config;
+using Tools.Export;
+using Tools.Simulate;
+using Vorlanix.ECS.Components;
+using Vorlanix.FakeServer;
+
+namespace Bench;
+
+/// <summary>
+/// The game's data exported from content/conf into a temporary folder and opened on a headless host, as the
+/// simulator opens it. Each benchmark class runs in a process of its own, so one world per class is all the
+/// process ever holds.
+/// </summary>
+internal sealed class BenchWorld : IDisposable
+{
+    /// <summary>The nine heroes of the starter data.</summary>
+    public static readonly int[] NineHeroes = [1001, 1002, 1003, 1004, 1005, 1006, 1007, 1008, 1009];
+
+    private BenchWorld(string root, HeadlessHost host)
+    {
+        Root = root;
+        Host = host;
+    }
+
+    public string Root { get; }
+
+    public HeadlessHost Host { get; }
+
+    public string ConfFolder => Path.Combine(Root, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder, "conf");
+
+    public static BenchWorld Open()
+    {
+        PlatformLog.ConsoleEnabled = false;
+        var root = Path.Combine(Path.GetTempPath(), "idle-battle-bench-" + Guid.NewGuid().ToString("N"));
+        DataExporter.Export(BattleSimulator.FindConfFolder(), Path.Combine(root, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
+        var host = new HeadlessHost(root);
+        GameConfigMgr.Instance.Init();
+        DataInfoLoadManager.Instance.Init();
+        return new BenchWorld(root, host);
+    }
+
+    /// <summary>The nine heroes at one level in the boss stage of a chapter, as `simulate --stage boss` sets them.</summary>
+    public static SimulatorPlayerData BossFight(int chapter, int level)
+    {
+        var chapterId = ChapterDataService.GetChapterId(chapter);
+        var info = DataInfoLoadManager.Instance.GetChapterInfo(chapterId, false)
+            ?? throw new InvalidOperationException($"chapter {chapter} is not in the data");
+        return new SimulatorPlayerData(chapter, chapterId, info.bossStageId, true, info.segment, NineHeroes.Select(id => (id, level)));
+    }
+
+    /// <summary>One whole fight of the nine heroes at level 50 against the last chapter's boss; its fixed steps.</summary>
+    public int RunBossFight()
+    {
+        RandomUtil.SetSeed(1);
+        using var battle = new HeadlessBattle(Host, BossFight(10, 50));
+        var result = battle.Run();
+        if (result.Outcome == HeadlessBattleOutcome.StepCap)
+        {
+            throw new InvalidOperationException("the fight reached the step cap");
+        }
+
+        return result.Steps;
+    }
+
+    /// <summary>The local server and the player's entity over this world's folder, logged in with one account.</summary>
+    public void StartServer(string account)
+    {
+        EntityManager.Instance.Init();
+        NetworkManager.Instance.Init();
+        FakeServer.Instance!.Init();
+        PlayerDataSetup.RegisterComponents();
+        GameEntityContext.CreatePlayerDataEntity();
+        C2SService.SendPBLoginUp("global", account, new PBClientInfo());
+        if (FakeServer.Instance.PBSyncData is null)
+        {
+            throw new InvalidOperationException("the local server did not log the bench account in");
+        }
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

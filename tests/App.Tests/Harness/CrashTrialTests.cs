@@ -1,0 +1,210 @@
+using System.Globalization;
+using Platform;
+using Tamrisk;
+using Xunit.Abstractions;
+
+namespace App.Tests.Harness;
+
+/// <summary>
+/// The real game killed without warning, again and again, on one data folder: at random moments of play and
+/// the instant a save begins. After every kill the folder must open (not locked, preferences readable, the
+/// profile decodable) and hold at least the progress that was on disk just before the kill, and the next start
+/// must go on from it. The test run makes a few trials; IDLEBATTLE_CRASH_TRIALS=200 makes the full run, and
+/// IDLEBATTLE_CRASH_SEED picks another sequence of moments.
+/// </summary>
+public sealed class CrashTrialTests : IDisposable
+{
+    private const int DefaultTrials = 3;
+    private const int SigKill = 9;
+
+    private readonly string mRoot = Path.Combine(Path.GetTempPath(), "idle-battle-crash-" + Guid.NewGuid().ToString("N"));
+
+    private readonly ITestOutputHelper mOutput;
+
+    public CrashTrialTests(ITestOutputHelper output)
+    {
+        mOutput = output;
+        Directory.CreateDirectory(mRoot);
+    }
+
+    public void Dispose() => Directory.Delete(mRoot, recursive: true);
+
+    private static int Setting(string name, int fallback) =>
+        int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value > 0 ? value : fallback;
+
+    [XvfbFact]
+    public void KillsAtRandomMomentsAndInsideSavesNeverLoseTheProgressOnDisk()
+    {
+        var trials = Setting("IDLEBATTLE_CRASH_TRIALS", DefaultTrials);
+        var seed = Setting("IDLEBATTLE_CRASH_SEED", 31);
+        var random = new Random(seed);
+        var data = Path.Combine(mRoot, "data");
+        var seedPrefs = new Preferences(data);
+        seedPrefs.SetInt(GameBootState.PrivacyAcceptKey, 1);
+        seedPrefs.Save();
+        var shipped = SavedState.BuiltShippedFolder();
+        SavedState? acknowledged = null;
+        var log = new List<string>();
+
+        for (var trial = 0; trial < trials; trial++)
+        {
+            // Every other trial waits for a save to begin; the rest pick a moment of play at random.
+            var insideSave = trial % 2 == 1;
+            var wait = TimeSpan.FromMilliseconds(random.Next(200, 3000));
+            var written = LastWrite(data);
+            using var game = new AppProcess(true, "--data", data, "--shipped", shipped);
+            var pid = WaitForGame(data, game);
+
+            // The restart after the last kill goes on from what that kill left.
+            var first = WaitForProfile(data, game, written);
+            AssertKept(acknowledged, first, $"trial {trial} (seed {seed}): the restart");
+
+            // Progress acknowledged: what is on disk before the kill. A save between this read and the kill only adds to it.
+            string moment;
+            SavedState? before;
+            if (insideSave)
+            {
+                before = SavedState.Read(data);
+                moment = KillAsASaveBegins(data, pid) ? "as a save created its temporary file" : "after 12 s without seeing a save begin";
+            }
+            else
+            {
+                Thread.Sleep(wait);
+                moment = $"{wait.TotalMilliseconds:0} ms after the profile was first on disk";
+                before = SavedState.Read(data);
+                AppProcess.Signal(pid, SigKill);
+            }
+
+            game.WaitForExit(TimeSpan.FromSeconds(30));
+            if (File.Exists(Path.Combine(data, Preferences.FileName + ".tmp")))
+            {
+                moment += ", before its rename";
+            }
+
+            log.Add($"trial {trial}: killed {moment}");
+            mOutput.WriteLine(log[^1]);
+
+            SavedState? after;
+            try
+            {
+                after = SavedState.Read(data);
+            }
+            catch (Exception e)
+            {
+                Assert.Fail($"trial {trial} (seed {seed}), killed {moment}: the saved state cannot be read: {e.Message}\n{string.Join("\n", log)}");
+                return;
+            }
+
+            AssertKept(before, after, $"trial {trial} (seed {seed}), killed {moment}");
+            acknowledged = after;
+        }
+
+        // A last start over the folder after the final kill: not locked, and the progress is there.
+        var lastWritten = LastWrite(data);
+        using (var last = new AppProcess(true, "--data", data, "--shipped", shipped))
+        {
+            WaitForGame(data, last);
+            AssertKept(acknowledged, WaitForProfile(data, last, lastWritten), "the start after the last kill");
+            AppProcess.Signal(AppProcess.FindGame(data)!.Value, 15);
+            last.WaitForExit(TimeSpan.FromSeconds(60));
+            Assert.True(last.ExitCode == 0, $"exit code {last.ExitCode}:\n{last.Output}");
+        }
+    }
+
+    private static void AssertKept(SavedState? before, SavedState? after, string when)
+    {
+        if (before is null)
+        {
+            return;
+        }
+
+        Assert.True(after is not null, $"{when}: the saved profile is gone");
+        Assert.Equal(before.Account, after!.Account);
+        Assert.True(after.Money >= before.Money, $"{when}: money went from {before.Money} to {after.Money}");
+        Assert.True(after.ChapterId >= before.ChapterId, $"{when}: chapter went from {before.ChapterId} to {after.ChapterId}");
+    }
+
+    /// <summary>The game's own process, once it runs; a start that ends first (the folder refused) fails the test.</summary>
+    private static int WaitForGame(string data, AppProcess game)
+    {
+        int? pid = null;
+        if (!SpinUntil(() => (pid = AppProcess.FindGame(data)) is not null || game.HasExited, TimeSpan.FromSeconds(60)) || pid is null)
+        {
+            game.Stop();
+            Assert.Fail("the game did not start:\n" + game.Output);
+        }
+
+        return pid!.Value;
+    }
+
+    /// <summary>The stamp of the preferences file as the file system keeps it, to tell a later write from it.</summary>
+    private static DateTime LastWrite(string data) => File.GetLastWriteTimeUtc(Path.Combine(data, Preferences.FileName));
+
+    /// <summary>The saved state once this start has written the preferences with a profile in them.</summary>
+    private static SavedState WaitForProfile(string data, AppProcess game, DateTime writtenBefore)
+    {
+        SavedState? state = null;
+        var found = SpinUntil(() =>
+        {
+            state = LastWrite(data) != writtenBefore ? SavedState.Read(data) : null;
+            return state is not null || game.HasExited;
+        }, TimeSpan.FromSeconds(60));
+        if (!found || state is null || game.HasExited)
+        {
+            game.Stop();
+            Assert.Fail("the game saved no profile of its own within a minute:\n" + game.Output);
+        }
+
+        return state!;
+    }
+
+    /// <summary>
+    /// Kills the game the moment its next save creates the temporary file, from the file system's own notice:
+    /// the write, flush and rename that follow take well under a millisecond, too short to catch by looking.
+    /// False, with the game killed anyway, when no save began within the limit.
+    /// </summary>
+    private static bool KillAsASaveBegins(string data, int pid)
+    {
+        using var killed = new ManualResetEventSlim();
+        using var watcher = new FileSystemWatcher(data, Preferences.FileName + ".tmp") { NotifyFilter = NotifyFilters.FileName };
+        void Kill(object sender, FileSystemEventArgs e)
+        {
+            if (!killed.IsSet)
+            {
+                kill(pid, SigKill);
+                killed.Set();
+            }
+        }
+
+        watcher.Created += Kill;
+        watcher.EnableRaisingEvents = true;
+        var saw = killed.Wait(TimeSpan.FromSeconds(12));
+        watcher.EnableRaisingEvents = false;
+        if (!saw)
+        {
+            AppProcess.Signal(pid, SigKill);
+        }
+
+        return saw;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int sig);
+
+    private static bool SpinUntil(Func<bool> done, TimeSpan limit)
+    {
+        // A child process runs on its own clock: the harness can only look at it now and then.
+        var steps = (int)(limit.TotalMilliseconds / 5);
+        for (var i = 0; i < steps; i++)
+        {
+            if (done())
+            {
+                return true;
+            }
+
+            Thread.Sleep(5);
+        }
+
+        return done();
+    }
+}
