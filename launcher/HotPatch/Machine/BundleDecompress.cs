@@ -73,10 +73,12 @@ public sealed class BundleDecompress : BundleBehaviorsBase
         OnMessage(BundleCode.DecompressStart, null);
         yield return null;
 
+        // A copy an older build left when its unpack was cut short is of no use any more.
         var copy = BundleUtils.ArchiveCopyPath;
+        FileUtils.DeleteFile(copy);
         var createFile = CreateFile;
-        Debugger.LogFormatColor("yellow", "streamAssetsZipPath = {0}, bytes lenghth = {1}, copy finished = {2}, Platform = {3}", source, new FileInfo(source).Length, false, BundleUtils.Platform);
-        var worker = Task.Factory.StartNew(() => Work(source, copy, target, createFile), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        Debugger.LogFormatColor("yellow", "streamAssetsZipPath = {0}, bytes lenghth = {1}, Platform = {2}", source, new FileInfo(source).Length, BundleUtils.Platform);
+        var worker = Task.Factory.StartNew(() => Work(source, target, createFile), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         mWorker = worker;
         while (!worker.IsCompleted)
         {
@@ -86,13 +88,11 @@ public sealed class BundleDecompress : BundleBehaviorsBase
 
         if (worker.Exception is { } failed)
         {
-            FileUtils.DeleteFile(copy);
             BundleUtils.DeleteFolder(target);
             Fail(failed.GetBaseException());
             yield break;
         }
 
-        FileUtils.DeleteFile(copy);
         BundleManager.SetBundleDecompress(true);
         BundleManager.OnDecompressFinished?.Invoke();
         OnMessage(BundleCode.DecompressDone, null);
@@ -113,11 +113,17 @@ public sealed class BundleDecompress : BundleBehaviorsBase
         }
     }
 
-    private void Work(string source, string copy, string target, Func<string, Stream>? createFile)
-    {
-        File.Copy(source, copy, overwrite: true);
-        ZipHelper.ExtractZip(copy, target, percent => SetProgress(percent / 100f), createFile, [BundleUtils.BundleConfigTxt]);
-    }
+    private void Work(string source, string target, Func<string, Stream>? createFile) =>
+        UnpackArchive(source, target, percent => SetProgress(percent / 100f), createFile);
+
+    /// <summary>
+    /// The unpack's work off the main thread: the archive extracted into the emptied target; an archive without
+    /// the bundle configuration is refused. The desktop's installation folder is a plain folder, so the archive
+    /// is read where it lies: a copy into the player's folder first would only double the disk it needs and
+    /// the time it takes, and leave a stray file behind when the unpack is cut short.
+    /// </summary>
+    public static void UnpackArchive(string source, string target, Action<int>? progress, Func<string, Stream>? createFile = null) =>
+        ZipHelper.ExtractZip(source, target, progress, createFile, [BundleUtils.BundleConfigTxt]);
 
     /// <summary>
     /// Says what went wrong on the loading page and offers the unpack again: a full disk once space is freed,

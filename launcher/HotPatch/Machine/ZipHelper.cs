@@ -13,7 +13,7 @@ public static class ZipHelper
     /// always brings it to exactly 100. Every entry is checked before anything is written: a name that would land
     /// outside the folder, or a missing <paramref name="required"/> entry, refuses the whole archive.
     /// </summary>
-    /// <param name="createFile">Opens an output file for writing; a plain file stream without it.</param>
+    /// <param name="createFile">Opens an output file for writing; the zip reader's own extraction without it.</param>
     /// <exception cref="InstallArchiveException">The archive is damaged or refused.</exception>
     /// <exception cref="IOException">The folder or a file could not be written (a full disk among others).</exception>
     public static string ExtractZip(string zipPath, string dirPath, Action<int>? progress, Func<string, Stream>? createFile = null, IReadOnlyCollection<string>? required = null)
@@ -42,7 +42,6 @@ public static class ZipHelper
                 throw new InstallArchiveException("资源包缺少 " + string.Join(", ", missing.Order(StringComparer.Ordinal)) + ", 请重新安装游戏.");
             }
 
-            createFile ??= static path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, CopyBuffer);
             var total = entries.Count;
             var completed = 0;
             progress?.Invoke(0);
@@ -64,9 +63,17 @@ public static class ZipHelper
                         Directory.CreateDirectory(folder);
                     }
 
-                    using var input = entry.Open();
-                    using var output = createFile(target);
-                    input.CopyTo(output, CopyBuffer);
+                    if (createFile is null)
+                    {
+                        // The reader's own extraction: it sizes the file up front and copies without a second buffer.
+                        entry.ExtractToFile(target, overwrite: false);
+                    }
+                    else
+                    {
+                        using var input = entry.Open();
+                        using var output = createFile(target);
+                        input.CopyTo(output, CopyBuffer);
+                    }
                 }
 
                 completed++;
