@@ -62,6 +62,7 @@ public sealed class UIUpdateInfoPanel : Behaviour, IDrawSource
         MsgBoxTitle = titleType ?? string.Empty;
         MsgBoxText = msgStr ?? string.Empty;
         SingleButtonText = btnTxt ?? string.Empty;
+        Cover(MsgBoxTitle, MsgBoxText, SingleButtonText);
         IsSingleButton = true;
         mOkCallBack = action;
         mCancelCallBack = null;
@@ -76,6 +77,7 @@ public sealed class UIUpdateInfoPanel : Behaviour, IDrawSource
         MsgBoxText = contentStr ?? string.Empty;
         OkText = okText;
         CancelText = cancelText;
+        Cover(MsgBoxTitle, MsgBoxText, OkText, CancelText);
         IsSingleButton = false;
         mOkCallBack = leftAction;
         mCancelCallBack = rightAction;
@@ -142,6 +144,21 @@ public sealed class UIUpdateInfoPanel : Behaviour, IDrawSource
         }
 
         NoticeText = IsShowAll ? NoticeText + param + "\r\n" : param;
+        Cover(NoticeText);
+    }
+
+    // The page draws its texts itself, so it tells the renderer which characters they need (Chinese among them).
+    private static void Cover(params string[] texts)
+    {
+        if (!Engine.IsRunning)
+        {
+            return;
+        }
+
+        foreach (var text in texts)
+        {
+            Engine.Current.Fonts.Add(text);
+        }
     }
 
     protected override void OnCreated()

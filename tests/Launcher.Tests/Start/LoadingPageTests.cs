@@ -62,6 +62,8 @@ public sealed class LoadingPageTests : IDisposable
         mLaunch.OnMessage(BundleCode.ResourceLost, _ => retried++, ["资源包已损坏"]);
         Assert.True(mPage.IsMsgBoxShown);
         Assert.Equal("资源包已损坏", mPage.MsgBoxText);
+        Assert.Contains('损', mWorld.Host.Engine.Fonts.Codepoints);
+        Assert.Contains('试', mWorld.Host.Engine.Fonts.Codepoints);
         mPage.OnOkClick();
         Assert.Equal(1, retried);
         Assert.False(mPage.IsMsgBoxShown);
