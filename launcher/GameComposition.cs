@@ -23,11 +23,17 @@ public static class GameComposition
     /// <summary>The launch scene's content.</summary>
     public static readonly Action<Scene> LaunchSceneBuilder = static _ =>
     {
-        new SceneObject(LaunchScene).AddComponent<Launch>();
+        var launch = new SceneObject(LaunchScene);
+        launch.AddComponent<Launch>();
+        launch.AddComponent<CrashReportIniter>();
         // The card stays through the home scene load: it is the only picture until the screens exist.
         var card = new SceneObject(nameof(TitleCard));
         card.MarkPersistent();
         card.AddComponent<TitleCard>();
+        // The loading page after the card, so it is drawn over it; it stays until the main state is entered.
+        var page = new SceneObject(nameof(UIUpdateInfoPanel));
+        page.MarkPersistent();
+        page.AddComponent<UIUpdateInfoPanel>();
     };
 
     /// <summary>Drops whatever a previous game left in the process and starts an empty state, as a new process has.</summary>

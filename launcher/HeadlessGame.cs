@@ -13,10 +13,11 @@ public sealed class HeadlessGame : IDisposable
     private HeadlessHost? mHost;
 
     /// <param name="persistentFolder">The player's data folder; a new temporary one without it.</param>
-    public HeadlessGame(string? persistentFolder = null)
+    /// <param name="shippedFolder">The installation's data folder; the one beside the program without it.</param>
+    public HeadlessGame(string? persistentFolder = null, string? shippedFolder = null)
     {
         GameComposition.StartFresh();
-        mHost = new HeadlessHost(persistentFolder);
+        mHost = new HeadlessHost(persistentFolder, shippedFolder: shippedFolder);
     }
 
     public HeadlessHost Host => mHost ?? throw new ObjectDisposedException(nameof(HeadlessGame));

@@ -1,5 +1,6 @@
 using Quendra.Common.Config;
 using Tools.Art;
+using Tools.Archive;
 using Tools.Content;
 using Tools.Export;
 using Tools.Pack;
@@ -12,7 +13,7 @@ namespace Tools;
 /// <summary>The content and data tools. Each command is a word: <c>Tools COMMAND [ARGS]</c>.</summary>
 public static class Program
 {
-    private const string Usage = "usage: Tools COMMAND [ARGS]\n  " + ArtCommand.Usage + "\n  check-image FILE.png   fails unless the image exists and shows more than one colour\n  export CONF OUT        checks the data files of the conf folder CONF and writes the group files into OUT/conf\n  generate DEFS OUT.cs   writes the record classes and enumerations of the type definitions DEFS into OUT.cs\n  pack CONTENT OUT       packs the content folder's bundles into OUT/AssetBundle, with the map, the manifest and OUT/BundleConfig.txt\n  verify OUT             checks that every key of a packed tree resolves to an asset of an existing bundle\n  sound RECIPES OUT      synthesises the WAV files of the sound recipes in RECIPES into OUT\n  " + SimulateOptions.Usage + "\n  " + UploadCommand.Usage;
+    private const string Usage = "usage: Tools COMMAND [ARGS]\n  " + ArtCommand.Usage + "\n  check-image FILE.png   fails unless the image exists and shows more than one colour\n  export CONF OUT        checks the data files of the conf folder CONF and writes the group files into OUT/conf\n  generate DEFS OUT.cs   writes the record classes and enumerations of the type definitions DEFS into OUT.cs\n  archive TREE SHIPPED CONFIG  zips the packed tree TREE into SHIPPED/DataAndroid.ab and writes the app configuration CONFIG, stamped with the archive, into SHIPPED/Configs\n  pack CONTENT OUT       packs the content folder's bundles into OUT/AssetBundle, with the map, the manifest and OUT/BundleConfig.txt\n  verify OUT             checks that every key of a packed tree resolves to an asset of an existing bundle\n  sound RECIPES OUT      synthesises the WAV files of the sound recipes in RECIPES into OUT\n  " + SimulateOptions.Usage + "\n  " + UploadCommand.Usage;
 
     public static int Main(string[] args)
     {
@@ -31,6 +32,7 @@ public static class Program
                 "export" when args.Length == 3 => Export(args[1], args[2]),
                 "generate" when args.Length == 3 => Generate(args[1], args[2]),
                 "pack" when args.Length == 3 => Pack(args[1], args[2]),
+                "archive" when args.Length == 4 => WriteArchive(args[1], args[2], args[3]),
                 "verify" when args.Length == 2 => Verify(args[1]),
                 "sound" when args.Length == 3 => BuildSounds(args[1], args[2]),
                 "simulate" => BattleSimulator.Run(args[1..], Console.Out, Console.Error),
@@ -148,6 +150,20 @@ public static class Program
         {
             return Fail(e.Message);
         }
+    }
+
+    private static int WriteArchive(string tree, string shipped, string appConfig)
+    {
+        if (!File.Exists(appConfig))
+        {
+            return Fail($"{appConfig} does not exist.");
+        }
+
+        var archive = Path.Combine(shipped, Launcher.HotPatch.BundleUtils.InstallArchiveName);
+        var md5 = InstallArchive.Write(tree, archive);
+        var identity = InstallArchive.WriteAppConfig(appConfig, Path.Combine(shipped, "Configs", InstallArchive.AppConfigFile), md5);
+        Console.WriteLine($"wrote {archive} (build {identity})");
+        return 0;
     }
 
     private static int Verify(string outRoot)

@@ -10,12 +10,13 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly SynchronizationContext? mPreviousContext;
 
-    public HeadlessHost(string? persistentFolder = null, int width = 540, int height = 960, IAudioDevice? audio = null)
+    /// <param name="shippedFolder">The installation's data folder; the one beside the program without it.</param>
+    public HeadlessHost(string? persistentFolder = null, int width = 540, int height = 960, IAudioDevice? audio = null, string? shippedFolder = null)
     {
         mPreviousContext = SynchronizationContext.Current;
         persistentFolder ??= Path.Combine(Path.GetTempPath(), "headless-host-" + Guid.NewGuid().ToString("N"));
         OwnsFolder = !Directory.Exists(persistentFolder);
-        var shipped = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+        var shipped = shippedFolder ?? Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
         Engine = new Engine(Clock, Input, Renderer, new DataFolders(shipped, persistentFolder), width, height, audio);
         SynchronizationContext.SetSynchronizationContext(Engine.Context);
     }

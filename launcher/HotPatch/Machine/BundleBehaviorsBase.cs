@@ -25,6 +25,18 @@ public abstract class BundleBehaviorsBase : Behaviour
 
     public void ChangeStateDelay(BundleState state, float delay) => StartRoutine(DelayedChange(state, delay));
 
+    /// <summary>After <paramref name="delay"/> seconds asks for free memory; enough: the callback, or else the state.</summary>
+    public void ChangeStateCheckMemory(BundleState state, float mb, Action? callBack, float delay) =>
+        StartRoutine(CheckSpace(state, mb, callBack, delay, disk: false));
+
+    /// <summary>After <paramref name="delay"/> seconds asks for free disk; enough: the callback, or else the state.</summary>
+    public void ChangeStateCheckDisk(BundleState state, float mb, Action? callBack, float delay) =>
+        StartRoutine(CheckSpace(state, mb, callBack, delay, disk: true));
+
+    /// <summary>The road into the unpack: the memory check, then the disk check, then the state.</summary>
+    public void ChangeStateAfterSpaceChecks(BundleState state) =>
+        ChangeStateCheckMemory(state, BundleUtils.DecompressCheckMemory, () => ChangeStateCheckDisk(state, BundleUtils.DecompressCheckDisk, null, 0f), 0f);
+
     public void OnMessage(BundleCode code, Action<bool>? retry, params object?[] args) => BundleManager.SendMessage(code, retry, args);
 
     public void OnUpdateBundleConfigs(List<string> removeBundleKey) => Owner.OnUpdateBundleConfigs(removeBundleKey);
@@ -47,6 +59,28 @@ public abstract class BundleBehaviorsBase : Behaviour
 
         retry.Reset();
         AskForNetwork(step);
+    }
+
+    private IEnumerator CheckSpace(BundleState state, float mb, Action? callBack, float delay, bool disk)
+    {
+        // A delay of 0 still resumes on a later frame, as the engine's timed wait does.
+        yield return delay > 0 ? new WaitSeconds(delay) : null;
+        var enough = disk ? PelmixNativeUtil.IsEnoughDisk(mb) : PelmixNativeUtil.IsEnoughMemory(mb);
+        if (enough)
+        {
+            if (callBack is not null)
+            {
+                callBack();
+            }
+            else
+            {
+                ChangeState(state);
+            }
+
+            yield break;
+        }
+
+        OnMessage(disk ? BundleCode.DiskFull : BundleCode.MemoryFull, _ => StartRoutine(CheckSpace(state, mb, callBack, 0.2f, disk)));
     }
 
     private IEnumerator DelayedChange(BundleState state, float delay)

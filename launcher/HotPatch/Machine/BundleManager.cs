@@ -10,16 +10,20 @@ namespace Launcher.HotPatch;
 /// The hot-patch state machine: one step component per state, the local and server bundle configurations,
 /// the listeners the steps report to, and the download controller of the download road.
 /// </summary>
-/// <remarks>
-/// This holds what the download road needs; the start road (checks, unpacking, the local configuration) adds
-/// its steps to <see cref="StepClasses"/> as they are built.
-/// </remarks>
 public sealed class BundleManager : SingletonBehaviour<BundleManager>
 {
     private readonly Dictionary<BundleState, BundleBehaviorsBase> mSteps = new();
     private Routine? mWriter;
 
     private static BundleManagerStatics Statics => ProcessSlot<BundleManagerStatics>.Value;
+
+    public static Action? OnEnter { get => Statics.OnEnter; set => Statics.OnEnter = value; }
+
+    public static Action? OnDecompressEnter { get => Statics.OnDecompressEnter; set => Statics.OnDecompressEnter = value; }
+
+    public static Action<float>? OnDecompressProgress { get => Statics.OnDecompressProgress; set => Statics.OnDecompressProgress = value; }
+
+    public static Action? OnDecompressFinished { get => Statics.OnDecompressFinished; set => Statics.OnDecompressFinished = value; }
 
     public static Action<long, long>? OnDownloadEnter { get => Statics.OnDownloadEnter; set => Statics.OnDownloadEnter = value; }
 
@@ -41,6 +45,9 @@ public sealed class BundleManager : SingletonBehaviour<BundleManager>
     /// <summary>The step classes in state order.</summary>
     public static IReadOnlyList<(BundleState State, Type Step)> StepClasses { get; } =
     [
+        (BundleState.CheckForceUpdate, typeof(BundleCheckForceUpdate)),
+        (BundleState.Decompress, typeof(BundleDecompress)),
+        (BundleState.LoadLocalConfig, typeof(BundleLoadLocalConfig)),
         (BundleState.LoadHotpatchConfig, typeof(BundleLoadHotpatchConfig)),
         (BundleState.LoadServerConfig, typeof(BundleLoadServerConfig)),
         (BundleState.CompareBundleConfig, typeof(BundleCompareBundleConfig)),
@@ -82,6 +89,56 @@ public sealed class BundleManager : SingletonBehaviour<BundleManager>
     public Action<BundleCode, long, long>? OnDownloadBundleRes { get; set; }
 
     public bool IsFinished => CurrentState == BundleState.Finished;
+
+    /// <summary>Unpacks started without the player asking (after a failed read or a missing configuration), in this game.</summary>
+    public int AutomaticUnpacks { get; set; }
+
+    /// <summary>The unpack-finished flag: set once an unpack of the shipped archive has completed, kept across starts.</summary>
+    public static bool IsDecompressFinished => SystemSafety.GetValue(DecompressFinishedKey, false);
+
+    public const string DecompressFinishedKey = "IsDecompressFinished";
+
+    /// <summary>
+    /// Stores the unpack-finished flag and saves the preferences at once: the flag is what tells the next start
+    /// whether the bundles on disk are whole, so it must survive a crash that comes right after.
+    /// </summary>
+    public static void SetBundleDecompress(bool b)
+    {
+        SystemSafety.SetValue(DecompressFinishedKey, b);
+        SystemSafety.Save();
+        Debugger.LogFormatColor("red", "IsDecompressFinished = {0}", b);
+    }
+
+    /// <summary>
+    /// Starts the machine: works out the download base once per game, clears the bundle loader's cache, and
+    /// enters the first check (at once, or one frame after the <see cref="OnEnter"/> hook).
+    /// </summary>
+    public void StartUp()
+    {
+        if (!Statics.DownloadUrlSet)
+        {
+            BundleUtils.DownLoadURL = HotpatchUtils.GetHotpatchSetting().Cdn_UrlAddress + BundleUtils.AppName;
+            Statics.DownloadUrlSet = true;
+        }
+
+        BundleLoadManager.ClearBundleCache();
+        OnCheck();
+    }
+
+    /// <summary>Starts the check routine again on this machine.</summary>
+    public void OnCheck() => StartRoutine(CheckRoutine());
+
+    private IEnumerator CheckRoutine()
+    {
+        var hook = OnEnter;
+        if (hook is not null)
+        {
+            hook();
+            yield return null;
+        }
+
+        ChangeState(BundleState.CheckForceUpdate);
+    }
 
     /// <summary>The step carrying out the state, or none.</summary>
     public BundleBehaviorsBase? GetStep(BundleState state) => mSteps.GetValueOrDefault(state);

@@ -7,6 +7,13 @@ internal sealed class BundleManagerStatics
 
     public BundleManager? Machine;
 
+    /// <summary>Whether the download base has been worked out for this game.</summary>
+    public bool DownloadUrlSet;
+
+    public Action? OnEnter;
+    public Action? OnDecompressEnter;
+    public Action<float>? OnDecompressProgress;
+    public Action? OnDecompressFinished;
     public Action<long, long>? OnDownloadEnter;
     public Action<float>? OnDownloadProgress;
     public Action? OnDownloadFinished;

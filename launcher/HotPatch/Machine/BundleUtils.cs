@@ -32,6 +32,16 @@ public static class BundleUtils
 
     public const string TmpFolderName = "TmpFiles";
 
+    /// <summary>Free memory and disk, in MB, that an unpack of the shipped archive asks for.</summary>
+    public const int DecompressCheckMemory = 100;
+    public const int DecompressCheckDisk = 200;
+
+    /// <summary>The extension of the shipped archive.</summary>
+    public const string File_Suffix_1 = ".ab";
+
+    /// <summary>The shipped archive of the bundle folder.</summary>
+    public const string InstallArchiveName = ResourcesSetting.BundleFolder + File_Suffix_1;
+
     private sealed class Slot
     {
         public string? DownLoadUrl;
@@ -48,6 +58,17 @@ public static class BundleUtils
     public static string DownLoadConfigURL => HotpatchUtils.GetHotpatchSetting().Cdn_Config_Url_Address + AppName;
 
     public static string PersistentDataPath => Application.PersistentDataPath.Replace('\\', '/');
+
+    public static string StreamingAssetsPath => Application.StreamingAssetsPath.Replace('\\', '/');
+
+    /// <summary>Where the installation keeps the archive.</summary>
+    public static string ShippedArchivePath => StreamingAssetsPath + "/" + InstallArchiveName;
+
+    /// <summary>Where the unpack copies the archive before it unzips it.</summary>
+    public static string ArchiveCopyPath => PersistentDataPath + "/" + InstallArchiveName;
+
+    /// <summary>The configuration of the bundle tree shipped unpacked beside the program, read when no archive ships.</summary>
+    public static string ShippedBundleConfigPath => StreamingAssetsPath + "/" + ResourcesSetting.PackBundlePath + "/" + BundleConfigTxt;
 
     public static string LocalFolder => string.Format(CultureInfo.InvariantCulture, "{0}/{1}/{2}", PersistentDataPath, "DataAndroid", "DataAndroid");
 
@@ -133,6 +154,15 @@ public static class BundleUtils
             return string.Empty;
         }
     }
+
+    /// <summary>Whole MB with the fraction dropped.</summary>
+    public static float GetMByte(long size) => size / 1024 / 1024;
+
+    /// <summary>Files the bundle build leaves out.</summary>
+    public static bool IsIgnoreFile(string filePath) =>
+        filePath.EndsWith(".meta", StringComparison.Ordinal) || filePath.EndsWith(".svn", StringComparison.Ordinal) ||
+        filePath.EndsWith(".DS_Store", StringComparison.Ordinal) || filePath.EndsWith(".manifest", StringComparison.Ordinal) ||
+        filePath.Contains("LevelTemplate", StringComparison.Ordinal);
 
     public static string GetStringSize(long size)
     {

@@ -1,0 +1,116 @@
+using ClientEvent;
+using Launcher.HotPatch;
+using Platform;
+using Tamrisk;
+using Vorlanix.ECS.Components;
+
+namespace Launcher.Tests.Start;
+
+/// <summary>The window's road on the headless host: the first scene, the unpack of the shipped archive, the game.</summary>
+public sealed class LaunchRoadTests : IDisposable
+{
+    private const int FightFrameCap = 30000;
+
+    private readonly LaunchWorld mWorld = new();
+
+    public void Dispose() => mWorld.Dispose();
+
+    private static GameFSMState? State => Tamrisk.Game.HasInstance ? Tamrisk.Game.Instance.GetFSMState() : null;
+
+    [Fact]
+    public void A_fresh_folder_unpacks_with_progress_then_logs_in_and_fights_a_second_start_skips_the_unpack_and_a_new_build_unpacks_again()
+    {
+        mWorld.WriteAppConfig("build-1");
+        mWorld.WriteTree();
+        mWorld.ShipTree();
+
+        mWorld.Start(static g => g.Host.Engine.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1));
+        Assert.True(mWorld.PumpToAllDone(), "no AllDone: " + string.Join(", ", mWorld.Codes));
+        Assert.Equal([BundleCode.DecompressStart, BundleCode.DecompressDone, BundleCode.AllDone], mWorld.Codes.Where(static c => c != BundleCode.Decompressing));
+        Assert.All(mWorld.Messages.Where(static m => m.Code == BundleCode.Decompressing), static m => Assert.InRange((float)m.Args[0]!, 0f, 0.999f));
+        Assert.Equal("100.00%", UIUpdateInfoPanel.Instance!.SliderText);
+        Assert.True(BundleManager.IsDecompressFinished);
+        Assert.False(File.Exists(Path.Combine(mWorld.Data, BundleUtils.InstallArchiveName)), "the copy of the archive was left behind");
+        Assert.True(File.Exists(Path.Combine(mWorld.LocalFolder, "conf", "xml_group.dat")));
+        Assert.True(Directory.Exists(Path.Combine(mWorld.LocalFolder, "AssetBundle", "empty")));
+        Assert.Equal("1", BundleManager.Existing!.LocalBundleVersion);
+
+        // The game reads its data from the player's folder: nothing of the tree is shipped unpacked.
+        Assert.True(mWorld.Pump(() => State is GameReadyState, maxFrames: 1200), "the game did not reach the ready state: " + State?.GetType().Name);
+        Assert.False(UIUpdateInfoPanel.Instance!.SceneObject.ActiveSelf, "the loading page stayed after the main state");
+        var results = new List<int>();
+        EventMgr.On(GameEventId.BattleResultDown, p => results.Add(p.GetInt(0)));
+        Assert.True(mWorld.Host.RunUntil(() => results.Count > 0, maxFrames: FightFrameCap), "no battle result within the frame cap");
+        Assert.Equal(1, results[0]);
+        var battle = GameEntityContext.GetComponent<BattleDataSubSystemComponent>(GameEntityContext.PlayerDataEntityId)!;
+        Assert.True(mWorld.Host.RunUntil(() => battle.GetCurStageCount() == 2, maxFrames: 600), "the won fight did not move the stage on");
+
+        // Same build: straight to the game, no unpack, no space checks.
+        var marker = Path.Combine(mWorld.LocalFolder, "kept.txt");
+        File.WriteAllText(marker, "an unpacked folder is left alone");
+        using var log = new LogCapture(raw: true);
+        mWorld.Start();
+        mWorld.Host.RunFrame();
+        Assert.True(mWorld.Codes.SequenceEqual([BundleCode.AllDone]), string.Join("\n", log.Lines.Select(l => l.Text)));
+        Assert.True(File.Exists(marker));
+
+        // A new build unpacks again, over a clean folder.
+        mWorld.WriteAppConfig("build-2");
+        mWorld.Start();
+        Assert.True(mWorld.PumpToAllDone());
+        Assert.Contains(BundleCode.DecompressDone, mWorld.Codes);
+        Assert.False(File.Exists(marker), "the new build's unpack kept the old build's files");
+        Assert.True(AppConfigService.IsLaunchNewVersion);
+    }
+
+    [Fact]
+    public void An_unpack_cut_short_by_a_crash_is_done_again_on_the_next_start()
+    {
+        mWorld.WriteAppConfig("build-1");
+        mWorld.WriteTree(withData: false);
+        mWorld.ShipTree();
+        using var gate = new ManualResetEventSlim();
+        var opened = 0;
+        mWorld.Start();
+        mWorld.Host.RunFrame();
+        mWorld.Unpacker.CreateFile = path =>
+        {
+            // The second file never finishes: the process "dies" while it is being written.
+            if (Interlocked.Increment(ref opened) == 2)
+            {
+                gate.Wait();
+                throw new IOException("killed");
+            }
+
+            return File.Create(path);
+        };
+        Assert.True(mWorld.Pump(() => Volatile.Read(ref opened) >= 2));
+        var worker = mWorld.Unpacker;
+        mWorld.Game!.Dispose();
+        gate.Set();
+        Assert.True(Waits.Until(() => !worker.IsUnpacking));
+
+        mWorld.Start();
+        Assert.True(mWorld.PumpToAllDone(), "no AllDone after the crash: " + string.Join(", ", mWorld.Codes));
+        Assert.Contains(BundleCode.DecompressDone, mWorld.Codes);
+        Assert.True(BundleManager.IsDecompressFinished);
+        Assert.True(File.Exists(Path.Combine(mWorld.LocalFolder, BundleUtils.BundleConfigTxt)));
+    }
+
+    [Fact]
+    public void An_installation_without_an_archive_reads_the_shipped_tree_and_wipes_nothing()
+    {
+        mWorld.WriteAppConfig("build-1");
+        var shippedTree = Path.Combine(mWorld.Shipped, "DataAndroid", "DataAndroid");
+        BundleConfigFile.Write(Path.Combine(shippedTree, BundleUtils.BundleConfigTxt), "7", new System.Text.Json.Nodes.JsonObject());
+        Directory.CreateDirectory(mWorld.LocalFolder);
+        File.WriteAllText(Path.Combine(mWorld.LocalFolder, "mine.txt"), "player's");
+
+        mWorld.Start();
+        mWorld.Host.RunFrame();
+
+        Assert.Equal([BundleCode.AllDone], mWorld.Codes);
+        Assert.Equal("7", BundleManager.Existing!.LocalBundleVersion);
+        Assert.True(File.Exists(Path.Combine(mWorld.LocalFolder, "mine.txt")));
+    }
+}
