@@ -34,9 +34,24 @@ public sealed record DrawnLook(DrawnShape Shape, Rgba Main, Rgba Trim, Rgba Skin
             },
             1 => MonsterLook(kind, hue, boss),
             5 => new DrawnLook(DrawnShape.Bullet, BulletColour(kind), Rgba.White, skin, BulletProp(kind), false, false),
-            3 => new DrawnLook(DrawnShape.Backdrop, HueColour(hue, 0.35f, 0.55f), HueColour(hue + 0.1f, 0.5f, 0.7f), skin, DrawnProp.None, name.EndsWith("_boss", StringComparison.Ordinal), false),
+            3 => BackdropLook(name),
             _ => new DrawnLook(DrawnShape.Effect, EffectColour(kind), Rgba.White, skin, EffectProp(kind), false, false),
         };
+    }
+
+    /// <summary>Ground colour, then sky colour; boss stages darken the sky.</summary>
+    private static DrawnLook BackdropLook(string name)
+    {
+        var boss = name.EndsWith("_boss", StringComparison.Ordinal);
+        var place = boss ? name[..^5] : name;
+        var (ground, sky) = place switch
+        {
+            "bg_meadow" => (new Rgba(118, 178, 84), new Rgba(120, 180, 240)),
+            "bg_whisper_woods" => (new Rgba(70, 128, 80), new Rgba(110, 160, 190)),
+            "bg_echo_caves" => (new Rgba(112, 100, 124), new Rgba(70, 70, 110)),
+            _ => (HueColour(0.22f + Hue(place) * 0.25f, 0.45f, 0.65f), HueColour(0.55f + Hue(place) * 0.1f, 0.45f, 0.9f)),
+        };
+        return new DrawnLook(DrawnShape.Backdrop, ground, sky, sky, DrawnProp.None, boss, false);
     }
 
     private static DrawnLook MonsterLook(string kind, float hue, bool boss)

@@ -115,7 +115,7 @@ public sealed class DrawnModelGraphic : Graphic
         if (pose.Glow > 0.01f)
         {
             p.SetFlash(Rgba.White, 0f);
-            p.Ring(new Vector2(0f, 0.55f), 0.5f + 0.2f * pose.Glow, 0.56f + 0.22f * pose.Glow, 0f, 360f, look.Trim with { A = (byte)(150 * pose.Glow) });
+            p.Ellipse(new Vector2(0f, 0.04f), 0.5f + 0.15f * pose.Glow, 0.14f + 0.04f * pose.Glow, look.Trim with { A = (byte)(110 * pose.Glow) });
             for (var i = 0; i < 4; i++)
             {
                 var a = Age * 3f + i * MathF.PI / 2f;
@@ -445,8 +445,8 @@ public sealed class DrawnModelGraphic : Graphic
             p.Ellipse(trunk + new Vector2(0f, 0.85f), 0.45f, 0.5f, DrawnLook.Lighter(DrawnLook.Darker(ground, 0.6f), 0.15f), DrawnLook.Darker(ground, 0.5f));
         }
 
-        quad[0] = new Vector2(-14f, -6f);
-        quad[1] = new Vector2(14f, -6f);
+        quad[0] = new Vector2(-14f, -16f);
+        quad[1] = new Vector2(14f, -16f);
         quad[2] = new Vector2(14f, 3.0f);
         quad[3] = new Vector2(-14f, 3.0f);
         p.Polygon(quad, DrawnLook.Darker(ground, 0.92f));
