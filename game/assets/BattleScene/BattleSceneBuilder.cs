@@ -25,7 +25,7 @@ public static class BattleSceneBuilder
         var side = hero ? -1f : 1f;
         var column = index % 3;
         var row = index / 3;
-        return new Vector3(side * (1.15f + 1.3f * column + 0.25f * (1 - row)), 2.2f - 1.7f * row, 0f);
+        return new Vector3(side * (1.05f + 1.25f * column + 0.25f * (1 - row)), 2.2f - 1.75f * row, 0f);
     }
 
     /// <summary>Builds the battle scene in the active scene.</summary>

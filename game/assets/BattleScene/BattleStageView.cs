@@ -20,7 +20,7 @@ public sealed class BattleStageView : Behaviour
     public const float BottomReserved = 0.40f;
 
     /// <summary>The part of the field that must be in view, in field units: width and height, and its centre.</summary>
-    public static readonly Vector2 FieldSize = new(10.4f, 7.4f);
+    public static readonly Vector2 FieldSize = new(9.6f, 7.4f);
     public static readonly Vector2 FieldCentre = new(0f, 0.9f);
 
     private readonly List<SceneObject> mSortScratch = new();

@@ -13,6 +13,9 @@ public sealed class DrawnActorViewFactory : IActorViewFactory
 {
     private const int PoolPerKey = 24;
 
+    /// <summary>How much larger than their drawing units actors stand on the field.</summary>
+    private const float ActorScale = 1.3f;
+
     private readonly Dictionary<string, Stack<SceneObject>> mPool = new(StringComparer.Ordinal);
     private int mMade;
 
@@ -75,7 +78,13 @@ public sealed class DrawnActorViewFactory : IActorViewFactory
         graphic.Facing = facing;
         graphic.Phase = (mMade++ * 0.37f) % 1.2f;
 
-        var tall = look.Shape switch
+        var actor = look.Shape is not (DrawnShape.Bullet or DrawnShape.Effect or DrawnShape.Backdrop);
+        if (actor)
+        {
+            res.Transform.LocalScale = new System.Numerics.Vector3(ActorScale, ActorScale, 1f);
+        }
+
+        var tall = ActorScale * look.Shape switch
         {
             DrawnShape.Hero or DrawnShape.Brute => 1.25f,
             DrawnShape.Flyer => 1.0f,
@@ -83,13 +92,13 @@ public sealed class DrawnActorViewFactory : IActorViewFactory
             DrawnShape.Beast => 0.8f,
             _ => 0f,
         };
-        Node("bulletLauncher", holder, new Vector2(0.35f * facing, 0.5f * Math.Max(tall, 0.5f)));
+        Node("bulletLauncher", holder, new Vector2(0.45f * facing, 0.5f * Math.Max(tall, 0.5f)));
         var bind = Node("bindHolder", root, Vector2.Zero);
-        Node("hudUI", bind, new Vector2(0f, tall + 0.25f));
+        Node("hudUI", bind, new Vector2(0f, tall + 0.12f));
         Node("hurt", bind, new Vector2(0f, 0.45f * tall));
         Node("bindPos1", bind, new Vector2(0f, 0.7f * tall));
 
-        if (look.Shape is not (DrawnShape.Bullet or DrawnShape.Effect or DrawnShape.Backdrop))
+        if (actor)
         {
             var animator = root.AddComponent<Animator>();
             animator.runtimeAnimatorController = new RuntimeAnimatorController(
