@@ -12,8 +12,8 @@ namespace Tamrisk;
 public sealed class AnimatorController
 {
     private const int StateCount = (int)EAnimState.EAS_Max;
-    private static readonly string[] sNames = BuildNames();
-    private static readonly int[] sHashes = sNames.Select(static n => n.Length == 0 ? 0 : Animator.StringToHash(n)).ToArray();
+    private static readonly System.Collections.Immutable.ImmutableArray<string> sNames = [.. BuildNames()];
+    private static readonly System.Collections.Immutable.ImmutableArray<int> sHashes = [.. sNames.Select(static n => n.Length == 0 ? 0 : Animator.StringToHash(n))];
 
     private readonly float[] mClipLengths = new float[StateCount];
     private readonly string?[] mPlayedNames = new string?[StateCount];

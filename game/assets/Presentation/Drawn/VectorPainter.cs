@@ -12,7 +12,7 @@ namespace Tamrisk;
 public sealed class VectorPainter
 {
     private const int Segments = 20;
-    private static readonly Vector2[] sCircle = BuildCircle();
+    private readonly Vector2[] mCircle = BuildCircle();
     private readonly DrawMesh mMesh = new();
     private UiDrawContext mContext;
     private Vector2 mPivot;
@@ -107,7 +107,7 @@ public sealed class VectorPainter
         var previous = -1;
         for (var i = 0; i < Segments; i++)
         {
-            var u = sCircle[i];
+            var u = mCircle[i];
             var v = Vertex(centre + new Vector2(u.X * rx, u.Y * ry), Rgba.Lerp(bottom, top, (u.Y + 1f) / 2f));
             if (previous >= 0)
             {
