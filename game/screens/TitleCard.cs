@@ -4,7 +4,8 @@ using Vorlanix.ECS.Components;
 namespace Tamrisk;
 
 /// <summary>
-/// The first scene's picture until the screens exist: the game's name, the game state and a frame counter.
+/// The first scene's picture until the battle is on screen: the game's name, the game state and a frame counter,
+/// and why the game cannot start when it cannot.
 /// In the privacy state, Enter accepts the terms as the privacy page will.
 /// </summary>
 public sealed class TitleCard : Behaviour, IDrawSource
@@ -21,6 +22,10 @@ public sealed class TitleCard : Behaviour, IDrawSource
     private string mError = string.Empty;
     private readonly List<string> mErrorLines = [];
     private float mErrorWrapWidth = -1;
+    private bool mHidden;
+
+    /// <summary>True while the battle is on screen and the card steps aside.</summary>
+    public bool IsHidden => mHidden;
 
     protected override void OnFrame()
     {
@@ -55,6 +60,9 @@ public sealed class TitleCard : Behaviour, IDrawSource
         }
 
         UpdateProgress();
+
+        // Once the heroes fight, the battle is the picture; a failed start keeps the card to show why.
+        mHidden = error.Length == 0 && state is GameReadyState && BattleSceneCtl.Instance is not null;
     }
 
     /// <summary>Until the main page exists, one line tells how the idle fight is going.</summary>
@@ -94,6 +102,11 @@ public sealed class TitleCard : Behaviour, IDrawSource
 
     public void Draw(DrawList list)
     {
+        if (mHidden)
+        {
+            return;
+        }
+
         float w = Screen.Width;
         float h = Screen.Height;
         list.Background = Night;

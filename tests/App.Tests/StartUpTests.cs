@@ -44,6 +44,47 @@ public sealed class StartUpTests : IDisposable
         Assert.Contains("is a file", game.Errors, StringComparison.Ordinal);
     }
 
+    [XvfbFact]
+    public void A_returning_player_sees_the_battle_in_progress()
+    {
+        var data = Path.Combine(mTemp.Path, "data");
+        var seed = new Preferences(data);
+        seed.SetInt(GameBootState.PrivacyAcceptKey, 1);
+        seed.Save();
+        var shot = Path.Combine(mTemp.Path, "battle.png");
+
+        using var game = new AppProcess(true, "--data", data, "--shipped", BuiltShippedFolder(), "--frames", "700", "--screenshot", shot);
+        game.WaitForExit(TimeSpan.FromMinutes(2));
+
+        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}:\n{game.Output}");
+        Assert.Contains("GameHomeState -> GameReadyState", game.Output, StringComparison.Ordinal);
+        var summary = Tools.Content.PngSummary.Read(shot);
+        Assert.True(summary.DistinctColours > 400, $"only {summary.DistinctColours} colours in the frame");
+
+        // The title card is night blue; the battle band between the main page's bars is mostly the field's grass.
+        var image = Raylib_cs.Raylib.LoadImage(shot);
+        try
+        {
+            var grass = 0;
+            var samples = 0;
+            for (var ix = 0; ix < 20; ix++)
+            {
+                for (var iy = 0; iy < 10; iy++)
+                {
+                    var c = Raylib_cs.Raylib.GetImageColor(image, (int)(image.Width * (0.05f + 0.045f * ix)), (int)(image.Height * (0.3f + 0.028f * iy)));
+                    samples++;
+                    grass += c.G > c.R + 20 && c.G > c.B + 20 ? 1 : 0;
+                }
+            }
+
+            Assert.True(grass * 2 > samples, $"{grass} of {samples} samples of the battle band are the field's green");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
     [XvfbTheory]
     [InlineData(15)] // SIGTERM
     [InlineData(2)] // SIGINT

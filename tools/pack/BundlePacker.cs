@@ -108,10 +108,50 @@ public static class BundlePacker
                 }
             }
 
+            foreach (var sound in rule.Sounds ?? new List<SoundRule>())
+            {
+                AddSounds(packed, root, sound, owner, problems);
+            }
+
             bundles.Add(packed);
         }
 
         return bundles;
+    }
+
+    /// <summary>
+    /// Renders the rule's recipes (only those whose recipe changed since the last pack; the rendered WAVs are
+    /// kept in a folder of the machine's temp area per content folder) and adds each WAV under the rule's asset folder.
+    /// </summary>
+    private static void AddSounds(PackedBundle bundle, string root, SoundRule rule, Dictionary<string, string> owner, List<string> problems)
+    {
+        var recipes = Path.GetFullPath(Path.Combine(root, rule.Recipes ?? string.Empty));
+        if (!BundlePaths.IsSafe(rule.Recipes ?? string.Empty) || !Directory.Exists(recipes))
+        {
+            problems.Add($"sound recipes '{rule.Recipes}' of {bundle.Name} are not a folder inside the content folder");
+            return;
+        }
+
+        var id = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(recipes)))[..16].ToLowerInvariant();
+        var rendered = Path.Combine(Path.GetTempPath(), "idle-battle-sounds", id);
+        try
+        {
+            Tools.Sound.SoundBuilder.Build(recipes, rendered);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            problems.Add($"sound recipes of {bundle.Name}: {e.Message}");
+            return;
+        }
+
+        foreach (var key in Tools.Sound.SoundBuilder.Keys(recipes))
+        {
+            var assetPath = (rule.Asset ?? string.Empty).TrimEnd('/') + "/" + key + ".wav";
+            if (CheckAssetPath(assetPath, problems))
+            {
+                AddAsset(bundle, assetPath, Path.Combine(rendered, key + ".wav"), owner, problems);
+            }
+        }
     }
 
     private static void AddAsset(PackedBundle bundle, string assetPath, string source, Dictionary<string, string> owner, List<string> problems)

@@ -16,6 +16,10 @@ public sealed class BundleRule
     [JsonPropertyName("systemFonts")]
     public List<SystemFontRule> SystemFonts { get; set; } = new();
 
+    /// <summary>Sounds the content builder synthesises from recipes and packs as WAVs.</summary>
+    [JsonPropertyName("sounds")]
+    public List<SoundRule> Sounds { get; set; } = new();
+
     [JsonPropertyName("dependencies")]
     public List<string> Dependencies { get; set; } = new();
 }

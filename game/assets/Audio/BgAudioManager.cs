@@ -1,15 +1,21 @@
+using Platform;
+
 namespace Tamrisk;
 
 /// <summary>
-/// The background music. It keeps what plays and at what volume; the desktop mixer reads it. A name alone
-/// starts nothing until the volume is touched or the music is created.
+/// The background music: one looping track on the engine's audio device, "bg/" and the name. A name alone
+/// starts nothing until the volume is touched or the music is created; a machine without sound plays it silently.
 /// </summary>
 public static class BgAudioManager
 {
-    private static State S => Platform.ProcessSlot<State>.Value;
+    private static State S => ProcessSlot<State>.Value;
 
     /// <summary>The current music name.</summary>
     public static string m_name { get => S.Name; set => S.Name = value; }
+
+    public static string MusicName => m_name;
+
+    public static void SetMusicName(string name) => m_name = name ?? string.Empty;
 
     /// <summary>The clip that plays, looping: "bg/" and the name; empty while nothing plays.</summary>
     public static string PlayingClip => S.Playing ? "bg/" + m_name : string.Empty;
@@ -22,10 +28,20 @@ public static class BgAudioManager
         }
 
         m_name = name;
-        S.Playing = true;
+        Start();
     }
 
-    public static void StopBgAudio() => S.Playing = false;
+    public static void StopBgAudio()
+    {
+        S.Playing = false;
+        AudioResMgr.Device?.StopMusic();
+    }
+
+    public static void PauseBgAudio() => AudioResMgr.Device?.PauseMusic();
+
+    public static void UnPauseBgAudio() => AudioResMgr.Device?.ResumeMusic();
+
+    public static void PlayEndBgAudio() => StopBgAudio();
 
     public static float volume
     {
@@ -39,7 +55,8 @@ public static class BgAudioManager
             StartIfNamed();
             if (S.Playing)
             {
-                S.Volume = value;
+                S.Volume = Math.Clamp(value, 0f, 1f);
+                AudioResMgr.Device?.SetMusicTrackVolume(S.Volume);
             }
         }
     }
@@ -48,13 +65,44 @@ public static class BgAudioManager
     {
         if (!S.Playing && !string.IsNullOrEmpty(m_name))
         {
-            S.Playing = true;
+            Start();
         }
+    }
+
+    private static void Start()
+    {
+        S.Playing = true;
+        S.Started = false;
+        TryStartTrack();
+        if (!S.Started)
+        {
+            AudioRoot.Ensure();
+        }
+    }
+
+    /// <summary>Starts the track once its clip can be had; the audio root asks again while it cannot (the bundles open after the music is named).</summary>
+    internal static bool TryStartTrack()
+    {
+        if (!S.Playing || S.Started)
+        {
+            return true;
+        }
+
+        var clip = AudioResMgr.GetAudioClip("bg/" + m_name);
+        if (clip is null)
+        {
+            return false;
+        }
+
+        AudioResMgr.Device?.PlayMusic(clip, S.Volume);
+        S.Started = true;
+        return true;
     }
 
     private sealed class State
     {
         public bool Playing;
+        public bool Started;
         public float Volume;
         public string Name = string.Empty;
     }

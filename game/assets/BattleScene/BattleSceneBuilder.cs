@@ -5,8 +5,8 @@ namespace Tamrisk;
 
 /// <summary>
 /// Builds the battle part of a scene: the scene behaviour with nine hero born points, nine monster born points,
-/// the ball and the camera. It stands in for the scene art until that exists, so every battle of the game (the
-/// home scene, the headless fight, the tests) stands on the same ground.
+/// the ball, the camera and the stage that draws the field. It stands in for the scene art until that exists,
+/// so every battle of the game (the home scene, the headless fight, the tests) stands on the same ground.
 /// </summary>
 public static class BattleSceneBuilder
 {
@@ -15,13 +15,17 @@ public static class BattleSceneBuilder
     /// <summary>Born points per side, one per position index of a hero or monster row.</summary>
     public const int BornPointCount = 9;
 
-    /// <summary>Born points 0 to 8 on a 3 × 3 grid, the first column nearest the other side; heroes on the left, monsters on the right.</summary>
+    /// <summary>
+    /// Born points 0 to 8 on a 3 × 3 grid, the first column nearest the other side; heroes on the left, monsters
+    /// on the right. Rows step back and up the field, each a little further out, so the back row shows behind
+    /// the front one on a portrait screen.
+    /// </summary>
     public static Vector3 BornPoint(int index, bool hero)
     {
         var side = hero ? -1f : 1f;
         var column = index % 3;
         var row = index / 3;
-        return new Vector3(side * (2f + 1.5f * column), 1.5f * (1 - row), 0f);
+        return new Vector3(side * (1.05f + 1.25f * column + 0.25f * (1 - row)), 2.2f - 1.75f * row, 0f);
     }
 
     /// <summary>Builds the battle scene in the active scene.</summary>
@@ -35,8 +39,15 @@ public static class BattleSceneBuilder
         ctl.MonsterBornPos = scene.AddComponent<MonsterBornPosComponent>();
         ctl.BallPos = scene.AddComponent<BallBornPosComponent>();
         ctl.BattleCamera = new SceneObject("BattleCamera", scene);
+        var camera = ctl.BattleCamera.AddComponent<Camera>();
+        camera.Orthographic = true;
         ctl.HeroBornPos.BornPos = Points(scene, "hero", hero: true, layout);
         ctl.MonsterBornPos.BornPos = Points(scene, "monster", hero: false, layout);
+        var stage = scene.AddComponent<BattleStageView>();
+        stage.Camera = camera;
+        stage.Build();
+        ctl.Stage = stage;
+        ctl.BattleBgCompnent = stage.BackdropRoot!.AddComponent<BattleBgCompnent>();
         return ctl;
     }
 

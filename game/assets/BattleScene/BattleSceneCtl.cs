@@ -2,9 +2,12 @@ using Platform;
 
 namespace Tamrisk;
 
-/// <summary>The battle scene's behaviour: it holds the born points and the ball, and exists only while the scene is loaded.</summary>
+/// <summary>The battle scene's behaviour: it holds the born points, the ball, the camera and the stage, and exists only while the scene is loaded.</summary>
 public sealed class BattleSceneCtl : Behaviour
 {
+    private const int ShakesKept = 16;
+    private Camera? mCamera;
+
     public static BattleSceneCtl? Instance { get => ProcessSlot<Current>.Value.Scene; private set => ProcessSlot<Current>.Value.Scene = value; }
 
     public HeroBornPosComponent? HeroBornPos { get; set; }
@@ -13,10 +16,38 @@ public sealed class BattleSceneCtl : Behaviour
 
     public BallBornPosComponent? BallPos { get; set; }
 
-    /// <summary>The camera that big effects shake; without one nothing shakes.</summary>
+    public BattleBgCompnent? BattleBgCompnent { get; set; }
+
+    public BattleBgCompnent? BattleBgComp => BattleBgCompnent;
+
+    public HeroBornPosComponent? HeroBornPosComp => HeroBornPos;
+
+    public MonsterBornPosComponent? MonsterBornPosComp => MonsterBornPos;
+
+    public BallBornPosComponent? BallBornPosComp => BallPos;
+
+    /// <summary>The stage that draws the field; null in a scene built without one.</summary>
+    public BattleStageView? Stage { get; set; }
+
+    /// <summary>The object of the camera that big effects shake; without one nothing shakes.</summary>
     public SceneObject? BattleCamera { get; set; }
 
-    /// <summary>Every camera shake asked for, in order.</summary>
+    /// <summary>The battle camera; a scene without one uses the main camera of the first read, and keeps it.</summary>
+    public Camera? Camera
+    {
+        get
+        {
+            if (mCamera is { IsDestroyed: false })
+            {
+                return mCamera;
+            }
+
+            mCamera = BattleCamera?.GetComponent<Camera>() ?? Camera.Main;
+            return mCamera;
+        }
+    }
+
+    /// <summary>The last camera shakes asked for, oldest first.</summary>
     public List<CameraShake> Shakes { get; } = new();
 
     /// <summary>Shakes the camera's position for duration seconds; nothing without a camera.</summary>
@@ -27,7 +58,14 @@ public sealed class BattleSceneCtl : Behaviour
             return;
         }
 
-        Shakes.Add(new CameraShake(duration, strength, vibrato, randomness, fadeOut));
+        var shake = new CameraShake(duration, strength, vibrato, randomness, fadeOut);
+        if (Shakes.Count == ShakesKept)
+        {
+            Shakes.RemoveAt(0);
+        }
+
+        Shakes.Add(shake);
+        Stage?.Shake(shake);
     }
 
     protected override void OnCreated() => Instance = this;

@@ -4,19 +4,21 @@ namespace Tamrisk;
 
 /// <summary>
 /// An actor's animation state, chosen by a fixed priority table: timed states return to idle when their clip
-/// has played, and a dead actor is tagged dead-done and removed once its death clip has played. It keeps every
-/// switch it made; clip lengths come from <see cref="ClipLengths"/> until models carry their own.
+/// has played, and a dead actor is tagged dead-done and removed once its death clip has played. The animator
+/// is advanced here, once a frame, so that attacks follow the actor's attack speed.
 /// </summary>
 public sealed class FsmComponent : BaseComponent, ITick
 {
+    private const int HistoryLimit = 64;
     private static readonly int[] kAnimPriority = [1, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 30, 2, 5, 8, 8, 8, 1];
 
     private readonly List<EAnimState> mHistory = new();
+    private PresentComponent? mPresent;
     private float mReset2IdleTime;
     private float mDeathDoneTime;
     private bool mStarted;
 
-    /// <summary>Seconds each state's clip lasts; a state that is not listed has no clip and lasts no time.</summary>
+    /// <summary>Seconds each state lasts for an actor whose model has no animator (a model-less test actor).</summary>
     public static Dictionary<EAnimState, float> ClipLengths => Platform.ProcessSlot<Clips>.Value.Lengths;
 
     public EAnimState CurState { get; private set; } = EAnimState.EAS_None;
@@ -25,7 +27,9 @@ public sealed class FsmComponent : BaseComponent, ITick
 
     public float Reset2IdleTime => mReset2IdleTime;
 
-    /// <summary>Every state switched to since the component was attached, in order.</summary>
+    public float DeathDoneTime => mDeathDoneTime;
+
+    /// <summary>The last states switched to since the component was attached, oldest first.</summary>
     public IReadOnlyList<EAnimState> History => mHistory;
 
     public void ChangeState(EAnimState anim, bool replay)
@@ -35,6 +39,7 @@ public sealed class FsmComponent : BaseComponent, ITick
             return;
         }
 
+        mPresent = GetComponent<PresentComponent>() ?? mPresent;
         if (anim == EAnimState.EAS_None)
         {
             Switch(EAnimState.EAS_Idle);
@@ -62,11 +67,26 @@ public sealed class FsmComponent : BaseComponent, ITick
     {
         mStarted = true;
         CurState = anim;
+        mPresent?.PlayAction(anim, 0f);
+        if (mHistory.Count == HistoryLimit)
+        {
+            mHistory.RemoveAt(0);
+        }
+
         mHistory.Add(anim);
     }
 
+    /// <summary>
+    /// Strictly higher priority wins, idle always may, a replay of the same state may. A dead actor stays dead:
+    /// an idle request would otherwise bring it back to its feet and keep it on the field forever.
+    /// </summary>
     public bool CanChangeState(EAnimState next, bool replay)
     {
+        if (CurState == EAnimState.EAS_Die && next != EAnimState.EAS_Die)
+        {
+            return false;
+        }
+
         if (next == EAnimState.EAS_Idle || (next == CurState && replay))
         {
             return true;
@@ -75,9 +95,32 @@ public sealed class FsmComponent : BaseComponent, ITick
         return PriorityOf(CurState) < PriorityOf(next);
     }
 
+    public void ResetIdle()
+    {
+        CurState = EAnimState.EAS_Idle;
+        mReset2IdleTime = 0f;
+        mPresent?.PlayAction(EAnimState.EAS_Idle, 0f);
+    }
+
+    public void ResetNone()
+    {
+        mReset2IdleTime = 0f;
+        mDeathDoneTime = 0f;
+        CurState = EAnimState.EAS_None;
+        mPresent?.PlayAction(EAnimState.EAS_None, 0f);
+    }
+
     private static int PriorityOf(EAnimState state) => state >= 0 && (int)state < kAnimPriority.Length ? kAnimPriority[(int)state] : 0;
 
-    private static float ClipLength(EAnimState state) => ClipLengths.GetValueOrDefault(state);
+    private float ClipLength(EAnimState state)
+    {
+        if (mPresent?.AnimController is not null)
+        {
+            return mPresent.GetActionTimeLength(state);
+        }
+
+        return ClipLengths.GetValueOrDefault(state);
+    }
 
     public static bool IsNeed2Idle(EAnimState s) => s > EAnimState.EAS_Die;
 
@@ -88,6 +131,9 @@ public sealed class FsmComponent : BaseComponent, ITick
         var numeric = GetComponent<NumericComponent>();
         return numeric is null ? 1f : NumericService.GetAttackScale(numeric);
     }
+
+    private void Advance(float deltaTime) =>
+        mPresent?.OnTickAnimController(CurState == EAnimState.EAS_Attack1 ? deltaTime * GetAttackScale() : deltaTime);
 
     public void OnTick(float deltaTime)
     {
@@ -110,25 +156,37 @@ public sealed class FsmComponent : BaseComponent, ITick
         {
             if (mReset2IdleTime > 0f)
             {
+                Advance(deltaTime);
                 return;
             }
 
             ChangeState(EAnimState.EAS_Idle, false);
         }
 
-        if (CurState == EAnimState.EAS_Die && mDeathDoneTime <= 0f)
+        if (CurState != EAnimState.EAS_Die)
         {
-            // Without this the dead would stay on the field as the nearest target and soak up every hit.
-            TagSystemService.SetIntTag(GetComponent<TagComponent>(), EActorTag.EAT_DeadDone);
-            GameEntityContext.MarkEntityDestroy(EntityId);
+            Advance(deltaTime);
+            return;
         }
+
+        if (mDeathDoneTime > 0f)
+        {
+            Advance(deltaTime);
+            return;
+        }
+
+        // Without this the dead would stay on the field as the nearest target and soak up every hit.
+        TagSystemService.SetIntTag(GetComponent<TagComponent>(), EActorTag.EAT_DeadDone);
+        GameEntityContext.MarkEntityDestroy(EntityId);
     }
 
     public override void OnDetachEntity()
     {
-        CurState = EAnimState.EAS_None;
         mReset2IdleTime = 0f;
         mDeathDoneTime = 0f;
+        CurState = EAnimState.EAS_None;
+        mPresent?.PlayAction(EAnimState.EAS_None, 0f);
+        mPresent = null;
         mStarted = false;
         mHistory.Clear();
     }

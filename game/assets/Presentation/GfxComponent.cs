@@ -1,39 +1,104 @@
+using Platform;
 using Tamrisk.Common.Config;
 
 namespace Tamrisk;
 
-/// <summary>A one-shot effect graphic: its model row and lifetime, counted down in the fixed step, after which it goes.</summary>
+/// <summary>
+/// A one-shot effect at a point: its model is shown once where the entity stands (it does not follow), and the
+/// entity goes when its duration has run out in the fixed step.
+/// </summary>
 public sealed class GfxComponent : BaseComponent, IFixedTick
 {
-    private float mLeftTime;
+    private PBModelInfo? mModelInfo;
+    private SceneObject? mModel;
+    private IActorViewFactory? mMadeBy;
+    private PBModelInfo? mModelMadeFor;
 
     public int ModelInfoId { get; private set; }
 
-    public PBModelInfo? ModelInfo => ModelInfoId <= 0 ? null : DataInfoLoadManager.Instance.GetModelInfo(ModelInfoId, false);
+    public float Duration { get; private set; }
+
+    public PBModelInfo? ModelInfo => mModelInfo ??= ModelInfoId <= 0 ? null : DataInfoLoadManager.Instance.GetModelInfo(ModelInfoId, false);
+
+    public string Name => ModelInfo is { } row ? $"Gfx:{ModelInfoId}:{row.resLoc}" : $"Gfx:{ModelInfoId}";
+
+    public SceneObject? Model => mModel is { IsDestroyed: false } ? mModel : null;
 
     public int LoadCount { get; private set; }
 
     public void SetModelInfoId(int infoId, float duration)
     {
+        Duration = duration;
         ModelInfoId = infoId;
-        mLeftTime = duration;
+        mModelInfo = null;
+        GetComponent<NameComponent>()?.SetName(Name);
     }
 
-    public void LoadModel() => LoadCount++;
+    public void LoadModel()
+    {
+        LoadCount++;
+        var info = ModelInfo;
+        if (mModel is null || mModel.IsDestroyed || !ReferenceEquals(info, mModelMadeFor))
+        {
+            Drop();
+            mModel = ActorViews.Create(info, out mMadeBy);
+            mModelMadeFor = info;
+        }
+
+        if (mModel is null)
+        {
+            FLog.Error("OnLoadFailed:{0}, {1}.", info?.gid ?? ModelInfoId, info?.resLoc ?? string.Empty);
+            return;
+        }
+
+        if (BattleSceneCtl.Instance?.Stage?.WorldRoot is { } world)
+        {
+            mModel.SetParent(world);
+        }
+
+        if (mModel.GetComponentInChildren<DrawnModelGraphic>() is { } drawn)
+        {
+            drawn.Age = 0f;
+            drawn.Life = Math.Max(0.2f, Duration);
+        }
+
+        var transform = GetComponent<TransformComponent>();
+        if (transform is not null)
+        {
+            System.Numerics.Vector3 p = transform.Position;
+
+            // In front of the actor it plays on.
+            mModel.Transform.LocalPosition = new System.Numerics.Vector3(p.X, p.Y, p.Y - 1.5f);
+            mModel.Transform.LocalRotation = transform.Rotation;
+            mModel.Transform.LocalScale = new System.Numerics.Vector3(transform.Scale, transform.Scale, 1f);
+        }
+    }
+
+    public void PlayModel() => LoadModel();
 
     public void OnFixedTick(float deltaTime)
     {
-        mLeftTime -= deltaTime;
-        if (mLeftTime <= 0f)
+        Duration -= deltaTime;
+        if (Duration <= 0f)
         {
             GameEntityContext.MarkEntityDestroy(EntityId);
         }
     }
 
+    private void Drop()
+    {
+        ActorViews.Release(mMadeBy, mModelMadeFor, mModel);
+        mModel = null;
+        mMadeBy = null;
+        mModelMadeFor = null;
+    }
+
     public override void OnDetachEntity()
     {
         ModelInfoId = 0;
-        mLeftTime = 0f;
+        Duration = 0f;
         LoadCount = 0;
+        mModelInfo = null;
+        Drop();
     }
 }

@@ -1,19 +1,38 @@
+using Platform;
 using Tamrisk.Common.Config;
-using Vorlanix.Engine;
 
 namespace Tamrisk;
 
 /// <summary>
-/// The model of a battle actor, bullet or area. Until models are drawn it keeps the chosen model row, how often
-/// a load was asked for, and where its bind points sit relative to the entity.
+/// The model of a battle actor, bullet or area: loaded from its model row, kept on the entity's position,
+/// rotation and scale every frame, with the bind points effects and the HUD hang on. The animator of the model
+/// is driven by hand through an <see cref="AnimatorController"/>, so the actor's state machine decides when it moves.
 /// </summary>
 public sealed class PresentComponent : BaseComponent, ITick
 {
-    private readonly Vector3[] mBindOffsets = new Vector3[3];
+    public const float DisappearTime = 1.0f;
+
+    private const int BulletResType = 5;
+
+    private PBModelInfo? mModelInfo;
+    private SceneObject? mModel;
+    private IActorViewFactory? mMadeBy;
+    private PBModelInfo? mModelMadeFor;
+    private AnimatorController? mAnimController;
 
     public int ModelInfoId { get; private set; }
 
-    public int LoadCount { get; private set; }
+    /// <summary>The model row; null when the id has none.</summary>
+    public PBModelInfo? ModelInfo => mModelInfo ??= ModelInfoId <= 0 ? null : DataInfoLoadManager.Instance.GetModelInfo(ModelInfoId, false);
+
+    public ActorBindCtl? ActorBindCtl { get; private set; }
+
+    /// <summary>The back-reference on the model object, holding the entity id.</summary>
+    public EntityRef? EntityRef { get; private set; }
+
+    public SceneObject? Model => mModel is { IsDestroyed: false } ? mModel : null;
+
+    public AnimatorController? AnimController => mAnimController;
 
     /// <summary>Chooses the model by model table id and scales the entity by the row's scale; nothing for 0 or less.</summary>
     public void SetModelInfoId(int infoId)
@@ -24,35 +43,155 @@ public sealed class PresentComponent : BaseComponent, ITick
         }
 
         ModelInfoId = infoId;
-        var row = DataInfoLoadManager.Instance.GetModelInfo(infoId, false);
-        if (row is not null)
+        mModelInfo = null;
+        if (ModelInfo is { } row)
         {
             GetComponent<TransformComponent>()?.MultiScale(row.scale);
         }
 
-        LoadCount++;
+        LoadModel();
     }
 
-    /// <summary>Where a bind point sits relative to the entity's position.</summary>
-    public void SetBindOffset(EBindPosType type, Vector3 offset)
+    public void LoadModel()
     {
-        if (type >= EBindPosType.EBPT_Hit && type <= EBindPosType.EBPT_BindPos1)
+        var info = ModelInfo;
+        if (mModel is not null && ReferenceEquals(mModelMadeFor, info) && !mModel.IsDestroyed)
         {
-            mBindOffsets[(int)type] = offset;
+            return;
+        }
+
+        DropModel();
+        var model = ActorViews.Create(info, out mMadeBy);
+        if (model is null)
+        {
+            FLog.Error("OnLoadFailed:{0}, {1}.", info?.gid ?? ModelInfoId, info?.resLoc ?? string.Empty);
+            return;
+        }
+
+        mModel = model;
+        mModelMadeFor = info;
+        OnModelLoaded(model);
+    }
+
+    private void OnModelLoaded(SceneObject model)
+    {
+        var stage = BattleSceneCtl.Instance?.Stage;
+        if (stage is not null)
+        {
+            model.SetParent(stage.WorldRoot);
+        }
+
+        var animator = model.GetComponent<Animator>();
+        if (animator is not null)
+        {
+            mAnimController = new AnimatorController { UpdateManual = true };
+            mAnimController.Init(animator);
+        }
+        else if (GetComponent<MonsterDataComponent>() is not null)
+        {
+            FLog.Error("InitAnimController");
+        }
+
+        SyncTransform();
+        ActorBindCtl = model.GetComponentInChildren<ActorBindCtl>(includeInactive: true) ?? model.AddComponent<ActorBindCtl>();
+        ActorBindCtl.Bind();
+        EntityRef = model.GetOrAddComponent<EntityRef>();
+        EntityRef.EntityId = EntityId;
+        if (mAnimController is not null && model.Find("view") is { } view)
+        {
+            view.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            view.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+            view.Transform.LocalScale = System.Numerics.Vector3.One;
         }
     }
 
-    public Vector3 GetBindOffset(EBindPosType type) =>
-        type >= EBindPosType.EBPT_Hit && type <= EBindPosType.EBPT_BindPos1 ? mBindOffsets[(int)type] : Vector3.zero;
+    public void PlayAction(EAnimState state, float playTime) => mAnimController?.Play(state, 0.1f, playTime);
 
-    public void OnTick(float deltaTime)
+    public void PlayActionState(EAnimState state, float playTime) => PlayAction(state, playTime);
+
+    public void PlayActionImmediately(EAnimState state) => mAnimController?.Normalized(state, 0f, true);
+
+    /// <summary>Seconds the state's clip lasts; 0 without a model that has it.</summary>
+    public float GetActionTimeLength(EAnimState state) => mAnimController?.GetAnimTime(state) ?? 0f;
+
+    public void SetAnimSpeedScale(float scale)
     {
+        if (mAnimController is not null)
+        {
+            mAnimController.SpeedScale = scale;
+        }
+    }
+
+    /// <summary>Starts fading the model out.</summary>
+    public void PlayDisappear()
+    {
+        if (Model?.GetComponentInChildren<DrawnModelGraphic>() is { } g)
+        {
+            g.CrossFadeAlpha(0f, DisappearTime);
+        }
+    }
+
+    public void ResetDisappear()
+    {
+        if (Model?.GetComponentInChildren<DrawnModelGraphic>() is { } g)
+        {
+            g.CrossFadeAlpha(1f, 0f);
+        }
+    }
+
+    public void OnTickAnimController(float dt) => mAnimController?.Advance(dt);
+
+    public void TrySyncTransform() => SyncTransform();
+
+    public void OnTick(float deltaTime) => SyncTransform();
+
+    private void SyncTransform()
+    {
+        var model = Model;
+        var transform = GetComponent<TransformComponent>();
+        if (model is null || transform is null)
+        {
+            return;
+        }
+
+        var t = model.Transform;
+        System.Numerics.Vector3 p = transform.Position;
+
+        // Nearer rows stand lower on the field and draw in front: z follows y so the walk order can sort by it.
+        t.LocalPosition = new System.Numerics.Vector3(p.X, p.Y, p.Y + (mModelMadeFor?.resType == BulletResType ? -0.8f : 0f));
+        t.LocalRotation = transform.Rotation;
+        var s = transform.Scale;
+        t.LocalScale = new System.Numerics.Vector3(s, s, 1f);
+    }
+
+    private void DropModel()
+    {
+        if (mModel is not null)
+        {
+            ActorBindCtl = null;
+            EntityRef = null;
+            mAnimController = null;
+            ActorViews.Release(mMadeBy, mModelMadeFor, mModel);
+        }
+
+        mModel = null;
+        mMadeBy = null;
+        mModelMadeFor = null;
     }
 
     public override void OnDetachEntity()
     {
+        if (Model?.Find("view") is { } view && mAnimController is not null)
+        {
+            view.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            view.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+            view.Transform.LocalScale = System.Numerics.Vector3.One;
+        }
+
         ModelInfoId = 0;
-        LoadCount = 0;
-        Array.Clear(mBindOffsets);
+        mAnimController?.Play(EAnimState.EAS_Idle, 0.1f, 0f);
+        ResetDisappear();
+        DropModel();
+        mModelInfo = null;
     }
 }

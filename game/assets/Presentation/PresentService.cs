@@ -1,30 +1,51 @@
+using Platform;
 using Tamrisk.Common.Config;
 using Vorlanix.Engine;
 
 namespace Tamrisk;
 
 /// <summary>
-/// Bind points of actor models as world positions. Until models carry their bind objects, a bind point is the
-/// actor's own position plus the offset its presentation was given for that point.
+/// Bind points of actor models as positions on the battle field. A point is read from where it sits in its
+/// model, then placed by the entity's own pose, so it is right in the fixed step even before the model has
+/// followed the entity this frame.
 /// </summary>
 public static class PresentService
 {
-    /// <summary>The bind point for types 0 (hurt), 1 (bullet launcher) and 2 (bind point 1); nothing otherwise or without an actor pose.</summary>
+    /// <summary>The bind point for types 0 (hurt), 1 (bullet launcher) and 2 (bind point 1); nothing otherwise or without bind points.</summary>
     public static BindPosTrans? GetBindPosTrans(PresentComponent? comp, EBindPosType bindPosType)
     {
-        if (comp is null || bindPosType < EBindPosType.EBPT_Hit || bindPosType > EBindPosType.EBPT_BindPos1)
+        if (comp is null)
         {
             return null;
         }
 
-        var transform = comp.GetComponent<TransformComponent>();
-        if (transform is null)
+        var bind = comp.ActorBindCtl;
+        if (bind is null)
+        {
+            // A model-less actor (its row or its art is missing) is its own bind point, so shots still land on it.
+            var own = comp.GetComponent<TransformComponent>();
+            return own is null || bindPosType < EBindPosType.EBPT_Hit || bindPosType > EBindPosType.EBPT_BindPos1
+                ? null
+                : new BindPosTrans(own.Position, own.Rotation);
+        }
+
+        var point = bindPosType switch
+        {
+            EBindPosType.EBPT_Hit => bind.Hurt,
+            EBindPosType.EBPT_BulletLauncher => bind.BulletLauncher,
+            EBindPosType.EBPT_BindPos1 => bind.BindPos1,
+            _ => null,
+        };
+        if (point is null || point.IsDestroyed)
         {
             return null;
         }
 
-        return new BindPosTrans(transform.Position + comp.GetBindOffset(bindPosType), transform.Rotation);
+        return Place(comp, point);
     }
+
+    public static Vector3 GetUIHudBindPos(PresentComponent? comp) =>
+        comp?.ActorBindCtl?.HudUI is { IsDestroyed: false } hud ? Place(comp, hud).Position : comp?.GetComponent<TransformComponent>()?.Position ?? Vector3.zero;
 
     public static Vector3 GetHurtBindPos(PresentComponent? comp) => PositionOf(comp, EBindPosType.EBPT_Hit);
 
@@ -33,4 +54,20 @@ public static class PresentService
     public static Vector3 GetBindPos1(PresentComponent? comp) => PositionOf(comp, EBindPosType.EBPT_BindPos1);
 
     private static Vector3 PositionOf(PresentComponent? comp, EBindPosType type) => GetBindPosTrans(comp, type)?.Position ?? Vector3.zero;
+
+    private static BindPosTrans Place(PresentComponent comp, Platform.Transform point)
+    {
+        var model = comp.Model;
+        var transform = comp.GetComponent<TransformComponent>();
+        if (model is null || transform is null)
+        {
+            return new BindPosTrans(point.Position, point.Rotation);
+        }
+
+        var local = model.Transform.InverseTransformPoint(point.Position);
+        System.Numerics.Quaternion rotation = transform.Rotation;
+        var offset = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(local.X, local.Y, 0f) * transform.Scale, rotation);
+        System.Numerics.Vector3 at = transform.Position;
+        return new BindPosTrans(at + offset, rotation);
+    }
 }

@@ -8,4 +8,5 @@ public enum EAnimType
     EAT_Heal = 2,
     EAT_MonsterCritDamage = 3,
     EAT_Dodge = 4,
+    EAT_Max = 5,
 }

@@ -10,7 +10,7 @@ public sealed class PresentationTests : CombatWorld
     [InlineData(EAnimState.EAS_Skill1, EAnimState.EAS_Hit, false, EAnimState.EAS_Skill1)]
     [InlineData(EAnimState.EAS_Skill1, EAnimState.EAS_Die, false, EAnimState.EAS_Die)]
     [InlineData(EAnimState.EAS_Die, EAnimState.EAS_Skill1, true, EAnimState.EAS_Die)]
-    [InlineData(EAnimState.EAS_Die, EAnimState.EAS_Idle, false, EAnimState.EAS_Idle)]
+    [InlineData(EAnimState.EAS_Die, EAnimState.EAS_Idle, false, EAnimState.EAS_Die)]
     [InlineData(EAnimState.EAS_Idle, EAnimState.EAS_Hold1, false, EAnimState.EAS_Idle)]
     [InlineData(EAnimState.EAS_Hit, EAnimState.EAS_Attack1, false, EAnimState.EAS_Attack1)]
     [InlineData(EAnimState.EAS_Idle, EAnimState.EAS_None, false, EAnimState.EAS_Idle)]

@@ -34,6 +34,7 @@ public sealed class SpawnTests : BattleDataWorld
             ("stageinfo", new PBStageListInfo { data = { stage, new() { id = BossStageId, posType = 1, monsterPoolId = { 3000 } } } }),
             ("monsterpoolinfo", poolList),
             ("monsterinfo", monsters),
+            ("modelinfo", new PBModelListInfo { data = { new() { gid = 71, resType = 3, resLoc = "scene/bg_test" }, new() { gid = 72, resType = 3, resLoc = "scene/bg_test_boss" } } }),
             ("monsterattributeinfo", new PBMonsterAttributeListInfo { data = { new() { id = 10000 + 100 * posType + 1, monsterHpForm = { 5001, 5002, 5003 }, monsterAtkForm = { 5004, 5005 } } } }),
             ("formulainfo", new PBFormulaListInfo { data = { new() { id = 5001, type = 1, valueB = 400 }, new() { id = 5002, type = 1, valueB = 500 }, new() { id = 5003, type = 1, valueB = 600 }, new() { id = 5004, type = 1, valueB = 20 }, new() { id = 5005, type = 1, valueB = 30 } } }),
         ]);

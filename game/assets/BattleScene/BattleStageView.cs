@@ -1,0 +1,171 @@
+using System.Numerics;
+using Platform;
+using Platform.Ui;
+
+namespace Tamrisk;
+
+/// <summary>
+/// Puts the battle field on screen: a canvas under every page, whose world node maps field units to pixels
+/// the way the battle camera sees them. The camera frames the field in the band the main page leaves free
+/// (below its top bar, above its bottom panel) and shakes when an effect asks. Actors nearer the front are
+/// drawn after those behind.
+/// </summary>
+public sealed class BattleStageView : Behaviour
+{
+    /// <summary>Below every page and the HUD.</summary>
+    public const int SortingOrder = -100;
+
+    /// <summary>Fractions of the screen height the main page keeps at the top and the bottom.</summary>
+    public const float TopReserved = 0.12f;
+    public const float BottomReserved = 0.40f;
+
+    /// <summary>The part of the field that must be in view, in field units: width and height, and its centre.</summary>
+    public static readonly Vector2 FieldSize = new(9.6f, 7.4f);
+    public static readonly Vector2 FieldCentre = new(0f, 0.9f);
+
+    private readonly List<SceneObject> mSortScratch = new();
+    private Vector3 mShakeOffset;
+    private CameraShake mShake;
+    private float mShakeTime = -1f;
+    private uint mShakeSeed = 0x9E3779B9u;
+
+    public Canvas? Canvas { get; private set; }
+
+    public SceneObject? BackdropRoot { get; private set; }
+
+    /// <summary>Models hang here; its local space is the battle field.</summary>
+    public SceneObject? WorldRoot { get; private set; }
+
+    public Camera? Camera { get; set; }
+
+    /// <summary>Pixels per field unit in the current window.</summary>
+    public float PixelsPerUnit { get; private set; } = 100f;
+
+    public void Build()
+    {
+        // No scaler: the stage works in window pixels and fits the field itself.
+        Canvas = UiFactory.CreateObject("BattleStage", SceneObject).AddComponent<Canvas>();
+        Canvas.SortingOrder = SortingOrder;
+        BackdropRoot = new SceneObject("Backdrop", Canvas.SceneObject);
+        WorldRoot = new SceneObject("World", Canvas.SceneObject);
+        Frame();
+    }
+
+    public void Shake(in CameraShake shake)
+    {
+        mShake = shake;
+        mShakeTime = 0f;
+    }
+
+    protected override void OnFrame()
+    {
+        AdvanceShake(Platform.Time.DeltaTime);
+        Frame();
+    }
+
+    protected override void OnAfterFrame()
+    {
+        Frame();
+        SortByDepth();
+    }
+
+    /// <summary>Fits the field into the free band and points the camera and the world node at it.</summary>
+    public void Frame()
+    {
+        var camera = Camera;
+        if (camera is null || camera.IsDestroyed || WorldRoot is null)
+        {
+            return;
+        }
+
+        float w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
+        var band = h * (1f - TopReserved - BottomReserved);
+        var k = Math.Max(1e-3f, Math.Min(band / FieldSize.Y, w / FieldSize.X));
+        PixelsPerUnit = k;
+        var bandCentreFromBottom = h * (BottomReserved + (1f - TopReserved - BottomReserved) / 2f);
+        camera.Orthographic = true;
+        camera.OrthographicSize = h / (2f * k);
+        var centre = new Vector3(FieldCentre.X, FieldCentre.Y - (bandCentreFromBottom - h / 2f) / k, -10f);
+        camera.Transform.Position = centre + mShakeOffset;
+        camera.Transform.Rotation = Quaternion.Identity;
+
+        var cam = camera.Transform.Position;
+        WorldRoot.Transform.LocalScale = new Vector3(k, k, 1f);
+        WorldRoot.Transform.LocalPosition = new Vector3(-cam.X * k, -cam.Y * k, 0f);
+        if (BackdropRoot is not null)
+        {
+            BackdropRoot.Transform.LocalScale = WorldRoot.Transform.LocalScale;
+            BackdropRoot.Transform.LocalPosition = WorldRoot.Transform.LocalPosition;
+        }
+    }
+
+    private void AdvanceShake(float dt)
+    {
+        if (mShakeTime < 0f)
+        {
+            return;
+        }
+
+        mShakeTime += dt;
+        if (mShakeTime >= mShake.Duration)
+        {
+            mShakeTime = -1f;
+            mShakeOffset = Vector3.Zero;
+            return;
+        }
+
+        // A shake jumps to a new random point vibrato times a second, shrinking to nothing when it fades out.
+        var left = mShake.FadeOut ? 1f - mShakeTime / mShake.Duration : 1f;
+        var vibrato = Math.Max(1, mShake.Vibrato);
+        var step = (int)(mShakeTime * vibrato);
+        var angle = Next(step) * MathF.PI * 2f * Math.Clamp(mShake.Randomness / 180f + 0.5f, 0.5f, 1.5f);
+        mShakeOffset = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * (mShake.Strength * left);
+    }
+
+    private float Next(int step)
+    {
+        var x = mShakeSeed ^ (uint)step * 2654435761u;
+        x ^= x >> 15;
+        x *= 2246822519u;
+        x ^= x >> 13;
+        return (x & 0xFFFF) / 65535f;
+    }
+
+    private void SortByDepth()
+    {
+        var world = WorldRoot;
+        if (world is null || world.ChildCount < 2)
+        {
+            return;
+        }
+
+        // Almost always sorted already, so an insertion pass moves little; farthest (highest z) first.
+        mSortScratch.Clear();
+        for (var i = 0; i < world.ChildCount; i++)
+        {
+            mSortScratch.Add(world.GetChild(i));
+        }
+
+        for (var i = 1; i < mSortScratch.Count; i++)
+        {
+            var item = mSortScratch[i];
+            var j = i - 1;
+            while (j >= 0 && Depth(mSortScratch[j]) < Depth(item))
+            {
+                mSortScratch[j + 1] = mSortScratch[j];
+                j--;
+            }
+
+            if (j + 1 != i)
+            {
+                mSortScratch[j + 1] = item;
+                item.SiblingIndex = j + 1;
+            }
+        }
+
+        mSortScratch.Clear();
+    }
+
+    /// <summary>Models keep their depth in z: the field's y for actors, a little nearer for what flies or bursts in front of them.</summary>
+    private static float Depth(SceneObject o) => o.Transform.LocalPosition.Z;
+}

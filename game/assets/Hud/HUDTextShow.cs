@@ -1,0 +1,88 @@
+using System.Collections;
+using System.Numerics;
+using Platform;
+using Platform.Ui;
+
+namespace Tamrisk;
+
+/// <summary>One text bubble over an actor: it pops open, stays two seconds, closes and parks itself.</summary>
+public sealed class HUDTextShow
+{
+    private const float ShowSeconds = 2f;
+    private const float CloseSeconds = 0.25f;
+    private readonly WaitSeconds mShowWait = new(ShowSeconds);
+    private readonly WaitSeconds mCloseWait = new(CloseSeconds);
+    private Routine? mRoutine;
+
+    public Transform? Root { get; private set; }
+
+    public SceneObject? SceneObject { get; private set; }
+
+    public TextLabel? Text { get; private set; }
+
+    public bool IsShowing => mRoutine is { IsFinished: false };
+
+    public void Init(SceneObject root)
+    {
+        SceneObject = root;
+        Root = root.Transform;
+        Text = root.Find("bg/txt")?.GetComponent<TextLabel>();
+    }
+
+    public void ShowAnim(string text)
+    {
+        StopRoutine();
+        if (Text is not null)
+        {
+            Text.Text = text;
+        }
+
+        var host = HUDTextManager.Instance;
+        if (host is null || SceneObject is null)
+        {
+            return;
+        }
+
+        SceneObject.SetActive(true);
+        mRoutine = host.StartRoutine(Play());
+    }
+
+    private IEnumerator Play()
+    {
+        Util.PlayOpenWindowAnim(Root);
+        yield return mShowWait;
+        Util.PlayCloseWindowAnim(Root);
+        yield return mCloseWait;
+        mRoutine = null;
+        Reset();
+    }
+
+    public void Hide()
+    {
+        StopRoutine();
+        Reset();
+    }
+
+    public void SetPosition(Vector3 p)
+    {
+        if (Root is null)
+        {
+            return;
+        }
+
+        Root.Position = p;
+        var local = Root.LocalPosition;
+        Root.LocalPosition = new Vector3(local.X, local.Y, 0f);
+    }
+
+    public void Reset() => HUDTextManager.Park(SceneObject);
+
+    private void StopRoutine()
+    {
+        if (mRoutine is not null)
+        {
+            HUDTextManager.Instance?.StopRoutine(mRoutine);
+            mRoutine = null;
+        }
+    }
+}

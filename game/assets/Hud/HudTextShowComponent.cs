@@ -1,0 +1,63 @@
+namespace Tamrisk;
+
+/// <summary>The text bubble a skill can pop over an actor.</summary>
+public sealed class HudTextShowComponent : BaseComponent
+{
+    private const int ShownKept = 16;
+    private readonly List<string> mShown = new();
+
+    public bool CantShow { get; private set; }
+
+    public HUDTextShow? Bubble { get; private set; }
+
+    /// <summary>The last texts asked for, oldest first.</summary>
+    public IReadOnlyList<string> Shown => mShown;
+
+    public void SetCantShow(bool value) => CantShow = value;
+
+    public override void OnAttachEntity() => Bubble = HUDTextManager.Instance?.AllocHUDTextShow();
+
+    public void Show(string text)
+    {
+        if (mShown.Count == ShownKept)
+        {
+            mShown.RemoveAt(0);
+        }
+
+        mShown.Add(text);
+        if (Bubble?.Root is null || CantShow)
+        {
+            return;
+        }
+
+        RefreshInfoPos();
+        Bubble.ShowAnim(text);
+    }
+
+    public void RefreshInfoPos()
+    {
+        var manager = HUDTextManager.Instance;
+        if (Bubble is null || manager is null || BattleSceneCtl.Instance is null)
+        {
+            return;
+        }
+
+        if (TagSystemService.IsDead(GetComponent<TagComponent>()))
+        {
+            Bubble.Hide();
+            return;
+        }
+
+        if (manager.TryProject(PresentService.GetUIHudBindPos(GetComponent<PresentComponent>()), out var at))
+        {
+            Bubble.SetPosition(at);
+        }
+    }
+
+    public override void OnDetachEntity()
+    {
+        HUDTextManager.Instance?.FreeHUDTextShow(Bubble);
+        Bubble = null;
+        mShown.Clear();
+    }
+}

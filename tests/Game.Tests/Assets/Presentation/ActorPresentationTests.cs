@@ -1,0 +1,113 @@
+using Game.Tests.Battle;
+using Platform;
+using Tamrisk;
+using Tamrisk.Common.Config;
+
+namespace Game.Tests.Assets.Presentation;
+
+/// <summary>Actors with a drawn model: its animator's clips (hit 0.3 s, attack 0.45 s, skill 0.8 s, die 0.9 s) give the states their length.</summary>
+public sealed class ActorPresentationTests : CombatWorld
+{
+    private const int SlimeModel = 900025;
+
+    private (Entity Actor, FsmComponent Fsm, Animator Animator) Slime()
+    {
+        Models.data.Add(new PBModelInfo { gid = SlimeModel, resType = 1, resLoc = "monster/slime", scale = 1f });
+        Open();
+        var actor = Actor(EEntityType.EETT_Monster, 2f);
+        actor.GetComponent<PresentComponent>()!.SetModelInfoId(SlimeModel);
+        var fsm = actor.GetComponent<FsmComponent>()!;
+        fsm.ChangeState(EAnimState.EAS_Idle, true);
+        World.TickComp(0.01f);
+        return (actor, fsm, actor.GetComponent<PresentComponent>()!.Model!.GetComponent<Animator>()!);
+    }
+
+    [Fact]
+    public void The_model_hangs_on_the_stage_follows_its_entity_and_names_its_bind_points()
+    {
+        var (actor, _, _) = Slime();
+        var present = actor.GetComponent<PresentComponent>()!;
+        Assert.Same(BattleSceneCtl.Instance!.Stage!.WorldRoot, present.Model!.Parent);
+        Assert.NotNull(present.ActorBindCtl!.Hurt);
+        Assert.Equal(actor.Id, present.EntityRef!.EntityId);
+
+        actor.GetComponent<TransformComponent>()!.SetPosition(3f, 1f, 0f);
+        var hurt = PresentService.GetHurtBindPos(present);
+        Assert.Equal((3f, true), (hurt.x, hurt.y > 1f));
+        World.TickComp(0.01f);
+        Assert.Equal(new System.Numerics.Vector3(3f, 1f, 1f), present.Model!.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Timed_states_take_their_clip_length_the_last_request_of_a_frame_plays_and_death_ends_the_actor_after_its_clip()
+    {
+        var (actor, fsm, animator) = Slime();
+        fsm.ChangeState(EAnimState.EAS_Attack1, false);
+        Assert.Equal(0.45f, fsm.Reset2IdleTime, 4);
+        fsm.ChangeState(EAnimState.EAS_Skill1, false);
+        var plays = animator.PlayCount;
+        World.TickComp(0.01f);
+        Assert.Equal(("skill1", plays + 1), (animator.CurrentState, animator.PlayCount));
+
+        // A hit does not break a skill; death does, at once.
+        fsm.ChangeState(EAnimState.EAS_Hit, false);
+        Assert.Equal(EAnimState.EAS_Skill1, fsm.CurState);
+        TagSystemService.SetIntTag(actor.GetComponent<TagComponent>(), EActorTag.EAT_Dead);
+        fsm.ChangeState(EAnimState.EAS_Die, false);
+        fsm.ChangeState(EAnimState.EAS_Idle, false);
+        Assert.Equal(EAnimState.EAS_Die, fsm.CurState);
+
+        // The animator finishes the cross-fade into the skill before it takes the next request.
+        World.TickComp(0.01f);
+        Assert.Equal("skill1", animator.CurrentState);
+        World.TickComp(0.11f);
+        World.TickComp(0.01f);
+        Assert.Equal("die", animator.CurrentState);
+
+        World.TickComp(0.7f);
+        FixedStep();
+        Assert.NotNull(GameEntityContext.GetEntity(actor.Id));
+        World.TickComp(0.1f);
+        FixedStep();
+        Assert.Null(GameEntityContext.GetEntity(actor.Id));
+    }
+
+    [Fact]
+    public void An_attack_replayed_restarts_from_its_start_and_runs_at_the_attack_speed()
+    {
+        var (_, fsm, animator) = Slime();
+        fsm.ChangeState(EAnimState.EAS_Attack1, false);
+        World.TickComp(0.2f);
+        Assert.Equal(0.25f, fsm.Reset2IdleTime, 4);
+        fsm.ChangeState(EAnimState.EAS_Attack1, true);
+        Assert.Equal(0.45f, fsm.Reset2IdleTime, 4);
+        World.TickComp(0.1f);
+        Assert.Equal(0.1f * fsm.GetAttackScale(), animator.StateTime, 4);
+        World.TickComp(0.4f);
+        Assert.Equal(("idle", EAnimState.EAS_Idle), (animator.CurrentState, fsm.CurState));
+    }
+
+    [Fact]
+    public void A_model_id_of_zero_changes_nothing_and_a_detached_actor_gives_its_model_back()
+    {
+        var (actor, _, _) = Slime();
+        var present = actor.GetComponent<PresentComponent>()!;
+        var model = present.Model!;
+        present.SetModelInfoId(0);
+        Assert.Equal((SlimeModel, model), (present.ModelInfoId, present.Model));
+
+        GameEntityContext.MarkEntityDestroy(actor.Id);
+        FixedStep();
+        Assert.False(model.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_state_the_model_has_no_clip_for_returns_to_idle_on_the_next_frame()
+    {
+        var (_, fsm, _) = Slime();
+        fsm.ChangeState(EAnimState.EAS_Hold1, false);
+        Assert.Equal(EAnimState.EAS_Idle, fsm.CurState);
+        Assert.Equal(0f, AnimatorController.GetAnimNameHash(EAnimState.EAS_None));
+        Assert.Equal("playaction", AnimatorController.GetAnimName(EAnimState.EAS_PlayAction));
+    }
+}

@@ -1,0 +1,161 @@
+using Game.Tests.Battle;
+using Platform;
+using Platform.Ui;
+using Tamrisk;
+using Tamrisk.Common.Config;
+
+namespace Game.Tests.Assets.Presentation;
+
+public sealed class BattleHudTests : CombatWorld
+{
+    private HUDTextManager Hud()
+    {
+        Open();
+        HUDTextManager.CreateInstance();
+        var hud = HUDTextManager.Instance!;
+        hud.SetCanvas(UiFactory.CreateCanvas("hud"));
+        return hud;
+    }
+
+    public static TheoryData<EAnimType, long, string, string> Numbers() => new()
+    {
+        { EAnimType.EAT_Heal, 250, "+250", "heal" },
+        { EAnimType.EAT_MonsterDamage, 0, "0", "damage" },
+        { EAnimType.EAT_MonsterDamage, -5, "-5", "damage" },
+        { EAnimType.EAT_MonsterDamage, 12000, Tamrisk.Util.FormatAttrNum(12000), "damage" },
+        { EAnimType.EAT_HeroDamage, 37, "37", "hero" },
+        { EAnimType.EAT_MonsterCritDamage, 999, "999", "crit" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void Each_kind_of_number_has_its_text_colour_and_look(EAnimType kind, long value, string text, string look)
+    {
+        var hud = Hud();
+        var shown = hud.AllocHudText(kind, value);
+        Assert.Equal(text, shown.UIText.Text);
+        var colour = look switch
+        {
+            "heal" => HUDTextManager.HealColor,
+            "hero" => HUDTextManager.HeroDamageColor,
+            "crit" => HUDTextManager.CritColor,
+            _ => HUDTextManager.DamageColor,
+        };
+        Assert.Equal((colour.R, colour.G, colour.B), (shown.UIColor.R, shown.UIColor.G, shown.UIColor.B));
+        Assert.Equal(look == "crit", shown.HasCritLook);
+        Assert.Equal(hud.FontSize[(int)kind], shown.UIText.FontSize);
+        Assert.True(shown.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_dodge_on_a_widget_a_crit_used_gets_the_plain_look_and_the_dodge_colour()
+    {
+        var hud = Hud();
+
+        // The pool is a stack: the widget freed last is the next one taken.
+        var crit = hud.AllocHudText(EAnimType.EAT_MonsterCritDamage, 50);
+        hud.FreeHudText(crit);
+        var dodge = hud.AllocHudStrText(EAnimType.EAT_Dodge, "Dodge");
+        Assert.Same(crit, dodge);
+        Assert.False(dodge.HasCritLook);
+        Assert.Equal(HUDTextManager.DodgeColor, dodge.UIColor);
+        Assert.Equal("Dodge", dodge.UIText.Text);
+    }
+
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(5, 1f)]
+    [InlineData(6, 2f)]
+    [InlineData(9, 2f)]
+    [InlineData(10, 4f)]
+    [InlineData(15, 6f)]
+    public void Crowded_actors_play_their_numbers_faster(int live, float factor) =>
+        Assert.Equal(factor, HudTextComponent.SpeedFactor(live));
+
+    [Fact]
+    public void Numbers_rise_over_their_actor_play_out_and_go_back_to_the_pool()
+    {
+        var hud = Hud();
+        var actor = Actor(EEntityType.EETT_Monster, 1f);
+        var texts = actor.GetComponent<HudTextComponent>()!;
+        var pooled = hud.TextPoolCount;
+        for (var i = 0; i < 6; i++)
+        {
+            texts.ShowText(EAnimType.EAT_MonsterDamage, 10 + i);
+        }
+
+        Assert.Equal((6, pooled - 6), (texts.Texts.Count, hud.TextPoolCount));
+        var first = texts.Texts[0];
+        var start = first.UIText.Transform.LocalPosition.Y;
+        World.LateTickComp(0.1f);
+
+        // Six at once play at twice the frame time.
+        Assert.Equal(0.2f, first.CurTime, 4);
+        Assert.True(first.UIText.Transform.LocalPosition.Y > start);
+        for (var i = 0; i < 20; i++)
+        {
+            World.LateTickComp(0.1f);
+        }
+
+        Assert.Equal((0, pooled), (texts.Texts.Count, hud.TextPoolCount));
+        Assert.False(first.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Bars_past_the_pool_size_are_destroyed_with_an_error_and_an_empty_maximum_shows_full()
+    {
+        var hud = Hud();
+        var bars = Enumerable.Range(0, 22).Select(_ => hud.AllocHudHpBar()).ToList();
+        Assert.Equal(0, hud.HpBarPoolCount);
+        foreach (var bar in bars.Take(21))
+        {
+            hud.FreeHudHpBar(bar);
+        }
+
+        Assert.Equal(21, hud.HpBarPoolCount);
+        Assert.DoesNotContain("FreeHudHpBar", Errors);
+        hud.FreeHudHpBar(bars[21]);
+        Assert.Equal(21, hud.HpBarPoolCount);
+        Assert.Contains("FreeHudHpBar", Errors);
+
+        var full = hud.AllocHudHpBar();
+        full.SetBarValue(40, 0, false);
+        Assert.Equal(1f, full.Value);
+        full.SetBarValue(20, 80, false);
+        Assert.Equal((0.25f, Tamrisk.Util.FormatHpNum(20)), (full.Value, full.HpNum!.Text));
+        full.SetLvTxt("Aldric Lv.3");
+        Assert.Equal("Aldric Lv.3", full.LvNum!.Text);
+    }
+
+    [Fact]
+    public void An_actor_made_before_the_hud_panel_gets_no_bar_and_nothing_breaks()
+    {
+        Open();
+        var actor = Actor(EEntityType.EETT_Hero, 0f);
+        var bar = actor.AddComponent<HudHpBarComponent>();
+        Assert.Null(bar.Bar);
+        World.LateTickComp(0.1f);
+        bar.RefreshHpNum(true);
+        bar.RefreshInfoPos();
+        Assert.Contains(LogLines, l => l.Text.Contains("no HUD panel", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_bar_follows_its_actor_and_hides_while_it_is_dead()
+    {
+        var hud = Hud();
+        var actor = Actor(EEntityType.EETT_Monster, 1f);
+        var bar = actor.AddComponent<HudHpBarComponent>();
+        World.LateTickComp(0.02f);
+        Assert.True(bar.Bar!.SceneObject!.ActiveSelf);
+        Assert.Equal(1f, bar.Bar.Value);
+        var onScreen = bar.Bar.Root!.Position;
+        Assert.InRange(onScreen.X, 0f, Screen.Width);
+        Assert.InRange(onScreen.Y, 0f, Screen.Height);
+
+        BattleService.DoDamage(0, actor.Id, 5000L);
+        World.LateTickComp(0.02f);
+        Assert.False(bar.Bar.SceneObject.ActiveSelf);
+        Assert.NotNull(hud);
+    }
+}
