@@ -7,9 +7,10 @@ using Vorlanix.ECS.Components;
 namespace Vorlanix.UILogic;
 
 /// <summary>
-/// The screens' sprites by atlas and name. A sprite the atlases hold is used as it is; one they lack is drawn
-/// here once, in the colours its name stands for (rounded, sliced panels and buttons with a top-lit gradient,
-/// discs for coins, badges and hero portraits), so every page looks finished before the art exists.
+/// The screens' sprites by atlas and name. The drawn common atlas (loaded as the sprite atlas "ui" from the common
+/// bundle) is the first choice, under the name the art gives the sprite (<see cref="AtlasNameOf"/>); a sprite it
+/// lacks is drawn here once, in the colours its name stands for (rounded, sliced panels and buttons with a
+/// top-lit gradient, discs for coins, badges and hero portraits), so every page looks finished without the art.
 /// </summary>
 public static class ScreenArt
 {
@@ -17,6 +18,10 @@ public static class ScreenArt
     private const int Radius = 22;
     private const int Border = 26;
     private const string TexturePrefix = "screens/";
+
+    /// <summary>The sprite atlas the templates' "ui" sprites come from, the art's common atlas.</summary>
+    public const string AtlasName = "ui";
+
 
     private sealed record Look(Rgba Top, Rgba Bottom, Rgba Rim, Shape Shape);
 
@@ -40,7 +45,51 @@ public static class ScreenArt
 
         state.InstalledOn = builder;
         var atlas = builder.SpriteResolver;
-        builder.SpriteResolver = (atlasName, name) => atlas?.Invoke(atlasName, name) ?? Resolve(atlasName, name);
+        builder.SpriteResolver = (atlasName, name) => atlas?.Invoke(atlasName, name) ?? FromAtlas(atlasName, name) ?? Resolve(atlasName, name);
+    }
+
+    /// <summary>The name a screen's "ui" sprite has in the art's common atlas.</summary>
+    public static string AtlasNameOf(string name) => name switch
+    {
+        // Buttons in their normal state, the bars' fills, the tabs, the badge and the chapter nodes.
+        "btn_green" => "btn_green_n",
+        "btn_blue" => "btn_blue_n",
+        "btn_red" => "btn_red_n",
+        "btn_purple" => "btn_purple_n",
+        "btn_grey" => "btn_gray_n",
+        "btn_gold" => "btn_yellow_n",
+        "bar_fill_gold" => "bar_gold_fg",
+        "bar_fill_hp" => "common1_hp_fg1",
+        "bar_fill_boss" => "common1_hp_fg2",
+        "tab_on" => "tab_s",
+        "tab_off" => "tab_n",
+        "badge_red" => "red_dot",
+        "node_done" => "btn_xuanze_1",
+        "node_now" => "btn_xuanze_2",
+        "node_next" => "btn_xuanze_3",
+        _ => name,
+    };
+
+    /// <summary>Whether a sprite the atlas lacks is drawn in a look of its own rather than the plain white stand-in.</summary>
+    public static bool HasOwnLook(string name) => !ReferenceEquals(LookOf(name), LookOf(string.Empty));
+
+    /// <summary>The sprite from the loaded "ui" atlas; none while the atlas cannot be loaded or lacks it.</summary>
+    public static Sprite? FromAtlas(string atlas, string name)
+    {
+        if (atlas != AtlasName || string.IsNullOrEmpty(name) || !Platform.Engine.IsRunning)
+        {
+            return null;
+        }
+
+        var state = ProcessSlot<ArtState>.Value;
+        if (state.Atlas is null && !state.AtlasFailed && AssetManageAdpater.HasSpriteAtlas(AtlasName))
+        {
+            // Asked once: an atlas that is there but cannot be read stays a fallback for the run, not an error per panel.
+            state.Atlas = AssetManageAdpater.Instance.LoadSpriteAtlasSync(AtlasName);
+            state.AtlasFailed = state.Atlas is null;
+        }
+
+        return state.Atlas?.GetSprite(AtlasNameOf(name));
     }
 
     /// <summary>The drawn stand-in of a sprite; the same object for the same name for the whole run.</summary>
@@ -66,6 +115,8 @@ public static class ScreenArt
         state.Sprites[key] = sprite;
         return sprite;
     }
+
+    private static readonly Look Plain = new(new Rgba(255, 255, 255), new Rgba(210, 214, 226), new Rgba(255, 255, 255), Shape.Rounded);
 
     private static Look LookOf(string name)
     {
@@ -105,7 +156,8 @@ public static class ScreenArt
             "bg_night" => new Look(new Rgba(30, 36, 72), new Rgba(12, 14, 30), new Rgba(30, 36, 72), Shape.Square),
             "bg_shade" => new Look(new Rgba(8, 10, 24, 0), new Rgba(8, 10, 24, 220), new Rgba(8, 10, 24, 0), Shape.Square),
             _ when name.StartsWith("hero_", StringComparison.Ordinal) => HeroLook(name),
-            _ => new Look(new Rgba(255, 255, 255), new Rgba(210, 214, 226), new Rgba(255, 255, 255), Shape.Rounded),
+            _ when name.StartsWith("tab_icon_", StringComparison.Ordinal) => LookOf("node_next"),
+            _ => Plain,
         };
     }
 
@@ -209,6 +261,10 @@ public static class ScreenArt
     private sealed class ArtState
     {
         public PanelTemplateBuilder? InstalledOn { get; set; }
+
+        public SpriteAtlas? Atlas { get; set; }
+
+        public bool AtlasFailed { get; set; }
 
         public Dictionary<string, Sprite> Sprites { get; } = new(StringComparer.Ordinal);
     }

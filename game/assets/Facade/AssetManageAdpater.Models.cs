@@ -132,11 +132,13 @@ public sealed partial class AssetManageAdpater
         }, typeof(SpriteAtlas), AssetLoadRequest.Priority_Fast);
     }
 
+    /// <summary>Whether a sprite atlas of that name can be loaded (its bundle or the content folder holds it).</summary>
+    public static bool HasSpriteAtlas(string atlasName) => HasAsset(PathOf(ResourcesSetting.UIAtlasImageFolder, atlasName, ".spriteatlas"));
+
     public SpriteAtlas? LoadSpriteAtlasSync(string atlasName)
     {
-        var path = BundleMode
-            ? ResourcesSetting.UIAtlasImageFolder + "/" + atlasName
-            : ResourcesSetting.UIAtlasImageFolder + "/" + atlasName + "/" + atlasName + ".spriteatlas";
+        // The same path as the asynchronous load: the content folder keeps an atlas index as "{name}.spriteatlas".
+        var path = PathOf(ResourcesSetting.UIAtlasImageFolder, atlasName, ".spriteatlas");
         var handle = Assets?.LoadAsset<SpriteAtlas>(path) ?? AssetHandle.invalid;
         var atlas = AssetTemplates.AtlasOf(handle.asset, path);
         if (atlas is null)
