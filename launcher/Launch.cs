@@ -30,6 +30,8 @@ public sealed class Launch : Behaviour
 
     private IEnumerator CoStartGame()
     {
+        // The desktop's reward videos play on screen, where the player can watch them out or close them.
+        Vorlanix.UILogic.ScreenRewardVideoSdk.Install();
         GameComposition.Boot(InitCrashReport);
         Started = true;
         yield break;

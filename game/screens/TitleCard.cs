@@ -24,6 +24,13 @@ public sealed class TitleCard : Behaviour, IDrawSource
 
     protected override void OnFrame()
     {
+        // The game's pages have taken the window over: the card neither draws over them nor takes their taps.
+        if (Vorlanix.UILogic.ScreensOnStage.Active)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+
         var state = Game.HasInstance ? Game.Instance.GetFSMState() : null;
         if (state is GamePrivacyState && (Input.GetKeyDown(KeyCode.Return) || Input.GetMouseButtonDown(0)))
         {

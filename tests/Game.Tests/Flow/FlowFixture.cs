@@ -51,9 +51,9 @@ public abstract class FlowFixture : IDisposable
 
     /// <summary>Starts the game through the composition root, as the launcher does: server, root, router, state machine.</summary>
     /// <param name="withHomeScene">Registers the game's scenes; without them the home scene cannot load.</param>
-    /// <param name="withLogin">Keeps the login stand-in, which logs in when the main state ends; flow tests drive the states themselves.</param>
+    /// <param name="withLogin">Lets the login page log in by itself when the main state ends; flow tests drive the states themselves.</param>
     protected GameRoot StartGame(bool withHomeScene = true, bool withLogin = false) =>
-        mGame.Boot(withScenes: withHomeScene, beforeStart: withLogin ? null : static _ => UILoginStandIn.Stop());
+        mGame.Boot(withScenes: withHomeScene, beforeStart: withLogin ? null : static _ => Vorlanix.UILogic.UILoginPanel.AutoLogin = false);
 
     protected GameFSMState? State => Tamrisk.Game.Instance.GetFSMState();
 

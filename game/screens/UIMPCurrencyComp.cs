@@ -1,0 +1,66 @@
+using ClientEvent;
+using Tamrisk;
+using Vorlanix.ECS.Components;
+
+namespace Vorlanix.UILogic;
+
+/// <summary>The money and diamond counters; a change counts up (or down) to the new value.</summary>
+public sealed class UIMPCurrencyComp : UIMPPart
+{
+    public const float MoneyCountSeconds = 1.5f;
+    public const float DiamondCountSeconds = 1.4f;
+
+    private long mCacheMoney;
+    private long mCacheDiamond;
+    private int mRun;
+
+    protected override void OnCreated() => EventMgr.On(GameEventId.CurrencyChangedEvent, OnCurrencyChanged);
+
+    protected override void OnDestroyed() => EventMgr.Off(GameEventId.CurrencyChangedEvent, OnCurrencyChanged);
+
+    protected override void OnFirstFrame() => WriteNow();
+
+    private void WriteNow()
+    {
+        if (Player<CurrencySubSystemComponent>() is not { } currency)
+        {
+            return;
+        }
+
+        mCacheMoney = currency.Money;
+        mCacheDiamond = currency.Diamond;
+        SetText("moneyNum", Util.FormatCurrency(mCacheMoney));
+        SetText("diamondNum", Util.FormatCurrency(mCacheDiamond));
+    }
+
+    private void OnCurrencyChanged(EventParam eve)
+    {
+        if (Player<CurrencySubSystemComponent>() is not { } currency)
+        {
+            return;
+        }
+
+        // Only the newest count writes: an older one still running would make the counter run backwards.
+        var run = ++mRun;
+        UITool.TweenLongValueV2(mCacheMoney, currency.Money, MoneyCountSeconds, v =>
+        {
+            if (run == mRun && !IsDestroyed)
+            {
+                SetText("moneyNum", Util.FormatCurrency(v));
+            }
+        }, () =>
+        {
+            if (run == mRun && !IsDestroyed)
+            {
+                WriteNow();
+            }
+        });
+        UITool.TweenLongValueV2(mCacheDiamond, currency.Diamond, DiamondCountSeconds, v =>
+        {
+            if (run == mRun && !IsDestroyed)
+            {
+                SetText("diamondNum", Util.FormatCurrency(v));
+            }
+        }, null);
+    }
+}

@@ -1,0 +1,227 @@
+using System.Globalization;
+using System.Numerics;
+using ClientEvent;
+using Platform;
+using Platform.Tweens;
+using Platform.Ui;
+using Tamrisk;
+using Tamrisk.Common.Config;
+using Vorlanix.ECS.Components;
+
+namespace Vorlanix.UILogic;
+
+/// <summary>
+/// The nine heroes by battle position: each one's level and what its next level costs, with the level-up
+/// button lit when it can be paid, and the heroes still locked with what opens them (or the unlock button once
+/// it is open). The cheapest level-up the player can pay for pulses, as the next thing worth doing.
+/// </summary>
+public sealed class UIMPHeroListComp : UIMPPart
+{
+    public const int HeroSlots = 9;
+
+    private readonly List<Card> mCards = new();
+
+    public int CallToActionHeroId { get; private set; }
+
+    protected override void OnBound()
+    {
+        var grid = SceneObject.Find("grid");
+        var template = SceneObject.Find("grid/heroCell");
+        if (grid is null || template is null)
+        {
+            FLog.Error("UIMPHeroListComp: the template has no grid/heroCell");
+            return;
+        }
+
+        for (var pos = 0; pos < HeroSlots; pos++)
+        {
+            template.SetActive(true);
+            var go = SceneObjectCloner.Clone(template, grid);
+            template.SetActive(false);
+            go.Name = "hero" + pos.ToString(CultureInfo.InvariantCulture);
+            var rect = go.Rect()!;
+            var size = rect.SizeDelta;
+            rect.AnchoredPosition = new Vector2((pos % 3) * (size.X + 12f), -(pos / 3) * (size.Y + 12f));
+            var card = new Card(go, pos);
+            mCards.Add(card);
+            var slot = pos;
+            if (go.Find("lvlBtn")?.GetComponent<Button>() is { } button)
+            {
+                button.OnClick.AddListener(() => OnCardClicked(slot));
+            }
+        }
+
+        EventMgr.On(GameEventId.HeroLevelDown, OnChanged);
+        EventMgr.On(GameEventId.HeroOnceLevelDown, OnChanged);
+        EventMgr.On(GameEventId.UnlockHeroDown, OnChanged);
+        EventMgr.On(GameEventId.CurrencyChangedEvent, OnChanged);
+        EventMgr.On(GameEventId.ReBornDown, OnChanged);
+        EventMgr.On(GameEventId.BattleGroundPrepare, OnChanged);
+    }
+
+    protected override void OnDestroyed()
+    {
+        EventMgr.Off(GameEventId.HeroLevelDown, OnChanged);
+        EventMgr.Off(GameEventId.HeroOnceLevelDown, OnChanged);
+        EventMgr.Off(GameEventId.UnlockHeroDown, OnChanged);
+        EventMgr.Off(GameEventId.CurrencyChangedEvent, OnChanged);
+        EventMgr.Off(GameEventId.ReBornDown, OnChanged);
+        EventMgr.Off(GameEventId.BattleGroundPrepare, OnChanged);
+    }
+
+    protected override void OnFirstFrame() => Refresh();
+
+    private void OnChanged(EventParam eve) => Refresh();
+
+    /// <summary>The cost of a hero's next level; 0 at its highest level or without its level row.</summary>
+    public static long NextLevelCost(PBHeroInfo hero)
+    {
+        if (HeroSubSystemComponent.IsMaxLevel(hero.id))
+        {
+            return 0;
+        }
+
+        var row = DataInfoLoadManager.Instance.GetHeroLevelInfo(unchecked(hero.levelBaseId + HeroSubSystemComponent.GetHeroLevel(hero.id)), false);
+        return row?.costGoldCount ?? 0;
+    }
+
+    public void Refresh()
+    {
+        var best = 0;
+        var bestCost = long.MaxValue;
+        foreach (var card in mCards)
+        {
+            var hero = DataInfoLoadManager.Instance.GetHeroInfoByPos(card.Pos);
+            card.HeroId = hero?.id ?? 0;
+            card.Root.SetActive(hero is not null);
+            if (hero is null)
+            {
+                continue;
+            }
+
+            card.SetIcon(ScreenSprites.Get(hero.icon));
+            card.SetText("name", hero.name);
+            if ((Player<HeroSubSystemComponent>()?.HasHero(hero.id) ?? false))
+            {
+                var level = HeroSubSystemComponent.GetHeroLevel(hero.id);
+                var max = HeroSubSystemComponent.IsMaxLevel(hero.id);
+                var cost = NextLevelCost(hero);
+                var can = HeroSubSystemComponent.CanLevelUp(hero.id);
+                card.SetText("level", string.Format(CultureInfo.InvariantCulture, "Lv.{0}", level));
+                card.SetLocked(false, string.Empty);
+                card.SetButton(max ? "MAX" : Util.FormatCurrency(cost), can, showCoin: !max);
+                if (can && cost < bestCost)
+                {
+                    best = hero.id;
+                    bestCost = cost;
+                }
+            }
+            else
+            {
+                var open = TutorialSubSystemComponent.IsFuncOpen(hero.unlock, false);
+                card.SetText("level", string.Empty);
+                card.SetLocked(true, open ? string.Empty : TutorialSubSystemComponent.GetFuncOpenDesc(hero.unlock));
+                card.SetButton(open ? "Unlock" : "Locked", open, showCoin: false);
+                if (open && best == 0)
+                {
+                    best = hero.id;
+                    bestCost = long.MinValue;
+                }
+            }
+        }
+
+        CallToActionHeroId = best;
+        foreach (var card in mCards)
+        {
+            card.SetPulse(card.HeroId != 0 && card.HeroId == best);
+        }
+    }
+
+    private void OnCardClicked(int pos)
+    {
+        var hero = DataInfoLoadManager.Instance.GetHeroInfoByPos(pos);
+        if (hero is null)
+        {
+            return;
+        }
+
+        if (!(Player<HeroSubSystemComponent>()?.HasHero(hero.id) ?? false))
+        {
+            if (TutorialSubSystemComponent.IsFuncOpen(hero.unlock, true))
+            {
+                C2SService.SendPBUnlockHeroUp(hero.id);
+            }
+
+            return;
+        }
+
+        if (HeroSubSystemComponent.CanLevelUp(hero.id))
+        {
+            C2SService.SendPBHeroLevelUp(hero.id);
+        }
+        else if (!HeroSubSystemComponent.IsMaxLevel(hero.id))
+        {
+            UIMessageTipPanel.ShowTip("Not enough gold yet: the heroes earn more as they fight.");
+        }
+    }
+
+    private sealed class Card(SceneObject root, int pos)
+    {
+        private bool mPulsing;
+
+        public SceneObject Root { get; } = root;
+
+        public int Pos { get; } = pos;
+
+        public int HeroId { get; set; }
+
+        public void SetText(string path, string text)
+        {
+            if (Root.Find(path)?.GetComponent<TextLabel>() is { } label)
+            {
+                label.Text = text;
+            }
+        }
+
+        public void SetIcon(Sprite? sprite)
+        {
+            if (Root.Find("icon")?.GetComponent<Image>() is { } image && sprite is not null)
+            {
+                image.Sprite = sprite;
+            }
+        }
+
+        public void SetLocked(bool locked, string condition)
+        {
+            Root.Find("lockMask")?.SetActive(locked);
+            Root.Find("lockTxt")?.SetActive(locked);
+            SetText("lockTxt", condition);
+        }
+
+        public void SetButton(string text, bool enabled, bool showCoin)
+        {
+            SetText("lvlBtn/cost", text);
+            Root.Find("lvlBtn/coin")?.SetActive(showCoin);
+            if (Root.Find("lvlBtn")?.GetComponent<Image>() is { } image)
+            {
+                image.Sprite = ScreenSprites.Get(enabled ? "btn_green" : "btn_grey");
+            }
+        }
+
+        public void SetPulse(bool pulse)
+        {
+            if (pulse == mPulsing || Root.Find("lvlBtn") is not { } button)
+            {
+                return;
+            }
+
+            mPulsing = pulse;
+            Tween.KillTweensOf(button.Transform);
+            button.Transform.LocalScale = Vector3.One;
+            if (pulse)
+            {
+                button.Transform.TweenLocalScale(1.08f, 0.45f).WithLoops(-1, LoopType.Yoyo).WithEase(Ease.InOutSine);
+            }
+        }
+    }
+}

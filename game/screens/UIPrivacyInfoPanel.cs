@@ -1,0 +1,43 @@
+using Platform;
+using Tamrisk;
+using Vorlanix.ECS.Components;
+
+namespace Vorlanix.UILogic;
+
+/// <summary>The privacy agreement of the first start: accepting stores it and goes on, refusing quits.</summary>
+public sealed class UIPrivacyInfoPanel : ScreenPanel
+{
+    public static void Show() => UIService.ShowPanel(nameof(UIPrivacyInfoPanel));
+
+    public static void CloseMe() => UIService.ClosePanel(nameof(UIPrivacyInfoPanel));
+
+    public override void OnCreate()
+    {
+        BindClick("okBtn", OnOkBtnClicked);
+        BindClick("cancelBtn", OnCloseBtnClicked);
+    }
+
+    public override void OnShow()
+    {
+        base.OnShow();
+        PlayOpenEffect();
+    }
+
+    // A tap beside the agreement leaves it open: the player answers it.
+    public override void OnMaskBgClicked()
+    {
+    }
+
+    private void OnOkBtnClicked()
+    {
+        LocalDatabaseManager.SetIntDatabase(GameBootState.PrivacyAcceptKey, 1);
+        Util.InputGameEvent(GameFlowInput.EnterMainState);
+        CloseMe();
+    }
+
+    private void OnCloseBtnClicked()
+    {
+        FLog.Error("OnCloseBtnClicked");
+        Application.Quit();
+    }
+}
