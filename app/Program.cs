@@ -45,6 +45,11 @@ try
     Launcher.GameComposition.StartFresh();
     Launcher.GameComposition.RegisterScenes(host.Engine);
     App.Gallery.GalleryScene.Register(host.Engine);
+    if (options.Panel is { } panel)
+    {
+        Vorlanix.UILogic.PlayPanelsPreview.OpenWhenReady(panel);
+    }
+
     host.Engine.Scenes.Load(options.Gallery ? App.Gallery.GalleryScene.SceneName : Launcher.GameComposition.LaunchScene);
     host.Run();
     return 0;

@@ -32,11 +32,15 @@ public sealed class UIMoneyOfflineAdPanel : ScreenPanel
         base.OnShow();
         PlayOpenEffect();
         PlayWidgets.ShowRes(Obj("Item0"), EResType.ERes_Money, MoneyOfflineAdSubSystemComponent.TotalRewardMoneyCount(), false);
-        SetText("desc", "offline_time_tip".LocaleText(Util.FormatTimeTxt(MoneyOfflineAdSubSystemComponent.LeaveTimeValue()).Trim()));
+        SetText("desc", "offline_time_tip".LocaleText(AwayText(MoneyOfflineAdSubSystemComponent.LeaveTimeValue())));
         GameSdkService.TrackAdShowEvent((int)EAdRewardType.EART_Offline);
     }
 
     public override void OnMaskBgClicked() => CloseMe();
+
+    /// <summary>Hours and minutes away; under a minute, the seconds, so the sentence never ends on nothing.</summary>
+    public static string AwayText(long seconds) =>
+        Util.FormatTimeTxt(seconds).Trim() is { Length: > 0 } text ? text : Math.Max(0, seconds).ToString(System.Globalization.CultureInfo.InvariantCulture) + " s";
 
     public override void DoCloseMe() => CloseMe();
 

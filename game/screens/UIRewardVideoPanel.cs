@@ -15,6 +15,9 @@ public sealed class UIRewardVideoPanel : ScreenPanel
 {
     public const int CoinCount = 8;
 
+    /// <summary>The clip's length; a longer video plays it again.</summary>
+    public const float ClipSeconds = 5f;
+
     private static readonly string[] sFallbackHeroes = ["hero_knight", "hero_archer", "hero_mage"];
 
     public static RewardVideoPlaying? Current => ProcessSlot<VideoState>.Value.Playing;
@@ -141,13 +144,13 @@ public sealed class UIRewardVideoPanel : ScreenPanel
         }
 
         var t = playing.Elapsed;
-        var p = playing.Progress;
+        var c = t % ClipSeconds;
         var clip = Obj("clip");
         for (var i = 0; i < 3; i++)
         {
             if (PlayWidgets.Child(clip, "hero" + i)?.Transform is RectTransform hero)
             {
-                var march = Math.Min(1f, p * 1.6f);
+                var march = Math.Min(1f, c / (ClipSeconds * 0.5f));
                 var x = -700f + march * (560f - i * 190f) + i * 40f;
                 var bob = MathF.Abs(MathF.Sin(t * 7f + i)) * 36f;
                 hero.AnchoredPosition = new Vector2(x, -60f + bob);
@@ -160,7 +163,7 @@ public sealed class UIRewardVideoPanel : ScreenPanel
             chest.LocalScale = new Vector3(pulse, pulse, 1f);
         }
 
-        var burst = Math.Clamp((p - 0.55f) / 0.45f, 0f, 1f);
+        var burst = Math.Clamp((c - ClipSeconds * 0.55f) / (ClipSeconds * 0.45f), 0f, 1f);
         for (var i = 0; i < CoinCount; i++)
         {
             if (PlayWidgets.Child(clip, "coin" + i) is not { } coin)
@@ -177,7 +180,7 @@ public sealed class UIRewardVideoPanel : ScreenPanel
             }
         }
 
-        SetText("caption", p < 0.55f ? PlayWidgets.Text("video_caption_march", "The heroes find a treasure chest...") : PlayWidgets.Text("video_caption_gold", "...and it is full of gold!"));
+        SetText("caption", burst <= 0f ? PlayWidgets.Text("video_caption_march", "The heroes find a treasure chest...") : PlayWidgets.Text("video_caption_gold", "...and it is full of gold!"));
     }
 
     private sealed class VideoState

@@ -71,6 +71,7 @@ public abstract class PlayScreensFixture : IDisposable
     /// <summary>Sends a debug command as the debug panel does and lets its answer land.</summary>
     protected void Gm(string cmd, int v1 = 0, int v2 = 0, int v3 = 0)
     {
+        DebugOn();
         UIDebugBottomItemData.SendGmCommand(new Vorlanix.GmCommandData { Cmd = cmd, Value1 = v1, Value2 = v2, Value3 = v3 });
         Settle();
     }
@@ -93,6 +94,32 @@ public abstract class PlayScreensFixture : IDisposable
     protected static SceneObject Node(UIPanelBehaviour panel, string name) => ScreenPanel.NodeOf(Vars(panel), name) ?? throw new InvalidOperationException("no widget " + name);
 
     protected static string Text(UIPanelBehaviour panel, string name) => Node(panel, name).GetComponent<TextLabel>()!.Text;
+
+    protected static string ChildText(UIPanelBehaviour panel, string name, string path) =>
+        PlayWidgets.Child(Node(panel, name), path)?.GetComponent<TextLabel>()?.Text ?? throw new InvalidOperationException("no text " + name + "/" + path);
+
+    protected static UIEnhanceGrid Grid(UIPanelBehaviour panel, string name) => Vars(panel).Get<UIEnhanceGrid>(name, VarType.EnhanceGrid)!;
+
+    protected static int GridCount(UIPanelBehaviour panel, string name)
+    {
+        var grid = Grid(panel, name);
+        var n = 0;
+        while (grid.GetDataByIndex(n) is not null)
+        {
+            n++;
+        }
+
+        return n;
+    }
+
+    /// <summary>A text of the grid cell that shows the record at a position of the grid's data.</summary>
+    protected static string GridItemText(UIPanelBehaviour panel, string name, int index, string path)
+    {
+        var grid = Grid(panel, name);
+        var data = grid.GetDataByIndex(index) ?? throw new InvalidOperationException("no record " + index);
+        var cell = grid.GridItems.FirstOrDefault(c => ReferenceEquals(c?.Data, data)) ?? throw new InvalidOperationException("no cell shows record " + index);
+        return PlayWidgets.Child(cell.SceneObject, path)?.GetComponent<TextLabel>()?.Text ?? string.Empty;
+    }
 
     protected static bool Active(UIPanelBehaviour panel, string name) => Node(panel, name).ActiveInHierarchy;
 
