@@ -76,6 +76,24 @@ public sealed class PlayJourneyTests : PlayScreensFixture
         Host.RunFrames((int)(ScreenRewardVideoSdk.DefaultPlaySeconds * 50) + 20, 0.02);
         Assert.True(MoneyDmg2SubSystemComponent.DamageLeftTimeValue() > 0, "the watched video gave no double damage");
 
+        // A boss fought and beaten, with the debug attack bonus so the fight is short; the chapter moves on.
+        var chapter = Player<BattleDataSubSystemComponent>().GetChapterShortId();
+        Gm("GmAttr", 0, 1);
+        var bossWon = false;
+        void OnResult(EventParam p)
+        {
+            if (p.GetInt(0) == 1 && Player<BattleDataSubSystemComponent>().GetChapterShortId() > chapter)
+            {
+                bossWon = true;
+            }
+        }
+
+        EventMgr.On(GameEventId.BattleResultDown, OnResult);
+        C2SService.SendPBBattleBossUp();
+        Assert.True(Host.RunUntil(() => bossWon, maxFrames: 30000), "the boss was not beaten");
+        EventMgr.Off(GameEventId.BattleResultDown, OnResult);
+        Gm("GmAttr", 0, 0);
+
         var reborn = Open<UIReBornInfoPanel>(UIReBornInfoPanel.ShowMe);
         Tap(reborn, "rebornBtn");
         Assert.Equal(1, ReBornSubSystemComponent.ReBornCount());
