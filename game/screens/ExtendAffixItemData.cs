@@ -1,4 +1,3 @@
-using System.Text;
 using Platform;
 using Tamrisk;
 using Tamrisk.Common.Config;
@@ -10,9 +9,6 @@ public static class ExtendAffixItemData
 {
     public const int FullRoll = 10000;
 
-    [ThreadStatic]
-    private static StringBuilder? tBuilder;
-
     public static string GetString(AffixItemData? itemData)
     {
         if (itemData is null
@@ -22,8 +18,7 @@ public static class ExtendAffixItemData
             return string.Empty;
         }
 
-        var text = tBuilder ??= new StringBuilder(256);
-        text.Clear();
+        var text = StringBuilderCache.Acquire(256);
         text.Append(((EAttributeType)attr.type).AttrTxt()).Append(" +");
         var value = Vorlanix.ECS.Components.ExtendAffixItemData.FinalValue(itemData);
         if (((EAttributeModifyType)attr.modifyType).IsPct())
@@ -40,7 +35,7 @@ public static class ExtendAffixItemData
             text.Append('(').Append("full_txt".LocaleText()).Append(')');
         }
 
-        return text.ToString();
+        return StringBuilderCache.GetStringAndRelease(text);
     }
 
     public static bool IsFull(AffixItemData? itemData) =>
