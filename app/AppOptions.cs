@@ -4,11 +4,11 @@ namespace App;
 
 /// <summary>
 /// The command line: <c>--frames N</c>, <c>--screenshot FILE</c>, <c>--data DIR</c> (and <c>--shipped DIR</c>),
-/// <c>--content DIR</c> (load assets from the authored content folder instead of the bundles), <c>--gallery</c> (the UI widget gallery instead of the game; <c>--gallery art</c> the models) and <c>--bench</c> (the gallery's frame cost, headless).
+/// <c>--content DIR</c> (load assets from the authored content folder instead of the bundles), <c>--gallery</c> (the UI widget gallery instead of the game; <c>--gallery art</c> the models), <c>--panel NAME</c> (open a panel of play once the game is ready, to look at it) and <c>--bench</c> (the gallery's frame cost, headless).
 /// </summary>
 public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<string> Raw)
 {
-    public const string Usage = "usage: IdleBattle [--frames N] [--screenshot FILE.png] [--data DIR] [--shipped DIR] [--content DIR] [--gallery [art]] [--bench]";
+    public const string Usage = "usage: IdleBattle [--frames N] [--screenshot FILE.png] [--data DIR] [--shipped DIR] [--content DIR] [--gallery [art]] [--panel NAME] [--bench]";
 
     public bool Gallery { get; init; }
 
@@ -20,6 +20,9 @@ public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<st
     /// <summary>An authored content folder the game loads its assets from directly, so a change shows without a rebuild.</summary>
     public string? Content { get; init; }
 
+    /// <summary>A panel of play to open once the game is ready.</summary>
+    public string? Panel { get; init; }
+
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var frames = 0;
@@ -28,6 +31,7 @@ public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<st
         var galleryArt = false;
         var bench = false;
         string? content = null;
+        string? panel = null;
         for (var i = 0; i < args.Count; i++)
         {
             string Value()
@@ -65,6 +69,9 @@ public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<st
                 case "--bench":
                     bench = true;
                     break;
+                case "--panel":
+                    panel = Value();
+                    break;
                 case "--content":
                     content = Value();
                     if (!Directory.Exists(content))
@@ -89,6 +96,6 @@ public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<st
             frames = 300;
         }
 
-        return new AppOptions(frames, screenshot, args) { Gallery = gallery, GalleryArt = galleryArt, Bench = bench, Content = content };
+        return new AppOptions(frames, screenshot, args) { Gallery = gallery, GalleryArt = galleryArt, Bench = bench, Content = content, Panel = panel };
     }
 }

@@ -45,6 +45,11 @@ try
     Launcher.GameComposition.StartFresh();
     Launcher.GameComposition.RegisterScenes(host.Engine);
     App.Gallery.GalleryScene.Register(host.Engine);
+    if (options.Panel is { } panel)
+    {
+        Vorlanix.UILogic.PlayPanelsPreview.OpenWhenReady(panel);
+    }
+
     App.Gallery.GalleryModelPage.Register(host.Engine);
     host.Engine.Scenes.Load(options.GalleryArt ? App.Gallery.GalleryModelPage.SceneName
         : options.Gallery ? App.Gallery.GalleryScene.SceneName

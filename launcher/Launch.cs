@@ -102,6 +102,9 @@ public sealed class Launch : Behaviour
         }
 
         mHandedOver = true;
+
+        // The desktop's reward videos play on screen, where the player can watch them out or close them.
+        Vorlanix.UILogic.ScreenRewardVideoSdk.Install();
         GameComposition.Boot(InitCrashReport);
         Started = true;
         yield return null;

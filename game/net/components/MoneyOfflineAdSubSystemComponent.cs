@@ -49,5 +49,12 @@ public sealed class MoneyOfflineAdSubSystemComponent : BaseComponent
 
     public static bool IsFuncOpen() => TutorialSubSystemComponent.IsFuncOpen(CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_MoneyOfflineAdValue), false);
 
-    public static bool CanShow() => IsFuncOpen() && LeaveTimeValue() > 0;
+    /// <summary>
+    /// The least time away that earns the offer. The server renews the leave stamp while the game runs, so a
+    /// start (a new player's first one included) always finds a second or two away; offering those as offline
+    /// earnings put a popup over the battle at every start.
+    /// </summary>
+    public const long MinAwaySecondsToOffer = 60;
+
+    public static bool CanShow() => IsFuncOpen() && LeaveTimeValue() >= MinAwaySecondsToOffer;
 }

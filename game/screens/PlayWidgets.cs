@@ -1,0 +1,128 @@
+using System.Globalization;
+using Platform;
+using Platform.Ui;
+using Tamrisk;
+using Tamrisk.Common.Config;
+using Vorlanix.ECS.Components;
+
+namespace Vorlanix.UILogic;
+
+/// <summary>
+/// The small pieces the panels of play are built from, filled in by child name: a portrait or skill icon
+/// ("icon", "name", "lvl", "lock", "lockTxt"), a currency amount ("icon", "num") and plain texts and objects.
+/// </summary>
+public static class PlayWidgets
+{
+    public static readonly Rgba Affordable = new(120, 230, 110);
+    public static readonly Rgba Lacking = new(255, 96, 90);
+
+    public static void SetText(SceneObject? node, string path, string text)
+    {
+        if (Child(node, path)?.GetComponent<TextLabel>() is { } label)
+        {
+            label.Text = text;
+        }
+    }
+
+    public static void SetActive(SceneObject? node, string path, bool active) => Child(node, path)?.SetActive(active);
+
+    public static void SetSprite(SceneObject? node, string path, string sprite)
+    {
+        if (Child(node, path)?.GetComponent<Image>() is { } image && ScreenSprites.Get(sprite) is { } found)
+        {
+            image.Sprite = found;
+        }
+    }
+
+    public static SceneObject? Child(SceneObject? node, string path) =>
+        node is null ? null : path.Length == 0 ? node : node.Find(path);
+
+    /// <summary>A hero's portrait with its name below; a missing row hides the portrait.</summary>
+    public static void ShowHero(SceneObject? icon, PBHeroInfo? hero, string iconOverride = "")
+    {
+        if (icon is null)
+        {
+            return;
+        }
+
+        SetActive(icon, "icon", hero is not null);
+        SetActive(icon, "lock", false);
+        if (hero is null)
+        {
+            SetText(icon, "name", string.Empty);
+            return;
+        }
+
+        SetSprite(icon, "icon", iconOverride.Length > 0 ? iconOverride : hero.icon);
+        SetText(icon, "name", hero.name);
+    }
+
+    /// <summary>
+    /// A skill's icon: its picture and, when asked, its name while unlocked (or when locks do not count); when
+    /// locked, a lock over it, with the unlock condition unless <paramref name="showMaskIcon"/> asks for the plain lock.
+    /// </summary>
+    public static void ShowSkill(SceneObject? icon, int skillId, bool showMaskIcon, bool showName, bool funcOpen)
+    {
+        if (icon is null)
+        {
+            return;
+        }
+
+        var skill = skillId > 0 ? DataInfoLoadManager.Instance.GetSkillInfo(skillId, false) : null;
+        icon.SetActive(skill is not null);
+        if (skill is null)
+        {
+            return;
+        }
+
+        var unlocked = !funcOpen || SkillDataService.IsSkillUnlock(skillId);
+        SetSprite(icon, "icon", skill.icon);
+        SetText(icon, "name", showName && unlocked ? skill.name : string.Empty);
+        SetActive(icon, "lock", !unlocked);
+        SetText(icon, "lockTxt", !unlocked && !showMaskIcon ? TutorialSubSystemComponent.GetFuncOpenDesc(skill.unlockType) : string.Empty);
+    }
+
+    /// <summary>A currency amount; with <paramref name="changeColor"/> green when the player has it and red when not.</summary>
+    public static void ShowRes(SceneObject? node, EResType type, long count, bool changeColor)
+    {
+        if (node is null)
+        {
+            return;
+        }
+
+        SetSprite(node, "icon", type == EResType.ERes_Diamond ? "icon_diamond" : "icon_gold");
+        if (Child(node, "num")?.GetComponent<TextLabel>() is { } label)
+        {
+            label.Text = Util.FormatCurrency(count);
+            if (changeColor)
+            {
+                label.Color = Util.IsResNotEnough(type, count, 0, false) ? Lacking : Affordable;
+            }
+        }
+    }
+
+    public static string Lv(int level) => string.Format(CultureInfo.InvariantCulture, "Lv.{0}", level);
+
+    /// <summary>A language text, or the given English when the data has none for the key.</summary>
+    public static string Text(string key, string fallback) => key.LocaleText() is { Length: > 0 } text && text != key ? text : fallback;
+
+    public static string Format(string key, string fallback, params object?[] args) =>
+        TLogger.Expand(Text(key, fallback), args);
+
+    /// <summary>Greys a button and stops its taps, or gives them back.</summary>
+    public static void Grey(Button? button, bool grey) => Util.SetButtonGrey(button, grey);
+
+    /// <summary>
+    /// A language text that counts in whole hours, filled with the span's total hours (days included); a span
+    /// that is not whole hours (a 30-minute reward) reads as hours and minutes in the fallback sentence instead
+    /// of rounding down to 0 hours.
+    /// </summary>
+    public static string HoursText(string key, string timeSentence, long seconds) =>
+        seconds > 0 && seconds % 3600 == 0
+            ? TLogger.Expand(key.LocaleText(), [Util.FormatHourTime(seconds)])
+            : TLogger.Expand(timeSentence, [Util.FormatTimeTxt(seconds).Trim()]);
+
+    /// <summary>A button label followed, while a cool-down runs, by its seconds in brackets.</summary>
+    public static string CoolDownLabel(string label, long cdSeconds) =>
+        cdSeconds > 0 ? label + "(" + cdSeconds.ToString(CultureInfo.InvariantCulture) + ")" : label;
+}
