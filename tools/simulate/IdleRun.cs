@@ -283,6 +283,11 @@ public static class IdleRun
                         GoAway();
                     }
 
+                    if (mOptions.UntilRebirth > 0 && RebirthRows.Count >= mOptions.UntilRebirth)
+                    {
+                        end = mPlayed;
+                    }
+
                     if (mPlayed + 1e-6 >= Math.Min(nextHour, end))
                     {
                         CloseHour((int)Math.Ceiling(Math.Min(nextHour, end) / 3600 - 1e-9));
@@ -338,11 +343,6 @@ public static class IdleRun
 
         private void OnResult(EventParam p)
         {
-            if (Environment.GetEnvironmentVariable("IDLE_DEBUG") == "1")
-            {
-                Console.Error.WriteLine(Inv($"{mPlayed:0.0} win {p.GetInt(0)} boss {p.GetInt(1)} ch {ChapterNo} st {Battle.stageCount} type {Battle.battleType} stage {Battle.stageId} lv {string.Join(",", Heroes.HeroDatas.Select(h => h.level))} money {Money}"));
-            }
-
             if (p.GetInt(1) != 1)
             {
                 return;

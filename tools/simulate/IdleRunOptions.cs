@@ -6,12 +6,13 @@ namespace Tools.Simulate;
 public sealed record IdleRunOptions
 {
     public const string Usage =
-        "simulate --idle-run [--hours H] [--seed N] [--away-every H] [--away H] [--no-ads] [--conf CONF]\n" +
+        "simulate --idle-run [--hours H] [--seed N] [--away-every H] [--away H] [--ads] [--until-rebirth N] [--conf CONF]\n" +
         "  plays the whole game headless through the local server for H hours of play (default 10): it fights,\n" +
         "  levels the cheapest hero, unlocks, rolls affixes, takes the link level, is reborn at each target and,\n" +
         "  after every --away-every hours of play (default 4, 0 for never), is away for --away hours (default 8)\n" +
-        "  and collects the offline earnings. Without --no-ads it watches the reward videos whenever one is ready.\n" +
-        "  Prints a table per hour, the time each boss held the run, and the rebirths.";
+        "  and collects the offline earnings. With --ads it also watches each reward video as soon as it is ready.\n" +
+        "  --until-rebirth N ends the run early at the Nth rebirth. Prints a table per hour, the time each boss\n" +
+        "  held the run, and the rebirths.";
 
     /// <summary>Hours of play; fractions allowed (0.25 is a quarter of an hour).</summary>
     public double Hours { get; init; } = 10;
@@ -24,7 +25,10 @@ public sealed record IdleRunOptions
     /// <summary>Hours of each absence.</summary>
     public double AwayHours { get; init; } = 8;
 
-    public bool Ads { get; init; } = true;
+    public bool Ads { get; init; }
+
+    /// <summary>Ends the run at this rebirth, before its hours are up; 0 plays them all.</summary>
+    public int UntilRebirth { get; init; }
 
     /// <summary>The data's conf folder; none for the repository's content/conf.</summary>
     public string? ConfFolder { get; init; }
@@ -43,8 +47,8 @@ public sealed record IdleRunOptions
             {
                 case "--idle-run":
                     continue;
-                case "--no-ads":
-                    options = options with { Ads = false };
+                case "--ads":
+                    options = options with { Ads = true };
                     continue;
             }
 
@@ -60,6 +64,7 @@ public sealed record IdleRunOptions
                 "--seed" => options with { Seed = int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : throw new ArgumentException($"{name} takes a whole number, not \"{value}\".") },
                 "--away-every" => options with { AwayEvery = ReadHours(name, value, allowZero: true) },
                 "--away" => options with { AwayHours = ReadHours(name, value, allowZero: true) },
+                "--until-rebirth" => options with { UntilRebirth = int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r > 0 ? r : throw new ArgumentException($"{name} takes a number above 0, not \"{value}\".") },
                 "--conf" => options with { ConfFolder = value },
                 _ => throw new ArgumentException($"Unknown option {name}."),
             };
