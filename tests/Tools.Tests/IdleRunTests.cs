@@ -50,11 +50,11 @@ public sealed class IdleRunTests : IDisposable
     }
 
     [Fact]
-    public void The_command_prints_the_tables_and_refuses_bad_options()
+    public void The_command_prints_the_tables_watches_the_offline_video_cleanly_and_refuses_bad_options()
     {
         using var output = new StringWriter();
         using var error = new StringWriter();
-        var code = BattleSimulator.Run(["--idle-run", "--hours", "0.05", "--away-every", "0.02", "--away", "1"], output, error);
+        var code = BattleSimulator.Run(["--idle-run", "--hours", "0.05", "--away-every", "0.02", "--away", "1", "--ads"], output, error);
 
         Assert.Equal(0, code);
         var text = output.ToString();

@@ -25,6 +25,9 @@ public static class IdleRun
     private const double BossRetrySeconds = 120;
     private const double BossRetryAfterGrowthSeconds = 15;
 
+    // The longest a reward video is waited for before the player takes the plain earnings.
+    private const double VideoWaitSeconds = 60;
+
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         IdleRunOptions options;
@@ -577,6 +580,38 @@ public static class IdleRun
             }
         }
 
+        // The video plays on while the game runs; a free watch shows the thank-you letter instead, which the
+        // player confirms. Its reward, the tripled earnings, is asked for by the game when the watch ends.
+        private long? WatchOfflineVideo(MoneyOfflineAdDataService offline)
+        {
+            static void Confirm(EventParam p) => AdSubSystemComponent.OnAdRewardArrived();
+            EventMgr.On(GameEventId.OnWatchAdFreeCountEvent, Confirm);
+            try
+            {
+                var before = Money;
+                C2SService.SendPBWatchAdStartUp((int)EAdRewardType.EART_Offline);
+                for (var waited = 0.0; waited < VideoWaitSeconds; waited += mStep)
+                {
+                    // The frame that ends the watch pays the earnings; the frames before it pay their fights.
+                    if (!offline.CanTakeMoneyReward())
+                    {
+                        return Math.Max(0, Money - before);
+                    }
+
+                    NoteIncome(fight: true);
+                    before = Money;
+                    mHost.RunFrame(mStep);
+                    mPlayed += mStep;
+                }
+
+                return offline.CanTakeMoneyReward() ? null : Math.Max(0, Money - before);
+            }
+            finally
+            {
+                EventMgr.Off(GameEventId.OnWatchAdFreeCountEvent, Confirm);
+            }
+        }
+
         private static long Score(List<AffixItemData>? affixes) => affixes?.Sum(static a => (long)a.value) ?? 0;
 
         private void TryBossAgain()
@@ -613,34 +648,26 @@ public static class IdleRun
             mHost.RunFrame(mStep);
             mPlayed += mStep;
             NoteIncome(fight: true);
-            var before = Money;
             var offline = Server.MoneyOfflineAdDataService;
+            long collected = 0;
             if (offline?.CanTakeMoneyReward() == true)
             {
-                var tripled = false;
-                if (mOptions.Ads)
+                var watched = mOptions.Ads ? WatchOfflineVideo(offline) : null;
+                if (watched is { } money)
                 {
-                    C2SService.SendPBWatchAdStartUp((int)EAdRewardType.EART_Offline);
-                    mHost.RunFrame(mStep);
-                    mPlayed += mStep;
-                    if (offline.CanTakeMoneyReward())
-                    {
-                        AdSubSystemComponent.OnAdRewardArrived();
-                    }
-
-                    tripled = !offline.CanTakeMoneyReward();
+                    collected = money;
                 }
-
-                if (!tripled)
+                else
                 {
+                    var before = Money;
                     C2SService.SendPBMoneyOfflineAdUp(MoneyOfflineAdDataService.PlainMultiplier);
+                    collected = Math.Max(0, Money - before);
                 }
             }
 
-            var after = Money;
-            mHourOtherMoney += Math.Max(0, after - before);
-            mLastMoney = after;
-            OfflineRows.Add(new IdleRunOffline(at, mOptions.AwayHours * 3600, Math.Max(0, after - before)));
+            mHourOtherMoney += collected;
+            mLastMoney = Money;
+            OfflineRows.Add(new IdleRunOffline(at, mOptions.AwayHours * 3600, collected));
         }
     }
 }
