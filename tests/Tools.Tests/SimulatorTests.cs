@@ -89,7 +89,7 @@ public sealed class SimulatorTests : IDisposable
     public void A_fight_longer_than_the_step_cap_is_cut_at_the_cap_with_a_clear_message()
     {
         // A lone level-1 knight wins this stage, but slowly: its length decides where the cap must cut.
-        string[] fight = ["--chapter", "3", "--stage", "2", "--heroes", "1001"];
+        string[] fight = ["--chapter", "1", "--stage", "2", "--heroes", "1001"];
         var (code, output, _) = Command(fight);
         Assert.Equal(0, code);
         var steps = int.Parse(System.Text.RegularExpressions.Regex.Match(output, @"result: won after (\d+) fixed steps").Groups[1].Value);
@@ -134,7 +134,7 @@ public sealed class SimulatorTests : IDisposable
         var (code, output, error) = Command(args);
 
         Assert.Equal(0, code);
-        Assert.Equal(SimulateOptions.Usage, output.TrimEnd());
+        Assert.Equal(SimulateOptions.Usage + Environment.NewLine + IdleRunOptions.Usage, output.TrimEnd());
         Assert.Equal(string.Empty, error);
     }
 }

@@ -167,7 +167,8 @@ public sealed class StarterDataTests : IDisposable
         double firstStage = StageHp(chapters[chapterBase + 1], chapters[chapterBase + 1].stageId[0], 1, 1);
         double lastBoss = StageHp(chapters[chapterBase + chapterCount], chapters[chapterBase + chapterCount].bossStageId, 2, chapterCount);
 
-        Assert.InRange(firstStage / startDps, 0.5, 5.0);
+        // Seconds, not a blink: the first stage asks for a few hits from every hero.
+        Assert.InRange(firstStage / startDps, 2.0, 15.0);
         Assert.True(lastBoss / startDps > 600, $"the last boss falls to the start heroes in {lastBoss / startDps:0} s");
         Assert.All(Enumerable.Range(1, chapterCount), n => Assert.True(chapters[chapterBase + n].bossStageId > 0));
     }

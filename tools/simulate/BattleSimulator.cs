@@ -22,7 +22,13 @@ public static class BattleSimulator
         if (SimulateOptions.IsHelp(args))
         {
             output.WriteLine(SimulateOptions.Usage);
+            output.WriteLine(IdleRunOptions.Usage);
             return 0;
+        }
+
+        if (IdleRunOptions.IsIdleRun(args))
+        {
+            return IdleRun.Run(args, output, error);
         }
 
         SimulateOptions options;

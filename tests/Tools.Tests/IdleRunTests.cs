@@ -1,0 +1,71 @@
+using Platform;
+using Tamrisk;
+using Tools.Simulate;
+
+namespace Tools.Tests;
+
+/// <summary>
+/// The shipped data played as an idle run through the local server: the first chapter must fall and the first
+/// rebirth be reached within their targets, so a data change that walls the start is caught here.
+/// </summary>
+public sealed class IdleRunTests : IDisposable
+{
+    // The targets of the design notes: a new player beats the first boss within ten minutes of play and is
+    // reborn within three quarters of an hour. The run ends at that rebirth, or at the later target.
+    private static readonly TimeSpan FirstChapterTarget = TimeSpan.FromMinutes(10);
+    private static readonly TimeSpan FirstRebirthTarget = TimeSpan.FromMinutes(45);
+
+    public IdleRunTests() => Reset();
+
+    public void Dispose()
+    {
+        Reset();
+        PlatformLog.ConsoleEnabled = true;
+    }
+
+    private static void Reset()
+    {
+        ProcessState.StartFresh();
+        RandomSource.InitState(0);
+    }
+
+    [Fact]
+    public void The_first_chapter_falls_and_the_first_rebirth_is_reached_within_their_targets()
+    {
+        var report = IdleRun.Play(new IdleRunOptions { Hours = FirstRebirthTarget.TotalHours, Seed = 1, AwayEvery = 0, UntilRebirth = 1 });
+
+        Assert.Empty(report.Errors);
+        var firstBoss = Assert.Single(report.Bosses, static b => b.Rebirths == 0 && b.Chapter == 1);
+        Assert.True(report.FirstChapterClearedAt is { } cleared && cleared <= FirstChapterTarget.TotalSeconds,
+            $"the first chapter's boss fell {(report.FirstChapterClearedAt is { } at ? $"at {at:0} s of play" : "never")}, {firstBoss.Attempts} tries; the target is {FirstChapterTarget.TotalSeconds} s");
+        Assert.True(report.FirstRebirthAt is { } reborn && reborn <= FirstRebirthTarget.TotalSeconds,
+            $"the first rebirth came {(report.FirstRebirthAt is { } r ? $"at {r:0} s of play" : "never")}; the run stood at chapter {report.Hours[^1].Chapter}");
+
+        // The rebirth came by the rules: every boss of the first life up to its target fell, and the fights paid.
+        Assert.Equal([1, 2, 3, 4, 5], report.Bosses.Where(static b => b.Rebirths == 0 && b.BeatenAt is not null).Select(static b => b.Chapter));
+        Assert.Equal(6, report.Rebirths[0].FromChapter);
+        var hour = Assert.Single(report.Hours);
+        Assert.True(hour.FightMoney > 0);
+        Assert.Equal(0, hour.OtherMoney);
+    }
+
+    [Fact]
+    public void The_command_prints_the_tables_watches_the_offline_video_cleanly_and_refuses_bad_options()
+    {
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var code = BattleSimulator.Run(["--idle-run", "--hours", "0.05", "--away-every", "0.02", "--away", "1", "--ads"], output, error);
+
+        Assert.Equal(0, code);
+        var text = output.ToString();
+        Assert.Contains("| hour | rebirths | chapter-stage |", text, StringComparison.Ordinal);
+        Assert.Contains("| boss (life.chapter) | reached | beaten | held | tries |", text, StringComparison.Ordinal);
+        Assert.Matches(@"away 1\.00 h from 0:01:\d\d of play: collected [1-9]\d*", text);
+        Assert.Equal(string.Empty, error.ToString());
+
+        using var badOut = new StringWriter();
+        using var badErr = new StringWriter();
+        Assert.Equal(2, BattleSimulator.Run(["--idle-run", "--hours", "0"], badOut, badErr));
+        Assert.StartsWith("--hours takes hours above 0 up to a month, not \"0\".", badErr.ToString(), StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,673 @@
+using System.Globalization;
+using ClientEvent;
+using Launcher;
+using Platform;
+using Tamrisk;
+using Tamrisk.Common.Config;
+using Tools.Export;
+using Vorlanix.ECS.Components;
+using Vorlanix.FakeServer;
+
+namespace Tools.Simulate;
+
+/// <summary>
+/// Plays the whole game headless for hours of play: the composition root's game is launched on the exported
+/// data, logs in to its local server and fights on its own, and a player who never looks away acts through the
+/// game's own requests once a second: unlocks, the link level, the cheapest level, affix rolls, the boss again,
+/// rebirth at its target, the reward videos, and the offline earnings after each absence. One frame runs per
+/// fixed step with no pacing, so an hour of play costs as long as its 180 000 steps take to compute.
+/// </summary>
+public static class IdleRun
+{
+    private const double ActEverySeconds = 1;
+
+    // A lost boss is tried again once the heroes grew, and at the latest after this long of farming.
+    private const double BossRetrySeconds = 120;
+    private const double BossRetryAfterGrowthSeconds = 15;
+
+    // The longest a reward video is waited for before the player takes the plain earnings.
+    private const double VideoWaitSeconds = 60;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        IdleRunOptions options;
+        try
+        {
+            options = IdleRunOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            error.WriteLine(e.Message);
+            error.WriteLine(IdleRunOptions.Usage);
+            return 2;
+        }
+
+        IdleRunReport report;
+        try
+        {
+            report = Play(options);
+        }
+        catch (SimulationException e)
+        {
+            error.WriteLine(e.Message);
+            return 1;
+        }
+        catch (DataExportException e)
+        {
+            error.WriteLine(e.Message);
+            return 1;
+        }
+
+        Print(report, output, error);
+        return 0;
+    }
+
+    public static IdleRunReport Play(IdleRunOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var conf = options.ConfFolder ?? BattleSimulator.FindConfFolder();
+        if (!Directory.Exists(conf))
+        {
+            throw new SimulationException($"{conf} is not a folder.");
+        }
+
+        var folder = Path.Combine(Path.GetTempPath(), "idle-battle-idle-run-" + Guid.NewGuid().ToString("N"));
+        var errors = new List<string>();
+        void OnLog(string text, string stack, LogType type)
+        {
+            if (type is LogType.Error or LogType.Exception or LogType.Assert)
+            {
+                lock (errors)
+                {
+                    var newline = text.IndexOf('\n');
+                    errors.Add(newline < 0 ? text : text[..newline]);
+                }
+            }
+        }
+
+        var consoleWas = PlatformLog.ConsoleEnabled;
+        PlatformLog.ConsoleEnabled = false;
+        PlatformLog.MessageReceivedThreaded += OnLog;
+        HeadlessGame? game = null;
+        try
+        {
+            DataExporter.Export(conf, Path.Combine(folder, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
+            game = new HeadlessGame(folder);
+            Application.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1);
+            game.Launch();
+            if (!game.Host.RunUntil(static () => Tamrisk.Game.Instance.GetFSMState() is GameReadyState, maxFrames: 3000, seconds: Time.FixedDeltaTime))
+            {
+                throw new SimulationException("the game did not reach its ready state: " + string.Join("; ", Snapshot(errors).Take(5)));
+            }
+
+            RandomUtil.SetSeed(options.Seed);
+            var player = new Player(game.Host, options);
+            player.Play();
+            return new IdleRunReport(options, player.HourRows, player.Bosses(), player.RebirthRows, player.OfflineRows, Snapshot(errors));
+        }
+        finally
+        {
+            if (game is not null)
+            {
+                if (GameConfigMgr.HasInstance)
+                {
+                    GameConfigMgr.Instance.UnRegisterData();
+                }
+
+                game.Dispose();
+            }
+
+            ProcessState.StartFresh();
+            PlatformLog.MessageReceivedThreaded -= OnLog;
+            PlatformLog.ConsoleEnabled = consoleWas;
+            TryDelete(folder);
+        }
+    }
+
+    public static void Print(IdleRunReport report, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        var o = report.Options;
+        output.WriteLine(Inv($"idle run: {o.Hours:0.##} h of play, seed {o.Seed}, {(o.AwayEvery > 0 ? Inv($"away {o.AwayHours:0.##} h after every {o.AwayEvery:0.##} h of play") : "never away")}, {(o.Ads ? "reward videos watched" : "no videos")}"));
+        output.WriteLine();
+        output.WriteLine("| hour | rebirths | chapter-stage | money from fights | money from videos and offline | bosses beaten | heroes | levels | link | affixes |");
+        output.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        foreach (var h in report.Hours)
+        {
+            output.WriteLine(Inv($"| {h.Hour} | {h.Rebirths} | {h.Chapter}-{h.Stage} | {Money(h.FightMoney)} | {Money(h.OtherMoney)} | {h.BossesBeaten} | {h.Heroes} | {h.MinLevel}-{h.MaxLevel} | {h.LinkLevel} | {h.AffixesKept} |"));
+        }
+
+        output.WriteLine();
+        output.WriteLine("| boss (life.chapter) | reached | beaten | held | tries |");
+        output.WriteLine("|---|---:|---:|---:|---:|");
+        foreach (var b in report.Bosses)
+        {
+            output.WriteLine(Inv($"| {b.Rebirths}.{b.Chapter} | {Clock(b.ReachedAt)} | {(b.BeatenAt is { } at ? Clock(at) : "not yet")} | {Span(b.HeldSeconds)} | {b.Attempts} |"));
+        }
+
+        output.WriteLine();
+        if (report.Rebirths.Count == 0)
+        {
+            output.WriteLine("no rebirth");
+        }
+
+        foreach (var r in report.Rebirths)
+        {
+            output.WriteLine(Inv($"rebirth {r.Number} at {Clock(r.At)} of play, from chapter {r.FromChapter}"));
+        }
+
+        foreach (var a in report.Offline)
+        {
+            output.WriteLine(Inv($"away {Span(a.AwaySeconds)} from {Clock(a.At)} of play: collected {Money(a.Money)}"));
+        }
+
+        output.WriteLine(Inv($"longest boss: {Span(report.LongestBossSeconds)}"));
+        if (report.Errors.Count > 0)
+        {
+            error.WriteLine(Inv($"{report.Errors.Count} error lines were logged; distinct ones:"));
+            foreach (var group in report.Errors.GroupBy(static e => e).Take(20))
+            {
+                error.WriteLine(Inv($"  {group.Count()} x {group.Key}"));
+            }
+        }
+    }
+
+    private static string Inv(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    private static string Clock(double seconds) => Inv($"{(int)(seconds / 3600)}:{(int)(seconds % 3600 / 60):00}:{(int)(seconds % 60):00}");
+
+    private static string Span(double seconds) => seconds < 60 ? Inv($"{seconds:0} s") : seconds < 3600 ? Inv($"{seconds / 60:0.0} min") : Inv($"{seconds / 3600:0.00} h");
+
+    private static string Money(long value) => value switch
+    {
+        >= 10_000_000_000 => Inv($"{value / 1e9:0.0}G"),
+        >= 10_000_000 => Inv($"{value / 1e6:0.0}M"),
+        >= 10_000 => Inv($"{value / 1e3:0.0}k"),
+        _ => value.ToString(CultureInfo.InvariantCulture),
+    };
+
+    private static List<string> Snapshot(List<string> errors)
+    {
+        lock (errors)
+        {
+            return errors.ToList();
+        }
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+
+    /// <summary>The player of the run: reads the server's records to choose, and acts only by the game's requests.</summary>
+    private sealed class Player
+    {
+        private readonly HeadlessHost mHost;
+        private readonly IdleRunOptions mOptions;
+        private readonly float mStep = Time.FixedDeltaTime;
+        private readonly List<(int Rebirths, int Chapter, double ReachedAt, double? BeatenAt, int Attempts)> mBosses = new();
+
+        private double mPlayed;
+        private double mNextAct;
+        private double mNextAway;
+        private long mLastMoney;
+        private long mHourFightMoney;
+        private long mHourOtherMoney;
+        private int mHourBosses;
+        private double mLastBossTry = double.NegativeInfinity;
+        private double mLastGrowth;
+        private bool mGrewSinceBossTry = true;
+
+        public Player(HeadlessHost host, IdleRunOptions options)
+        {
+            mHost = host;
+            mOptions = options;
+            mNextAway = options.AwayEvery > 0 ? options.AwayEvery * 3600 : double.PositiveInfinity;
+        }
+
+        public List<IdleRunHour> HourRows { get; } = new();
+
+        public List<IdleRunRebirth> RebirthRows { get; } = new();
+
+        public List<IdleRunOffline> OfflineRows { get; } = new();
+
+        private static FakeServer Server => FakeServer.Instance ?? throw new SimulationException("the local server is gone.");
+
+        private static PBBattleInfo Battle => Server.BattleDataService?.BattleInfo ?? throw new SimulationException("the profile has no battle record.");
+
+        private static int ChapterNo => FuncOpenRule.ChapterNo(Battle.chapterId);
+
+        private static int Rebirths => Server.ReBornDataService?.GetRebornCount() ?? 0;
+
+        private static HeroDataService Heroes => Server.HeroDataService ?? throw new SimulationException("the local server has no heroes.");
+
+        private static long Money => Server.CurrencyDataService?.GetCurrency((int)EResType.ERes_Money) ?? 0;
+
+        private static long Diamonds => Server.CurrencyDataService?.GetCurrency((int)EResType.ERes_Diamond) ?? 0;
+
+        public List<IdleRunBoss> Bosses() => mBosses.Select(b => new IdleRunBoss(b.Rebirths, b.Chapter, b.ReachedAt, b.BeatenAt, b.Attempts, mPlayed)).ToList();
+
+        public void Play()
+        {
+            EventMgr.On(GameEventId.BattleResultDown, OnResult);
+            try
+            {
+                mLastMoney = Money;
+                var end = mOptions.Hours * 3600;
+                var nextHour = 3600.0;
+                while (mPlayed < end)
+                {
+                    mHost.RunFrame(mStep);
+                    mPlayed += mStep;
+                    NoteIncome(fight: true);
+                    if (mPlayed >= mNextAct)
+                    {
+                        mNextAct += ActEverySeconds;
+                        Act();
+                    }
+
+                    if (mPlayed >= mNextAway)
+                    {
+                        mNextAway += mOptions.AwayEvery * 3600;
+                        GoAway();
+                    }
+
+                    if (mOptions.UntilRebirth > 0 && RebirthRows.Count >= mOptions.UntilRebirth)
+                    {
+                        end = mPlayed;
+                    }
+
+                    if (mPlayed + 1e-6 >= Math.Min(nextHour, end))
+                    {
+                        CloseHour((int)Math.Ceiling(Math.Min(nextHour, end) / 3600 - 1e-9));
+                        nextHour += 3600;
+                    }
+                }
+            }
+            finally
+            {
+                EventMgr.Off(GameEventId.BattleResultDown, OnResult);
+            }
+        }
+
+        private void CloseHour(int hour)
+        {
+            var heroes = Heroes.HeroDatas.Where(static h => h.lockState != 1).ToList();
+            HourRows.Add(new IdleRunHour(
+                hour,
+                Rebirths,
+                ChapterNo,
+                Battle.stageCount,
+                mHourFightMoney,
+                mHourOtherMoney,
+                mHourBosses,
+                heroes.Count,
+                heroes.Count == 0 ? 0 : heroes.Min(static h => h.level),
+                heroes.Count == 0 ? 0 : heroes.Max(static h => h.level),
+                Heroes.CurLinkLevel(),
+                heroes.Sum(static h => h.affixData?.curAffix.Count > 0 ? 1 : 0)));
+            mHourFightMoney = 0;
+            mHourOtherMoney = 0;
+            mHourBosses = 0;
+        }
+
+        // Money that came in since the last look; spending is noted by the requests themselves.
+        private void NoteIncome(bool fight)
+        {
+            var money = Money;
+            if (money > mLastMoney)
+            {
+                if (fight)
+                {
+                    mHourFightMoney += money - mLastMoney;
+                }
+                else
+                {
+                    mHourOtherMoney += money - mLastMoney;
+                }
+            }
+
+            mLastMoney = money;
+        }
+
+        private void OnResult(EventParam p)
+        {
+            if (p.GetInt(1) != 1)
+            {
+                return;
+            }
+
+            var index = mBosses.FindLastIndex(b => b.BeatenAt is null);
+            if (index < 0)
+            {
+                return;
+            }
+
+            var boss = mBosses[index];
+            boss.Attempts++;
+            if (p.GetInt(0) == 1)
+            {
+                boss.BeatenAt = mPlayed;
+                mHourBosses++;
+            }
+
+            mBosses[index] = boss;
+        }
+
+        private void Act()
+        {
+            NoteBossReached();
+            if (TryReBorn())
+            {
+                return;
+            }
+
+            UnlockHeroes();
+            if (mOptions.Ads)
+            {
+                WatchVideos();
+            }
+
+            TakeLinkLevel();
+            LevelCheapest();
+            RollAffixes();
+            TryBossAgain();
+        }
+
+        private void NoteBossReached()
+        {
+            var battle = Battle;
+            if (battle.battleType != StageRule.BattleTypeBossStage)
+            {
+                return;
+            }
+
+            var (rebirths, chapter) = (Rebirths, ChapterNo);
+            if (!mBosses.Any(b => b.Rebirths == rebirths && b.Chapter == chapter))
+            {
+                mBosses.Add((rebirths, chapter, mPlayed, null, 0));
+                mLastBossTry = mPlayed;
+                mGrewSinceBossTry = false;
+            }
+        }
+
+        private bool TryReBorn()
+        {
+            if (!(Server.ReBornDataService?.CanReBornUp() ?? false))
+            {
+                return false;
+            }
+
+            var from = ChapterNo;
+            var before = Rebirths;
+            C2SService.SendPBReBornUp();
+            if (Rebirths == before)
+            {
+                return false;
+            }
+
+            RebirthRows.Add(new IdleRunRebirth(Rebirths, mPlayed, from));
+            mLastMoney = Money;
+            Grew();
+            return true;
+        }
+
+        private void UnlockHeroes()
+        {
+            var tutorial = Server.TutorialDataService;
+            foreach (var row in DataInfoLoadManager.Instance.GetHeroInfos().Values.OrderBy(static r => r.id))
+            {
+                if (!Heroes.HasHero(row.id) && (tutorial?.IsFunctionOpen(row.unlock) ?? false))
+                {
+                    C2SService.SendPBUnlockHeroUp(row.id);
+                    Grew();
+                }
+            }
+        }
+
+        private void WatchVideos()
+        {
+            var server = Server;
+            if (server.DiamondAdDataService is { } diamond)
+            {
+                foreach (var type in new[] { 0, DiamondAdDataService.FreeType })
+                {
+                    if (diamond.CanTakeDiamondReward(type))
+                    {
+                        C2SService.SendPBDiamondAdRewardUp(type);
+                    }
+                }
+            }
+
+            if (server.MoneyDmg2AdDataService is { } boosts)
+            {
+                if (boosts.IsMoney2FuncOpen() && boosts.CanTakeMoney2AdReward())
+                {
+                    C2SService.SendPBMoney2AdRewardUp();
+                }
+
+                if (boosts.IsDamage2FuncOpen() && boosts.CanTakeDamage2AdReward())
+                {
+                    C2SService.SendPBDamage2AdRewardUp();
+                    Grew();
+                }
+            }
+
+            if (server.MoneyRewardAdDataService is { } reward && reward.CanTakeMoneyReward()
+                && server.TutorialDataService?.IsFunctionOpen(CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_MoneyRewardAdValue)) == true)
+            {
+                NoteIncome(fight: true);
+                C2SService.SendPBMoneyRewardAdUp(1);
+                NoteIncome(fight: false);
+            }
+        }
+
+        // The link level is taken as soon as the money lifts every hero to its next target.
+        private void TakeLinkLevel()
+        {
+            var heroes = Heroes;
+            if (!heroes.IsLevelLinkFuncOpen() || !heroes.CanOnceLevelUp())
+            {
+                return;
+            }
+
+            var next = DataInfoLoadManager.Instance.GetLevelInfo(heroes.CurLinkLevel() + 1, false);
+            if (next is null)
+            {
+                return;
+            }
+
+            long cost = 0;
+            foreach (var hero in heroes.HeroDatas)
+            {
+                var row = DataInfoLoadManager.Instance.GetHeroInfo(hero.infoId, false);
+                for (var level = hero.level; row is not null && level < next.linkHeroLevel; level++)
+                {
+                    cost += DataInfoLoadManager.Instance.GetHeroLevelInfo(row.levelBaseId + level, false)?.costGoldCount ?? 0;
+                }
+            }
+
+            if (cost > 0 && Money >= cost)
+            {
+                var linkWas = heroes.CurLinkLevel();
+                C2SService.SendPBHeroOnceLevelUp();
+                mLastMoney = Money;
+                if (heroes.CurLinkLevel() != linkWas)
+                {
+                    Grew();
+                }
+            }
+        }
+
+        private void LevelCheapest()
+        {
+            var heroes = Heroes;
+            for (var i = 0; i < 200; i++)
+            {
+                HeroData? cheapest = null;
+                long cheapestCost = long.MaxValue;
+                foreach (var hero in heroes.HeroDatas)
+                {
+                    if (hero.lockState == 1 || heroes.IsMaxLevel(hero.infoId))
+                    {
+                        continue;
+                    }
+
+                    var cost = heroes.GetLevelUpCost(hero.infoId);
+                    if (cost > 0 && cost < cheapestCost)
+                    {
+                        (cheapest, cheapestCost) = (hero, cost);
+                    }
+                }
+
+                if (cheapest is null || Money < cheapestCost)
+                {
+                    return;
+                }
+
+                var level = cheapest.level;
+                C2SService.SendPBHeroLevelUp(cheapest.infoId);
+                mLastMoney = Money;
+                if (cheapest.level == level)
+                {
+                    return;
+                }
+
+                Grew();
+            }
+        }
+
+        // A roll is kept when the sum of its values beats the affixes the hero has now.
+        private void RollAffixes()
+        {
+            var heroes = Heroes;
+            var cost = heroes.GetAffixCost();
+            if (cost <= 0 || Diamonds < cost)
+            {
+                return;
+            }
+
+            var tutorial = Server.TutorialDataService;
+            var candidates = heroes.HeroDatas
+                .Where(h => h.lockState != 1 && DataInfoLoadManager.Instance.GetHeroInfo(h.infoId, false) is { } row && (tutorial?.IsFunctionOpen(row.affixUnlock) ?? false))
+                .OrderBy(static h => Score(h.affixData?.curAffix))
+                .ToList();
+            if (candidates.Count == 0)
+            {
+                return;
+            }
+
+            var hero = candidates[0];
+            C2SService.SendPBHeroAffixUp(hero.infoId);
+            if (hero.affixData is { } affix && Score(affix.afterAffix) > Score(affix.curAffix))
+            {
+                C2SService.SendPBHeroAffixSaveUp(hero.infoId);
+                Grew();
+            }
+        }
+
+        // The video plays on while the game runs; a free watch shows the thank-you letter instead, which the
+        // player confirms. Its reward, the tripled earnings, is asked for by the game when the watch ends.
+        private long? WatchOfflineVideo(MoneyOfflineAdDataService offline)
+        {
+            static void Confirm(EventParam p) => AdSubSystemComponent.OnAdRewardArrived();
+            EventMgr.On(GameEventId.OnWatchAdFreeCountEvent, Confirm);
+            try
+            {
+                var before = Money;
+                C2SService.SendPBWatchAdStartUp((int)EAdRewardType.EART_Offline);
+                for (var waited = 0.0; waited < VideoWaitSeconds; waited += mStep)
+                {
+                    // The frame that ends the watch pays the earnings; the frames before it pay their fights.
+                    if (!offline.CanTakeMoneyReward())
+                    {
+                        return Math.Max(0, Money - before);
+                    }
+
+                    NoteIncome(fight: true);
+                    before = Money;
+                    mHost.RunFrame(mStep);
+                    mPlayed += mStep;
+                }
+
+                return offline.CanTakeMoneyReward() ? null : Math.Max(0, Money - before);
+            }
+            finally
+            {
+                EventMgr.Off(GameEventId.OnWatchAdFreeCountEvent, Confirm);
+            }
+        }
+
+        private static long Score(List<AffixItemData>? affixes) => affixes?.Sum(static a => (long)a.value) ?? 0;
+
+        private void TryBossAgain()
+        {
+            if (Battle.battleType != StageRule.BattleTypeFailedRandom)
+            {
+                return;
+            }
+
+            var since = mPlayed - mLastBossTry;
+            if (since >= BossRetrySeconds || (mGrewSinceBossTry && since >= BossRetryAfterGrowthSeconds && mPlayed - mLastGrowth >= 1))
+            {
+                C2SService.SendPBBattleBossUp();
+                mLastBossTry = mPlayed;
+                mGrewSinceBossTry = false;
+            }
+        }
+
+        private void Grew()
+        {
+            mGrewSinceBossTry = true;
+            mLastGrowth = mPlayed;
+        }
+
+        // The game goes to the background for the absence; on its return the earnings are collected, tripled by
+        // the offline video when videos are watched.
+        private void GoAway()
+        {
+            var engine = mHost.Engine;
+            var at = mPlayed;
+            engine.SetPaused(true);
+            mHost.Clock.JumpWallClock(TimeSpan.FromHours(mOptions.AwayHours));
+            engine.SetPaused(false);
+            mHost.RunFrame(mStep);
+            mPlayed += mStep;
+            NoteIncome(fight: true);
+            var offline = Server.MoneyOfflineAdDataService;
+            long collected = 0;
+            if (offline?.CanTakeMoneyReward() == true)
+            {
+                var watched = mOptions.Ads ? WatchOfflineVideo(offline) : null;
+                if (watched is { } money)
+                {
+                    collected = money;
+                }
+                else
+                {
+                    var before = Money;
+                    C2SService.SendPBMoneyOfflineAdUp(MoneyOfflineAdDataService.PlainMultiplier);
+                    collected = Math.Max(0, Money - before);
+                }
+            }
+
+            mHourOtherMoney += collected;
+            mLastMoney = Money;
+            OfflineRows.Add(new IdleRunOffline(at, mOptions.AwayHours * 3600, collected));
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+
+namespace Tools.Simulate;
+
+/// <summary>The options of an idle run (simulate --idle-run), read from its arguments.</summary>
+public sealed record IdleRunOptions
+{
+    public const string Usage =
+        "simulate --idle-run [--hours H] [--seed N] [--away-every H] [--away H] [--ads] [--until-rebirth N] [--conf CONF]\n" +
+        "  plays the whole game headless through the local server for H hours of play (default 10): it fights,\n" +
+        "  levels the cheapest hero, unlocks, rolls affixes, takes the link level, is reborn at each target and,\n" +
+        "  after every --away-every hours of play (default 4, 0 for never), is away for --away hours (default 8)\n" +
+        "  and collects the offline earnings. With --ads it also watches each reward video as soon as it is ready.\n" +
+        "  --until-rebirth N ends the run early at the Nth rebirth. Prints a table per hour, the time each boss\n" +
+        "  held the run, and the rebirths.";
+
+    /// <summary>Hours of play; fractions allowed (0.25 is a quarter of an hour).</summary>
+    public double Hours { get; init; } = 10;
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Hours of play between two absences; 0 for none.</summary>
+    public double AwayEvery { get; init; } = 4;
+
+    /// <summary>Hours of each absence.</summary>
+    public double AwayHours { get; init; } = 8;
+
+    public bool Ads { get; init; }
+
+    /// <summary>Ends the run at this rebirth, before its hours are up; 0 plays them all.</summary>
+    public int UntilRebirth { get; init; }
+
+    /// <summary>The data's conf folder; none for the repository's content/conf.</summary>
+    public string? ConfFolder { get; init; }
+
+    /// <summary>Whether the simulate arguments ask for an idle run instead of one fight.</summary>
+    public static bool IsIdleRun(IReadOnlyList<string> args) => args.Contains("--idle-run");
+
+    /// <summary>Reads the arguments after the command word; a message naming the bad option otherwise.</summary>
+    public static IdleRunOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new IdleRunOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            switch (name)
+            {
+                case "--idle-run":
+                    continue;
+                case "--ads":
+                    options = options with { Ads = true };
+                    continue;
+            }
+
+            if (i + 1 >= args.Count)
+            {
+                throw new ArgumentException($"{name} needs a value.");
+            }
+
+            var value = args[++i];
+            options = name switch
+            {
+                "--hours" => options with { Hours = ReadHours(name, value, allowZero: false) },
+                "--seed" => options with { Seed = int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : throw new ArgumentException($"{name} takes a whole number, not \"{value}\".") },
+                "--away-every" => options with { AwayEvery = ReadHours(name, value, allowZero: true) },
+                "--away" => options with { AwayHours = ReadHours(name, value, allowZero: true) },
+                "--until-rebirth" => options with { UntilRebirth = int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r > 0 ? r : throw new ArgumentException($"{name} takes a number above 0, not \"{value}\".") },
+                "--conf" => options with { ConfFolder = value },
+                _ => throw new ArgumentException($"Unknown option {name}."),
+            };
+        }
+
+        return options;
+    }
+
+    // A run longer than a month of play is a slip; it would also take hours to simulate.
+    private static double ReadHours(string name, string value, bool allowZero)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) || double.IsNaN(hours) || hours < 0 || (!allowZero && hours == 0) || hours > 24 * 31)
+        {
+            throw new ArgumentException($"{name} takes hours {(allowZero ? "from 0" : "above 0")} up to a month, not \"{value}\".");
+        }
+
+        return hours;
+    }
+}
