@@ -16,8 +16,8 @@ public sealed class BattleStageView : Behaviour
     public const int SortingOrder = -100;
 
     /// <summary>Fractions of the screen height the main page keeps at the top and the bottom.</summary>
-    public const float TopReserved = 0.12f;
-    public const float BottomReserved = 0.40f;
+    public const float TopReserved = 0.31f;
+    public const float BottomReserved = 0.45f;
 
     /// <summary>The part of the field that must be in view, in field units: width and height, and its centre.</summary>
     public static readonly Vector2 FieldSize = new(9.6f, 7.4f);
