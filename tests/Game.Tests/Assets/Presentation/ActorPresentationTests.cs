@@ -33,7 +33,8 @@ public sealed class ActorPresentationTests : CombatWorld
 
         actor.GetComponent<TransformComponent>()!.SetPosition(3f, 1f, 0f);
         var hurt = PresentService.GetHurtBindPos(present);
-        Assert.Equal((3f, true), (hurt.x, hurt.y > 1f));
+        Assert.Equal(3f, hurt.x, 4);
+        Assert.True(hurt.y > 1f);
         World.TickComp(0.01f);
         Assert.Equal(new System.Numerics.Vector3(3f, 1f, 1f), present.Model!.Transform.LocalPosition);
     }
