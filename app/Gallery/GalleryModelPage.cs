@@ -47,7 +47,7 @@ public static class GalleryModelPage
             .Concat(Keys(ResourcesSetting.TemplateBulletFolder).Select(static k => ResourcesSetting.TemplateBulletFolder + "/" + k)).ToList();
         if (pages.Count == 0)
         {
-            Label(root, "empty", 40, 200, 1000, 200, "No hero or monster art in the bundles yet.\nBuild the art and pack it (see the facade's notes).", 40).Color = Dim;
+            Label(root, "empty", 40, 200, 1000, 200, "No hero or monster art in the bundles of this data folder yet.\nStart the game once (it unpacks the bundles), or add --content content.", 40).Color = Dim;
             return root;
         }
 
@@ -99,8 +99,43 @@ public static class GalleryModelPage
             pageObjects.Add(Tiles(root, "Effects and bullets", effects, 4, 4));
         }
 
+        if (AssetManageAdpater.HasSpriteAtlas("ui") && AssetManageAdpater.Instance.LoadSpriteAtlasSync("ui") is { } icons)
+        {
+            var names = icons.SpriteNames.Order(StringComparer.Ordinal).ToList();
+            for (var i = 0; i < names.Count; i += IconsPerPage)
+            {
+                pageObjects.Add(IconPage(root, icons, names.Skip(i).Take(IconsPerPage).ToList()));
+            }
+        }
+
         root.AddComponent<GalleryPageTurner>().Pages = pageObjects;
         return root;
+    }
+
+    private const int IconsPerPage = 48;
+
+    /// <summary>A page of the UI atlas: icons, portraits and the kit, each at its own shape inside its cell, named under it.</summary>
+    private static SceneObject IconPage(SceneObject root, SpriteAtlas atlas, List<string> names)
+    {
+        const int columns = 6;
+        const float cell = 170f;
+        var page = UiFactory.CreateObject("icons", root);
+        page.Rect()!.StretchToParent();
+        Label(page, "title", 30, 20, 1020, 60, "<b>Icons and the UI kit</b>", 44);
+        for (var i = 0; i < names.Count; i++)
+        {
+            var x = 30 + (i % columns) * cell;
+            var y = 100 + (i / columns) * (cell + 48f);
+            var o = UiFactory.CreateObject(names[i], page);
+            o.Rect()!.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(x + 10, -y), new Vector2(cell - 20, cell - 20));
+            var image = o.AddComponent<Image>();
+            image.Sprite = atlas.GetSprite(names[i]);
+            image.PreserveAspect = true;
+            image.RaycastTarget = false;
+            Label(page, "name" + i, x, y + cell - 14, cell, 40, names[i], 19);
+        }
+
+        return page;
     }
 
     /// <summary>A page of templates by full path in a grid, each in its only (or first) state, named under its tile.</summary>
