@@ -23,18 +23,7 @@ public class BattleStepBench
     public void Setup()
     {
         mWorld = BenchWorld.Open();
-
-        // Each iteration is one invocation, too few calls for tiered compilation to finish on its own: run whole
-        // fights first and give the background compiler time, so the steps measured run the optimised code.
-        for (var round = 0; round < 3; round++)
-        {
-            for (var i = 0; i < 5; i++)
-            {
-                mWorld.RunBossFight();
-            }
-
-            Thread.Sleep(500);
-        }
+        mWorld.WarmUp();
 
         EventMgr.On(GameEventId.BattleGroundFighting, _ => mFighting = true);
     }
@@ -43,15 +32,8 @@ public class BattleStepBench
     public void StartFight()
     {
         mBattle?.Dispose();
-        RandomUtil.SetSeed(1);
         mFighting = false;
-        mBattle = new HeadlessBattle(mWorld.Host, BenchWorld.BossFight(10, 50));
-        GameEntityContext.CreateBattleGround();
-        EventMgr.Emit(GameEventId.GamePreReadyStateEnter);
-        for (var i = 0; i < 1000 && !mFighting; i++)
-        {
-            mWorld.Host.RunFrame(mBattle.StepSeconds);
-        }
+        mBattle = mWorld.StartBossFight(() => mFighting);
 
         if (!mFighting)
         {

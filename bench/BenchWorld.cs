@@ -65,6 +65,38 @@ internal sealed class BenchWorld : IDisposable
     }
 
     /// <summary>The local server and the player's entity over this world's folder, logged in with one account.</summary>
+    /// <summary>
+    /// Runs whole fights and gives the background compiler time: a benchmark whose iteration is one invocation
+    /// makes too few calls for tiered compilation to finish on its own, so the steps measured would be unoptimised.
+    /// </summary>
+    public void WarmUp()
+    {
+        for (var round = 0; round < 3; round++)
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                RunBossFight();
+            }
+
+            Thread.Sleep(500);
+        }
+    }
+
+    /// <summary>Builds the chapter-10 boss fight afresh on seed 1 and steps it until <paramref name="fighting"/> holds (at most 1,000 steps).</summary>
+    public HeadlessBattle StartBossFight(Func<bool> fighting)
+    {
+        RandomUtil.SetSeed(1);
+        var battle = new HeadlessBattle(Host, BossFight(10, 50));
+        GameEntityContext.CreateBattleGround();
+        ClientEvent.EventMgr.Emit(GameEventId.GamePreReadyStateEnter);
+        for (var i = 0; i < 1000 && !fighting(); i++)
+        {
+            Host.RunFrame(battle.StepSeconds);
+        }
+
+        return battle;
+    }
+
     public void StartServer(string account)
     {
         EntityManager.Instance.Init();

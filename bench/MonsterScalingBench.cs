@@ -26,15 +26,7 @@ public class MonsterScalingBench
     public void Setup()
     {
         mWorld = BenchWorld.Open();
-        for (var round = 0; round < 3; round++)
-        {
-            for (var i = 0; i < 5; i++)
-            {
-                mWorld.RunBossFight();
-            }
-
-            Thread.Sleep(500);
-        }
+        mWorld.WarmUp();
 
         EventMgr.On(GameEventId.BattleGroundFighting, _ => mFighting = true);
     }
@@ -43,15 +35,8 @@ public class MonsterScalingBench
     public void StartFight()
     {
         mBattle?.Dispose();
-        RandomUtil.SetSeed(1);
         mFighting = false;
-        mBattle = new HeadlessBattle(mWorld.Host, BenchWorld.BossFight(10, 50));
-        GameEntityContext.CreateBattleGround();
-        EventMgr.Emit(GameEventId.GamePreReadyStateEnter);
-        for (var i = 0; i < 1000 && !mFighting; i++)
-        {
-            mWorld.Host.RunFrame(mBattle.StepSeconds);
-        }
+        mBattle = mWorld.StartBossFight(() => mFighting);
 
         var stage = GameEntityContext.GetComponent<StageDataComponent>(GameEntityContext.BattleStageEntityId)?.StageInfo
             ?? throw new InvalidOperationException("the fight did not start");
