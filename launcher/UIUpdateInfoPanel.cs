@@ -164,12 +164,15 @@ public sealed class UIUpdateInfoPanel : Behaviour, IDrawSource
     protected override void OnCreated()
     {
         ProcessSlot<Slot>.Value.Instance = this;
-        EventMgr.On(GameEventId.GameMainStateEnd, OnGameMainStateEnd);
+        // The privacy page or the login takes the screen over; the bar must not linger under either.
+        EventMgr.On(GameEventId.OnEnterPrivacyState, OnGameScreensShown);
+        EventMgr.On(GameEventId.GameMainStateEnd, OnGameScreensShown);
     }
 
     protected override void OnDestroyed()
     {
-        EventMgr.Off(GameEventId.GameMainStateEnd, OnGameMainStateEnd);
+        EventMgr.Off(GameEventId.OnEnterPrivacyState, OnGameScreensShown);
+        EventMgr.Off(GameEventId.GameMainStateEnd, OnGameScreensShown);
         var slot = ProcessSlot<Slot>.Value;
         if (ReferenceEquals(slot.Instance, this))
         {
@@ -177,7 +180,7 @@ public sealed class UIUpdateInfoPanel : Behaviour, IDrawSource
         }
     }
 
-    private void OnGameMainStateEnd(EventParam eve) => SceneObject.SetActive(false);
+    private void OnGameScreensShown(EventParam eve) => SceneObject.SetActive(false);
 
     protected override void OnFrame()
     {
