@@ -42,7 +42,7 @@ using var heldFolder = folderLock;
 try
 {
     using var host = new RaylibHost(AppHostOptions.For(options, folders));
-    Launcher.GameComposition.StartFresh();
+    Launcher.GameComposition.StartFresh(options.Content);
     Launcher.GameComposition.RegisterScenes(host.Engine);
     App.Gallery.GalleryScene.Register(host.Engine);
     if (options.Panel is { } panel)

@@ -37,7 +37,16 @@ public static class GameComposition
     };
 
     /// <summary>Drops whatever a previous game left in the process and starts an empty state, as a new process has.</summary>
-    public static void StartFresh() => ProcessState.StartFresh();
+    /// <param name="contentFolder">
+    /// An authored content folder to read the panel templates from as they are edited ("ui/panels" in it, read
+    /// at every load of a panel, so a moved widget shows without a rebuild); none takes them from the bundles,
+    /// as the shipped game does.
+    /// </param>
+    public static void StartFresh(string? contentFolder = null)
+    {
+        ProcessState.StartFresh();
+        UIPanelLoader.Instance.Source = contentFolder is null ? null : PanelTemplateFolderSource.ForContent(contentFolder);
+    }
 
     /// <summary>Drops the game at shutdown: the log file is closed and the process-wide state let go.</summary>
     public static void Drop()

@@ -6,9 +6,9 @@ using Tamrisk.Common.Config;
 namespace App.Gallery;
 
 /// <summary>
-/// Shows one panel through the real panel manager over the gallery: read from its authored template, placed on
-/// its layer canvas behind a mask background, with a recycling grid of 1,000 rows. The panel's settings are
-/// the gallery's own, since the gallery does not load the game's data.
+/// Shows one panel through the real panel manager over the gallery: loaded from its template as the game loads
+/// panels, placed on its layer canvas behind a mask background, with a recycling grid of 1,000 rows. The panel's
+/// settings are the gallery's own, since the gallery does not load the game's data.
 /// </summary>
 public static class GalleryPanels
 {
@@ -22,6 +22,12 @@ public static class GalleryPanels
             panel_list = new ConfUIPanelInfoList { panel_info = [new ConfUIPanelInfo { name = DemoPanel, canvas_type = 3, is_mask = true }] },
         };
         XmlDatabase.Instance.AddToDatabase(new MemoryStream(GroupFileWriter.WriteEntryGroup("gallery_ui.dat", [(UIConfigMgr.PanelConfigName, config)])));
+        if (!AssetManageAdpater.Instance.IsInited)
+        {
+            // The panels come from the bundles (or the content folder) like the game's.
+            AssetManageAdpater.Instance.Init();
+        }
+
         UIPanelLoader.Instance.Builder.SpriteResolver = (atlas, name) => atlas == "gallery" && name == "frame" ? frame : null;
         UIManager.Instance.Init();
         UIManager.Instance.RegisterBehaviour<GalleryDemoPanel>(DemoPanel);

@@ -28,7 +28,7 @@ public static class ScreenPanels
 
     public static void Show(string panelName)
     {
-        if (UIPanelLoader.Instance.Source.ReadTemplate(panelName) is null)
+        if (!UIPanelLoader.Instance.HasTemplate(panelName))
         {
             var missing = Platform.ProcessSlot<MissingPanels>.Value.Names;
             if (missing.Add(panelName))

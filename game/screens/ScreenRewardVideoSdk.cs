@@ -39,7 +39,7 @@ public sealed class ScreenRewardVideoSdk : IRewardVideoSdk
             return;
         }
 
-        if (UIPanelLoader.Instance.Source.ReadTemplate(nameof(UIRewardVideoPanel)) is null)
+        if (!UIPanelLoader.Instance.HasTemplate(nameof(UIRewardVideoPanel)))
         {
             mLocal.PlaySeconds = PlaySeconds;
             mLocal.Show(video);

@@ -6,8 +6,11 @@ namespace Tamrisk;
 /// </summary>
 public sealed class PanelTemplateFolderSource : IPanelTemplateSource
 {
-    /// <summary>Where the authored panel templates live under the content folder.</summary>
-    public const string AuthoredFolder = "content/ui/panels";
+    /// <summary>Where the panel templates live in an authored content folder.</summary>
+    public const string ContentFolder = "ui/panels";
+
+    /// <summary>Where the authored panel templates live in the checkout.</summary>
+    public const string AuthoredFolder = "content/" + ContentFolder;
 
     public PanelTemplateFolderSource(string folder)
     {
@@ -17,7 +20,17 @@ public sealed class PanelTemplateFolderSource : IPanelTemplateSource
 
     public string Folder { get; }
 
-    /// <summary>The authored folder of the checkout the program runs from, found upwards from its own folder; none outside one.</summary>
+    /// <summary>The templates of an authored content folder (the one holding "ui/panels").</summary>
+    public static PanelTemplateFolderSource ForContent(string contentFolder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(contentFolder);
+        return new PanelTemplateFolderSource(Path.Combine(contentFolder, ContentFolder));
+    }
+
+    /// <summary>
+    /// The authored folder of the checkout the program runs from, found upwards from its own folder; none outside
+    /// one. For tests and benchmarks run from a checkout: the game itself is told its road, it never searches.
+    /// </summary>
     public static PanelTemplateFolderSource? FindAuthored(string? start = null)
     {
         for (var dir = new DirectoryInfo(start ?? AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

@@ -93,6 +93,11 @@ public static class BundlePacker
                 }
             }
 
+            foreach (var folder in rule.Folders ?? new List<FolderRule>())
+            {
+                AddFolder(packed, root, folder, owner, problems);
+            }
+
             foreach (var font in rule.SystemFonts ?? new List<SystemFontRule>())
             {
                 var found = string.IsNullOrEmpty(font.File) || font.File.Contains('/') ? null : SystemFonts.Find(font.File, fontFolders);
@@ -150,6 +155,31 @@ public static class BundlePacker
             if (CheckAssetPath(assetPath, problems))
             {
                 AddAsset(bundle, assetPath, Path.Combine(rendered, key + ".wav"), owner, problems);
+            }
+        }
+    }
+
+    private static void AddFolder(PackedBundle bundle, string root, FolderRule rule, Dictionary<string, string> owner, List<string> problems)
+    {
+        var from = (rule.From ?? string.Empty).TrimEnd('/');
+        var asset = (rule.Asset ?? string.Empty).TrimEnd('/');
+        if (from.Length == 0 || !BundlePaths.IsSafe(from) || !Directory.Exists(Path.Combine(root, from)))
+        {
+            problems.Add($"folder '{rule.From}' of {bundle.Name} is not a folder inside the content folder");
+            return;
+        }
+
+        if (!CheckAssetPath(asset + "/x", problems))
+        {
+            return;
+        }
+
+        foreach (var (assetPath, source) in Expand(root, from, problems))
+        {
+            var packedAs = asset + "/" + assetPath[(from.Length + 1)..];
+            if (CheckAssetPath(packedAs, problems))
+            {
+                AddAsset(bundle, packedAs, source, owner, problems);
             }
         }
     }

@@ -12,6 +12,10 @@ public sealed class BundleRule
     [JsonPropertyName("assets")]
     public List<string> Assets { get; set; } = new();
 
+    /// <summary>Content folders packed under another asset folder.</summary>
+    [JsonPropertyName("folders")]
+    public List<FolderRule> Folders { get; set; } = new();
+
     /// <summary>Fonts taken from the machine's font folders, each under the asset path it is packed as.</summary>
     [JsonPropertyName("systemFonts")]
     public List<SystemFontRule> SystemFonts { get; set; } = new();

@@ -6,7 +6,11 @@ namespace Tamrisk;
 
 public sealed partial class AssetManageAdpater
 {
+    /// <summary>The bundle the content builder packs the panel templates into.</summary>
+    public const string PanelBundle = ResourcesSetting.BundleUITemplateFolder + "/panel" + ResourcesSetting.BundleExtensions;
+
     private const string CallbackKey = "cb";
+    private const string FailedKey = "failed";
     private const string NameKey = "name";
 
     private readonly HashSet<string> loadingUIs = new(StringComparer.Ordinal);
@@ -17,17 +21,26 @@ public sealed partial class AssetManageAdpater
 
     public bool IsPanelLoading(string name) => loadingUIs.Contains(name);
 
+    /// <summary>Whether a template of that name can be loaded: a bundle (or the content folder) holds it, or code makes it.</summary>
+    public bool HasPanel(string name) =>
+        PanelNames.IsSafe(name) && (HasAsset(PathOf(ResourcesSetting.TemplateUIFolder, name)) || PanelTemplates.IsRegistered(name));
+
     /// <summary>
     /// Loads and instantiates the panel template; <paramref name="cb"/> gets the name and the instance. A
     /// priority of 0 or less builds it within this call; a higher one queues it, and the queue builds one panel
     /// a frame, smallest priority first. A name already queued is ignored; a name the panel configuration does
     /// not list, or one that would leave the panel folder, is refused with an error line.
     /// </summary>
-    public void LoadPanel(string name, Action<string, SceneObject>? cb, int priority)
+    /// <param name="failed">
+    /// Told the name instead when no instance comes (refused, missing, unreadable, or already queued for another
+    /// caller), so a caller that waits for the answer never waits for ever.
+    /// </param>
+    public void LoadPanel(string name, Action<string, SceneObject>? cb, int priority, Action<string>? failed = null)
     {
         if (!PanelNames.IsKnown(name))
         {
             FLog.Error("load panel refused, not a panel of the panel configuration: " + name);
+            failed?.Invoke(name);
             return;
         }
 
@@ -38,12 +51,27 @@ public sealed partial class AssetManageAdpater
             {
                 cb?.Invoke(name, instance);
             }
+            else
+            {
+                failed?.Invoke(name);
+            }
 
             return;
         }
 
         if (!loadingUIs.Add(name))
         {
+            failed?.Invoke(name);
+            return;
+        }
+
+        loadUIProcess ??= RoutineHost.Instance?.Run(PanelRoutine());
+        if (loadUIProcess is null)
+        {
+            // Nothing would ever build the queue (the engine has stopped).
+            loadingUIs.Remove(name);
+            FLog.Error("load panel failed. " + PathOf(ResourcesSetting.TemplateUIFolder, name) + ": no routine runs the panel queue");
+            failed?.Invoke(name);
             return;
         }
 
@@ -53,8 +81,8 @@ public sealed partial class AssetManageAdpater
         req.type = typeof(SceneObject);
         req.AttachData(CallbackKey, cb);
         req.AttachData(NameKey, name);
+        req.AttachData(FailedKey, failed);
         loadingQueue.Enqueue(priority, req);
-        loadUIProcess ??= RoutineHost.Instance?.Run(PanelRoutine());
     }
 
     /// <summary>An instance of the panel template named after it, made now; none after an error line.</summary>
@@ -76,12 +104,20 @@ public sealed partial class AssetManageAdpater
         if (HasAsset(path))
         {
             var handle = Assets!.LoadAsset<SceneObject>(path);
-            if (AssetTemplates.TemplateOf(handle.asset, path) is not null)
+            instance = AssetTemplates.PanelOf(handle.asset, path);
+            if (instance is null)
             {
-                // Decoded templates are kept inactive; a panel comes out as its author made it, active.
-                instance = Assets.InstantiateSafe(handle);
-                instance?.SetActive(true);
+                FLog.Error("load panel failed. " + path + ": " + UnreadableText(name, path));
+                return null;
             }
+
+            // The panel holds its template's asset, as an instance of any loaded template does.
+            instance.AddComponent<AssetRefHelper>().RefAsset(handle.assetRef);
+        }
+        else if (!PanelTemplates.IsRegistered(name))
+        {
+            FLog.Error("load panel failed. " + path + ": " + MissingText(name));
+            return null;
         }
         else
         {
@@ -96,6 +132,29 @@ public sealed partial class AssetManageAdpater
 
         instance!.Name = name;
         return instance;
+    }
+
+    /// <summary>Why a panel has no template: no bundle lists it (the content builder packs them all into <see cref="PanelBundle"/>).</summary>
+    private static string MissingText(string name) =>
+        Assets is { isEditorMode: true, EditorLoader.contentRoot: { } content }
+            ? "panel " + name + " has no template in the content folder " + content
+            : "panel " + name + " has no template in the bundles (panel templates are packed into " + PanelBundle + ")";
+
+    /// <summary>Why a listed template gave no panel: its bundle could not be opened, or the template in it could not be read.</summary>
+    private static string UnreadableText(string name, string path) =>
+        "the template of panel " + name + " in " + (BundleOf(path) ?? "the content folder") + " cannot be read (missing from its bundle, or damaged)";
+
+    private static string? BundleOf(string path)
+    {
+        foreach (var loader in Assets?.AbLoaders ?? [])
+        {
+            if (loader.GetAbPath(path, out var bundle, out _))
+            {
+                return bundle;
+            }
+        }
+
+        return null;
     }
 
     // Panels that no bundle ships yet are made by code registered under their name.
@@ -133,6 +192,14 @@ public sealed partial class AssetManageAdpater
             var req = loadingQueue.Dequeue();
             var name = req.GetData<string>(NameKey) ?? string.Empty;
             var cb = req.GetData(CallbackKey) as Action<string, SceneObject>;
+            var failed = req.GetData(FailedKey) as Action<string>;
+            void Fail(string why)
+            {
+                FLog.Error("load panel failed." + req.path + ": " + why);
+                loadingUIs.Remove(name);
+                failed?.Invoke(name);
+            }
+
             SceneObject? instance = null;
             if (HasAsset(req.path!))
             {
@@ -144,20 +211,18 @@ public sealed partial class AssetManageAdpater
 
                 if (!loadingUIs.Contains(name))
                 {
+                    failed?.Invoke(name);
                     continue;
                 }
 
-                var template = AssetTemplates.TemplateOf(req.asset, req.path!);
-                if (template is null)
+                instance = AssetTemplates.PanelOf(req.asset, req.path!);
+                if (instance is null)
                 {
-                    FLog.Error("load panel failed." + req.path);
-                    loadingUIs.Remove(name);
+                    Fail(UnreadableText(name, req.path!));
                     continue;
                 }
 
-                template.SetActive(false);
-                instance = Assets.InstantiateSafe(req.assetHandle);
-                instance?.SetActive(true);
+                instance.AddComponent<AssetRefHelper>().RefAsset(req.assetHandle.assetRef);
                 if (!isLoadingScene)
                 {
                     yield return null;
@@ -167,11 +232,10 @@ public sealed partial class AssetManageAdpater
             {
                 // A template made by code takes a frame, as a load would.
                 yield return null;
-                instance = BuildCodeTemplate(name, req.path!);
+                instance = PanelTemplates.IsRegistered(name) ? BuildCodeTemplate(name, req.path!) : null;
                 if (instance is null)
                 {
-                    FLog.Error("load panel failed." + req.path);
-                    loadingUIs.Remove(name);
+                    Fail(PanelTemplates.IsRegistered(name) ? "its code template gave nothing" : MissingText(name));
                     continue;
                 }
 
@@ -182,6 +246,7 @@ public sealed partial class AssetManageAdpater
             {
                 FLog.Error("instantiate panel failed." + req.path);
                 loadingUIs.Remove(name);
+                failed?.Invoke(name);
                 continue;
             }
 

@@ -39,12 +39,36 @@ internal static class AssetTemplates
                 }
                 catch (Exception e) when (e is FormatException or JsonException or InvalidDataException or KeyNotFoundException or ArgumentException or InvalidOperationException)
                 {
-                    FLog.Error("template " + path + " cannot be read: " + e.Message);
+                    FLog.Error("template " + path + " in " + bo.Bundle.Name + " cannot be read: " + e.Message);
                     return null;
                 }
 
             default:
                 return null;
+        }
+    }
+
+    /// <summary>
+    /// A panel built afresh from the template text of a loaded asset, by the same builder as the editor's road,
+    /// so every instance is the author's tree bound to its own widgets; none, with an error line naming the panel
+    /// and its bundle, when the template cannot be read.
+    /// </summary>
+    public static SceneObject? PanelOf(EngineObject? asset, string path)
+    {
+        if (asset is not BundleObject bo || bo.IsDestroyed)
+        {
+            return null;
+        }
+
+        var name = path[(path.LastIndexOf('/') + 1)..];
+        try
+        {
+            return UIPanelLoader.Instance.Builder.Build(name, bo.Text);
+        }
+        catch (Exception e) when (e is FormatException or JsonException or InvalidDataException or KeyNotFoundException or ArgumentException or InvalidOperationException)
+        {
+            FLog.Error("template of panel " + name + " in " + bo.Bundle.Name + " cannot be read: " + e.Message);
+            return null;
         }
     }
 
