@@ -14,9 +14,10 @@ public sealed class HeadlessGame : IDisposable
 
     /// <param name="persistentFolder">The player's data folder; a new temporary one without it.</param>
     /// <param name="shippedFolder">The installation's data folder; the one beside the program without it.</param>
-    public HeadlessGame(string? persistentFolder = null, string? shippedFolder = null)
+    /// <param name="contentFolder">An authored content folder to read the panel templates from; the bundles without it.</param>
+    public HeadlessGame(string? persistentFolder = null, string? shippedFolder = null, string? contentFolder = null)
     {
-        GameComposition.StartFresh();
+        GameComposition.StartFresh(contentFolder);
         mHost = new HeadlessHost(persistentFolder, shippedFolder: shippedFolder);
     }
 

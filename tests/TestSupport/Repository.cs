@@ -5,6 +5,9 @@ public static class Repository
 {
     public static string Root { get; } = Find();
 
+    /// <summary>The authored content folder, content/.</summary>
+    public static string ContentFolder => System.IO.Path.Combine(Root, "content");
+
     /// <summary>The authored data tables, content/conf.</summary>
     public static string ConfFolder => System.IO.Path.Combine(Root, "content", "conf");
 

@@ -92,7 +92,8 @@ public static class IdleRun
         try
         {
             DataExporter.Export(conf, Path.Combine(folder, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
-            game = new HeadlessGame(folder);
+            // The run plays through the panels, read from the checkout's authored templates.
+            game = new HeadlessGame(folder, contentFolder: Path.GetDirectoryName(BattleSimulator.FindConfFolder()));
             Application.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1);
             game.Launch();
             if (!game.Host.RunUntil(static () => Tamrisk.Game.Instance.GetFSMState() is GameReadyState, maxFrames: 3000, seconds: Time.FixedDeltaTime))

@@ -209,6 +209,13 @@ public sealed partial class AssetManageAdpater
                     yield return null;
                 }
 
+                // The frame's wait comes before the build, so the panel is handed over in the frame it is made:
+                // an instance left at the scene's root for a frame would go with a scene change in between.
+                if (!isLoadingScene)
+                {
+                    yield return null;
+                }
+
                 if (!loadingUIs.Contains(name))
                 {
                     failed?.Invoke(name);
@@ -223,10 +230,6 @@ public sealed partial class AssetManageAdpater
                 }
 
                 instance.AddComponent<AssetRefHelper>().RefAsset(req.assetHandle.assetRef);
-                if (!isLoadingScene)
-                {
-                    yield return null;
-                }
             }
             else
             {

@@ -38,7 +38,7 @@ public sealed class HeadlessGameTests : IDisposable
     private void Boot()
     {
         Reset();
-        mGame = new HeadlessGame(mRoot);
+        mGame = new HeadlessGame(mRoot, contentFolder: Repository.ContentFolder);
         var clockBase = mClockBase;
         Host.Clock.SetWallClock(mStart.AddSeconds(clockBase));
         NetworkClock.MonotonicSeconds = () => clockBase + Platform.Engine.Current.Time.RealtimeSinceStartup;

@@ -26,7 +26,7 @@ public sealed class RepeatableFightTests : IDisposable
         mFolders.Add(temp);
         var folder = temp.Path;
         StarterGame.InstallData(folder);
-        using var game = new HeadlessGame(folder);
+        using var game = new HeadlessGame(folder, contentFolder: Repository.ContentFolder);
         Application.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1);
         game.Launch();
         var results = 0;

@@ -79,7 +79,7 @@ public sealed class SoakTests : IDisposable
     /// <summary>The composition root's boot over the data folder, on the host's fake clock.</summary>
     private void Boot()
     {
-        mGame = new Launcher.HeadlessGame(mRoot);
+        mGame = new Launcher.HeadlessGame(mRoot, contentFolder: Repository.ContentFolder);
         mHost = mGame.Host;
         mHost.Clock.SetWallClock(new DateTimeOffset(2024, 5, 1, 8, 0, 0, TimeSpan.Zero));
         Application.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1);

@@ -43,7 +43,7 @@ public abstract class PlayScreensFixture : IDisposable
     protected void Boot()
     {
         Platform.ProcessState.StartFresh();
-        mGame = new HeadlessGame(mRoot);
+        mGame = new HeadlessGame(mRoot, contentFolder: Repository.ContentFolder);
         var clockBase = mClockBase;
         Host.Clock.SetWallClock(mStart.AddSeconds(clockBase));
         NetworkClock.MonotonicSeconds = () => clockBase + Platform.Engine.Current.Time.RealtimeSinceStartup;

@@ -51,13 +51,14 @@ internal sealed class LaunchWorld : IDisposable
         File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(Shipped, "Configs")).FullName, "AppConfig.json"),
             new JsonObject { ["appVersion"] = "1.0.0", ["showDebugLog"] = true, ["appBuildTime"] = buildTime }.ToJsonString());
 
-    /// <summary>A tree as the build packs it: the configuration, the starter data, an empty folder and an empty file.</summary>
+    /// <summary>A tree as the build packs it: the configuration, the starter data with the panel bundle, an empty folder and an empty file.</summary>
     public void WriteTree(bool withData = true, string bundleVersion = "1")
     {
         if (withData)
         {
             StarterGame.InstallData(mRoot.File("starter"));
             CopyFolder(Path.Combine(mRoot.File("starter"), "DataAndroid", "DataAndroid"), Tree);
+            StarterGame.PackPanels(Tree);
         }
 
         Directory.CreateDirectory(Path.Combine(Tree, "AssetBundle", "empty"));
