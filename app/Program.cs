@@ -21,6 +21,10 @@ if (options.Content is not null)
     Environment.SetEnvironmentVariable(Tamrisk.AssetManageAdpater.ContentVariable, options.Content);
 }
 
+// The assets and the panel templates come from the same place: the bundles, or the authored content folder.
+var content = options.Content
+    ?? (Environment.GetEnvironmentVariable(Tamrisk.AssetManageAdpater.ContentVariable) is { } named && !string.IsNullOrWhiteSpace(named) ? Path.GetFullPath(named) : null);
+
 if (options.Bench)
 {
     return App.Gallery.GalleryBench.Run(Console.Out);
@@ -42,7 +46,7 @@ using var heldFolder = folderLock;
 try
 {
     using var host = new RaylibHost(AppHostOptions.For(options, folders));
-    Launcher.GameComposition.StartFresh(options.Content);
+    Launcher.GameComposition.StartFresh(content);
     Launcher.GameComposition.RegisterScenes(host.Engine);
     App.Gallery.GalleryScene.Register(host.Engine);
     if (options.Panel is { } panel)

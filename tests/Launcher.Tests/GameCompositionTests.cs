@@ -36,6 +36,22 @@ public sealed class GameCompositionTests : IDisposable
     }
 
     [Fact]
+    public void AFreshStartTakesThePanelsFromTheBundlesAndAContentFolderSendsThemToItsAuthoredTemplates()
+    {
+        using (new HeadlessGame(contentFolder: "/somewhere/content"))
+        {
+            var folder = Assert.IsType<PanelTemplateFolderSource>(UIPanelLoader.Instance.Source);
+            Assert.Equal(Path.GetFullPath("/somewhere/content/ui/panels"), folder.Folder);
+        }
+
+        // A fresh start after it forgets the content folder: the road is chosen at each start, never left over.
+        using (new HeadlessGame())
+        {
+            Assert.Null(UIPanelLoader.Instance.Source);
+        }
+    }
+
+    [Fact]
     public void TheLaunchSceneBootsTheGameAndKeepsTheTitleCardThroughTheHomeSceneLoad()
     {
         using var game = new HeadlessGame();

@@ -18,6 +18,9 @@ public sealed class PackerTests
     [InlineData("Assets/A/x.scene", "[{\"name\":\"a.bundle\",\"assets\":[\"Assets/A\"]}]", "scenes go only into scene/ bundles")]
     [InlineData("Assets/A/x.png", "[{\"name\":\"Gui/A.bundle\",\"assets\":[\"Assets/A\"]}]", "must be a relative lower-case path")]
     [InlineData("Assets/A/x.png", "[{\"name\":\"a.bundle\",\"assets\":[\"Assets/A\"]},{\"name\":\"b.bundle\",\"assets\":[\"Assets/A/x.png\"]}]", "is listed in a.bundle and in b.bundle")]
+    [InlineData("Assets/A/x.png", "[{\"name\":\"a.bundle\",\"folders\":[{\"from\":\"../outside\",\"asset\":\"Assets/A\"}]}]", "is not a folder inside the content folder")]
+    [InlineData("ui/p/x.png|Assets/A/x.png", "[{\"name\":\"a.bundle\",\"assets\":[\"Assets/A\"]},{\"name\":\"b.bundle\",\"folders\":[{\"from\":\"ui/p\",\"asset\":\"Assets/A\"}]}]", "Assets/A/x.png is listed in a.bundle and in b.bundle")]
+    [InlineData("ui/p/x.png", "[{\"name\":\"a.bundle\",\"folders\":[{\"from\":\"ui/p\",\"asset\":\"Assets/v1.0\"}]}]", "a folder name holds a dot")]
     public void Content_the_game_would_load_wrongly_is_refused_with_the_reason(string files, string bundles, string reason)
     {
         using var t = new TempFolder();
@@ -77,6 +80,12 @@ public sealed class PackerTests
         {
             Assert.Equal(File.ReadAllBytes(file), File.ReadAllBytes(Path.Combine(two, Path.GetRelativePath(one, file))));
         }
+
+        // Every authored panel template, packed under the folder the game loads panels from.
+        var panels = BundleArchive.Open(Path.Combine(one, "AssetBundle", "panel", "panel.bundle"));
+        Assert.Equal(
+            Directory.GetFiles(Path.Combine(content, "ui", "panels")).Select(static f => "assets/arts/ui/panel/" + Path.GetFileName(f).ToLowerInvariant()).Order(StringComparer.Ordinal),
+            panels.GetAllAssetNames().Order(StringComparer.Ordinal));
 
         var home = BundleArchive.Open(Path.Combine(one, "AssetBundle", "scene", "home.bundle"));
         Assert.Equal("scene/home.bundle", home.Name);

@@ -4,12 +4,15 @@ using Platform;
 using Platform.Ui;
 using Tamrisk;
 using Tamrisk.Common.Config;
+using Tools.Pack;
 
 namespace Game.Tests.Ui;
 
 /// <summary>
 /// A fresh game process on the headless host with the real panel manager: a "panel_config" entry in the
-/// config database, the authored UI root and mask templates, and in-memory test templates. Fixed steps drive
+/// config database, the authored UI root and mask templates, and in-memory test templates; or, given a content
+/// folder, its panel templates packed by the content builder into the player's bundle tree and loaded from there
+/// through the resource facade, as the shipped game loads them. Fixed steps drive
 /// the manager's inspection as the game root would. Screen points are pixels from the bottom left, y up, in a
 /// 540×960 window showing the 1080×1920 design at half scale.
 /// </summary>
@@ -24,11 +27,18 @@ internal sealed class UiWorld : IDisposable
     public const string NoBehaviour = "UINoBehaviourPanel";
     public const string Throwing = "UIThrowingPanel";
 
-    public UiWorld(ConfUIInfo? config = null, float checkFrequency = 10f, bool withConfig = true)
+    /// <param name="packedContent">A content folder whose panel bundle the world packs and loads its panels from.</param>
+    public UiWorld(ConfUIInfo? config = null, float checkFrequency = 10f, bool withConfig = true, string? packedContent = null)
     {
         ProcessState.StartFresh();
         XmlDatabase.Instance.Reset();
-        Host = new HeadlessHost();
+        if (packedContent is not null)
+        {
+            mPersistent = new TempFolder("ui-bundles");
+            BundlePacker.Pack(packedContent, Path.Combine(mPersistent.Path, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder), Array.Empty<string>());
+        }
+
+        Host = new HeadlessHost(mPersistent?.Path);
         PlatformLog.ConsoleEnabled = false;
         Log = new LogCapture();
         config ??= DefaultConfig(checkFrequency);
@@ -47,10 +57,20 @@ internal sealed class UiWorld : IDisposable
             Templates.Add(name, PanelJson(name));
         }
 
-        UIPanelLoader.Instance.Source = Templates;
+        if (packedContent is null)
+        {
+            UIPanelLoader.Instance.Source = Templates;
+        }
+        else
+        {
+            AssetManageAdpater.Instance.Init();
+        }
+
         Manager.Init();
         new SceneObject("ticker").AddComponent<FixedTicker>();
     }
+
+    private readonly TempFolder? mPersistent;
 
     public HeadlessHost Host { get; }
 
@@ -124,13 +144,47 @@ internal sealed class UiWorld : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>
+    /// A content folder holding the authored UI root and mask templates, the named panels, the shaders the asset
+    /// manager warms up with its first bundle, and the repository's rules for those two bundles.
+    /// </summary>
+    public static void WritePanelContent(string content, params (string Name, string Json)[] panels)
+    {
+        var authored = Path.Combine(Repository.ContentFolder, "ui", "panels");
+        var folder = Directory.CreateDirectory(Path.Combine(content, "ui", "panels")).FullName;
+        foreach (var name in new[] { CanvasManager.RootTemplateName, UIMaskBgPanelController.MaskTemplateName })
+        {
+            File.Copy(Path.Combine(authored, name + ".json"), Path.Combine(folder, name + ".json"), overwrite: true);
+        }
+
+        foreach (var (name, json) in panels)
+        {
+            File.WriteAllText(Path.Combine(folder, name + ".json"), json);
+        }
+
+        var shaders = Directory.CreateDirectory(Path.Combine(content, "Assets", "Arts", "shaders")).FullName;
+        foreach (var shader in Directory.GetFiles(Path.Combine(Repository.ContentFolder, "Assets", "Arts", "shaders")))
+        {
+            File.Copy(shader, Path.Combine(shaders, Path.GetFileName(shader)), overwrite: true);
+        }
+
+        var rules = PackRules.Read(Repository.ContentFolder).Bundles.Where(static b => b.Name is AssetManageAdpater.PanelBundle or Quendra.AssetLoader.AssetConst.ShaderBundleName).ToList();
+        File.WriteAllText(Path.Combine(content, PackRules.FileName), System.Text.Json.JsonSerializer.Serialize(new PackRules { Bundles = rules }));
+    }
+
     public void Dispose()
     {
+        if (mPersistent is not null)
+        {
+            Quendra.AssetLoader.AssetManager.Release();
+        }
+
         Log.Dispose();
         Host.Dispose();
         XmlDatabase.Instance.Reset();
         ProcessState.StartFresh();
         PlatformLog.ConsoleEnabled = true;
+        mPersistent?.Dispose();
     }
 
     private sealed class FixedTicker : Behaviour
