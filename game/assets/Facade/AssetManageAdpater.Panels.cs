@@ -26,10 +26,10 @@ public sealed partial class AssetManageAdpater
         PanelNames.IsSafe(name) && (HasAsset(PathOf(ResourcesSetting.TemplateUIFolder, name)) || PanelTemplates.IsRegistered(name));
 
     /// <summary>
-    /// Loads and instantiates the panel template; <paramref name="cb"/> gets the name and the instance. A
-    /// priority of 0 or less builds it within this call; a higher one queues it, and the queue builds one panel
-    /// a frame, smallest priority first. A name already queued is ignored; a name the panel configuration does
-    /// not list, or one that would leave the panel folder, is refused with an error line.
+    /// Loads the panel's template and builds a panel from it; <paramref name="cb"/> gets the name and the
+    /// instance. A priority of 0 or less builds it within this call; a higher one queues it, and the queue builds
+    /// one panel a frame, smallest priority first. A name already queued is not queued again; a name the panel
+    /// configuration does not list, or one that would leave the panel folder, is refused with an error line.
     /// </summary>
     /// <param name="failed">
     /// Told the name instead when no instance comes (refused, missing, unreadable, or already queued for another

@@ -35,6 +35,25 @@ public sealed class PanelRoadTests
         Assert.Empty(world.Log.Errors);
     }
 
+    [Fact]
+    public void A_scene_change_while_the_panel_loads_from_its_bundle_does_not_take_the_new_panel_with_it()
+    {
+        using var content = new TempFolder("ui-content");
+        UiWorld.WritePanelContent(content.Path, (UiWorld.Simple, UiWorld.PanelJson(UiWorld.Simple)));
+        using var world = new UiWorld(packedContent: content.Path);
+        Platform.Engine.Current.Scenes.Register("blank", static _ => { });
+
+        UIService.ShowPanel(UiWorld.Simple);
+        // The panel must be on its canvas in the frame it is made, so a scene loaded on any frame leaves it there.
+        Assert.True(world.Host.RunUntil(() =>
+        {
+            Platform.Engine.Current.Scenes.Load("blank");
+            return !world.Manager.GetPanelInfo(UiWorld.Simple)!.IsLoading;
+        }, maxFrames: 30));
+        Assert.True(world.Manager.IsPanelShown(UiWorld.Simple), string.Join("\n", world.Log.Errors));
+        Assert.False(world.Recorded(UiWorld.Simple).SceneObject.IsDestroyed);
+    }
+
     [Theory]
     [InlineData(null, "has no template in the bundles (panel templates are packed into panel/panel.bundle)")]
     [InlineData("{ \"name\": ", "template of panel UITestPanel in panel/panel.bundle cannot be read")]
