@@ -109,6 +109,19 @@ public sealed class ReBornPageTests : PlayScreensFixture
         Assert.False(IsShown(nameof(UIReBornInfoPanel)));
     }
 
+    [Fact]
+    public void TheOffersBonusLinesNameEachBonusWithItsPercentAndARebirthWithoutANewLookSaysSo()
+    {
+        Boot();
+        var offer = Open<UIReBornInfoPanel>(UIReBornInfoPanel.ShowMe);
+        var box = Node(offer, "attrTxtNext").Transform.Parent!.SceneObject;
+        var lines = Enumerable.Range(0, 3).Select(i => box.Find("attrTxtNext" + i)!).ToList();
+        Assert.Equal(["Attack", "Max HP", "Gold"], lines.Select(l => l.Find("attrValue")!.GetComponent<TextLabel>()!.Text));
+        // The gold bonus is a share like the others, whatever modifier adds it.
+        Assert.Equal(["50%", "50%", "50%"], lines.Select(l => l.Find("arrowPart/arrowValue")!.GetComponent<TextLabel>()!.Text));
+        Assert.Equal((false, false, true), (Active(offer, "rebornHeroIcon0"), Active(offer, "rebornHeroIcon1"), Active(offer, "noHeroTxt")));
+    }
+
     [Theory]
     [InlineData(0, "0%")]
     [InlineData(2550, "25%")]
