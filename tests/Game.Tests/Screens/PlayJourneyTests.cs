@@ -24,6 +24,19 @@ public sealed class PlayJourneyTests : PlayScreensFixture
     private static List<(int, long)> KeptAffix(int hero) =>
         HeroSubSystemComponent.HeroData(hero)!.affixData!.curAffix.Select(a => (a.affixItemId, (long)a.value)).ToList();
 
+    private static UIPanelBehaviour OfflineOffer => (UIPanelBehaviour)UIManager.Instance.GetPanelInfo(nameof(UIMoneyOfflineAdPanel))!.Behaviour!;
+
+    private void TakeTheFreeWatch(UIPanelBehaviour offer)
+    {
+        Tap(offer, "adBtn");
+        Assert.True(IsShown(nameof(UIThankLetterPanel)), "no thank-you letter for the free watch");
+        Assert.False(IsShown(nameof(UIRewardVideoPanel)));
+        Tap((UIPanelBehaviour)UIManager.Instance.GetPanelInfo(nameof(UIThankLetterPanel))!.Behaviour!, "okBtn");
+        Assert.False(IsShown(nameof(UIThankLetterPanel)));
+        UIService.ClosePanel(((Component)offer).SceneObject.Name);
+        Settle();
+    }
+
     private static List<(int, int)> Levels() => Heroes.HeroDatas.Select(h => (h.infoId, HeroSubSystemComponent.GetHeroLevel(h.infoId))).ToList();
 
     [Fact]
@@ -82,12 +95,9 @@ public sealed class PlayJourneyTests : PlayScreensFixture
         UIHeroInfoPanel.CloseMe();
         Settle();
 
-        // The first watch is the free one, with the letter; every other kind is a video watched to its end.
+        // The first watch of a profile is a free one: the thank-you letter stands in for the video and pays.
         var diamonds = Diamond;
-        var diamondPanel = Open<UIDiamondAdPanel>(UIDiamondAdPanel.Show);
-        Tap(diamondPanel, "adBtn");
-        var letter = (UIPanelBehaviour)UIManager.Instance.GetPanelInfo(nameof(UIThankLetterPanel))!.Behaviour!;
-        Tap(letter, "okBtn");
+        TakeTheFreeWatch(Open<UIDiamondAdPanel>(UIDiamondAdPanel.Show));
         Assert.True(Diamond > diamonds);
 
         WatchToTheEnd(Open<UIDamage2AdPanel>(UIDamage2AdPanel.Show));
@@ -125,23 +135,45 @@ public sealed class PlayJourneyTests : PlayScreensFixture
         EventMgr.Off(GameEventId.BattleResultDown, OnResult);
         Gm("GmAttr", 0, 0);
 
-        var reborn = Open<UIReBornInfoPanel>(UIReBornInfoPanel.ShowMe);
-        Tap(reborn, "rebornBtn");
+        // The diamond video, once the cool-down the free claim started is over.
+        Assert.True(Host.RunUntil(() => DiamondAdSubSystemComponent.CanGetDiamond(), maxFrames: 6000), "the diamond video never came back");
+        diamonds = Diamond;
+        WatchToTheEnd(Open<UIDiamondAdPanel>(UIDiamondAdPanel.Show));
+        Assert.Equal(diamonds + DiamondAdSubSystemComponent.GetRewardDiamondCount(), Diamond);
+
+        // The rebirth: the bar's rebirth tab, the page's button to the offer, and the offer's own button.
+        TapOnScreen(MainPage.SceneObject.Find("bottomBar/btnContainer/btn2")!);
+        Host.RunFrames(20, 0.02);
+        Assert.Equal(UIMainPagePanel.EUIMP_UIState.UIReBornPage, MainPage.CurUIPageState);
+        TapOnScreen(ScreenPanel.NodeOf(MainPage.UIReBornPageInfo!.TemplateVar, "rebornBtn")!);
+        Assert.True(IsShown(nameof(UIReBornInfoPanel)), "the rebirth page's button did not open the offer");
+        Tap((UIPanelBehaviour)UIManager.Instance.GetPanelInfo(nameof(UIReBornInfoPanel))!.Behaviour!, "rebornBtn");
         Assert.Equal(1, ReBornSubSystemComponent.ReBornCount());
         Host.RunFrames(400, 0.02);
+        Assert.Equal("1", MainPage.UIReBornPageInfo!.TemplateVar!.Get<Platform.Ui.TextLabel>("rebornCount", VarType.UText)!.Text);
         var saved = (ReBornSubSystemComponent.ReBornCount(), Unlocked, Diamond);
         var levels = Levels();
 
-        // Two hours later the game starts again with the earnings of the time away on offer, tripled for a video.
+        // Two hours later the game starts again with the earnings of the time away on offer.
         Restart(TimeSpan.FromHours(2), keepOfflineOffer: true);
         Assert.Equal(saved, (ReBornSubSystemComponent.ReBornCount(), Unlocked, Diamond));
         Assert.Equal(kept, KeptAffix(first));
         Assert.Equal(levels, Levels());
         Assert.True(IsShown(nameof(UIMoneyOfflineAdPanel)), "no offline earnings on offer after two hours away");
+
+        // Every fifth watch is free again: the letter pays the offline earnings, tripled as for the video.
         var earned = MoneyOfflineAdSubSystemComponent.TotalRewardMoneyCount();
+        money = Money;
+        TakeTheFreeWatch(OfflineOffer);
+        Assert.True(Money - money > 2 * earned, "the free watch did not triple the offline earnings");
+
+        // Two hours more, and this time the offline earnings are a video watched to its end.
+        Restart(TimeSpan.FromHours(2), keepOfflineOffer: true);
+        Assert.True(IsShown(nameof(UIMoneyOfflineAdPanel)), "no offline earnings on offer after two more hours away");
+        earned = MoneyOfflineAdSubSystemComponent.TotalRewardMoneyCount();
         Assert.True(earned > 0);
         money = Money;
-        WatchToTheEnd((UIPanelBehaviour)UIManager.Instance.GetPanelInfo(nameof(UIMoneyOfflineAdPanel))!.Behaviour!);
+        WatchToTheEnd(OfflineOffer);
         // The server counts the time away on its own clock, a second or two from the offer's; tripled is what tells.
         Assert.True(Money - money > 2 * earned, "the tripled offline earnings did not reach the profile: " + (Money - money) + " of " + 3 * earned);
         Assert.False(IsShown(nameof(UIMoneyOfflineAdPanel)));
