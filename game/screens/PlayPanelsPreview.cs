@@ -5,7 +5,7 @@ namespace Vorlanix.UILogic;
 
 /// <summary>
 /// Opens a panel of play once the game is ready, for a person (or a screenshot) to look at it: the hero panel
-/// on the first hero, the reward video as a clip that pays nothing, any other panel by its name.
+/// on the first hero, the main page's rebirth page, the reward video as a clip that pays nothing, any other panel by its name.
 /// </summary>
 public static class PlayPanelsPreview
 {
@@ -34,6 +34,10 @@ public static class PlayPanelsPreview
         {
             case nameof(UIHeroInfoPanel):
                 UIHeroInfoPanel.ShowMe(0);
+                break;
+            case nameof(UIReBornPageInfo):
+                // A page of the main page, not a panel: the main page turns to it, open or not yet.
+                (UIManager.Instance.GetPanelInfo(nameof(UIMainPagePanel))?.Behaviour as UIMainPagePanel)?.SetCurUIPageState(UIMainPagePanel.EUIMP_UIState.UIReBornPage, 0f);
                 break;
             case nameof(UIRewardVideoPanel):
                 UIRewardVideoPanel.Play(new RewardVideoPlaying(null, PreviewVideoSeconds));

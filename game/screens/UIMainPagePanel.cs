@@ -40,7 +40,7 @@ public sealed class UIMainPagePanel : ScreenPanel
 
     public UISettingPageInfo? UISettingPageInfo { get; private set; }
 
-    public SceneObject? ReBornPage { get; private set; }
+    public UIReBornPageInfo? UIReBornPageInfo { get; private set; }
 
     public EUIMP_UIState CurUIPageState => mCurUIPageState;
 
@@ -172,12 +172,36 @@ public sealed class UIMainPagePanel : ScreenPanel
             UISettingPageInfo.Hide();
         }
 
-        ReBornPage = SceneObject.Find("pages/reBornPage");
-        if (ReBornPage is not null)
+        UIReBornPageInfo = AttachReBornPage();
+    }
+
+    // The rebirth page has a template of its own, built into the page area and hidden until its tab is chosen.
+    private UIReBornPageInfo? AttachReBornPage()
+    {
+        var pages = SceneObject.Find("pages");
+        var go = pages is null ? null : UIPanelLoader.Instance.LoadSync(UIReBornPageInfo.TemplateName);
+        if (pages is null || go is null)
         {
-            (ReBornPage.GetComponent<UIMPReBornPage>() ?? ReBornPage.AddComponent<UIMPReBornPage>()).Bind(mCTemplateVar);
-            ReBornPage.SetActive(false);
+            FLog.Error("UIMainPagePanel: no rebirth page");
+            return null;
         }
+
+        go.SetParent(pages);
+        go.Name = "reBornPage";
+        if (go.Rect() is { } rect)
+        {
+            rect.AnchorMin = Vector2.Zero;
+            rect.AnchorMax = Vector2.One;
+            rect.SizeDelta = Vector2.Zero;
+            rect.AnchoredPosition = Vector2.Zero;
+        }
+
+        // Made while it can run its creation hook, so it subscribes now and follows the game while hidden.
+        go.SetActive(true);
+        var page = go.GetOrAddComponent<UIReBornPageInfo>();
+        page.Bind();
+        page.Hide();
+        return page;
     }
 
     private void Attach<T>(string path) where T : UIMPPart, new()
@@ -229,10 +253,10 @@ public sealed class UIMainPagePanel : ScreenPanel
     private void OnCurPageStateChanged(float duration)
     {
         var state = mCurUIPageState;
-        ReBornPage?.SetActive(state == EUIMP_UIState.UIReBornPage);
+        UIReBornPageInfo?.ShowOrHide(state == EUIMP_UIState.UIReBornPage);
         if (state == EUIMP_UIState.UIReBornPage)
         {
-            ReBornPage?.GetComponent<UIMPReBornPage>()?.Refresh();
+            UIReBornPageInfo?.Refresh();
         }
 
         UISettingPageInfo?.ShowOrHide(state == EUIMP_UIState.UIStateSettingPage);

@@ -33,7 +33,9 @@ public sealed class UIMoneyRewardAdPanel : ScreenPanel
         PlayOpenEffect();
         PlayWidgets.ShowRes(Obj("Item0"), EResType.ERes_Money, MoneyRewardAdSubSystemComponent.GetRewardMoneyCount(), false);
         SetText("desc", PlayWidgets.HoursText("reward_time_get_tip", "A video pays {0} of stage income at once.", MoneyRewardAdSubSystemComponent.GetRewardTimeSeconds()));
-        var left = MoneyRewardAdSubSystemComponent.TotalCount() != 0;
+        // The offer's buttons stand while offers are left today. The count of offers taken is 0 on the first one of
+        // all, and keying the buttons to it hid the video of a player who had never taken one.
+        var left = MoneyRewardAdSubSystemComponent.LeftCount() > 0;
         SetActive("state0", left);
         SetActive("state1", !left);
         GameSdkService.TrackAdShowEvent((int)EAdRewardType.EART_MoneyReward);

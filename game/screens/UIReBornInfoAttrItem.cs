@@ -46,6 +46,13 @@ public sealed class UIReBornInfoAttrItem : Behaviour
         mArrowValue = PlayWidgets.Child(SceneObject, "arrowPart/arrowValue")?.GetComponent<TextLabel>();
     }
 
+    /// <summary>
+    /// Whether the value reads as a percentage: by its modifier, or by its attribute, as the gold bonus is a share
+    /// in ten-thousandths whatever modifier adds it (the rebirth totals show it as percent too).
+    /// </summary>
+    public static bool IsPercent(PBAttributeDataInfo row) =>
+        ((EAttributeModifyType)row.modifyType).IsPct() || row.type == (int)EAttributeType.EAT_GoldAddPct;
+
     public void Refresh(int attrDataId, int attrPreDataId, bool showAdd)
     {
         DataInfo = DataInfoLoadManager.Instance.GetAttributeDataInfo(attrDataId, false);
@@ -63,7 +70,7 @@ public sealed class UIReBornInfoAttrItem : Behaviour
         mArrowPartGo?.SetActive(arrow);
         if (arrow && mArrowValue is not null)
         {
-            mArrowValue.Text = ((EAttributeModifyType)DataInfo.modifyType).IsPct()
+            mArrowValue.Text = IsPercent(DataInfo)
                 ? string.Format(CultureInfo.InvariantCulture, "{0}%", DataInfo.value / 100)
                 : DataInfo.value.ToString(CultureInfo.InvariantCulture);
         }

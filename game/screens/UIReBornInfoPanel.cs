@@ -129,6 +129,11 @@ public sealed class UIReBornInfoPanel : ScreenPanel
         var hero = next.heroInfoId is { Count: > 0 } ids ? DataInfoLoadManager.Instance.GetHeroInfo(ids[0], false) : null;
         PlayWidgets.ShowHero(Obj("rebornHeroIcon0"), hero);
         PlayWidgets.ShowHero(Obj("rebornHeroIcon1"), hero, hero is null ? string.Empty : next.heroIcon);
+        // Without a new look, two empty frames and an arrow would read as something missing; a line says so instead.
+        SetActive("rebornHeroIcon0", hero is not null);
+        SetActive("rebornHeroIcon1", hero is not null);
+        SetActive("heroArrow", hero is not null);
+        SetActive("noHeroTxt", hero is null);
     }
 
     private void RefreshSkill(PBReBornInfo? next)

@@ -15,6 +15,7 @@ public sealed class PlayPanelWindowTests
     [XvfbTheory]
     [InlineData("UIHeroInfoPanel", 900)]
     [InlineData("UIRewardVideoPanel", 1000)]
+    [InlineData("UIReBornPageInfo", 900)]
     public void APanelOfPlayOpensOverTheGameAndIsDrawn(string panel, int frames)
     {
         var root = Path.Combine(Path.GetTempPath(), "idle-battle-panel-" + Guid.NewGuid().ToString("N"));

@@ -39,29 +39,43 @@ public abstract class PlayScreensFixture : IDisposable
 
     protected static long Diamond => Player<CurrencySubSystemComponent>().Diamond;
 
-    /// <summary>Starts a process over the data folder and runs it to the ready state.</summary>
-    protected void Boot()
+    /// <summary>
+    /// Starts a process over the data folder and runs it to the ready state; the offline-earnings offer the router
+    /// opens there is closed unless the test asks to meet it.
+    /// </summary>
+    protected void Boot(bool keepOfflineOffer = false) => Boot(TimeSpan.Zero, keepOfflineOffer);
+
+    private void Boot(TimeSpan away, bool keepOfflineOffer)
     {
         Platform.ProcessState.StartFresh();
         mGame = new HeadlessGame(mRoot, contentFolder: Repository.ContentFolder);
+        Host.Clock.SetWallClock(mStart.AddSeconds(mClockBase));
+        // The device's clock went on while no game ran.
+        Host.Clock.JumpWallClock(away);
+        mClockBase += away.TotalSeconds;
         var clockBase = mClockBase;
-        Host.Clock.SetWallClock(mStart.AddSeconds(clockBase));
         NetworkClock.MonotonicSeconds = () => clockBase + Platform.Engine.Current.Time.RealtimeSinceStartup;
         Application.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1);
         mGame.Launch();
         Assert.True(Host.RunUntil(() => Tamrisk.Game.Instance.GetFSMState() is GameReadyState, maxFrames: 900), "the game did not reach the ready state");
-        // The offline-earnings offer opens at the ready state on a returning profile; the tests open what they need.
-        UIService.ClosePanel(nameof(UIMoneyOfflineAdPanel));
         Settle();
+        if (!keepOfflineOffer)
+        {
+            UIService.ClosePanel(nameof(UIMoneyOfflineAdPanel));
+            Settle();
+        }
     }
 
-    /// <summary>Ends the process the way the engine ends it at quit, keeping the clock running across the gap.</summary>
-    protected void Restart()
+    /// <summary>
+    /// Ends the process the way the engine ends it at quit and starts another, the clock running on across the gap,
+    /// after <paramref name="away"/> more of the player's time away from the game.
+    /// </summary>
+    protected void Restart(TimeSpan away = default, bool keepOfflineOffer = false)
     {
         mClockBase += Platform.Engine.Current.Time.RealtimeSinceStartup;
         mGame!.Shutdown();
         mGame = null;
-        Boot();
+        Boot(away, keepOfflineOffer);
     }
 
     protected static void DebugOn(bool on = true) => (AppSettingService.kAppSetting ??= new AppSetting()).showDebugLog = on;
@@ -136,6 +150,49 @@ public abstract class PlayScreensFixture : IDisposable
         }
 
         Settle();
+    }
+
+    /// <summary>
+    /// A tap where a player's finger lands: the pointer goes down and up over the middle of the node on screen,
+    /// and whatever is on top there takes it.
+    /// </summary>
+    protected void TapOnScreen(SceneObject node)
+    {
+        Assert.True(node.ActiveInHierarchy, node.Name + " is not on screen");
+        var rect = node.Rect()!.WorldRect;
+        Host.Input.MoveMouse(rect.Center);
+        Host.Input.PressMouse(0);
+        Host.RunFrame();
+        Host.Input.ReleaseMouse(0);
+        Host.RunFrame();
+        Settle();
+    }
+
+    /// <summary>
+    /// Taps an offer's video button and watches the video to its end: it shows over a paused battle, and when it
+    /// is over it is gone, its close event has fired once and the battle runs again.
+    /// </summary>
+    protected void WatchToTheEnd(UIPanelBehaviour offer, string button = "adBtn")
+    {
+        var closes = 0;
+        void OnClose(EventParam p) => closes++;
+        EventMgr.On(GameEventId.RewardAdInteractOnAdClose, OnClose);
+        try
+        {
+            Tap(offer, button);
+            Assert.True(IsShown(nameof(UIRewardVideoPanel)), "no video on screen after " + offer.SceneObject.Name + "/" + button);
+            Assert.True(EntityManager.Instance.IsPauseTick, "the battle goes on under the video");
+            Host.RunFrames((int)(((ScreenRewardVideoSdk)AdSdkService.VideoSdk).PlaySeconds * 50) + 20, 0.02);
+            Settle(5);
+        }
+        finally
+        {
+            EventMgr.Off(GameEventId.RewardAdInteractOnAdClose, OnClose);
+        }
+
+        Assert.False(IsShown(nameof(UIRewardVideoPanel)), "the video stayed on screen");
+        Assert.Equal(1, closes);
+        Assert.False(EntityManager.Instance.IsPauseTick, "the battle did not resume after the video");
     }
 
     /// <summary>Counts the game events of one kind (a reply's, say) that fire while the action runs.</summary>

@@ -114,4 +114,20 @@ public sealed class RewardAdPanelTests : PlayScreensFixture
         // Running on past where the video would have ended pays nothing either.
         Assert.Equal(0, Count(EventOf(rewardEvent), () => Host.RunFrames((int)(VideoSeconds * FramesPerSecond), 1f / FramesPerSecond)));
     }
+
+    /// <summary>
+    /// The offer at the start waits for a real absence: a restart after a little under a minute away brings no
+    /// offline earnings, one a little over it does.
+    /// </summary>
+    [Theory]
+    [InlineData(-20, false)]
+    [InlineData(20, true)]
+    public void TheOfflineEarningsAreOfferedAtTheStartOnlyAfterAMinuteAway(int pastTheBound, bool offered)
+    {
+        Boot();
+        Restart(TimeSpan.FromSeconds(MoneyOfflineAdSubSystemComponent.MinAwaySecondsToOffer + pastTheBound), keepOfflineOffer: true);
+        var away = MoneyOfflineAdSubSystemComponent.LeaveTimeValue();
+        Assert.True(Math.Abs(away - (MoneyOfflineAdSubSystemComponent.MinAwaySecondsToOffer + pastTheBound)) < 10, "away " + away + " s");
+        Assert.Equal(offered, IsShown(nameof(UIMoneyOfflineAdPanel)));
+    }
 }
