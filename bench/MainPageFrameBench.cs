@@ -149,9 +149,9 @@ public class MainPageFrameBench
         }
 
         public override string ToString() =>
-            $"per frame over {mFrames}: update {mUpdate / mFrames:F0} µs, {mUpdateAllocated / mFrames} B; " +
-            $"after-frame hooks and layout {mHudLayout / mFrames:F0} µs, {mHudLayoutAllocated / mFrames} B; " +
-            $"draw walk {mDraw / mFrames:F0} µs, {mDrawAllocated / mFrames} B";
+            $"per frame over {mFrames}: update {mUpdate / mFrames:F0} µs, {(double)mUpdateAllocated / mFrames:F1} B; " +
+            $"after-frame hooks and layout {mHudLayout / mFrames:F0} µs, {(double)mHudLayoutAllocated / mFrames:F1} B; " +
+            $"draw walk {mDraw / mFrames:F0} µs, {(double)mDrawAllocated / mFrames:F1} B";
 
         public void Dispose()
         {
