@@ -7,9 +7,10 @@ namespace Bench;
 
 /// <summary>
 /// The first fight of a fresh process, taken apart: each launch is a new process that reports how long the
-/// runtime took to reach Main, the data load (export and tables), the first fight (and the JIT's share of it), the
-/// second, and a warm one after the warm-up, so the cold figure is read against the warm fight of the same build and settings.
-/// BenchmarkDotNet's cold-start job times the first fight alone, with the load left out; this shows the rest.
+/// runtime took to reach Main, the data load (export and tables), the first fight (and the JIT's share of it),
+/// the second, and a warm one after the warm-up, so the cold figure is read against the warm fight of the same
+/// build and settings. BenchmarkDotNet's cold-start job times the first fight alone, with the load left out;
+/// this shows the rest, with the main thread's CPU time beside the wall time for a loaded machine.
 /// Run `Bench first-fight [launches]` from the build to be measured (a ReadyToRun publish, say); settings in
 /// the environment (DOTNET_TieredPGO=0 and the like) reach every launch.
 /// </summary>
