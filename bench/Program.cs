@@ -1,5 +1,12 @@
 using BenchmarkDotNet.Running;
+using Bench;
 
 // With no arguments every benchmark runs; otherwise BenchmarkDotNet's own options apply (`--filter '*Step*'`,
-// `--job short` for a quick pass).
+// `--job short` for a quick pass). `first-fight [launches]` takes the first fight of fresh processes apart.
+if (args.Length > 0 && args[0].StartsWith("first-fight", StringComparison.Ordinal))
+{
+    return FirstFight.Run(args);
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args.Length == 0 ? ["--filter", "*"] : args);
+return 0;

@@ -116,12 +116,12 @@ public sealed partial class Engine
 
     private void RunStage(FrameStage stage)
     {
-        if (!mStages.TryGetValue(stage, out var list) || list.Count == 0)
+        if (!mStages.TryGetValue(stage, out var handlers))
         {
             return;
         }
 
-        foreach (var handler in list.ToArray())
+        foreach (var handler in handlers)
         {
             try
             {

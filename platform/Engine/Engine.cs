@@ -15,7 +15,9 @@ public sealed partial class Engine
     private readonly List<Behaviour> mSnapshot = new();
     private readonly List<Behaviour> mPendingStarts = new();
     private readonly List<EngineObject> mDestroyQueue = new();
-    private readonly Dictionary<FrameStage, List<Action>> mStages = new();
+    // Each stage's handlers as an array that a change replaces, never edits: a frame walks the array it found, so
+    // handlers may add or remove stages while it runs, and running a stage costs no copy.
+    private readonly Dictionary<FrameStage, Action[]> mStages = new();
     private readonly IInputSource mInput;
     private Preferences? mPreferences;
     private double mFixedAccumulator;
@@ -111,19 +113,18 @@ public sealed partial class Engine
 
     public void AddStage(FrameStage stage, Action handler)
     {
-        if (!mStages.TryGetValue(stage, out var list))
-        {
-            mStages[stage] = list = new List<Action>();
-        }
-
-        list.Add(handler);
+        mStages[stage] = mStages.TryGetValue(stage, out var handlers) ? [.. handlers, handler] : [handler];
     }
 
     public void RemoveStage(FrameStage stage, Action handler)
     {
-        if (mStages.TryGetValue(stage, out var list))
+        if (mStages.TryGetValue(stage, out var handlers))
         {
-            list.Remove(handler);
+            var at = Array.IndexOf(handlers, handler);
+            if (at >= 0)
+            {
+                mStages[stage] = [.. handlers.AsSpan(0, at), .. handlers.AsSpan(at + 1)];
+            }
         }
     }
 

@@ -140,4 +140,37 @@ public sealed class FrameOrderTests : IDisposable
     {
         protected override void OnFrame() => throw new InvalidOperationException("boom");
     }
+
+    [Fact]
+    public void StageHandlersChangedWhileTheStageRunsTakeEffectFromTheNextFrame()
+    {
+        var engine = mHost.Engine;
+        var log = new List<string>();
+        void Late() => log.Add("late");
+        void Second() => log.Add("second");
+        void Once()
+        {
+            log.Add("once");
+            engine.RemoveStage(FrameStage.Layout, Once);
+            engine.RemoveStage(FrameStage.Layout, Second);
+            engine.AddStage(FrameStage.Layout, Late);
+        }
+
+        engine.AddStage(FrameStage.Layout, Once);
+        engine.AddStage(FrameStage.Layout, Second);
+        mHost.RunFrame();
+        Assert.Equal(["once", "second"], log);
+
+        log.Clear();
+        mHost.RunFrame();
+        Assert.Equal(["late"], log);
+
+        // A handler added twice runs twice; removing it takes one of them away.
+        engine.AddStage(FrameStage.Layout, Late);
+        engine.RemoveStage(FrameStage.Layout, Late);
+        engine.RemoveStage(FrameStage.Layout, Second);
+        log.Clear();
+        mHost.RunFrame();
+        Assert.Equal(["late"], log);
+    }
 }

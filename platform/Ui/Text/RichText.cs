@@ -35,12 +35,28 @@ public static class RichText
     [ThreadStatic]
     private static List<int>? sStack;
 
+    [ThreadStatic]
+    private static StringBuilder? sText;
+
+    [ThreadStatic]
+    private static Stack<Rgba?>? sColours;
+
+    [ThreadStatic]
+    private static Stack<float>? sSizes;
+
     /// <summary>Splits <paramref name="text"/> into styled runs, appended to <paramref name="runs"/>.</summary>
     public static void Parse(string text, List<RichTextRun> runs, TextStyle baseStyle = TextStyle.Normal)
     {
         ArgumentNullException.ThrowIfNull(runs);
         if (string.IsNullOrEmpty(text))
         {
+            return;
+        }
+
+        // Most labels are plain numbers and words: one run of the text itself, with nothing to copy.
+        if (!text.Contains('<', StringComparison.Ordinal))
+        {
+            runs.Add(new RichTextRun(text, null, 0, baseStyle));
             return;
         }
 
@@ -82,24 +98,17 @@ public static class RichText
             }
         }
 
-        var sb = new StringBuilder();
+        var sb = sText ??= new StringBuilder();
+        var colours = sColours ??= new Stack<Rgba?>();
+        var sizes = sSizes ??= new Stack<float>();
+        sb.Clear();
+        colours.Clear();
+        sizes.Clear();
         Rgba? colour = null;
         float size = 0;
         var style = baseStyle;
-        var colours = new Stack<Rgba?>();
-        var sizes = new Stack<float>();
         var bold = 0;
         var italic = 0;
-
-        void Flush()
-        {
-            if (sb.Length > 0)
-            {
-                runs.Add(new RichTextRun(sb.ToString(), colour, size, style));
-                sb.Clear();
-            }
-        }
-
         foreach (var t in tokens)
         {
             if (!t.IsTag || !t.Matched)
@@ -108,7 +117,7 @@ public static class RichText
                 continue;
             }
 
-            Flush();
+            Flush(sb, runs, colour, size, style);
             switch (t.Kind)
             {
                 case TagKind.Color when t.IsClose:
@@ -136,7 +145,16 @@ public static class RichText
             style = baseStyle | (bold > 0 ? TextStyle.Bold : 0) | (italic > 0 ? TextStyle.Italic : 0);
         }
 
-        Flush();
+        Flush(sb, runs, colour, size, style);
+    }
+
+    private static void Flush(StringBuilder sb, List<RichTextRun> runs, Rgba? colour, float size, TextStyle style)
+    {
+        if (sb.Length > 0)
+        {
+            runs.Add(new RichTextRun(sb.ToString(), colour, size, style));
+            sb.Clear();
+        }
     }
 
     /// <summary>The text as shown: honoured tags removed, everything else kept.</summary>

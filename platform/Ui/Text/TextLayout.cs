@@ -13,6 +13,12 @@ internal sealed class TextLayout
     private readonly List<RichTextRun> mRuns = new();
     private readonly System.Text.StringBuilder mPiece = new();
 
+    // The last segment while it is still being glued, as a stretch of its run's text: its string is cut once,
+    // when the segment is done, rather than grown a word at a time.
+    private string? mOpenSource;
+    private int mOpenStart;
+    private int mOpenEnd;
+
     public float Width { get; private set; }
 
     public float Height { get; private set; }
@@ -45,6 +51,7 @@ internal sealed class TextLayout
         Segments.Clear();
         Lines.Clear();
         mRuns.Clear();
+        mOpenSource = null;
         GlyphCount = 0;
         if (rich)
         {
@@ -117,7 +124,7 @@ internal sealed class TextLayout
                         continue;
                     }
 
-                    Append(piece, x, width, line, size, run, countsForWidth: false);
+                    Append(piece, start, x, width, line, size, run, countsForWidth: false);
                     x += width;
                     continue;
                 }
@@ -152,14 +159,14 @@ internal sealed class TextLayout
                             StartLine(fontSize);
                         }
 
-                        Append(part, x, pw, line, size, run, countsForWidth: true);
+                        Append(part, start + from, x, pw, line, size, run, countsForWidth: true);
                         x += pw;
                         from += take;
                     }
                 }
                 else
                 {
-                    Append(piece, x, width, line, size, run, countsForWidth: true);
+                    Append(piece, start, x, width, line, size, run, countsForWidth: true);
                     x += width;
                 }
 
@@ -167,6 +174,7 @@ internal sealed class TextLayout
             }
         }
 
+        CloseSegment();
         var top = 0f;
         Width = 0;
         for (var l = 0; l < Lines.Count; l++)
@@ -184,7 +192,8 @@ internal sealed class TextLayout
 
     private void StartLine(float fontSize) => Lines.Add(new Line { MaxSize = fontSize });
 
-    private void Append(string piece, float x, float width, int line, float size, RichTextRun run, bool countsForWidth)
+    /// <param name="start">Where <paramref name="piece"/> starts in the run's text.</param>
+    private void Append(string piece, int start, float x, float width, int line, float size, RichTextRun run, bool countsForWidth)
     {
         var ln = Lines[line];
         if (countsForWidth)
@@ -202,7 +211,16 @@ internal sealed class TextLayout
             var last = Segments[^1];
             if (last.Line == line && last.Size == size && last.Style == run.Style && last.Color == run.Color && Math.Abs(last.X + last.Width - x) < 0.01f)
             {
-                last.Text += piece;
+                if (ReferenceEquals(mOpenSource, run.Text) && mOpenEnd == start)
+                {
+                    mOpenEnd = start + piece.Length;
+                }
+                else
+                {
+                    CloseSegment();
+                    last.Text = Segments[^1].Text + piece;
+                }
+
                 last.Width += width;
                 last.Glyphs += piece.Length;
                 Segments[^1] = last;
@@ -210,7 +228,29 @@ internal sealed class TextLayout
             }
         }
 
+        CloseSegment();
         Segments.Add(new Segment { Text = piece, X = x, Width = width, Line = line, Size = size, Color = run.Color, Style = run.Style, Glyphs = piece.Length });
+        mOpenSource = run.Text;
+        mOpenStart = start;
+        mOpenEnd = start + piece.Length;
+    }
+
+    /// <summary>Gives the last segment its text if it grew past its first piece.</summary>
+    private void CloseSegment()
+    {
+        if (mOpenSource is null)
+        {
+            return;
+        }
+
+        if (mOpenEnd - mOpenStart > Segments[^1].Text.Length)
+        {
+            var last = Segments[^1];
+            last.Text = mOpenSource.Substring(mOpenStart, mOpenEnd - mOpenStart);
+            Segments[^1] = last;
+        }
+
+        mOpenSource = null;
     }
 
     /// <summary>CJK and similar scripts wrap between any two characters.</summary>

@@ -82,6 +82,36 @@ public sealed class TextTests
         Assert.Empty(Texts(ui));
     }
 
+    [Theory]
+    [InlineData("Aldric the Knight Lv.1", 1000f, new[] { "Aldric the Knight Lv.1" })]
+    [InlineData("aaaa bbbb cccc", 100f, new[] { "aaaa bbbb ", "cccc" })]
+    [InlineData("one  two\nthree <b>four</b> five", 1000f, new[] { "one  two", "three ", "four", " five" })]
+    [InlineData("abcdefghij klm", 40f, new[] { "abcd", "efgh", "ij ", "klm" })]
+    public void Words_of_one_style_on_a_line_are_drawn_as_one_text(string text, float width, string[] expected)
+    {
+        using var ui = new UiFixture(1080, 1920);
+        var label = ui.Box("label", 0, 0, width, 400, graphic: false).AddComponent<TextLabel>();
+        label.FontSize = 20;
+        label.Text = text;
+        ui.Frame();
+        Assert.Equal(expected, Texts(ui).Select(r => r.Text));
+    }
+
+    [Fact]
+    public void Laying_out_a_changed_plain_number_allocates_nothing()
+    {
+        using var ui = new UiFixture();
+        var label = ui.Box("label", 0, 0, 300, 100, graphic: false).AddComponent<TextLabel>();
+        label.Text = "1234";
+        ui.Frame();
+        label.Text = "5678";
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var lines = label.LineCount;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, lines);
+    }
+
     [Fact]
     public void Texts_report_their_characters_for_the_font_atlas_and_odd_characters_do_not_throw()
     {
