@@ -46,7 +46,10 @@ public sealed partial class Engine
         ForEachRunning(static b => b.RunAfterFrame(), "OnAfterFrame");
         RunStage(FrameStage.Layout);
 
-        Draw();
+        if (DrawEnabled)
+        {
+            Draw();
+        }
 
         Routines.ResumeEndOfFrame();
         RunStage(FrameStage.EndOfFrame);
@@ -121,7 +124,14 @@ public sealed partial class Engine
             return;
         }
 
-        foreach (var handler in list.ToArray())
+        // Handlers run over a snapshot: one may add or remove handlers of its own stage.
+        if (!mStageSnapshots.TryGetValue(stage, out var handlers))
+        {
+            handlers = list.ToArray();
+            mStageSnapshots[stage] = handlers;
+        }
+
+        foreach (var handler in handlers)
         {
             try
             {

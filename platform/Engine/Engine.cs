@@ -16,6 +16,10 @@ public sealed partial class Engine
     private readonly List<Behaviour> mPendingStarts = new();
     private readonly List<EngineObject> mDestroyQueue = new();
     private readonly Dictionary<FrameStage, List<Action>> mStages = new();
+
+    // A stage's handlers as its last run saw them; dropped when the stage changes, so a frame that adds or
+    // removes none copies nothing.
+    private readonly Dictionary<FrameStage, Action[]> mStageSnapshots = new();
     private readonly IInputSource mInput;
     private Preferences? mPreferences;
     private double mFixedAccumulator;
@@ -100,6 +104,12 @@ public sealed partial class Engine
 
     public bool HasShutDown { get; private set; }
 
+    /// <summary>
+    /// Whether frames walk the draw sources and hand the draw list to the renderer. A headless run that nobody
+    /// watches (a simulation, a benchmark of the rules) turns it off; everything else in the frame still runs.
+    /// </summary>
+    public bool DrawEnabled { get; set; } = true;
+
     /// <summary>Saved with the next drawn frame, then cleared.</summary>
     public string? PendingScreenshot { get; set; }
 
@@ -117,6 +127,7 @@ public sealed partial class Engine
         }
 
         list.Add(handler);
+        mStageSnapshots.Remove(stage);
     }
 
     public void RemoveStage(FrameStage stage, Action handler)
@@ -124,6 +135,7 @@ public sealed partial class Engine
         if (mStages.TryGetValue(stage, out var list))
         {
             list.Remove(handler);
+            mStageSnapshots.Remove(stage);
         }
     }
 
