@@ -21,6 +21,9 @@ public sealed class EntityManager : Manager<EntityManager>
     // shift it under the pass's cursor (one type ticked twice, another skipped), so the pass finds its place again.
     private bool mPassTypesStale;
     private readonly Dictionary<Type, TypeInfo> mTypeInfos = new(128);
+
+    // The types of mInUseCompTypes in the same order, held directly so a pass looks nothing up.
+    private readonly List<TypeInfo> mPassTypes = new(128);
     private readonly Dictionary<int, Entity> mEntities = new(128);
     private readonly List<Entity> mEntityList = new(128);
     private readonly List<Entity> mToDestroyEntities = new(128);
@@ -201,25 +204,31 @@ public sealed class EntityManager : Manager<EntityManager>
     public T GetOrCreateComp<T>() where T : class, IComponent, new()
     {
         var type = typeof(T);
-        if (!mComponentPools.TryGetValue(type, out var pool))
+        if (!mTypeInfos.TryGetValue(type, out var info))
         {
-            pool = new List<IComponent>(256);
-            mComponentPools.Add(type, pool);
-            AddCompType2InUseList(type);
+            info = AddCompType2InUseList(type);
         }
 
-        for (var i = 0; i < pool.Count; i++)
+        // The first free slot, as a walk of the pool from its start would find it.
+        var slot = info.FirstFree();
+        if (slot < info.Items.Count)
         {
-            if (!pool[i].IsInUse())
-            {
-                pool[i].SetIsInUse(true);
-                return (T)pool[i];
-            }
+            var reused = info.Items[slot];
+            reused.SetIsInUse(true);
+            info.MarkLive(slot);
+            return (T)reused;
         }
 
         var comp = new T();
-        pool.Add(comp);
+        info.Items.Add(comp);
+        if (comp is BaseComponent owned)
+        {
+            owned.PoolSlot = slot;
+            owned.Pool = info;
+        }
+
         comp.SetIsInUse(true);
+        info.MarkLive(slot);
         return comp;
     }
 
@@ -228,22 +237,30 @@ public sealed class EntityManager : Manager<EntityManager>
         if (comp is not null && comp.IsInUse())
         {
             comp.SetIsInUse(false);
+            if (comp is BaseComponent { Pool: { } pool } owned && owned.PoolSlot < pool.Items.Count && ReferenceEquals(pool.Items[owned.PoolSlot], comp))
+            {
+                pool.MarkFree(owned.PoolSlot);
+            }
         }
     }
 
     public void DeallocComp(IComponent? comp) => SetUnUse(comp);
 
-    private void AddCompType2InUseList(Type type)
+    private TypeInfo AddCompType2InUseList(Type type)
     {
-        if (mInUseCompTypes.Contains(type))
-        {
-            return;
-        }
-
-        mTypeInfos[type] = new TypeInfo(type, mTypeInfos.Count);
+        var info = new TypeInfo(type, mTypeInfos.Count);
+        mTypeInfos[type] = info;
+        mComponentPools[type] = info.Items;
         mInUseCompTypes.Add(type);
         mInUseCompTypes.Sort(CompareInUseCompTypes);
+        mPassTypes.Clear();
+        foreach (var t in mInUseCompTypes)
+        {
+            mPassTypes.Add(mTypeInfos[t]);
+        }
+
         mPassTypesStale = true;
+        return info;
     }
 
     // Types of equal priority keep the order in which their first component was made, so a run is repeatable.
@@ -256,12 +273,13 @@ public sealed class EntityManager : Manager<EntityManager>
 
     public void ClearComp()
     {
-        foreach (var pool in mComponentPools.Values)
+        foreach (var info in mTypeInfos.Values)
         {
-            pool.Clear();
+            info.Clear();
         }
 
         mInUseCompTypes.Clear();
+        mPassTypes.Clear();
         mPassTypesStale = true;
         mComponentPools.Clear();
         mTypeInfos.Clear();
@@ -279,23 +297,25 @@ public sealed class EntityManager : Manager<EntityManager>
 
     public void GizmoComp() => RunPass(Pass.Gizmo, 0f);
 
-    // Lengths are read again at each step: a component allocated during the pass behind the cursor is called
-    // in this same pass, one that took a free slot already passed waits for the next pass.
+    // Slots are visited in pool order, skipping free ones by the live bits. The pool's length is read again at
+    // each step: a component allocated during the pass behind the cursor is called in this same pass, one that
+    // took a free slot already passed waits for the next pass.
     private void RunPass(Pass pass, float deltaTime)
     {
         mPassTypesStale = false;
-        for (var t = 0; t < mInUseCompTypes.Count; t++)
+        for (var t = 0; t < mPassTypes.Count; t++)
         {
-            var type = mInUseCompTypes[t];
-            if (!mTypeInfos[type].Takes(pass) || !mComponentPools.TryGetValue(type, out var pool))
+            var info = mPassTypes[t];
+            if (!info.Takes(pass))
             {
                 continue;
             }
 
-            for (var i = 0; i < pool.Count; i++)
+            var items = info.Items;
+            for (var i = info.NextLive(0); i >= 0; i = info.NextLive(i + 1))
             {
-                var comp = pool[i];
-                if (!comp.IsInUse() || comp.IsEntityDestroyed())
+                var comp = items[i];
+                if (comp.IsEntityDestroyed())
                 {
                     continue;
                 }
@@ -321,12 +341,12 @@ public sealed class EntityManager : Manager<EntityManager>
             {
                 // Types that sorted in before this one wait for the next pass; the ones after it still come.
                 mPassTypesStale = false;
-                t = mInUseCompTypes.IndexOf(type);
+                t = mPassTypes.IndexOf(info);
             }
         }
     }
 
-    private enum Pass
+    internal enum Pass
     {
         Frame,
         Fixed,
@@ -334,8 +354,16 @@ public sealed class EntityManager : Manager<EntityManager>
         Gizmo,
     }
 
-    private sealed class TypeInfo(Type type, int order)
+    /// <summary>
+    /// One component type: its pool, whose slots keep their places for the life of the process, and a bit per
+    /// slot telling which are lent out, so the passes and the search for a free slot skip the rest 64 at a time.
+    /// </summary>
+    internal sealed class TypeInfo(Type type, int order)
     {
+        private ulong[] mLive = new ulong[4];
+
+        public List<IComponent> Items { get; } = new(256);
+
         public int Order { get; } = order;
 
         public int Priority { get; } = type.GetCustomAttribute<CompUpdatePriority>()?.Priority ?? CompUpdatePriority.Default;
@@ -352,6 +380,77 @@ public sealed class EntityManager : Manager<EntityManager>
             Pass.Late => mLate,
             _ => mGizmo,
         };
+
+        public void MarkLive(int slot)
+        {
+            var word = slot >> 6;
+            if (word >= mLive.Length)
+            {
+                Array.Resize(ref mLive, Math.Max(word + 1, mLive.Length * 2));
+            }
+
+            mLive[word] |= 1UL << slot;
+        }
+
+        public void MarkFree(int slot) => mLive[slot >> 6] &= ~(1UL << slot);
+
+        /// <summary>The first live slot at or after <paramref name="from"/>, or -1.</summary>
+        public int NextLive(int from)
+        {
+            var count = Items.Count;
+            if (from >= count)
+            {
+                return -1;
+            }
+
+            var word = from >> 6;
+            var bits = mLive[word] & (ulong.MaxValue << from);
+            while (true)
+            {
+                if (bits != 0)
+                {
+                    var slot = (word << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
+                    return slot < count ? slot : -1;
+                }
+
+                if (++word >= mLive.Length || word << 6 >= count)
+                {
+                    return -1;
+                }
+
+                bits = mLive[word];
+            }
+        }
+
+        /// <summary>The first slot not lent out; the pool's length when every slot is.</summary>
+        public int FirstFree()
+        {
+            var count = Items.Count;
+            for (var word = 0; word < mLive.Length && word << 6 < count; word++)
+            {
+                var free = ~mLive[word];
+                if (free != 0)
+                {
+                    return Math.Min(count, (word << 6) + System.Numerics.BitOperations.TrailingZeroCount(free));
+                }
+            }
+
+            return count;
+        }
+
+        public void Clear()
+        {
+            foreach (var comp in Items)
+            {
+                if (comp is BaseComponent owned)
+                {
+                    owned.Pool = null;
+                }
+            }
+
+            Items.Clear();
+            Array.Clear(mLive);
+        }
     }
 
     private sealed class IdState
