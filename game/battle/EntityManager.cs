@@ -27,12 +27,28 @@ public sealed class EntityManager : Manager<EntityManager>
     private readonly Dictionary<int, Entity> mEntities = new(128);
     private readonly List<Entity> mEntityList = new(128);
     private readonly List<Entity> mToDestroyEntities = new(128);
-    private readonly ObjectPool mEntityPool = new();
+
+    // The registered entities holding a camp (the actors), in registration order: what target picks and the
+    // result check walk instead of every entity of the fight.
+    private readonly List<Entity> mActors = new(64);
+    private long mRegistrations;
+
+    // The registered heroes and monsters, in no order: what the result check counts.
+    private readonly List<Entity> mFighters = new(64);
+    // Room for the entities of a fight with a few hundred actors: when one fight's entities go back, the next
+    // fight's effects and bullets come from the pool instead of being made anew.
+    private readonly ObjectPool mEntityPool = new(4096);
     private bool mIsPauseTick;
 
     public IReadOnlyDictionary<int, Entity> Entities => mEntities;
 
     public IReadOnlyList<Entity> EntityList => mEntityList;
+
+    /// <summary>The registered entities of the hero and monster kinds, in no particular order.</summary>
+    public IReadOnlyList<Entity> Fighters => mFighters;
+
+    /// <summary>The registered entities that hold a camp, in the order of <see cref="EntityList"/>.</summary>
+    public IReadOnlyList<Entity> Actors => mActors;
 
     public IReadOnlyList<Type> InUseCompTypes => mInUseCompTypes;
 
@@ -139,8 +155,90 @@ public sealed class EntityManager : Manager<EntityManager>
 
         mEntities.Add(id, entity);
         mEntityList.Add(entity);
+        entity.Registration = ++mRegistrations;
         entity.MarkRegistered();
         entity.OnEntityAlive();
+    }
+
+    // Entities mostly go young (effects, bullets, hits), so the search runs from the end.
+    private void RemoveFromList(Entity entity)
+    {
+        for (var i = mEntityList.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(mEntityList[i], entity))
+            {
+                mEntityList.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
+    /// <summary>A registered entity took a camp: it joins the actors in its registration place.</summary>
+    internal void AddActor(Entity entity)
+    {
+        if (entity.IsActor || entity.Id <= 0 || !ReferenceEquals(GetEntity(entity.Id), entity))
+        {
+            return;
+        }
+
+        var at = mActors.Count;
+        while (at > 0 && mActors[at - 1].Registration > entity.Registration)
+        {
+            at--;
+        }
+
+        mActors.Insert(at, entity);
+        entity.IsActor = true;
+    }
+
+    /// <summary>A registered entity became a hero or a monster.</summary>
+    internal void AddFighter(Entity entity)
+    {
+        if (entity.FighterSlot >= 0 || entity.Id <= 0 || !ReferenceEquals(GetEntity(entity.Id), entity))
+        {
+            return;
+        }
+
+        entity.FighterSlot = mFighters.Count;
+        mFighters.Add(entity);
+    }
+
+    /// <summary>The entity is no longer a hero or a monster, or is going; the last one takes its place.</summary>
+    internal void RemoveFighter(Entity entity)
+    {
+        var slot = entity.FighterSlot;
+        if (slot < 0)
+        {
+            return;
+        }
+
+        entity.FighterSlot = -1;
+        var last = mFighters[^1];
+        mFighters.RemoveAt(mFighters.Count - 1);
+        if (!ReferenceEquals(last, entity))
+        {
+            mFighters[slot] = last;
+            last.FighterSlot = slot;
+        }
+    }
+
+    /// <summary>The entity no longer holds a camp, or is going.</summary>
+    internal void RemoveActor(Entity entity)
+    {
+        if (!entity.IsActor)
+        {
+            return;
+        }
+
+        entity.IsActor = false;
+        for (var i = mActors.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(mActors[i], entity))
+            {
+                mActors.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     private static int GetNextId()
@@ -169,7 +267,9 @@ public sealed class EntityManager : Manager<EntityManager>
         }
 
         mEntities.Remove(entity.Id);
-        mEntityList.Remove(entity);
+        RemoveFromList(entity);
+        RemoveActor(entity);
+        RemoveFighter(entity);
         entity.Id = 0;
         entity.Destroy();
         return true;

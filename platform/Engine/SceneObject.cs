@@ -412,31 +412,53 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    // Snapshots for the walks below, reused: activating a pooled model must not allocate. One per depth of the
+    // walk, as hooks may activate other trees while a walk is under way.
+    [ThreadStatic]
+    private static Stack<List<Component>>? sComponentSnapshots;
+
+    [ThreadStatic]
+    private static Stack<List<SceneObject>>? sChildSnapshots;
+
     private void PropagateActivation(bool active)
     {
         var engine = Engine.Current;
-        // Copy: hooks may add or remove components while we walk.
-        foreach (var component in mComponents.ToArray())
+        var components = (sComponentSnapshots ??= new()).TryPop(out var c) ? c : new List<Component>();
+        var children = (sChildSnapshots ??= new()).TryPop(out var k) ? k : new List<SceneObject>();
+        try
         {
-            if (component is Behaviour behaviour && !behaviour.IsDestroyed)
+            // Copies: hooks may add or remove components and children while we walk.
+            components.AddRange(mComponents);
+            foreach (var component in components)
             {
-                if (active)
+                if (component is Behaviour behaviour && !behaviour.IsDestroyed)
                 {
-                    engine.Activate(behaviour);
+                    if (active)
+                    {
+                        engine.Activate(behaviour);
+                    }
+                    else
+                    {
+                        engine.Deactivate(behaviour);
+                    }
                 }
-                else
+            }
+
+            children.AddRange(mChildren);
+            foreach (var child in children)
+            {
+                if (child.mActiveSelf && !child.IsDestroyed)
                 {
-                    engine.Deactivate(behaviour);
+                    child.PropagateActivation(active);
                 }
             }
         }
-
-        foreach (var child in mChildren.ToArray())
+        finally
         {
-            if (child.mActiveSelf && !child.IsDestroyed)
-            {
-                child.PropagateActivation(active);
-            }
+            components.Clear();
+            children.Clear();
+            sComponentSnapshots.Push(components);
+            sChildSnapshots!.Push(children);
         }
     }
 

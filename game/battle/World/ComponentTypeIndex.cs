@@ -8,6 +8,9 @@ internal static class ComponentTypeIndex
 {
     private static int sNext = -1;
 
+    /// <summary>How many numbers are handed out so far.</summary>
+    public static int Count => Volatile.Read(ref sNext) + 1;
+
     public static class Of<T>
     {
         public static readonly int Value = Interlocked.Increment(ref sNext);

@@ -9,13 +9,22 @@ public class Entity : IPoolObject
     private const int InitialCapacity = 32;
 
     // Indexed by the component type's number; the order list holds each component with its type's number.
-    private IComponent?[] mByType = new IComponent?[InitialCapacity];
+    private IComponent?[] mByType = new IComponent?[Math.Max(InitialCapacity, ComponentTypeIndex.Count + 8)];
     private readonly List<IComponent> mComponentOrder = new(InitialCapacity);
     private readonly List<int> mOrderTypeIndex = new(InitialCapacity);
     protected bool mDestroyed;
     protected bool mMarkDestroyed;
 
     public int Id { get; set; }
+
+    /// <summary>Which registration this is, counting up over the manager's life; orders the actors.</summary>
+    internal long Registration { get; set; }
+
+    /// <summary>Where the entity stands among the manager's heroes and monsters; -1 when it is not one.</summary>
+    internal int FighterSlot { get; set; } = -1;
+
+    /// <summary>Whether the entity is among the manager's actors.</summary>
+    internal bool IsActor { get; set; }
 
     public virtual int PoolId { get; set; }
 
@@ -76,6 +85,11 @@ public class Entity : IPoolObject
         comp.OnDetachEntity();
         EntityManager.Instance.SetUnUse(comp);
         mByType[index] = null;
+        if (comp is CampComponent)
+        {
+            EntityManager.Instance.RemoveActor(this);
+        }
+
         var at = mComponentOrder.IndexOf(comp);
         if (at >= 0)
         {
@@ -142,6 +156,9 @@ public class Entity : IPoolObject
 
         mComponentOrder.Clear();
         mOrderTypeIndex.Clear();
+
+        // Only now: the detach hooks above may still pick this entity as a target, as it holds its camp till here.
+        EntityManager.Instance.RemoveActor(this);
         EntityManager.Instance.DeallocEntity(this);
     }
 
