@@ -317,12 +317,23 @@ public sealed class SceneObject : EngineObject
     {
         ArgumentNullException.ThrowIfNull(path);
         var node = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+
+        // Walked part by part over the path itself: models are looked up by path whenever one is bound.
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? default : rest[(slash + 1)..];
+            if (part.IsEmpty)
+            {
+                continue;
+            }
+
             SceneObject? next = null;
             foreach (var child in node.mChildren)
             {
-                if (child.Name == part && !child.IsDestroyed)
+                if (part.SequenceEqual(child.Name) && !child.IsDestroyed)
                 {
                     next = child;
                     break;
