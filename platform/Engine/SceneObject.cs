@@ -143,7 +143,7 @@ public sealed class SceneObject : EngineObject
 
         if (mParent is not null)
         {
-            mParent.mChildren.Remove(this);
+            RemoveByReference(mParent.mChildren, this);
         }
         else
         {
@@ -178,12 +178,36 @@ public sealed class SceneObject : EngineObject
 
     public int SiblingIndex
     {
-        get => Siblings.IndexOf(this);
+        get => IndexOfReference(Siblings, this);
         set
         {
             var siblings = Siblings;
-            siblings.Remove(this);
+            RemoveByReference(siblings, this);
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
+        }
+    }
+
+    // Siblings are found by reference: the equality of engine objects is a virtual call per entry, and it takes
+    // any destroyed object for any other, so a destroyed object leaving its parent could take a sibling's place.
+    private static int IndexOfReference(List<SceneObject> list, SceneObject item)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static void RemoveByReference(List<SceneObject> list, SceneObject item)
+    {
+        var at = IndexOfReference(list, item);
+        if (at >= 0)
+        {
+            list.RemoveAt(at);
         }
     }
 
@@ -505,7 +529,7 @@ public sealed class SceneObject : EngineObject
         TearDown();
         if (mParent is not null)
         {
-            mParent.mChildren.Remove(this);
+            RemoveByReference(mParent.mChildren, this);
             mParent = null;
         }
         else
