@@ -26,6 +26,18 @@ public class BattleStepBench
         mWorld.WarmUp();
 
         EventMgr.On(GameEventId.BattleGroundFighting, _ => mFighting = true);
+
+        // The measured path itself, warmed like the whole fights: a short job measures only a few invocations.
+        for (var round = 0; round < 3; round++)
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                StartFight();
+                FixedStepNineHeroesBossWave();
+            }
+
+            Thread.Sleep(500);
+        }
     }
 
     [IterationSetup]

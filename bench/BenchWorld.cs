@@ -36,6 +36,10 @@ internal sealed class BenchWorld : IDisposable
         var root = Path.Combine(Path.GetTempPath(), "idle-battle-bench-" + Guid.NewGuid().ToString("N"));
         DataExporter.Export(BattleSimulator.FindConfFolder(), Path.Combine(root, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
         var host = new HeadlessHost(root);
+
+        // As a simulation runs: nobody watches the fight or points at it, so frames neither draw nor raycast.
+        host.Engine.DrawEnabled = false;
+        host.Engine.Ui.Events.Enabled = false;
         GameConfigMgr.Instance.Init();
         DataInfoLoadManager.Instance.Init();
         return new BenchWorld(root, host);

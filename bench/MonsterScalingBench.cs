@@ -29,6 +29,18 @@ public class MonsterScalingBench
         mWorld.WarmUp();
 
         EventMgr.On(GameEventId.BattleGroundFighting, _ => mFighting = true);
+
+        // The measured path itself, warmed like the whole fights: a short job measures only a few invocations.
+        for (var round = 0; round < 3; round++)
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                StartFight();
+                FixedStepWithMonsters();
+            }
+
+            Thread.Sleep(500);
+        }
     }
 
     [IterationSetup]

@@ -21,15 +21,34 @@ public sealed class EntityManager : Manager<EntityManager>
     // shift it under the pass's cursor (one type ticked twice, another skipped), so the pass finds its place again.
     private bool mPassTypesStale;
     private readonly Dictionary<Type, TypeInfo> mTypeInfos = new(128);
+
+    // The types of mInUseCompTypes in the same order, held directly so a pass looks nothing up.
+    private readonly List<TypeInfo> mPassTypes = new(128);
     private readonly Dictionary<int, Entity> mEntities = new(128);
     private readonly List<Entity> mEntityList = new(128);
     private readonly List<Entity> mToDestroyEntities = new(128);
-    private readonly ObjectPool mEntityPool = new();
+
+    // The registered entities holding a camp (the actors), in registration order: what target picks and the
+    // result check walk instead of every entity of the fight.
+    private readonly List<Entity> mActors = new(64);
+    private long mRegistrations;
+
+    // The registered heroes and monsters, in no order: what the result check counts.
+    private readonly List<Entity> mFighters = new(64);
+    // Room for the entities of a fight with a few hundred actors: when one fight's entities go back, the next
+    // fight's effects and bullets come from the pool instead of being made anew.
+    private readonly ObjectPool mEntityPool = new(4096);
     private bool mIsPauseTick;
 
     public IReadOnlyDictionary<int, Entity> Entities => mEntities;
 
     public IReadOnlyList<Entity> EntityList => mEntityList;
+
+    /// <summary>The registered entities of the hero and monster kinds, in no particular order.</summary>
+    public IReadOnlyList<Entity> Fighters => mFighters;
+
+    /// <summary>The registered entities that hold a camp, in the order of <see cref="EntityList"/>.</summary>
+    public IReadOnlyList<Entity> Actors => mActors;
 
     public IReadOnlyList<Type> InUseCompTypes => mInUseCompTypes;
 
@@ -136,8 +155,90 @@ public sealed class EntityManager : Manager<EntityManager>
 
         mEntities.Add(id, entity);
         mEntityList.Add(entity);
+        entity.Registration = ++mRegistrations;
         entity.MarkRegistered();
         entity.OnEntityAlive();
+    }
+
+    // Entities mostly go young (effects, bullets, hits), so the search runs from the end.
+    private void RemoveFromList(Entity entity)
+    {
+        for (var i = mEntityList.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(mEntityList[i], entity))
+            {
+                mEntityList.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
+    /// <summary>A registered entity took a camp: it joins the actors in its registration place.</summary>
+    internal void AddActor(Entity entity)
+    {
+        if (entity.IsActor || entity.Id <= 0 || !ReferenceEquals(GetEntity(entity.Id), entity))
+        {
+            return;
+        }
+
+        var at = mActors.Count;
+        while (at > 0 && mActors[at - 1].Registration > entity.Registration)
+        {
+            at--;
+        }
+
+        mActors.Insert(at, entity);
+        entity.IsActor = true;
+    }
+
+    /// <summary>A registered entity became a hero or a monster.</summary>
+    internal void AddFighter(Entity entity)
+    {
+        if (entity.FighterSlot >= 0 || entity.Id <= 0 || !ReferenceEquals(GetEntity(entity.Id), entity))
+        {
+            return;
+        }
+
+        entity.FighterSlot = mFighters.Count;
+        mFighters.Add(entity);
+    }
+
+    /// <summary>The entity is no longer a hero or a monster, or is going; the last one takes its place.</summary>
+    internal void RemoveFighter(Entity entity)
+    {
+        var slot = entity.FighterSlot;
+        if (slot < 0)
+        {
+            return;
+        }
+
+        entity.FighterSlot = -1;
+        var last = mFighters[^1];
+        mFighters.RemoveAt(mFighters.Count - 1);
+        if (!ReferenceEquals(last, entity))
+        {
+            mFighters[slot] = last;
+            last.FighterSlot = slot;
+        }
+    }
+
+    /// <summary>The entity no longer holds a camp, or is going.</summary>
+    internal void RemoveActor(Entity entity)
+    {
+        if (!entity.IsActor)
+        {
+            return;
+        }
+
+        entity.IsActor = false;
+        for (var i = mActors.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(mActors[i], entity))
+            {
+                mActors.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     private static int GetNextId()
@@ -166,7 +267,9 @@ public sealed class EntityManager : Manager<EntityManager>
         }
 
         mEntities.Remove(entity.Id);
-        mEntityList.Remove(entity);
+        RemoveFromList(entity);
+        RemoveActor(entity);
+        RemoveFighter(entity);
         entity.Id = 0;
         entity.Destroy();
         return true;
@@ -201,25 +304,31 @@ public sealed class EntityManager : Manager<EntityManager>
     public T GetOrCreateComp<T>() where T : class, IComponent, new()
     {
         var type = typeof(T);
-        if (!mComponentPools.TryGetValue(type, out var pool))
+        if (!mTypeInfos.TryGetValue(type, out var info))
         {
-            pool = new List<IComponent>(256);
-            mComponentPools.Add(type, pool);
-            AddCompType2InUseList(type);
+            info = AddCompType2InUseList(type);
         }
 
-        for (var i = 0; i < pool.Count; i++)
+        // The first free slot, as a walk of the pool from its start would find it.
+        var slot = info.FirstFree();
+        if (slot < info.Items.Count)
         {
-            if (!pool[i].IsInUse())
-            {
-                pool[i].SetIsInUse(true);
-                return (T)pool[i];
-            }
+            var reused = info.Items[slot];
+            reused.SetIsInUse(true);
+            info.MarkLive(slot);
+            return (T)reused;
         }
 
         var comp = new T();
-        pool.Add(comp);
+        info.Items.Add(comp);
+        if (comp is BaseComponent owned)
+        {
+            owned.PoolSlot = slot;
+            owned.Pool = info;
+        }
+
         comp.SetIsInUse(true);
+        info.MarkLive(slot);
         return comp;
     }
 
@@ -228,22 +337,30 @@ public sealed class EntityManager : Manager<EntityManager>
         if (comp is not null && comp.IsInUse())
         {
             comp.SetIsInUse(false);
+            if (comp is BaseComponent { Pool: { } pool } owned && owned.PoolSlot < pool.Items.Count && ReferenceEquals(pool.Items[owned.PoolSlot], comp))
+            {
+                pool.MarkFree(owned.PoolSlot);
+            }
         }
     }
 
     public void DeallocComp(IComponent? comp) => SetUnUse(comp);
 
-    private void AddCompType2InUseList(Type type)
+    private TypeInfo AddCompType2InUseList(Type type)
     {
-        if (mInUseCompTypes.Contains(type))
-        {
-            return;
-        }
-
-        mTypeInfos[type] = new TypeInfo(type, mTypeInfos.Count);
+        var info = new TypeInfo(type, mTypeInfos.Count);
+        mTypeInfos[type] = info;
+        mComponentPools[type] = info.Items;
         mInUseCompTypes.Add(type);
         mInUseCompTypes.Sort(CompareInUseCompTypes);
+        mPassTypes.Clear();
+        foreach (var t in mInUseCompTypes)
+        {
+            mPassTypes.Add(mTypeInfos[t]);
+        }
+
         mPassTypesStale = true;
+        return info;
     }
 
     // Types of equal priority keep the order in which their first component was made, so a run is repeatable.
@@ -256,12 +373,13 @@ public sealed class EntityManager : Manager<EntityManager>
 
     public void ClearComp()
     {
-        foreach (var pool in mComponentPools.Values)
+        foreach (var info in mTypeInfos.Values)
         {
-            pool.Clear();
+            info.Clear();
         }
 
         mInUseCompTypes.Clear();
+        mPassTypes.Clear();
         mPassTypesStale = true;
         mComponentPools.Clear();
         mTypeInfos.Clear();
@@ -279,23 +397,25 @@ public sealed class EntityManager : Manager<EntityManager>
 
     public void GizmoComp() => RunPass(Pass.Gizmo, 0f);
 
-    // Lengths are read again at each step: a component allocated during the pass behind the cursor is called
-    // in this same pass, one that took a free slot already passed waits for the next pass.
+    // Slots are visited in pool order, skipping free ones by the live bits. The pool's length is read again at
+    // each step: a component allocated during the pass behind the cursor is called in this same pass, one that
+    // took a free slot already passed waits for the next pass.
     private void RunPass(Pass pass, float deltaTime)
     {
         mPassTypesStale = false;
-        for (var t = 0; t < mInUseCompTypes.Count; t++)
+        for (var t = 0; t < mPassTypes.Count; t++)
         {
-            var type = mInUseCompTypes[t];
-            if (!mTypeInfos[type].Takes(pass) || !mComponentPools.TryGetValue(type, out var pool))
+            var info = mPassTypes[t];
+            if (!info.Takes(pass))
             {
                 continue;
             }
 
-            for (var i = 0; i < pool.Count; i++)
+            var items = info.Items;
+            for (var i = info.NextLive(0); i >= 0; i = info.NextLive(i + 1))
             {
-                var comp = pool[i];
-                if (!comp.IsInUse() || comp.IsEntityDestroyed())
+                var comp = items[i];
+                if (comp.IsEntityDestroyed())
                 {
                     continue;
                 }
@@ -321,12 +441,12 @@ public sealed class EntityManager : Manager<EntityManager>
             {
                 // Types that sorted in before this one wait for the next pass; the ones after it still come.
                 mPassTypesStale = false;
-                t = mInUseCompTypes.IndexOf(type);
+                t = mPassTypes.IndexOf(info);
             }
         }
     }
 
-    private enum Pass
+    internal enum Pass
     {
         Frame,
         Fixed,
@@ -334,8 +454,16 @@ public sealed class EntityManager : Manager<EntityManager>
         Gizmo,
     }
 
-    private sealed class TypeInfo(Type type, int order)
+    /// <summary>
+    /// One component type: its pool, whose slots keep their places for the life of the process, and a bit per
+    /// slot telling which are lent out, so the passes and the search for a free slot skip the rest 64 at a time.
+    /// </summary>
+    internal sealed class TypeInfo(Type type, int order)
     {
+        private ulong[] mLive = new ulong[4];
+
+        public List<IComponent> Items { get; } = new(256);
+
         public int Order { get; } = order;
 
         public int Priority { get; } = type.GetCustomAttribute<CompUpdatePriority>()?.Priority ?? CompUpdatePriority.Default;
@@ -352,6 +480,77 @@ public sealed class EntityManager : Manager<EntityManager>
             Pass.Late => mLate,
             _ => mGizmo,
         };
+
+        public void MarkLive(int slot)
+        {
+            var word = slot >> 6;
+            if (word >= mLive.Length)
+            {
+                Array.Resize(ref mLive, Math.Max(word + 1, mLive.Length * 2));
+            }
+
+            mLive[word] |= 1UL << slot;
+        }
+
+        public void MarkFree(int slot) => mLive[slot >> 6] &= ~(1UL << slot);
+
+        /// <summary>The first live slot at or after <paramref name="from"/>, or -1.</summary>
+        public int NextLive(int from)
+        {
+            var count = Items.Count;
+            if (from >= count)
+            {
+                return -1;
+            }
+
+            var word = from >> 6;
+            var bits = mLive[word] & (ulong.MaxValue << from);
+            while (true)
+            {
+                if (bits != 0)
+                {
+                    var slot = (word << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
+                    return slot < count ? slot : -1;
+                }
+
+                if (++word >= mLive.Length || word << 6 >= count)
+                {
+                    return -1;
+                }
+
+                bits = mLive[word];
+            }
+        }
+
+        /// <summary>The first slot not lent out; the pool's length when every slot is.</summary>
+        public int FirstFree()
+        {
+            var count = Items.Count;
+            for (var word = 0; word < mLive.Length && word << 6 < count; word++)
+            {
+                var free = ~mLive[word];
+                if (free != 0)
+                {
+                    return Math.Min(count, (word << 6) + System.Numerics.BitOperations.TrailingZeroCount(free));
+                }
+            }
+
+            return count;
+        }
+
+        public void Clear()
+        {
+            foreach (var comp in Items)
+            {
+                if (comp is BaseComponent owned)
+                {
+                    owned.Pool = null;
+                }
+            }
+
+            Items.Clear();
+            Array.Clear(mLive);
+        }
     }
 
     private sealed class IdState

@@ -202,6 +202,19 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
     public T? GetISheetById<T>(uint id)
         where T : class
     {
+        // A row already read is found without making the reader's closures (a method that captures its
+        // parameter makes them on entry): the battle asks for rows at every hit.
+        if (mCachedISheets.TryGetValue(id, out object? hit) && hit != null)
+        {
+            return hit as T;
+        }
+
+        return ReadISheetById<T>(id);
+    }
+
+    private T? ReadISheetById<T>(uint id)
+        where T : class
+    {
         return Cached(mCachedISheets, id, "GetISheetById: id:{0} T:{1}", typeof(T),
             () => SheetRow(id, typeof(T), () => SheetDatabase.Instance.GetSheetItem<T>(TplSheetNameInt, id))) as T;
     }

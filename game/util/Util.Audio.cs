@@ -90,8 +90,14 @@ public static partial class Util
             return;
         }
 
-        EffAudioManager.CreateEffAudio(prefix + name, GetSettingSoundVolume() * volume);
+        EffAudioManager.CreateEffAudio(SoundPath(prefix, name), GetSettingSoundVolume() * volume);
     }
+
+    // Effects play their sound at every hit; the path is joined once per sound.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Prefix, string Name), string> sSoundPaths = new();
+
+    private static string SoundPath(string prefix, string name) =>
+        sSoundPaths.GetOrAdd((prefix, name), static key => key.Prefix + key.Name);
 
     private sealed class DefaultSoundSettings : ISoundSettings
     {

@@ -46,7 +46,10 @@ public sealed partial class Engine
         ForEachRunning(static b => b.RunAfterFrame(), "OnAfterFrame");
         RunStage(FrameStage.Layout);
 
-        Draw();
+        if (DrawEnabled)
+        {
+            Draw();
+        }
 
         Routines.ResumeEndOfFrame();
         RunStage(FrameStage.EndOfFrame);

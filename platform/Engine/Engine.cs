@@ -102,6 +102,12 @@ public sealed partial class Engine
 
     public bool HasShutDown { get; private set; }
 
+    /// <summary>
+    /// Whether frames walk the draw sources and hand the draw list to the renderer. A headless run that nobody
+    /// watches (a simulation, a benchmark of the rules) turns it off; everything else in the frame still runs.
+    /// </summary>
+    public bool DrawEnabled { get; set; } = true;
+
     /// <summary>Saved with the next drawn frame, then cleared.</summary>
     public string? PendingScreenshot { get; set; }
 
@@ -146,8 +152,22 @@ public sealed partial class Engine
 
     internal void Unregister(Behaviour behaviour)
     {
-        mBehaviours.Remove(behaviour);
-        mPendingStarts.Remove(behaviour);
+        // By reference, from the end: the equality of engine objects is a virtual call per entry, and the
+        // behaviours going are mostly the young ones (effects, bullets).
+        RemoveByReference(mBehaviours, behaviour);
+        RemoveByReference(mPendingStarts, behaviour);
+    }
+
+    private static void RemoveByReference(List<Behaviour> list, Behaviour behaviour)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(list[i], behaviour))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     /// <summary>The object became active: create the behaviour if it never was, then enable it.</summary>

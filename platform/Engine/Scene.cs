@@ -22,7 +22,18 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject o) => RootList.Add(o);
 
-    internal void RemoveRoot(SceneObject o) => RootList.Remove(o);
+    // By reference, as a parent lets go of a child: engine object equality takes any destroyed object for another.
+    internal void RemoveRoot(SceneObject o)
+    {
+        for (var i = RootList.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(RootList[i], o))
+            {
+                RootList.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     public override string ToString() => Name;
 }

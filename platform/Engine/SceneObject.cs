@@ -143,7 +143,7 @@ public sealed class SceneObject : EngineObject
 
         if (mParent is not null)
         {
-            mParent.mChildren.Remove(this);
+            RemoveByReference(mParent.mChildren, this);
         }
         else
         {
@@ -178,12 +178,36 @@ public sealed class SceneObject : EngineObject
 
     public int SiblingIndex
     {
-        get => Siblings.IndexOf(this);
+        get => IndexOfReference(Siblings, this);
         set
         {
             var siblings = Siblings;
-            siblings.Remove(this);
+            RemoveByReference(siblings, this);
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
+        }
+    }
+
+    // Siblings are found by reference: the equality of engine objects is a virtual call per entry, and it takes
+    // any destroyed object for any other, so a destroyed object leaving its parent could take a sibling's place.
+    private static int IndexOfReference(List<SceneObject> list, SceneObject item)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static void RemoveByReference(List<SceneObject> list, SceneObject item)
+    {
+        var at = IndexOfReference(list, item);
+        if (at >= 0)
+        {
+            list.RemoveAt(at);
         }
     }
 
@@ -317,12 +341,23 @@ public sealed class SceneObject : EngineObject
     {
         ArgumentNullException.ThrowIfNull(path);
         var node = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+
+        // Walked part by part over the path itself: models are looked up by path whenever one is bound.
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? default : rest[(slash + 1)..];
+            if (part.IsEmpty)
+            {
+                continue;
+            }
+
             SceneObject? next = null;
             foreach (var child in node.mChildren)
             {
-                if (child.Name == part && !child.IsDestroyed)
+                if (part.SequenceEqual(child.Name) && !child.IsDestroyed)
                 {
                     next = child;
                     break;
@@ -412,31 +447,53 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    // Snapshots for the walks below, reused: activating a pooled model must not allocate. One per depth of the
+    // walk, as hooks may activate other trees while a walk is under way.
+    [ThreadStatic]
+    private static Stack<List<Component>>? sComponentSnapshots;
+
+    [ThreadStatic]
+    private static Stack<List<SceneObject>>? sChildSnapshots;
+
     private void PropagateActivation(bool active)
     {
         var engine = Engine.Current;
-        // Copy: hooks may add or remove components while we walk.
-        foreach (var component in mComponents.ToArray())
+        var components = (sComponentSnapshots ??= new()).TryPop(out var c) ? c : new List<Component>();
+        var children = (sChildSnapshots ??= new()).TryPop(out var k) ? k : new List<SceneObject>();
+        try
         {
-            if (component is Behaviour behaviour && !behaviour.IsDestroyed)
+            // Copies: hooks may add or remove components and children while we walk.
+            components.AddRange(mComponents);
+            foreach (var component in components)
             {
-                if (active)
+                if (component is Behaviour behaviour && !behaviour.IsDestroyed)
                 {
-                    engine.Activate(behaviour);
+                    if (active)
+                    {
+                        engine.Activate(behaviour);
+                    }
+                    else
+                    {
+                        engine.Deactivate(behaviour);
+                    }
                 }
-                else
+            }
+
+            children.AddRange(mChildren);
+            foreach (var child in children)
+            {
+                if (child.mActiveSelf && !child.IsDestroyed)
                 {
-                    engine.Deactivate(behaviour);
+                    child.PropagateActivation(active);
                 }
             }
         }
-
-        foreach (var child in mChildren.ToArray())
+        finally
         {
-            if (child.mActiveSelf && !child.IsDestroyed)
-            {
-                child.PropagateActivation(active);
-            }
+            components.Clear();
+            children.Clear();
+            sComponentSnapshots.Push(components);
+            sChildSnapshots!.Push(children);
         }
     }
 
@@ -472,7 +529,7 @@ public sealed class SceneObject : EngineObject
         TearDown();
         if (mParent is not null)
         {
-            mParent.mChildren.Remove(this);
+            RemoveByReference(mParent.mChildren, this);
             mParent = null;
         }
         else

@@ -109,6 +109,9 @@ public sealed class LifecycleTests : IDisposable
 
         Assert.Same(gold, root.Find("content/goldPrefab"));
         Assert.Null(root.Find("content/missing"));
+        Assert.Same(gold, root.Find("/content//goldPrefab/"));
+        Assert.Same(root, root.Find(string.Empty));
+        Assert.Null(root.Find("content/gold"));
         Assert.Null(root.GetComponentInChildren<Recorder>());
         Assert.Same(r, root.GetComponentInChildren<Recorder>(includeInactive: true));
         Assert.Same(r, gold.GetComponentInParent<Recorder>(includeInactive: true));

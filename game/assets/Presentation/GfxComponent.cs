@@ -20,7 +20,11 @@ public sealed class GfxComponent : BaseComponent, IFixedTick
 
     public PBModelInfo? ModelInfo => mModelInfo ??= ModelInfoId <= 0 ? null : DataInfoLoadManager.Instance.GetModelInfo(ModelInfoId, false);
 
-    public string Name => ModelInfo is { } row ? $"Gfx:{ModelInfoId}:{row.resLoc}" : $"Gfx:{ModelInfoId}";
+    // One effect plays at every hit: its name is formatted once per model row, not each time.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int Id, string? ResLoc, bool HasRow), string> sNames = new();
+
+    public string Name => sNames.GetOrAdd((ModelInfoId, ModelInfo?.resLoc, ModelInfo is not null),
+        static key => key.HasRow ? $"Gfx:{key.Id}:{key.ResLoc}" : $"Gfx:{key.Id}");
 
     public SceneObject? Model => mModel is { IsDestroyed: false } ? mModel : null;
 

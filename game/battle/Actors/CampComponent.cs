@@ -6,4 +6,13 @@ public sealed class CampComponent : BaseComponent
     public ECampId CampId { get; set; }
 
     public void SetCampId(ECampId value) => CampId = value;
+
+    // Runs again when an entity built before it registered becomes alive; joining twice is a no-op.
+    public override void OnAttachEntity()
+    {
+        if (mEntity is not null)
+        {
+            EntityManager.Instance.AddActor(mEntity);
+        }
+    }
 }

@@ -8,23 +8,27 @@ namespace Tamrisk;
 /// </summary>
 public sealed class ActorAIComponent : BaseComponent, IFixedTick
 {
+    // Method groups made into delegates once per pooled component, not at every call.
+    private Action<EventParam>? mOnBattleGroundFightingCall;
+    private Action<EventParam>? mOnFightStoppedCall;
+
     private SkillContainerComponent? mSkillContainer;
 
     public override void OnAttachEntity()
     {
         mSkillContainer = GetComponent<SkillContainerComponent>();
-        EventMgr.On(GameEventId.BattleGroundFighting, OnBattleGroundFighting);
-        EventMgr.On(GameEventId.BattleGroundResult, OnFightStopped);
-        EventMgr.On(GameEventId.BattleGroundResultFail, OnFightStopped);
-        EventMgr.On(GameEventId.BattleTypeChangedEvent, OnFightStopped);
+        EventMgr.On(GameEventId.BattleGroundFighting, mOnBattleGroundFightingCall ??= OnBattleGroundFighting);
+        EventMgr.On(GameEventId.BattleGroundResult, mOnFightStoppedCall ??= OnFightStopped);
+        EventMgr.On(GameEventId.BattleGroundResultFail, mOnFightStoppedCall ??= OnFightStopped);
+        EventMgr.On(GameEventId.BattleTypeChangedEvent, mOnFightStoppedCall ??= OnFightStopped);
     }
 
     public override void OnDetachEntity()
     {
-        EventMgr.Off(GameEventId.BattleGroundFighting, OnBattleGroundFighting);
-        EventMgr.Off(GameEventId.BattleGroundResult, OnFightStopped);
-        EventMgr.Off(GameEventId.BattleGroundResultFail, OnFightStopped);
-        EventMgr.Off(GameEventId.BattleTypeChangedEvent, OnFightStopped);
+        EventMgr.Off(GameEventId.BattleGroundFighting, mOnBattleGroundFightingCall ??= OnBattleGroundFighting);
+        EventMgr.Off(GameEventId.BattleGroundResult, mOnFightStoppedCall ??= OnFightStopped);
+        EventMgr.Off(GameEventId.BattleGroundResultFail, mOnFightStoppedCall ??= OnFightStopped);
+        EventMgr.Off(GameEventId.BattleTypeChangedEvent, mOnFightStoppedCall ??= OnFightStopped);
         mSkillContainer = null;
     }
 

@@ -31,7 +31,7 @@ public sealed class AddBuffInfoComponent : BaseComponent
             mBuffInfo = null;
             var info = BuffInfo;
             AddStack = info?.addStack ?? 0;
-            GetComponent<NameComponent>()?.SetName(string.Format(CultureInfo.InvariantCulture, "AddBuff:{0},{1}", value, info?.name));
+            GetComponent<NameComponent>()?.SetName("AddBuff:{0},{1}", value, info?.name);
             if (info is not null)
             {
                 result = OnActive();

@@ -212,7 +212,8 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
     // Effects fired by a hook may add buffs to this carrier, which re-sorts the list, or remove some: the walk goes
     // over a copy so that each buff held when the event came runs its hook once, and a buff removed meanwhile
     // does not run at all.
-    private void ForEachBuff(Action<BuffDataComponent> hook)
+    // The hook gets its arguments as a state value, so that a static lambda serves and no closure is made per event.
+    private void ForEachBuff<TState>(TState state, Action<BuffDataComponent, TState> hook)
     {
         var count = mBuffEntityIds.Count;
         if (count == 0)
@@ -231,7 +232,7 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
             var buff = mBuffEntityIds.Contains(id) ? LiveBuff(id) : null;
             if (buff is not null)
             {
-                hook(buff);
+                hook(buff, state);
             }
         }
     }
@@ -239,38 +240,38 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
     public void OnHitTarget(AddDamageInfoComponent info, int defenderId)
     {
         HookObserver?.Invoke(nameof(OnHitTarget), this, info, defenderId);
-        ForEachBuff(buff => buff.OnHitTarget(info, defenderId));
+        ForEachBuff((info, defenderId), static (buff, s) => buff.OnHitTarget(s.info, s.defenderId));
     }
 
     public void OnBeHurt(AddDamageInfoComponent info, int attackerId)
     {
         HookObserver?.Invoke(nameof(OnBeHurt), this, info, attackerId);
-        ForEachBuff(buff => buff.OnBeHurt(info, attackerId));
+        ForEachBuff((info, attackerId), static (buff, s) => buff.OnBeHurt(s.info, s.attackerId));
     }
 
     public void OnKillTarget(AddDamageInfoComponent info, int defenderId)
     {
         HookObserver?.Invoke(nameof(OnKillTarget), this, info, defenderId);
-        ForEachBuff(buff => buff.OnKillTarget(info, defenderId));
+        ForEachBuff((info, defenderId), static (buff, s) => buff.OnKillTarget(s.info, s.defenderId));
     }
 
     public void OnBeforeKilled(AddDamageInfoComponent info, int attackerId)
     {
         HookObserver?.Invoke(nameof(OnBeforeKilled), this, info, attackerId);
-        ForEachBuff(buff => buff.OnBeforeKilled(info, attackerId));
+        ForEachBuff((info, attackerId), static (buff, s) => buff.OnBeforeKilled(s.info, s.attackerId));
     }
 
     public void OnAfterKilled(AddDamageInfoComponent info, int attackerId)
     {
         HookObserver?.Invoke(nameof(OnAfterKilled), this, info, attackerId);
-        ForEachBuff(buff => buff.OnAfterKilled(info, attackerId));
+        ForEachBuff((info, attackerId), static (buff, s) => buff.OnAfterKilled(s.info, s.attackerId));
     }
 
-    public void OnCastSkill(SkillDataComponent skill, int casterId) => ForEachBuff(buff => buff.OnCastSkill(skill, casterId));
+    public void OnCastSkill(SkillDataComponent skill, int casterId) => ForEachBuff((skill, casterId), static (buff, s) => buff.OnCastSkill(s.skill, s.casterId));
 
-    public void OnFireBullet(BulletLauncherDataComponent launcher, int casterId) => ForEachBuff(buff => buff.OnFireBullet(launcher, casterId));
+    public void OnFireBullet(BulletLauncherDataComponent launcher, int casterId) => ForEachBuff((launcher, casterId), static (buff, s) => buff.OnFireBullet(s.launcher, s.casterId));
 
-    public void OnFireAoe(AoeLauncherDataComponent launcher, int casterId) => ForEachBuff(buff => buff.OnFireAoe(launcher, casterId));
+    public void OnFireAoe(AoeLauncherDataComponent launcher, int casterId) => ForEachBuff((launcher, casterId), static (buff, s) => buff.OnFireAoe(s.launcher, s.casterId));
 
     public override void OnDetachEntity() => ClearAllBuff();
 

@@ -11,6 +11,9 @@ namespace Tamrisk;
 /// </summary>
 public sealed class BulletDataComponent : BaseComponent, IFixedTick
 {
+    // Method groups made into delegates once per pooled component, not at every call.
+    private Action<EventParam>? mOnBattleResultDownCall;
+
     public const float BodyRadius = 0.25f;
 
     /// <summary>How near a timed-out bullet must be to still count as a hit.</summary>
@@ -177,7 +180,7 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
 
     private void OnBattleResultDown(EventParam eve) => GameEntityContext.MarkEntityDestroy(EntityId);
 
-    public override void OnAttachEntity() => EventMgr.On(GameEventId.BattleResultDown, OnBattleResultDown);
+    public override void OnAttachEntity() => EventMgr.On(GameEventId.BattleResultDown, mOnBattleResultDownCall ??= OnBattleResultDown);
 
     private void ResetValue()
     {
@@ -192,7 +195,7 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
 
     public override void OnDetachEntity()
     {
-        EventMgr.Off(GameEventId.BattleResultDown, OnBattleResultDown);
+        EventMgr.Off(GameEventId.BattleResultDown, mOnBattleResultDownCall ??= OnBattleResultDown);
         ResetValue();
     }
 }

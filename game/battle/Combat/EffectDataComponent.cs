@@ -10,6 +10,16 @@ namespace Tamrisk;
 /// </summary>
 public sealed class EffectDataComponent : BaseComponent
 {
+    // Method groups made into delegates once per pooled component, not at every call.
+    private Action<int>? mDoPlayFx2TargetCall;
+    private Action<int>? mDoDamage2TargetCall;
+    private Action<int>? mDoChangeAttribute2TargetCall;
+    private Action<int>? mDoActorTag2TargetCall;
+    private Action<int>? mDoAddBuff2TargetCall;
+    private Action<int>? mDoPlayAnim2TargetCall;
+    private Action<int>? mDoAoeLauncher2TargetCall;
+    private Action<int>? mDoHudTextShow2TargetCall;
+
     private PBEffectInfo? mEffectInfo;
     private bool mIsEffected;
     private int mCacheBulletId;
@@ -149,7 +159,7 @@ public sealed class EffectDataComponent : BaseComponent
 
     // ---- 0 graphic ----
 
-    public void DoPlayFxEffect() => ForEachTarget(DoPlayFx2Target);
+    public void DoPlayFxEffect() => ForEachTarget(mDoPlayFx2TargetCall ??= DoPlayFx2Target);
 
     public void DoPlayFx2Target(int targetId)
     {
@@ -185,7 +195,7 @@ public sealed class EffectDataComponent : BaseComponent
 
     // ---- 1 damage ----
 
-    public void DoDamageEffect() => ForEachTarget(DoDamage2Target);
+    public void DoDamageEffect() => ForEachTarget(mDoDamage2TargetCall ??= DoDamage2Target);
 
     public void DoDamage2Target(int targetId)
     {
@@ -195,7 +205,7 @@ public sealed class EffectDataComponent : BaseComponent
 
     // ---- 2 attribute ----
 
-    public void DoChangeAttributeEffect() => ForEachTarget(DoChangeAttribute2Target);
+    public void DoChangeAttributeEffect() => ForEachTarget(mDoChangeAttribute2TargetCall ??= DoChangeAttribute2Target);
 
     public void DoChangeAttribute2Target(int targetId)
     {
@@ -217,7 +227,7 @@ public sealed class EffectDataComponent : BaseComponent
 
     // ---- 3 tag ----
 
-    public void DoActorTagEffect() => ForEachTarget(DoActorTag2Target);
+    public void DoActorTagEffect() => ForEachTarget(mDoActorTag2TargetCall ??= DoActorTag2Target);
 
     public void DoActorTag2Target(int targetId)
     {
@@ -240,7 +250,7 @@ public sealed class EffectDataComponent : BaseComponent
 
     // ---- 4 buff ----
 
-    public void DoAddBuffEffect() => ForEachTarget(DoAddBuff2Target);
+    public void DoAddBuffEffect() => ForEachTarget(mDoAddBuff2TargetCall ??= DoAddBuff2Target);
 
     public void DoAddBuff2Target(int targetId)
     {
@@ -258,7 +268,7 @@ public sealed class EffectDataComponent : BaseComponent
 
     // ---- 5 animation ----
 
-    public void DoPlayAnimEffect() => ForEachTarget(DoPlayAnim2Target);
+    public void DoPlayAnimEffect() => ForEachTarget(mDoPlayAnim2TargetCall ??= DoPlayAnim2Target);
 
     public void DoPlayAnim2Target(int targetId)
     {
@@ -294,7 +304,7 @@ public sealed class EffectDataComponent : BaseComponent
 
     // ---- 7 area launcher ----
 
-    public void DoAoeLauncherEffect() => ForEachTarget(DoAoeLauncher2Target);
+    public void DoAoeLauncherEffect() => ForEachTarget(mDoAoeLauncher2TargetCall ??= DoAoeLauncher2Target);
 
     public void DoAoeLauncher2Target(int targetId)
     {
@@ -411,7 +421,7 @@ public sealed class EffectDataComponent : BaseComponent
 
     // ---- 11 text bubble ----
 
-    public void DoHudTextShowEffect() => ForEachTarget(DoHudTextShow2Target);
+    public void DoHudTextShowEffect() => ForEachTarget(mDoHudTextShow2TargetCall ??= DoHudTextShow2Target);
 
     public void DoHudTextShow2Target(int targetId)
     {

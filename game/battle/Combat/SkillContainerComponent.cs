@@ -9,6 +9,10 @@ public sealed class SkillContainerComponent : BaseComponent
     private readonly Dictionary<int, int> mSkillEntityIdMap = new();
     private readonly List<int> mSkillEntityIds = new();
 
+    // The skill components as last found, beside their entity ids: an actor picks a skill at every step, and a
+    // lookup by id per skill per actor per step added up. A cached one counts only while it still serves that id.
+    private readonly List<SkillDataComponent?> mSkillComps = new();
+
     /// <summary>Learned skill row ids, in learning order.</summary>
     public IReadOnlyList<int> SkillInfoIds => mSkillInfoIds;
 
@@ -26,6 +30,7 @@ public sealed class SkillContainerComponent : BaseComponent
 
         mSkillInfoIds.Add(skillInfoId);
         mSkillEntityIds.Add(skillEntityId);
+        mSkillComps.Add(null);
         mSkillEntityIdMap.Add(skillInfoId, skillEntityId);
     }
 
@@ -41,7 +46,7 @@ public sealed class SkillContainerComponent : BaseComponent
         for (var i = 0; i < mSkillInfoIds.Count; i++)
         {
             var skillEntityId = mSkillEntityIds[i];
-            var skill = GameEntityContext.GetComponent<SkillDataComponent>(skillEntityId);
+            var skill = SkillAt(i, skillEntityId);
             if (skill is null || skill.IsPassiveSkill() || skill.IsInCd())
             {
                 continue;
@@ -63,8 +68,22 @@ public sealed class SkillContainerComponent : BaseComponent
         return chosen;
     }
 
+    private SkillDataComponent? SkillAt(int index, int skillEntityId)
+    {
+        var cached = mSkillComps[index];
+        if (cached is not null && cached.IsInUse() && skillEntityId != 0 && cached.EntityId == skillEntityId)
+        {
+            return cached;
+        }
+
+        var found = GameEntityContext.GetComponent<SkillDataComponent>(skillEntityId);
+        mSkillComps[index] = found;
+        return found;
+    }
+
     public override void OnDetachEntity()
     {
+        mSkillComps.Clear();
         mSkillInfoIds.Clear();
         foreach (var id in mSkillEntityIds)
         {

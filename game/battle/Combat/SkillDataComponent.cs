@@ -9,6 +9,9 @@ namespace Tamrisk;
 /// </summary>
 public sealed class SkillDataComponent : BaseComponent
 {
+    // Method groups made into delegates once per pooled component, not at every call.
+    private Action<EventParam>? mOnBattleGroundFightingCall;
+
     private PBSkillInfo? mSkillInfo;
 
     public int OwnerEntityId { get; private set; }
@@ -215,11 +218,11 @@ public sealed class SkillDataComponent : BaseComponent
         cd.Reset(RandomUtil.Random(Math.Min(a, info.cdTime), Math.Max(a, info.cdTime)));
     }
 
-    public override void OnAttachEntity() => EventMgr.On(GameEventId.BattleGroundFighting, OnBattleGroundFighting);
+    public override void OnAttachEntity() => EventMgr.On(GameEventId.BattleGroundFighting, mOnBattleGroundFightingCall ??= OnBattleGroundFighting);
 
     public override void OnDetachEntity()
     {
-        EventMgr.Off(GameEventId.BattleGroundFighting, OnBattleGroundFighting);
+        EventMgr.Off(GameEventId.BattleGroundFighting, mOnBattleGroundFightingCall ??= OnBattleGroundFighting);
         OwnerEntityId = 0;
         SkillInfoId = 0;
         mSkillInfo = null;

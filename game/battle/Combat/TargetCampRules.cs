@@ -45,8 +45,8 @@ internal static class TargetCampRules
 
     /// <summary>
     /// Every registered entity that passes the camp test, in registration order; none for flags 0. The same test
-    /// as <see cref="IsEntityMeet"/>, with the caster's camp looked up once per pick instead of once per entity:
-    /// a pick walks every entity of the fight, skills, effects and bullets included, several times a step.
+    /// as <see cref="IsEntityMeet"/>, over the actors only: an entity without a camp passes only as the caster
+    /// itself, which is put in its registration place among them.
     /// </summary>
     public static void CollectCandidates(int casterId, int targetType, List<int> into)
     {
@@ -59,16 +59,19 @@ internal static class TargetCampRules
         var self = (targetType & (int)ETargetCampType.ETFT_Self) != 0;
         var enemy = (targetType & (int)ETargetCampType.ETFT_Enemy) != 0;
         var partner = (targetType & (int)ETargetCampType.ETFT_Partner) != 0;
-        var casterCamp = enemy || partner ? GameEntityContext.GetComponent<CampComponent>(casterId) : null;
+        var manager = EntityManager.Instance;
+        var caster = manager.GetEntity(casterId);
+        var casterCamp = enemy || partner ? caster?.GetComponent<CampComponent>() : null;
+        var selfPending = self && caster is { IsActor: false };
 
-        // Indexed, not foreach: the list is seen through an interface, whose enumerator would be a new object per pick.
-        var entities = EntityService.Entities;
-        for (var i = 0; i < entities.Count; i++)
+        var actors = manager.Actors;
+        for (var i = 0; i < actors.Count; i++)
         {
-            var entity = entities[i];
-            if (entity is null)
+            var entity = actors[i];
+            if (selfPending && entity.Registration > caster!.Registration)
             {
-                continue;
+                into.Add(casterId);
+                selfPending = false;
             }
 
             if (self && entity.Id == casterId)
@@ -87,6 +90,11 @@ internal static class TargetCampRules
             {
                 into.Add(entity.Id);
             }
+        }
+
+        if (selfPending)
+        {
+            into.Add(casterId);
         }
     }
 

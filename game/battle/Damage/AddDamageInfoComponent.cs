@@ -33,7 +33,7 @@ public sealed class AddDamageInfoComponent : BaseComponent
     {
         ResetValue();
         Damage = damage;
-        GetComponent<NameComponent>()?.SetName(string.Format(System.Globalization.CultureInfo.InvariantCulture, "AddDamageInfo:{0}", damage));
+        GetComponent<NameComponent>()?.SetName("AddDamageInfo:{0}", damage);
         OnActive();
     }
 

@@ -18,7 +18,8 @@ public sealed class HeadlessBattle : IDisposable
     private readonly HeadlessHost mHost;
     private readonly SceneObject mScene;
     private readonly Driver mDriver;
-    private readonly Dictionary<int, (string Name, long Damage, int Hits)> mDamage = new();
+    // Sized for a full team up front, so the first hits of a fight do not grow it.
+    private readonly Dictionary<int, (string Name, long Damage, int Hits)> mDamage = new(16);
     private HeadlessBattleOutcome? mOutcome;
     private int mFightStartStep = -1;
     private bool mDisposed;

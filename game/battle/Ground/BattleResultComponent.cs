@@ -79,8 +79,10 @@ public sealed class BattleResultComponent : BaseComponent, IFixedTick
 
         var heroes = 0;
         var monsters = 0;
-        foreach (var entity in EntityManager.Instance.EntityList)
+        var fighters = EntityManager.Instance.Fighters;
+        for (var i = 0; i < fighters.Count; i++)
         {
+            var entity = fighters[i];
             var tag = entity.GetComponent<TagComponent>();
             if (tag is null || TagSystemService.IsDead(tag))
             {

@@ -11,6 +11,11 @@ public class BaseComponent : IComponent
     protected bool mIsInUse;
     protected readonly int mId = ComponentId.Id;
 
+    /// <summary>The pool that made this component and its slot there, for the pool's live bits.</summary>
+    internal EntityManager.TypeInfo? Pool { get; set; }
+
+    internal int PoolSlot { get; set; } = -1;
+
     public virtual int Id => mId;
 
     /// <summary>The owner, or nothing once it is destroyed or unregistered; a marked owner is still returned.</summary>

@@ -8,12 +8,23 @@ public class Entity : IPoolObject
 {
     private const int InitialCapacity = 32;
 
-    private readonly Dictionary<Type, IComponent> mComponents = new(InitialCapacity);
+    // Indexed by the component type's number; the order list holds each component with its type's number.
+    private IComponent?[] mByType = new IComponent?[Math.Max(InitialCapacity, ComponentTypeIndex.Count + 8)];
     private readonly List<IComponent> mComponentOrder = new(InitialCapacity);
+    private readonly List<int> mOrderTypeIndex = new(InitialCapacity);
     protected bool mDestroyed;
     protected bool mMarkDestroyed;
 
     public int Id { get; set; }
+
+    /// <summary>Which registration this is, counting up over the manager's life; orders the actors.</summary>
+    internal long Registration { get; set; }
+
+    /// <summary>Where the entity stands among the manager's heroes and monsters; -1 when it is not one.</summary>
+    internal int FighterSlot { get; set; } = -1;
+
+    /// <summary>Whether the entity is among the manager's actors.</summary>
+    internal bool IsActor { get; set; }
 
     public virtual int PoolId { get; set; }
 
@@ -38,27 +49,34 @@ public class Entity : IPoolObject
 
     public T AddComponent<T>() where T : class, IComponent, new()
     {
-        if (mComponents.TryGetValue(typeof(T), out var existing))
+        var index = ComponentTypeIndex.Of<T>.Value;
+        if (Find(index) is { } existing)
         {
             return (T)existing;
         }
 
         var comp = EntityManager.Instance.AllocComp<T>();
         comp.SetEntity(this);
-        mComponents[typeof(T)] = comp;
+        if (index >= mByType.Length)
+        {
+            Array.Resize(ref mByType, Math.Max(index + 1, mByType.Length * 2));
+        }
+
+        mByType[index] = comp;
         mComponentOrder.Add(comp);
+        mOrderTypeIndex.Add(index);
         comp.OnAttachEntity();
         return comp;
     }
 
-    public T? GetComponent<T>() where T : class, IComponent =>
-        mComponents.TryGetValue(typeof(T), out var comp) ? (T)comp : null;
+    public T? GetComponent<T>() where T : class, IComponent => (T?)Find(ComponentTypeIndex.Of<T>.Value);
 
-    public bool HasComponent<T>() where T : class, IComponent => mComponents.ContainsKey(typeof(T));
+    public bool HasComponent<T>() where T : class, IComponent => Find(ComponentTypeIndex.Of<T>.Value) is not null;
 
     public void RemoveComponent<T>() where T : class, IComponent
     {
-        if (!mComponents.TryGetValue(typeof(T), out var comp))
+        var index = ComponentTypeIndex.Of<T>.Value;
+        if (Find(index) is not { } comp)
         {
             return;
         }
@@ -66,9 +84,21 @@ public class Entity : IPoolObject
         comp.OnBeforeDetachEntity();
         comp.OnDetachEntity();
         EntityManager.Instance.SetUnUse(comp);
-        mComponents.Remove(typeof(T));
-        mComponentOrder.Remove(comp);
+        mByType[index] = null;
+        if (comp is CampComponent)
+        {
+            EntityManager.Instance.RemoveActor(this);
+        }
+
+        var at = mComponentOrder.IndexOf(comp);
+        if (at >= 0)
+        {
+            mComponentOrder.RemoveAt(at);
+            mOrderTypeIndex.RemoveAt(at);
+        }
     }
+
+    private IComponent? Find(int index) => index < mByType.Length ? mByType[index] : null;
 
     public void Destroy()
     {
@@ -119,8 +149,16 @@ public class Entity : IPoolObject
             EntityManager.Instance.SetUnUse(comp);
         }
 
-        mComponents.Clear();
+        foreach (var index in mOrderTypeIndex)
+        {
+            mByType[index] = null;
+        }
+
         mComponentOrder.Clear();
+        mOrderTypeIndex.Clear();
+
+        // Only now: the detach hooks above may still pick this entity as a target, as it holds its camp till here.
+        EntityManager.Instance.RemoveActor(this);
         EntityManager.Instance.DeallocEntity(this);
     }
 

@@ -5,7 +5,38 @@ public sealed class EntityTypeComponent : BaseComponent
 {
     public EEntityType EEntityType { get; private set; } = EEntityType.EETT_None;
 
-    public void SetEntityType(EEntityType value) => EEntityType = value;
+    public void SetEntityType(EEntityType value)
+    {
+        EEntityType = value;
+        UpdateFighter();
+    }
 
-    public override void OnDetachEntity() => EEntityType = EEntityType.EETT_None;
+    // Runs again when an entity built before it registered becomes alive.
+    public override void OnAttachEntity() => UpdateFighter();
+
+    public override void OnDetachEntity()
+    {
+        EEntityType = EEntityType.EETT_None;
+        if (mEntity is not null)
+        {
+            EntityManager.Instance.RemoveFighter(mEntity);
+        }
+    }
+
+    private void UpdateFighter()
+    {
+        if (mEntity is null)
+        {
+            return;
+        }
+
+        if (EEntityType is EEntityType.EETT_Hero or EEntityType.EETT_Monster)
+        {
+            EntityManager.Instance.AddFighter(mEntity);
+        }
+        else
+        {
+            EntityManager.Instance.RemoveFighter(mEntity);
+        }
+    }
 }

@@ -5,6 +5,11 @@ public sealed class ObjectPool
 {
     public const int MAX_COUNT = 500;
 
+    private readonly int mMaxCount;
+
+    /// <param name="maxCount">How many recycled objects are kept beyond the first; <see cref="MAX_COUNT"/> without it.</param>
+    public ObjectPool(int maxCount = MAX_COUNT) => mMaxCount = maxCount;
+
     /// <summary>The id counter of one game.</summary>
     private sealed class State
     {
@@ -14,6 +19,9 @@ public sealed class ObjectPool
     private static State S => Platform.ProcessSlot<State>.Value;
 
     public Stack<IPoolObject> Cache { get; } = new(128);
+
+    // What the cache holds, for the repeat check without a walk of the whole stack.
+    private readonly HashSet<IPoolObject> mCached = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The shared id counter; tests move it to the edge of its range.</summary>
     internal static int IdCounter
@@ -25,6 +33,7 @@ public sealed class ObjectPool
     public T Alloc<T>() where T : IPoolObject, new()
     {
         var obj = Cache.Count > 0 ? (T)Cache.Pop() : new T();
+        mCached.Remove(obj);
         // After the counter runs out it starts again at 1, so ids stay positive and keep counting.
         S.Num = S.Num == int.MaxValue ? 1 : S.Num + 1;
         obj.PoolId = S.Num;
@@ -47,9 +56,9 @@ public sealed class ObjectPool
 
         t.PoolId = 0;
         t.OnBeforeRecycle();
-        if (Cache.Count <= MAX_COUNT)
+        if (Cache.Count <= mMaxCount)
         {
-            if (Cache.Contains(t))
+            if (!mCached.Add(t))
             {
                 TamriskLog.Debug.LogError("ObjectPool Dealloc A Repeat Item !!!");
                 return;
@@ -59,5 +68,9 @@ public sealed class ObjectPool
         }
     }
 
-    public void Clear() => Cache.Clear();
+    public void Clear()
+    {
+        Cache.Clear();
+        mCached.Clear();
+    }
 }

@@ -219,6 +219,53 @@ public sealed class EntityWorldTests : BattleFixture
     }
 
     [Fact]
+    public void A_pass_over_a_pool_of_several_words_ticks_only_lent_slots_and_a_new_component_takes_the_first_free_one()
+    {
+        var tickers = Enumerable.Range(0, 140).Select(_ => EntityService.CreateEntity().AddComponent<Ticker>()).ToList();
+        var freed = new[] { 0, 63, 64, 65, 127, 139 };
+        foreach (var i in freed)
+        {
+            tickers[i].Entity!.Destroy();
+        }
+
+        World.FixedTick(0.02f);
+        Assert.All(tickers.Where((_, i) => !freed.Contains(i)), t => Assert.Equal(1, t.Fixed));
+        Assert.All(freed, i => Assert.Equal(0, tickers[i].Fixed));
+
+        // Slots are taken lowest first, across the words of the live bits, before the pool grows.
+        var again = freed.Select(_ => EntityService.CreateEntity().AddComponent<Ticker>()).ToList();
+        Assert.Equal(freed.Select(i => tickers[i]), again);
+        var extra = EntityService.CreateEntity().AddComponent<Ticker>();
+        Assert.Equal(141, World.ComponentPools[typeof(Ticker)].Count);
+        Assert.Same(extra, World.ComponentPools[typeof(Ticker)][140]);
+
+        World.FixedTick(0.02f);
+        Assert.All(again.Append(extra), t => Assert.Equal(1, t.Fixed));
+    }
+
+    [Fact]
+    public void The_actors_are_the_camp_holders_in_registration_order_whenever_their_camp_came()
+    {
+        var a = EntityService.CreateEntity();
+        a.AddComponent<CampComponent>();
+        var b = EntityService.CreateEntity();
+        var c = EntityService.CreateEntity();
+        c.AddComponent<CampComponent>();
+
+        // Built with its camp before it is registered: it joins when it registers.
+        var d = World.AllocEntity();
+        d.AddComponent<CampComponent>();
+        World.AddEntity(d);
+
+        b.AddComponent<CampComponent>();
+        Assert.Equal(new[] { a, b, c, d }, World.Actors);
+
+        a.RemoveComponent<CampComponent>();
+        c.Destroy();
+        Assert.Equal(new[] { b, d }, World.Actors);
+    }
+
+    [Fact]
     public void Player_data_components_attach_in_the_fixed_order_whatever_order_they_were_registered_in()
     {
         PlayerDataComponents.Register<PBSyncDataComponent>();
