@@ -37,7 +37,12 @@ public static class GameComposition
     };
 
     /// <summary>Drops whatever a previous game left in the process and starts an empty state, as a new process has.</summary>
-    public static void StartFresh() => ProcessState.StartFresh();
+    public static void StartFresh()
+    {
+        ProcessState.StartFresh();
+        // Heroes and monsters show their art; the drawn stand-ins cover what has none.
+        ActorViews.Factory = new SpriteActorViewFactory();
+    }
 
     /// <summary>Drops the game at shutdown: the log file is closed and the process-wide state let go.</summary>
     public static void Drop()

@@ -55,10 +55,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         mStore = textures;
     }
 
+    /// <summary>Set while a run measures its frames.</summary>
+    internal FrameStats? Stats { get; set; }
+
     public float MeasureText(string text, float size) => RL.MeasureTextEx(mFonts.Get(TextStyle.Normal), text, size, Spacing(size)).X;
 
     public void Render(DrawList list, string? screenshotPath)
     {
+        Stats?.BeginRender(list);
         ReleaseRemoved();
         RL.BeginDrawing();
         var bg = list.Background;
@@ -105,6 +109,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         RL.EndDrawing();
+        Stats?.EndRender();
     }
 
     /// <summary>Keeps the window's events flowing on frames the engine skips (paused in the background).</summary>
