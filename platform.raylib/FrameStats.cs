@@ -15,6 +15,7 @@ public sealed class FrameStats
     private readonly double[] mWall;
     private readonly double[] mRender;
     private readonly long[] mBytes;
+    private readonly double[] mSwap;
     private readonly IClock mClock;
     private int mCount;
     private double mCpuStart;
@@ -22,6 +23,9 @@ public sealed class FrameStats
     private long mBytesStart;
     private double mRenderStart;
     private double mRenderSpent;
+    private double mSwapStart;
+    private double mSwapSpent;
+    private long mMeasures;
     private bool mInFrame;
     private long mSprites;
     private long mTexts;
@@ -33,6 +37,10 @@ public sealed class FrameStats
     private long mMeshes;
     private long mTriangles;
     private long mClips;
+    private long mSwitches;
+
+    private static readonly object sShapes = new();
+    private static readonly object[] sFonts = [new(), new()];
 
     public FrameStats(int frames, IClock clock)
     {
@@ -41,6 +49,7 @@ public sealed class FrameStats
         mWall = new double[frames];
         mRender = new double[frames];
         mBytes = new long[frames];
+        mSwap = new double[frames];
         mClock = clock;
     }
 
@@ -60,6 +69,7 @@ public sealed class FrameStats
 
         mInFrame = true;
         mRenderSpent = 0;
+        mSwapSpent = 0;
         mBytesStart = GC.GetAllocatedBytesForCurrentThread();
         mWallStart = mClock.Now;
         mCpuStart = Cpu();
@@ -76,21 +86,46 @@ public sealed class FrameStats
         mWall[mCount] = (mClock.Now - mWallStart) * 1000.0;
         mCpu[mCount] = cpu * 1000.0;
         mRender[mCount] = mRenderSpent * 1000.0;
+        mSwap[mCount] = mSwapSpent * 1000.0;
         mBytes[mCount] = GC.GetAllocatedBytesForCurrentThread() - mBytesStart;
         mCount++;
         mInFrame = false;
     }
 
     /// <summary>The renderer's draw of the list starts; what it will draw is counted now.</summary>
-    internal void BeginRender(DrawList list)
+    /// <param name="shapesShareText">Whether rectangles draw from the regular text's atlas.</param>
+    internal void BeginRender(DrawList list, bool shapesShareText)
     {
         if (!mInFrame)
         {
             return;
         }
 
+        object? drawnFrom = null;
+        var lastKind = DrawKind.PopClip;
         foreach (ref readonly var c in list.Commands)
         {
+            // Raylib starts a new draw call when the texture or the primitive changes: count where that happens.
+            object? from = c.Kind switch
+            {
+                DrawKind.Sprite => c.Texture,
+                DrawKind.Text => sFonts[((int)c.Style & (int)TextStyle.Italic) != 0 ? 1 : 0],
+                DrawKind.Fill or DrawKind.Outline => shapesShareText ? sFonts[0] : sShapes,
+                DrawKind.Mesh => c.Texture ?? (object)sShapes,
+                _ => drawnFrom,
+            };
+            var primitiveChanged = from is not null && (c.Kind == DrawKind.Mesh) != (lastKind == DrawKind.Mesh);
+            if (!Equals(from, drawnFrom) || primitiveChanged)
+            {
+                mSwitches++;
+            }
+
+            drawnFrom = from;
+            if (c.Kind is not (DrawKind.PushClip or DrawKind.PopClip or DrawKind.PostEffect))
+            {
+                lastKind = c.Kind;
+            }
+
             switch (c.Kind)
             {
                 case DrawKind.Sprite:
@@ -125,11 +160,31 @@ public sealed class FrameStats
         mRenderStart = Cpu();
     }
 
+    /// <summary>Raylib's end of the frame starts: the last batch goes to GL and the buffers are swapped.</summary>
+    internal void BeginSwap()
+    {
+        if (mInFrame)
+        {
+            mSwapStart = Cpu();
+        }
+    }
+
     internal void EndRender()
     {
         if (mInFrame)
         {
-            mRenderSpent += Cpu() - mRenderStart;
+            var now = Cpu();
+            mRenderSpent += now - mRenderStart;
+            mSwapSpent += now - mSwapStart;
+        }
+    }
+
+    /// <summary>The layout asked the renderer to measure a text.</summary>
+    internal void Measured()
+    {
+        if (mInFrame)
+        {
+            mMeasures++;
         }
     }
 
@@ -143,9 +198,11 @@ public sealed class FrameStats
         output.WriteLine(string.Create(inv, $"frame-stats: {mCount} frames measured, {width}x{height} window, 1/60 s steps, unpaced"));
         output.WriteLine(string.Create(inv, $"frame-stats: frame ms ({clock}, main thread): mean {Mean(mCpu):0.000} median {Median(mCpu):0.000} p95 {Percentile(mCpu, 0.95):0.000}"));
         output.WriteLine(string.Create(inv, $"frame-stats: drawing the list through Raylib ms ({clock}): mean {Mean(mRender):0.000} median {Median(mRender):0.000}"));
+        output.WriteLine(string.Create(inv, $"frame-stats: of which Raylib's end of frame (last batch to GL, swap) ms ({clock}): mean {Mean(mSwap):0.000} median {Median(mSwap):0.000}"));
+        output.WriteLine(string.Create(inv, $"frame-stats: texts measured per frame: {mMeasures / (double)n:0.0}"));
         output.WriteLine(string.Create(inv, $"frame-stats: wall ms: mean {Mean(mWall):0.000} median {Median(mWall):0.000}"));
         output.WriteLine(string.Create(inv, $"frame-stats: bytes allocated per frame (main thread): mean {mBytes.Take(mCount).DefaultIfEmpty().Average():0}"));
-        output.WriteLine(string.Create(inv, $"frame-stats: per frame: sprites {mSprites / (double)n:0.0} texts {mTexts / (double)n:0.0} bold {mBold / (double)n:0.0} text-chars {(mTexts == 0 ? 0 : mTextChars / (double)mTexts):0.0} text-size {(mTexts == 0 ? 0 : mTextSize / mTexts):0.0} fills {mFills / (double)n:0.0} outlines {mOutlines / (double)n:0.0} meshes {mMeshes / (double)n:0.0} triangles {mTriangles / (double)n:0.0} clips {mClips / (double)n:0.0}"));
+        output.WriteLine(string.Create(inv, $"frame-stats: per frame: sprites {mSprites / (double)n:0.0} texts {mTexts / (double)n:0.0} bold {mBold / (double)n:0.0} text-chars {(mTexts == 0 ? 0 : mTextChars / (double)mTexts):0.0} text-size {(mTexts == 0 ? 0 : mTextSize / mTexts):0.0} fills {mFills / (double)n:0.0} outlines {mOutlines / (double)n:0.0} meshes {mMeshes / (double)n:0.0} triangles {mTriangles / (double)n:0.0} clips {mClips / (double)n:0.0} switches {mSwitches / (double)n:0.0}"));
     }
 
     private double Cpu()

@@ -40,6 +40,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool mShaderActive;
     private readonly RaylibEffects mEffects = new();
     private Material? mActiveEffect;
+    private uint mShapesTexture;
+    private string? mLastKey;
+    private int mLastStoreVersion;
+    private Texture2D? mLastTexture;
     private int mActiveEffectVersion;
 
     /// <param name="cjkFont">A font file for Chinese text; the system's known fonts without one.</param>
@@ -58,11 +62,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Set while a run measures its frames.</summary>
     internal FrameStats? Stats { get; set; }
 
-    public float MeasureText(string text, float size) => RL.MeasureTextEx(mFonts.Get(TextStyle.Normal), text, size, Spacing(size)).X;
+    public float MeasureText(string text, float size)
+    {
+        Stats?.Measured();
+        return RL.MeasureTextEx(mFonts.Get(TextStyle.Normal), text, size, Spacing(size)).X;
+    }
 
     public void Render(DrawList list, string? screenshotPath)
     {
-        Stats?.BeginRender(list);
+        Stats?.BeginRender(list, shapesShareText: mShapesTexture != 0);
         ReleaseRemoved();
         RL.BeginDrawing();
         var bg = list.Background;
@@ -108,6 +116,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             SaveScreenshot(screenshotPath);
         }
 
+        Stats?.BeginSwap();
         RL.EndDrawing();
         Stats?.EndRender();
     }
@@ -126,6 +135,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (c.Kind is not DrawKind.PushClip and not DrawKind.PopClip)
         {
             ApplyMaterial(c.Material);
+        }
+
+        if (c.Kind is DrawKind.Fill or DrawKind.Outline)
+        {
+            PointShapesAtFont();
         }
 
         switch (c.Kind)
@@ -189,6 +203,29 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 }
 
                 break;
+        }
+    }
+
+    /// <summary>
+    /// Rectangles draw from the white patch of the text atlas, so bars and captions interleaved on the HUD
+    /// do not break Raylib's batch at every change between them. Checked before each rectangle: the atlas is
+    /// rebuilt when new characters turn up, and a rectangle must never sample a texture that was let go.
+    /// </summary>
+    private void PointShapesAtFont()
+    {
+        var source = mFonts.ShapesSource();
+        var id = source?.Texture.Id ?? 0u;
+        if (id != mShapesTexture)
+        {
+            mShapesTexture = id;
+            if (source is { } s)
+            {
+                RL.SetShapesTexture(s.Texture, s.Source);
+            }
+            else
+            {
+                RL.SetShapesTexture(default, default);
+            }
         }
     }
 
@@ -362,10 +399,27 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             {
                 RL.UnloadTexture(texture);
             }
+
+            mLastKey = null;
         }
     }
 
     private Texture2D? LoadTexture(string key)
+    {
+        // Runs of sprites from one atlas are the common case: the same key, and no texture added or removed since.
+        var storeVersion = mStore?.Version ?? 0;
+        if (ReferenceEquals(key, mLastKey) && storeVersion == mLastStoreVersion)
+        {
+            return mLastTexture;
+        }
+
+        mLastTexture = LoadTextureUncached(key);
+        mLastKey = key;
+        mLastStoreVersion = mStore?.Version ?? 0;
+        return mLastTexture;
+    }
+
+    private Texture2D? LoadTextureUncached(string key)
     {
         var registered = mStore is not null && mStore.TryGet(key, out var data) ? data : null;
         var version = registered?.Version ?? 0;
@@ -480,6 +534,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         mEffects.Dispose();
+        if (mShapesTexture != 0)
+        {
+            RL.SetShapesTexture(default, default);
+            mShapesTexture = 0;
+        }
+
         mFonts.Dispose();
     }
 }

@@ -59,6 +59,7 @@ for (var i = 0; i < texts.Length; i++)
 var perMesh = o.Meshes > 0 ? Math.Max(1, o.Triangles / o.Meshes) : 0;
 var cpu = new double[o.Frames];
 var wall = new double[o.Frames];
+var swap = new double[o.Frames];
 var watch = Stopwatch.StartNew();
 for (var frame = 0; frame < o.Warmup + o.Frames && !RL.WindowShouldClose(); frame++)
 {
@@ -75,13 +76,6 @@ for (var frame = 0; frame < o.Warmup + o.Frames && !RL.WindowShouldClose(); fram
     for (var i = 0; i < o.Outlines; i++)
     {
         RL.DrawRectangleLinesEx(new Rectangle(i * 41 % o.Width, i * 59 % o.Height, 100, 30), 2f, Color.White);
-    }
-
-    for (var i = 0; i < o.Sprites; i++)
-    {
-        var texture = textures[i * textures.Length / Math.Max(1, o.Sprites)];
-        var source = new Rectangle(i % 8 * 128, i / 8 % 8 * 128, 128, 128);
-        RL.DrawTexturePro(texture, source, new Rectangle((i * 67 + phase * 20) % o.Width, i * 97 % o.Height, 64, 64), Vector2.Zero, 0f, Color.White);
     }
 
     for (var m = 0; m < o.Meshes; m++)
@@ -107,6 +101,14 @@ for (var frame = 0; frame < o.Warmup + o.Frames && !RL.WindowShouldClose(); fram
         Rlgl.SetTexture(0);
     }
 
+    // Each kind in one run per texture: what a program drawing these numbers for itself would do.
+    for (var i = 0; i < o.Sprites; i++)
+    {
+        var texture = textures[i * textures.Length / Math.Max(1, o.Sprites)];
+        var source = new Rectangle(i % 8 * 128, i / 8 % 8 * 128, 128, 128);
+        RL.DrawTexturePro(texture, source, new Rectangle((i * 67 + phase * 20) % o.Width, i * 97 % o.Height, 64, 64), Vector2.Zero, 0f, Color.White);
+    }
+
     for (var i = 0; i < o.Texts; i++)
     {
         var position = new Vector2(i * 43 % (o.Width - 100), i * 31 % o.Height);
@@ -123,9 +125,11 @@ for (var frame = 0; frame < o.Warmup + o.Frames && !RL.WindowShouldClose(); fram
         RL.EndScissorMode();
     }
 
+    var s0 = ThreadCpuClock.Now;
     RL.EndDrawing();
     if (frame >= o.Warmup)
     {
+        swap[frame - o.Warmup] = (ThreadCpuClock.Now - s0) * 1000.0;
         cpu[frame - o.Warmup] = (ThreadCpuClock.Now - c0) * 1000.0;
         wall[frame - o.Warmup] = watch.Elapsed.TotalMilliseconds - w0;
     }
@@ -146,5 +150,6 @@ var inv = CultureInfo.InvariantCulture;
 double Median(double[] v) => v.Order().ElementAt(v.Length / 2);
 Console.WriteLine(string.Create(inv, $"bare-stats: {o.Frames} frames measured, {o.Width}x{o.Height} window, unpaced: sprites {o.Sprites} texts {o.Texts} bold {o.Bold} text-chars {o.TextChars} fills {o.Fills} outlines {o.Outlines} meshes {o.Meshes} triangles {o.Triangles} clips {o.Clips}"));
 Console.WriteLine(string.Create(inv, $"bare-stats: frame ms (cpu, main thread): mean {cpu.Average():0.000} median {Median(cpu):0.000}"));
+Console.WriteLine(string.Create(inv, $"bare-stats: of which Raylib's end of frame (last batch to GL, swap) ms (cpu): mean {swap.Average():0.000} median {Median(swap):0.000}"));
 Console.WriteLine(string.Create(inv, $"bare-stats: wall ms: mean {wall.Average():0.000} median {Median(wall):0.000}"));
 return 0;
