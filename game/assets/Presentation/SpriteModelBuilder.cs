@@ -45,13 +45,18 @@ public static class SpriteModelBuilder
         var first = clips[0].Frames[0];
         var width = first.Rect.Width / ppu;
         var height = first.Rect.Height / ppu;
-        // The pivot counts from the bottom: the feet sit that far up the frame, the figure above them.
+        // The pivot counts from the bottom: the feet sit that far up the frame, the figure above them. The art
+        // tool says where the standing figure's head is ("top", from the frame's top); without it the figure is
+        // taken to fill most of the frame above the feet.
         var above = (1f - first.Pivot.Y) * height;
+        var head = float.TryParse(index.Property("top"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var top) && top >= 0f && top < 1f - first.Pivot.Y
+            ? (1f - first.Pivot.Y - top) * height
+            : 0.82f * above;
         var front = index.Facing == "left" ? -1f : 1f;
 
         var view = Node("view", root, Vector2.Zero);
         var viewHolder = Node("viewHolder", view, Vector2.Zero);
-        Node("bulletLauncher", viewHolder, new Vector2(front * 0.3f * width, 0.5f * above));
+        Node("bulletLauncher", viewHolder, new Vector2(front * 0.3f * width, 0.55f * head));
         var res = Node("res", view, Vector2.Zero);
         var rect = res.Rect()!;
         rect.Pivot = first.Pivot;
@@ -61,9 +66,9 @@ public static class SpriteModelBuilder
         image.RaycastTarget = false;
 
         var bindHolder = Node("bindHolder", root, Vector2.Zero);
-        Node("hudUI", bindHolder, new Vector2(0f, 0.86f * above));
-        Node("hurt", bindHolder, new Vector2(0f, 0.45f * above));
-        Node("bindPos1", bindHolder, new Vector2(0f, 0.6f * above));
+        Node("hudUI", bindHolder, new Vector2(0f, head + 0.05f));
+        Node("hurt", bindHolder, new Vector2(0f, 0.55f * head));
+        Node("bindPos1", bindHolder, new Vector2(0f, 0.7f * head));
 
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = new RuntimeAnimatorController(clips.Select(static c => new AnimationClip(c.State, c.Length, c.Loop)).ToArray());
