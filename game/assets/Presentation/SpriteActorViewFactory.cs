@@ -16,9 +16,6 @@ public sealed class SpriteActorViewFactory : IActorViewFactory
     private readonly Dictionary<string, Stack<SceneObject>> mPool = new(StringComparer.Ordinal);
     private readonly HashSet<string> mMissing = new(StringComparer.Ordinal);
 
-    /// <summary>The models found without art, each said once.</summary>
-    public IReadOnlyCollection<string> Missing => mMissing;
-
     public SceneObject? CreateModel(PBModelInfo info)
     {
         ArgumentNullException.ThrowIfNull(info);
