@@ -28,7 +28,7 @@ counts=$(echo "$game" | grep 'per frame:' | sed 's/.*per frame: //')
 value() { echo "$counts" | tr ' ' '\n' | grep -A1 -x "$1" | tail -1; }
 bare() {
     "${xvfb[@]}" dotnet bench/BareRaylib/bin/Release/net10.0/BareRaylib.dll --frames "$frames" --warmup 300 \
-        --sprites "$(value sprites)" --texts "$(value texts)" --bold "$(value bold)" --text-chars "$(value text-chars)" \
+        --sprites "$(value sprites)" --sprite-side "$(value sprite-side)" --texts "$(value texts)" --bold "$(value bold)" --text-chars "$(value text-chars)" \
         --text-size "$(value text-size)" --fills "$(value fills)" --outlines "$(value outlines)" \
         --meshes "$(value meshes)" --triangles "$(value triangles)" --clips "$(value clips)" "$@" 2>/dev/null | grep '^bare-stats:'
 }

@@ -28,6 +28,7 @@ public sealed class FrameStats
     private long mMeasures;
     private bool mInFrame;
     private long mSprites;
+    private double mSpriteArea;
     private long mTexts;
     private long mTextChars;
     private long mBold;
@@ -40,7 +41,6 @@ public sealed class FrameStats
     private long mSwitches;
 
     private static readonly object sShapes = new();
-    private static readonly object[] sFonts = [new(), new()];
 
     public FrameStats(int frames, IClock clock)
     {
@@ -94,7 +94,7 @@ public sealed class FrameStats
 
     /// <summary>The renderer's draw of the list starts; what it will draw is counted now.</summary>
     /// <param name="shapesShareText">Whether rectangles draw from the regular text's atlas.</param>
-    internal void BeginRender(DrawList list, bool shapesShareText)
+    internal void BeginRender(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<int> order, bool shapesShareText)
     {
         if (!mInFrame)
         {
@@ -103,17 +103,12 @@ public sealed class FrameStats
 
         object? drawnFrom = null;
         var lastKind = DrawKind.PopClip;
-        foreach (ref readonly var c in list.Commands)
+        foreach (var index in order)
         {
+            ref readonly var c = ref commands[index];
+
             // Raylib starts a new draw call when the texture or the primitive changes: count where that happens.
-            object? from = c.Kind switch
-            {
-                DrawKind.Sprite => c.Texture,
-                DrawKind.Text => sFonts[((int)c.Style & (int)TextStyle.Italic) != 0 ? 1 : 0],
-                DrawKind.Fill or DrawKind.Outline => shapesShareText ? sFonts[0] : sShapes,
-                DrawKind.Mesh => c.Texture ?? (object)sShapes,
-                _ => drawnFrom,
-            };
+            var from = c.Kind == DrawKind.Mesh ? c.Texture ?? (object)sShapes : DrawBatcher.Key(in c, shapesShareText) ?? drawnFrom;
             var primitiveChanged = from is not null && (c.Kind == DrawKind.Mesh) != (lastKind == DrawKind.Mesh);
             if (!Equals(from, drawnFrom) || primitiveChanged)
             {
@@ -130,6 +125,7 @@ public sealed class FrameStats
             {
                 case DrawKind.Sprite:
                     mSprites++;
+                    mSpriteArea += Math.Abs(c.Width * c.Height);
                     break;
                 case DrawKind.Text when c.Text is not null:
                     mTexts++;
@@ -202,7 +198,7 @@ public sealed class FrameStats
         output.WriteLine(string.Create(inv, $"frame-stats: texts measured per frame: {mMeasures / (double)n:0.0}"));
         output.WriteLine(string.Create(inv, $"frame-stats: wall ms: mean {Mean(mWall):0.000} median {Median(mWall):0.000}"));
         output.WriteLine(string.Create(inv, $"frame-stats: bytes allocated per frame (main thread): mean {mBytes.Take(mCount).DefaultIfEmpty().Average():0}"));
-        output.WriteLine(string.Create(inv, $"frame-stats: per frame: sprites {mSprites / (double)n:0.0} texts {mTexts / (double)n:0.0} bold {mBold / (double)n:0.0} text-chars {(mTexts == 0 ? 0 : mTextChars / (double)mTexts):0.0} text-size {(mTexts == 0 ? 0 : mTextSize / mTexts):0.0} fills {mFills / (double)n:0.0} outlines {mOutlines / (double)n:0.0} meshes {mMeshes / (double)n:0.0} triangles {mTriangles / (double)n:0.0} clips {mClips / (double)n:0.0} switches {mSwitches / (double)n:0.0}"));
+        output.WriteLine(string.Create(inv, $"frame-stats: per frame: sprites {mSprites / (double)n:0.0} sprite-side {(mSprites == 0 ? 0 : Math.Sqrt(mSpriteArea / mSprites)):0.0} texts {mTexts / (double)n:0.0} bold {mBold / (double)n:0.0} text-chars {(mTexts == 0 ? 0 : mTextChars / (double)mTexts):0.0} text-size {(mTexts == 0 ? 0 : mTextSize / mTexts):0.0} fills {mFills / (double)n:0.0} outlines {mOutlines / (double)n:0.0} meshes {mMeshes / (double)n:0.0} triangles {mTriangles / (double)n:0.0} clips {mClips / (double)n:0.0} switches {mSwitches / (double)n:0.0}"));
     }
 
     private double Cpu()

@@ -39,6 +39,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool mGrayFailed;
     private bool mShaderActive;
     private readonly RaylibEffects mEffects = new();
+    private readonly DrawBatcher mBatcher = new();
     private Material? mActiveEffect;
     private uint mShapesTexture;
     private string? mLastKey;
@@ -70,14 +71,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(DrawList list, string? screenshotPath)
     {
-        Stats?.BeginRender(list, shapesShareText: mShapesTexture != 0);
+        var commands = list.Commands;
+        mBatcher.Plan(commands, shapesShareText: mShapesTexture != 0);
+        Stats?.BeginRender(commands, mBatcher.Order, shapesShareText: mShapesTexture != 0);
         ReleaseRemoved();
         RL.BeginDrawing();
         var bg = list.Background;
         RL.ClearBackground(new Color(bg.R, bg.G, bg.B, bg.A));
         mClips.Clear();
         var hasPostEffect = false;
-        foreach (ref readonly var c in list.Commands)
+        foreach (ref readonly var c in commands)
         {
             hasPostEffect |= c.Kind == DrawKind.PostEffect && c.Material?.Shader == Material.BloomShader;
         }
@@ -88,8 +91,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             RL.ClearBackground(new Color(bg.R, bg.G, bg.B, bg.A));
         }
 
-        foreach (ref readonly var c in list.Commands)
+        foreach (var index in mBatcher.Order)
         {
+            ref readonly var c = ref commands[index];
             if (c.Kind == DrawKind.PostEffect)
             {
                 EndShader();

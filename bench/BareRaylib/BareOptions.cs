@@ -6,7 +6,7 @@ namespace BareRaylib;
 public sealed record BareOptions
 {
     public const string Usage =
-        "BareRaylib [--frames N] [--warmup N] [--width W] [--height H] [--sprites S] [--texts T] [--bold B]\n" +
+        "BareRaylib [--frames N] [--warmup N] [--width W] [--height H] [--sprites S] [--sprite-side PX] [--texts T] [--bold B]\n" +
         "           [--text-chars C] [--text-size PX] [--fills F] [--outlines O] [--meshes M] [--triangles TRI] [--clips K]";
 
     public int Frames { get; init; } = 600;
@@ -18,6 +18,9 @@ public sealed record BareOptions
     public int Height { get; init; } = 960;
 
     public int Sprites { get; init; }
+
+    /// <summary>The side of a sprite's square, in window pixels: as many pixels as the game's sprites cover on average.</summary>
+    public float SpriteSide { get; init; } = 64;
 
     public int Texts { get; init; }
 
@@ -63,6 +66,7 @@ public sealed record BareOptions
                 "--width" => o with { Width = Math.Max(1, n) },
                 "--height" => o with { Height = Math.Max(1, n) },
                 "--sprites" => o with { Sprites = n },
+                "--sprite-side" => o with { SpriteSide = (float)Math.Max(1, value) },
                 "--texts" => o with { Texts = n },
                 "--bold" => o with { Bold = n },
                 "--text-chars" => o with { TextChars = Math.Max(1, n) },

@@ -106,7 +106,7 @@ for (var frame = 0; frame < o.Warmup + o.Frames && !RL.WindowShouldClose(); fram
     {
         var texture = textures[i * textures.Length / Math.Max(1, o.Sprites)];
         var source = new Rectangle(i % 8 * 128, i / 8 % 8 * 128, 128, 128);
-        RL.DrawTexturePro(texture, source, new Rectangle((i * 67 + phase * 20) % o.Width, i * 97 % o.Height, 64, 64), Vector2.Zero, 0f, Color.White);
+        RL.DrawTexturePro(texture, source, new Rectangle((i * 67 + phase * 20) % o.Width, i * 97 % o.Height, o.SpriteSide, o.SpriteSide), Vector2.Zero, 0f, Color.White);
     }
 
     for (var i = 0; i < o.Texts; i++)
@@ -148,7 +148,7 @@ if (fontPath is not null)
 RL.CloseWindow();
 var inv = CultureInfo.InvariantCulture;
 double Median(double[] v) => v.Order().ElementAt(v.Length / 2);
-Console.WriteLine(string.Create(inv, $"bare-stats: {o.Frames} frames measured, {o.Width}x{o.Height} window, unpaced: sprites {o.Sprites} texts {o.Texts} bold {o.Bold} text-chars {o.TextChars} fills {o.Fills} outlines {o.Outlines} meshes {o.Meshes} triangles {o.Triangles} clips {o.Clips}"));
+Console.WriteLine(string.Create(inv, $"bare-stats: {o.Frames} frames measured, {o.Width}x{o.Height} window, unpaced: sprites {o.Sprites} of {o.SpriteSide:0} px texts {o.Texts} bold {o.Bold} text-chars {o.TextChars} fills {o.Fills} outlines {o.Outlines} meshes {o.Meshes} triangles {o.Triangles} clips {o.Clips}"));
 Console.WriteLine(string.Create(inv, $"bare-stats: frame ms (cpu, main thread): mean {cpu.Average():0.000} median {Median(cpu):0.000}"));
 Console.WriteLine(string.Create(inv, $"bare-stats: of which Raylib's end of frame (last batch to GL, swap) ms (cpu): mean {swap.Average():0.000} median {Median(swap):0.000}"));
 Console.WriteLine(string.Create(inv, $"bare-stats: wall ms: mean {wall.Average():0.000} median {Median(wall):0.000}"));
