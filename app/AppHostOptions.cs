@@ -20,6 +20,7 @@ public static class AppHostOptions
         Folders = folders,
         MaxFrames = options.Frames,
         ScreenshotPath = options.Screenshot,
+        FrameStats = options.FrameStats,
         CjkFont = Environment.GetEnvironmentVariable(CjkFontVariable),
     };
 }

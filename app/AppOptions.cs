@@ -8,7 +8,7 @@ namespace App;
 /// </summary>
 public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<string> Raw)
 {
-    public const string Usage = "usage: IdleBattle [--frames N] [--screenshot FILE.png] [--data DIR] [--shipped DIR] [--content DIR] [--gallery [art]] [--panel NAME] [--bench]";
+    public const string Usage = "usage: IdleBattle [--frames N] [--screenshot FILE.png] [--frame-stats N] [--data DIR] [--shipped DIR] [--content DIR] [--gallery [art]] [--panel NAME] [--bench]";
 
     public bool Gallery { get; init; }
 
@@ -16,6 +16,9 @@ public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<st
     public bool GalleryArt { get; init; }
 
     public bool Bench { get; init; }
+
+    /// <summary>Frames to measure before the run's last one (<c>--frame-stats N</c>); zero measures none.</summary>
+    public int FrameStats { get; init; }
 
     /// <summary>An authored content folder the game loads its assets from directly, so a change shows without a rebuild.</summary>
     public string? Content { get; init; }
@@ -32,6 +35,7 @@ public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<st
         var bench = false;
         string? content = null;
         string? panel = null;
+        var frameStats = 0;
         for (var i = 0; i < args.Count; i++)
         {
             string Value()
@@ -51,6 +55,14 @@ public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<st
                     if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
                     {
                         throw new ArgumentException($"--frames takes a whole number above zero, not '{text}'.");
+                    }
+
+                    break;
+                case "--frame-stats":
+                    var count = Value();
+                    if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out frameStats) || frameStats <= 0)
+                    {
+                        throw new ArgumentException($"--frame-stats takes a whole number above zero, not '{count}'.");
                     }
 
                     break;
@@ -96,6 +108,11 @@ public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<st
             frames = 300;
         }
 
-        return new AppOptions(frames, screenshot, args) { Gallery = gallery, GalleryArt = galleryArt, Bench = bench, Content = content, Panel = panel };
+        if (frameStats > 0 && frames <= frameStats)
+        {
+            throw new ArgumentException($"--frame-stats {frameStats} measures the frames before the last of --frames, so --frames must be more than {frameStats}.");
+        }
+
+        return new AppOptions(frames, screenshot, args) { FrameStats = frameStats, Gallery = gallery, GalleryArt = galleryArt, Bench = bench, Content = content, Panel = panel };
     }
 }

@@ -38,6 +38,7 @@ internal sealed unsafe class RaylibFonts : IDisposable
 
     private readonly Font?[] mFonts = new Font?[2];
     private readonly int[] mBuiltVersion = { -1, -1 };
+    private readonly Rectangle?[] mWhite = new Rectangle?[2];
     private readonly string? mCjkPath;
     private byte[]? mCjkData;
     private bool mWarnedNoCjk;
@@ -72,9 +73,10 @@ internal sealed unsafe class RaylibFonts : IDisposable
             }
 
             mBuiltVersion[slot] = version;
+            mWhite[slot] = null;
             var path = (slot == 1 ? ItalicCandidates : RegularCandidates).FirstOrDefault(File.Exists)
                 ?? RegularCandidates.FirstOrDefault(File.Exists);
-            mFonts[slot] = path is null ? null : Build(path);
+            mFonts[slot] = path is null ? null : Build(path, out mWhite[slot]);
         }
 
         return mFonts[slot] ?? (slot == 1 ? Get(TextStyle.Normal) : RL.GetFontDefault());
@@ -83,8 +85,20 @@ internal sealed unsafe class RaylibFonts : IDisposable
     private static bool IsLoadable(string path) =>
         path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 
-    private Font? Build(string latinPath)
+    /// <summary>
+    /// A white patch inside the regular face's atlas (Raylib's atlas builder leaves one in its corner), so
+    /// rectangles drawn from it share the text's texture and a bar beside its caption is one draw call; none
+    /// when the regular face is not built or its atlas has no such patch.
+    /// </summary>
+    public (Texture2D Texture, Rectangle Source)? ShapesSource()
     {
+        var font = Get(TextStyle.Normal);
+        return mFonts[0] is not null && mWhite[0] is { } white ? (font.Texture, white) : null;
+    }
+
+    private Font? Build(string latinPath, out Rectangle? white)
+    {
+        white = null;
         var codepoints = Coverage?.Codepoints ?? Array.Empty<int>();
         var latin = new List<int>();
         var cjk = new List<int>();
@@ -147,6 +161,9 @@ internal sealed unsafe class RaylibFonts : IDisposable
 
         Rectangle* recs = null;
         var atlas = RL.GenImageFontAtlas(glyphs, &recs, count, BaseSize, Padding, 0);
+        // The builder's white corner is 3 × 3; its middle pixel samples white under bilinear filtering too.
+        var corner = RL.GetImageColor(atlas, atlas.Width - 2, atlas.Height - 2);
+        var whiteCorner = atlas.Width > 3 && atlas.Height > 3 && corner.R == 255 && corner.G == 255 && corner.B == 255 && corner.A == 255;
         var texture = RL.LoadTextureFromImage(atlas);
         RL.UnloadImage(atlas);
         if (texture.Id == 0)
@@ -158,6 +175,11 @@ internal sealed unsafe class RaylibFonts : IDisposable
         }
 
         RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        if (whiteCorner)
+        {
+            white = new Rectangle(texture.Width - 2, texture.Height - 2, 1, 1);
+        }
+
         return new Font { BaseSize = BaseSize, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
 

@@ -14,6 +14,7 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibRenderer mRenderer;
     private readonly QuitSignals mSignals;
     private readonly IAudioDevice mAudio;
+    private readonly FrameStats? mStats;
     private int mAppliedFrameRate = int.MinValue;
     private bool mWindowOpen;
 
@@ -33,7 +34,19 @@ public sealed class RaylibHost : IDisposable
         // Escape belongs to the game (it backs out of panels); only closing the window quits.
         RL.SetExitKey(KeyboardKey.Null);
         mAudio = RaylibAudioDevice.Open();
-        Engine = new Engine(new SystemClock(), new RaylibInput(), mRenderer, options.Folders, RL.GetScreenWidth(), RL.GetScreenHeight(), mAudio);
+        var clock = new SystemClock();
+        Engine = new Engine(clock, new RaylibInput(), mRenderer, options.Folders, RL.GetScreenWidth(), RL.GetScreenHeight(), mAudio);
+        if (options.FrameStats > 0)
+        {
+            if (options.MaxFrames <= options.FrameStats)
+            {
+                throw new ArgumentException("Measuring frames needs a run of more frames than are measured.", nameof(options));
+            }
+
+            mStats = new FrameStats(options.FrameStats, clock);
+            mRenderer.Stats = mStats;
+        }
+
         Engine.Settings.ProductName = options.Title;
         mRenderer.Bind(Engine.Fonts, Engine.Textures);
         Clipboard.SetBackend(static () => RL.GetClipboardText_(), static text => RL.SetClipboardText(text));
@@ -61,6 +74,8 @@ public sealed class RaylibHost : IDisposable
             Engine.SetScreenSize(RL.GetScreenWidth(), RL.GetScreenHeight());
 
             var last = mOptions.MaxFrames > 0 && frames + 1 >= mOptions.MaxFrames;
+            // The last frame may save a screenshot; the frames just before it are the measured ones.
+            var measured = mStats is not null && !last && frames + 1 + mStats.Capacity >= mOptions.MaxFrames;
             if (last && mOptions.ScreenshotPath is not null)
             {
                 Engine.PendingScreenshot = mOptions.ScreenshotPath;
@@ -71,6 +86,19 @@ public sealed class RaylibHost : IDisposable
                 RaylibRenderer.Idle(Engine.DrawList);
                 // The music plays on while the window is down; its stream still needs feeding.
                 Engine.Audio.Update();
+            }
+            else if (mStats is not null)
+            {
+                if (measured)
+                {
+                    mStats.BeginFrame();
+                }
+
+                Engine.RunFrame(1f / 60f);
+                if (measured)
+                {
+                    mStats.EndFrame();
+                }
             }
             else
             {
@@ -85,11 +113,13 @@ public sealed class RaylibHost : IDisposable
         }
 
         Engine.Shutdown();
+        mStats?.Report(Console.Out, RL.GetScreenWidth(), RL.GetScreenHeight());
     }
 
     private void ApplySettings()
     {
-        var rate = Engine.Settings.TargetFrameRate;
+        // A measured run is unpaced: the frame pacing's wait is no part of a frame's cost.
+        var rate = mStats is null ? Engine.Settings.TargetFrameRate : 0;
         if (rate != mAppliedFrameRate)
         {
             mAppliedFrameRate = rate;

@@ -18,5 +18,12 @@ public sealed record RaylibHostOptions
     /// <summary>Saves the last frame here as PNG when set.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// Measures this many frames before the last of <see cref="MaxFrames"/> and prints what they cost when the run
+    /// ends; zero measures nothing. A measured run is unpaced and steps the game 1/60 s a frame, so what is
+    /// timed is the frame's work, not the wait for the next one.
+    /// </summary>
+    public int FrameStats { get; init; }
+
     public required DataFolders Folders { get; init; }
 }

@@ -39,7 +39,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool mGrayFailed;
     private bool mShaderActive;
     private readonly RaylibEffects mEffects = new();
+    private readonly DrawBatcher mBatcher = new();
     private Material? mActiveEffect;
+    private uint mShapesTexture;
+    private string? mLastKey;
+    private int mLastStoreVersion;
+    private Texture2D? mLastTexture;
     private int mActiveEffectVersion;
 
     /// <param name="cjkFont">A font file for Chinese text; the system's known fonts without one.</param>
@@ -55,17 +60,27 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         mStore = textures;
     }
 
-    public float MeasureText(string text, float size) => RL.MeasureTextEx(mFonts.Get(TextStyle.Normal), text, size, Spacing(size)).X;
+    /// <summary>Set while a run measures its frames.</summary>
+    internal FrameStats? Stats { get; set; }
+
+    public float MeasureText(string text, float size)
+    {
+        Stats?.Measured();
+        return RL.MeasureTextEx(mFonts.Get(TextStyle.Normal), text, size, Spacing(size)).X;
+    }
 
     public void Render(DrawList list, string? screenshotPath)
     {
+        var commands = list.Commands;
+        mBatcher.Plan(commands, shapesShareText: mShapesTexture != 0);
+        Stats?.BeginRender(commands, mBatcher.Order, shapesShareText: mShapesTexture != 0);
         ReleaseRemoved();
         RL.BeginDrawing();
         var bg = list.Background;
         RL.ClearBackground(new Color(bg.R, bg.G, bg.B, bg.A));
         mClips.Clear();
         var hasPostEffect = false;
-        foreach (ref readonly var c in list.Commands)
+        foreach (ref readonly var c in commands)
         {
             hasPostEffect |= c.Kind == DrawKind.PostEffect && c.Material?.Shader == Material.BloomShader;
         }
@@ -76,8 +91,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             RL.ClearBackground(new Color(bg.R, bg.G, bg.B, bg.A));
         }
 
-        foreach (ref readonly var c in list.Commands)
+        foreach (var index in mBatcher.Order)
         {
+            ref readonly var c = ref commands[index];
             if (c.Kind == DrawKind.PostEffect)
             {
                 EndShader();
@@ -104,7 +120,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             SaveScreenshot(screenshotPath);
         }
 
+        Stats?.BeginSwap();
         RL.EndDrawing();
+        Stats?.EndRender();
     }
 
     /// <summary>Keeps the window's events flowing on frames the engine skips (paused in the background).</summary>
@@ -121,6 +139,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (c.Kind is not DrawKind.PushClip and not DrawKind.PopClip)
         {
             ApplyMaterial(c.Material);
+        }
+
+        if (c.Kind is DrawKind.Fill or DrawKind.Outline)
+        {
+            PointShapesAtFont();
         }
 
         switch (c.Kind)
@@ -184,6 +207,29 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 }
 
                 break;
+        }
+    }
+
+    /// <summary>
+    /// Rectangles draw from the white patch of the text atlas, so bars and captions interleaved on the HUD
+    /// do not break Raylib's batch at every change between them. Checked before each rectangle: the atlas is
+    /// rebuilt when new characters turn up, and a rectangle must never sample a texture that was let go.
+    /// </summary>
+    private void PointShapesAtFont()
+    {
+        var source = mFonts.ShapesSource();
+        var id = source?.Texture.Id ?? 0u;
+        if (id != mShapesTexture)
+        {
+            mShapesTexture = id;
+            if (source is { } s)
+            {
+                RL.SetShapesTexture(s.Texture, s.Source);
+            }
+            else
+            {
+                RL.SetShapesTexture(default, default);
+            }
         }
     }
 
@@ -357,10 +403,27 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             {
                 RL.UnloadTexture(texture);
             }
+
+            mLastKey = null;
         }
     }
 
     private Texture2D? LoadTexture(string key)
+    {
+        // Runs of sprites from one atlas are the common case: the same key, and no texture added or removed since.
+        var storeVersion = mStore?.Version ?? 0;
+        if (ReferenceEquals(key, mLastKey) && storeVersion == mLastStoreVersion)
+        {
+            return mLastTexture;
+        }
+
+        mLastTexture = LoadTextureUncached(key);
+        mLastKey = key;
+        mLastStoreVersion = mStore?.Version ?? 0;
+        return mLastTexture;
+    }
+
+    private Texture2D? LoadTextureUncached(string key)
     {
         var registered = mStore is not null && mStore.TryGet(key, out var data) ? data : null;
         var version = registered?.Version ?? 0;
@@ -475,6 +538,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         mEffects.Dispose();
+        if (mShapesTexture != 0)
+        {
+            RL.SetShapesTexture(default, default);
+            mShapesTexture = 0;
+        }
+
         mFonts.Dispose();
     }
 }

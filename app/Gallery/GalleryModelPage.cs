@@ -164,7 +164,7 @@ public static class GalleryModelPage
             var rect = model.Rect()!;
             var pivotDrop = sprite is null ? 0f : (1f - sprite.Pivot.Y) * sprite.Rect.Height * fit;
             rect.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(x, -(y + height - 60f) + pivotDrop), Vector2.Zero);
-            rect.LocalScale = Vector3.One * (fit * SpriteModelBuilder.PixelsPerUnit);
+            rect.LocalScale = Vector3.One * (fit * (sprite?.PixelsPerUnit ?? SpriteModelBuilder.PixelsPerUnit));
             var name = Label(page, "name" + i, x - width / 2, y + height - 56f, width, 44, paths[i][(paths[i].LastIndexOf('/') + 1)..], 26);
             name.Alignment = TextAnchor.MiddleCenter;
         }
@@ -221,7 +221,7 @@ public static class GalleryModelPage
         model.SetActive(true);
         var rect = model.Rect()!;
         rect.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(x, -yFromTop), Vector2.Zero);
-        rect.LocalScale = Vector3.One * (size / px * SpriteModelBuilder.PixelsPerUnit);
+        rect.LocalScale = Vector3.One * (size / px * (sprite?.PixelsPerUnit ?? SpriteModelBuilder.PixelsPerUnit));
     }
 
     private static TextLabel Label(SceneObject parent, string name, float x, float yFromTop, float w, float h, string text, float size)

@@ -24,11 +24,20 @@ public sealed class AppOptionsTests
     [InlineData("--data")]
     [InlineData("--data", "--frames", "3")]
     [InlineData("--colour", "blue")]
+    [InlineData("--frame-stats", "0", "--frames", "10")]
+    [InlineData("--frame-stats", "600")] // nothing to measure without a run that long
+    [InlineData("--frame-stats", "600", "--frames", "600")] // the last frame is not measured
     public void RefusesBadOptionsWithAMessage(params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => AppOptions.Parse(args));
         Assert.False(string.IsNullOrWhiteSpace(e.Message));
     }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "900", "--frame-stats", "600" }, 600)]
+    [InlineData(new[] { "--frames", "900" }, 0)]
+    public void Frame_stats_measure_frames_before_the_last(string[] args, int measured) =>
+        Assert.Equal(measured, AppOptions.Parse(args).FrameStats);
 
     [Theory]
     [InlineData(new[] { "--gallery" }, true, false)]

@@ -1,6 +1,9 @@
+using Launcher;
 using Platform;
 using Tamrisk;
+using Tools.Export;
 using Tools.Simulate;
+using Vorlanix.FakeServer;
 
 namespace Tools.Tests;
 
@@ -67,5 +70,36 @@ public sealed class IdleRunTests : IDisposable
         using var badErr = new StringWriter();
         Assert.Equal(2, BattleSimulator.Run(["--idle-run", "--hours", "0"], badOut, badErr));
         Assert.StartsWith("--hours takes hours above 0 up to a month, not \"0\".", badErr.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_kept_player_opens_in_a_new_game_with_its_heroes_and_left_when_the_play_ended()
+    {
+        using var folder = new TestSupport.TempFolder("idle-run-kept");
+        var endsAt = FakeClock.DefaultStart.AddDays(30);
+        IdleRun.Play(new IdleRunOptions { Hours = 0.05, AwayEvery = 0, KeepProfile = folder.Path, EndsAt = endsAt });
+
+        var kept = new Preferences(folder.Path);
+        var account = kept.GetString(LocalStoreSdk.AccountPreferenceKey);
+        Assert.StartsWith("local-", account, StringComparison.Ordinal);
+        Assert.Equal(1, kept.GetInt(GameBootState.PrivacyAcceptKey));
+        Assert.False(kept.HasKey("IsDecompressFinished"));
+
+        Reset();
+        DataExporter.Export(BattleSimulator.FindConfFolder(), Path.Combine(folder.Path, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
+        using var game = new HeadlessGame(folder.Path);
+        game.Host.Clock.SetWallClock(endsAt.AddSeconds(5));
+        game.Launch();
+        Assert.True(game.Host.RunUntil(static () => Tamrisk.Game.Instance.GetFSMState() is GameReadyState, maxFrames: 3000, seconds: Time.FixedDeltaTime));
+        var profile = FakeServer.Instance!.PBSyncData!;
+        Assert.Equal(account, profile.openId);
+        Assert.NotEmpty(profile.heros);
+        // The play ended a month after the fake clock's start, not on its first day: the new game finds no absence to pay for.
+        Assert.True(profile.user!.quitTimeStamp >= endsAt.AddMinutes(-1).ToUnixTimeSeconds());
+
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        Assert.Equal(2, BattleSimulator.Run(["--idle-run", "--ends-at", "2026-12-31T12:00:00Z"], output, error));
+        Assert.StartsWith("--ends-at goes with --keep-profile.", error.ToString(), StringComparison.Ordinal);
     }
 }

@@ -169,6 +169,15 @@ public static class ArtBuilder
                 ["cell"] = cell.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 ["boss"] = actor.Boss ? "true" : "false",
             };
+
+            // The head of the standing figure: the HUD's bar goes above it, not above the cell's empty top.
+            var standing = Enumerable.Range(0, AnimationPlan.FrameCount("idle")).Select(i => AnimationPlan.PoseOf("idle", i))
+                .Select(p => (Action<SKCanvas, float>)((c, w) => ActorPainter.Draw(c, actor, p, w)));
+            if (fit.TopOf(standing) is { } top)
+            {
+                properties["top"] = Math.Round(top, 4).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
             return WriteAtlas(output, actor.Name, "actor", sprites, animations, properties, hash);
         }
         finally

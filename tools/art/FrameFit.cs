@@ -40,6 +40,33 @@ public sealed class FrameFit
     /// <summary>Measures the frames (each a painter given a canvas and a cell size in pixels) and fits them.</summary>
     public static FrameFit Measure(float anchorX, float anchorY, IEnumerable<Action<SKCanvas, float>> frames)
     {
+        var (minX, minY, maxX, maxY) = Bounds(frames);
+        if (minX > maxX)
+        {
+            return new FrameFit(1f, anchorX, anchorY, 0f, 0f);
+        }
+
+        float room = 100f - (2f * Margin);
+        float scale = Math.Min(1f, Math.Min(room / (maxX - minX), room / (maxY - minY)));
+        float Place(float v, float anchor) => anchor + ((v - anchor) * scale);
+        float ShiftFor(float lo, float hi) => lo < Margin ? Margin - lo : (hi > 100f - Margin ? 100f - Margin - hi : 0f);
+        float shiftX = ShiftFor(Place(minX, anchorX), Place(maxX, anchorX));
+        float shiftY = ShiftFor(Place(minY, anchorY), Place(maxY, anchorY));
+        return new FrameFit(scale, anchorX, anchorY, shiftX, shiftY);
+    }
+
+    /// <summary>
+    /// Where the highest point of these frames lands in the cell with this placement, as a fraction from the top;
+    /// for an actor's standing frames it is the top of its head, where its HP bar belongs. Null when they draw nothing.
+    /// </summary>
+    public float? TopOf(IEnumerable<Action<SKCanvas, float>> frames)
+    {
+        var (minX, minY, maxX, _) = Bounds(frames);
+        return minX > maxX ? null : (AnchorY + ((minY - AnchorY) * Scale) + ShiftY) / 100f;
+    }
+
+    private static (float MinX, float MinY, float MaxX, float MaxY) Bounds(IEnumerable<Action<SKCanvas, float>> frames)
+    {
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         using var probe = new SKBitmap(new SKImageInfo(Probe * 3, Probe * 3, SKColorType.Rgba8888, SKAlphaType.Premul));
         foreach (Action<SKCanvas, float> frame in frames)
@@ -70,18 +97,7 @@ public sealed class FrameFit
             }
         }
 
-        if (minX > maxX)
-        {
-            return new FrameFit(1f, anchorX, anchorY, 0f, 0f);
-        }
-
-        float room = 100f - (2f * Margin);
-        float scale = Math.Min(1f, Math.Min(room / (maxX - minX), room / (maxY - minY)));
-        float Place(float v, float anchor) => anchor + ((v - anchor) * scale);
-        float ShiftFor(float lo, float hi) => lo < Margin ? Margin - lo : (hi > 100f - Margin ? 100f - Margin - hi : 0f);
-        float shiftX = ShiftFor(Place(minX, anchorX), Place(maxX, anchorX));
-        float shiftY = ShiftFor(Place(minY, anchorY), Place(maxY, anchorY));
-        return new FrameFit(scale, anchorX, anchorY, shiftX, shiftY);
+        return (minX, minY, maxX, maxY);
     }
 
     /// <summary>Draws a frame into a cell of the given size with this placement.</summary>

@@ -122,6 +122,9 @@ public static class BattleSimulator
             DataExporter.Export(conf, Path.Combine(folder, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
             // The game of the composition root, without its boot: only the data tables and the battle are needed.
             using var game = new HeadlessGame(folder);
+            // Nobody watches a simulation: no draw walk, no pointer raycasts.
+            game.Host.Engine.DrawEnabled = false;
+            game.Host.Engine.Ui.Events.Enabled = false;
             using (GameComposition.OpenData())
             {
                 var player = Player(options);

@@ -94,6 +94,14 @@ public static class IdleRun
             DataExporter.Export(conf, Path.Combine(folder, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
             // The run plays through the panels, read from the checkout's authored templates.
             game = new HeadlessGame(folder, contentFolder: Path.GetDirectoryName(BattleSimulator.FindConfFolder()));
+            // Nobody watches an idle run: no draw walk, no pointer raycasts.
+            game.Host.Engine.DrawEnabled = false;
+            game.Host.Engine.Ui.Events.Enabled = false;
+            if (options.EndsAt is { } endsAt)
+            {
+                game.Host.Clock.SetWallClock(endsAt - TimeSpan.FromHours(options.Hours));
+            }
+
             Application.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1);
             game.Launch();
             if (!game.Host.RunUntil(static () => Tamrisk.Game.Instance.GetFSMState() is GameReadyState, maxFrames: 3000, seconds: Time.FixedDeltaTime))
@@ -104,6 +112,11 @@ public static class IdleRun
             RandomUtil.SetSeed(options.Seed);
             var player = new Player(game.Host, options);
             player.Play();
+            if (options.KeepProfile is { } keep)
+            {
+                KeepProfile(keep);
+            }
+
             return new IdleRunReport(options, player.HourRows, player.Bosses(), player.RebirthRows, player.OfflineRows, Snapshot(errors));
         }
         finally
@@ -123,6 +136,30 @@ public static class IdleRun
             PlatformLog.ConsoleEnabled = consoleWas;
             TryDelete(folder);
         }
+    }
+
+    /// <summary>
+    /// Leaves the player where a game can pick it up: the account, its saved profile and the privacy answer in
+    /// the preferences of <paramref name="folder"/>. Nothing else comes along (the unpacked bundles are the
+    /// game's own to make), and the other values of a preferences file already there are kept.
+    /// </summary>
+    private static void KeepProfile(string folder)
+    {
+        FakeServer.Instance?.DBSyncPlayerData?.ForceDoSaveProfile();
+        var from = Application.Preferences;
+        var account = from.GetString(LocalStoreSdk.AccountPreferenceKey);
+        var profileKey = DBSyncPlayerData.GetSaveKey(account, DBSyncPlayerData.FakePlayerDataKey);
+        if (account.Length == 0 || !from.HasKey(profileKey))
+        {
+            throw new SimulationException("the run has no saved profile to keep");
+        }
+
+        Directory.CreateDirectory(folder);
+        var to = new Preferences(folder);
+        to.SetString(LocalStoreSdk.AccountPreferenceKey, account);
+        to.SetString(profileKey, from.GetString(profileKey));
+        to.SetInt(GameBootState.PrivacyAcceptKey, 1);
+        to.Save();
     }
 
     public static void Print(IdleRunReport report, TextWriter output, TextWriter error)

@@ -7,12 +7,15 @@ public sealed record IdleRunOptions
 {
     public const string Usage =
         "simulate --idle-run [--hours H] [--seed N] [--away-every H] [--away H] [--ads] [--until-rebirth N] [--conf CONF]\n" +
+        "                   [--keep-profile DIR --ends-at TIME]\n" +
         "  plays the whole game headless through the local server for H hours of play (default 10): it fights,\n" +
         "  levels the cheapest hero, unlocks, rolls affixes, takes the link level, is reborn at each target and,\n" +
         "  after every --away-every hours of play (default 4, 0 for never), is away for --away hours (default 8)\n" +
         "  and collects the offline earnings. With --ads it also watches each reward video as soon as it is ready.\n" +
         "  --until-rebirth N ends the run early at the Nth rebirth. Prints a table per hour, the time each boss\n" +
-        "  held the run, and the rebirths.";
+        "  held the run, and the rebirths. --keep-profile writes the player's account and saved profile into\n" +
+        "  DIR/preferences.json, for the game to open with --data DIR; --ends-at (an ISO 8601 time, normally now)\n" +
+        "  is when the play ends on the wall clock, so the game opened then finds its player just gone.";
 
     /// <summary>Hours of play; fractions allowed (0.25 is a quarter of an hour).</summary>
     public double Hours { get; init; } = 10;
@@ -29,6 +32,12 @@ public sealed record IdleRunOptions
 
     /// <summary>Ends the run at this rebirth, before its hours are up; 0 plays them all.</summary>
     public int UntilRebirth { get; init; }
+
+    /// <summary>A data folder to leave the player's account and profile in; none keeps nothing.</summary>
+    public string? KeepProfile { get; init; }
+
+    /// <summary>The wall-clock time the play ends at; none starts at the fake clock's fixed date.</summary>
+    public DateTimeOffset? EndsAt { get; init; }
 
     /// <summary>The data's conf folder; none for the repository's content/conf.</summary>
     public string? ConfFolder { get; init; }
@@ -66,8 +75,15 @@ public sealed record IdleRunOptions
                 "--away" => options with { AwayHours = ReadHours(name, value, allowZero: true) },
                 "--until-rebirth" => options with { UntilRebirth = int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r > 0 ? r : throw new ArgumentException($"{name} takes a number above 0, not \"{value}\".") },
                 "--conf" => options with { ConfFolder = value },
+                "--keep-profile" => options with { KeepProfile = value },
+                "--ends-at" => options with { EndsAt = DateTimeOffset.TryParse(value, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var at) ? at : throw new ArgumentException($"{name} takes an ISO 8601 time, not \"{value}\".") },
                 _ => throw new ArgumentException($"Unknown option {name}."),
             };
+        }
+
+        if (options.EndsAt is not null && options.KeepProfile is null)
+        {
+            throw new ArgumentException("--ends-at goes with --keep-profile.");
         }
 
         return options;

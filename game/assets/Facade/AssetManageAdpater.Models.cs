@@ -1,3 +1,4 @@
+using Tamrisk.Common.Config;
 using Platform;
 using Platform.Ui;
 using Quendra.AssetLoader;
@@ -99,6 +100,14 @@ public sealed partial class AssetManageAdpater
 
     public void LoadSceneBg(string name, Action<SceneObject>? cb) =>
         LoadInstance(PathOf(ResourcesSetting.TemplateSceneBgFolder, name), name, "load object failed.", cb);
+
+    /// <summary>Whether a hero's or monster's model can be loaded (its bundle or the content folder holds it).</summary>
+    public static bool HasModel(EResGoType kind, string name) => kind switch
+    {
+        EResGoType.ERT_Hero => HasAsset(PathOf(ResourcesSetting.TemplateHeroFolder, name)),
+        EResGoType.ERT_Monster => HasAsset(PathOf(ResourcesSetting.TemplateMonsterFolder, name)),
+        _ => false,
+    };
 
     public SceneObject? LoadMonsterSync(string name) => LoadInstanceSync(PathOf(ResourcesSetting.TemplateMonsterFolder, name), name, "loadParticleSync failed.");
 

@@ -13,6 +13,11 @@ public sealed class HUDTextShow
     private readonly WaitSeconds mShowWait = new(ShowSeconds);
     private readonly WaitSeconds mCloseWait = new(CloseSeconds);
     private Routine? mRoutine;
+    private Transform? mBubble;
+    private float mLeanSide;
+
+    /// <summary>How far the bubble sits to the side of its actor, in HUD units; toward the other side of the field.</summary>
+    public const float Lean = 110f;
 
     public Transform? Root { get; private set; }
 
@@ -27,6 +32,23 @@ public sealed class HUDTextShow
         SceneObject = root;
         Root = root.Transform;
         Text = root.Find("bg/txt")?.GetComponent<TextLabel>();
+        mBubble = root.Find("bg")?.Transform;
+    }
+
+    /// <summary>
+    /// Leans the bubble toward the foe's side (+1 right, -1 left, 0 straight up): rows stand close, and a bubble
+    /// right above an actor covers the one behind it.
+    /// </summary>
+    public void LeanTo(float side)
+    {
+        if (mBubble is null || side == mLeanSide)
+        {
+            return;
+        }
+
+        mLeanSide = side;
+        var p = mBubble.LocalPosition;
+        mBubble.LocalPosition = new Vector3(side * Lean, p.Y, p.Z);
     }
 
     public void ShowAnim(string text)

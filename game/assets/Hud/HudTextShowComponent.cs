@@ -50,6 +50,8 @@ public sealed class HudTextShowComponent : BaseComponent
 
         if (manager.TryProject(PresentService.GetUIHudBindPos(GetComponent<PresentComponent>()), out var at))
         {
+            // The heroes' camp stands on the left and faces right; the monsters' the other way.
+            Bubble.LeanTo(GetComponent<CampComponent>()?.CampId == ECampId.ECI_Good ? 1f : -1f);
             Bubble.SetPosition(at);
         }
     }

@@ -125,7 +125,7 @@ public sealed class PresentComponent : BaseComponent, ITick
     /// <summary>Starts fading the model out.</summary>
     public void PlayDisappear()
     {
-        if (Model?.GetComponentInChildren<DrawnModelGraphic>() is { } g)
+        if (Model?.GetComponentInChildren<Platform.Ui.Graphic>() is { } g)
         {
             g.CrossFadeAlpha(0f, DisappearTime);
         }
@@ -133,7 +133,7 @@ public sealed class PresentComponent : BaseComponent, ITick
 
     public void ResetDisappear()
     {
-        if (Model?.GetComponentInChildren<DrawnModelGraphic>() is { } g)
+        if (Model?.GetComponentInChildren<Platform.Ui.Graphic>() is { } g)
         {
             g.CrossFadeAlpha(1f, 0f);
         }

@@ -4,13 +4,15 @@ using Platform.Ui;
 namespace Tamrisk;
 
 /// <summary>
-/// Shows the frames of the animator's current state on the model's image: the animator stand-in keeps which
-/// state was asked for, this turns it into pictures. A state the model has no frames for keeps the default one.
+/// Shows the frame of the animator's current state at the animator's own time on the model's image: the
+/// animator keeps which state plays and how far in (it is driven by the battle or runs by itself), this only
+/// turns that into a picture, so the picture can never run ahead of or behind the state. A state the model has no
+/// frames for shows the default one.
 /// </summary>
 public sealed class SpriteFrameAnimator : Behaviour
 {
     private SpriteClip? mClip;
-    private int mPlayCount = -1;
+    private string? mClipState;
     private float mTime;
 
     public Animator? Animator { get; set; }
@@ -24,6 +26,7 @@ public sealed class SpriteFrameAnimator : Behaviour
 
     public SpriteClip? CurrentClip => mClip;
 
+    /// <summary>Seconds into the shown clip, as the animator counts them (not wrapped).</summary>
     public float ClipTime => mTime;
 
     public SpriteClip? FindClip(string? state)
@@ -44,30 +47,31 @@ public sealed class SpriteFrameAnimator : Behaviour
         return null;
     }
 
-    /// <summary>Advances by <paramref name="deltaTime"/> and shows the frame; the frame tick calls it with the frame's time.</summary>
-    public void Advance(float deltaTime)
+    /// <summary>Shows the frame the animator's state and time stand at; the frame tick calls it.</summary>
+    public void Refresh()
     {
-        var asked = Animator?.CurrentState;
-        var playCount = Animator?.PlayCount ?? 0;
-        if (playCount != mPlayCount || mClip is null)
+        var animator = Animator is { IsDestroyed: false } a ? a : null;
+        if (animator is not null && animator.CurrentState is null && DefaultState.Length > 0)
         {
-            mPlayCount = playCount;
-            var clip = FindClip(asked) ?? FindClip(DefaultState) ?? (Clips.Count > 0 ? Clips[0] : null);
-            mTime = clip is null || Animator is null || asked is null ? 0f : Math.Clamp(Animator.NormalizedTime, 0f, 1f) * clip.Length;
-            mClip = clip;
-        }
-        else
-        {
-            mTime += Math.Max(0f, deltaTime);
+            // Nobody asked for a state yet: start the default one on the animator, so its time runs there too.
+            animator.Play(DefaultState, 0, 0f);
         }
 
+        var asked = animator?.CurrentState;
+        if (mClip is null || !string.Equals(asked, mClipState, StringComparison.Ordinal))
+        {
+            mClipState = asked;
+            mClip = FindClip(asked) ?? FindClip(DefaultState) ?? (Clips.Count > 0 ? Clips[0] : null);
+        }
+
+        mTime = animator?.StateTime ?? 0f;
         if (mClip is not null && View is not null && !View.IsDestroyed)
         {
             View.Sprite = mClip.FrameAt(mTime);
         }
     }
 
-    protected override void OnEnabled() => mPlayCount = -1;
+    protected override void OnEnabled() => mClip = null;
 
-    protected override void OnFrame() => Advance(Platform.Time.DeltaTime);
+    protected override void OnFrame() => Refresh();
 }

@@ -105,24 +105,43 @@ public sealed class ModelLoadTests
     }
 
     [Fact]
-    public void The_model_shows_the_frames_of_the_state_its_animator_plays_and_holds_the_last_frame_of_one_that_does_not_loop()
+    public void The_model_shows_the_frame_at_its_animators_state_time_wrapping_a_loop_and_holding_a_finished_clip_on_its_last_frame()
     {
         using var f = new ModelArtFixture();
         var go = AssetManageAdpater.Instance.LoadHeroSync("hero/knight")!;
         var frames = go.GetComponent<SpriteFrameAnimator>()!;
         var animator = go.GetComponent<Animator>()!;
-        frames.Advance(0f);
-        Assert.Equal("idle_0", frames.View!.Sprite!.Name);
+        // Driven by hand, as the battle drives it: the picture may move only when the animator's time does.
+        animator.Enabled = false;
+        frames.Refresh();
+        Assert.Equal(("idle", "idle_0"), (animator.CurrentState, frames.View!.Sprite!.Name));
 
-        animator.Play("attack1");
-        frames.Advance(0f);
+        var idle = frames.FindClip("idle")!;
+        var frame = 1f / idle.Fps;
+        animator.Update(frame * 1.5f);
+        frames.Refresh();
+        Assert.Equal(idle.Frames[1].Name, frames.View.Sprite!.Name);
+        frames.Refresh();
+        Assert.Equal(idle.Frames[1].Name, frames.View.Sprite!.Name);
+        animator.Update(idle.Length);
+        frames.Refresh();
+        Assert.Equal(idle.Frames[1].Name, frames.View.Sprite!.Name);
+
+        animator.Play("attack1", 0, 0f);
+        animator.speed = 2f;
         var attack = frames.FindClip("attack1")!;
+        frames.Refresh();
         Assert.Equal(attack.Frames[0].Name, frames.View.Sprite!.Name);
-        frames.Advance(attack.Length * 5);
+        animator.Update(0.75f / attack.Fps);
+        frames.Refresh();
+        Assert.Equal(attack.Frames[1].Name, frames.View.Sprite!.Name);
+        animator.Update(attack.Length * 5);
+        frames.Refresh();
         Assert.Equal(attack.Frames[^1].Name, frames.View.Sprite!.Name);
+        Assert.False(animator.CurrentClip!.isLooping);
 
         animator.Play("no_such_state");
-        frames.Advance(0f);
+        frames.Refresh();
         Assert.StartsWith("idle_", frames.View.Sprite!.Name, StringComparison.Ordinal);
         Assert.True(Platform.Engine.Current.Textures.TryGet(frames.View.Sprite.Texture, out _));
     }

@@ -158,4 +158,25 @@ public sealed class BattleHudTests : CombatWorld
         Assert.False(bar.Bar.SceneObject.ActiveSelf);
         Assert.NotNull(hud);
     }
+
+    [Fact]
+    public void A_skill_bubble_leans_toward_the_foes_so_it_does_not_cover_the_row_behind()
+    {
+        Hud();
+        var hero = Actor(EEntityType.EETT_Hero, -2f);
+        var monster = Actor(EEntityType.EETT_Monster, 2f);
+        foreach (var actor in new[] { hero, monster })
+        {
+            actor.GetComponent<HudTextShowComponent>()!.Show("Warcry");
+        }
+
+        float Lean(Entity actor)
+        {
+            var bubble = actor.GetComponent<HudTextShowComponent>()!.Bubble!;
+            return bubble.SceneObject!.Find("bg")!.Transform.Position.X - bubble.Root!.Position.X;
+        }
+
+        Assert.True(Lean(hero) > 0f);
+        Assert.True(Lean(monster) < 0f);
+    }
 }
