@@ -87,7 +87,7 @@ public sealed class IdleRunTests : IDisposable
 
         Reset();
         DataExporter.Export(BattleSimulator.FindConfFolder(), Path.Combine(folder.Path, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
-        using var game = new HeadlessGame(folder.Path);
+        using var game = new HeadlessGame(folder.Path, contentFolder: Path.GetDirectoryName(BattleSimulator.FindConfFolder()));
         game.Host.Clock.SetWallClock(endsAt.AddSeconds(5));
         game.Launch();
         Assert.True(game.Host.RunUntil(static () => Tamrisk.Game.Instance.GetFSMState() is GameReadyState, maxFrames: 3000, seconds: Time.FixedDeltaTime));
