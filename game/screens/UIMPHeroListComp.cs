@@ -169,8 +169,10 @@ public sealed class UIMPHeroListComp : UIMPPart
             return "<color=#ffd666>Next:</color> beat the boss to open the next chapter";
         }
 
+        // The waiting line carries two figures, so it names the hero by first name only to stay on one line.
         var money = Player<CurrencySubSystemComponent>()?.Money ?? 0;
-        return "<color=#ffd666>Next:</color> " + ShortName(cheapest.name) + " levels up at " + Util.FormatCurrency(cheapestCost)
+        var cut = cheapest.name.IndexOf(" the ", StringComparison.Ordinal);
+        return "<color=#ffd666>Next:</color> " + (cut > 0 ? cheapest.name[..cut] : cheapest.name) + " levels up at " + Util.FormatCurrency(cheapestCost)
             + " gold (" + Util.FormatCurrency(Math.Max(0, cheapestCost - money)) + " to go)";
     }
 
