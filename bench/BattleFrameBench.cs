@@ -35,7 +35,8 @@ public class BattleFrameBench
         PlatformLog.ConsoleEnabled = false;
         mFolder = Path.Combine(Path.GetTempPath(), "idle-battle-bench-" + Guid.NewGuid().ToString("N"));
         DataExporter.Export(BattleSimulator.FindConfFolder(), Path.Combine(mFolder, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
-        mGame = new HeadlessGame(mFolder);
+        // The panels from the authored templates, as the screen tests read them: the frame is measured, not the load.
+        mGame = new HeadlessGame(mFolder, contentFolder: Path.GetDirectoryName(BattleSimulator.FindConfFolder()));
         FLog.SetFilterLog(TLogger.LogLevel.ERROR);
         mData = GameComposition.OpenData();
         var chapterId = ChapterDataService.GetChapterId(1);

@@ -32,7 +32,8 @@ public class MainPageFrameBench
         PlatformLog.ConsoleEnabled = false;
         mFolder = Path.Combine(Path.GetTempPath(), "idle-battle-bench-" + Guid.NewGuid().ToString("N"));
         DataExporter.Export(BattleSimulator.FindConfFolder(), Path.Combine(mFolder, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
-        mGame = new HeadlessGame(mFolder);
+        // The panels from the authored templates, as the screen tests read them: the frame is measured, not the load.
+        mGame = new HeadlessGame(mFolder, contentFolder: Path.GetDirectoryName(BattleSimulator.FindConfFolder()));
         FLog.SetFilterLog(TLogger.LogLevel.ERROR);
         Application.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1);
         mGame.Launch();
