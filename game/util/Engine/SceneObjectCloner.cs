@@ -8,7 +8,8 @@ namespace Tamrisk;
 /// <summary>
 /// Copies a scene object with its whole subtree: names, active flags, layers, tags, local poses and rect
 /// layout, and every component with its public settable values. References that point into the copied tree
-/// are redirected to the copy; references outside it are shared; lists are copied, not shared. Components are
+/// are redirected to the copy; references outside it are shared; lists are copied, not shared, and so are the
+/// plain records listed in them that point into the tree. Components are
 /// created only once their values are in, as when a template is instantiated.
 /// </summary>
 public static class SceneObjectCloner
@@ -149,13 +150,64 @@ public static class SceneObjectCloner
             var copy = (IList)Activator.CreateInstance(type, list.Count)!;
             foreach (var item in list)
             {
-                copy.Add(Remap(item, map));
+                copy.Add(RemapEntry(Remap(item, map), map));
             }
 
             return copy;
         }
 
         return value;
+    }
+
+    // A listed plain record (a template's named references, say) that points into the copied tree is copied
+    // too, so the copy's entries name the copy's parts and not the template's. Records that point elsewhere stay
+    // shared, as any outside reference does.
+    private static object? RemapEntry(object? item, Dictionary<object, object> map)
+    {
+        if (item is null or string or EngineObject || map.ContainsKey(item))
+        {
+            return item;
+        }
+
+        var type = item.GetType();
+        if (!type.IsClass || type.GetConstructor(Type.EmptyTypes) is null)
+        {
+            return item;
+        }
+
+        var members = MembersOf(type);
+        var pointsIn = false;
+        foreach (var member in members)
+        {
+            var value = member is PropertyInfo p ? p.GetValue(item) : ((FieldInfo)member).GetValue(item);
+            if (value is not null && map.ContainsKey(value))
+            {
+                pointsIn = true;
+                break;
+            }
+        }
+
+        if (!pointsIn)
+        {
+            return item;
+        }
+
+        var copy = Activator.CreateInstance(type)!;
+        map[item] = copy;
+        foreach (var member in members)
+        {
+            switch (member)
+            {
+                case PropertyInfo p:
+                    p.SetValue(copy, Remap(p.GetValue(item), map));
+                    break;
+                case FieldInfo f:
+                    f.SetValue(copy, Remap(f.GetValue(item), map));
+                    break;
+            }
+        }
+
+        return copy;
     }
 
     private static MemberInfo[] MembersOf(Type type)

@@ -35,6 +35,22 @@ public class TemplateVarTests
         """;
 
     [Fact]
+    public void A_copied_template_names_its_own_widgets_and_leaves_the_template_alone()
+    {
+        ProcessState.StartFresh();
+        using var host = new HeadlessHost();
+        var template = new PanelTemplateBuilder().Build("UIWidgetPanel", Widgets);
+        var copy = SceneObjectCloner.Clone(template);
+        var vars = copy.GetComponent<CTemplateVar>()!;
+
+        Assert.Same(copy.Find("closeBtn")!.GetComponent<Button>(), vars.Get<Button>("closeBtn", VarType.Button));
+        Assert.Same(copy, vars.Get<SceneObject>("root", VarType.SceneObject));
+        vars.Get<TextLabel>("money", VarType.Text)!.Text = "1200";
+        Assert.Equal("0", template.Find("money")!.GetComponent<TextLabel>()!.Text);
+        Assert.Same(template.Find("closeBtn")!.GetComponent<Button>(), template.GetComponent<CTemplateVar>()!.Get<Button>("closeBtn", VarType.Button));
+    }
+
+    [Fact]
     public void Widgets_are_found_by_name_and_kind_and_the_first_entry_of_a_name_decides()
     {
         ProcessState.StartFresh();
