@@ -16,7 +16,10 @@ public sealed class BattleStageView : Behaviour
     /// <summary>Below every page and the HUD.</summary>
     public const int SortingOrder = -100;
 
-    /// <summary>Fractions of the screen height the main page keeps at the top and the bottom.</summary>
+    /// <summary>
+    /// Fractions of the screen height the main page keeps at the top and the bottom: down to the foot of its
+    /// "Goal" strip, and up from the top of its "Next" line, so neither covers an actor.
+    /// </summary>
     public const float TopReserved = 0.3083f;
     public const float BottomReserved = 0.497f;
 
