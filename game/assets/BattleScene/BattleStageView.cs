@@ -7,21 +7,31 @@ namespace Tamrisk;
 /// <summary>
 /// Puts the battle field on screen: a canvas under every page, whose world node maps field units to pixels
 /// the way the battle camera sees them. The camera frames the field in the band the main page leaves free
-/// (below its top bar, above its bottom panel) and shakes when an effect asks. Actors nearer the front are
-/// drawn after those behind.
+/// (below its "Goal" strip, above its "Next" line) and shakes when an effect asks. Actors nearer the front are
+/// drawn after those behind. A portrait band is far wider than the field is deep, so the view spreads the
+/// field's x (positions only, never the art) to give each column of a formation room for its caption.
 /// </summary>
 public sealed class BattleStageView : Behaviour
 {
     /// <summary>Below every page and the HUD.</summary>
     public const int SortingOrder = -100;
 
-    /// <summary>Fractions of the screen height the main page keeps at the top and the bottom.</summary>
-    public const float TopReserved = 0.31f;
-    public const float BottomReserved = 0.45f;
+    /// <summary>
+    /// Fractions of the screen height the main page keeps at the top and the bottom: down to the foot of its
+    /// "Goal" strip, and up from the top of its "Next" line, so neither covers an actor.
+    /// </summary>
+    public const float TopReserved = 0.3083f;
+    public const float BottomReserved = 0.497f;
 
-    /// <summary>The part of the field that must be in view, in field units: width and height, and its centre.</summary>
-    public static readonly Vector2 FieldSize = new(9.6f, 7.4f);
-    public static readonly Vector2 FieldCentre = new(0f, 0.9f);
+    /// <summary>
+    /// The part of the field that must be in view, in field units: width and height, and its centre. The height
+    /// runs from below the back row's feet to over the front row's captions.
+    /// </summary>
+    public static readonly Vector2 FieldSize = new(9.6f, 6.2f);
+    public static readonly Vector2 FieldCentre = new(0f, 1.5f);
+
+    /// <summary>How far the view may spread the field's x at most; a narrower window spreads it less.</summary>
+    public const float MaxSpreadX = 1.65f;
 
     private readonly List<SceneObject> mSortScratch = new();
     private Vector3 mShakeOffset;
@@ -40,6 +50,15 @@ public sealed class BattleStageView : Behaviour
 
     /// <summary>Pixels per field unit in the current window.</summary>
     public float PixelsPerUnit { get; private set; } = 100f;
+
+    /// <summary>The factor by which field x stands away from the centre in the view; 1 where the window has no room.</summary>
+    public float SpreadX { get; private set; } = 1f;
+
+    /// <summary>Where a field point shows in the stage's world: its x spread about the field's centre.</summary>
+    public Vector3 ToView(Vector3 field) => new(FieldCentre.X + (field.X - FieldCentre.X) * SpreadX, field.Y, field.Z);
+
+    /// <summary>A field point in the current battle scene's view; the point itself without a stage.</summary>
+    public static Vector3 ViewOf(Vector3 field) => BattleSceneCtl.Instance?.Stage is { } stage ? stage.ToView(field) : field;
 
     public void Build()
     {
@@ -82,6 +101,7 @@ public sealed class BattleStageView : Behaviour
         var band = h * (1f - TopReserved - BottomReserved);
         var k = Math.Max(1e-3f, Math.Min(band / FieldSize.Y, w / FieldSize.X));
         PixelsPerUnit = k;
+        SpreadX = Math.Clamp(w / (k * FieldSize.X), 1f, MaxSpreadX);
         var bandCentreFromBottom = h * (BottomReserved + (1f - TopReserved - BottomReserved) / 2f);
         camera.Orthographic = true;
         camera.OrthographicSize = h / (2f * k);

@@ -156,7 +156,7 @@ public sealed class HUDHpBar
         mCaptionBack.SceneObject.SetActive(!empty);
         if (!empty)
         {
-            mCaptionBack.SizeDelta = new Vector2(LvNum.PreferredWidth * LvNum.Transform.LocalScale.X + 14f, 26f);
+            mCaptionBack.SizeDelta = new Vector2(LvNum.PreferredWidth * LvNum.Transform.LocalScale.X + 10f, 23f);
         }
     }
 

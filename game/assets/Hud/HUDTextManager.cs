@@ -393,8 +393,9 @@ public sealed class HUDTextManager : Behaviour
     public float GetMaxTime(EAnimType type) => mMaxTime[(int)type];
 
     /// <summary>
-    /// Where a field point shows on the HUD canvas: through the battle camera's viewport, then the canvas's
-    /// camera; a canvas without one is taken to be in window pixels. False without a battle camera.
+    /// Where a field point shows on the HUD canvas: spread as the stage draws it, through the battle camera's
+    /// viewport, then the canvas's camera; a canvas without one is taken to be in window pixels. False without a
+    /// battle camera.
     /// </summary>
     public bool TryProject(Vorlanix.Engine.Vector3 fieldPoint, out System.Numerics.Vector3 canvasWorld)
     {
@@ -405,7 +406,7 @@ public sealed class HUDTextManager : Behaviour
             return false;
         }
 
-        var viewport = camera.WorldToViewportPoint(fieldPoint);
+        var viewport = camera.WorldToViewportPoint(BattleStageView.ViewOf(fieldPoint));
         var uiCamera = RootCanvas?.WorldCamera;
         var p = uiCamera is { IsDestroyed: false }
             ? uiCamera.ViewportToWorldPoint(viewport)

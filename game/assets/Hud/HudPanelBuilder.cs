@@ -50,29 +50,29 @@ public static class HudPanelBuilder
 
     public static SceneObject BuildHpBar(SceneObject parent)
     {
-        var root = Node("HudHpBar", parent, new Vector2(130f, 18f));
-        var frame = Node("frame", root, new Vector2(126f, 20f));
+        var root = Node("HudHpBar", parent, new Vector2(112f, 18f));
+        var frame = Node("frame", root, new Vector2(108f, 20f));
         frame.AddComponent<Image>().Color = new Rgba(24, 16, 26, 220);
-        var bg = Node("bg", root, new Vector2(120f, 14f));
+        var bg = Node("bg", root, new Vector2(102f, 14f));
         bg.AddComponent<Image>().Color = new Rgba(70, 40, 44, 235);
         Fill(bg, "trail", new Rgba(255, 236, 170, 230));
         var fg = Fill(bg, "fg", new Rgba(98, 214, 88));
         var shine = Node("shine", fg.SceneObject, Vector2.Zero);
         shine.Rect()!.Set(new Vector2(0f, 0.55f), Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         shine.AddComponent<Image>().Color = new Rgba(255, 255, 255, 70);
-        var num = Label(bg, "num", 15f, new Vector2(120f, 18f), Rgba.White);
+        var num = Label(bg, "num", 15f, new Vector2(102f, 18f), Rgba.White);
         num.FontStyle = TextStyle.Bold;
-        var back = Node("lvBack", bg, new Vector2(0f, 26f));
-        back.Transform.LocalPosition = new Vector3(0f, 22f, 0f);
+        var back = Node("lvBack", bg, new Vector2(0f, 23f));
+        back.Transform.LocalPosition = new Vector3(0f, 21f, 0f);
         back.AddComponent<Image>().Color = new Rgba(30, 20, 34, 150);
         var lv = Label(bg, "lvNum", 20f, new Vector2(300f, 28f), Caption);
         lv.FontStyle = TextStyle.Bold;
-        lv.Transform.LocalPosition = new Vector3(0f, 22f, 0f);
+        lv.Transform.LocalPosition = new Vector3(0f, 21f, 0f);
         var holder = Node("monsterHolder", root, new Vector2(200f, 26f));
         holder.Transform.LocalPosition = new Vector3(0f, 24f, 0f);
         Label(holder, "name", 20f, new Vector2(200f, 26f), Caption);
         var red = Node("redMarkHold", root, new Vector2(16f, 16f));
-        red.Transform.LocalPosition = new Vector3(72f, 8f, 0f);
+        red.Transform.LocalPosition = new Vector3(63f, 8f, 0f);
         red.AddComponent<DrawnBadge>();
         var click = Node("clickArea", root, new Vector2(140f, 60f));
         var area = Node("area", click, new Vector2(140f, 60f));

@@ -72,7 +72,7 @@ public sealed class GfxComponent : BaseComponent, IFixedTick
             System.Numerics.Vector3 p = transform.Position;
 
             // In front of the actor it plays on.
-            mModel.Transform.LocalPosition = new System.Numerics.Vector3(p.X, p.Y, p.Y - 1.5f);
+            mModel.Transform.LocalPosition = new System.Numerics.Vector3(BattleStageView.ViewOf(p).X, p.Y, p.Y - 1.5f);
             mModel.Transform.LocalRotation = transform.Rotation;
             mModel.Transform.LocalScale = new System.Numerics.Vector3(transform.Scale, transform.Scale, 1f);
         }

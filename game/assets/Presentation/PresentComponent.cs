@@ -158,7 +158,8 @@ public sealed class PresentComponent : BaseComponent, ITick
         System.Numerics.Vector3 p = transform.Position;
 
         // Nearer rows stand lower on the field and draw in front: z follows y so the walk order can sort by it.
-        t.LocalPosition = new System.Numerics.Vector3(p.X, p.Y, p.Y + (mModelMadeFor?.resType == BulletResType ? -0.8f : 0f));
+        var at = BattleStageView.ViewOf(p);
+        t.LocalPosition = new System.Numerics.Vector3(at.X, p.Y, p.Y + (mModelMadeFor?.resType == BulletResType ? -0.8f : 0f));
         t.LocalRotation = transform.Rotation;
         var s = transform.Scale;
         t.LocalScale = new System.Numerics.Vector3(s, s, 1f);

@@ -18,7 +18,15 @@ public sealed class HeroDataComponent : BaseComponent
 
     public IBattleHeroData? HeroData => BattlePlayerData.Current.HeroData(HeroInfoId);
 
-    public string HpBarNameLvl => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} Lv.{1}", Name(), Level);
+    /// <summary>The caption over the hero's bar: a formation stands close, so "Ilsa the Storm Caller" shows as "Ilsa".</summary>
+    public string HpBarNameLvl => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} Lv.{1}", FirstName(Name()), Level);
+
+    /// <summary>The part of a hero's name before " the "; the whole name when it has none.</summary>
+    public static string FirstName(string name)
+    {
+        var cut = name.IndexOf(" the ", StringComparison.Ordinal);
+        return cut > 0 ? name[..cut] : name;
+    }
 
     public bool IsMaxLevel => (HeroData?.Level ?? 0) >= CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_HeroMaxLevel);
 

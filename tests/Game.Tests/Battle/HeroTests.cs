@@ -43,6 +43,14 @@ public sealed class HeroTests : BattleDataWorld
     private static PBReBornInfo ReBorn(int attrModId, string icon, int model) =>
         new() { attrModId = { attrModId }, heroInfoId = { HeroId }, heroIcon = icon, heroModelId = model };
 
+    [Theory]
+    [InlineData("Ilsa the Storm Caller", "Ilsa")]
+    [InlineData("Dara", "Dara")]
+    [InlineData("the Nameless", "the Nameless")]
+    [InlineData("Ann theodora", "Ann theodora")]
+    public void A_bar_caption_names_the_hero_by_the_part_before_the_title(string name, string first) =>
+        Assert.Equal(first, HeroDataComponent.FirstName(name));
+
     [Fact]
     public void A_hero_is_built_from_its_row_level_affixes_rebirths_and_extras_with_full_hp()
     {

@@ -36,7 +36,12 @@ public sealed class ActorPresentationTests : CombatWorld
         Assert.Equal(3f, hurt.x, 4);
         Assert.True(hurt.y > 1f);
         World.TickComp(0.01f);
-        Assert.Equal(new System.Numerics.Vector3(3f, 1f, 1f), present.Model!.Transform.LocalPosition);
+
+        // The portrait view spreads x; the field point the battle reads stays where the entity is.
+        var spread = BattleSceneCtl.Instance.Stage.SpreadX;
+        Assert.True(spread > 1f);
+        Assert.Equal(new System.Numerics.Vector3(3f * spread, 1f, 1f), present.Model!.Transform.LocalPosition);
+        Assert.Equal(3f, PresentService.GetHurtBindPos(present).x, 4);
     }
 
     [Fact]

@@ -160,6 +160,41 @@ public sealed class BattleHudTests : CombatWorld
     }
 
     [Fact]
+    public void A_full_formation_spreads_over_a_portrait_window_clear_of_the_side_buttons_and_of_its_neighbours_captions()
+    {
+        var hud = Hud();
+        var engine = Platform.Engine.Current;
+        var (width, height) = (engine.ScreenWidth, engine.ScreenHeight);
+        try
+        {
+            engine.SetScreenSize(540, 960);
+            BattleSceneCtl.Instance!.Stage!.Frame();
+            foreach (var hero in new[] { true, false })
+            {
+                var at = Enumerable.Range(0, BattleSceneBuilder.BornPointCount).Select(i =>
+                {
+                    Assert.True(hud.TryProject(BattleSceneBuilder.BornPoint(i, hero), out var p));
+                    return p;
+                }).ToList();
+                for (var i = 0; i < at.Count; i++)
+                {
+                    // The buttons' columns end 48 px in from either edge; a bar reaches 28 px out from its actor.
+                    Assert.InRange(at[i].X, 76f, 540f - 76f);
+                    if (i % 3 > 0)
+                    {
+                        // "Garrick Lv.21", the widest first-name caption, is about 62 px wide.
+                        Assert.True(Math.Abs(at[i].X - at[i - 1].X) >= 62f, $"columns of row {i / 3} stand {Math.Abs(at[i].X - at[i - 1].X)} px apart");
+                    }
+                }
+            }
+        }
+        finally
+        {
+            engine.SetScreenSize(width, height);
+        }
+    }
+
+    [Fact]
     public void A_skill_bubble_leans_toward_the_foes_so_it_does_not_cover_the_row_behind()
     {
         Hud();
