@@ -317,7 +317,10 @@ public sealed class UIMainPagePanel : ScreenPanel
     {
         if (MoneyDmg2SubSystemComponent.IsMoney2FuncOpen())
         {
-            SetText("money2LeftTime", Util.FormatTime(MoneyDmg2SubSystemComponent.MoneyLeftTimeValue()));
+            // The timer says how long a running boost lasts; an idle boost shows only its button.
+            var left = MoneyDmg2SubSystemComponent.MoneyLeftTimeValue();
+            SetActive("money2LeftTime", left > 0);
+            SetText("money2LeftTime", Util.FormatTime(left));
         }
     }
 
@@ -325,7 +328,10 @@ public sealed class UIMainPagePanel : ScreenPanel
     {
         if (MoneyDmg2SubSystemComponent.IsDamage2FuncOpen())
         {
-            SetText("damage2LeftTime", Util.FormatTime(MoneyDmg2SubSystemComponent.DamageLeftTimeValue()));
+            // The timer says how long a running boost lasts; an idle boost shows only its button.
+            var left = MoneyDmg2SubSystemComponent.DamageLeftTimeValue();
+            SetActive("damage2LeftTime", left > 0);
+            SetText("damage2LeftTime", Util.FormatTime(left));
         }
     }
 

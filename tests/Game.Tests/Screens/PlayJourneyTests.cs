@@ -100,8 +100,12 @@ public sealed class PlayJourneyTests : PlayScreensFixture
         TakeTheFreeWatch(Open<UIDiamondAdPanel>(UIDiamondAdPanel.Show));
         Assert.True(Diamond > diamonds);
 
+        // A boost's timer shows only while the boost runs.
+        Assert.False(Active(MainPage, "damage2LeftTime"), "an idle boost shows a timer");
         WatchToTheEnd(Open<UIDamage2AdPanel>(UIDamage2AdPanel.Show));
         Assert.True(MoneyDmg2SubSystemComponent.DamageLeftTimeValue() > 0, "the watched video gave no double damage");
+        Settle();
+        Assert.True(Active(MainPage, "damage2LeftTime"), "a running boost shows no timer");
         WatchToTheEnd(Open<UIMoney2AdPanel>(UIMoney2AdPanel.Show));
         Assert.True(MoneyDmg2SubSystemComponent.MoneyLeftTimeValue() > 0, "the watched video gave no double money");
 
