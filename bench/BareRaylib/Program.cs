@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using BareRaylib;
+using Platform.Raylib;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

@@ -16,25 +16,15 @@ public sealed class DrawnActorViewFactory : IActorViewFactory
     /// <summary>How much larger than their drawing units actors stand on the field.</summary>
     private const float ActorScale = 1.3f;
 
-    private readonly Dictionary<string, Stack<SceneObject>> mPool = new(StringComparer.Ordinal);
+    private readonly ParkedModels mParked = new(PoolPerKey);
     private int mMade;
 
     public SceneObject? CreateModel(PBModelInfo info)
     {
         var key = info.resLoc ?? string.Empty;
-        if (mPool.TryGetValue(key, out var stack))
+        if (mParked.Take(key, "idle") is { } reused)
         {
-            while (stack.Count > 0)
-            {
-                var reused = stack.Pop();
-                if (!reused.IsDestroyed)
-                {
-                    reused.SetActive(true);
-                    var animator = reused.GetComponent<Animator>();
-                    animator?.Play("idle", 0, 0f);
-                    return reused;
-                }
-            }
+            return reused;
         }
 
         return Build(info);
@@ -43,21 +33,7 @@ public sealed class DrawnActorViewFactory : IActorViewFactory
     public void ReleaseModel(PBModelInfo? info, SceneObject model)
     {
         var key = info?.resLoc ?? string.Empty;
-        if (!mPool.TryGetValue(key, out var stack))
-        {
-            stack = new Stack<SceneObject>();
-            mPool[key] = stack;
-        }
-
-        if (stack.Count >= PoolPerKey)
-        {
-            EngineObject.Destroy(model);
-            return;
-        }
-
-        model.SetActive(false);
-        model.SetParent(null);
-        stack.Push(model);
+        mParked.Park(key, model);
     }
 
     private SceneObject Build(PBModelInfo info)

@@ -13,7 +13,7 @@ public sealed class SpriteActorViewFactory : IActorViewFactory
 {
     private const int PoolPerKey = 24;
 
-    private readonly Dictionary<string, Stack<SceneObject>> mPool = new(StringComparer.Ordinal);
+    private readonly ParkedModels mParked = new(PoolPerKey);
     private readonly HashSet<string> mMissing = new(StringComparer.Ordinal);
 
     public SceneObject? CreateModel(PBModelInfo info)
@@ -26,18 +26,9 @@ public sealed class SpriteActorViewFactory : IActorViewFactory
             return null;
         }
 
-        if (mPool.TryGetValue(key, out var stack))
+        if (mParked.Take(key, SpriteModelBuilder.IdleState) is { } reused)
         {
-            while (stack.Count > 0)
-            {
-                var reused = stack.Pop();
-                if (!reused.IsDestroyed)
-                {
-                    reused.SetActive(true);
-                    reused.GetComponent<Animator>()?.Play(SpriteModelBuilder.IdleState, 0, 0f);
-                    return reused;
-                }
-            }
+            return reused;
         }
 
         var adapter = AssetManageAdpater.Instance;
@@ -75,20 +66,6 @@ public sealed class SpriteActorViewFactory : IActorViewFactory
             return;
         }
 
-        if (!mPool.TryGetValue(key, out var stack))
-        {
-            stack = new Stack<SceneObject>();
-            mPool[key] = stack;
-        }
-
-        if (stack.Count >= PoolPerKey)
-        {
-            EngineObject.Destroy(model);
-            return;
-        }
-
-        model.SetActive(false);
-        model.SetParent(null);
-        stack.Push(model);
+        mParked.Park(key, model);
     }
 }

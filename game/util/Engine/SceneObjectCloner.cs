@@ -109,7 +109,7 @@ public static class SceneObjectCloner
         dst.LocalScale = src.LocalScale;
     }
 
-    private static void CopyMembers(Component src, Component dst, Dictionary<object, object> map)
+    private static void CopyMembers(object src, object dst, Dictionary<object, object> map)
     {
         foreach (var member in MembersOf(src.GetType()))
         {
@@ -194,19 +194,7 @@ public static class SceneObjectCloner
 
         var copy = Activator.CreateInstance(type)!;
         map[item] = copy;
-        foreach (var member in members)
-        {
-            switch (member)
-            {
-                case PropertyInfo p:
-                    p.SetValue(copy, Remap(p.GetValue(item), map));
-                    break;
-                case FieldInfo f:
-                    f.SetValue(copy, Remap(f.GetValue(item), map));
-                    break;
-            }
-        }
-
+        CopyMembers(item, copy, map);
         return copy;
     }
 
