@@ -17,7 +17,7 @@ public sealed class UIReBornInfoPanel : ScreenPanel
 
     private readonly List<UIReBornInfoAttrItem> mCurItems = new();
     private readonly List<UIReBornInfoAttrItem> mNextItems = new();
-    private CancellationTokenSource? mAnimCo;
+    private readonly DelayedRefresh mRefreshLater = new();
 
     public static void ShowMe()
     {
@@ -39,7 +39,7 @@ public sealed class UIReBornInfoPanel : ScreenPanel
 
     public override void OnObjectDestroyed()
     {
-        mAnimCo?.Cancel();
+        mRefreshLater.Cancel();
         EventMgr.Off(GameEventId.ReBornDown, OnReBornDown);
         base.OnObjectDestroyed();
     }
@@ -61,23 +61,7 @@ public sealed class UIReBornInfoPanel : ScreenPanel
         }
     }
 
-    private async void OnReBornDown(EventParam eve)
-    {
-        mAnimCo?.Cancel();
-        var cts = mAnimCo = new CancellationTokenSource();
-        try
-        {
-            await Frames.Delay(RefreshDelaySeconds, cancel: cts.Token);
-            if (!SceneObject.IsDestroyed)
-            {
-                Refresh();
-            }
-        }
-        catch (OperationCanceledException)
-        {
-            // A newer rebirth restarted the wait, or the panel went.
-        }
-    }
+    private void OnReBornDown(EventParam eve) => mRefreshLater.Restart(RefreshDelaySeconds, SceneObject, Refresh);
 
     public void Refresh()
     {

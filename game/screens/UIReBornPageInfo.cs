@@ -25,7 +25,7 @@ public sealed class UIReBornPageInfo : BaseUIBehaviour
     public static readonly Rgba UnlockOpen = new(0, 255, 0);
     public static readonly Rgba UnlockClosed = new(255, 0, 0);
 
-    private CancellationTokenSource? mAnimCo;
+    private readonly DelayedRefresh mRefreshLater = new();
     private bool mBound;
 
     public override void OnObjectCreated()
@@ -57,7 +57,7 @@ public sealed class UIReBornPageInfo : BaseUIBehaviour
 
     protected override void OnDestroyed()
     {
-        mAnimCo?.Cancel();
+        mRefreshLater.Cancel();
         EventMgr.Off(GameEventId.ReBornDown, OnReBornDown);
         EventMgr.Off(GameEventId.BattleGroundResult, OnChanged);
         EventMgr.Off(GameEventId.UnlockHeroDown, OnChanged);
@@ -75,24 +75,8 @@ public sealed class UIReBornPageInfo : BaseUIBehaviour
 
     private void OnChanged(EventParam eve) => Refresh();
 
-    private async void OnReBornDown(EventParam eve)
-    {
-        mAnimCo?.Cancel();
-        var cts = mAnimCo = new CancellationTokenSource();
-        try
-        {
-            // The success popup and the offer's own refresh come first; the page follows when they are done.
-            await Frames.Delay(RefreshDelaySeconds, cancel: cts.Token);
-            if (!SceneObject.IsDestroyed)
-            {
-                Refresh();
-            }
-        }
-        catch (OperationCanceledException)
-        {
-            // A newer rebirth restarted the wait, or the page went.
-        }
-    }
+    // The success popup and the offer's own refresh come first; the page follows when they are done.
+    private void OnReBornDown(EventParam eve) => mRefreshLater.Restart(RefreshDelaySeconds, SceneObject, Refresh);
 
     public void Refresh()
     {
