@@ -18,9 +18,7 @@ public sealed class UIMPTargetInfoComp : UIMPPart
     private void Refresh()
     {
         var group = Obj("targetInfo");
-        var next = Player<ReBornSubSystemComponent>() is null || ReBornSubSystemComponent.IsMaxCount()
-            ? null
-            : ReBornSubSystemComponent.GetReBornInfo(ReBornSubSystemComponent.ReBornCount() + 1);
+        var next = Player<ReBornSubSystemComponent>() is null ? null : ReBornSubSystemComponent.GetNextReBornInfo();
         if (next is null)
         {
             group?.SetActive(false);

@@ -66,7 +66,7 @@ public sealed class UIReBornInfoPanel : ScreenPanel
     public void Refresh()
     {
         var count = ReBornSubSystemComponent.ReBornCount();
-        var next = ReBornSubSystemComponent.GetReBornInfo(count + 1);
+        var next = ReBornSubSystemComponent.GetNextReBornInfo();
         RefreshHeroes(next);
         RefreshSkill(next);
         RefreshButton(next);

@@ -189,7 +189,7 @@ public sealed class UIReBornPageInfo : BaseUIBehaviour
 
     private static void OnNextSkill()
     {
-        var next = ReBornSubSystemComponent.GetReBornInfo(ReBornSubSystemComponent.ReBornCount() + 1);
+        var next = ReBornSubSystemComponent.GetNextReBornInfo();
         if (next is { heroSkillId: > 0 } && DataInfoLoadManager.Instance.GetSkillInfo(next.heroSkillId, false) is not null)
         {
             UISkillTipPanel.ShowMe(next.heroSkillId);

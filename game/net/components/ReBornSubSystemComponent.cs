@@ -51,6 +51,9 @@ public sealed class ReBornSubSystemComponent : BaseComponent
 
     public static PBReBornInfo? GetReBornInfo(int count) => ReBornRule.GetReBornInfo(count);
 
+    /// <summary>The next rebirth's row; none after the last one, which is the end of the content and not a missing row.</summary>
+    public static PBReBornInfo? GetNextReBornInfo() => IsMaxCount() ? null : GetReBornInfo(ReBornCount() + 1);
+
     public static int GetReBornInfoId(int count) => ReBornRule.GetReBornInfoId(count);
 
     public static bool IsMaxCount() => ReBornRule.IsMaxCount(ReBornCount());

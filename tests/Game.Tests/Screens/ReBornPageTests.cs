@@ -96,6 +96,20 @@ public sealed class ReBornPageTests : PlayScreensFixture
     }
 
     [Fact]
+    public void AnOfferOpenAtTheLastRebirthRefreshesWithoutLookingForARebirthBeyondIt()
+    {
+        Boot();
+        Gm("ReBorn", 4);
+        UIReBornInfoPanel.ShowMe();
+        Settle();
+        var offer = (UIReBornInfoPanel)UIManager.Instance.GetPanelInfo(nameof(UIReBornInfoPanel))!.Behaviour!;
+        Gm("ReBorn", 5);
+        Assert.True(ReBornSubSystemComponent.IsMaxCount());
+        offer.Refresh();
+        Assert.DoesNotContain(Log.Errors, e => e.Contains("ReBornInfo", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AfterTheLastRebirthOnlyTheAllDonePartShowsAndTheOfferStaysShut()
     {
         Boot();
