@@ -18,7 +18,7 @@ public static class BgAudioManager
     public static void SetMusicName(string name) => m_name = name ?? string.Empty;
 
     /// <summary>The clip that plays, looping: "bg/" and the name; empty while nothing plays.</summary>
-    public static string PlayingClip => S.Playing ? "bg/" + m_name : string.Empty;
+    public static string PlayingClip => S.Playing ? ClipKey() : string.Empty;
 
     public static void CreateBgAudio(string name)
     {
@@ -88,7 +88,7 @@ public static class BgAudioManager
             return true;
         }
 
-        var clip = AudioResMgr.GetAudioClip("bg/" + m_name);
+        var clip = AudioResMgr.GetAudioClip(ClipKey());
         if (clip is null)
         {
             return false;
@@ -99,8 +99,23 @@ public static class BgAudioManager
         return true;
     }
 
+    /// <summary>The clip key of the current name, made once per name: the audio root asks for it twice a second until the clip loads.</summary>
+    private static string ClipKey()
+    {
+        var s = S;
+        if (!ReferenceEquals(s.KeyName, s.Name))
+        {
+            s.Key = "bg/" + s.Name;
+            s.KeyName = s.Name;
+        }
+
+        return s.Key;
+    }
+
     private sealed class State
     {
+        public string? KeyName;
+        public string Key = string.Empty;
         public bool Playing;
         public bool Started;
         public float Volume;

@@ -48,7 +48,7 @@ public sealed class BattleSceneCtl : Behaviour
     }
 
     /// <summary>The last camera shakes asked for, oldest first.</summary>
-    public List<CameraShake> Shakes { get; } = new();
+    public List<CameraShake> Shakes { get; } = new(ShakesKept);
 
     /// <summary>Shakes the camera's position for duration seconds; nothing without a camera.</summary>
     public void ShakeCamera(float duration, float strength, int vibrato, float randomness, bool fadeOut)

@@ -33,7 +33,8 @@ public sealed class BattleStageView : Behaviour
     /// <summary>How far the view may spread the field's x at most; a narrower window spreads it less.</summary>
     public const float MaxSpreadX = 1.65f;
 
-    private readonly List<SceneObject> mSortScratch = new();
+    // Sized for a full fight's models up front, so a fresh stage does not grow it in the fight's first steps.
+    private readonly List<SceneObject> mSortScratch = new(64);
     private Vector3 mShakeOffset;
     private CameraShake mShake;
     private float mShakeTime = -1f;

@@ -9,7 +9,8 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
 {
     private const int ShownKept = 32;
     private readonly List<HUDText> mTexts = new();
-    private readonly List<(EAnimType Kind, string Text)> mShown = new();
+    // Numbers are kept as numbers and formatted only when read: a fight nobody watches hits thousands of times.
+    private readonly List<(EAnimType Kind, long Value, string? Text)> mShown = new(ShownKept);
 
     public Vorlanix.Engine.Vector3 OffSet { get; private set; } = Vorlanix.Engine.Vector3.zero;
 
@@ -17,7 +18,7 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
     public IReadOnlyList<HUDText> Texts => mTexts;
 
     /// <summary>The last texts asked for, oldest first, whether or not a HUD could show them.</summary>
-    public IReadOnlyList<(EAnimType Kind, string Text)> Shown => mShown;
+    public IReadOnlyList<(EAnimType Kind, string Text)> Shown => mShown.ConvertAll(static s => (s.Kind, s.Text ?? HUDTextManager.FormatValue(s.Kind, s.Value)));
 
     public void SetOffSet(Vorlanix.Engine.Vector3 offset) => OffSet = offset;
 
@@ -25,7 +26,7 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
 
     public void ShowText(EAnimType animType, long value)
     {
-        Remember(animType, HUDTextManager.FormatValue(animType, value));
+        Remember(animType, value, null);
         if (CanShowText())
         {
             Place(HUDTextManager.Instance!.AllocHudText(animType, value));
@@ -34,21 +35,21 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
 
     public void ShowStrText(EAnimType animType, string value)
     {
-        Remember(animType, value);
+        Remember(animType, 0, value);
         if (CanShowText())
         {
             Place(HUDTextManager.Instance!.AllocHudStrText(animType, value));
         }
     }
 
-    private void Remember(EAnimType kind, string text)
+    private void Remember(EAnimType kind, long value, string? text)
     {
         if (mShown.Count == ShownKept)
         {
             mShown.RemoveAt(0);
         }
 
-        mShown.Add((kind, text));
+        mShown.Add((kind, value, text));
     }
 
     private void Place(HUDText text)

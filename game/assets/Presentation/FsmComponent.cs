@@ -12,7 +12,8 @@ public sealed class FsmComponent : BaseComponent, ITick
     private const int HistoryLimit = 64;
     private static readonly int[] kAnimPriority = [1, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 30, 2, 5, 8, 8, 8, 1];
 
-    private readonly List<EAnimState> mHistory = new();
+    // Sized to its limit up front: a pooled component would otherwise grow it again in a later fight.
+    private readonly List<EAnimState> mHistory = new(HistoryLimit);
     private PresentComponent? mPresent;
     private float mReset2IdleTime;
     private float mDeathDoneTime;

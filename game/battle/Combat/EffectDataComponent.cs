@@ -134,11 +134,12 @@ public sealed class EffectDataComponent : BaseComponent
 
     private int Gid => EffectInfo?.gid ?? EffectInfoId;
 
-    private List<int> IValues => EffectInfo?.iValues ?? [];
+    // A row without a value list reads as empty without making one: these are read on every hit.
+    private IReadOnlyList<int> IValues => (IReadOnlyList<int>?)EffectInfo?.iValues ?? Array.Empty<int>();
 
-    private List<float> FValues => EffectInfo?.fValues ?? [];
+    private IReadOnlyList<float> FValues => (IReadOnlyList<float>?)EffectInfo?.fValues ?? Array.Empty<float>();
 
-    private List<string> SValues => EffectInfo?.sValues ?? [];
+    private IReadOnlyList<string> SValues => (IReadOnlyList<string>?)EffectInfo?.sValues ?? Array.Empty<string>();
 
     private void LogError(string format) => FLog.Error(format, Gid);
 

@@ -56,7 +56,12 @@ public sealed class TargetSelectComponent : BaseComponent
     {
         if (targetComp is { HasTarget: true })
         {
-            AddExtraTargets(targetComp.Targets);
+            // By index: a foreach through the interface would box the list's enumerator on every hit.
+            var targets = targetComp.Targets;
+            for (var i = 0; i < targets.Count; i++)
+            {
+                AddExtraTarget(targets[i]);
+            }
         }
     }
 

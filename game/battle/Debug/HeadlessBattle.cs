@@ -133,9 +133,32 @@ public sealed class HeadlessBattle : IDisposable
         GameEntityContext.DoEntityDestroy(GameEntityContext.BattleGroundEntityId);
         StageDataService.ClearAllMonsterStage();
         BattleService.ClearAllHero();
+        DestroyShownLeftovers();
         EntityManager.Instance.CleanMarkDestroyedEntity();
         BattlePlayerData.Source = null;
         EngineObject.DestroyImmediate(mScene);
+    }
+
+    /// <summary>
+    /// Bullets and effects still under way when the fight stops: their models hang on this fight's scene, so
+    /// they are handed back to the model pools now rather than destroyed with it (the next fight would build them
+    /// anew), and the entities go with the fight instead of flying on into the next one.
+    /// </summary>
+    private static void DestroyShownLeftovers()
+    {
+        var leftovers = new List<Entity>();
+        foreach (var entity in EntityManager.Instance.Entities.Values)
+        {
+            if (entity.GetComponent<PresentComponent>()?.Model is not null || entity.GetComponent<GfxComponent>()?.Model is not null)
+            {
+                leftovers.Add(entity);
+            }
+        }
+
+        foreach (var entity in leftovers)
+        {
+            entity.Destroy();
+        }
     }
 
     /// <summary>Ticks the entity world from the host's frames as the game's managers do.</summary>
