@@ -50,10 +50,16 @@ public class MonsterScalingBench
         mFighting = false;
         mBattle = mWorld.StartBossFight(() => mFighting);
 
+        AddMonsters(Monsters);
+    }
+
+    /// <summary>Adds monsters of the running stage's own pools on its born points until the ground holds <paramref name="monsters"/>.</summary>
+    public static void AddMonsters(int monsters)
+    {
         var stage = GameEntityContext.GetComponent<StageDataComponent>(GameEntityContext.BattleStageEntityId)?.StageInfo
             ?? throw new InvalidOperationException("the fight did not start");
         var pools = Math.Max(1, stage.monsterPoolId?.Count ?? 1);
-        for (var k = 0; StageDataService.MonsterEntityId.Count < Monsters; k++)
+        for (var k = 0; StageDataService.MonsterEntityId.Count < monsters; k++)
         {
             StageDataService.CreateMonsterByIndex(stage, k % 9, k % pools);
         }

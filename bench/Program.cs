@@ -2,10 +2,16 @@ using BenchmarkDotNet.Running;
 using Bench;
 
 // With no arguments every benchmark runs; otherwise BenchmarkDotNet's own options apply (`--filter '*Step*'`,
-// `--job short` for a quick pass). `first-fight [launches]` takes the first fight of fresh processes apart.
+// `--job short` for a quick pass). `first-fight [launches]` takes the first fight of fresh processes apart;
+// `profile-steps [seconds] [monsters]` steps the benchmarks' fight in a loop for a profiler.
 if (args.Length > 0 && args[0].StartsWith("first-fight", StringComparison.Ordinal))
 {
     return FirstFight.Run(args);
+}
+
+if (args.Length > 0 && args[0] == "profile-steps")
+{
+    return ProfileLoop.Run(args);
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args.Length == 0 ? ["--filter", "*"] : args);

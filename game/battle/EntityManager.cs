@@ -276,8 +276,12 @@ public sealed class EntityManager : Manager<EntityManager>
     }
 
     /// <summary>Destroys every flagged entity; flagged entities stay findable until this pass.</summary>
+    /// <summary>Set by a profiling run to learn where the passes spend their time; null otherwise, and then free.</summary>
+    public PassTimes? PassTimes { get; set; }
+
     public void CleanMarkDestroyedEntity()
     {
+        var started = PassTimes?.Now() ?? 0;
         PurgeCount++;
         GameEntityContext.NewEffectStep();
         mToDestroyEntities.Clear();
@@ -295,6 +299,7 @@ public sealed class EntityManager : Manager<EntityManager>
         }
 
         mToDestroyEntities.Clear();
+        PassTimes?.Add("Purge", typeof(Entity), started);
     }
 
     // ---- components ----
@@ -412,6 +417,7 @@ public sealed class EntityManager : Manager<EntityManager>
             }
 
             var items = info.Items;
+            var started = PassTimes?.Now() ?? 0;
             for (var i = info.NextLive(0); i >= 0; i = info.NextLive(i + 1))
             {
                 var comp = items[i];
@@ -437,6 +443,7 @@ public sealed class EntityManager : Manager<EntityManager>
                 }
             }
 
+            PassTimes?.Add(PassNames[(int)pass], info.Type, started);
             if (mPassTypesStale)
             {
                 // Types that sorted in before this one wait for the next pass; the ones after it still come.
@@ -445,6 +452,8 @@ public sealed class EntityManager : Manager<EntityManager>
             }
         }
     }
+
+    private static readonly string[] PassNames = ["Frame", "Fixed", "Late", "Gizmo"];
 
     internal enum Pass
     {
@@ -460,6 +469,8 @@ public sealed class EntityManager : Manager<EntityManager>
     /// </summary>
     internal sealed class TypeInfo(Type type, int order)
     {
+        public Type Type { get; } = type;
+
         private ulong[] mLive = new ulong[4];
 
         public List<IComponent> Items { get; } = new(256);

@@ -34,7 +34,7 @@ public sealed partial class Engine
         RunStage(FrameStage.EventDispatch);
 
         RunPendingStarts();
-        ForEachRunning(static b => b.RunFrame(), "OnFrame");
+        ForEachRunning(mFramers, static b => b.RunFrame(), "OnFrame");
 
         Routines.ResumeFrame();
         Scenes.Update(Time.FrameCount);
@@ -43,7 +43,7 @@ public sealed partial class Engine
 
         Tweens.Update();
         RunStage(FrameStage.Tweens);
-        ForEachRunning(static b => b.RunAfterFrame(), "OnAfterFrame");
+        ForEachRunning(mAfterFramers, static b => b.RunAfterFrame(), "OnAfterFrame");
         RunStage(FrameStage.Layout);
 
         if (DrawEnabled)
@@ -74,7 +74,7 @@ public sealed partial class Engine
             Time.FixedTime += step;
             try
             {
-                ForEachRunning(static b => b.RunFixedStep(), "OnFixedStep");
+                ForEachRunning(mFixedSteppers, static b => b.RunFixedStep(), "OnFixedStep");
             }
             finally
             {
@@ -95,7 +95,7 @@ public sealed partial class Engine
         DrawList.Clear();
         RunStage(FrameStage.Draw);
         mSnapshot.Clear();
-        mSnapshot.AddRange(mBehaviours);
+        mSnapshot.AddRange(mDrawSources);
         foreach (var b in mSnapshot)
         {
             if (b is IDrawSource source && b.IsActiveAndEnabled && b.mStarted)
@@ -154,10 +154,10 @@ public sealed partial class Engine
         }
     }
 
-    private void ForEachRunning(Action<Behaviour> hook, string hookName)
+    private void ForEachRunning(List<Behaviour> reached, Action<Behaviour> hook, string hookName)
     {
         mSnapshot.Clear();
-        mSnapshot.AddRange(mBehaviours);
+        mSnapshot.AddRange(reached);
         foreach (var b in mSnapshot)
         {
             // Checked per call: an earlier hook this frame may have disabled or destroyed this one.

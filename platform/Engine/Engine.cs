@@ -12,6 +12,12 @@ public sealed partial class Engine
     private static Engine? sCurrent;
 
     private readonly List<Behaviour> mBehaviours = new();
+    // The behaviours each per-frame hook reaches, in registration order: only types that override the hook (or
+    // draw), so a frame neither copies nor calls the many behaviours that only hold state or handle events.
+    private readonly List<Behaviour> mFixedSteppers = new();
+    private readonly List<Behaviour> mFramers = new();
+    private readonly List<Behaviour> mAfterFramers = new();
+    private readonly List<Behaviour> mDrawSources = new();
     private readonly List<Behaviour> mSnapshot = new();
     private readonly List<Behaviour> mPendingStarts = new();
     private readonly List<EngineObject> mDestroyQueue = new();
@@ -148,6 +154,26 @@ public sealed partial class Engine
     internal void Register(Behaviour behaviour)
     {
         mBehaviours.Add(behaviour);
+        var hooks = BehaviourHooks.Of(behaviour.GetType());
+        if ((hooks & BehaviourHooks.Kind.FixedStep) != 0)
+        {
+            mFixedSteppers.Add(behaviour);
+        }
+
+        if ((hooks & BehaviourHooks.Kind.Frame) != 0)
+        {
+            mFramers.Add(behaviour);
+        }
+
+        if ((hooks & BehaviourHooks.Kind.AfterFrame) != 0)
+        {
+            mAfterFramers.Add(behaviour);
+        }
+
+        if ((hooks & BehaviourHooks.Kind.Draw) != 0)
+        {
+            mDrawSources.Add(behaviour);
+        }
     }
 
     internal void Unregister(Behaviour behaviour)
@@ -156,6 +182,26 @@ public sealed partial class Engine
         // behaviours going are mostly the young ones (effects, bullets).
         RemoveByReference(mBehaviours, behaviour);
         RemoveByReference(mPendingStarts, behaviour);
+        var hooks = BehaviourHooks.Of(behaviour.GetType());
+        if ((hooks & BehaviourHooks.Kind.FixedStep) != 0)
+        {
+            RemoveByReference(mFixedSteppers, behaviour);
+        }
+
+        if ((hooks & BehaviourHooks.Kind.Frame) != 0)
+        {
+            RemoveByReference(mFramers, behaviour);
+        }
+
+        if ((hooks & BehaviourHooks.Kind.AfterFrame) != 0)
+        {
+            RemoveByReference(mAfterFramers, behaviour);
+        }
+
+        if ((hooks & BehaviourHooks.Kind.Draw) != 0)
+        {
+            RemoveByReference(mDrawSources, behaviour);
+        }
     }
 
     private static void RemoveByReference(List<Behaviour> list, Behaviour behaviour)

@@ -77,16 +77,23 @@ public sealed class BattleStageView : Behaviour
         mShakeTime = 0f;
     }
 
+    // Framing, shakes and depth order are for the eye; the rules read none of them.
     protected override void OnFrame()
     {
-        AdvanceShake(Platform.Time.DeltaTime);
-        Frame();
+        if (ActorViews.Watched)
+        {
+            AdvanceShake(Platform.Time.DeltaTime);
+            Frame();
+        }
     }
 
     protected override void OnAfterFrame()
     {
-        Frame();
-        SortByDepth();
+        if (ActorViews.Watched)
+        {
+            Frame();
+            SortByDepth();
+        }
     }
 
     /// <summary>Fits the field into the free band and points the camera and the world node at it.</summary>

@@ -14,6 +14,13 @@ public static class ActorViews
     /// <summary>The art's factory; the drawn stand-in serves what it does not have.</summary>
     public static IActorViewFactory? Factory { get => S.Factory; set => S.Factory = value; }
 
+    /// <summary>
+    /// Whether frames draw. A fight nobody watches (a simulation, an idle run) makes no model that only shows:
+    /// effects, bullets and areas; actors keep theirs, since their clips time the rules and their bind points
+    /// aim the shots.
+    /// </summary>
+    public static bool Watched => !Engine.IsRunning || Engine.Current.DrawEnabled;
+
     public static SceneObject? Create(PBModelInfo? info, out IActorViewFactory? madeBy)
     {
         madeBy = null;

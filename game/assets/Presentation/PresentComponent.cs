@@ -61,6 +61,11 @@ public sealed class PresentComponent : BaseComponent, ITick
         }
 
         DropModel();
+        if (!ActorViews.Watched && GetComponent<FsmComponent>() is null)
+        {
+            return;
+        }
+
         var model = ActorViews.Create(info, out mMadeBy);
         if (model is null)
         {

@@ -1,0 +1,152 @@
+using ClientEvent;
+using Platform;
+using Tamrisk;
+using Tamrisk.Common.Config;
+using Tools.Export;
+using Tools.Simulate;
+
+namespace Tools.Tests;
+
+/// <summary>
+/// The fight the step benchmark measures, nine heroes at level 50 against the chapter-10 boss wave, run as an
+/// unwatched simulation runs it (no drawing, no pointer): it ends as the watched fight does, makes no model that
+/// only shows, and once the process has fought it, its steady fixed steps allocate nothing.
+/// </summary>
+public sealed class UnwatchedFightTests : IDisposable
+{
+    private static readonly int[] NineHeroes = [1001, 1002, 1003, 1004, 1005, 1006, 1007, 1008, 1009];
+
+    private readonly TempFolder mFolder = new();
+    private HeadlessHost? mHost;
+
+    public UnwatchedFightTests()
+    {
+        ProcessState.StartFresh();
+        RandomSource.InitState(0);
+    }
+
+    public void Dispose()
+    {
+        mHost?.Dispose();
+        mFolder.Dispose();
+        ProcessState.StartFresh();
+        PlatformLog.ConsoleEnabled = true;
+    }
+
+    [Fact]
+    public void AnUnwatchedFightEndsAsTheWatchedOneWithoutEffectOrBulletModels()
+    {
+        var host = Open(watched: true);
+        RandomUtil.SetSeed(1);
+        HeadlessBattleResult seen;
+        using (var battle = new HeadlessBattle(host, BossFight()))
+        {
+            seen = battle.Run();
+        }
+
+        host.Engine.DrawEnabled = false;
+        host.Engine.Ui.Events.Enabled = false;
+        RandomUtil.SetSeed(1);
+        int viewOnlyModels = 0, actorsWithoutModels = 0, bullets = 0;
+        HeadlessBattleResult unseen;
+        using (var battle = new HeadlessBattle(host, BossFight()))
+        {
+            void Look()
+            {
+                foreach (var entity in EntityManager.Instance.EntityList)
+                {
+                    var present = entity.GetComponent<PresentComponent>();
+                    var actor = entity.GetComponent<FsmComponent>() is not null;
+                    bullets += entity.GetComponent<BulletDataComponent>() is null ? 0 : 1;
+                    viewOnlyModels += !actor && (present?.Model is not null || entity.GetComponent<GfxComponent>()?.Model is not null) ? 1 : 0;
+                    actorsWithoutModels += actor && present?.Model is null ? 1 : 0;
+                }
+            }
+
+            EventMgr.On(GameEventId.BattleGroundFighting, _ => Look());
+            host.Engine.AddStage(FrameStage.EndOfFrame, Look);
+            unseen = battle.Run();
+            host.Engine.RemoveStage(FrameStage.EndOfFrame, Look);
+        }
+
+        Assert.Equal((seen.Outcome, seen.Steps), (unseen.Outcome, unseen.Steps));
+        Assert.Equal(seen.Heroes, unseen.Heroes);
+        Assert.True(bullets > 0, "the fight fired no bullets to look at");
+        Assert.Equal(0, viewOnlyModels);
+        Assert.Equal(0, actorsWithoutModels);
+    }
+
+    [Fact]
+    public void ASteadyFixedStepOfTheBossFightAllocatesNothing()
+    {
+        var host = Open(watched: false);
+        var fighting = false;
+        EventMgr.On(GameEventId.BattleGroundFighting, _ => fighting = true);
+
+        // Whole fights first fill the pools (entities, components, models) and the caches; the next is measured
+        // from its hundredth fighting step, when its own stage holds all it will hold.
+        for (var warm = 0; warm < WarmFights; warm++)
+        {
+            RandomUtil.SetSeed(1);
+            using var whole = new HeadlessBattle(host, BossFight());
+            Assert.NotEqual(HeadlessBattleOutcome.StepCap, whole.Run().Outcome);
+        }
+
+        {
+            RandomUtil.SetSeed(1);
+            fighting = false;
+            using var battle = new HeadlessBattle(host, BossFight());
+            GameEntityContext.CreateBattleGround();
+            EventMgr.Emit(GameEventId.GamePreReadyStateEnter);
+            Assert.True(RunUntil(() => fighting, battle.StepSeconds, 1000), "the fight did not start");
+            for (var i = 0; i < WarmSteps; i++)
+            {
+                host.RunFrame(battle.StepSeconds);
+            }
+
+            // Hits, bullets, effects, damage numbers and the music's retry all fall in this window.
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < MeasuredSteps; i++)
+            {
+                host.RunFrame(battle.StepSeconds);
+            }
+
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(StageDataService.MonsterEntityId.Count > 0 && BattleService.HeroEntityIds.Count > 0, "the fight ended inside the window");
+            Assert.Equal(0, allocated);
+        }
+    }
+
+    private const int WarmFights = 4;
+    private const int WarmSteps = 100;
+    private const int MeasuredSteps = 180;
+
+    private HeadlessHost Open(bool watched)
+    {
+        PlatformLog.ConsoleEnabled = false;
+        DataExporter.Export(BattleSimulator.FindConfFolder(), Path.Combine(mFolder.Path, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
+        mHost = new HeadlessHost(mFolder.Path);
+        mHost.Engine.DrawEnabled = watched;
+        mHost.Engine.Ui.Events.Enabled = watched;
+        GameConfigMgr.Instance.Init();
+        DataInfoLoadManager.Instance.Init();
+        return mHost;
+    }
+
+    private bool RunUntil(Func<bool> done, float seconds, int maxSteps)
+    {
+        for (var i = 0; i < maxSteps && !done(); i++)
+        {
+            mHost!.RunFrame(seconds);
+        }
+
+        return done();
+    }
+
+    private static SimulatorPlayerData BossFight()
+    {
+        var chapterId = ChapterDataService.GetChapterId(10);
+        var info = DataInfoLoadManager.Instance.GetChapterInfo(chapterId, false)!;
+        return new SimulatorPlayerData(10, chapterId, info.bossStageId, true, info.segment, NineHeroes.Select(id => (id, 50)));
+    }
+}
