@@ -27,6 +27,9 @@ public sealed class EntityManager : Manager<EntityManager>
     private readonly Dictionary<int, Entity> mEntities = new(128);
     private readonly List<Entity> mEntityList = new(128);
     private readonly List<Entity> mToDestroyEntities = new(128);
+    // The entities flagged since the last purge, so the purge need not walk every entity to find them; an entry
+    // may since have been destroyed, unflagged or reused, and is checked again then.
+    private readonly List<Entity> mMarked = new(128);
 
     // The registered entities holding a camp (the actors), in registration order: what target picks and the
     // result check walk instead of every entity of the fight.
@@ -285,21 +288,52 @@ public sealed class EntityManager : Manager<EntityManager>
         PurgeCount++;
         GameEntityContext.NewEffectStep();
         mToDestroyEntities.Clear();
-        foreach (var entity in mEntityList)
+        foreach (var entity in mMarked)
         {
-            if (entity.MarkDestroyed)
+            if (entity.MarkDestroyed && !entity.IsEntityDestroyed && mEntities.TryGetValue(entity.Id, out var registered) && ReferenceEquals(registered, entity))
             {
                 mToDestroyEntities.Add(entity);
             }
         }
 
+        // Those flagged by the destroys below wait for the next purge, as they always did.
+        mMarked.Clear();
+
+        // In the order they were registered, as a walk of the entity list finds them; flagged twice, once.
+        SortByRegistration(mToDestroyEntities);
+        Entity? previous = null;
         foreach (var entity in mToDestroyEntities)
         {
-            entity.Destroy();
+            if (!ReferenceEquals(entity, previous))
+            {
+                entity.Destroy();
+            }
+
+            previous = entity;
         }
 
         mToDestroyEntities.Clear();
         PassTimes?.Add("Purge", typeof(Entity), started);
+    }
+
+    /// <summary>Called by an entity when it is flagged for destruction.</summary>
+    internal void NoteMarked(Entity entity) => mMarked.Add(entity);
+
+    private static void SortByRegistration(List<Entity> entities)
+    {
+        // Nearly always in order already (flagged as they act, in registration order), so an insertion pass.
+        for (var i = 1; i < entities.Count; i++)
+        {
+            var item = entities[i];
+            var j = i - 1;
+            while (j >= 0 && entities[j].Registration > item.Registration)
+            {
+                entities[j + 1] = entities[j];
+                j--;
+            }
+
+            entities[j + 1] = item;
+        }
     }
 
     // ---- components ----

@@ -88,6 +88,27 @@ public class Transform : Component
         }
     }
 
+    /// <summary>
+    /// This transform's origin in the local space of one of its ancestors, composed through the transforms in
+    /// between only: what <c>ancestor.InverseTransformPoint(Position)</c> gives, without the world matrices of the
+    /// whole chain and their inverse. Not an ancestor: that round trip.
+    /// </summary>
+    public Vector3 OriginIn(Transform ancestor)
+    {
+        var p = Vector3.Zero;
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, ancestor))
+            {
+                return p;
+            }
+
+            p = Vector3.Transform(p * t.mLocalScale, t.mLocalRotation) + t.mLocalPosition;
+        }
+
+        return ancestor.InverseTransformPoint(Position);
+    }
+
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     public Vector3 InverseTransformPoint(Vector3 world) =>

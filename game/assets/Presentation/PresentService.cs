@@ -64,7 +64,7 @@ public static class PresentService
             return new BindPosTrans(point.Position, point.Rotation);
         }
 
-        var local = model.Transform.InverseTransformPoint(point.Position);
+        var local = point.OriginIn(model.Transform);
         System.Numerics.Quaternion rotation = transform.Rotation;
         var offset = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(local.X, local.Y, 0f) * transform.Scale, rotation);
         System.Numerics.Vector3 at = transform.Position;

@@ -31,7 +31,15 @@ public class Entity : IPoolObject
     public bool MarkDestroyed
     {
         get => mMarkDestroyed;
-        set => mMarkDestroyed = value;
+        set
+        {
+            if (value && !mMarkDestroyed)
+            {
+                EntityManager.Instance.NoteMarked(this);
+            }
+
+            mMarkDestroyed = value;
+        }
     }
 
     public bool IsEntityDestroyed => mDestroyed;

@@ -10,6 +10,9 @@ namespace ClientEvent;
 public sealed class EventManager : Manager<EventManager>
 {
     private readonly Dictionary<int, List<Action<EventParam>>> eventsDict = new();
+    // The same subscriptions as a set per id, so subscribing asks "already there?" without walking the list:
+    // every bullet subscribes while it flies, and a crowded fight has hundreds in the air.
+    private readonly Dictionary<int, HashSet<Action<EventParam>>> subscribedDict = new();
     private readonly Stack<EventParam> eventParamsPool = new();
     private readonly List<EventParam?> nextFramEventParams = new();
     private readonly Stack<List<Action<EventParam>>> tempActionListStack = new();
@@ -45,11 +48,10 @@ public sealed class EventManager : Manager<EventManager>
             return;
         }
 
-        var list = GetEvents(evtId);
         // Delegates compare by receiver and function, so a handler made anew is the same subscription.
-        if (!list.Contains(act))
+        if (Subscribed(evtId).Add(act))
         {
-            list.Add(act);
+            GetEvents(evtId).Add(act);
         }
     }
 
@@ -60,7 +62,31 @@ public sealed class EventManager : Manager<EventManager>
             return;
         }
 
-        GetEvents(evtId).Remove(act);
+        if (!Subscribed(evtId).Remove(act))
+        {
+            return;
+        }
+
+        // From the end and by reference first: the handlers going are mostly the young ones, passed back as the
+        // very delegate they subscribed with.
+        var list = GetEvents(evtId);
+        var at = list.Count - 1;
+        while (at >= 0 && !ReferenceEquals(list[at], act))
+        {
+            at--;
+        }
+
+        list.RemoveAt(at >= 0 ? at : list.IndexOf(act));
+    }
+
+    private HashSet<Action<EventParam>> Subscribed(int eventId)
+    {
+        if (!subscribedDict.TryGetValue(eventId, out var set))
+        {
+            subscribedDict[eventId] = set = new HashSet<Action<EventParam>>();
+        }
+
+        return set;
     }
 
     public void Emit(int eventId, EventParam? eve, bool isNextFrame)

@@ -179,6 +179,39 @@ public sealed class EntityWorldTests : BattleFixture
     }
 
     [Fact]
+    public void The_purge_destroys_in_registration_order_once_each_and_spares_what_was_unflagged_or_reused()
+    {
+        var entities = Enumerable.Range(0, 5).Select(_ => EntityService.CreateEntity()).ToArray();
+        foreach (var entity in entities)
+        {
+            entity.AddComponent<First>();
+        }
+
+        entities[3].AddComponent<Second>();
+
+        // Flagged out of order, one twice, one unflagged again, one destroyed at once and its slot reused.
+        entities[3].MarkDestroyed = true;
+        entities[0].MarkDestroyed = true;
+        entities[3].MarkDestroyed = false;
+        entities[3].MarkDestroyed = true;
+        entities[2].MarkDestroyed = true;
+        entities[2].MarkDestroyed = false;
+        entities[4].MarkDestroyed = true;
+        entities[4].Destroy();
+        var reused = EntityService.CreateEntity();
+        reused.AddComponent<Second>();
+        var survivors = new[] { entities[1].Id, entities[2].Id, reused.Id };
+        Journal.Clear();
+
+        World.CleanMarkDestroyedEntity();
+
+        Assert.Equal(new[] { "before First", "detach First", "before First", "before Second", "detach First", "detach Second" }, Journal);
+        Assert.True(entities[0].IsEntityDestroyed && entities[3].IsEntityDestroyed);
+        Assert.All(survivors, id => Assert.NotNull(World.GetEntity(id)));
+        Assert.Equal(survivors, World.EntityList.Select(e => e.Id));
+    }
+
+    [Fact]
     public void Nothing_ticks_while_a_reward_video_is_on_screen_yet_flagged_entities_are_still_destroyed()
     {
         var ticker = EntityService.CreateEntity().AddComponent<Ticker>();
