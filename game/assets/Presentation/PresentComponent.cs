@@ -148,7 +148,15 @@ public sealed class PresentComponent : BaseComponent, ITick
 
     public void TrySyncTransform() => SyncTransform();
 
-    public void OnTick(float deltaTime) => SyncTransform();
+    // Bind points are read through the model's own transforms, not its place on the stage, so a fight nobody
+    // watches need not move its models at all.
+    public void OnTick(float deltaTime)
+    {
+        if (ActorViews.Watched)
+        {
+            SyncTransform();
+        }
+    }
 
     private void SyncTransform()
     {
