@@ -72,6 +72,7 @@ public static class IdleRun
         }
 
         var folder = Path.Combine(Path.GetTempPath(), "idle-battle-idle-run-" + Guid.NewGuid().ToString("N"));
+        var shipped = folder + "-shipped";
         var errors = new List<string>();
         void OnLog(string text, string stack, LogType type)
         {
@@ -92,8 +93,10 @@ public static class IdleRun
         try
         {
             DataExporter.Export(conf, Path.Combine(folder, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
-            // The run plays through the panels, read from the checkout's authored templates.
-            game = new HeadlessGame(folder, contentFolder: Path.GetDirectoryName(BattleSimulator.FindConfFolder()));
+            // The run plays through the panels, read from the checkout's authored templates, and starts on the
+            // application configuration the app ships (the tools' own folder ships none).
+            var content = Path.GetDirectoryName(BattleSimulator.FindConfFolder())!;
+            game = new HeadlessGame(folder, shippedFolder: ShipConfiguration(content, shipped), contentFolder: content);
             // Nobody watches an idle run: no draw walk, no pointer raycasts.
             game.Host.Engine.DrawEnabled = false;
             game.Host.Engine.Ui.Events.Enabled = false;
@@ -135,7 +138,17 @@ public static class IdleRun
             PlatformLog.MessageReceivedThreaded -= OnLog;
             PlatformLog.ConsoleEnabled = consoleWas;
             TryDelete(folder);
+            TryDelete(shipped);
         }
+    }
+
+    /// <summary>A shipped folder holding only the content's "Configs/AppConfig", as the app's build ships it.</summary>
+    private static string ShipConfiguration(string content, string shipped)
+    {
+        var configs = Path.Combine(shipped, "Configs");
+        Directory.CreateDirectory(configs);
+        File.Copy(Path.Combine(content, "Configs", "AppConfig.json"), Path.Combine(configs, "AppConfig.json"));
+        return shipped;
     }
 
     /// <summary>
