@@ -58,6 +58,18 @@ public static class PlayWidgets
     }
 
     /// <summary>
+    /// The look a rebirth brings, before and after, in the two portraits; the hero, or null when the rebirth
+    /// brings no new look (the caller then says so instead of two empty frames).
+    /// </summary>
+    public static PBHeroInfo? ShowRebirthLook(SceneObject? before, SceneObject? after, PBReBornInfo next)
+    {
+        var hero = next.heroInfoId is { Count: > 0 } ids ? DataInfoLoadManager.Instance.GetHeroInfo(ids[0], false) : null;
+        ShowHero(before, hero);
+        ShowHero(after, hero, hero is null ? string.Empty : next.heroIcon);
+        return hero;
+    }
+
+    /// <summary>
     /// A skill's icon: its picture and, when asked, its name while unlocked (or when locks do not count); when
     /// locked, a lock over it, with the unlock condition unless <paramref name="showMaskIcon"/> asks for the plain lock.
     /// </summary>

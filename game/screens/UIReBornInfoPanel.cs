@@ -110,9 +110,7 @@ public sealed class UIReBornInfoPanel : ScreenPanel
             return;
         }
 
-        var hero = next.heroInfoId is { Count: > 0 } ids ? DataInfoLoadManager.Instance.GetHeroInfo(ids[0], false) : null;
-        PlayWidgets.ShowHero(Obj("rebornHeroIcon0"), hero);
-        PlayWidgets.ShowHero(Obj("rebornHeroIcon1"), hero, hero is null ? string.Empty : next.heroIcon);
+        var hero = PlayWidgets.ShowRebirthLook(Obj("rebornHeroIcon0"), Obj("rebornHeroIcon1"), next);
         // Without a new look, two empty frames and an arrow would read as something missing; a line says so instead.
         SetActive("rebornHeroIcon0", hero is not null);
         SetActive("rebornHeroIcon1", hero is not null);

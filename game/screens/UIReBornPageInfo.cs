@@ -171,9 +171,7 @@ public sealed class UIReBornPageInfo : BaseUIBehaviour
             return;
         }
 
-        var hero = next.heroInfoId is { Count: > 0 } ids ? DataInfoLoadManager.Instance.GetHeroInfo(ids[0], false) : null;
-        PlayWidgets.ShowHero(Obj("rebornHeroIcon0"), hero);
-        PlayWidgets.ShowHero(Obj("rebornHeroIcon1"), hero, hero is null ? string.Empty : next.heroIcon);
+        var hero = PlayWidgets.ShowRebirthLook(Obj("rebornHeroIcon0"), Obj("rebornHeroIcon1"), next);
         // Two empty frames and an arrow between them read as something missing; a rebirth without a new look says so.
         Obj("heroPart")?.SetActive(hero is not null);
         Obj("noHeroTxt")?.SetActive(hero is null);
