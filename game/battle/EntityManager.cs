@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using ClientEvent;
 
 namespace Tamrisk;
@@ -14,13 +15,15 @@ public sealed class EntityManager : Manager<EntityManager>
 
     private static IdState Ids => Platform.ProcessSlot<IdState>.Value;
 
-    private readonly Dictionary<Type, List<IComponent>> mComponentPools = new(128);
+    private readonly Dictionary<Type, List<BaseComponent>> mComponentPools = new(128);
     private readonly List<Type> mInUseCompTypes = new(128);
 
     // Set when a type joins the list. A type seen for the first time during a pass sorts into the list and can
     // shift it under the pass's cursor (one type ticked twice, another skipped), so the pass finds its place again.
     private bool mPassTypesStale;
     private readonly Dictionary<Type, TypeInfo> mTypeInfos = new(128);
+    // The same pools by the component type's number, so taking a component from its pool looks no type up.
+    private TypeInfo?[] mTypeInfoByIndex = new TypeInfo?[128];
 
     // The types of mInUseCompTypes in the same order, held directly so a pass looks nothing up.
     private readonly List<TypeInfo> mPassTypes = new(128);
@@ -55,7 +58,7 @@ public sealed class EntityManager : Manager<EntityManager>
 
     public IReadOnlyList<Type> InUseCompTypes => mInUseCompTypes;
 
-    public IReadOnlyDictionary<Type, List<IComponent>> ComponentPools => mComponentPools;
+    public IReadOnlyDictionary<Type, List<BaseComponent>> ComponentPools => mComponentPools;
 
     public int NextId => Ids.NextId;
 
@@ -338,14 +341,21 @@ public sealed class EntityManager : Manager<EntityManager>
 
     // ---- components ----
 
-    public T AllocComp<T>() where T : class, IComponent, new() => GetOrCreateComp<T>();
+    public T AllocComp<T>() where T : BaseComponent, new() => GetOrCreateComp<T>();
 
-    public T GetOrCreateComp<T>() where T : class, IComponent, new()
+    public T GetOrCreateComp<T>() where T : BaseComponent, new()
     {
-        var type = typeof(T);
-        if (!mTypeInfos.TryGetValue(type, out var info))
+        var index = ComponentTypeIndex.Of<T>.Value;
+        var info = index < mTypeInfoByIndex.Length ? mTypeInfoByIndex[index] : null;
+        if (info is null)
         {
-            info = AddCompType2InUseList(type);
+            info = mTypeInfos.TryGetValue(typeof(T), out var known) ? known : AddCompType2InUseList(typeof(T));
+            if (index >= mTypeInfoByIndex.Length)
+            {
+                Array.Resize(ref mTypeInfoByIndex, Math.Max(index + 1, mTypeInfoByIndex.Length * 2));
+            }
+
+            mTypeInfoByIndex[index] = info;
         }
 
         // The first free slot, as a walk of the pool from its start would find it.
@@ -360,12 +370,8 @@ public sealed class EntityManager : Manager<EntityManager>
 
         var comp = new T();
         info.Items.Add(comp);
-        if (comp is BaseComponent owned)
-        {
-            owned.PoolSlot = slot;
-            owned.Pool = info;
-        }
-
+        comp.PoolSlot = slot;
+        comp.Pool = info;
         comp.SetIsInUse(true);
         info.MarkLive(slot);
         return comp;
@@ -373,12 +379,20 @@ public sealed class EntityManager : Manager<EntityManager>
 
     public void SetUnUse(IComponent? comp)
     {
-        if (comp is not null && comp.IsInUse())
+        if (comp is BaseComponent owned)
+        {
+            SetUnUse(owned);
+        }
+    }
+
+    internal void SetUnUse(BaseComponent comp)
+    {
+        if (comp.IsInUse())
         {
             comp.SetIsInUse(false);
-            if (comp is BaseComponent { Pool: { } pool } owned && owned.PoolSlot < pool.Items.Count && ReferenceEquals(pool.Items[owned.PoolSlot], comp))
+            if (comp.Pool is { } pool && comp.PoolSlot < pool.Items.Count && ReferenceEquals(pool.Items[comp.PoolSlot], comp))
             {
-                pool.MarkFree(owned.PoolSlot);
+                pool.MarkFree(comp.PoolSlot);
             }
         }
     }
@@ -422,6 +436,7 @@ public sealed class EntityManager : Manager<EntityManager>
         mPassTypesStale = true;
         mComponentPools.Clear();
         mTypeInfos.Clear();
+        Array.Clear(mTypeInfoByIndex);
     }
 
     public void ClearEntity() => mEntityPool.Clear();
@@ -460,19 +475,20 @@ public sealed class EntityManager : Manager<EntityManager>
                     continue;
                 }
 
+                // The type implements the pass's interface (Takes said so), so the casts need no check.
                 switch (pass)
                 {
                     case Pass.Frame:
-                        ((ITick)comp).OnTick(deltaTime);
+                        Unsafe.As<ITick>(comp).OnTick(deltaTime);
                         break;
                     case Pass.Fixed:
-                        ((IFixedTick)comp).OnFixedTick(deltaTime);
+                        Unsafe.As<IFixedTick>(comp).OnFixedTick(deltaTime);
                         break;
                     case Pass.Late:
-                        ((ILateTick)comp).OnLateTick(deltaTime);
+                        Unsafe.As<ILateTick>(comp).OnLateTick(deltaTime);
                         break;
                     default:
-                        ((IDrawGizmo)comp).OnDrawGizmo();
+                        Unsafe.As<IDrawGizmo>(comp).OnDrawGizmo();
                         break;
                 }
             }
@@ -507,7 +523,7 @@ public sealed class EntityManager : Manager<EntityManager>
 
         private ulong[] mLive = new ulong[4];
 
-        public List<IComponent> Items { get; } = new(256);
+        public List<BaseComponent> Items { get; } = new(256);
 
         public int Order { get; } = order;
 

@@ -18,7 +18,7 @@ public static partial class GameEntityContext
 
     public static Entity? GetEntity(int entityId) => entityId == 0 ? null : EntityManager.Instance.GetEntity(entityId);
 
-    public static T? AddComponent<T>(int entityId) where T : class, IComponent, new() => GetEntity(entityId)?.AddComponent<T>();
+    public static T? AddComponent<T>(int entityId) where T : BaseComponent, new() => GetEntity(entityId)?.AddComponent<T>();
 
     public static T? GetComponent<T>(int entityId) where T : class, IComponent => GetEntity(entityId)?.GetComponent<T>();
 

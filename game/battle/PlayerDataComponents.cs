@@ -34,7 +34,7 @@ public static class PlayerDataComponents
     /// Registers a player-data component class by its class name, which must be one of <see cref="Order"/>.
     /// Registering the same name again replaces the earlier class.
     /// </summary>
-    public static void Register<T>() where T : class, IComponent, new()
+    public static void Register<T>() where T : BaseComponent, new()
     {
         var name = typeof(T).Name;
         if (!Order.Contains(name))

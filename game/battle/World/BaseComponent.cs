@@ -16,24 +16,24 @@ public class BaseComponent : IComponent
 
     internal int PoolSlot { get; set; } = -1;
 
-    public virtual int Id => mId;
+    public int Id => mId;
 
     /// <summary>The owner, or nothing once it is destroyed or unregistered; a marked owner is still returned.</summary>
-    public virtual Entity? Entity => mEntity is null || mEntity.IsEntityDestroyed || mEntity.Id <= 0 ? null : mEntity;
+    public Entity? Entity => mEntity is null || mEntity.IsEntityDestroyed || mEntity.Id <= 0 ? null : mEntity;
 
-    public virtual void SetEntity(Entity? entity) => mEntity = entity;
+    public void SetEntity(Entity? entity) => mEntity = entity;
 
-    public virtual bool Enabled
+    public bool Enabled
     {
         get => !mDisabled;
         set => mDisabled = !value;
     }
 
-    public virtual bool IsInUse() => mIsInUse;
+    public bool IsInUse() => mIsInUse;
 
-    public virtual void SetIsInUse(bool value) => mIsInUse = value;
+    public void SetIsInUse(bool value) => mIsInUse = value;
 
-    public virtual bool IsEntityDestroyed() => mEntity is null || mEntity.IsEntityDestroyed || mEntity.Id <= 0 || mEntity.MarkDestroyed;
+    public bool IsEntityDestroyed() => mEntity is null || mEntity.IsEntityDestroyed || mEntity.Id <= 0 || mEntity.MarkDestroyed;
 
     public virtual void OnAttachEntity()
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tamrisk;
 
 /// <summary>
@@ -9,8 +11,8 @@ public class Entity : IPoolObject
     private const int InitialCapacity = 32;
 
     // Indexed by the component type's number; the order list holds each component with its type's number.
-    private IComponent?[] mByType = new IComponent?[Math.Max(InitialCapacity, ComponentTypeIndex.Count + 8)];
-    private readonly List<IComponent> mComponentOrder = new(InitialCapacity);
+    private BaseComponent?[] mByType = new BaseComponent?[Math.Max(InitialCapacity, ComponentTypeIndex.Count + 8)];
+    private readonly List<BaseComponent> mComponentOrder = new(InitialCapacity);
     private readonly List<int> mOrderTypeIndex = new(InitialCapacity);
     protected bool mDestroyed;
     protected bool mMarkDestroyed;
@@ -55,12 +57,12 @@ public class Entity : IPoolObject
     {
     }
 
-    public T AddComponent<T>() where T : class, IComponent, new()
+    public T AddComponent<T>() where T : BaseComponent, new()
     {
         var index = ComponentTypeIndex.Of<T>.Value;
         if (Find(index) is { } existing)
         {
-            return (T)existing;
+            return Unsafe.As<T>(existing);
         }
 
         var comp = EntityManager.Instance.AllocComp<T>();
@@ -77,7 +79,8 @@ public class Entity : IPoolObject
         return comp;
     }
 
-    public T? GetComponent<T>() where T : class, IComponent => (T?)Find(ComponentTypeIndex.Of<T>.Value);
+    // A slot holds only a component of its own type (AddComponent puts it there), so the cast needs no check.
+    public T? GetComponent<T>() where T : class, IComponent => Unsafe.As<T?>(Find(ComponentTypeIndex.Of<T>.Value));
 
     public bool HasComponent<T>() where T : class, IComponent => Find(ComponentTypeIndex.Of<T>.Value) is not null;
 
@@ -106,7 +109,7 @@ public class Entity : IPoolObject
         }
     }
 
-    private IComponent? Find(int index) => index < mByType.Length ? mByType[index] : null;
+    private BaseComponent? Find(int index) => index < mByType.Length ? mByType[index] : null;
 
     public void Destroy()
     {
@@ -150,11 +153,12 @@ public class Entity : IPoolObject
             mComponentOrder[i].OnBeforeDetachEntity();
         }
 
+        var manager = EntityManager.Instance;
         for (var i = 0; i < mComponentOrder.Count; i++)
         {
             var comp = mComponentOrder[i];
             comp.OnDetachEntity();
-            EntityManager.Instance.SetUnUse(comp);
+            manager.SetUnUse(comp);
         }
 
         foreach (var index in mOrderTypeIndex)
