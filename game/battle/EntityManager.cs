@@ -281,10 +281,10 @@ public sealed class EntityManager : Manager<EntityManager>
         return true;
     }
 
-    /// <summary>Destroys every flagged entity; flagged entities stay findable until this pass.</summary>
     /// <summary>Set by a profiling run to learn where the passes spend their time; null otherwise, and then free.</summary>
     public PassTimes? PassTimes { get; set; }
 
+    /// <summary>Destroys every flagged entity; flagged entities stay findable until this pass.</summary>
     public void CleanMarkDestroyedEntity()
     {
         var started = PassTimes?.Now() ?? 0;
@@ -316,7 +316,7 @@ public sealed class EntityManager : Manager<EntityManager>
         }
 
         mToDestroyEntities.Clear();
-        PassTimes?.Add("Purge", typeof(Entity), started);
+        PassTimes?.Add(PassNames.Length, 0, "Purge", typeof(Entity), started);
     }
 
     /// <summary>Called by an entity when it is flagged for destruction.</summary>
@@ -493,7 +493,7 @@ public sealed class EntityManager : Manager<EntityManager>
                 }
             }
 
-            PassTimes?.Add(PassNames[(int)pass], info.Type, started);
+            PassTimes?.Add((int)pass, info.Order, PassNames[(int)pass], info.Type, started);
             if (mPassTypesStale)
             {
                 // Types that sorted in before this one wait for the next pass; the ones after it still come.
