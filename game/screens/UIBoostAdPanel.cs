@@ -25,6 +25,21 @@ public abstract class UIBoostAdPanel : ScreenPanel
 
     protected abstract string Description { get; }
 
+    /// <summary>Whether more boost time can be stocked; when not, says so in a tip.</summary>
+    protected abstract bool CanStockMore();
+
+    /// <summary>Whether <paramref name="leftSeconds"/> is below the maximum; otherwise shows the tip of <paramref name="fullTipKey"/>.</summary>
+    protected static bool CanStock(long leftSeconds, long maxSeconds, string fullTipKey)
+    {
+        if (leftSeconds < maxSeconds)
+        {
+            return true;
+        }
+
+        UIMessageTipPanel.ShowTip(fullTipKey.LocaleText());
+        return false;
+    }
+
     public override void OnCreate()
     {
         base.OnCreate();
@@ -34,6 +49,13 @@ public abstract class UIBoostAdPanel : ScreenPanel
 
     public override void OnShow()
     {
+        // The main page's buttons open these panels by name; a full stock turns them back here with the tip.
+        if (!CanStockMore())
+        {
+            Close();
+            return;
+        }
+
         base.OnShow();
         PlayOpenEffect();
         SetText("descTip", Description);

@@ -18,27 +18,10 @@ public sealed class UIDamage2AdPanel : UIBoostAdPanel
     public static void CloseMe() => UIService.ClosePanel(nameof(UIDamage2AdPanel));
 
     /// <summary>Whether more boost time can be stocked; otherwise says so in a tip.</summary>
-    public static bool CanShow()
-    {
-        if (MoneyDmg2SubSystemComponent.DamageLeftTimeValue() < MoneyDmg2SubSystemComponent.DamageGetMaxTimeValue())
-        {
-            return true;
-        }
+    public static bool CanShow() =>
+        CanStock(MoneyDmg2SubSystemComponent.DamageLeftTimeValue(), MoneyDmg2SubSystemComponent.DamageGetMaxTimeValue(), "damage2_max_time");
 
-        UIMessageTipPanel.ShowTip("damage2_max_time".LocaleText());
-        return false;
-    }
-
-    public override void OnShow()
-    {
-        if (!CanShow())
-        {
-            CloseMe();
-            return;
-        }
-
-        base.OnShow();
-    }
+    protected override bool CanStockMore() => CanShow();
 
     protected override EAdRewardType Kind => EAdRewardType.EART_Damage2;
 

@@ -18,28 +18,10 @@ public sealed class UIMoney2AdPanel : UIBoostAdPanel
     public static void CloseMe() => UIService.ClosePanel(nameof(UIMoney2AdPanel));
 
     /// <summary>Whether more boost time can be stocked; otherwise says so in a tip.</summary>
-    public static bool CanShow()
-    {
-        if (MoneyDmg2SubSystemComponent.MoneyLeftTimeValue() < MoneyDmg2SubSystemComponent.MoneyGetMaxTimeValue())
-        {
-            return true;
-        }
+    public static bool CanShow() =>
+        CanStock(MoneyDmg2SubSystemComponent.MoneyLeftTimeValue(), MoneyDmg2SubSystemComponent.MoneyGetMaxTimeValue(), "money2_max_time");
 
-        UIMessageTipPanel.ShowTip("money2_max_time".LocaleText());
-        return false;
-    }
-
-    public override void OnShow()
-    {
-        // The main page's button opens the panel by name; a full stock turns it back here with the tip.
-        if (!CanShow())
-        {
-            CloseMe();
-            return;
-        }
-
-        base.OnShow();
-    }
+    protected override bool CanStockMore() => CanShow();
 
     protected override EAdRewardType Kind => EAdRewardType.EART_Money2;
 

@@ -115,6 +115,27 @@ public sealed class RewardAdPanelTests : PlayScreensFixture
         Assert.Equal(0, Count(EventOf(rewardEvent), () => Host.RunFrames((int)(VideoSeconds * FramesPerSecond), 1f / FramesPerSecond)));
     }
 
+    /// <summary>A boost whose stock is full does not open, whoever asks for it by name: a tip says why instead.</summary>
+    [Theory]
+    [InlineData(nameof(UIMoney2AdPanel))]
+    [InlineData(nameof(UIDamage2AdPanel))]
+    public void AFullBoostStockTurnsItsOfferBackWithATip(string panel)
+    {
+        Boot();
+        Gm("ChapterStage", 6, 1);
+        var now = Tamrisk.Util.GetServerTimeStamp();
+        GameEntityContext.GetComponent<MoneyDmg2SubSystemComponent>(GameEntityContext.PlayerDataEntityId)!.LoadData(new PBSyncData
+        {
+            money2Ad = new Money2AdData { leftTimeStamp = now + MoneyDmg2SubSystemComponent.MoneyGetMaxTimeValue() + 60 },
+            damage2Ad = new Damage2AdData { leftTimeStamp = now + MoneyDmg2SubSystemComponent.DamageGetMaxTimeValue() + 60 },
+        });
+
+        UIService.ShowPanel(panel);
+        Settle();
+        Assert.False(IsShown(panel), "a full stock still opened the offer");
+        Assert.True(IsShown(nameof(UIMessageTipPanel)), "no tip said the stock is full");
+    }
+
     /// <summary>
     /// The offer at the start waits for a real absence: a restart after a little under a minute away brings no
     /// offline earnings, one a little over it does.
