@@ -31,36 +31,11 @@ public static class BattleSimulator
             return IdleRun.Run(args, output, error);
         }
 
-        SimulateOptions options;
-        try
+        return SimulateCommand.Run(args, error, SimulateOptions.Parse, SimulateOptions.Usage, Simulate, report =>
         {
-            options = SimulateOptions.Parse(args);
-        }
-        catch (ArgumentException e)
-        {
-            error.WriteLine(e.Message);
-            error.WriteLine(SimulateOptions.Usage);
-            return 2;
-        }
-
-        SimulationReport report;
-        try
-        {
-            report = Simulate(options);
-        }
-        catch (SimulationException e)
-        {
-            error.WriteLine(e.Message);
-            return 1;
-        }
-        catch (DataExportException e)
-        {
-            error.WriteLine(e.Message);
-            return 1;
-        }
-
-        Print(report, output, error);
-        return report.Result.Outcome == HeadlessBattleOutcome.StepCap ? StepCapExitCode : 0;
+            Print(report, output, error);
+            return report.Result.Outcome == HeadlessBattleOutcome.StepCap ? StepCapExitCode : 0;
+        });
     }
 
     public static void Print(SimulationReport report, TextWriter output, TextWriter error)

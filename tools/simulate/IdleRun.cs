@@ -28,39 +28,12 @@ public static class IdleRun
     // The longest a reward video is waited for before the player takes the plain earnings.
     private const double VideoWaitSeconds = 60;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
-    {
-        IdleRunOptions options;
-        try
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) =>
+        SimulateCommand.Run(args, error, IdleRunOptions.Parse, IdleRunOptions.Usage, Play, report =>
         {
-            options = IdleRunOptions.Parse(args);
-        }
-        catch (ArgumentException e)
-        {
-            error.WriteLine(e.Message);
-            error.WriteLine(IdleRunOptions.Usage);
-            return 2;
-        }
-
-        IdleRunReport report;
-        try
-        {
-            report = Play(options);
-        }
-        catch (SimulationException e)
-        {
-            error.WriteLine(e.Message);
-            return 1;
-        }
-        catch (DataExportException e)
-        {
-            error.WriteLine(e.Message);
-            return 1;
-        }
-
-        Print(report, output, error);
-        return 0;
-    }
+            Print(report, output, error);
+            return 0;
+        });
 
     public static IdleRunReport Play(IdleRunOptions options)
     {
