@@ -4,14 +4,23 @@ using Bench;
 // With no arguments every benchmark runs; otherwise BenchmarkDotNet's own options apply (`--filter '*Step*'`,
 // `--job short` for a quick pass). `first-fight [launches]` takes the first fight of fresh processes apart;
 // `profile-steps [seconds] [monsters]` steps the benchmarks' fight in a loop for a profiler.
-if (args.Length > 0 && args[0].StartsWith("first-fight", StringComparison.Ordinal))
+try
 {
-    return FirstFight.Run(args);
-}
+    if (args.Length > 0 && args[0].StartsWith("first-fight", StringComparison.Ordinal))
+    {
+        return FirstFight.Run(args);
+    }
 
-if (args.Length > 0 && args[0] == "profile-steps")
+    if (args.Length > 0 && args[0] == "profile-steps")
+    {
+        return ProfileLoop.Run(args);
+    }
+}
+catch (FormatException e)
 {
-    return ProfileLoop.Run(args);
+    Console.Error.WriteLine("not a number: " + e.Message);
+    Console.Error.WriteLine("usage: Bench first-fight [LAUNCHES] | profile-steps [SECONDS] [MONSTERS] | BenchmarkDotNet options");
+    return 2;
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args.Length == 0 ? ["--filter", "*"] : args);
