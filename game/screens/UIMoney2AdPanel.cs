@@ -32,5 +32,5 @@ public sealed class UIMoney2AdPanel : UIBoostAdPanel
     protected override long CdSeconds => MoneyDmg2SubSystemComponent.MoneyCdTimeValue();
 
     protected override string Description =>
-        PlayWidgets.HoursText("money2_tip_desc2", "Watch a video for double gold. Stock up to {0}.", MoneyDmg2SubSystemComponent.MoneyGetMaxTimeValue());
+        PlayWidgets.HoursText("money2_tip_desc2", "Watch a video for double gold.\nStock up to {0}.", MoneyDmg2SubSystemComponent.MoneyGetMaxTimeValue());
 }
