@@ -53,7 +53,8 @@ public sealed class UIHeroLinkLvlPanel : ScreenPanel
         // Link level 0 is the start, before any bonus; the table begins at level 1.
         if (level == 0)
         {
-            SetText("attr", string.Empty);
+            // An empty box reads as something missing: it says there is nothing yet.
+            SetText("attr", PlayWidgets.Text("linkLvl_none", "No bonus yet"));
         }
         else if (LevelRow(level) is { } row)
         {

@@ -62,6 +62,7 @@ public sealed class PlayPopupTests : PlayScreensFixture
         Gm("Currency", 1000000);
         var panel = Open<UIHeroLinkLvlPanel>(UIHeroLinkLvlPanel.ShowMe);
         Assert.Equal("Lv.0", Text(panel, "linkLvl"));
+        Assert.Equal("No bonus yet", Text(panel, "attr"));
         Assert.Contains("0/9", Text(panel, "descNext"), StringComparison.Ordinal);
         Assert.True(Grey(panel, "quickLvlBtn"));
         Assert.Equal(0, Count(GameEventId.HeroOnceLevelDown, () => Tap(panel, "quickLvlBtn")));
