@@ -44,8 +44,9 @@ public sealed class UIRuleV1Panel : ScreenPanel
         base.OnShow();
         PlayOpenEffect();
         var config = k2ShowConfig;
-        SetText("txtTitle", config?.TitleTxt ?? string.Empty);
-        SetText("okBtnTxt", config?.SureTxt ?? string.Empty);
+        // Opened without a rule (by name, from the debug tools), it still reads as a dialog: title and OK button.
+        SetText("txtTitle", (config ?? UIRuleV1Config.Default).TitleTxt);
+        SetText("okBtnTxt", (config ?? UIRuleV1Config.Default).SureTxt);
         SetText("desc", string.Empty);
         if (mRefreshDescCo is not null)
         {
