@@ -16,7 +16,6 @@ public sealed class EntityManager : Manager<EntityManager>
     private static IdState Ids => Platform.ProcessSlot<IdState>.Value;
 
     private readonly Dictionary<Type, List<BaseComponent>> mComponentPools = new(128);
-    private readonly List<Type> mInUseCompTypes = new(128);
 
     // Set when a type joins the list. A type seen for the first time during a pass sorts into the list and can
     // shift it under the pass's cursor (one type ticked twice, another skipped), so the pass finds its place again.
@@ -25,7 +24,8 @@ public sealed class EntityManager : Manager<EntityManager>
     // The same pools by the component type's number, so taking a component from its pool looks no type up.
     private TypeInfo?[] mTypeInfoByIndex = new TypeInfo?[128];
 
-    // The types of mInUseCompTypes in the same order, held directly so a pass looks nothing up.
+    // The types in use in pass order (by priority, then by when their first component was made), held directly
+    // so a pass looks nothing up.
     private readonly List<TypeInfo> mPassTypes = new(128);
     private readonly Dictionary<int, Entity> mEntities = new(128);
     private readonly List<Entity> mEntityList = new(128);
@@ -55,8 +55,6 @@ public sealed class EntityManager : Manager<EntityManager>
 
     /// <summary>The registered entities that hold a camp, in the order of <see cref="EntityList"/>.</summary>
     public IReadOnlyList<Entity> Actors => mActors;
-
-    public IReadOnlyList<Type> InUseCompTypes => mInUseCompTypes;
 
     public IReadOnlyDictionary<Type, List<BaseComponent>> ComponentPools => mComponentPools;
 
@@ -404,22 +402,16 @@ public sealed class EntityManager : Manager<EntityManager>
         var info = new TypeInfo(type, mTypeInfos.Count);
         mTypeInfos[type] = info;
         mComponentPools[type] = info.Items;
-        mInUseCompTypes.Add(type);
-        mInUseCompTypes.Sort(CompareInUseCompTypes);
-        mPassTypes.Clear();
-        foreach (var t in mInUseCompTypes)
-        {
-            mPassTypes.Add(mTypeInfos[t]);
-        }
+        mPassTypes.Add(info);
+        mPassTypes.Sort(ComparePassTypes);
 
         mPassTypesStale = true;
         return info;
     }
 
     // Types of equal priority keep the order in which their first component was made, so a run is repeatable.
-    private int CompareInUseCompTypes(Type a, Type b)
+    private static int ComparePassTypes(TypeInfo x, TypeInfo y)
     {
-        var (x, y) = (mTypeInfos[a], mTypeInfos[b]);
         var byPriority = x.Priority.CompareTo(y.Priority);
         return byPriority != 0 ? byPriority : x.Order.CompareTo(y.Order);
     }
@@ -431,7 +423,6 @@ public sealed class EntityManager : Manager<EntityManager>
             info.Clear();
         }
 
-        mInUseCompTypes.Clear();
         mPassTypes.Clear();
         mPassTypesStale = true;
         mComponentPools.Clear();
