@@ -6,10 +6,13 @@ namespace Tamrisk;
 public static partial class GameEntityContext
 {
     // Names repeat with the data rows they come from, so each is formatted once instead of at every entity made.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Format, int Id), string> sNames = new();
-
     private static string Named(string format, int id) =>
-        sNames.GetOrAdd((format, id), static key => string.Format(CultureInfo.InvariantCulture, key.Format, key.Id));
+        Platform.ProcessSlot<EntityNames>.Value.Formatted.GetOrAdd((format, id), static key => string.Format(CultureInfo.InvariantCulture, key.Format, key.Id));
+
+    private sealed class EntityNames
+    {
+        public readonly System.Collections.Concurrent.ConcurrentDictionary<(string Format, int Id), string> Formatted = new();
+    }
 
     /// <summary>True when the entity already shows what is asked; otherwise it is destroyed, to be made anew.</summary>
     private static bool KeepOrDestroy<T>(int entityId, Func<T, bool> shows) where T : class, IComponent

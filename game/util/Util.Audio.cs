@@ -93,11 +93,14 @@ public static partial class Util
         EffAudioManager.CreateEffAudio(SoundPath(prefix, name), GetSettingSoundVolume() * volume);
     }
 
-    // Effects play their sound at every hit; the path is joined once per sound.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Prefix, string Name), string> sSoundPaths = new();
-
+    // Effects play their sound at every hit; the path is joined once per sound (and per game, like all state).
     private static string SoundPath(string prefix, string name) =>
-        sSoundPaths.GetOrAdd((prefix, name), static key => key.Prefix + key.Name);
+        Platform.ProcessSlot<SoundPaths>.Value.Joined.GetOrAdd((prefix, name), static key => key.Prefix + key.Name);
+
+    private sealed class SoundPaths
+    {
+        public readonly System.Collections.Concurrent.ConcurrentDictionary<(string Prefix, string Name), string> Joined = new();
+    }
 
     private sealed class DefaultSoundSettings : ISoundSettings
     {

@@ -21,10 +21,13 @@ public sealed class GfxComponent : BaseComponent, IFixedTick
     public PBModelInfo? ModelInfo => mModelInfo ??= ModelInfoId <= 0 ? null : DataInfoLoadManager.Instance.GetModelInfo(ModelInfoId, false);
 
     // One effect plays at every hit: its name is formatted once per model row, not each time.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int Id, string? ResLoc, bool HasRow), string> sNames = new();
-
-    public string Name => sNames.GetOrAdd((ModelInfoId, ModelInfo?.resLoc, ModelInfo is not null),
+    public string Name => Platform.ProcessSlot<Names>.Value.Formatted.GetOrAdd((ModelInfoId, ModelInfo?.resLoc, ModelInfo is not null),
         static key => key.HasRow ? $"Gfx:{key.Id}:{key.ResLoc}" : $"Gfx:{key.Id}");
+
+    private sealed class Names
+    {
+        public readonly System.Collections.Concurrent.ConcurrentDictionary<(int Id, string? ResLoc, bool HasRow), string> Formatted = new();
+    }
 
     public SceneObject? Model => mModel is { IsDestroyed: false } ? mModel : null;
 
