@@ -12,6 +12,16 @@ public static partial class GameEntityContext
 
     public static int BattleGroundEntityId { get => S.BattleGroundEntityId; set => S.BattleGroundEntityId = value; }
 
+    /// <summary>The battle ground's component, or nothing while there is none; every actor asks at every step.</summary>
+    public static BattleGroundComponent? BattleGround
+    {
+        get
+        {
+            var state = S;
+            return ComponentCache.Get(ref state.BattleGround, state.BattleGroundEntityId);
+        }
+    }
+
     public static int BattleChapterEntityId { get => S.BattleChapterEntityId; set => S.BattleChapterEntityId = value; }
 
     public static int BattleStageEntityId { get => S.BattleStageEntityId; set => S.BattleStageEntityId = value; }
@@ -105,6 +115,7 @@ public static partial class GameEntityContext
     {
         public int PlayerDataEntityId;
         public int BattleGroundEntityId;
+        public BattleGroundComponent? BattleGround;
         public int BattleChapterEntityId;
         public int BattleStageEntityId;
         public int EffectDepth;

@@ -72,7 +72,7 @@ public sealed class TitleCard : Behaviour, IDrawSource
         var battle = GameEntityContext.GetComponent<BattleDataSubSystemComponent>(player);
         var currency = GameEntityContext.GetComponent<CurrencySubSystemComponent>(player);
         var heroes = GameEntityContext.GetComponent<HeroSubSystemComponent>(player);
-        var ground = GameEntityContext.GetComponent<BattleGroundComponent>(GameEntityContext.BattleGroundEntityId);
+        var ground = GameEntityContext.BattleGround;
         if (battle is null || currency is null)
         {
             mProgress = string.Empty;

@@ -1,4 +1,5 @@
 using ClientEvent;
+using Tamrisk.Common.Config;
 
 namespace Tamrisk;
 
@@ -38,7 +39,7 @@ public sealed class ActorAIComponent : BaseComponent, IFixedTick
 
     public void OnFixedTick(float deltaTime)
     {
-        var ground = GameEntityContext.GetComponent<BattleGroundComponent>(GameEntityContext.BattleGroundEntityId);
+        var ground = GameEntityContext.BattleGround;
         if (ground is not null && ground.IsFighting())
         {
             TryCastSkill();
@@ -48,6 +49,14 @@ public sealed class ActorAIComponent : BaseComponent, IFixedTick
     public void TryCastSkill()
     {
         if (mSkillContainer is null)
+        {
+            return;
+        }
+
+        // The actor's own skills refuse a cast while its AI is off or a cast is under way, whichever skill is
+        // picked; asking first spares the pick, which reads every skill's cooldown.
+        var tags = GetComponent<TagComponent>();
+        if (!TagSystemService.IsEnableAI(tags) || TagSystemService.HasIntTag(tags, EActorTag.EAT_SkillCasting))
         {
             return;
         }

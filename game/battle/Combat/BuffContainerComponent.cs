@@ -188,7 +188,7 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
 
     public void OnFixedTick(float deltaTime)
     {
-        var ground = GameEntityContext.GetComponent<BattleGroundComponent>(GameEntityContext.BattleGroundEntityId);
+        var ground = GameEntityContext.BattleGround;
         if (ground is null || !ground.IsFighting())
         {
             return;

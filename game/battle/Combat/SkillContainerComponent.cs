@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tamrisk.Common.Config;
 
 namespace Tamrisk;
@@ -68,18 +69,8 @@ public sealed class SkillContainerComponent : BaseComponent
         return chosen;
     }
 
-    private SkillDataComponent? SkillAt(int index, int skillEntityId)
-    {
-        var cached = mSkillComps[index];
-        if (cached is not null && cached.IsInUse() && skillEntityId != 0 && cached.EntityId == skillEntityId)
-        {
-            return cached;
-        }
-
-        var found = GameEntityContext.GetComponent<SkillDataComponent>(skillEntityId);
-        mSkillComps[index] = found;
-        return found;
-    }
+    private SkillDataComponent? SkillAt(int index, int skillEntityId) =>
+        ComponentCache.Get(ref CollectionsMarshal.AsSpan(mSkillComps)[index], skillEntityId);
 
     public override void OnDetachEntity()
     {

@@ -38,6 +38,10 @@ public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
 
     private CasterComponent? Caster => GetComponent<CasterComponent>();
 
+    // The casting skill and its caster's numbers, read for the attack speed at every step of the time line.
+    private SkillDataComponent? mCasterSkill;
+    private NumericComponent? mCasterNumeric;
+
     public float TryGetAttackSpeed()
     {
         var caster = Caster;
@@ -46,7 +50,7 @@ public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
             return 1f;
         }
 
-        var skill = GameEntityContext.GetComponent<SkillDataComponent>(caster.CasterSkillId);
+        var skill = ComponentCache.Get(ref mCasterSkill, caster.CasterSkillId);
         if (skill is null)
         {
             return 1f;
@@ -58,7 +62,7 @@ public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
             return 1f;
         }
 
-        var scale = NumericService.GetAttackScale(GameEntityContext.GetComponent<NumericComponent>(caster.CasterId));
+        var scale = NumericService.GetAttackScale(ComponentCache.Get(ref mCasterNumeric, caster.CasterId));
         return float.IsNaN(scale) ? 1f : Math.Max(MinSpeed, scale);
     }
 
@@ -122,6 +126,8 @@ public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
         mTimeActionInfo = null;
         mTimeScale = 1f;
         TimeElapsed = 0f;
+        mCasterSkill = null;
+        mCasterNumeric = null;
     }
 
     public override void OnDetachEntity() => ResetValues();
