@@ -151,13 +151,12 @@ public sealed class EntityManager : Manager<EntityManager>
         }
 
         entity.Id = id;
-        if (mEntities.ContainsKey(id))
+        if (!mEntities.TryAdd(id, entity))
         {
             FLog.Error("add fail. entity existed {0}, {1}", id, entity.GetType().FullName);
             return;
         }
 
-        mEntities.Add(id, entity);
         mEntityList.Add(entity);
         entity.Registration = ++mRegistrations;
         entity.MarkRegistered();

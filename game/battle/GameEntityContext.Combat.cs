@@ -82,17 +82,18 @@ public static partial class GameEntityContext
             return 0;
         }
 
-        if (S.EffectDepth >= MaxEffectDepth)
+        var state = S;
+        if (state.EffectDepth >= MaxEffectDepth)
         {
             FLog.Error("effect {0} nested deeper than {1} effects; dropped", effectInfoId, MaxEffectDepth);
             return 0;
         }
 
-        if (++S.EffectsThisStep > MaxEffectsPerStep)
+        if (++state.EffectsThisStep > MaxEffectsPerStep)
         {
-            if (!S.BudgetReported)
+            if (!state.BudgetReported)
             {
-                S.BudgetReported = true;
+                state.BudgetReported = true;
                 FLog.Error("effect {0}: more than {1} effects in one step; the rest of this step's are dropped", effectInfoId, MaxEffectsPerStep);
             }
 
@@ -117,14 +118,14 @@ public static partial class GameEntityContext
             select.AddExtraTargets(targets);
         }
 
-        S.EffectDepth++;
+        state.EffectDepth++;
         try
         {
             effect.OnActive();
         }
         finally
         {
-            S.EffectDepth--;
+            state.EffectDepth--;
         }
 
         return entity.Id;

@@ -80,8 +80,11 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
         DurationTime = mSpeed > 0f ? distance / (mSpeed * mSpeed) + DurationSlack : float.PositiveInfinity;
     }
 
+    // Read at every step of the flight.
+    private PresentComponent? mTargetPresent;
+
     public Vector3 GetHurtPos() =>
-        TargetId <= 0 ? Vector3.zero : PresentService.GetHurtBindPos(GameEntityContext.GetComponent<PresentComponent>(TargetId));
+        TargetId <= 0 ? Vector3.zero : PresentService.GetHurtBindPos(ComponentCache.Get(ref mTargetPresent, TargetId));
 
     public void OnFixedTick(float deltaTime)
     {
@@ -187,6 +190,7 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
         mBulletInfo = null;
         BulletInfoId = 0;
         TargetId = 0;
+        mTargetPresent = null;
         DurationTime = 0f;
         mSpeed = 0f;
         LifeTime = 0f;

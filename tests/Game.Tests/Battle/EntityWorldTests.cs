@@ -154,6 +154,29 @@ public sealed class EntityWorldTests : BattleFixture
     }
 
     [Fact]
+    public void A_kept_component_is_given_back_only_while_it_still_serves_the_id_it_was_found_for()
+    {
+        var first = EntityService.CreateEntity();
+        var ticker = first.AddComponent<Ticker>();
+        var firstId = first.Id;
+        Ticker? kept = null;
+        Assert.Same(ticker, ComponentCache.Get(ref kept, firstId));
+
+        // The pooled component goes to the next entity: the old id finds nothing, the new one finds it anew.
+        first.MarkDestroyed = true;
+        World.CleanMarkDestroyedEntity();
+        var second = EntityService.CreateEntity();
+        Assert.Same(ticker, second.AddComponent<Ticker>());
+        Assert.Null(ComponentCache.Get(ref kept, firstId));
+        Assert.Same(ticker, ComponentCache.Get(ref kept, second.Id));
+
+        // Taken off its entity, it is not given back for that entity either.
+        second.RemoveComponent<Ticker>();
+        Assert.Null(ComponentCache.Get(ref kept, second.Id));
+        Assert.Null(ComponentCache.Get(ref kept, 0));
+    }
+
+    [Fact]
     public void A_flagged_entity_stays_findable_but_ticks_no_more_and_goes_in_the_destroy_pass()
     {
         var live = EntityService.CreateEntity().AddComponent<Ticker>();
