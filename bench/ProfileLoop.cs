@@ -9,12 +9,16 @@ namespace Bench;
 /// Fixed steps of the benchmarks' fight, over and over for a number of seconds, with nothing else in the process
 /// to speak of: the loop to attach a sampling profiler to (`dotnet-trace collect -- Bench profile-steps 20 144`).
 /// The optional monster count adds the stage's own monsters as <see cref="MonsterScalingBench"/> does; the
-/// loop prints the time a step and the entity world's passes that took most of it.
+/// loop prints the time a step and the entity world's passes that took most of it (with `--untimed`, the time
+/// a step alone).
 /// </summary>
 internal static class ProfileLoop
 {
     public static int Run(string[] args)
     {
+        // Without the passes' timing the step is read as the benchmarks read it, and a profile has no clock reads.
+        var untimed = args.Contains("--untimed");
+        args = [.. args.Where(a => a != "--untimed")];
         var seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 20;
         var monsters = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 0;
         using var world = BenchWorld.Open();
@@ -22,7 +26,7 @@ internal static class ProfileLoop
         var fighting = false;
         EventMgr.On(GameEventId.BattleGroundFighting, _ => fighting = true);
         var times = new PassTimes(Stopwatch.GetTimestamp, Stopwatch.Frequency);
-        EntityManager.Instance.PassTimes = times;
+        EntityManager.Instance.PassTimes = untimed ? null : times;
         long steps = 0;
         var measured = TimeSpan.Zero;
         var until = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
@@ -41,6 +45,11 @@ internal static class ProfileLoop
         }
 
         Console.WriteLine($"{steps} steps, {measured.TotalMicroseconds / steps:F2} µs a step");
+        if (untimed)
+        {
+            return 0;
+        }
+
         Console.WriteLine("where the entity world's passes spent it, a step (the timing adds a little to each):");
         foreach (var (name, time) in times.Largest(20))
         {

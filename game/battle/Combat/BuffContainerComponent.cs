@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tamrisk.Common.Config;
 
 namespace Tamrisk;
@@ -13,6 +14,10 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
     private readonly List<int> mBuffEntityIds = new(Capacity);
     private readonly List<int> mBuffEntityIdCache = new(Capacity);
     private readonly Dictionary<int, int> mBuffEntityMap = new();
+
+    // The buffs' components as the last tick found them, by place in the tick's list: ticking looked each buff
+    // up by id at every step. A kept one counts only while it still serves the id at its place.
+    private readonly List<BuffDataComponent?> mTickComps = new(Capacity);
 
     /// <summary>Told of every damage hook that runs: the hook's name, this container, the hit and the other actor's id.</summary>
     internal static Action<string, BuffContainerComponent, AddDamageInfoComponent, int>? HookObserver
@@ -184,6 +189,7 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         mBuffEntityIds.Clear();
         mBuffEntityIdCache.Clear();
         mBuffEntityMap.Clear();
+        mTickComps.Clear();
     }
 
     public void OnFixedTick(float deltaTime)
@@ -196,10 +202,19 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
 
         mBuffEntityIdCache.Clear();
         mBuffEntityIdCache.AddRange(mBuffEntityIds);
-        foreach (var id in mBuffEntityIdCache)
+        while (mTickComps.Count < mBuffEntityIdCache.Count)
         {
-            var buff = id > 0 ? LiveBuff(id) : null;
-            buff?.OnFixedTick(deltaTime);
+            mTickComps.Add(null);
+        }
+
+        for (var i = 0; i < mBuffEntityIdCache.Count; i++)
+        {
+            var id = mBuffEntityIdCache[i];
+            var buff = id > 0 ? ComponentCache.Get(ref CollectionsMarshal.AsSpan(mTickComps)[i], id) : null;
+            if (buff is not null && buff.Entity is { MarkDestroyed: false })
+            {
+                buff.OnFixedTick(deltaTime);
+            }
         }
     }
 
