@@ -37,6 +37,13 @@ public sealed class EntityManager : Manager<EntityManager>
     // The registered entities holding a camp (the actors), in registration order: what target picks and the
     // result check walk instead of every entity of the fight.
     private readonly List<Entity> mActors = new(64);
+
+    // The actors again, one list per usual camp (by its number), each in registration order: a pick of enemies
+    // or partners walks only the camps it wants, where a pick by each of 144 monsters walked every actor.
+    // An actor of any other camp is only counted; while there is one, picks walk every actor.
+    private readonly List<Entity>[] mCampActors = [.. Enumerable.Range(0, (int)Enum.GetValues<ECampId>().Max() + 1).Select(_ => new List<Entity>(64))];
+    private int mOddCampActors;
+    private const int OddCamp = -2;
     private long mRegistrations;
 
     // The registered heroes and monsters, in no order: what the result check counts.
@@ -177,21 +184,89 @@ public sealed class EntityManager : Manager<EntityManager>
     }
 
     /// <summary>A registered entity took a camp: it joins the actors in its registration place.</summary>
-    internal void AddActor(Entity entity)
+    internal void AddActor(Entity entity, ECampId camp)
     {
         if (entity.IsActor || entity.Id <= 0 || !ReferenceEquals(GetEntity(entity.Id), entity))
         {
             return;
         }
 
-        var at = mActors.Count;
-        while (at > 0 && mActors[at - 1].Registration > entity.Registration)
+        InsertByRegistration(mActors, entity);
+        entity.IsActor = true;
+        JoinCamp(entity, camp);
+    }
+
+    /// <summary>An actor's camp changed: it moves to the new camp's list, in its registration place.</summary>
+    internal void ChangeActorCamp(Entity entity, ECampId camp)
+    {
+        if (!entity.IsActor)
+        {
+            return;
+        }
+
+        LeaveCamp(entity);
+        JoinCamp(entity, camp);
+    }
+
+    /// <summary>The actors of one of the usual camps, in registration order.</summary>
+    internal IReadOnlyList<Entity> CampActors(int camp) => mCampActors[camp];
+
+    /// <summary>How many usual camps there are; camps are numbered from 0.</summary>
+    internal int CampCount => mCampActors.Length;
+
+    /// <summary>Whether some actor holds a camp past the usual ones; the camp lists then miss it.</summary>
+    internal bool HasOddCampActors => mOddCampActors > 0;
+
+    private static void InsertByRegistration(List<Entity> list, Entity entity)
+    {
+        var at = list.Count;
+        while (at > 0 && list[at - 1].Registration > entity.Registration)
         {
             at--;
         }
 
-        mActors.Insert(at, entity);
-        entity.IsActor = true;
+        list.Insert(at, entity);
+    }
+
+    private void JoinCamp(Entity entity, ECampId camp)
+    {
+        var index = (int)camp;
+        if (index >= 0 && index < mCampActors.Length)
+        {
+            InsertByRegistration(mCampActors[index], entity);
+            entity.CampList = index;
+        }
+        else
+        {
+            mOddCampActors++;
+            entity.CampList = OddCamp;
+        }
+    }
+
+    private void LeaveCamp(Entity entity)
+    {
+        var index = entity.CampList;
+        entity.CampList = -1;
+        if (index == OddCamp)
+        {
+            mOddCampActors--;
+        }
+        else if (index >= 0)
+        {
+            RemoveByReference(mCampActors[index], entity);
+        }
+    }
+
+    private static void RemoveByReference(List<Entity> list, Entity entity)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(list[i], entity))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     /// <summary>A registered entity became a hero or a monster.</summary>
@@ -234,14 +309,8 @@ public sealed class EntityManager : Manager<EntityManager>
         }
 
         entity.IsActor = false;
-        for (var i = mActors.Count - 1; i >= 0; i--)
-        {
-            if (ReferenceEquals(mActors[i], entity))
-            {
-                mActors.RemoveAt(i);
-                return;
-            }
-        }
+        RemoveByReference(mActors, entity);
+        LeaveCamp(entity);
     }
 
     private static int GetNextId()

@@ -3,7 +3,27 @@ namespace Tamrisk;
 /// <summary>The side of an actor. The factory sets it on every actor, so it is not reset on detach.</summary>
 public sealed class CampComponent : BaseComponent
 {
-    public ECampId CampId { get; set; }
+    private ECampId mCampId;
+
+    public ECampId CampId
+    {
+        get => mCampId;
+        set
+        {
+            if (value == mCampId)
+            {
+                return;
+            }
+
+            mCampId = value;
+
+            // The manager keeps its actors by camp as well.
+            if (mEntity is { IsActor: true } entity)
+            {
+                EntityManager.Instance.ChangeActorCamp(entity, value);
+            }
+        }
+    }
 
     public void SetCampId(ECampId value) => CampId = value;
 
@@ -12,7 +32,7 @@ public sealed class CampComponent : BaseComponent
     {
         if (mEntity is not null)
         {
-            EntityManager.Instance.AddActor(mEntity);
+            EntityManager.Instance.AddActor(mEntity, mCampId);
         }
     }
 }

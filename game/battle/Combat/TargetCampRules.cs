@@ -63,12 +63,82 @@ internal static class TargetCampRules
         var caster = manager.GetEntity(casterId);
         var casterCamp = enemy || partner ? caster?.GetComponent<CampComponent>() : null;
         var selfPending = self && caster is { IsActor: false };
+        if (manager.HasOddCampActors)
+        {
+            CollectFromEveryActor(manager, casterId, (self, enemy, partner), casterCamp, selfPending ? caster : null, into);
+            return;
+        }
 
+        // The camps whose actors can pass: those the camp test lets through, and the caster's own for itself.
+        // Their lists are merged by registration, so the order is the walk over every actor's.
+        var camps = manager.CampCount;
+        Span<bool> wanted = stackalloc bool[camps];
+        Span<int> at = stackalloc int[camps];
+        for (var camp = 0; camp < camps; camp++)
+        {
+            wanted[camp] = (casterCamp is not null
+                    && ((enemy && CampService.IsEnemy(casterCamp.CampId, (ECampId)camp))
+                        || (partner && CampService.IsFriend(casterCamp.CampId, (ECampId)camp))))
+                || (self && caster is { IsActor: true } && caster.CampList == camp);
+        }
+
+        while (true)
+        {
+            Entity? entity = null;
+            var from = -1;
+            for (var camp = 0; camp < camps; camp++)
+            {
+                var list = manager.CampActors(camp);
+                if (wanted[camp] && at[camp] < list.Count && (entity is null || list[at[camp]].Registration < entity.Registration))
+                {
+                    entity = list[at[camp]];
+                    from = camp;
+                }
+            }
+
+            if (selfPending && (entity is null || entity.Registration > caster!.Registration))
+            {
+                into.Add(casterId);
+                selfPending = false;
+            }
+
+            if (entity is null)
+            {
+                return;
+            }
+
+            at[from]++;
+            if (self && entity.Id == casterId)
+            {
+                into.Add(entity.Id);
+                continue;
+            }
+
+            if (casterCamp is null)
+            {
+                continue;
+            }
+
+            var other = (ECampId)from;
+            if ((enemy && CampService.IsEnemy(casterCamp.CampId, other))
+                || (partner && entity.Id != casterId && CampService.IsFriend(casterCamp.CampId, other)))
+            {
+                into.Add(entity.Id);
+            }
+        }
+    }
+
+    // The same walk over every actor, reading each one's camp: for the rare world with an actor of an odd camp.
+    private static void CollectFromEveryActor(
+        EntityManager manager, int casterId, (bool Self, bool Enemy, bool Partner) wants, CampComponent? casterCamp, Entity? pendingCaster, List<int> into)
+    {
+        var (self, enemy, partner) = wants;
+        var selfPending = pendingCaster is not null;
         var actors = manager.Actors;
         for (var i = 0; i < actors.Count; i++)
         {
             var entity = actors[i];
-            if (selfPending && entity.Registration > caster!.Registration)
+            if (selfPending && entity.Registration > pendingCaster!.Registration)
             {
                 into.Add(casterId);
                 selfPending = false;

@@ -28,6 +28,9 @@ public class Entity : IPoolObject
     /// <summary>Whether the entity is among the manager's actors.</summary>
     internal bool IsActor { get; set; }
 
+    /// <summary>Which of the manager's camp lists holds the actor; negative when none does.</summary>
+    internal int CampList { get; set; } = -1;
+
     public virtual int PoolId { get; set; }
 
     public bool MarkDestroyed

@@ -9,8 +9,26 @@ namespace Game.Tests.Battle;
 /// </summary>
 public sealed class CandidateWalkTests : CombatWorld
 {
-    [Fact]
-    public void TheWalkMatchesTheCampTestForEveryCasterAndFlag()
+    public enum Twist
+    {
+        None,
+
+        // A monster turned to the heroes' side after later actors registered: it walks in its old place.
+        CampChanged,
+
+        // An actor of the null camp, everyone's enemy.
+        NullCamp,
+
+        // A camp past the usual ones: picks walk every actor then, until it goes.
+        OddCamp,
+    }
+
+    [Theory]
+    [InlineData(Twist.None)]
+    [InlineData(Twist.CampChanged)]
+    [InlineData(Twist.NullCamp)]
+    [InlineData(Twist.OddCamp)]
+    public void TheWalkMatchesTheCampTestForEveryCasterAndFlag(Twist twist)
     {
         Open();
         var entities = new List<Entity>
@@ -27,6 +45,17 @@ public sealed class CandidateWalkTests : CombatWorld
         var campless = Actor(EEntityType.EETT_Monster, 5f);
         campless.RemoveComponent<CampComponent>();
         entities.Add(campless);
+        var twisted = Actor(EEntityType.EETT_Monster, 4f);
+        entities.Add(twisted);
+        entities.Add(Actor(EEntityType.EETT_Hero, 6f));
+        var camp = twisted.GetComponent<CampComponent>()!;
+        camp.CampId = twist switch
+        {
+            Twist.CampChanged => ECampId.ECI_Good,
+            Twist.NullCamp => ECampId.ECI_Null,
+            Twist.OddCamp => (ECampId)7,
+            _ => camp.CampId,
+        };
         var candidates = new List<int>();
 
         foreach (var caster in entities.Append(null))
@@ -43,5 +72,11 @@ public sealed class CandidateWalkTests : CombatWorld
 
         TargetCampRules.CollectCandidates(campless.Id, (int)ETargetCampType.ETFT_Self | (int)ETargetCampType.ETFT_Enemy, candidates);
         Assert.Equal([campless.Id], candidates);
+
+        // Once the odd camp goes back to a usual one, every camp is walked by its list again.
+        camp.CampId = ECampId.ECI_Bad;
+        Assert.False(EntityManager.Instance.HasOddCampActors);
+        TargetCampRules.CollectCandidates(entities[0].Id, (int)ETargetCampType.ETFT_Enemy, candidates);
+        Assert.Equal(EntityService.Entities.Where(e => e.GetComponent<CampComponent>()?.CampId == ECampId.ECI_Bad).Select(static e => e.Id), candidates);
     }
 }
