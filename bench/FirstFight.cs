@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using System.Diagnostics.Tracing;
 using System.Globalization;
 using System.Runtime;
 using System.Runtime.InteropServices;
+using Platform;
 
 namespace Bench;
 
@@ -12,28 +14,52 @@ namespace Bench;
 /// build and settings. BenchmarkDotNet's cold-start job times the first fight alone, with the load left out;
 /// this shows the rest, with the main thread's CPU time beside the wall time for a loaded machine.
 /// Run `Bench first-fight [launches]` from the build to be measured (a ReadyToRun publish, say); settings in
-/// the environment (DOTNET_TieredPGO=0 and the like) reach every launch.
+/// the environment (DOTNET_TieredPGO=0 and the like) reach every launch. Each launch starts the multi-core JIT
+/// profile (<see cref="JitProfile"/>, kept in the cache folder) as the game does, and one launch that is not
+/// counted goes first so that every counted one plays a profile back, as every start after the first does;
+/// `--no-jit-profile` leaves the profile out, for the figures of a start without one. The machine's load moves
+/// these figures by tens of percent: compare two variants by alternating runs of each, a few launches at a
+/// time, and read the medians of many. `--list-jit` makes one launch that stops after the first fight and
+/// lists what the JIT compiled during it, on the fight's thread and on the others, with the time each took.
 /// </summary>
 internal static class FirstFight
 {
     private const string ChildVerb = "first-fight-launch";
+    private const string NoProfileOption = "--no-jit-profile";
+    private const string ListOption = "--list-jit";
+    private const string FirstOnlyOption = "first-only";
 
     public static int Run(string[] args)
     {
         if (args.Length > 0 && args[0] == ChildVerb)
         {
-            return Launch(long.Parse(args[1], CultureInfo.InvariantCulture), firstOnly: args.Length > 2 && args[2] == "first-only");
+            return Launch(long.Parse(args[1], CultureInfo.InvariantCulture), args[2..]);
         }
 
-        var launches = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10;
+        var options = args.Skip(1).Where(a => a.StartsWith("--", StringComparison.Ordinal)).ToArray();
+        var numbers = args.Skip(1).Except(options).ToArray();
+        var launches = numbers.Length > 0 ? int.Parse(numbers[0], CultureInfo.InvariantCulture) : 10;
+        string[] childOptions = [.. options.Where(o => o == NoProfileOption)];
+        if (!childOptions.Contains(NoProfileOption))
+        {
+            LaunchChild(childOptions, listing: false);
+        }
+
+        if (options.Contains(ListOption))
+        {
+            LaunchChild([.. childOptions, ListOption], listing: true);
+            return 0;
+        }
+
         var rows = new List<double[]>();
         for (var i = 0; i < launches; i++)
         {
-            rows.Add(LaunchChild());
+            rows.Add(LaunchChild(childOptions, listing: false));
         }
 
         string[] names = ["to Main", "data load", "first fight", "second fight", "warm fight", "JIT in first", "methods JIT'd", "first, CPU", "warm, CPU", "process"];
-        Console.WriteLine($"// {launches} launches of {Environment.ProcessPath}; median (min) in ms");
+        var profile = childOptions.Contains(NoProfileOption) ? "no JIT profile" : "JIT profile played back";
+        Console.WriteLine($"// {launches} launches of {Environment.ProcessPath}, {profile}; median (min) in ms");
         for (var c = 0; c < names.Length; c++)
         {
             var column = rows.Select(r => r[c]).Order().ToArray();
@@ -51,9 +77,10 @@ internal static class FirstFight
         ? sorted[sorted.Length / 2]
         : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
 
-    private static double[] LaunchChild()
+    /// <param name="listing">The child's output is passed through rather than read as figures.</param>
+    private static double[] LaunchChild(string[] options, bool listing)
     {
-        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = !listing, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
         {
             info.ArgumentList.Add(typeof(FirstFight).Assembly.Location);
@@ -62,8 +89,13 @@ internal static class FirstFight
         info.ArgumentList.Add(ChildVerb);
         var started = Stopwatch.GetTimestamp();
         info.ArgumentList.Add(started.ToString(CultureInfo.InvariantCulture));
+        foreach (var option in options)
+        {
+            info.ArgumentList.Add(option);
+        }
+
         using var child = Process.Start(info)!;
-        var line = child.StandardOutput.ReadToEnd().Trim().Split('\n')[^1];
+        var line = listing ? "" : child.StandardOutput.ReadToEnd().Trim().Split('\n')[^1];
         child.WaitForExit();
         var process = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         if (child.ExitCode != 0)
@@ -71,27 +103,36 @@ internal static class FirstFight
             throw new InvalidOperationException($"the launch failed ({child.ExitCode}): {line}");
         }
 
-        return [.. line.Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture)), process];
+        return listing ? [] : [.. line.Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture)), process];
     }
 
     /// <summary>One fresh process: the timestamp the parent took before starting it is where "to Main" counts from.</summary>
-    /// <param name="firstOnly">Stops after the first fight, for a profiler's run.</param>
-    private static int Launch(long parentStarted, bool firstOnly)
+    /// <param name="options">The parent's options, and "first-only" to stop after the first fight, for a profiler's run.</param>
+    private static int Launch(long parentStarted, string[] options)
     {
         var atMain = Stopwatch.GetTimestamp();
+        if (!options.Contains(NoProfileOption))
+        {
+            JitProfile.Start(JitProfile.CacheFolder(), JitProfile.NameFor("bench-first-fight"));
+        }
+
+        // Made before the load, so that starting the runtime's event session is not counted in the fight.
+        using var listener = options.Contains(ListOption) ? new JitListener() : null;
         using var world = BenchWorld.Open();
         var loaded = Stopwatch.GetTimestamp();
         var cpuBefore = ThreadCpuMs();
         var jitBefore = JitInfo.GetCompilationTime();
         var methodsBefore = JitInfo.GetCompiledMethodCount();
+        listener?.Begin();
         world.RunBossFight();
         var first = Stopwatch.GetTimestamp();
+        listener?.End();
         var cpuFirst = ThreadCpuMs() - cpuBefore;
         var jitFirst = (JitInfo.GetCompilationTime() - jitBefore).TotalMilliseconds;
         var methodsFirst = JitInfo.GetCompiledMethodCount() - methodsBefore;
-        if (firstOnly)
+        if (listener is not null || options.Contains(FirstOnlyOption))
         {
-            Console.WriteLine($"first fight {Stopwatch.GetElapsedTime(loaded, first).TotalMilliseconds:F1} ms, JIT {jitFirst:F1} ms");
+            Console.WriteLine($"first fight {Stopwatch.GetElapsedTime(loaded, first).TotalMilliseconds:F1} ms, JIT {jitFirst:F1} ms, {methodsFirst} methods");
             return 0;
         }
 
@@ -139,4 +180,85 @@ internal static class FirstFight
         public long Seconds;
         public long Nanoseconds;
     }
+}
+
+/// <summary>
+/// Lists what the JIT compiles while the first fight runs, the fight's own thread apart from the background ones
+/// (tiering, multi-core JIT), each with its compile time. Runtime events reach a listener late and on a thread of
+/// their own, so the window is kept by the events' time stamps and the list is written after a pause.
+/// </summary>
+internal sealed class JitListener : EventListener
+{
+    private const EventKeywords JitKeyword = (EventKeywords)0x10;
+
+    private readonly List<(DateTime At, long Thread, string Line)> mLines = [];
+    private readonly Dictionary<long, DateTime> mStarted = [];
+    private long mFightThread;
+    private DateTime mFrom;
+
+    public void Begin()
+    {
+        mFightThread = gettid();
+        mFrom = DateTime.UtcNow;
+    }
+
+    public void End()
+    {
+        var to = DateTime.UtcNow;
+        Thread.Sleep(1500);
+        lock (mLines)
+        {
+            var inWindow = mLines.Where(l => l.At >= mFrom && l.At <= to).ToList();
+            foreach (var (_, thread, line) in inWindow)
+            {
+                Console.Error.WriteLine((thread == mFightThread ? "fight " : "other ") + line);
+            }
+        }
+    }
+
+    protected override void OnEventSourceCreated(EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime")
+        {
+            EnableEvents(source, EventLevel.Verbose, JitKeyword);
+        }
+    }
+
+    protected override void OnEventWritten(EventWrittenEventArgs e)
+    {
+        if (e.EventName is null || e.PayloadNames is null || e.Payload is null)
+        {
+            return;
+        }
+
+        var at = e.TimeStamp.ToUniversalTime();
+        lock (mLines)
+        {
+            if (e.EventName.StartsWith("MethodJittingStarted", StringComparison.Ordinal))
+            {
+                mStarted[e.OSThreadId] = at;
+                return;
+            }
+
+            if (!e.EventName.StartsWith("MethodLoadVerbose", StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            string Get(string name)
+            {
+                var i = e.PayloadNames.IndexOf(name);
+                return i < 0 ? "?" : Convert.ToString(e.Payload[i], CultureInfo.InvariantCulture) ?? "";
+            }
+
+            // The optimisation tier sits in bits 7 to 9 of the flags: 2 optimised (dynamic methods), 3 tier 0,
+            // 4 tier 1, 6 and 7 instrumented.
+            var flags = Convert.ToUInt32(Get("MethodFlags"), CultureInfo.InvariantCulture);
+            var ms = mStarted.Remove(e.OSThreadId, out var started) ? (at - started).TotalMilliseconds : double.NaN;
+            mLines.Add((at, e.OSThreadId, $"{ms,7:F2} ms tier{(flags >> 7) & 7} {Get("MethodNamespace")}::{Get("MethodName")} {Get("MethodSignature")}"));
+        }
+    }
+
+    [DllImport("libc", SetLastError = false)]
+    private static extern int gettid();
 }

@@ -1,3 +1,4 @@
+using Platform;
 using Quendra.Common.Config;
 using Tools.Art;
 using Tools.Archive;
@@ -23,6 +24,7 @@ public static class Program
             return 2;
         }
 
+        StartJitProfile(args[0]);
         try
         {
             return args[0] switch
@@ -44,6 +46,22 @@ public static class Program
         {
             return Fail(e.Message);
         }
+    }
+
+    /// <summary>
+    /// Each command compiles methods of its own, so each keeps its own profile; anything but a plain lower-case
+    /// word shares one, so an argument never makes a path. Only when this is the process's entry: a test that calls Main inside its own runner would record the
+    /// runner's methods into the user's cache.
+    /// </summary>
+    private static void StartJitProfile(string command)
+    {
+        if (System.Reflection.Assembly.GetEntryAssembly() != typeof(Program).Assembly)
+        {
+            return;
+        }
+
+        var known = command.Length > 0 && command.All(c => char.IsAsciiLetterLower(c) || c == '-');
+        JitProfile.Start(JitProfile.CacheFolder(), JitProfile.NameFor("tools-" + (known ? command : "other")));
     }
 
     private static int CheckImage(string path)
