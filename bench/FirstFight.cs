@@ -191,6 +191,8 @@ internal sealed class JitListener : EventListener
 {
     private const EventKeywords JitKeyword = (EventKeywords)0x10;
 
+    private static readonly string[] Tiers = ["unknown", "minopts", "optimised", "tier 0", "tier 1", "tier 1 (OSR)", "tier 0 instr.", "tier 1 instr."];
+
     private readonly List<(DateTime At, long Thread, string Line)> mLines = [];
     private readonly Dictionary<long, DateTime> mStarted = [];
     private long mFightThread;
@@ -251,11 +253,10 @@ internal sealed class JitListener : EventListener
                 return i < 0 ? "?" : Convert.ToString(e.Payload[i], CultureInfo.InvariantCulture) ?? "";
             }
 
-            // The optimisation tier sits in bits 7 to 9 of the flags: 2 optimised (dynamic methods), 3 tier 0,
-            // 4 tier 1, 6 and 7 instrumented.
+            // The optimisation tier sits in bits 7 to 9 of the flags.
             var flags = Convert.ToUInt32(Get("MethodFlags"), CultureInfo.InvariantCulture);
             var ms = mStarted.Remove(e.OSThreadId, out var started) ? (at - started).TotalMilliseconds : double.NaN;
-            mLines.Add((at, e.OSThreadId, $"{ms,7:F2} ms tier{(flags >> 7) & 7} {Get("MethodNamespace")}::{Get("MethodName")} {Get("MethodSignature")}"));
+            mLines.Add((at, e.OSThreadId, $"{ms,7:F2} ms {Tiers[(flags >> 7) & 7],-13} {Get("MethodNamespace")}::{Get("MethodName")} {Get("MethodSignature")}"));
         }
     }
 
