@@ -50,8 +50,8 @@ public static class Program
 
     /// <summary>
     /// Each command compiles methods of its own, so each keeps its own profile; anything but a plain lower-case
-    /// word shares one, so an argument never makes a path. Only when this is the process's entry: a test that calls Main inside its own runner would record the
-    /// runner's methods into the user's cache.
+    /// word shares one, so an argument never makes a path. Only when this is the process's entry: a test that
+    /// calls Main inside its own runner would record the runner's methods into the user's cache.
     /// </summary>
     private static void StartJitProfile(string command)
     {

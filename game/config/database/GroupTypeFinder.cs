@@ -56,6 +56,32 @@ public sealed class GroupTypeFinder
         return type;
     }
 
+    /// <summary>
+    /// Resolves every class of the table and decodes an empty record of each, so that protocol buffers build and
+    /// compile the class's decoder now. A sheet's rows are decoded when first asked for, mostly in the first
+    /// fight, and the first row of each class stopped it for milliseconds while its decoder was made. A class
+    /// that cannot be decoded is left to say so at its first real read.
+    /// </summary>
+    public void PrepareDecoders()
+    {
+        for (var index = 0; index < mTypeNames.Length; index++)
+        {
+            if (GetType((ushort)index) is not { } type)
+            {
+                continue;
+            }
+
+            try
+            {
+                Tamrisk.ProtoBufUtil.Deserialize(type, ReadOnlyMemory<byte>.Empty);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                FLog.Warning("Group '{0}': records of '{1}' could not be prepared: {2}", group, type.Name, e.Message);
+            }
+        }
+    }
+
     /// <summary>The stored name at the index, or empty text outside the table.</summary>
     public string GetTypeName(ushort index) => index < mTypeNames.Length ? mTypeNames[index] : string.Empty;
 }

@@ -97,6 +97,7 @@ public sealed class SheetDatabase
         }
 
         mGroupSheets.Add(groupKey, names);
+        typeFinder.PrepareDecoders();
         return groupKey;
     }
 
