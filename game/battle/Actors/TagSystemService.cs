@@ -8,7 +8,7 @@ public static class TagSystemService
     public static bool HasIntTag(TagComponent? comp, EActorTag tag) => HasIntTag(comp, (int)tag);
 
     public static bool HasIntTag(TagComponent? comp, int tag) =>
-        comp is not null && comp.IntValueTag.TryGetValue(tag, out var n) && n > 0;
+        comp is not null && comp.CountOf(tag) > 0;
 
     public static void SetIntTag(TagComponent? comp, EActorTag tag) => SetIntTag(comp, (int)tag);
 
@@ -16,7 +16,7 @@ public static class TagSystemService
     {
         if (comp is not null)
         {
-            comp.IntValueTag[tag] = 1;
+            comp.SetCount(tag, 1);
         }
     }
 
@@ -26,7 +26,7 @@ public static class TagSystemService
     {
         if (comp is not null)
         {
-            comp.IntValueTag[tag] = comp.IntValueTag.GetValueOrDefault(tag) + 1;
+            comp.SetCount(tag, comp.CountOf(tag) + 1);
         }
     }
 
@@ -36,7 +36,7 @@ public static class TagSystemService
     {
         if (comp is not null && comp.IntValueTag.TryGetValue(tag, out var n))
         {
-            comp.IntValueTag[tag] = Math.Max(0, n - 1);
+            comp.SetCount(tag, Math.Max(0, n - 1));
         }
     }
 
@@ -46,7 +46,7 @@ public static class TagSystemService
     {
         if (comp is not null && comp.IntValueTag.ContainsKey(tag))
         {
-            comp.IntValueTag[tag] = 0;
+            comp.SetCount(tag, 0);
         }
     }
 

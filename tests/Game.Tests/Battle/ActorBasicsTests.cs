@@ -5,18 +5,22 @@ namespace Game.Tests.Battle;
 
 public sealed class ActorBasicsTests : BattleFixture
 {
-    [Fact]
-    public void Tag_counters_need_one_removal_per_source_while_set_and_clear_overwrite_them()
+    // A low tag number (the statuses by name) and a high one (the data's own), which are counted apart.
+    [Theory]
+    [InlineData((int)EActorTag.EAT_Stun)]
+    [InlineData(TagComponent.LowTags + 36)]
+    public void Tag_counters_need_one_removal_per_source_while_set_and_clear_overwrite_them(int stun)
     {
-        var tag = EntityService.CreateEntity().AddComponent<TagComponent>();
-        TagSystemService.AddIntTag(tag, EActorTag.EAT_Stun);
-        TagSystemService.AddIntTag(tag, EActorTag.EAT_Stun);
-        TagSystemService.RemoveIntTag(tag, EActorTag.EAT_Stun);
-        Assert.True(TagSystemService.HasIntTag(tag, EActorTag.EAT_Stun));
-        TagSystemService.RemoveIntTag(tag, EActorTag.EAT_Stun);
-        TagSystemService.RemoveIntTag(tag, EActorTag.EAT_Stun);
-        Assert.False(TagSystemService.HasIntTag(tag, EActorTag.EAT_Stun));
-        Assert.Equal(0, tag.IntValueTag[(int)EActorTag.EAT_Stun]);
+        var entity = EntityService.CreateEntity();
+        var tag = entity.AddComponent<TagComponent>();
+        TagSystemService.AddIntTag(tag, stun);
+        TagSystemService.AddIntTag(tag, stun);
+        TagSystemService.RemoveIntTag(tag, stun);
+        Assert.True(TagSystemService.HasIntTag(tag, stun));
+        TagSystemService.RemoveIntTag(tag, stun);
+        TagSystemService.RemoveIntTag(tag, stun);
+        Assert.False(TagSystemService.HasIntTag(tag, stun));
+        Assert.Equal(0, tag.IntValueTag[stun]);
 
         TagSystemService.RemoveIntTag(tag, EActorTag.EAT_Dead);
         Assert.False(tag.IntValueTag.ContainsKey((int)EActorTag.EAT_Dead));
@@ -25,6 +29,14 @@ public sealed class ActorBasicsTests : BattleFixture
         TagSystemService.AddIntTag(tag, EActorTag.EAT_EnableAI);
         TagSystemService.SetEnableAI(tag, false);
         Assert.False(TagSystemService.IsEnableAI(tag));
+
+        // The pooled component comes back to its next actor with no status held.
+        TagSystemService.SetIntTag(tag, stun);
+        entity.Destroy();
+        var again = EntityService.CreateEntity().AddComponent<TagComponent>();
+        Assert.Same(tag, again);
+        Assert.False(TagSystemService.HasIntTag(again, stun));
+        Assert.Empty(again.IntValueTag);
     }
 
     [Fact]
