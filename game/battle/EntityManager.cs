@@ -209,7 +209,7 @@ public sealed class EntityManager : Manager<EntityManager>
     }
 
     /// <summary>The actors of one of the usual camps, in registration order.</summary>
-    internal IReadOnlyList<Entity> CampActors(int camp) => mCampActors[camp];
+    internal List<Entity> CampActors(int camp) => mCampActors[camp];
 
     /// <summary>How many usual camps there are; camps are numbered from 0.</summary>
     internal int CampCount => mCampActors.Length;

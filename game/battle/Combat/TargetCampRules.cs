@@ -74,12 +74,31 @@ internal static class TargetCampRules
         var camps = manager.CampCount;
         Span<bool> wanted = stackalloc bool[camps];
         Span<int> at = stackalloc int[camps];
+        var only = -1;
+        var lists = 0;
         for (var camp = 0; camp < camps; camp++)
         {
-            wanted[camp] = (casterCamp is not null
-                    && ((enemy && CampService.IsEnemy(casterCamp.CampId, (ECampId)camp))
-                        || (partner && CampService.IsFriend(casterCamp.CampId, (ECampId)camp))))
-                || (self && caster is { IsActor: true } && caster.CampList == camp);
+            wanted[camp] = manager.CampActors(camp).Count > 0
+                && ((casterCamp is not null
+                        && ((enemy && CampService.IsEnemy(casterCamp.CampId, (ECampId)camp))
+                            || (partner && CampService.IsFriend(casterCamp.CampId, (ECampId)camp))))
+                    || (self && caster is { IsActor: true } && caster.CampList == camp));
+            if (wanted[camp])
+            {
+                only = camp;
+                lists++;
+            }
+        }
+
+        // Mostly one camp is wanted (a monster's pick of the heroes, a hero's of the monsters): its list as it is.
+        if (lists == 1 && !selfPending)
+        {
+            foreach (var entity in manager.CampActors(only))
+            {
+                Consider(entity, only);
+            }
+
+            return;
         }
 
         while (true)
@@ -88,8 +107,13 @@ internal static class TargetCampRules
             var from = -1;
             for (var camp = 0; camp < camps; camp++)
             {
+                if (!wanted[camp])
+                {
+                    continue;
+                }
+
                 var list = manager.CampActors(camp);
-                if (wanted[camp] && at[camp] < list.Count && (entity is null || list[at[camp]].Registration < entity.Registration))
+                if (at[camp] < list.Count && (entity is null || list[at[camp]].Registration < entity.Registration))
                 {
                     entity = list[at[camp]];
                     from = camp;
@@ -108,20 +132,20 @@ internal static class TargetCampRules
             }
 
             at[from]++;
+            Consider(entity, from);
+        }
+
+        void Consider(Entity entity, int camp)
+        {
             if (self && entity.Id == casterId)
             {
                 into.Add(entity.Id);
-                continue;
+                return;
             }
 
-            if (casterCamp is null)
-            {
-                continue;
-            }
-
-            var other = (ECampId)from;
-            if ((enemy && CampService.IsEnemy(casterCamp.CampId, other))
-                || (partner && entity.Id != casterId && CampService.IsFriend(casterCamp.CampId, other)))
+            if (casterCamp is not null
+                && ((enemy && CampService.IsEnemy(casterCamp.CampId, (ECampId)camp))
+                    || (partner && entity.Id != casterId && CampService.IsFriend(casterCamp.CampId, (ECampId)camp))))
             {
                 into.Add(entity.Id);
             }
