@@ -85,10 +85,35 @@ public sealed class StartUpTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// SIGTERM, SIGINT and SIGHUP, less any this test process ignores: the game inherits an ignored signal (a run
+    /// under nohup ignores SIGHUP, a background job of a script SIGINT) and rightly leaves it ignored, so such a
+    /// signal could not stop it.
+    /// </summary>
+    public static TheoryData<int> StopSignals()
+    {
+        var data = new TheoryData<int>();
+        foreach (var signal in new[] { 15, 2, 1 }.Where(static s => !IgnoredHere(s)))
+        {
+            data.Add(signal);
+        }
+
+        return data;
+    }
+
+    // The ignored signals' mask in the process status, bit n - 1 for signal n.
+    private static bool IgnoredHere(int signal)
+    {
+        var line = File.Exists("/proc/self/status")
+            ? File.ReadLines("/proc/self/status").FirstOrDefault(static l => l.StartsWith("SigIgn:", StringComparison.Ordinal))
+            : null;
+        return line is not null
+            && ulong.TryParse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, null, out var mask)
+            && (mask & (1UL << (signal - 1))) != 0;
+    }
+
     [XvfbTheory]
-    [InlineData(15)] // SIGTERM
-    [InlineData(2)] // SIGINT
-    [InlineData(1)] // SIGHUP
+    [MemberData(nameof(StopSignals))]
     public void AStopSignalDuringAFightSavesTheProgressAndQuitsAsAWindowCloseDoes(int signal)
     {
         var data = Path.Combine(mTemp.Path, "data");
