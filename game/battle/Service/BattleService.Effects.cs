@@ -20,7 +20,11 @@ public static partial class BattleService
     public static int CreateTimeAction(int timeActionInfoId, CasterComponent? casterComp) =>
         casterComp is null ? 0 : GameEntityContext.CreateTimeActionEntity(timeActionInfoId, casterComp);
 
-    /// <summary>An effect graphic at a bind point of the config's actor, scattered within its radius; nothing without the point.</summary>
+    /// <summary>
+    /// An effect graphic at a bind point of the config's actor, scattered within its radius; nothing without the
+    /// point. A fight nobody watches makes no entity for it (it would only count down its duration and go) but
+    /// still draws the scatter, so the fight's random numbers run as they would watched; 0 then.
+    /// </summary>
     public static int PlayGfx(PlayGfxConfig? config)
     {
         if (config is null || config.CasterId <= 0)
@@ -41,6 +45,11 @@ public static partial class BattleService
             var scatter = RandomUtil.RandomInsideCircle(config.Radius);
             x += scatter.X;
             y += scatter.Y;
+        }
+
+        if (!ActorViews.Watched)
+        {
+            return 0;
         }
 
         var entity = GameEntityContext.CreateGfx();
