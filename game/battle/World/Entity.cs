@@ -11,7 +11,7 @@ public class Entity : IPoolObject
     private const int InitialCapacity = 32;
 
     // Indexed by the component type's number; the order list holds each component with its type's number.
-    private BaseComponent?[] mByType = new BaseComponent?[Math.Max(InitialCapacity, ComponentTypeIndex.Count + 8)];
+    private BaseComponent?[] mByType = new BaseComponent?[Math.Max(InitialCapacity, Math.Max(ComponentTypeIndex.GameTypes, ComponentTypeIndex.Count) + 8)];
     private readonly List<BaseComponent> mComponentOrder = new(InitialCapacity);
     private readonly List<int> mOrderTypeIndex = new(InitialCapacity);
     protected bool mDestroyed;
