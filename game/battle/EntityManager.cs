@@ -516,10 +516,11 @@ public sealed class EntityManager : Manager<EntityManager>
     private void RunPass(Pass pass, float deltaTime)
     {
         mPassTypesStale = false;
+        var watched = ActorViews.Watched;
         for (var t = 0; t < mPassTypes.Count; t++)
         {
             var info = mPassTypes[t];
-            if (!info.Takes(pass))
+            if (!info.Takes(pass) || (info.ShownOnly && !watched))
             {
                 continue;
             }
@@ -587,6 +588,8 @@ public sealed class EntityManager : Manager<EntityManager>
         public int Order { get; } = order;
 
         public int Priority { get; } = type.GetCustomAttribute<CompUpdatePriority>()?.Priority ?? CompUpdatePriority.Default;
+
+        public bool ShownOnly { get; } = type.GetCustomAttribute<ShownOnly>() is not null;
 
         private readonly bool mTick = typeof(ITick).IsAssignableFrom(type);
         private readonly bool mFixed = typeof(IFixedTick).IsAssignableFrom(type);

@@ -7,6 +7,7 @@ namespace Tamrisk;
 /// is dead. A hero's bar carries its name and level and the red mark of something to improve; clicking it
 /// opens the hero's page.
 /// </summary>
+[ShownOnly]
 public sealed class HudHpBarComponent : BaseComponent, ILateTick
 {
     private Action<EventParam>? mOnCurrency;

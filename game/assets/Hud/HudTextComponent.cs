@@ -5,6 +5,7 @@ namespace Tamrisk;
 /// then plays its curves in place; an actor with many at once plays them faster, so a heavy fight never
 /// piles them up.
 /// </summary>
+[ShownOnly]
 public sealed class HudTextComponent : BaseComponent, ILateTick
 {
     private const int ShownKept = 32;

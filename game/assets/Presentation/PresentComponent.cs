@@ -8,6 +8,7 @@ namespace Tamrisk;
 /// rotation and scale every frame, with the bind points effects and the HUD hang on. The animator of the model
 /// is driven by hand through an <see cref="AnimatorController"/>, so the actor's state machine decides when it moves.
 /// </summary>
+[ShownOnly]
 public sealed class PresentComponent : BaseComponent, ITick
 {
     public const float DisappearTime = 1.0f;
