@@ -44,12 +44,6 @@ public sealed class GfxComponent : BaseComponent, IFixedTick
     public void LoadModel()
     {
         LoadCount++;
-        if (!ActorViews.Watched)
-        {
-            Drop();
-            return;
-        }
-
         var info = ModelInfo;
         if (mModel is null || mModel.IsDestroyed || !ReferenceEquals(info, mModelMadeFor))
         {

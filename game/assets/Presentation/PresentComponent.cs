@@ -150,14 +150,8 @@ public sealed class PresentComponent : BaseComponent, ITick
     public void TrySyncTransform() => SyncTransform();
 
     // Bind points are read through the model's own transforms, not its place on the stage, so a fight nobody
-    // watches need not move its models at all.
-    public void OnTick(float deltaTime)
-    {
-        if (ActorViews.Watched)
-        {
-            SyncTransform();
-        }
-    }
+    // watches need not move its models at all: the passes leave this type out then.
+    public void OnTick(float deltaTime) => SyncTransform();
 
     private void SyncTransform()
     {

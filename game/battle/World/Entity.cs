@@ -10,8 +10,15 @@ public class Entity : IPoolObject
 {
     private const int InitialCapacity = 32;
 
+    /// <summary>
+    /// Room for this many component types from the start, above the game's count. Types get their numbers on first
+    /// use, so an array sized by the numbers handed out so far grew in the middle of a fight the first time a
+    /// pooled entity made early took a type first used later (a bullet's first turn).
+    /// </summary>
+    internal const int ComponentSlots = 128;
+
     // Indexed by the component type's number; the order list holds each component with its type's number.
-    private BaseComponent?[] mByType = new BaseComponent?[Math.Max(InitialCapacity, Math.Max(ComponentTypeIndex.GameTypes, ComponentTypeIndex.Count) + 8)];
+    private BaseComponent?[] mByType = new BaseComponent?[Math.Max(ComponentSlots, ComponentTypeIndex.Count + 8)];
     private readonly List<BaseComponent> mComponentOrder = new(InitialCapacity);
     private readonly List<int> mOrderTypeIndex = new(InitialCapacity);
     protected bool mDestroyed;

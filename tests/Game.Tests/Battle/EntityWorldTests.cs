@@ -343,4 +343,13 @@ public sealed class EntityWorldTests : BattleFixture
         Assert.Equal(secondId, GameEntityContext.PlayerDataEntityId);
         Assert.Throws<ArgumentException>(() => PlayerDataComponents.Register<First>());
     }
+
+    // Past the slots an entity grows its array the first time it takes a type numbered later, which allocates in
+    // the middle of a fight; the steady-step allocation test finds that only for the entity the pool hands out.
+    [Fact]
+    public void An_entity_has_a_slot_for_every_component_type_of_the_game_from_the_start()
+    {
+        var gameTypes = typeof(BaseComponent).Assembly.GetTypes().Count(t => !t.IsAbstract && t.IsSubclassOf(typeof(BaseComponent)));
+        Assert.True(gameTypes + 8 <= Entity.ComponentSlots, $"{gameTypes} component types need more than {Entity.ComponentSlots} slots");
+    }
 }
