@@ -9,6 +9,18 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "lock";
 
+    /// <summary>The data folder is the player's alone: other local users neither list nor read it.</summary>
+    public const UnixFileMode FolderMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    /// <summary>The files the game keeps in its data folder (profile, log, lock) are the player's alone as well.</summary>
+    public const UnixFileMode FileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    // What a lock held by another process gives: EWOULDBLOCK from flock on Unix, a sharing or lock violation
+    // on Windows. Anything else (a read-only or full disk, a missing folder) is a fault of its own.
+    private const int WouldBlock = 11;
+    private const int SharingViolation = 32;
+    private const int LockViolation = 33;
+
     private readonly FileStream mStream;
 
     private DataFolderLock(FileStream stream, string folder)
@@ -43,7 +55,15 @@ public sealed class DataFolderLock : IDisposable
 
         try
         {
-            Directory.CreateDirectory(folder);
+            if (OperatingSystem.IsWindows())
+            {
+                Directory.CreateDirectory(folder);
+            }
+            else
+            {
+                Directory.CreateDirectory(folder, FolderMode);
+                TightenMode(folder, FolderMode);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -53,15 +73,60 @@ public sealed class DataFolderLock : IDisposable
         var path = Path.Combine(folder, FileName);
         try
         {
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), folder);
+            // A link at the lock's name would have the open create or take a file wherever it points, outside
+            // the folder; the lock is ours, so the link goes and a plain file takes its place.
+            if (new FileInfo(path).LinkTarget is not null)
+            {
+                PlatformLog.Warning($"The data folder's lock {path} was a link; the link is removed and a plain lock file made.");
+                File.Delete(path);
+            }
+
+            var options = new FileStreamOptions { Mode = System.IO.FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
+            if (!OperatingSystem.IsWindows())
+            {
+                options.UnixCreateMode = FileMode;
+            }
+
+            var stream = new FileStream(path, options);
+            TightenMode(path, FileMode);
+            return new DataFolderLock(stream, folder);
         }
         catch (UnauthorizedAccessException e)
         {
             throw new DataFolderException($"The data folder {folder} cannot be used: {e.Message}", e);
         }
-        catch (IOException e)
+        catch (IOException e) when (IsHeldByAnother(e))
         {
             throw new DataFolderException($"The data folder {folder} is in use by another copy of the game. Close that one first, or give this one another folder with {DataFolders.PersistentOption}.", e);
+        }
+        catch (IOException e)
+        {
+            // Read-only, full, gone: the player is told what the system said, not that another copy holds it.
+            throw new DataFolderException($"The data folder {folder} cannot be used: {e.Message}", e);
+        }
+    }
+
+    private static bool IsHeldByAnother(IOException e) => e is not FileNotFoundException and not DirectoryNotFoundException
+        && (OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is SharingViolation or LockViolation : e.HResult == WouldBlock);
+
+    /// <summary>Takes group and other bits off a folder or file the game keeps; one it cannot change is left as it is.</summary>
+    public static void TightenMode(string path, UnixFileMode mode)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        try
+        {
+            if (File.GetUnixFileMode(path) != mode)
+            {
+                File.SetUnixFileMode(path, mode);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PlatformLog.Warning($"The mode of {path} could not be set ({e.Message}).");
         }
     }
 

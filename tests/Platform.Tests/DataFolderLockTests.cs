@@ -44,4 +44,48 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.StartsWith($"The data folder {folder} cannot be used: ", e.Message, StringComparison.Ordinal);
         Assert.Contains(expected, e.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void TheFolderIsMadeForThePlayerAloneAndAnOlderOpenFolderIsTightened()
+    {
+        var fresh = Path.Combine(mRoot, "fresh");
+        var older = Path.Combine(mRoot, "older");
+        Directory.CreateDirectory(older);
+        File.SetUnixFileMode(older, (UnixFileMode)0x1ED);
+        File.WriteAllText(Path.Combine(older, DataFolderLock.FileName), string.Empty);
+        File.SetUnixFileMode(Path.Combine(older, DataFolderLock.FileName), (UnixFileMode)0x1A4);
+
+        foreach (var folder in new[] { fresh, older })
+        {
+            using var held = DataFolderLock.Acquire(folder);
+            Assert.Equal(DataFolderLock.FolderMode, File.GetUnixFileMode(folder));
+            Assert.Equal(DataFolderLock.FileMode, File.GetUnixFileMode(Path.Combine(folder, DataFolderLock.FileName)));
+        }
+    }
+
+    [Fact]
+    public void ALockThatIsADanglingLinkIsReplacedAndItsTargetNeverMade()
+    {
+        var folder = Path.Combine(mRoot, "data");
+        Directory.CreateDirectory(folder);
+        var target = Path.Combine(mRoot, "outside", "planted");
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        File.CreateSymbolicLink(Path.Combine(folder, DataFolderLock.FileName), target);
+
+        using (DataFolderLock.Acquire(folder))
+        {
+            Assert.False(File.Exists(target));
+            Assert.Null(new FileInfo(Path.Combine(folder, DataFolderLock.FileName)).LinkTarget);
+        }
+    }
+
+    [Fact]
+    public void AFolderTheSystemWillNotWriteInIsNotCalledInUse()
+    {
+        // The kernel's own tables: a folder that exists and takes no new file, whoever asks.
+        var e = Assert.Throws<DataFolderException>(() => DataFolderLock.Acquire("/proc/sys/kernel"));
+        Assert.DoesNotContain("in use", e.Message, StringComparison.Ordinal);
+        Assert.StartsWith("The data folder /proc/sys/kernel cannot be used: ", e.Message, StringComparison.Ordinal);
+    }
 }

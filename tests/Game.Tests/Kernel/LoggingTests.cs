@@ -157,6 +157,11 @@ public sealed class LoggingTests : KernelFixture
         var path = Path.Combine(root, "2024_03_05", LogToFile.CurrentLogName);
         var text = File.ReadAllText(path);
         Assert.InRange(new FileInfo(path).Length, 1, 64 * 1024 + 1024);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+        }
+
         Assert.Equal(30, Count(text, "::ReadLine"));
         Assert.Contains("[log] repeated 1000 times so far: bundle_map.txt line 1: not a bundle entry", text, StringComparison.Ordinal);
         Assert.Contains("[log] repeated 5000 times so far: bundle_map.txt line 1: not a bundle entry", text, StringComparison.Ordinal);
