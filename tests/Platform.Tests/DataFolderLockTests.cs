@@ -83,9 +83,10 @@ public sealed class DataFolderLockTests : IDisposable
     [Fact]
     public void AFolderTheSystemWillNotWriteInIsNotCalledInUse()
     {
-        // The kernel's own tables: a folder that exists and takes no new file, whoever asks.
-        var e = Assert.Throws<DataFolderException>(() => DataFolderLock.Acquire("/proc/sys/kernel"));
+        // The kernel's process table: a folder that exists and takes no new file, whoever asks, as a read-only
+        // disk does; the open fails with an error of the system's own, not with a held lock.
+        var e = Assert.Throws<DataFolderException>(() => DataFolderLock.Acquire("/proc"));
         Assert.DoesNotContain("in use", e.Message, StringComparison.Ordinal);
-        Assert.StartsWith("The data folder /proc/sys/kernel cannot be used: ", e.Message, StringComparison.Ordinal);
+        Assert.StartsWith("The data folder /proc cannot be used: ", e.Message, StringComparison.Ordinal);
     }
 }
