@@ -47,6 +47,7 @@ using var heldFolder = folderLock;
 // Only once the folder is held: the profile is written when the process ends, and a copy turned away by the
 // lock would write the little it compiled over the profile of the copy that is playing.
 JitProfile.Start(folders.Persistent, JitProfile.NameFor("game"));
+var discard = false;
 try
 {
     using var host = new RaylibHost(AppHostOptions.For(options, folders));
@@ -63,6 +64,7 @@ try
         : options.Gallery ? App.Gallery.GalleryScene.SceneName
         : Launcher.GameComposition.LaunchScene);
     host.Run();
+    discard = host.Engine.DiscardDataRequested;
     return 0;
 }
 catch (Exception e)
@@ -74,4 +76,10 @@ finally
 {
     // After the window: the log file is closed and the game's state let go before the folder lock is.
     Launcher.GameComposition.Drop();
+    if (discard)
+    {
+        // The terms were declined: the JIT list is written now rather than at exit, so it goes with the rest.
+        JitProfile.Stop();
+        heldFolder.DiscardOnRelease = true;
+    }
 }

@@ -23,13 +23,27 @@ public sealed class DataFolderLock : IDisposable
 
     private readonly FileStream mStream;
 
-    private DataFolderLock(FileStream stream, string folder)
+    // What the folder held before this start, by name; null when this start made the folder.
+    private readonly HashSet<string>? mEntriesBefore;
+    private bool mDisposed;
+
+    private DataFolderLock(FileStream stream, string folder, HashSet<string>? entriesBefore)
     {
         mStream = stream;
         Folder = folder;
+        mEntriesBefore = entriesBefore;
     }
 
     public string Folder { get; }
+
+    /// <summary>Whether this start made the folder.</summary>
+    public bool MadeFolder => mEntriesBefore is null;
+
+    /// <summary>
+    /// When set, letting the folder go also removes what this start added to it, and the folder itself when this
+    /// start made it: for a player who declined the terms, to whom nothing kept was promised.
+    /// </summary>
+    public bool DiscardOnRelease { get; set; }
 
     /// <summary>
     /// Makes the folder when it is missing and holds its lock file. Throws <see cref="DataFolderException"/>, with
@@ -53,8 +67,10 @@ public sealed class DataFolderLock : IDisposable
             }
         }
 
+        HashSet<string>? before;
         try
         {
+            before = Directory.Exists(folder) ? new HashSet<string>(Directory.EnumerateFileSystemEntries(folder).Select(Path.GetFileName).OfType<string>(), StringComparer.Ordinal) : null;
             if (OperatingSystem.IsWindows())
             {
                 Directory.CreateDirectory(folder);
@@ -89,7 +105,7 @@ public sealed class DataFolderLock : IDisposable
 
             var stream = new FileStream(path, options);
             TightenMode(path, FileMode);
-            return new DataFolderLock(stream, folder);
+            return new DataFolderLock(stream, folder, before);
         }
         catch (UnauthorizedAccessException e)
         {
@@ -130,6 +146,73 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    /// <summary>Lets the folder go. The file stays: removing it could race a game that is just taking it.</summary>
-    public void Dispose() => mStream.Dispose();
+    /// <summary>
+    /// Lets the folder go. The file stays: removing it could race a game that is just taking it (unless this
+    /// start is discarding what it wrote, see <see cref="DiscardOnRelease"/>).
+    /// </summary>
+    public void Dispose()
+    {
+        if (mDisposed)
+        {
+            return;
+        }
+
+        mDisposed = true;
+        if (!DiscardOnRelease)
+        {
+            mStream.Dispose();
+            return;
+        }
+
+        // Entries are removed while the lock is still held, the lock file last of all.
+        foreach (var entry in Directory.EnumerateFileSystemEntries(Folder).ToList())
+        {
+            var name = Path.GetFileName(entry);
+            if (name == FileName || mEntriesBefore?.Contains(name) == true)
+            {
+                continue;
+            }
+
+            RemoveWithoutFollowing(entry);
+        }
+
+        mStream.Dispose();
+        if (MadeFolder || mEntriesBefore?.Contains(FileName) == false)
+        {
+            RemoveWithoutFollowing(Path.Combine(Folder, FileName));
+        }
+
+        if (MadeFolder)
+        {
+            try
+            {
+                Directory.Delete(Folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                PlatformLog.Warning($"The data folder {Folder} could not be removed ({e.Message}).");
+            }
+        }
+    }
+
+    /// <summary>A link goes as a link; a folder goes with what it holds, its links unlinked, never followed.</summary>
+    private static void RemoveWithoutFollowing(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget is not null || !info.Attributes.HasFlag(FileAttributes.Directory))
+            {
+                File.Delete(path);
+            }
+            else
+            {
+                Directory.Delete(path, recursive: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PlatformLog.Warning($"{path} could not be removed ({e.Message}).");
+        }
+    }
 }

@@ -89,4 +89,49 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.DoesNotContain("in use", e.Message, StringComparison.Ordinal);
         Assert.StartsWith("The data folder /proc cannot be used: ", e.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DiscardingRemovesWhatThisStartWroteAndNothingElseNorThroughALink(bool folderExisted)
+    {
+        var folder = Path.Combine(mRoot, "data");
+        var outside = Path.Combine(mRoot, "outside");
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "theirs.txt"), "not ours");
+        if (folderExisted)
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "kept.txt"), "from before");
+        }
+
+        var held = DataFolderLock.Acquire(folder);
+        Directory.CreateDirectory(Path.Combine(folder, "DataAndroid", "Log"));
+        File.WriteAllText(Path.Combine(folder, "DataAndroid", "Log", "run.log"), "x");
+        File.WriteAllText(Path.Combine(folder, "preferences.json"), "{}");
+        Directory.CreateSymbolicLink(Path.Combine(folder, "DataAndroid", "out"), outside);
+        File.CreateSymbolicLink(Path.Combine(folder, "link"), outside);
+        held.DiscardOnRelease = true;
+        held.Dispose();
+
+        Assert.Equal(folderExisted, Directory.Exists(folder));
+        if (folderExisted)
+        {
+            Assert.Equal(["kept.txt"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+        }
+
+        Assert.Equal("not ours", File.ReadAllText(Path.Combine(outside, "theirs.txt")));
+    }
+
+    [Fact]
+    public void WithoutDiscardingEverythingStays()
+    {
+        var folder = Path.Combine(mRoot, "data");
+        using (DataFolderLock.Acquire(folder))
+        {
+            File.WriteAllText(Path.Combine(folder, "preferences.json"), "{}");
+        }
+
+        Assert.True(File.Exists(Path.Combine(folder, "preferences.json")));
+    }
 }

@@ -158,6 +158,8 @@ public sealed class StartScreensTests : ScreensFixture
         Assert.True(Host.RunUntil(() => Shown(nameof(UIPrivacyInfoPanel)), maxFrames: 30));
         Click(Panel<UIPrivacyInfoPanel>(), "cancelBtn");
         Assert.True(Host.Engine.QuitRequested);
+        // The page promises that nothing is kept: the host is asked to remove what this start wrote.
+        Assert.True(Host.Engine.DiscardDataRequested);
         Assert.False(Application.Preferences.HasKey(GameBootState.PrivacyAcceptKey));
     }
 
