@@ -38,7 +38,9 @@ try
 }
 catch (DataFolderException e)
 {
+    // Said in a window as well: a game started from a desktop entry has no terminal to read the stream in.
     Console.Error.WriteLine(e.Message);
+    RaylibMessageWindow.Show(AppHostOptions.ProductName + " cannot start", e.Message, options.Frames, options.Screenshot);
     return 3;
 }
 
