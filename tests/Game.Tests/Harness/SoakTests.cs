@@ -15,7 +15,11 @@ namespace Game.Tests.Harness;
 /// over an hour, so the measure covers more than one stage's fight: every few seconds it levels its heroes
 /// (with money and the debug strength handed to it, so it gets far in minutes), challenges the boss it failed,
 /// is reborn when it may, and opens and closes the main page's tabs and the hero, link-level and rebirth panels.
-/// The test run plays ten minutes of game time; IDLEBATTLE_SOAK_MINUTES=60 plays the hour.
+/// Each chapter and each rebirth brings content first used there (models, skills, backgrounds), so the heap
+/// grows until the whole game has been played once: the first round, through every chapter and rebirth to the
+/// last chapter, is the warm-up. Then the player starts over (debug rebirth count 0, chapter 1) and plays the
+/// same content again, and what the heap gains from there is what the game keeps that it should not. The test
+/// run measures eight minutes after the warm-up; IDLEBATTLE_SOAK_MINUTES=60 measures the hour.
 /// </summary>
 public sealed class SoakTests : IDisposable
 {
@@ -26,8 +30,10 @@ public sealed class SoakTests : IDisposable
     /// </summary>
     public const long GrowthBoundBytes = 512 << 10;
 
-    private const int WarmUpMinutes = 2;
     private const int StepsPerMinute = 3000;
+
+    // The first round takes some twenty minutes of game time on the starter data.
+    private const int MaxWarmUpMinutes = 45;
 
     // The player acts every five seconds of game time.
     private const int StepsPerAct = 250;
@@ -35,6 +41,7 @@ public sealed class SoakTests : IDisposable
     private int mPanelsShown;
     private int mBossTries;
     private int mAct;
+    private int mRounds;
 
     private readonly string mRoot = Path.Combine(Path.GetTempPath(), "idle-battle-soak-" + Guid.NewGuid().ToString("N"));
     private readonly bool mConsoleWas = PlatformLog.ConsoleEnabled;
@@ -51,7 +58,7 @@ public sealed class SoakTests : IDisposable
     }
 
     private static int Minutes =>
-        int.TryParse(Environment.GetEnvironmentVariable("IDLEBATTLE_SOAK_MINUTES"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value > WarmUpMinutes ? value : 10;
+        int.TryParse(Environment.GetEnvironmentVariable("IDLEBATTLE_SOAK_MINUTES"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value > 1 ? value : 8;
 
     [Fact]
     public void IdlePlayKeepsItsManagedHeapWithinTheBound()
@@ -63,38 +70,63 @@ public sealed class SoakTests : IDisposable
         var startChapter = Chapter();
         StrengthenHeroes();
 
-        var samples = new List<long>();
         var chapters = new HashSet<int> { startChapter };
+        var warmUp = 0;
+        while (mRounds == 0)
+        {
+            Assert.True(++warmUp <= MaxWarmUpMinutes, $"the first round did not end in {MaxWarmUpMinutes} minutes: chapters {string.Join(",", chapters.Order())}, rebirths {Rebirths()}");
+            PlayMinute(chapters);
+        }
+
+        var firstRound = $"first round in {warmUp} minutes: chapters {string.Join(",", chapters.Order())}, rebirths to {CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_MaxReBornCount)}";
+        var warm = Sample();
+        var samples = new List<long>();
+        var rebirthsBefore = mRebirthsSeen;
+        var bossesBefore = mBossesWon;
         for (var minute = 1; minute <= Minutes; minute++)
         {
-            for (var step = 0; step < StepsPerMinute; step += StepsPerAct)
-            {
-                host.RunFrames(StepsPerAct, 0.02);
-                Act();
-                chapters.Add(Chapter());
-            }
-
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
-            samples.Add(GC.GetTotalMemory(forceFullCollection: false));
+            PlayMinute(chapters);
+            samples.Add(Sample());
         }
 
         var line = string.Join(" ", samples.Select(static s => (s / 1024).ToString(CultureInfo.InvariantCulture)));
-        mOutput.WriteLine($"live heap after each simulated minute (KB): {line}");
-        var stage = GameEntityContext.GetComponent<BattleDataSubSystemComponent>(GameEntityContext.PlayerDataEntityId)!;
-        var rebirths = FakeServer.Instance!.ReBornDataService!.GetRebornCount();
-        mOutput.WriteLine($"played {Minutes} minutes: chapter {stage.GetChapterShortId()}, stage {stage.GetCurStageCount()}, chapters seen {string.Join(",", chapters.Order())}, rebirths {rebirths}, boss tries {mBossTries}, panels shown {mPanelsShown}");
+        mOutput.WriteLine($"{firstRound}; live heap at its end {warm / 1024} KB, then after each simulated minute (KB): {line}");
+        mOutput.WriteLine($"measured {Minutes} minutes: rounds {mRounds}, rebirths {mRebirthsSeen - rebirthsBefore}, bosses won {mBossesWon - bossesBefore}, boss tries {mBossTries}, panels shown {mPanelsShown}");
 
         Assert.True(Money() > startMoney, "the play earned nothing, so it did not play");
-        Assert.True(chapters.Count >= 3, $"the play saw chapters {string.Join(",", chapters.Order())} only: it won too few bosses");
-        Assert.True(rebirths >= 1, "the play was never reborn");
+        Assert.True(mBossesWon - bossesBefore >= 3, $"the measured play won {mBossesWon - bossesBefore} bosses");
+        Assert.True(mRebirthsSeen - rebirthsBefore >= 1, "the measured play was never reborn");
         Assert.True(mPanelsShown >= 10, $"the play opened {mPanelsShown} panels");
-        var warm = samples[WarmUpMinutes - 1];
-        var peak = samples.Skip(WarmUpMinutes).Max();
-        Assert.True(peak - warm <= GrowthBoundBytes, $"the live heap grew {(peak - warm) / 1024} KB after the warm-up (bound {GrowthBoundBytes / 1024} KB): {line}");
+        var peak = samples.Max();
+        Assert.True(peak - warm <= GrowthBoundBytes, $"the live heap grew {(peak - warm) / 1024} KB after the first round (bound {GrowthBoundBytes / 1024} KB): {line}");
         Assert.DoesNotContain(mLog.Lines, static l => l.Type == LogType.Exception);
     }
+
+    private int mRebirthsSeen;
+    private int mBossesWon;
+
+    private void PlayMinute(HashSet<int> chapters)
+    {
+        for (var step = 0; step < StepsPerMinute; step += StepsPerAct)
+        {
+            var (chapter, rebirths) = (Chapter(), Rebirths());
+            mHost!.RunFrames(StepsPerAct, 0.02);
+            Act();
+            mBossesWon += Chapter() > chapter && Rebirths() == rebirths ? 1 : 0;
+            mRebirthsSeen += Rebirths() > rebirths ? 1 : 0;
+            chapters.Add(Chapter());
+        }
+    }
+
+    private static long Sample()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: false);
+    }
+
+    private static int Rebirths() => FakeServer.Instance!.ReBornDataService!.GetRebornCount();
 
     private static int Chapter() => FakeServer.Instance!.BattleDataService!.BattleInfo!.chapterId;
 
@@ -114,6 +146,15 @@ public sealed class SoakTests : IDisposable
         if (server.ReBornDataService!.CanReBornUp())
         {
             C2SService.SendPBReBornUp();
+        }
+        else if (server.ReBornDataService.IsMaxCount() && Chapter() == CommonInfoUtil.GetMaxChapterId())
+        {
+            // The whole game played: start the round over on the content it has already used.
+            var gm = server.GmService!;
+            Assert.True(gm.HandleGmCommand(new Vorlanix.GmCommandData { Cmd = GmService.CmdReBorn, Value1 = 0 }));
+            Assert.True(gm.HandleGmCommand(new Vorlanix.GmCommandData { Cmd = GmService.CmdChapterStage, Value1 = 1, Value2 = 1 }));
+            server.SetDBSyncDataDirty();
+            mRounds++;
         }
 
         server.CurrencyDataService!.SetCurrency((int)EResType.ERes_Money, 1_000_000_000);
