@@ -70,9 +70,9 @@ public static class IdleRun
             // application configuration the app ships (the tools' own folder ships none).
             var content = Path.GetDirectoryName(BattleSimulator.FindConfFolder())!;
             game = new HeadlessGame(folder, shippedFolder: ShipConfiguration(content, shipped), contentFolder: content);
-            // Nobody watches an idle run: no draw walk, no pointer raycasts.
-            game.Host.Engine.DrawEnabled = false;
-            game.Host.Engine.Ui.Events.Enabled = false;
+            // Nobody watches an idle run: no drawing, no UI frame, and the profile is written to disk only at
+            // each absence and at the end, not at every save of the game.
+            game.Unwatch();
             if (options.EndsAt is { } endsAt)
             {
                 game.Host.Clock.SetWallClock(endsAt - TimeSpan.FromHours(options.Hours));
@@ -86,8 +86,10 @@ public static class IdleRun
             }
 
             RandomUtil.SetSeed(options.Seed);
-            var player = new Player(game.Host, options);
+            var player = new Player(game, options);
             player.Play();
+            FakeServer.Instance?.DBSyncPlayerData?.ForceDoSaveProfile();
+            game.SaveDurably();
             if (options.KeepProfile is { } keep)
             {
                 KeepProfile(keep);
@@ -240,6 +242,7 @@ public static class IdleRun
     /// <summary>The player of the run: reads the server's records to choose, and acts only by the game's requests.</summary>
     private sealed class Player
     {
+        private readonly HeadlessGame mGame;
         private readonly HeadlessHost mHost;
         private readonly IdleRunOptions mOptions;
         private readonly float mStep = Time.FixedDeltaTime;
@@ -256,9 +259,10 @@ public static class IdleRun
         private double mLastGrowth;
         private bool mGrewSinceBossTry = true;
 
-        public Player(HeadlessHost host, IdleRunOptions options)
+        public Player(HeadlessGame game, IdleRunOptions options)
         {
-            mHost = host;
+            mGame = game;
+            mHost = game.Host;
             mOptions = options;
             mNextAway = options.AwayEvery > 0 ? options.AwayEvery * 3600 : double.PositiveInfinity;
         }
@@ -667,6 +671,7 @@ public static class IdleRun
             var engine = mHost.Engine;
             var at = mPlayed;
             engine.SetPaused(true);
+            mGame.SaveDurably();
             mHost.Clock.JumpWallClock(TimeSpan.FromHours(mOptions.AwayHours));
             engine.SetPaused(false);
             mHost.RunFrame(mStep);
