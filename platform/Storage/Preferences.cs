@@ -62,6 +62,13 @@ public sealed class Preferences
     /// <summary>Flushes the folder after the rename; tests watch it.</summary>
     internal Func<string, bool> FlushFolder { get; set; } = FolderFlush.Flush;
 
+    /// <summary>
+    /// While set, <see cref="Save"/> keeps the changes in memory and writes nothing; <see cref="Flush"/> writes
+    /// them. For a run nobody plays in, which would otherwise pay a flush to disk for every save of the game and
+    /// chooses itself when its values must be durable.
+    /// </summary>
+    public bool HoldSaves { get; set; }
+
     public bool HasKey(string key) => mValues.ContainsKey(key);
 
     public void DeleteKey(string key)
@@ -151,8 +158,19 @@ public sealed class Preferences
         mDirty = true;
     }
 
-    /// <summary>Writes the values if anything changed since the last save.</summary>
+    /// <summary>Writes the values if anything changed since the last save, unless saves are held.</summary>
     public void Save()
+    {
+        if (!HoldSaves)
+        {
+            Write();
+        }
+    }
+
+    /// <summary>Writes the values if anything changed since the last write, held saves included.</summary>
+    public void Flush() => Write();
+
+    private void Write()
     {
         if (!mDirty)
         {

@@ -37,6 +37,23 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void HeldSavesStayInMemoryUntilFlushed()
+    {
+        var p = new Preferences(mFolder);
+        p.SetString("profile", "first");
+        p.Save();
+
+        p.HoldSaves = true;
+        p.SetString("profile", "second");
+        p.Save();
+        Assert.Equal("first", new Preferences(mFolder).GetString("profile"));
+        Assert.Equal("second", p.GetString("profile"));
+
+        p.Flush();
+        Assert.Equal("second", new Preferences(mFolder).GetString("profile"));
+    }
+
+    [Fact]
     public void ACrashBetweenWriteAndRenameKeepsTheOldFile()
     {
         var p = new Preferences(mFolder);
