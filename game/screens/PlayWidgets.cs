@@ -134,7 +134,7 @@ public static class PlayWidgets
             ? TLogger.Expand(key.LocaleText(), [Util.FormatHourTime(seconds)])
             : TLogger.Expand(timeSentence, [Util.FormatTimeTxt(seconds).Trim()]);
 
-    /// <summary>A button label followed, while a cool-down runs, by its seconds in brackets.</summary>
+    /// <summary>A button label followed, while a cool-down runs, by the time left in brackets ("Free (59:58)").</summary>
     public static string CoolDownLabel(string label, long cdSeconds) =>
-        cdSeconds > 0 ? label + "(" + cdSeconds.ToString(CultureInfo.InvariantCulture) + ")" : label;
+        cdSeconds > 0 ? label + " (" + Util.FormatDuration(cdSeconds) + ")" : label;
 }

@@ -126,6 +126,25 @@ public sealed class HeroInfoPanelTests : PlayScreensFixture
         Assert.Equal(Tamrisk.Util.FormatCurrency(CostOf(id)), ChildText(panel, "costMoney", "num"));
     }
 
+    /// <summary>
+    /// An affix row as the player reads it: a crit-rate roll is a percent although its modifier adds an amount,
+    /// truncated toward zero, and the full mark shows from a roll of 10000 only.
+    /// </summary>
+    [Theory]
+    [InlineData(4203, 10000, "+15%", true)]
+    [InlineData(4203, 9999, "+14%", false)]
+    [InlineData(4208, 5000, "+15%", false)]
+    [InlineData(4201, 2000, "+6%", false)]
+    public void AnAffixReadsAsAPercentWithItsFullMark(int affixItemId, int roll, string figure, bool full)
+    {
+        Boot();
+        var item = new AffixItemData { affixItemId = affixItemId, value = roll };
+        var attr = DataInfoLoadManager.Instance.GetAttributeDataInfo(DataInfoLoadManager.Instance.GetAffixItemInfo(affixItemId, false)!.attributeDataId, false)!;
+        var expected = ((EAttributeType)attr.type).AttrTxt() + " " + figure + (full ? "(" + "full_txt".LocaleText() + ")" : string.Empty);
+        Assert.Equal(expected, Vorlanix.UILogic.ExtendAffixItemData.GetString(item));
+        Assert.Equal(full, Vorlanix.UILogic.ExtendAffixItemData.IsFull(item));
+    }
+
     [Theory]
     [InlineData(2f, "2s")]
     [InlineData(1.5f, "1.5s")]
