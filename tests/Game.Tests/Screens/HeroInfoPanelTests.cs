@@ -126,6 +126,25 @@ public sealed class HeroInfoPanelTests : PlayScreensFixture
         Assert.Equal(Tamrisk.Util.FormatCurrency(CostOf(id)), ChildText(panel, "costMoney", "num"));
     }
 
+    [Fact]
+    public void TheFirstLockedSkillSaysWhatUnlocksItAndTheOnesAfterShowAPlainLock()
+    {
+        Boot();
+        var hero = Player<HeroSubSystemComponent>().HeroDatas.First(h => !h.IsLocked()
+            && DataInfoLoadManager.Instance.GetHeroInfo(h.infoId, false)!.skillId.Any(s => !SkillDataService.IsSkillUnlock(s)));
+        var panel = Open<UIHeroInfoPanel>(() => UIHeroInfoPanel.ShowMe(hero.infoId));
+        var skills = DataInfoLoadManager.Instance.GetHeroInfo(hero.infoId, false)!.skillId;
+        var firstLocked = skills.FindIndex(s => !SkillDataService.IsSkillUnlock(s));
+        var condition = TutorialSubSystemComponent.GetFuncOpenDesc(DataInfoLoadManager.Instance.GetSkillInfo(skills[firstLocked], false)!.unlockType);
+        Assert.NotEmpty(condition);
+        Assert.True(PlayWidgets.Child(Node(panel, "skill" + firstLocked), "lock")!.ActiveSelf, "a locked skill shows no lock");
+        Assert.Equal(condition, ChildText(panel, "skill" + firstLocked, "lock/lockTxt"));
+        for (var i = firstLocked + 1; i < Math.Min(3, skills.Count); i++)
+        {
+            Assert.Equal(string.Empty, ChildText(panel, "skill" + i, "lock/lockTxt"));
+        }
+    }
+
     /// <summary>
     /// An affix row as the player reads it: a crit-rate roll is a percent although its modifier adds an amount,
     /// truncated toward zero, and the full mark shows from a roll of 10000 only.
