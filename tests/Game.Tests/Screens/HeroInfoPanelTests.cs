@@ -1,4 +1,5 @@
 using ClientEvent;
+using Platform.Ui;
 using Platform;
 using Tamrisk;
 using Tamrisk.Common.Config;
@@ -124,6 +125,35 @@ public sealed class HeroInfoPanelTests : PlayScreensFixture
         Assert.Equal(id, UIHeroInfoItemData.SelectHeroInfoId);
         Assert.NotEqual(hp, Text(panel, "maxHp"));
         Assert.Equal(Tamrisk.Util.FormatCurrency(CostOf(id)), ChildText(panel, "costMoney", "num"));
+    }
+
+    [Fact]
+    public void WithAllNineHeroesEveryListEntryShowsWholeInsideThePanel()
+    {
+        Boot();
+        Gm("ChapterStage", 9, 1);
+        for (var pos = 0; pos < 9; pos++)
+        {
+            if (DataInfoLoadManager.Instance.GetHeroInfoByPos(pos) is { } row && !Player<HeroSubSystemComponent>().HasHero(row.id))
+            {
+                C2SService.SendPBUnlockHeroUp(row.id);
+                Settle();
+            }
+        }
+
+        var panel = Open<UIHeroInfoPanel>(() => UIHeroInfoPanel.ShowMe(FirstHero));
+        Assert.Equal(9, GridCount(panel, "leftContent"));
+        var view = Grid(panel, "leftContent").ScrollRect!.SceneObject.Rect()!.WorldRect;
+        var frame = Node(panel, "content").Rect()!.WorldRect;
+        Assert.True(Inside(view, frame), "the list reaches past the panel");
+        foreach (var cell in Grid(panel, "leftContent").GridItems.Where(c => c?.Data is not null))
+        {
+            var rect = cell!.SceneObject.Rect()!.WorldRect;
+            Assert.True(Inside(rect, view), "entry " + ((UIHeroInfoItemData)cell.Data!).GetName() + " is cut by the list's edge");
+        }
+
+        static bool Inside(Platform.Ui.UiRect inner, Platform.Ui.UiRect outer) =>
+            inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;
     }
 
     [Fact]

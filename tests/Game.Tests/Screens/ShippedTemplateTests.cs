@@ -16,6 +16,7 @@ public sealed class ShippedTemplateTests : PlayScreensFixture
         Gm("Currency", 100000);
         var folder = Path.Combine(TestSupport.Repository.ContentFolder, "ui", "panels");
         var opened = new List<string>();
+        var swallowing = new List<string>();
         foreach (var file in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
         {
             var name = Path.GetFileNameWithoutExtension(file);
@@ -35,11 +36,39 @@ public sealed class ShippedTemplateTests : PlayScreensFixture
 
             Settle(10);
             opened.Add(name);
+            if (UIManager.Instance.GetPanelInfo(name)?.Behaviour is Platform.Component panel)
+            {
+                swallowing.AddRange(TapsThatSwallowScrolling(panel.SceneObject).Select(n => name + ": " + n));
+            }
+
             UIService.ClosePanel(name);
             Settle();
         }
 
         Assert.Contains(nameof(UIHeroInfoPanel), opened);
+        Assert.True(swallowing.Count == 0, "taps inside a list that keep its drags and wheel turns from it:\n" + string.Join("\n", swallowing));
         Assert.True(TemplateFaults.Faults.Count == 0, "parts the code asks for are missing:\n" + string.Join("\n", TemplateFaults.Faults));
+    }
+
+    /// <summary>
+    /// Tap listeners inside a scroll view that do not hand drags and wheel turns on to it: a list could then not
+    /// be scrolled from where they lie.
+    /// </summary>
+    private static IEnumerable<string> TapsThatSwallowScrolling(Platform.SceneObject node)
+    {
+        if (node.GetComponent<UIEventListener>() is { } listener && listener.mScrollRect is null
+            && listener.onDrag.Count == 0 && listener.onScroll.Count == 0
+            && node.GetComponentInParent<Platform.Ui.ScrollRect>(includeInactive: true) is not null)
+        {
+            yield return node.Name;
+        }
+
+        foreach (var child in node.Children)
+        {
+            foreach (var found in TapsThatSwallowScrolling(child))
+            {
+                yield return found;
+            }
+        }
     }
 }
