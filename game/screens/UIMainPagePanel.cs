@@ -164,6 +164,7 @@ public sealed class UIMainPagePanel : ScreenPanel
         Attach<UIMPStageInfoComp>("battleHud/stageHold/stageCoin");
         Attach<UIMPTargetInfoComp>("battleHud/targetInfo");
         Attach<UIMPHeroListComp>("battleHud/heroList");
+        Attach<UIMPHeroLockComp>("battleHud/heroLock");
         var settings = SceneObject.Find("pages/settingPage");
         if (settings is not null)
         {
