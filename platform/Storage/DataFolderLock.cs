@@ -104,7 +104,17 @@ public sealed class DataFolderLock : IDisposable
             }
 
             var stream = new FileStream(path, options);
-            TightenMode(path, FileMode);
+            try
+            {
+                TightenMode(path, FileMode);
+                CheckWritable(folder);
+            }
+            catch
+            {
+                stream.Dispose();
+                throw;
+            }
+
             return new DataFolderLock(stream, folder, before);
         }
         catch (UnauthorizedAccessException e)
@@ -119,6 +129,24 @@ public sealed class DataFolderLock : IDisposable
         {
             // Read-only, full, gone: the player is told what the system said, not that another copy holds it.
             throw new DataFolderException($"The data folder {folder} cannot be used: {e.Message}", e);
+        }
+    }
+
+    /// <summary>
+    /// An existing lock file opens in a folder that takes no new file (read-only, or its mode changed), and the
+    /// game would then play on with every save failing: a file is made and removed first, so the start says why.
+    /// </summary>
+    private static void CheckWritable(string folder)
+    {
+        var probe = Path.Combine(folder, FileName + ".write-check-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var options = new FileStreamOptions { Mode = System.IO.FileMode.Create, Access = FileAccess.Write, Share = FileShare.None, Options = FileOptions.DeleteOnClose };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = FileMode;
+        }
+
+        using (new FileStream(probe, options))
+        {
         }
     }
 

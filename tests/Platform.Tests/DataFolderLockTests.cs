@@ -90,6 +90,51 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.StartsWith("The data folder /proc cannot be used: ", e.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void AFolderThatTakesNoNewFileIsRefusedWithItsReasonThoughItsLockFileOpens()
+    {
+        var folder = Path.Combine(mRoot, "data");
+        DataFolderLock.Acquire(folder).Dispose();
+        if (!SetReadOnly(folder, true))
+        {
+            // Neither a mode (the superuser passes over it) nor the immutable flag can be set here.
+            return;
+        }
+
+        try
+        {
+            var e = Assert.Throws<DataFolderException>(() => DataFolderLock.Acquire(folder));
+            Assert.StartsWith($"The data folder {folder} cannot be used: ", e.Message, StringComparison.Ordinal);
+            Assert.DoesNotContain("in use", e.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            SetReadOnly(folder, false);
+        }
+    }
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static bool SetReadOnly(string folder, bool on)
+    {
+        if (Environment.UserName != "root")
+        {
+            File.SetUnixFileMode(folder, on ? (UnixFileMode)0x16D : DataFolderLock.FolderMode);
+            return true;
+        }
+
+        try
+        {
+            using var chattr = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", [on ? "+i" : "-i", folder]) { RedirectStandardError = true })!;
+            chattr.WaitForExit();
+            return chattr.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
