@@ -11,7 +11,7 @@ namespace Tamrisk;
 public sealed class PanelFailedNotice : Behaviour
 {
     public const string ObjectName = "PanelFailedNotice";
-    public const float ShowSeconds = 6f;
+    public const float ShowSeconds = 8f;
     public const string FallbackText = "This screen could not be opened. Restart the game to try again.";
 
     private const string Template = """
