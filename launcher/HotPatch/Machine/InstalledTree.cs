@@ -166,6 +166,11 @@ public static class InstalledTree
         return stamp;
     }
 
+    // The stamp itself, and the configuration, which the download road rewrites and whose own reading is its check.
+    private static bool IsOwnFile(string tree, string entry) =>
+        Path.GetFileName(entry) is StampFile or BundleUtils.BundleConfigTxt &&
+        string.Equals(Path.GetDirectoryName(Path.GetFullPath(entry)), Path.GetFullPath(tree).TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal);
+
     /// <summary>Every file below the tree as a relative "/"-separated path, without entering or listing links.</summary>
     private static List<string> ListFiles(string tree)
     {
@@ -185,7 +190,7 @@ public static class InstalledTree
                 {
                     pending.Push(entry);
                 }
-                else if (Path.GetFileName(entry) != StampFile || Path.GetDirectoryName(entry) != tree.TrimEnd('/', Path.DirectorySeparatorChar))
+                else if (!IsOwnFile(tree, entry))
                 {
                     files.Add(Path.GetRelativePath(tree, entry).Replace('\\', '/'));
                 }
