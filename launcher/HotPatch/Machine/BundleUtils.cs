@@ -103,6 +103,24 @@ public static class BundleUtils
         return true;
     }
 
+    /// <summary>
+    /// The same path of an entry for a tree at any place (an archive being unpacked, a tree being checked):
+    /// relative, "/"-separated, with no empty, "." or ".." parts.
+    /// </summary>
+    public static bool TryGetTreeFilePath(System.Text.Json.Nodes.JsonObject? entry, out string relativePath)
+    {
+        var name = BundleEntry.Name(entry);
+        var subPath = BundleEntry.SubPath(entry);
+        relativePath = subPath.Length > 0 ? subPath + "/" + name : name;
+        if (name.Length == 0 || !BundlePaths.IsSafe(relativePath))
+        {
+            relativePath = string.Empty;
+            return false;
+        }
+
+        return true;
+    }
+
     /// <summary>Whether a relative path stays inside the bundle folder and out of its temp folder.</summary>
     public static bool IsSafeRelativePath(string relativePath)
     {

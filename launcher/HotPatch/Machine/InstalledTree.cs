@@ -127,7 +127,7 @@ public static class InstalledTree
         foreach (var (_, node) in configs)
         {
             var entry = node as JsonObject;
-            if (BundleUtils.TryGetBundleFilePath(entry, out var relative))
+            if (BundleUtils.TryGetTreeFilePath(entry, out var relative))
             {
                 listed[relative] = (BundleEntry.Size(entry), BundleEntry.Md5(entry));
             }

@@ -118,7 +118,7 @@ public static class ZipHelper
         foreach (var (_, node) in configs)
         {
             var bundle = node as System.Text.Json.Nodes.JsonObject;
-            if (BundleUtils.TryGetBundleFilePath(bundle, out var relative))
+            if (BundleUtils.TryGetTreeFilePath(bundle, out var relative))
             {
                 expected[relative] = (BundleEntry.Size(bundle), BundleEntry.Md5(bundle));
             }
