@@ -55,6 +55,27 @@ public static class ZipBytes
         File.WriteAllBytes(path, bytes);
     }
 
+    /// <summary>Flips one bit in the middle of the named entry's stored (compressed) data, its headers left as they were.</summary>
+    public static void FlipInEntry(string zipPath, string entryName)
+    {
+        var bytes = File.ReadAllBytes(zipPath);
+        var name = Encoding.UTF8.GetBytes(entryName);
+        for (var i = 0; i + 30 <= bytes.Length; i++)
+        {
+            if (BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(i)) == 0x04034b50 &&
+                Named(bytes, i + 30, BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(i + 26)), name))
+            {
+                var data = i + 30 + name.Length + BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(i + 28));
+                var length = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(i + 18));
+                bytes[data + (int)(length / 2)] ^= 0x10;
+                File.WriteAllBytes(zipPath, bytes);
+                return;
+            }
+        }
+
+        throw new InvalidOperationException($"{entryName} is not in {zipPath}");
+    }
+
     private static bool Named(byte[] bytes, int at, int length, byte[] name) =>
         length == name.Length && at + length <= bytes.Length && bytes.AsSpan(at, length).SequenceEqual(name);
 }

@@ -86,7 +86,9 @@ public static class InstalledTree
             }
         }
 
-        foreach (var (file, want) in listed)
+        // Bundles the download road brought are not in the stamp: they are held to their configuration's size.
+        // An entry without an MD5 describes no file that could be checked.
+        foreach (var (file, want) in listed.Where(static l => !string.IsNullOrEmpty(l.Value.Md5)))
         {
             var path = Path.Combine(tree, file);
             var info = new FileInfo(path);
