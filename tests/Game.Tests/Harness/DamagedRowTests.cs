@@ -25,9 +25,10 @@ public sealed class DamagedRowTests : IDisposable
         // The last record of the file is the message row: its type index sits before its length and body.
         var file = ConfigWorld.SheetFile(mWorld.LocalConf);
         var bytes = File.ReadAllBytes(file);
-        var typeIndex = bytes.Length - ProtoBufUtil.Serialize(row)!.Length - 6;
+        var typeIndex = bytes.Length - GroupFileChecksum.Length - ProtoBufUtil.Serialize(row)!.Length - 6;
         bytes[typeIndex] = 0x40;
-        File.WriteAllBytes(file, bytes);
+        // Signed again, as an exporter with a fault would write it: the checksum stands, the row is still wrong.
+        File.WriteAllBytes(file, GroupFileChecksum.Append(bytes[..^GroupFileChecksum.Length]));
         mWorld.Start();
         Assert.True(GameConfigMgr.Instance.HasData, "the headers are whole, so the start finds nothing wrong");
 
