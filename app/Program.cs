@@ -63,6 +63,13 @@ try
         : options.Gallery ? App.Gallery.GalleryScene.SceneName
         : Launcher.GameComposition.LaunchScene);
     host.Run();
+    if (Tamrisk.GameBootState.LastFailureText is { } failed)
+    {
+        // The player read it on the title card; whoever started the game (a desktop entry, a script) reads the code.
+        Console.Error.WriteLine(failed);
+        return 4;
+    }
+
     return 0;
 }
 catch (Exception e)
