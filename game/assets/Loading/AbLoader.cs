@@ -205,6 +205,16 @@ public sealed partial class AbLoader
 
     public bool IsLoaded(string abPath) => loadedAbs.ContainsKey(abPath);
 
+    /// <summary>
+    /// Told of each bundle that fails to open, with the root it was opened from: the installer behind the tree
+    /// decides whether the file on disk is damage it must repair.
+    /// </summary>
+    public static Action<string, string>? BundleFailed
+    {
+        get => ProcessSlot<AssetManagerState>.Value.bundleFailed;
+        set => ProcessSlot<AssetManagerState>.Value.bundleFailed = value;
+    }
+
     /// <summary>Whether the bundle failed to open since the root was set up; it is not tried again until then.</summary>
     public bool HasFailed(string abPath) => mFailedAbs.Contains(abPath);
 
@@ -214,6 +224,18 @@ public sealed partial class AbLoader
         if (mFailedAbs.Add(abPath))
         {
             FLog.Error("Load Ab failed: " + abPath + ": " + why);
+            var listener = BundleFailed;
+            if (listener is not null)
+            {
+                try
+                {
+                    listener(rootPath, abPath);
+                }
+                catch (Exception e)
+                {
+                    FLog.Error("the listener of a failed bundle threw: " + e.Message);
+                }
+            }
         }
     }
 

@@ -144,8 +144,11 @@ public static class DatabaseStreamReader
         return body;
     }
 
-    /// <summary>Where the file's layout ends: its checksum follows, and nothing of the layout may reach into it.</summary>
-    internal static long End(Stream stream) => Math.Max(0, stream.Length - GroupFileChecksum.Length);
+    /// <summary>
+    /// Where the file's layout ends: a group file's checksum follows it, and nothing of the layout may reach into
+    /// that; any other stream read with these primitives ends where it ends.
+    /// </summary>
+    internal static long End(Stream stream) => GroupFileChecksum.IsVerified(stream) ? Math.Max(0, stream.Length - GroupFileChecksum.Length) : stream.Length;
 
     internal static void RequireSeekable(Stream stream)
     {

@@ -14,7 +14,14 @@ public static class GroupFileChecksum
     /// <summary>A group file past this is damage: the game's two files together hold well under a megabyte.</summary>
     public const long MaxFileBytes = 256L << 20;
 
+    // The streams whose checksum was verified, so their reads stop short of it; the table forgets a stream with it.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Stream, object> sVerified = new();
+    private static readonly object sVerifiedMark = new();
+
     private static ReadOnlySpan<byte> Marker => "GSUM"u8;
+
+    /// <summary>Whether the stream is a group file whose checksum was verified.</summary>
+    internal static bool IsVerified(Stream stream) => sVerified.TryGetValue(stream, out _);
 
     /// <summary>The file's bytes followed by their checksum.</summary>
     public static byte[] Append(byte[] body)
@@ -75,6 +82,7 @@ public static class GroupFileChecksum
             throw DatabaseStreamReader.Corrupt(stream, 0, "its bytes do not match its checksum: the file was changed or damaged");
         }
 
+        sVerified.AddOrUpdate(stream, sVerifiedMark);
         stream.Position = 0;
     }
 }

@@ -16,6 +16,8 @@ public sealed class TreeRepairTests : IDisposable
     {
         mWorld.WriteAppConfig("build-1");
         mWorld.WriteTree();
+        // The configuration as the build writes it, with the size and MD5 of every bundle.
+        StarterGame.PackPanels(mWorld.Tree);
         mWorld.ShipTree();
         mWorld.Start();
         Assert.True(mWorld.PumpToAllDone(), string.Join(", ", mWorld.Codes));
@@ -115,6 +117,31 @@ public sealed class TreeRepairTests : IDisposable
         page.OnOkClick();
         Assert.True(mWorld.PumpToAllDone(), string.Join(", ", mWorld.Codes));
         Assert.True(File.Exists(InTree("AssetBundle/bundle_map.txt")));
+    }
+
+    [Fact]
+    public void A_bundle_altered_behind_the_cheap_check_is_hashed_when_it_fails_to_open_and_repaired_at_the_next_start()
+    {
+        var sound = Snapshot();
+        var bundle = InTree("AssetBundle/" + Tamrisk.AssetManageAdpater.PanelBundle);
+        var written = File.GetLastWriteTimeUtc(bundle);
+        var bytes = File.ReadAllBytes(bundle);
+        Array.Clear(bytes, 0, 64);
+        File.WriteAllBytes(bundle, bytes);
+        File.SetLastWriteTimeUtc(bundle, written);
+
+        mWorld.Start();
+        Assert.True(mWorld.PumpToAllDone());
+        Assert.DoesNotContain(BundleCode.DecompressStart, mWorld.Codes);
+        var loader = new Quendra.AssetLoader.AbLoader();
+        Assert.True(loader.Init(InTree("AssetBundle"), null, 10, null));
+        Assert.Null(loader.LoadAb(Tamrisk.AssetManageAdpater.PanelBundle));
+        Assert.False(BundleManager.IsDecompressFinished);
+
+        mWorld.Start();
+        Assert.True(mWorld.PumpToAllDone(), string.Join(", ", mWorld.Codes));
+        Assert.Contains(BundleCode.DecompressDone, mWorld.Codes);
+        Assert.Equal(sound, Snapshot());
     }
 
     // Every file of the tree with its bytes, the stamp and the configuration left out.
