@@ -40,4 +40,30 @@ public sealed class DamagedRowTests : IDisposable
         Assert.Contains("Reinstall the game or restore its data files", GameConfigMgr.Instance.DataFailure!.Message, StringComparison.Ordinal);
         Assert.Equal(80, GameConfigMgr.Instance.GetISheetById<PBCommonInfo>((int)ECommonInfoIndex.ECII_HeroMaxLevel)!.value);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_group_file_behind_a_link_is_not_read_and_the_data_counts_as_missing(bool linkedFolder)
+    {
+        mWorld.WriteEntries(("chapterinfo", new PBChapterListInfo()));
+        mWorld.WriteSheets(ConfigWorld.Constants((ECommonInfoIndex.ECII_HeroMaxLevel, 80, [])));
+        using var outside = new TempFolder("outside-conf");
+        if (linkedFolder)
+        {
+            Directory.Move(mWorld.LocalConf, outside.File("conf"));
+            Directory.CreateSymbolicLink(mWorld.LocalConf, outside.File("conf"));
+        }
+        else
+        {
+            var file = ConfigWorld.SheetFile(mWorld.LocalConf);
+            File.Move(file, outside.File("sheet.dat"));
+            File.CreateSymbolicLink(file, outside.File("sheet.dat"));
+        }
+
+        mWorld.Start();
+
+        Assert.False(GameConfigMgr.Instance.HasData);
+        Assert.Contains("is a link, not a data file", GameConfigMgr.Instance.DataFailure!.Message, StringComparison.Ordinal);
+    }
 }

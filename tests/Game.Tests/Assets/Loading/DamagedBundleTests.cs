@@ -64,4 +64,17 @@ public sealed class DamagedBundleTests
         Assert.Null(f.Loader.LoadAb(BundleFixture.B));
         Assert.Contains(f.Log.Errors, e => e.Contains("link", StringComparison.Ordinal) && e.Contains(BundleFixture.B, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_bundle_map_that_is_a_link_is_not_read_and_the_root_is_refused()
+    {
+        using var f = new BundleFixture();
+        using var outside = new TempFolder("outside");
+        var map = Path.Combine(f.Root, "bundle_map.txt");
+        File.Move(map, outside.File("bundle_map.txt"));
+        File.CreateSymbolicLink(map, outside.File("bundle_map.txt"));
+
+        Assert.False(f.Loader.Init(f.Root, null, 50, null));
+        Assert.Contains(f.Log.Errors, e => e.Contains("is the link", StringComparison.Ordinal));
+    }
 }
