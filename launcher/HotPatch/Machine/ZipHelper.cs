@@ -104,7 +104,7 @@ public static class ZipHelper
     /// </summary>
     private static Dictionary<string, (long Size, string Md5)> ReadExpected(ZipArchive archive, string configEntry)
     {
-        var entry = archive.GetEntry(configEntry)!;
+        var entry = archive.GetEntry(configEntry) ?? throw Damaged("no " + configEntry, null);
         if (entry.Length > BundleConfigFile.MaxBytes)
         {
             throw Damaged(configEntry + " declares " + entry.Length + " bytes", null);
