@@ -67,6 +67,13 @@ try
         : Launcher.GameComposition.LaunchScene);
     host.Run();
     discard = host.Engine.DiscardDataRequested;
+    if (Tamrisk.GameBootState.LastFailureText is { } failed)
+    {
+        // The player read it on the title card; whoever started the game (a desktop entry, a script) reads the code.
+        Console.Error.WriteLine(failed);
+        return 4;
+    }
+
     return 0;
 }
 catch (Exception e)

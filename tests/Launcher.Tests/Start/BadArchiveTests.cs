@@ -12,6 +12,7 @@ public sealed class BadArchiveTests : IDisposable
     public static TheoryData<string, BundleCode, string> Cases => new()
     {
         { "truncated", BundleCode.ResourceLost, "资源包已损坏" },
+        { "a flipped byte inside a bundle", BundleCode.ResourceLost, "资源包已损坏" },
         { "climbs out", BundleCode.ResourceLost, "../evil.txt" },
         { "no configuration", BundleCode.ResourceLost, "资源包缺少 BundleConfig.txt" },
         { "disk full", BundleCode.DiskFull, "磁盘空间已满" },
@@ -22,7 +23,7 @@ public sealed class BadArchiveTests : IDisposable
     public void A_bad_archive_is_reported_with_a_retry_leaves_no_half_folder_and_plays_once_fixed(string fault, BundleCode code, string said)
     {
         mWorld.WriteAppConfig("build-1");
-        mWorld.WriteTree(withData: false);
+        mWorld.WriteTree(withData: fault == "a flipped byte inside a bundle");
         mWorld.ShipTree();
         var outside = Path.Combine(mWorld.Data, "DataAndroid", "evil.txt");
         switch (fault)
@@ -30,6 +31,9 @@ public sealed class BadArchiveTests : IDisposable
             case "truncated":
                 var bytes = File.ReadAllBytes(mWorld.Archive);
                 File.WriteAllBytes(mWorld.Archive, bytes[..(bytes.Length / 2)]);
+                break;
+            case "a flipped byte inside a bundle":
+                ZipBytes.FlipInEntry(mWorld.Archive, "AssetBundle/" + Tamrisk.AssetManageAdpater.PanelBundle);
                 break;
             case "climbs out":
                 File.Delete(mWorld.Archive);
