@@ -50,7 +50,7 @@ JitProfile.Start(folders.Persistent, JitProfile.NameFor("game"));
 try
 {
     using var host = new RaylibHost(AppHostOptions.For(options, folders));
-    Launcher.GameComposition.StartFresh(content);
+    Launcher.GameComposition.StartFresh(content, options.Debug);
     Launcher.GameComposition.RegisterScenes(host.Engine);
     App.Gallery.GalleryScene.Register(host.Engine);
     if (options.Panel is { } panel)
