@@ -14,9 +14,8 @@ namespace Game.Tests.Screens;
 /// </summary>
 public sealed class StrayTapTests : PlayScreensFixture
 {
-    // The level-up button of the middle card of the heroes' bottom row, in window pixels from the bottom left;
-    // the rebirth offer's own button lies over it.
-    private static readonly Vector2 HeroCardButton = new(300f, 135f);
+    // Where the rebirth offer's own button shows, which is over the heroes' cards; found once the game is up.
+    private Vector2 HeroCardButton;
 
     private UIReBornInfoPanel Offer => (UIReBornInfoPanel)UIManager.Instance.GetPanelInfo(nameof(UIReBornInfoPanel))!.Behaviour!;
 
@@ -50,18 +49,31 @@ public sealed class StrayTapTests : PlayScreensFixture
         return until is null;
     }
 
+    /// <summary>Boots, and finds the point where the offer's button lies over the hero cards of the main page.</summary>
+    private void BootAndFindTheCards()
+    {
+        Boot();
+        UIReBornInfoPanel.ShowMe();
+        // After its opening growth, where it stays.
+        Settle(20);
+        HeroCardButton = Node(Offer, "rebornBtn").Rect()!.WorldRect.Center;
+        UIReBornInfoPanel.CloseMe();
+        Settle(30);
+        var cards = ((UIPanelBehaviour)UIManager.Instance.GetPanelInfo(nameof(UIMainPagePanel))!.Behaviour!).SceneObject.Find("battleHud/heroList")!;
+        // Otherwise the taps would prove nothing.
+        Assert.True(cards.Rect()!.WorldRect.Contains(HeroCardButton), "the offer's button no longer lies over the hero cards");
+    }
+
     [Fact]
     public void ABossWinFollowedByTapsOnTheHeroCardsNeverRebirths()
     {
-        Boot();
+        BootAndFindTheCards();
         Gm("ChapterStage", 5, 1);
         Gm("GmAttr", 0, 1);
         Assert.False(ReBornSubSystemComponent.CanReBornUp());
         C2SService.SendPBBattleBossUp();
 
         Assert.True(TapAway(HeroCardButton, 30000, () => IsShown(nameof(UIReBornInfoPanel))), "the boss win did not offer the rebirth");
-        // Otherwise the taps would prove nothing.
-        Assert.True(Node(Offer, "rebornBtn").Rect()!.WorldRect.Contains(HeroCardButton), "the offer's button no longer lies over the hero cards");
         TapAway(HeroCardButton, 300);
 
         Assert.Equal(0, ReBornSubSystemComponent.ReBornCount());
@@ -76,7 +88,7 @@ public sealed class StrayTapTests : PlayScreensFixture
     [Fact]
     public void AnOfferTheGameOpensWaitsForAHeldPointerAndThenTakesNoTapForAThirdOfASecond()
     {
-        Boot();
+        BootAndFindTheCards();
         Gm("ChapterStage", 10, 1);
         Assert.True(ReBornSubSystemComponent.CanReBornUp());
         Press(HeroCardButton);
@@ -94,6 +106,21 @@ public sealed class StrayTapTests : PlayScreensFixture
         Host.RunFrames(15, 0.02);
         TapOnScreen(close);
         Assert.False(IsShown(nameof(UIReBornInfoPanel)), "the offer takes no taps after its first moments");
+    }
+
+    [Fact]
+    public void AQuestionTakesNoAnswerInItsFirstMoments()
+    {
+        Boot();
+        Gm("ChapterStage", 10, 1);
+        Tap(Open<UIReBornInfoPanel>(UIReBornInfoPanel.ShowMe), "rebornBtn");
+        var ok = Node((UIPanelBehaviour)UIManager.Instance.GetPanelInfo(nameof(UIMessageBoxPanel))!.Behaviour!, "btnOk");
+        Host.RunFrames(5, 0.02);
+        TapOnScreen(ok);
+        Assert.Equal(0, ReBornSubSystemComponent.ReBornCount());
+        Host.RunFrames(15, 0.02);
+        TapOnScreen(ok);
+        Assert.Equal(1, ReBornSubSystemComponent.ReBornCount());
     }
 
     [Fact]
