@@ -53,7 +53,7 @@ var discard = false;
 try
 {
     using var host = new RaylibHost(AppHostOptions.For(options, folders));
-    Launcher.GameComposition.StartFresh(content);
+    Launcher.GameComposition.StartFresh(content, options.Debug);
     Launcher.GameComposition.RegisterScenes(host.Engine);
     App.Gallery.GalleryScene.Register(host.Engine);
     if (options.Panel is { } panel)

@@ -42,9 +42,11 @@ public static class GameComposition
     /// at every load of a panel, so a moved widget shows without a rebuild); none takes them from the bundles,
     /// as the shipped game does.
     /// </param>
-    public static void StartFresh(string? contentFolder = null)
+    /// <param name="debug">Debug on for this run whatever the shipped configuration says (<c>--debug</c>).</param>
+    public static void StartFresh(string? contentFolder = null, bool debug = false)
     {
         ProcessState.StartFresh();
+        AppConfigService.DebugRequested = debug;
         UIPanelLoader.Instance.Source = contentFolder is null ? null : PanelTemplateFolderSource.ForContent(contentFolder);
         // Effects inside panels come the battle effects' way: the effect cache and the resource facade.
         UIParticleRoad.Install();

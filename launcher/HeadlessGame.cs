@@ -15,9 +15,10 @@ public sealed class HeadlessGame : IDisposable
     /// <param name="persistentFolder">The player's data folder; a new temporary one without it.</param>
     /// <param name="shippedFolder">The installation's data folder; the one beside the program without it.</param>
     /// <param name="contentFolder">An authored content folder to read the panel templates from; the bundles without it.</param>
-    public HeadlessGame(string? persistentFolder = null, string? shippedFolder = null, string? contentFolder = null)
+    /// <param name="debug">Debug on whatever the shipped configuration says, as the window's <c>--debug</c>.</param>
+    public HeadlessGame(string? persistentFolder = null, string? shippedFolder = null, string? contentFolder = null, bool debug = false)
     {
-        GameComposition.StartFresh(contentFolder);
+        GameComposition.StartFresh(contentFolder, debug);
         mHost = new HeadlessHost(persistentFolder, shippedFolder: shippedFolder);
     }
 

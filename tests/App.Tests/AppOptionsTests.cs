@@ -40,6 +40,11 @@ public sealed class AppOptionsTests
         Assert.Equal(measured, AppOptions.Parse(args).FrameStats);
 
     [Theory]
+    [InlineData(new[] { "--debug" }, true)]
+    [InlineData(new[] { "--frames", "5" }, false)]
+    public void Debug_is_off_unless_asked_for(string[] args, bool debug) => Assert.Equal(debug, AppOptions.Parse(args).Debug);
+
+    [Theory]
     [InlineData(new[] { "--gallery" }, true, false)]
     [InlineData(new[] { "--gallery", "art" }, true, true)]
     [InlineData(new[] { "--gallery", "--frames", "5" }, true, false)]

@@ -89,7 +89,8 @@ public sealed class StartUpTests : IDisposable
         seed.Save();
         var shot = Path.Combine(mTemp.Path, "battle.png");
 
-        using var game = new AppProcess(true, "--data", data, "--shipped", BuiltShippedFolder(), "--frames", "700", "--screenshot", shot);
+        // The state changes are written only to the debug log, which a player's build keeps off.
+        using var game = new AppProcess(true, "--data", data, "--shipped", BuiltShippedFolder(), "--frames", "700", "--screenshot", shot, "--debug");
         game.WaitForExit(TimeSpan.FromMinutes(2));
 
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}:\n{game.Output}");

@@ -12,6 +12,8 @@ public sealed class DebugPanelTests : PlayScreensFixture
     public void ThePanelStaysShutWhileDebugIsOffAndItsInstanceGoesWithIt()
     {
         Boot();
+        // The shipped configuration has debug off: the gold's "+" that opens the panel is not there.
+        Assert.False(Active((UIMainPagePanel)UIManager.Instance.GetPanelInfo(nameof(UIMainPagePanel))!.Behaviour!, "moneyPlus"));
         DebugOn(false);
         UIDebugPopPanel.ShowMe();
         Settle();
