@@ -109,8 +109,8 @@ public sealed class TreeRepairTests : IDisposable
         Assert.True(mWorld.Pump(() => mWorld.Codes.Contains(BundleCode.ResourceLost)), string.Join(", ", mWorld.Codes));
         var page = UIUpdateInfoPanel.Instance!;
         Assert.True(page.IsMsgBoxShown);
-        Assert.Equal(Launcher.Launch.RetryText, page.OkText);
-        Assert.Contains("资源包已损坏", page.MsgBoxText, StringComparison.Ordinal);
+        Assert.Equal(("Retry", "Quit"), (page.OkText, page.CancelText));
+        Assert.Contains("The game's files are damaged.", page.MsgBoxText, StringComparison.Ordinal);
         Assert.False(BundleManager.IsDecompressFinished);
 
         File.WriteAllBytes(mWorld.Archive, archive);
