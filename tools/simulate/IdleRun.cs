@@ -465,7 +465,8 @@ public static class IdleRun
             mBosses[index] = boss;
         }
 
-        private void Act()
+        // Diamonds that came in since the last look; a roll notes its own spending.
+        private void NoteDiamonds()
         {
             var diamonds = Diamonds;
             if (diamonds > mLastDiamonds)
@@ -474,6 +475,11 @@ public static class IdleRun
             }
 
             mLastDiamonds = diamonds;
+        }
+
+        private void Act()
+        {
+            NoteDiamonds();
             NoteBossReached();
             if (TryReBorn())
             {
@@ -481,6 +487,7 @@ public static class IdleRun
             }
 
             UnlockHeroes();
+            TakeFreeDiamonds();
             if (mOptions.Ads)
             {
                 WatchVideos();
@@ -543,17 +550,23 @@ public static class IdleRun
             }
         }
 
+        // The diamond offer's free claim needs no video: any player takes it when it is ready.
+        private static void TakeFreeDiamonds()
+        {
+            if (Server.DiamondAdDataService is { } diamond && diamond.CanTakeDiamondReward(DiamondAdDataService.FreeType))
+            {
+                C2SService.SendPBDiamondAdRewardUp(DiamondAdDataService.FreeType);
+            }
+        }
+
         private void WatchVideos()
         {
             var server = Server;
             if (server.DiamondAdDataService is { } diamond)
             {
-                foreach (var type in new[] { 0, DiamondAdDataService.FreeType })
+                if (diamond.CanTakeDiamondReward(0))
                 {
-                    if (diamond.CanTakeDiamondReward(type))
-                    {
-                        C2SService.SendPBDiamondAdRewardUp(type);
-                    }
+                    C2SService.SendPBDiamondAdRewardUp(0);
                 }
             }
 
@@ -676,6 +689,7 @@ public static class IdleRun
             }
 
             var hero = candidates[0];
+            NoteDiamonds();
             var before = Diamonds;
             C2SService.SendPBHeroAffixUp(hero.infoId);
             mLastDiamonds = Diamonds;
