@@ -30,6 +30,8 @@ public sealed class AudioResMgr : BehaviourSingleton<AudioResMgr>
     private readonly List<(string Key, SceneObject? Owner, AudioComplete Callback)> mWaiting = new();
     private readonly HashSet<string> mSaidMissing = new(StringComparer.Ordinal);
     private float mWait;
+    private BundleArchive? mUnpacked;
+    private bool mUnpackedTried;
 
     /// <summary>The running engine's audio device; none outside a running engine (a tool, a bare test).</summary>
     public static IAudioDevice? Device => Engine.IsRunning ? Engine.Current.Audio : null;
@@ -118,9 +120,11 @@ public sealed class AudioResMgr : BehaviourSingleton<AudioResMgr>
         {
             // Bundles know their assets by path without the extension.
             var path = AudioFolder + key;
-            if (manager.Contains(path) && manager.LoadAsset<BundleObject>(path).asset is BundleObject wav)
+            var bytes = manager.Contains(path) && manager.LoadAsset<BundleObject>(path).asset is BundleObject wav ? wav.Bytes
+                : manager.isEditorMode ? FromUnpackedBundle(key) : null;
+            if (bytes is not null)
             {
-                clip = device.LoadClip(TemplatePrefix + key, wav.Bytes);
+                clip = device.LoadClip(TemplatePrefix + key, bytes);
                 LoadCount++;
             }
         }
@@ -141,6 +145,33 @@ public sealed class AudioResMgr : BehaviourSingleton<AudioResMgr>
 
         mTemplates[key] = clip;
         return clip;
+    }
+
+    /// <summary>Where the packer puts the sounds it made.</summary>
+    public const string AudioBundle = "audio/audio.bundle";
+
+    /// <summary>
+    /// The sound out of the data folder's unpacked audio bundle. An authored content folder holds the recipes of
+    /// the sounds, not the sounds; the game reading it still plays the ones the build made.
+    /// </summary>
+    private byte[]? FromUnpackedBundle(string key)
+    {
+        if (mUnpacked is null && !mUnpackedTried)
+        {
+            mUnpackedTried = true;
+            var file = Path.Combine(ResourcesPath.localBundlePath, AssetManageAdpater.STR_ASSET_BUNDLE, AudioBundle);
+            try
+            {
+                mUnpacked = File.Exists(file) ? BundleArchive.Open(file) : null;
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                FLog.Error("sound bundle {0}: {1}", file, e.Message);
+            }
+        }
+
+        var name = (AudioFolder + key).ToLowerInvariant() + ".wav";
+        return mUnpacked is { } bundle && bundle.Contains(name) ? bundle.LoadAsset(name)?.Bytes : null;
     }
 
     /// <summary>Forgets the idle clips of a key that has none in use.</summary>
