@@ -25,6 +25,7 @@ public sealed class AudioInstance : Behaviour
     private bool mFadingIn;
     private float mFadeElapsed;
     private float mSourceVolume = 1f;
+    private AudioComplete? mOnAudioLoaded;
 
     /// <summary>The key of the clip it holds or loads.</summary>
     public string mAudioName { get; private set; } = string.Empty;
@@ -136,7 +137,13 @@ public sealed class AudioInstance : Behaviour
         {
             mAudioName = mWillLoadName;
             mWillLoadName = string.Empty;
-            AudioResMgr.Instance?.LoadRes(mAudioName, SceneObject, OnAudioLoaded, wait: audioType == AudioManager.EAudioType.Music_Type);
+            var music = audioType == AudioManager.EAudioType.Music_Type;
+            AudioResMgr.Instance?.LoadRes(mAudioName, SceneObject, mOnAudioLoaded ??= OnAudioLoaded, wait: music);
+            if (!music && mClip is null)
+            {
+                // A sound that cannot be had now is not heard later: the source is free again at once.
+                PlayEnd();
+            }
         }
 
         return true;
