@@ -382,6 +382,19 @@ public sealed class HUDTextManager : Behaviour
 
     public float EvaluateXOffsetValue(int type, float t, float lerp) => XOffset[type].Evaluate(t, lerp);
 
+    /// <summary>Screen pixels per HUD unit.</summary>
+    public float UnitScale => RootCanvas is { IsDestroyed: false } canvas && canvas.ScaleFactor > 0f ? canvas.ScaleFactor : 1f;
+
+    /// <summary>
+    /// The battle band in screen pixels (y up): between the top of the main page's "Next" line and the foot of
+    /// its "Goal" strip. What the HUD floats over the fight stays inside it.
+    /// </summary>
+    public static (float Bottom, float Top) Band()
+    {
+        float h = Math.Max(1, Screen.Height);
+        return (h * BattleStageView.BottomReserved, h * (1f - BattleStageView.TopReserved));
+    }
+
     public float GetAlphaTotalEnd(int type) => HudCurves.LastKeyTime(Alpha[type]);
 
     public float GetScaleTotalEnd(int type) => HudCurves.LastKeyTime(Scale[type]);

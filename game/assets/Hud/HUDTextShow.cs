@@ -19,6 +19,9 @@ public sealed class HUDTextShow
     /// <summary>How far the bubble sits to the side of its actor, in HUD units; toward the other side of the field.</summary>
     public const float Lean = 110f;
 
+    /// <summary>The bubble's rim beyond its rect, in HUD units.</summary>
+    private const float BubbleRim = 6f;
+
     public Transform? Root { get; private set; }
 
     public SceneObject? SceneObject { get; private set; }
@@ -85,11 +88,32 @@ public sealed class HUDTextShow
         Reset();
     }
 
+    /// <summary>
+    /// Places the bubble over an actor's HUD point p (screen pixels), moved as little as needed to keep the
+    /// whole bubble inside the battle band and the window: a back-row hero's bubble would otherwise sit over
+    /// the page's "Goal" strip, a bubble at the edge out of the window.
+    /// </summary>
     public void SetPosition(Vector3 p)
     {
         if (Root is null)
         {
             return;
+        }
+
+        if (mBubble is not null && HUDTextManager.Instance is { } manager)
+        {
+            var scale = manager.UnitScale;
+            var size = mBubble.SceneObject.Rect()?.SizeDelta ?? Vector2.Zero;
+            var (bottom, top) = HUDTextManager.Band();
+            var over = mBubble.LocalPosition.Y + size.Y / 2f + BubbleRim;
+            p.Y = Math.Max(bottom, Math.Min(p.Y, top - over * scale));
+            var half = (size.X / 2f + BubbleRim) * scale;
+            var centre = p.X + mBubble.LocalPosition.X * scale;
+            var width = (float)Math.Max(1, Screen.Width);
+            if (half * 2f < width)
+            {
+                p.X += Math.Clamp(centre, half, width - half) - centre;
+            }
         }
 
         Root.Position = p;
