@@ -24,11 +24,14 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
     /// </summary>
     public const float RiseSeconds = 0.16f;
 
-    /// <summary>A text's line in the stack, as a share of its font size.</summary>
-    private const float LineShare = 1.25f;
+    /// <summary>A text's line in the stack, as a share of its font size: room kept under the band's top.</summary>
+    private const float LineShare = 1.2f;
 
-    /// <summary>How quickly a text slides to its place in the stack, per second.</summary>
-    private const float StackSpeed = 14f;
+    /// <summary>Room between two texts of the stack, in HUD units.</summary>
+    private const float StackGap = 4f;
+
+    /// <summary>How quickly a text settles back down the stack, per second.</summary>
+    private const float StackSpeed = 10f;
 
     /// <summary>The largest a text pops to, from the scale curves: room kept for it under the band's top.</summary>
     private const float PopScale = 1.9f;
@@ -139,10 +142,17 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
         var scale = manager.UnitScale;
         var type = text.AnimType;
         var (bottom, top) = HUDTextManager.Band();
-        var halfHeight = text.UIText.FontSize * PopScale / 2f;
-        var stack = (MaxLive - 1) * LineShare * manager.FontSize.Max();
-        var highest = top - (manager.EvaluateOffsetValue(type, RiseSeconds, 1f) + stack + halfHeight) * scale;
-        var y = Math.Max(Math.Min(at.Y, highest), bottom);
+        // The same room for every kind, so the texts of one actor start from one point and stack true.
+        var largest = manager.FontSize.Max();
+        var rise = 0f;
+        for (var kind = 0; kind < manager.Offset.Length; kind++)
+        {
+            rise = Math.Max(rise, manager.EvaluateOffsetValue(kind, RiseSeconds, 1f));
+        }
+
+        // Room for two; a stack that grows past the band's top lets its oldest go early.
+        var room = rise + LineShare * largest + largest * PopScale / 2f;
+        var y = Math.Max(Math.Min(at.Y, top - room * scale), bottom);
         var reach = (text.UIText.PreferredWidth * PopScale / 2f + Math.Abs(manager.EvaluateXOffsetValue(type, manager.GetXOffsetTotalEnd(type), 1f))) * scale;
         var width = (float)Math.Max(1, Platform.Screen.Width);
         var x = reach * 2f < width ? Math.Clamp(at.X, reach, width - reach) : width / 2f;
@@ -160,8 +170,9 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
             return;
         }
 
-        // Newest first: each text's place in the stack is the room the newer ones under it take.
-        var lift = 0f;
+        // Newest first: each text stands on the one under it, at its own rise or higher, never into it.
+        var floor = float.MinValue;
+        var (_, top) = HUDTextManager.Band();
         var slide = Math.Min(1f, StackSpeed * deltaTime);
         for (var i = mTexts.Count - 1; i >= 0; i--)
         {
@@ -171,10 +182,14 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
             text.Offset = manager.EvaluateOffsetValue(type, Math.Min(text.CurTime, RiseSeconds), text.AnimCurveLerpValue);
             text.XOffset = manager.EvaluateXOffsetValue(type, text.CurTime, text.AnimCurveLerpValue);
             text.SetAlpha(manager.EvaluateAlphaValue(type, text.CurTime));
-            text.SetTextScale(Math.Max(0.001f, manager.EvaluateScaleValue(type, text.CurTime)));
-            text.Lift += (lift - text.Lift) * slide;
-            lift += text.UIText.FontSize * LineShare;
-            if (text.CurTime > text.MaxTime)
+            var scale = Math.Max(0.001f, manager.EvaluateScaleValue(type, text.CurTime));
+            text.SetTextScale(scale);
+            var half = text.UIText.FontSize * scale / 2f;
+            var lift = Math.Max(0f, floor + half - text.Offset);
+            // Pushed up at once, so two never meet; back down gently when the one under it goes.
+            text.Lift = lift >= text.Lift ? lift : text.Lift + (lift - text.Lift) * slide;
+            floor = text.Offset + text.Lift + half + StackGap;
+            if (text.CurTime > text.MaxTime || text.Root.Position.Y + floor * manager.UnitScale > top)
             {
                 manager.FreeHudText(text);
                 mTexts.RemoveAt(i);
