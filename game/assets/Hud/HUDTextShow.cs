@@ -102,18 +102,7 @@ public sealed class HUDTextShow
 
         if (mBubble is not null && HUDTextManager.Instance is { } manager)
         {
-            var scale = manager.UnitScale;
-            var size = mBubble.SceneObject.Rect()?.SizeDelta ?? Vector2.Zero;
-            var (bottom, top) = HUDTextManager.Band();
-            var over = mBubble.LocalPosition.Y + size.Y / 2f + BubbleRim;
-            p.Y = Math.Max(bottom, Math.Min(p.Y, top - over * scale));
-            var half = (size.X / 2f + BubbleRim) * scale;
-            var centre = p.X + mBubble.LocalPosition.X * scale;
-            var width = (float)Math.Max(1, Screen.Width);
-            if (half * 2f < width)
-            {
-                p.X += Math.Clamp(centre, half, width - half) - centre;
-            }
+            p = KeepClear(manager, p);
         }
 
         Root.Position = p;
@@ -122,6 +111,48 @@ public sealed class HUDTextShow
     }
 
     public void Reset() => HUDTextManager.Park(SceneObject);
+
+    /// <summary>The bubble's rect in screen pixels were its root at p.</summary>
+    private (float X, float Y, float Half, float HalfHeight) Box(float scale, Vector3 p)
+    {
+        var size = mBubble!.SceneObject.Rect()?.SizeDelta ?? Vector2.Zero;
+        return (p.X + mBubble.LocalPosition.X * scale, p.Y + mBubble.LocalPosition.Y * scale, (size.X / 2f + BubbleRim) * scale, (size.Y / 2f + BubbleRim) * scale);
+    }
+
+    /// <summary>
+    /// Moves the root as little as needed to keep the whole bubble inside the battle band and the window, and
+    /// off the bubbles already open: a bubble that would cover one stands just under it, or over it where the
+    /// band has no room below.
+    /// </summary>
+    private Vector3 KeepClear(HUDTextManager manager, Vector3 p)
+    {
+        var scale = manager.UnitScale;
+        var (bottom, top) = HUDTextManager.Band();
+        var width = (float)Math.Max(1, Screen.Width);
+        var box = Box(scale, p);
+        p.X += Math.Clamp(box.X, box.Half, Math.Max(box.Half, width - box.Half)) - box.X;
+        p.Y += Math.Clamp(box.Y, bottom + box.HalfHeight, Math.Max(bottom + box.HalfHeight, top - box.HalfHeight)) - box.Y;
+        foreach (var other in manager.OpenBubbles(this))
+        {
+            if (other.Root is null || other.mBubble is null)
+            {
+                continue;
+            }
+
+            box = Box(scale, p);
+            var o = other.Box(scale, other.Root.Position);
+            if (Math.Abs(box.X - o.X) >= box.Half + o.Half || Math.Abs(box.Y - o.Y) >= box.HalfHeight + o.HalfHeight)
+            {
+                continue;
+            }
+
+            var under = o.Y - o.HalfHeight - box.HalfHeight;
+            var over = o.Y + o.HalfHeight + box.HalfHeight;
+            p.Y += (under - box.HalfHeight >= bottom ? under : Math.Min(over, top - box.HalfHeight)) - box.Y;
+        }
+
+        return p;
+    }
 
     private void StopRoutine()
     {

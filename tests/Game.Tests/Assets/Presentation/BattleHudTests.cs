@@ -145,25 +145,37 @@ public sealed class BattleHudTests : CombatWorld
     }
 
     [Fact]
-    public void A_skill_bubble_over_the_back_row_or_at_the_edge_stays_inside_the_band_and_the_window()
+    public void Skill_bubbles_stay_inside_the_band_and_the_window_and_off_each_other()
     {
         var hud = Hud();
         WithPortraitWindow(() =>
         {
             var top = BattleStageView.FieldCentre.Y + BattleStageView.FieldSize.Y / 2f;
-            foreach (var actor in new[] { Actor(EEntityType.EETT_Hero, -4.6f, top), Actor(EEntityType.EETT_Monster, 4.6f, top) })
+            // The back row at either edge, and a hero of the next row in front of the first.
+            var actors = new[] { Actor(EEntityType.EETT_Hero, -4.6f, top), Actor(EEntityType.EETT_Monster, 4.6f, top), Actor(EEntityType.EETT_Hero, -4.3f, top - 1.75f) };
+            var (bottom, bandTop) = HUDTextManager.Band();
+            var boxes = new List<(float Left, float Bottom, float Right, float Top)>();
+            foreach (var actor in actors)
             {
                 var bubble = actor.GetComponent<HudTextShowComponent>()!;
                 bubble.Show("Shield Bash");
-                var bg = bubble.Bubble!.SceneObject!.Find("bg")!.Rect()!;
                 var corners = new System.Numerics.Vector3[4];
-                bg.GetWorldCorners(corners);
-                var (bottom, bandTop) = HUDTextManager.Band();
+                bubble.Bubble!.SceneObject!.Find("bg")!.Rect()!.GetWorldCorners(corners);
                 Assert.All(corners, c =>
                 {
                     Assert.InRange(c.X, 0f, Screen.Width);
                     Assert.InRange(c.Y, bottom, bandTop);
                 });
+                boxes.Add((corners.Min(static c => c.X), corners.Min(static c => c.Y), corners.Max(static c => c.X), corners.Max(static c => c.Y)));
+            }
+
+            for (var i = 0; i < boxes.Count; i++)
+            {
+                for (var j = i + 1; j < boxes.Count; j++)
+                {
+                    var (a, b) = (boxes[i], boxes[j]);
+                    Assert.False(a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top, $"bubbles {i} and {j} overlap");
+                }
             }
         });
     }
