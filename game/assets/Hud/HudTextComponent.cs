@@ -27,6 +27,9 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
     /// <summary>A text's line in the stack, as a share of its font size: room kept under the band's top.</summary>
     private const float LineShare = 1.2f;
 
+    /// <summary>Texts start over the actor's HP bar, which stands on the same point, not on it.</summary>
+    private const float ClearOfBar = HudPanelBuilder.BarHeight / 2f;
+
     /// <summary>Room between two texts of the stack, in HUD units.</summary>
     private const float StackGap = 4f;
 
@@ -129,7 +132,7 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
             text.Root.Position = KeepInBand(manager, text, at);
         }
 
-        text.SetLocalPos(manager.EvaluateXOffsetValue(type, 0f, text.AnimCurveLerpValue), manager.EvaluateOffsetValue(type, 0f, text.AnimCurveLerpValue) + text.Lift, 0f);
+        text.SetLocalPos(manager.EvaluateXOffsetValue(type, 0f, text.AnimCurveLerpValue), ClearOfBar + manager.EvaluateOffsetValue(type, 0f, text.AnimCurveLerpValue) + text.Lift, 0f);
         text.SetTextScale(Math.Max(0.001f, manager.EvaluateScaleValue(type, 0f)));
     }
 
@@ -147,7 +150,7 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
         var rise = 0f;
         for (var kind = 0; kind < manager.Offset.Length; kind++)
         {
-            rise = Math.Max(rise, manager.EvaluateOffsetValue(kind, RiseSeconds, 1f));
+            rise = Math.Max(rise, ClearOfBar + manager.EvaluateOffsetValue(kind, RiseSeconds, 1f));
         }
 
         // Room for two; a stack that grows past the band's top lets its oldest go early.
@@ -179,7 +182,7 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
             var text = mTexts[i];
             text.CurTime += SpeedFactor(mTexts.Count) * deltaTime;
             var type = text.AnimType;
-            text.Offset = manager.EvaluateOffsetValue(type, Math.Min(text.CurTime, RiseSeconds), text.AnimCurveLerpValue);
+            text.Offset = ClearOfBar + manager.EvaluateOffsetValue(type, Math.Min(text.CurTime, RiseSeconds), text.AnimCurveLerpValue);
             text.XOffset = manager.EvaluateXOffsetValue(type, text.CurTime, text.AnimCurveLerpValue);
             text.SetAlpha(manager.EvaluateAlphaValue(type, text.CurTime));
             var scale = Math.Max(0.001f, manager.EvaluateScaleValue(type, text.CurTime));
