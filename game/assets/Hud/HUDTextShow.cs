@@ -30,6 +30,12 @@ public sealed class HUDTextShow
 
     public bool IsShowing => mRoutine is { IsFinished: false };
 
+    /// <summary>At most this many bubbles are open at once: a skill called out over a crowd of them reads as none.</summary>
+    public const int MaxOpen = 3;
+
+    /// <summary>Set by the last placing when the band had no clear room for the bubble; it is then not shown.</summary>
+    public bool Crowded { get; private set; }
+
     public void Init(SceneObject root)
     {
         SceneObject = root;
@@ -100,6 +106,7 @@ public sealed class HUDTextShow
             return;
         }
 
+        Crowded = false;
         if (mBubble is not null && HUDTextManager.Instance is { } manager)
         {
             p = KeepClear(manager, p);
@@ -122,7 +129,7 @@ public sealed class HUDTextShow
     /// <summary>
     /// Moves the root as little as needed to keep the whole bubble inside the battle band and the window, and
     /// off the bubbles already open: a bubble that would cover one stands just under it, or over it where the
-    /// band has no room below.
+    /// band has no room below. With <see cref="MaxOpen"/> open, or no clear room left, it is <see cref="Crowded"/>.
     /// </summary>
     private Vector3 KeepClear(HUDTextManager manager, Vector3 p)
     {
@@ -132,7 +139,9 @@ public sealed class HUDTextShow
         var box = Box(scale, p);
         p.X += Math.Clamp(box.X, box.Half, Math.Max(box.Half, width - box.Half)) - box.X;
         p.Y += Math.Clamp(box.Y, bottom + box.HalfHeight, Math.Max(bottom + box.HalfHeight, top - box.HalfHeight)) - box.Y;
-        foreach (var other in manager.OpenBubbles(this))
+        var open = manager.OpenBubbles(this).ToList();
+        Crowded = open.Count >= MaxOpen;
+        foreach (var other in open)
         {
             if (other.Root is null || other.mBubble is null)
             {
@@ -149,6 +158,16 @@ public sealed class HUDTextShow
             var under = o.Y - o.HalfHeight - box.HalfHeight;
             var over = o.Y + o.HalfHeight + box.HalfHeight;
             p.Y += (under - box.HalfHeight >= bottom ? under : Math.Min(over, top - box.HalfHeight)) - box.Y;
+        }
+
+        box = Box(scale, p);
+        foreach (var other in open)
+        {
+            if (other.Root is not null && other.mBubble is not null)
+            {
+                var o = other.Box(scale, other.Root.Position);
+                Crowded |= Math.Abs(box.X - o.X) < box.Half + o.Half && Math.Abs(box.Y - o.Y) < box.HalfHeight + o.HalfHeight;
+            }
         }
 
         return p;

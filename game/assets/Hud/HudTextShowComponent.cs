@@ -31,7 +31,10 @@ public sealed class HudTextShowComponent : BaseComponent
         }
 
         RefreshInfoPos();
-        Bubble.ShowAnim(text);
+        if (!Bubble.Crowded)
+        {
+            Bubble.ShowAnim(text);
+        }
     }
 
     public void RefreshInfoPos()

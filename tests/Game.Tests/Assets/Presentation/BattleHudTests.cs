@@ -177,6 +177,12 @@ public sealed class BattleHudTests : CombatWorld
                     Assert.False(a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top, $"bubbles {i} and {j} overlap");
                 }
             }
+
+            // A skill called out over as many open bubbles as the band takes waits for none of them: it is not shown.
+            var fourth = Actor(EEntityType.EETT_Hero, -2f, 0f).GetComponent<HudTextShowComponent>()!;
+            fourth.Show("Volley");
+            Assert.False(fourth.Bubble!.IsShowing);
+            Assert.Equal("Volley", fourth.Shown[^1]);
         });
     }
 
