@@ -31,10 +31,14 @@ public sealed class HudTextShowComponent : BaseComponent
         }
 
         RefreshInfoPos();
-        if (!Bubble.Crowded)
+        if (Bubble.Crowded)
         {
-            Bubble.ShowAnim(text);
+            // Placed for nothing: back to the pool's place, or it would stand on the band empty.
+            Bubble.Hide();
+            return;
         }
+
+        Bubble.ShowAnim(text);
     }
 
     public void RefreshInfoPos()

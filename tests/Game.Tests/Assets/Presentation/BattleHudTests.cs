@@ -182,6 +182,7 @@ public sealed class BattleHudTests : CombatWorld
             var fourth = Actor(EEntityType.EETT_Hero, -2f, 0f).GetComponent<HudTextShowComponent>()!;
             fourth.Show("Volley");
             Assert.False(fourth.Bubble!.IsShowing);
+            Assert.False(fourth.Bubble.SceneObject!.ActiveSelf);
             Assert.Equal("Volley", fourth.Shown[^1]);
         });
     }
