@@ -43,7 +43,7 @@ public static class HudPanelBuilder
         var txt = Label(root, "txt", 40f, new Vector2(420f, 90f), Rgba.White);
         txt.FontStyle = TextStyle.Bold;
         shade.FontStyle = TextStyle.Bold;
-        var crit = Label(root, "critTxt", 54f, new Vector2(420f, 90f), new Rgba(254, 236, 50));
+        var crit = Label(root, "critTxt", 48f, new Vector2(420f, 90f), new Rgba(254, 236, 50));
         crit.FontStyle = TextStyle.Bold | TextStyle.Italic;
         return root;
     }

@@ -37,7 +37,7 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
     private const float StackSpeed = 10f;
 
     /// <summary>The largest a text pops to, from the scale curves: room kept for it under the band's top.</summary>
-    private const float PopScale = 1.9f;
+    private const float PopScale = 1.5f;
     private readonly List<HUDText> mTexts = new();
     // Numbers are kept as numbers and formatted only when read: a fight nobody watches hits thousands of times.
     private readonly List<(EAnimType Kind, long Value, string? Text)> mShown = new(ShownKept);
