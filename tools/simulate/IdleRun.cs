@@ -518,11 +518,7 @@ public static class IdleRun
             long cost = 0;
             foreach (var hero in heroes.HeroDatas)
             {
-                var row = DataInfoLoadManager.Instance.GetHeroInfo(hero.infoId, false);
-                for (var level = hero.level; row is not null && level < next.linkHeroLevel; level++)
-                {
-                    cost += DataInfoLoadManager.Instance.GetHeroLevelInfo(row.levelBaseId + level, false)?.costGoldCount ?? 0;
-                }
+                cost += HeroLevelRule.CostToLevel(DataInfoLoadManager.Instance.GetHeroInfo(hero.infoId, false), hero.level, next.linkHeroLevel);
             }
 
             if (cost > 0 && Money >= cost)
