@@ -42,10 +42,22 @@ public static class GameComposition
     /// at every load of a panel, so a moved widget shows without a rebuild); none takes them from the bundles,
     /// as the shipped game does.
     /// </param>
-    public static void StartFresh(string? contentFolder = null)
+    /// <param name="beside">
+    /// Keeps a game still running on this thread (another headless game) rather than dropping it; a state no
+    /// engine runs is dropped all the same.
+    /// </param>
+    public static void StartFresh(string? contentFolder = null, bool beside = false)
     {
-        SaveOldServerProfile();
-        ProcessState.StartFresh();
+        if (beside)
+        {
+            ProcessState.StartBeside();
+        }
+        else
+        {
+            SaveOldServerProfile();
+            ProcessState.StartFresh();
+        }
+
         UIPanelLoader.Instance.Source = contentFolder is null ? null : PanelTemplateFolderSource.ForContent(contentFolder);
         // Heroes and monsters show their art; the drawn stand-ins cover what has none.
         ActorViews.Factory = new SpriteActorViewFactory();

@@ -1,34 +1,51 @@
+using System.Runtime.CompilerServices;
+
 namespace Platform;
 
 /// <summary>
-/// The one owner of the process-wide state of everything above the platform: singletons, managers, caches and
-/// counters live in its typed slots, made on first use. The composition root makes a fresh one for each game it
-/// builds and drops the old one, so a second game in one process (a test, a restart) starts as a new process
-/// would, without anyone resetting statics by hand. Static entry points read it the way <see cref="Time"/> reads
-/// <see cref="Engine.Current"/>.
+/// The state of one game: the singletons, managers, caches and counters of everything above the platform live in
+/// its typed slots, made on first use. The composition root makes a fresh one for each game it builds, so a
+/// second game (a test, a restart) starts as a new process would, without anyone resetting statics by hand.
+/// Static entry points read <see cref="Current"/>, the way <see cref="Time"/> reads <see cref="Engine.Current"/>.
+/// <para>
+/// Which game is current is a property of the thread: the composition root makes a game's state current while
+/// it builds it, and the host makes it current again around every frame it runs (<see cref="Enter"/>), so two
+/// games on two threads, or taking turns on one, never see each other's state. A thread that never entered a
+/// game (a worker of the one game a window or a tool runs) reads the state started last in the process.
+/// </para>
 /// </summary>
 public sealed class ProcessState : IDisposable
 {
-    private static ProcessState? sCurrent;
+    [ThreadStatic]
+    private static ProcessState? tCurrent;
 
-    private readonly Dictionary<Type, object> mSlots = new();
+    private static ProcessState? sShared;
+    private static int sSlotCount;
+
+    private object?[] mSlots = new object?[64];
     private readonly List<object> mMadeOrder = new();
     private bool mDisposed;
 
-    /// <summary>The state in use; made on first use so that code running before any root (a tool) still works.</summary>
+    // Made by a read on a thread that had entered no game, rather than started for one.
+    private bool mMadeByRead;
+
+    /// <summary>The state of the game the calling thread runs; see the class notes for a thread that runs none.</summary>
     public static ProcessState Current
     {
-        get
-        {
-            var current = Volatile.Read(ref sCurrent);
-            if (current is not null)
-            {
-                return current;
-            }
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => tCurrent ?? Shared();
+    }
 
-            Interlocked.CompareExchange(ref sCurrent, new ProcessState(), null);
-            return Volatile.Read(ref sCurrent)!;
+    private static ProcessState Shared()
+    {
+        var shared = Volatile.Read(ref sShared);
+        if (shared is not null && !shared.mDisposed)
+        {
+            return shared;
         }
+
+        var made = new ProcessState { mMadeByRead = true };
+        return Interlocked.CompareExchange(ref sShared, made, shared) == shared ? made : Volatile.Read(ref sShared)!;
     }
 
     /// <summary>Held while a slot is made, so a slot made from two threads at once is made once.</summary>
@@ -36,56 +53,114 @@ public sealed class ProcessState : IDisposable
 
     public bool IsDisposed => mDisposed;
 
-    /// <summary>Drops the state in use (disposing what it holds) and puts a new, empty one in its place.</summary>
+    /// <summary>
+    /// Drops the calling thread's state (disposing what it holds) and makes a new, empty one current in its place;
+    /// the new one is also what threads that entered no game read from now on.
+    /// </summary>
     public static ProcessState StartFresh()
     {
         var fresh = new ProcessState();
-        var old = Interlocked.Exchange(ref sCurrent, fresh);
+        var old = tCurrent;
+        if (old is null && Volatile.Read(ref sShared) is { mMadeByRead: true } unclaimed)
+        {
+            old = unclaimed;
+        }
+
+        tCurrent = fresh;
+        Volatile.Write(ref sShared, fresh);
+        Engine.AdoptOnThisThread(old, fresh);
         old?.Dispose();
         return fresh;
+    }
+
+    /// <summary>
+    /// Makes a new, empty state current on the calling thread beside the one it had: a state that an engine still
+    /// runs is kept for that engine (a second game on the thread), any other is dropped as <see cref="StartFresh"/> drops it.
+    /// </summary>
+    public static ProcessState StartBeside()
+    {
+        var old = tCurrent;
+        if (old is null || !Engine.RunsOnThisThread(old))
+        {
+            return StartFresh();
+        }
+
+        var fresh = new ProcessState();
+        tCurrent = fresh;
+        Volatile.Write(ref sShared, fresh);
+        return fresh;
+    }
+
+    /// <summary>Makes this state the calling thread's until the returned scope ends, which puts the earlier one back.</summary>
+    public Scope Enter()
+    {
+        var previous = tCurrent;
+        tCurrent = this;
+        return new Scope(previous);
+    }
+
+    /// <summary>Makes this state the calling thread's, with nothing to put back.</summary>
+    public void MakeCurrent() => tCurrent = this;
+
+    /// <summary>The number of a slot type: the index of its slot in every state.</summary>
+    public static int SlotIndex<T>() where T : class => SlotId<T>.Index;
+
+    /// <summary>The slot at <paramref name="index"/> (<see cref="SlotIndex{T}"/>) if it has been made; the fast read of the facades.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T? Peek<T>(int index) where T : class
+    {
+        var slots = mSlots;
+        return (uint)index < (uint)slots.Length && slots[index] is { } value ? Unsafe.As<T>(value) : null;
     }
 
     /// <summary>The slot of type <typeparamref name="T"/>, made with its parameterless constructor on first use.</summary>
     public T Get<T>() where T : class, new()
     {
+        var index = SlotId<T>.Index;
+        if (Peek<T>(index) is { } found)
+        {
+            return found;
+        }
+
         lock (SyncRoot)
         {
-            if (mSlots.TryGetValue(typeof(T), out var value))
+            if (Peek<T>(index) is { } made)
             {
-                return (T)value;
+                return made;
             }
 
-            var made = new T();
-            Set(made);
-            return made;
+            var value = new T();
+            Set(value);
+            return value;
         }
     }
 
     public bool TryGet<T>(out T value) where T : class
     {
-        lock (SyncRoot)
-        {
-            if (mSlots.TryGetValue(typeof(T), out var found))
-            {
-                value = (T)found;
-                return true;
-            }
-        }
-
-        value = null!;
-        return false;
+        var found = Peek<T>(SlotId<T>.Index);
+        value = found!;
+        return found is not null;
     }
 
     public void Set<T>(T value) where T : class
     {
+        ArgumentNullException.ThrowIfNull(value);
+        var index = SlotId<T>.Index;
         lock (SyncRoot)
         {
-            if (mSlots.TryGetValue(typeof(T), out var old))
+            if (Peek<T>(index) is { } old)
             {
                 mMadeOrder.Remove(old);
             }
 
-            mSlots[typeof(T)] = value;
+            if (index >= mSlots.Length)
+            {
+                var grown = new object?[Math.Max(index + 1, mSlots.Length * 2)];
+                Array.Copy(mSlots, grown, mSlots.Length);
+                Volatile.Write(ref mSlots, grown);
+            }
+
+            Volatile.Write(ref mSlots[index], value);
             mMadeOrder.Add(value);
         }
     }
@@ -93,11 +168,12 @@ public sealed class ProcessState : IDisposable
     /// <summary>Forgets the slot of <typeparamref name="T"/> if it still holds <paramref name="expected"/>.</summary>
     public bool Remove<T>(T expected) where T : class
     {
+        var index = SlotId<T>.Index;
         lock (SyncRoot)
         {
-            if (mSlots.TryGetValue(typeof(T), out var held) && ReferenceEquals(held, expected))
+            if (Peek<T>(index) is { } held && ReferenceEquals(held, expected))
             {
-                mSlots.Remove(typeof(T));
+                mSlots[index] = null;
                 mMadeOrder.Remove(held);
                 return true;
             }
@@ -120,7 +196,12 @@ public sealed class ProcessState : IDisposable
             mDisposed = true;
             made = mMadeOrder.ToArray();
             mMadeOrder.Clear();
-            mSlots.Clear();
+            Volatile.Write(ref mSlots, new object?[mSlots.Length]);
+        }
+
+        if (ReferenceEquals(tCurrent, this))
+        {
+            tCurrent = null;
         }
 
         for (var i = made.Length - 1; i >= 0; i--)
@@ -137,5 +218,16 @@ public sealed class ProcessState : IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>Puts back the state that was current before <see cref="Enter"/>.</summary>
+    public readonly struct Scope(ProcessState? previous) : IDisposable
+    {
+        public void Dispose() => tCurrent = previous;
+    }
+
+    private static class SlotId<T> where T : class
+    {
+        public static readonly int Index = Interlocked.Increment(ref sSlotCount) - 1;
     }
 }
