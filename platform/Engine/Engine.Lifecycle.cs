@@ -53,7 +53,7 @@ public sealed partial class Engine
         HasShutDown = true;
         if (ReferenceEquals(tCurrent, this))
         {
-            tCurrent = null;
+            SetCurrent(null);
         }
 
         Interlocked.CompareExchange(ref sLast, null, this);

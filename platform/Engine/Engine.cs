@@ -17,6 +17,9 @@ public sealed partial class Engine
 
     private static Engine? sLast;
 
+    // The same, flowing into the tasks and threads the engine's thread starts.
+    private static readonly AsyncLocal<Engine?> sFlow = new();
+
     private readonly List<Behaviour> mBehaviours = new();
     // The behaviours each per-frame hook reaches, in registration order: only types that override the hook (or
     // draw), so a frame neither copies nor calls the many behaviours that only hold state or handle events.
@@ -51,14 +54,27 @@ public sealed partial class Engine
         Tweens = new TweenRunner(Time);
         TaskExtensions.InstallUnobservedBackstop();
         State = ProcessState.Current;
-        tCurrent = this;
+        SetCurrent(this);
+        State.MakeCurrent();
         Volatile.Write(ref sLast, this);
         Scenes = new SceneManager();
     }
 
-    public static Engine Current => tCurrent ?? Volatile.Read(ref sLast) ?? throw new InvalidOperationException("No engine is running; create a host first.");
+    public static Engine Current => tCurrent ?? Elsewhere() ?? throw new InvalidOperationException("No engine is running; create a host first.");
 
-    public static bool IsRunning => (tCurrent ?? Volatile.Read(ref sLast)) is not null;
+    public static bool IsRunning => (tCurrent ?? Elsewhere()) is not null;
+
+    // A thread that has not made an engine current: the engine of the flow that started it, else the last made.
+    private static Engine? Elsewhere() => sFlow.Value is { HasShutDown: false } flowing ? flowing : Volatile.Read(ref sLast);
+
+    private static void SetCurrent(Engine? engine)
+    {
+        tCurrent = engine;
+        if (!ReferenceEquals(sFlow.Value, engine))
+        {
+            sFlow.Value = engine;
+        }
+    }
 
     /// <summary>The game state this engine runs: the one that was current when it was made.</summary>
     public ProcessState State { get; private set; }
@@ -77,7 +93,7 @@ public sealed partial class Engine
     /// <summary>Makes this engine and its game state the calling thread's, as the host does before each frame.</summary>
     public void MakeCurrent()
     {
-        tCurrent = this;
+        SetCurrent(this);
         State.MakeCurrent();
     }
 

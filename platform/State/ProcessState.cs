@@ -10,8 +10,9 @@ namespace Platform;
 /// <para>
 /// Which game is current is a property of the thread: the composition root makes a game's state current while
 /// it builds it, and the host makes it current again around every frame it runs (<see cref="Enter"/>), so two
-/// games on two threads, or taking turns on one, never see each other's state. A thread that never entered a
-/// game (a worker of the one game a window or a tool runs) reads the state started last in the process.
+/// games on two threads, or taking turns on one, never see each other's state. The tasks and threads a game's
+/// thread starts read that game's state (it flows with the execution context); a thread that has neither gets an
+/// empty state of its own on its first read, as a tool's main thread does before any root.
 /// </para>
 /// </summary>
 public sealed class ProcessState : IDisposable
@@ -19,33 +20,55 @@ public sealed class ProcessState : IDisposable
     [ThreadStatic]
     private static ProcessState? tCurrent;
 
-    private static ProcessState? sShared;
+    // The same, flowing with the execution context into the tasks and threads a game's thread starts, so its
+    // workers read their own game rather than whichever started last.
+    private static readonly AsyncLocal<ProcessState?> sFlow = new();
+
+    // The state started last in the process.
+    private static ProcessState? sLast;
+
     private static int sSlotCount;
 
     private object?[] mSlots = new object?[64];
     private readonly List<object> mMadeOrder = new();
     private bool mDisposed;
 
-    // Made by a read on a thread that had entered no game, rather than started for one.
-    private bool mMadeByRead;
-
     /// <summary>The state of the game the calling thread runs; see the class notes for a thread that runs none.</summary>
     public static ProcessState Current
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => tCurrent ?? Shared();
+        get => tCurrent ?? Elsewhere();
     }
 
-    private static ProcessState Shared()
+    private static void SetCurrent(ProcessState? state)
     {
-        var shared = Volatile.Read(ref sShared);
-        if (shared is not null && !shared.mDisposed)
+        tCurrent = state;
+
+        // Setting a flowing value makes a new execution context: only when it changes, not every frame.
+        if (!ReferenceEquals(sFlow.Value, state))
         {
-            return shared;
+            sFlow.Value = state;
+        }
+    }
+
+    // A worker whose game has gone (a socket thread that outlived its test) goes on with the game started last,
+    // as a worker of a restarted game does; a thread that never belonged to a game gets one of its own.
+    private static ProcessState Elsewhere()
+    {
+        var flowing = sFlow.Value;
+        if (flowing is null)
+        {
+            return OwnState();
         }
 
-        var made = new ProcessState { mMadeByRead = true };
-        return Interlocked.CompareExchange(ref sShared, made, shared) == shared ? made : Volatile.Read(ref sShared)!;
+        return !flowing.mDisposed ? flowing : Volatile.Read(ref sLast) is { mDisposed: false } last ? last : OwnState();
+    }
+
+    private static ProcessState OwnState()
+    {
+        var made = new ProcessState();
+        tCurrent = made;
+        return made;
     }
 
     /// <summary>Held while a slot is made, so a slot made from two threads at once is made once.</summary>
@@ -53,21 +76,13 @@ public sealed class ProcessState : IDisposable
 
     public bool IsDisposed => mDisposed;
 
-    /// <summary>
-    /// Drops the calling thread's state (disposing what it holds) and makes a new, empty one current in its place;
-    /// the new one is also what threads that entered no game read from now on.
-    /// </summary>
+    /// <summary>Drops the calling thread's state (disposing what it holds) and makes a new, empty one current in its place.</summary>
     public static ProcessState StartFresh()
     {
         var fresh = new ProcessState();
         var old = tCurrent;
-        if (old is null && Volatile.Read(ref sShared) is { mMadeByRead: true } unclaimed)
-        {
-            old = unclaimed;
-        }
-
-        tCurrent = fresh;
-        Volatile.Write(ref sShared, fresh);
+        SetCurrent(fresh);
+        Volatile.Write(ref sLast, fresh);
         Engine.AdoptOnThisThread(old, fresh);
         old?.Dispose();
         return fresh;
@@ -86,8 +101,8 @@ public sealed class ProcessState : IDisposable
         }
 
         var fresh = new ProcessState();
-        tCurrent = fresh;
-        Volatile.Write(ref sShared, fresh);
+        SetCurrent(fresh);
+        Volatile.Write(ref sLast, fresh);
         return fresh;
     }
 
@@ -95,12 +110,12 @@ public sealed class ProcessState : IDisposable
     public Scope Enter()
     {
         var previous = tCurrent;
-        tCurrent = this;
+        SetCurrent(this);
         return new Scope(previous);
     }
 
     /// <summary>Makes this state the calling thread's, with nothing to put back.</summary>
-    public void MakeCurrent() => tCurrent = this;
+    public void MakeCurrent() => SetCurrent(this);
 
     /// <summary>The number of a slot type: the index of its slot in every state.</summary>
     public static int SlotIndex<T>() where T : class => SlotId<T>.Index;
@@ -201,7 +216,7 @@ public sealed class ProcessState : IDisposable
 
         if (ReferenceEquals(tCurrent, this))
         {
-            tCurrent = null;
+            SetCurrent(null);
         }
 
         for (var i = made.Length - 1; i >= 0; i--)
@@ -223,7 +238,7 @@ public sealed class ProcessState : IDisposable
     /// <summary>Puts back the state that was current before <see cref="Enter"/>.</summary>
     public readonly struct Scope(ProcessState? previous) : IDisposable
     {
-        public void Dispose() => tCurrent = previous;
+        public void Dispose() => SetCurrent(previous);
     }
 
     private static class SlotId<T> where T : class

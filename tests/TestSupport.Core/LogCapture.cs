@@ -5,8 +5,7 @@ namespace TestSupport;
 
 /// <summary>
 /// Collects the log lines written while it is alive by the test that made it: on its thread, and on the tasks and
-/// threads started from there, and lines of code that belongs to no test. Tests run side by side, so the lines of
-/// another test's flow are left out. A line of the levelled logger is kept as the message the game logged,
+/// threads started from there once it exists. Tests run side by side, so the lines of another test are left out. A line of the levelled logger is kept as the message the game logged,
 /// without its time stamp, colour tags and call stack; any other line as written.
 /// </summary>
 public sealed partial class LogCapture : IDisposable
@@ -48,7 +47,7 @@ public sealed partial class LogCapture : IDisposable
 
     private void OnMessage(string text, string stack, LogType type)
     {
-        if (sTest.Value is { } test && !ReferenceEquals(test, mTest))
+        if (!ReferenceEquals(sTest.Value, mTest))
         {
             return;
         }

@@ -47,9 +47,10 @@ public static class IdleRun
         var folder = Path.Combine(Path.GetTempPath(), "idle-battle-idle-run-" + Guid.NewGuid().ToString("N"));
         var shipped = folder + "-shipped";
         var errors = new List<string>();
+        var own = new RunLogFilter();
         void OnLog(string text, string stack, LogType type)
         {
-            if (type is LogType.Error or LogType.Exception or LogType.Assert)
+            if (type is LogType.Error or LogType.Exception or LogType.Assert && own.IsOwn)
             {
                 lock (errors)
                 {

@@ -79,6 +79,9 @@ public sealed class TwoGamesTests
         second.Host.RunFrame();
         Assert.Same(secondServer, FakeServer.Instance);
         first.Dispose();
+        second.Host.RunFrame();
         Assert.Same(second.Engine, Engine.Current);
+        Assert.Same(secondServer, FakeServer.Instance);
+        Assert.False(second.State.IsDisposed);
     }
 }
