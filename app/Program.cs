@@ -38,7 +38,9 @@ try
 }
 catch (DataFolderException e)
 {
+    // Said in a window as well: a game started from a desktop entry has no terminal to read the stream in.
     Console.Error.WriteLine(e.Message);
+    RaylibMessageWindow.Show(AppHostOptions.ProductName + " cannot start", e.Message, options.Frames, options.Screenshot);
     return 3;
 }
 
@@ -47,6 +49,7 @@ using var heldFolder = folderLock;
 // Only once the folder is held: the profile is written when the process ends, and a copy turned away by the
 // lock would write the little it compiled over the profile of the copy that is playing.
 JitProfile.Start(folders.Persistent, JitProfile.NameFor("game"));
+var discard = false;
 try
 {
     using var host = new RaylibHost(AppHostOptions.For(options, folders));
@@ -63,6 +66,7 @@ try
         : options.Gallery ? App.Gallery.GalleryScene.SceneName
         : Launcher.GameComposition.LaunchScene);
     host.Run();
+    discard = host.Engine.DiscardDataRequested;
     return 0;
 }
 catch (Exception e)
@@ -74,4 +78,10 @@ finally
 {
     // After the window: the log file is closed and the game's state let go before the folder lock is.
     Launcher.GameComposition.Drop();
+    if (discard)
+    {
+        // The terms were declined: the JIT list is written now rather than at exit, so it goes with the rest.
+        JitProfile.Stop();
+        heldFolder.DiscardOnRelease = true;
+    }
 }

@@ -59,8 +59,8 @@ public static class GameComposition
         }
 
         UIPanelLoader.Instance.Source = contentFolder is null ? null : PanelTemplateFolderSource.ForContent(contentFolder);
-        // Heroes and monsters show their art; the drawn stand-ins cover what has none.
-        ActorViews.Factory = new SpriteActorViewFactory();
+        // Effects inside panels come the battle effects' way: the effect cache and the resource facade.
+        UIParticleRoad.Install();
     }
 
     /// <summary>Drops the game at shutdown: the log file is closed and the process-wide state let go.</summary>

@@ -32,6 +32,22 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Makes this game the calling thread's, so the static entry points (<c>X.Instance</c>) read it; running a frame does so too.</summary>
     public void MakeCurrent() => Host.Engine.MakeCurrent();
 
+    /// <summary>
+    /// Nobody watches from here on (a simulation): frames walk no drawing, take no pointer events and run no UI
+    /// frame, and the preferences, the saved profile with them, stay in memory until <see cref="SaveDurably"/>.
+    /// </summary>
+    public void Unwatch()
+    {
+        var engine = Host.Engine;
+        engine.DrawEnabled = false;
+        engine.Ui.Events.Enabled = false;
+        engine.Ui.Watched = false;
+        engine.Preferences.HoldSaves = true;
+    }
+
+    /// <summary>Writes the preferences to disk now, those held in memory by <see cref="Unwatch"/> included.</summary>
+    public void SaveDurably() => Host.Engine.Preferences.Flush();
+
     /// <summary>Loads the launch scene, as the window does; its behaviour boots the game on the first frame.</summary>
     public void Launch()
     {

@@ -360,9 +360,12 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
     }
 
     /// <summary>
-    /// The profile's clock stamps came from a reading far ahead of the device clock, since proven wrong: the quit
-    /// and the last day check go back to now, so the time away and the day change count from here (the wrong
-    /// span is not paid) instead of waiting for the device clock to reach them.
+    /// The profile's clock stamps lie far ahead of the device clock: either they came from a reading far ahead,
+    /// since put right, or the device clock has been set back. The saved state cannot tell the two apart, so the
+    /// quit time is kept as the last trustworthy stamp: no time away is paid until the clock has caught up with
+    /// it, and while the game runs it moves on with the time played. Moving it back to now would pay the span
+    /// between the two clocks at the next start with the right clock, every time the clock went back and forth.
+    /// The last day check, the fight start and the cool-downs are pulled in, so timers do not stand still.
     /// </summary>
     private void PullBackFutureStamps(DBProfileData profile)
     {
@@ -370,8 +373,7 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
         var now = nowMillis / 1000;
         if (profile.syncData?.user is { } user && user.quitTimeStamp > now)
         {
-            FLog.Warning("FakeServer: the quit time {0} lies ahead of the clock ({1}); away time counts from now", user.quitTimeStamp, now);
-            user.quitTimeStamp = now;
+            FLog.Warning("FakeServer: the quit time {0} lies ahead of the clock ({1}); no time away is counted until the clock reaches it", user.quitTimeStamp, now);
         }
 
         if (profile.timeRecord is { } record && record.lastTimeStamp > nowMillis)

@@ -14,10 +14,12 @@ namespace Vorlanix.FakeServer;
 public static class ProfileRepairer
 {
     /// <summary>
-    /// How far a quit time may lie ahead of the clock and still be kept: a device clock set back a little is
-    /// left to the clock floor, which never hands out a time before one the profile has seen.
+    /// The latest quit time kept: the last second a calendar can show. A quit time ahead of the clock is the
+    /// last trustworthy stamp of a device clock since set back (or one far ahead since put right, which the
+    /// saved state cannot tell apart), and is kept, so no time away is paid until the clock reaches it. Only a
+    /// time no clock will ever show is damage, and goes back to now.
     /// </summary>
-    public const long QuitTimeFutureToleranceSeconds = 24 * 60 * 60;
+    public static readonly long LatestQuitTime = DateTimeOffset.MaxValue.ToUnixTimeSeconds();
 
     /// <summary>Repairs the profile in place against the loaded tables and the current server time in seconds.</summary>
     public static List<string> Repair(DBProfileData profile, long nowSeconds)
@@ -153,8 +155,7 @@ public static class ProfileRepairer
             return;
         }
 
-        var latest = nowSeconds > long.MaxValue - QuitTimeFutureToleranceSeconds ? long.MaxValue : nowSeconds + QuitTimeFutureToleranceSeconds;
-        if (user.quitTimeStamp > latest)
+        if (user.quitTimeStamp > LatestQuitTime)
         {
             repairs.Add(Format("quit time {0} lies beyond the clock; set to now ({1})", user.quitTimeStamp, nowSeconds));
             user.quitTimeStamp = nowSeconds;

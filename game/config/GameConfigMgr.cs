@@ -327,14 +327,24 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
 
     internal GameConfigTypeStreamData? GetGroup(string groupName) => mGroups.GetValueOrDefault(groupName);
 
+    // Stands in the caches for a miss that has been warned about.
+    private static readonly object sMissSaid = new();
+
     private static object? Cached<TKey>(Dictionary<TKey, object?> cache, TKey key, string warning, Type asked, Func<object?> read)
         where TKey : notnull
     {
         if (cache.TryGetValue(key, out object? cached))
         {
+            if (ReferenceEquals(cached, sMissSaid))
+            {
+                return null;
+            }
+
+            // Said once: a screen asks for its texts at every frame, and a line each time would drown the log.
             if (cached == null)
             {
                 FLog.Warning(warning, key, asked.FullName);
+                cache[key] = sMissSaid;
             }
 
             return cached;

@@ -48,4 +48,28 @@ public static class ReBornRule
 
         return (gold, hp, attack, reduce);
     }
+
+    /// <summary>The sum of one kind of bonus (attribute and modifier) over rebirths 1 to count, up to the first missing row.</summary>
+    public static long SumReBornAttr(int count, int attrType, int modifyType)
+    {
+        long sum = 0;
+        for (var n = 1; n <= count; n++)
+        {
+            if (GetReBornInfo(n) is not { } row)
+            {
+                break;
+            }
+
+            foreach (var attrId in row.attrModId)
+            {
+                if (attrId > 0 && DataInfoLoadManager.Instance.GetAttributeDataInfo(attrId, false) is { } attr
+                    && attr.type == attrType && attr.modifyType == modifyType)
+                {
+                    sum += attr.value;
+                }
+            }
+        }
+
+        return sum;
+    }
 }

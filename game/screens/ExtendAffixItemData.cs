@@ -19,16 +19,8 @@ public static class ExtendAffixItemData
         }
 
         var text = StringBuilderCache.Acquire(256);
-        text.Append(((EAttributeType)attr.type).AttrTxt()).Append(" +");
         var value = Vorlanix.ECS.Components.ExtendAffixItemData.FinalValue(itemData);
-        if (((EAttributeModifyType)attr.modifyType).IsPct())
-        {
-            text.Append(value / 100).Append('%');
-        }
-        else
-        {
-            text.Append(value);
-        }
+        text.Append(((EAttributeType)attr.type).AttrTxt()).Append(' ').Append(AttrValueText.Signed(attr.type, attr.modifyType, value));
 
         if (IsFull(itemData))
         {

@@ -132,6 +132,7 @@ public static class HotUpdate2
 
     private static void OnGameMainStateEnd(EventParam eve)
     {
+        CameraService.SetUICamera(CanvasManager.Instance?.UICamera);
         UILoginPanel.ShowMe();
         ScreenPanels.Show(ScreenPanels.UIClickScreenFxPanel);
         ScreenPanels.Show(ScreenPanels.UIFlyAnchorPanel);

@@ -18,20 +18,32 @@ public static class PlayWidgets
 
     public static void SetText(SceneObject? node, string path, string text)
     {
-        if (Child(node, path)?.GetComponent<TextLabel>() is { } label)
+        if (Written(node, path)?.GetComponent<TextLabel>() is { } label)
         {
             label.Text = text;
         }
     }
 
-    public static void SetActive(SceneObject? node, string path, bool active) => Child(node, path)?.SetActive(active);
+    public static void SetActive(SceneObject? node, string path, bool active) => Written(node, path)?.SetActive(active);
 
     public static void SetSprite(SceneObject? node, string path, string sprite)
     {
-        if (Child(node, path)?.GetComponent<Image>() is { } image && ScreenSprites.Get(sprite) is { } found)
+        if (Written(node, path)?.GetComponent<Image>() is { } image && ScreenSprites.Get(sprite) is { } found)
         {
             image.Sprite = found;
         }
+    }
+
+    /// <summary>A child the code writes to: one the template lacks is a template fault, logged once.</summary>
+    private static SceneObject? Written(SceneObject? node, string path)
+    {
+        var child = Child(node, path);
+        if (child is null && node is not null)
+        {
+            TemplateFaults.ReportMissingPath(node, path);
+        }
+
+        return child;
     }
 
     public static SceneObject? Child(SceneObject? node, string path) =>
@@ -91,7 +103,7 @@ public static class PlayWidgets
         SetSprite(icon, "icon", skill.icon);
         SetText(icon, "name", showName && unlocked ? skill.name : string.Empty);
         SetActive(icon, "lock", !unlocked);
-        SetText(icon, "lockTxt", !unlocked && !showMaskIcon ? TutorialSubSystemComponent.GetFuncOpenDesc(skill.unlockType) : string.Empty);
+        SetText(icon, "lock/lockTxt", !unlocked && !showMaskIcon ? TutorialSubSystemComponent.GetFuncOpenDesc(skill.unlockType) : string.Empty);
     }
 
     /// <summary>A currency amount; with <paramref name="changeColor"/> green when the player has it and red when not.</summary>
@@ -134,7 +146,7 @@ public static class PlayWidgets
             ? TLogger.Expand(key.LocaleText(), [Util.FormatHourTime(seconds)])
             : TLogger.Expand(timeSentence, [Util.FormatTimeTxt(seconds).Trim()]);
 
-    /// <summary>A button label followed, while a cool-down runs, by its seconds in brackets.</summary>
+    /// <summary>A button label followed, while a cool-down runs, by the time left in brackets ("Free (59:58)").</summary>
     public static string CoolDownLabel(string label, long cdSeconds) =>
-        cdSeconds > 0 ? label + "(" + cdSeconds.ToString(CultureInfo.InvariantCulture) + ")" : label;
+        cdSeconds > 0 ? label + " (" + Util.FormatDuration(cdSeconds) + ")" : label;
 }

@@ -46,6 +46,32 @@ public static class ScreenArt
         state.InstalledOn = builder;
         var atlas = builder.SpriteResolver;
         builder.SpriteResolver = (atlasName, name) => atlas?.Invoke(atlasName, name) ?? FromAtlas(atlasName, name) ?? Resolve(atlasName, name);
+        var atlases = builder.AtlasResolver;
+        builder.AtlasResolver = name => atlases?.Invoke(name) ?? AtlasOf(name);
+    }
+
+    /// <summary>A sprite atlas of the bundles by name, loaded once for the run; none when the bundles lack it.</summary>
+    public static SpriteAtlas? AtlasOf(string name)
+    {
+        if (string.IsNullOrEmpty(name) || !Platform.Engine.IsRunning)
+        {
+            return null;
+        }
+
+        if (name == AtlasName)
+        {
+            FromAtlas(AtlasName, AtlasName);
+            return ProcessSlot<ArtState>.Value.Atlas;
+        }
+
+        var atlases = ProcessSlot<ArtState>.Value.Atlases;
+        if (!atlases.TryGetValue(name, out var known))
+        {
+            known = AssetManageAdpater.HasSpriteAtlas(name) ? AssetManageAdpater.Instance.LoadSpriteAtlasSync(name) : null;
+            atlases[name] = known;
+        }
+
+        return known;
     }
 
     /// <summary>The name a screen's "ui" sprite has in the art's common atlas.</summary>
@@ -267,5 +293,7 @@ public static class ScreenArt
         public bool AtlasFailed { get; set; }
 
         public Dictionary<string, Sprite> Sprites { get; } = new(StringComparer.Ordinal);
+
+        public Dictionary<string, SpriteAtlas?> Atlases { get; } = new(StringComparer.Ordinal);
     }
 }

@@ -12,7 +12,7 @@ public sealed class UIDebugBottomItem : UIEnhanceGridItem
     public override void Init()
     {
         mBtnTxt = PlayWidgets.Child(SceneObject, "btn/txt")?.GetComponent<TextLabel>();
-        UIEventListener.AddClick(PlayWidgets.Child(SceneObject, "btn"), _ => mData?.ClickCb?.Invoke());
+        UIEventListener.AddScrollClick(PlayWidgets.Child(SceneObject, "btn"), _ => mData?.ClickCb?.Invoke());
     }
 
     public override void Refresh(UIEnhanceGridItemData data)

@@ -73,6 +73,7 @@ public sealed class UIDebugBottomItemData : UIEnhanceGridItemData
             GameEntityContext.GetComponent<TimeStampComponent>(GameEntityContext.PlayerDataEntityId)?.SetTimeStampOffset(seconds * 1000);
         });
         Add(3, "Test3", static () => UIMessageTipPanel.ShowTip("dodge".LocaleText()));
+        Add(3, "TestBattle", static () => FLog.Info(TestBattleCommand.Run(UIDebugPopPanel.GetInputValue())));
         Add(4, "Test4", static () => FLog.Info("Test4"));
         return list;
     }

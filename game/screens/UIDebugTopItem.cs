@@ -7,7 +7,7 @@ public sealed class UIDebugTopItem : UIEnhanceGridItem
 {
     private UIDebugTopItemData? mData;
 
-    public override void Init() => UIEventListener.AddClick(PlayWidgets.Child(SceneObject, "tabBtn"), _ => OnTap());
+    public override void Init() => UIEventListener.AddScrollClick(PlayWidgets.Child(SceneObject, "tabBtn"), _ => OnTap());
 
     public override void Refresh(UIEnhanceGridItemData data)
     {

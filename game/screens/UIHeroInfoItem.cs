@@ -12,7 +12,8 @@ public sealed class UIHeroInfoItem : UIEnhanceGridItem
 
     public override void Init()
     {
-        UIEventListener.AddClick(PlayWidgets.Child(SceneObject, "tabBtn"), _ => OnTap());
+        // Scroll-safe: a drag or a wheel turn that starts on an entry scrolls the list instead of dying on the entry.
+        UIEventListener.AddScrollClick(PlayWidgets.Child(SceneObject, "tabBtn"), _ => OnTap());
         EventMgr.On(GameEventId.HeroInfoPanelSelectChanged, OnSelectChanged);
     }
 

@@ -186,13 +186,13 @@ public sealed class UILoginPanel : ScreenPanel
         macKey = mUserInfo?.macKey ?? string.Empty,
     };
 
-    // The store's access token and key stay out of the log.
+    // The store's access token and key stay out of the log, and the account ids are masked as everywhere else.
     private static string Describe(UserSdkDataInfo info) => JsonSerializer.Serialize(new Dictionary<string, object>
     {
         ["name"] = info.name,
         ["avatar"] = info.avatar,
-        ["openid"] = info.openid,
-        ["unionid"] = info.unionid,
+        ["openid"] = SecretText.Mask(info.openid),
+        ["unionid"] = SecretText.Mask(info.unionid),
         ["email"] = info.email,
         ["emailVerified"] = info.emailVerified,
     });

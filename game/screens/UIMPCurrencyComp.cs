@@ -4,7 +4,10 @@ using Vorlanix.ECS.Components;
 
 namespace Vorlanix.UILogic;
 
-/// <summary>The money and diamond counters; a change counts up (or down) to the new value.</summary>
+/// <summary>
+/// The money and diamond counters; a change counts up (or down) to the new value from the value on screen, so a
+/// spend during a count never brings back money the player no longer has.
+/// </summary>
 public sealed class UIMPCurrencyComp : UIMPPart
 {
     public const float MoneyCountSeconds = 1.5f;
@@ -12,6 +15,8 @@ public sealed class UIMPCurrencyComp : UIMPPart
 
     private long mCacheMoney;
     private long mCacheDiamond;
+    private long mShownMoney;
+    private long mShownDiamond;
     private int mRun;
 
     protected override void OnCreated() => EventMgr.On(GameEventId.CurrencyChangedEvent, OnCurrencyChanged);
@@ -27,8 +32,8 @@ public sealed class UIMPCurrencyComp : UIMPPart
             return;
         }
 
-        mCacheMoney = currency.Money;
-        mCacheDiamond = currency.Diamond;
+        mCacheMoney = mShownMoney = currency.Money;
+        mCacheDiamond = mShownDiamond = currency.Diamond;
         SetText("moneyNum", Util.FormatCurrency(mCacheMoney));
         SetText("diamondNum", Util.FormatCurrency(mCacheDiamond));
     }
@@ -40,12 +45,14 @@ public sealed class UIMPCurrencyComp : UIMPPart
             return;
         }
 
-        // Only the newest count writes: an older one still running would make the counter run backwards.
+        // Only the newest count writes: an older one still running would make the counter run backwards. The
+        // newest starts where the counter stands, not at the last finished count, which can lie above money spent since.
         var run = ++mRun;
-        UITool.TweenLongValueV2(mCacheMoney, currency.Money, MoneyCountSeconds, v =>
+        UITool.TweenLongValueV2(mShownMoney, currency.Money, MoneyCountSeconds, v =>
         {
             if (run == mRun && !IsDestroyed)
             {
+                mShownMoney = v;
                 SetText("moneyNum", Util.FormatCurrency(v));
             }
         }, () =>
@@ -55,10 +62,11 @@ public sealed class UIMPCurrencyComp : UIMPPart
                 WriteNow();
             }
         });
-        UITool.TweenLongValueV2(mCacheDiamond, currency.Diamond, DiamondCountSeconds, v =>
+        UITool.TweenLongValueV2(mShownDiamond, currency.Diamond, DiamondCountSeconds, v =>
         {
             if (run == mRun && !IsDestroyed)
             {
+                mShownDiamond = v;
                 SetText("diamondNum", Util.FormatCurrency(v));
             }
         }, null);

@@ -164,6 +164,7 @@ public sealed class UIMainPagePanel : ScreenPanel
         Attach<UIMPStageInfoComp>("battleHud/stageHold/stageCoin");
         Attach<UIMPTargetInfoComp>("battleHud/targetInfo");
         Attach<UIMPHeroListComp>("battleHud/heroList");
+        Attach<UIMPHeroLockComp>("battleHud/heroLock");
         var settings = SceneObject.Find("pages/settingPage");
         if (settings is not null)
         {
@@ -320,7 +321,7 @@ public sealed class UIMainPagePanel : ScreenPanel
             // The timer says how long a running boost lasts; an idle boost shows only its button.
             var left = MoneyDmg2SubSystemComponent.MoneyLeftTimeValue();
             SetActive("money2LeftTime", left > 0);
-            SetText("money2LeftTime", Util.FormatTime(left));
+            SetText("money2LeftTime", Util.FormatDuration(left));
         }
     }
 
@@ -331,7 +332,7 @@ public sealed class UIMainPagePanel : ScreenPanel
             // The timer says how long a running boost lasts; an idle boost shows only its button.
             var left = MoneyDmg2SubSystemComponent.DamageLeftTimeValue();
             SetActive("damage2LeftTime", left > 0);
-            SetText("damage2LeftTime", Util.FormatTime(left));
+            SetText("damage2LeftTime", Util.FormatDuration(left));
         }
     }
 

@@ -4,7 +4,10 @@ using Vorlanix.ECS.Components;
 
 namespace Vorlanix.UILogic;
 
-/// <summary>The privacy agreement of the first start: accepting stores it and goes on, refusing quits.</summary>
+/// <summary>
+/// The privacy agreement of the first start: accepting stores it and goes on; refusing quits and, as the page
+/// promises, keeps nothing this start wrote.
+/// </summary>
 public sealed class UIPrivacyInfoPanel : ScreenPanel
 {
     public static void Show() => UIService.ShowPanel(nameof(UIPrivacyInfoPanel));
@@ -37,7 +40,7 @@ public sealed class UIPrivacyInfoPanel : ScreenPanel
 
     private void OnCloseBtnClicked()
     {
-        FLog.Error("OnCloseBtnClicked");
-        Application.Quit();
+        FLog.Info("The privacy terms were declined; the game quits and removes what this start wrote");
+        Application.QuitDiscardingData();
     }
 }

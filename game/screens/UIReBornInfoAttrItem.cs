@@ -14,6 +14,7 @@ public sealed class UIReBornInfoAttrItem : Behaviour
     private TextLabel? mAttrValue;
     private SceneObject? mArrowPartGo;
     private TextLabel? mArrowValue;
+    private SceneObject? mArrowGlyphGo;
 
     public PBAttributeDataInfo? DataInfo { get; private set; }
 
@@ -44,14 +45,8 @@ public sealed class UIReBornInfoAttrItem : Behaviour
         mAttrValue = PlayWidgets.Child(SceneObject, "attrValue")?.GetComponent<TextLabel>();
         mArrowPartGo = PlayWidgets.Child(SceneObject, "arrowPart");
         mArrowValue = PlayWidgets.Child(SceneObject, "arrowPart/arrowValue")?.GetComponent<TextLabel>();
+        mArrowGlyphGo = PlayWidgets.Child(SceneObject, "arrowPart/arrow");
     }
-
-    /// <summary>
-    /// Whether the value reads as a percentage: by its modifier, or by its attribute, as the gold bonus is a share
-    /// in ten-thousandths whatever modifier adds it (the rebirth totals show it as percent too).
-    /// </summary>
-    public static bool IsPercent(PBAttributeDataInfo row) =>
-        ((EAttributeModifyType)row.modifyType).IsPct() || row.type == (int)EAttributeType.EAT_GoldAddPct;
 
     public void Refresh(int attrDataId, int attrPreDataId, bool showAdd)
     {
@@ -68,11 +63,32 @@ public sealed class UIReBornInfoAttrItem : Behaviour
 
         var arrow = attrPreDataId != 0 || showAdd;
         mArrowPartGo?.SetActive(arrow);
+        mArrowGlyphGo?.SetActive(true);
         if (arrow && mArrowValue is not null)
         {
-            mArrowValue.Text = IsPercent(DataInfo)
-                ? string.Format(CultureInfo.InvariantCulture, "{0}%", DataInfo.value / 100)
-                : DataInfo.value.ToString(CultureInfo.InvariantCulture);
+            mArrowValue.Text = AttrValueText.Signed(DataInfo.type, DataInfo.modifyType, DataInfo.value);
+        }
+    }
+
+    /// <summary>A line of the state now: the bonus's name and what the rebirths done add up to, without the gain arrow.</summary>
+    public void RefreshTotal(int attrDataId, long total)
+    {
+        DataInfo = DataInfoLoadManager.Instance.GetAttributeDataInfo(attrDataId, false);
+        if (DataInfo is null)
+        {
+            return;
+        }
+
+        if (mAttrValue is not null)
+        {
+            mAttrValue.Text = DataInfo.descValue2;
+        }
+
+        mArrowPartGo?.SetActive(true);
+        mArrowGlyphGo?.SetActive(false);
+        if (mArrowValue is not null)
+        {
+            mArrowValue.Text = AttrValueText.Signed(DataInfo.type, DataInfo.modifyType, total);
         }
     }
 }

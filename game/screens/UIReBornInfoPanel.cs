@@ -80,12 +80,17 @@ public sealed class UIReBornInfoPanel : ScreenPanel
         SetText("rebornNumCur", count.ToString(CultureInfo.InvariantCulture));
         SetText("rebornCurStageReduce", ReBornRule.SumReBornRows(count).StageReduce.ToString(CultureInfo.InvariantCulture));
         var curIds = current?.attrModId ?? [];
-        for (var i = 0; i < curIds.Count; i++)
+        // The state now reads as figures: what the rebirths done add up to for each bonus, and before the first
+        // one the bonuses the next brings at nothing yet, so the two columns line up.
+        var nowIds = current is null ? next?.attrModId ?? [] : curIds;
+        for (var i = 0; i < nowIds.Count; i++)
         {
-            Line(mCurItems, "attrTxtCur", i)?.Refresh(curIds[i], 0, false);
+            var attr = DataInfoLoadManager.Instance.GetAttributeDataInfo(nowIds[i], false);
+            var total = attr is null ? 0 : ReBornRule.SumReBornAttr(count, attr.type, attr.modifyType);
+            Line(mCurItems, "attrTxtCur", i)?.RefreshTotal(nowIds[i], total);
         }
 
-        HideFrom(mCurItems, curIds.Count);
+        HideFrom(mCurItems, nowIds.Count);
         SetText("rebornNumNext", (count + 1).ToString(CultureInfo.InvariantCulture));
         if (next is null)
         {

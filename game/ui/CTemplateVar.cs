@@ -27,7 +27,7 @@ public sealed class CTemplateVar : Behaviour
     /// <summary>
     /// The first entry of that name, read at the slot of the asked kind. No entry of that name, or an entry
     /// whose slot of that kind is empty, is a template fault: it is logged naming the template and the
-    /// variable, and the answer is none.
+    /// variable (once, however often it is asked for), and the answer is none.
     /// </summary>
     public T? Get<T>(string varName, VarType varType) where T : class
     {
@@ -43,11 +43,11 @@ public sealed class CTemplateVar : Behaviour
                 return found;
             }
 
-            FLog.Error("CTemplateVar: variable '" + varName + "' of panel '" + OwnerName + "' holds no " + varType + ".");
+            TemplateFaults.Report("CTemplateVar: variable '" + varName + "' of panel '" + OwnerName + "' holds no " + varType + ".");
             return null;
         }
 
-        FLog.Error("CTemplateVar: panel '" + OwnerName + "' has no variable '" + varName + "'.");
+        TemplateFaults.Report("CTemplateVar: panel '" + OwnerName + "' has no variable '" + varName + "'.");
         return null;
     }
 

@@ -26,6 +26,9 @@ public sealed class PanelTemplateBuilder
     /// <summary>Finds a sprite by atlas and name; without one, sprites are left empty.</summary>
     public Func<string, string, Sprite?>? SpriteResolver { get; set; }
 
+    /// <summary>Finds a sprite atlas by name (an atlas image names its atlas as text); without one, atlases are left empty.</summary>
+    public Func<string, SpriteAtlas?>? AtlasResolver { get; set; }
+
     public SceneObject Build(string templateName, string json)
     {
         ArgumentNullException.ThrowIfNull(json);
@@ -283,6 +286,18 @@ public sealed class PanelTemplateBuilder
                 return Rgba.TryParseHex(value.GetString(), out var colour)
                     ? colour
                     : throw new FormatException("not a #rrggbb or #rrggbbaa colour");
+            }
+
+            if (target == typeof(SpriteAtlas))
+            {
+                var atlasName = value.GetString() ?? "";
+                var atlas = AtlasResolver?.Invoke(atlasName);
+                if (atlas is null && AtlasResolver is not null)
+                {
+                    FLog.Warning($"panel template '{template}': {where}: no sprite atlas '{atlasName}'");
+                }
+
+                return atlas;
             }
 
             if (target == typeof(Sprite))

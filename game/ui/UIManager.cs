@@ -110,7 +110,9 @@ public sealed class UIManager : Manager<UIManager>
 
         if (go is null)
         {
-            FLog.Error("ShowPanel,panelGo == null:" + key);
+            // The load has said in its own line what failed; the player is told on screen, or the panel would
+            // just never come.
+            PanelFailedNotice.Show();
             // Cleared so that a later show tries again instead of waiting for a load that has ended.
             record.IsLoading = false;
             return;

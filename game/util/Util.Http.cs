@@ -9,25 +9,61 @@ public static partial class Util
     private static readonly HttpClient sHttp = new() { Timeout = Timeout.InfiniteTimeSpan };
 
     /// <summary>
-    /// An asynchronous GET. The callback runs on the main loop with the status as text and the body: "503" and
-    /// no body for a network failure, the error status and no body for an HTTP error.
+    /// The most a reply body may hold unless the caller says otherwise. A body is held in memory whole, so a
+    /// server that sends without end must not be read without end.
     /// </summary>
-    public static void HttpGet(string url, Action<string, string?>? callback, int timeout = 0, StringDict? headers = null)
+    public const int DefaultMaxBodyBytes = 1024 * 1024;
+
+    /// <summary>
+    /// An asynchronous GET. The callback runs on the main loop with the status as text and the body: "503" and
+    /// no body for a network failure or a body longer than <paramref name="maxBodyBytes"/>, the error status and
+    /// no body for an HTTP error.
+    /// </summary>
+    public static void HttpGet(string url, Action<string, string?>? callback, int timeout = 0, StringDict? headers = null, int maxBodyBytes = DefaultMaxBodyBytes)
     {
         var request = new HttpRequestMessage(HttpMethod.Get, url);
-        Send(request, timeout, headers, async r => await r.Content.ReadAsStringAsync().ConfigureAwait(false),
+        Send(request, timeout, headers, maxBodyBytes, static bytes => System.Text.Encoding.UTF8.GetString(bytes),
             (code, body) => callback?.Invoke(code, body));
     }
 
     /// <summary>An asynchronous POST of raw bytes (no content type); the callback gets the body bytes.</summary>
-    public static void HttpPost(string url, byte[] bytes, Action<string, byte[]?>? callback, int timeout = 0, StringDict? headers = null)
+    public static void HttpPost(string url, byte[] bytes, Action<string, byte[]?>? callback, int timeout = 0, StringDict? headers = null, int maxBodyBytes = DefaultMaxBodyBytes)
     {
         var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = new ByteArrayContent(bytes ?? Array.Empty<byte>()) };
-        Send(request, timeout, headers, async r => await r.Content.ReadAsByteArrayAsync().ConfigureAwait(false),
-            (code, body) => callback?.Invoke(code, body));
+        Send(request, timeout, headers, maxBodyBytes, static body => body, (code, body) => callback?.Invoke(code, body));
     }
 
-    private static void Send<T>(HttpRequestMessage request, int timeout, StringDict? headers, Func<HttpResponseMessage, Task<T>> read, Action<string, T?> done)
+    private sealed class BodyTooLongException(string message) : IOException(message);
+
+    /// <summary>Reads the body up to the cap; a declared or actual length past it fails the read.</summary>
+    private static async Task<byte[]> ReadBody(HttpResponseMessage response, int maxBytes, CancellationToken cancel)
+    {
+        if (response.Content.Headers.ContentLength is { } declared && declared > maxBytes)
+        {
+            throw new BodyTooLongException($"the reply declares {declared} bytes, more than the {maxBytes} allowed");
+        }
+
+        using var stream = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        while (true)
+        {
+            var read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false);
+            if (read == 0)
+            {
+                return buffer.ToArray();
+            }
+
+            if (buffer.Length + read > maxBytes)
+            {
+                throw new BodyTooLongException($"the reply runs past the {maxBytes} bytes allowed");
+            }
+
+            buffer.Write(chunk, 0, read);
+        }
+    }
+
+    private static void Send<T>(HttpRequestMessage request, int timeout, StringDict? headers, int maxBodyBytes, Func<byte[], T> decode, Action<string, T?> done)
         where T : class
     {
         if (headers is not null)
@@ -46,15 +82,21 @@ public static partial class Util
             using var cancel = timeout > 0 ? new CancellationTokenSource(TimeSpan.FromSeconds(timeout)) : new CancellationTokenSource();
             try
             {
-                using var response = await sHttp.SendAsync(request, cancel.Token).ConfigureAwait(false);
+                // Headers first: the body is read under the cap and the time-out, never buffered whole by the client.
+                using var response = await sHttp.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
                 code = ((int)response.StatusCode).ToString(System.Globalization.CultureInfo.InvariantCulture);
                 if (response.IsSuccessStatusCode)
                 {
-                    body = await read(response).ConfigureAwait(false);
+                    body = decode(await ReadBody(response, maxBodyBytes, cancel.Token).ConfigureAwait(false));
                 }
             }
-            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+            catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
             {
+                if (e is BodyTooLongException)
+                {
+                    FLog.Warning("HTTP {0} {1}: {2}; taken as a failed request", request.Method, request.RequestUri?.GetLeftPart(UriPartial.Path) ?? string.Empty, e.Message);
+                }
+
                 code = ((int)HttpStatusCode.ServiceUnavailable).ToString(System.Globalization.CultureInfo.InvariantCulture);
                 body = null;
             }

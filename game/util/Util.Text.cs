@@ -65,6 +65,18 @@ public static partial class Util
         return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", (long)span.TotalHours, span.Minutes, span.Seconds);
     }
 
+    /// <summary>
+    /// A span as a player reads a clock: "h:mm:ss" from an hour up (hours run past 23), "mm:ss" below it; every
+    /// countdown and cool-down the screens show goes through here. A negative span reads as none.
+    /// </summary>
+    public static string FormatDuration(long seconds)
+    {
+        var s = Math.Max(0, seconds);
+        return s >= 3600
+            ? string.Format(CultureInfo.InvariantCulture, "{0}:{1:D2}:{2:D2}", s / 3600, s % 3600 / 60, s % 60)
+            : string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", s / 60, s % 60);
+    }
+
     public static string FormatTimeV1(long m_s) =>
         string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", m_s / 3600, m_s % 3600 / 60, m_s % 60);
 

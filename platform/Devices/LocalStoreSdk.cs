@@ -21,6 +21,16 @@ public sealed class LocalStoreSdk : IStoreSdk
     {
         var prefs = Application.Preferences;
         var id = prefs.GetString(AccountPreferenceKey);
+        if (string.IsNullOrEmpty(id) && prefs.TryGetText(AccountPreferenceKey, out var kept) && !string.IsNullOrWhiteSpace(kept))
+        {
+            // Stored as the wrong kind (a hand edit, another build): the id it holds still names the player's
+            // profile, and a new one would leave that profile under a key nothing reads.
+            id = kept;
+            PlatformLog.Warning($"The local account id was stored as another kind of value; it is read as the text it holds and stored again as a text.");
+            prefs.SetString(AccountPreferenceKey, id);
+            prefs.TrySave();
+        }
+
         if (string.IsNullOrEmpty(id))
         {
             id = "local-" + Guid.NewGuid().ToString("N");

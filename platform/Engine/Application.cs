@@ -45,4 +45,7 @@ public static class Application
 
     /// <summary>Asks the host to end after the current frame.</summary>
     public static void Quit() => E.RequestQuit();
+
+    /// <summary>Asks the host to end after the current frame and to remove what this start wrote to the data folder.</summary>
+    public static void QuitDiscardingData() => E.RequestQuitDiscardingData();
 }

@@ -194,6 +194,16 @@ public sealed partial class Engine
     /// <summary>Asks the host to end after the current frame. Safe to call from any thread.</summary>
     public void RequestQuit() => mQuitRequested = true;
 
+    /// <summary>Set when the player has asked that this start leave nothing behind (they declined the terms).</summary>
+    public bool DiscardDataRequested { get; private set; }
+
+    /// <summary>Quits as <see cref="RequestQuit"/> does, and asks the host to remove what this start wrote.</summary>
+    public void RequestQuitDiscardingData()
+    {
+        DiscardDataRequested = true;
+        mQuitRequested = true;
+    }
+
     internal void QueueDestroy(EngineObject o) => mDestroyQueue.Add(o);
 
     internal void Register(Behaviour behaviour)

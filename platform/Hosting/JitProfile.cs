@@ -33,6 +33,21 @@ public static class JitProfile
     }
 
     /// <summary>
+    /// Ends the recording now: the runtime writes the profile at once instead of when the process ends, so a
+    /// start that must leave nothing behind can remove it with the rest. Never throws.
+    /// </summary>
+    public static void Stop()
+    {
+        try
+        {
+            ProfileOptimization.StartProfile(null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+        }
+    }
+
+    /// <summary>
     /// The profile's file name for PROGRAM run from this build's folder. A profile recorded by another build of the
     /// same program (a plain build beside a ReadyToRun publish, sharing one data folder) lists what that build had
     /// to compile, which would send the background thread after the wrong methods and leave this build's own

@@ -12,6 +12,18 @@ public sealed class Preferences
 {
     public const string FileName = "preferences.json";
 
+    /// <summary>
+    /// The most of the file read in one piece. A longer file is not a store this game wrote (a few profiles and
+    /// settings are kilobytes): its entries are read one by one instead, each under <see cref="DefaultMaxEntryBytes"/>.
+    /// </summary>
+    public const long DefaultMaxFileBytes = 64L * 1024 * 1024;
+
+    /// <summary>
+    /// The most one entry may hold. One entry past it (a hand edit, a damaged copy) would make every later save
+    /// fail, the profile's too, so it is dropped at load, said, and the file it came from kept aside.
+    /// </summary>
+    public const int DefaultMaxEntryBytes = 16 * 1024 * 1024;
+
     private static readonly byte[] sUtf8Bom = [0xEF, 0xBB, 0xBF];
 
     private readonly Dictionary<string, Entry> mValues = new(StringComparer.Ordinal);
@@ -24,11 +36,21 @@ public sealed class Preferences
     private readonly record struct Entry(char Kind, string Text);
 
     public Preferences(string folder)
+        : this(folder, DefaultMaxFileBytes, DefaultMaxEntryBytes)
+    {
+    }
+
+    internal Preferences(string folder, long maxFileBytes, int maxEntryBytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         FilePath = Path.Combine(folder, FileName);
+        mMaxFileBytes = maxFileBytes;
+        mMaxEntryBytes = maxEntryBytes;
         Load();
     }
+
+    private readonly long mMaxFileBytes;
+    private readonly int mMaxEntryBytes;
 
     public string FilePath { get; }
 
@@ -39,6 +61,13 @@ public sealed class Preferences
 
     /// <summary>Flushes the folder after the rename; tests watch it.</summary>
     internal Func<string, bool> FlushFolder { get; set; } = FolderFlush.Flush;
+
+    /// <summary>
+    /// While set, <see cref="Save"/> keeps the changes in memory and writes nothing; <see cref="Flush"/> writes
+    /// them. For a run nobody plays in, which would otherwise pay a flush to disk for every save of the game and
+    /// chooses itself when its values must be durable.
+    /// </summary>
+    public bool HoldSaves { get; set; }
 
     public bool HasKey(string key) => mValues.ContainsKey(key);
 
@@ -69,6 +98,47 @@ public sealed class Preferences
     public string GetString(string key, string defaultValue = "") =>
         mValues.TryGetValue(key, out var e) && e.Kind == 's' ? e.Text : defaultValue;
 
+    /// <summary>
+    /// The text an entry holds whatever its kind: the value of a number, or of an entry this build could not read
+    /// that is still a text (a bare string, or a pair of an unknown kind). For a value that must not be lost when
+    /// it was stored as the wrong kind.
+    /// </summary>
+    public bool TryGetText(string key, out string text)
+    {
+        if (mValues.TryGetValue(key, out var e))
+        {
+            text = e.Text;
+            return true;
+        }
+
+        text = string.Empty;
+        if (!mUnreadable.TryGetValue(key, out var raw))
+        {
+            return false;
+        }
+
+        try
+        {
+            using var doc = JsonDocument.Parse(raw);
+            var value = doc.RootElement;
+            if (value.ValueKind == JsonValueKind.Array && value.GetArrayLength() == 2 && value[1].ValueKind == JsonValueKind.String)
+            {
+                value = value[1];
+            }
+
+            if (value.ValueKind is JsonValueKind.String or JsonValueKind.Number)
+            {
+                text = value.ValueKind == JsonValueKind.String ? value.GetString() ?? string.Empty : value.GetRawText();
+                return true;
+            }
+        }
+        catch (JsonException)
+        {
+        }
+
+        return false;
+    }
+
     public void SetInt(string key, int value) => Set(key, new Entry('i', value.ToString(CultureInfo.InvariantCulture)));
 
     public void SetFloat(string key, float value) => Set(key, new Entry('f', value.ToString("R", CultureInfo.InvariantCulture)));
@@ -88,8 +158,19 @@ public sealed class Preferences
         mDirty = true;
     }
 
-    /// <summary>Writes the values if anything changed since the last save.</summary>
+    /// <summary>Writes the values if anything changed since the last save, unless saves are held.</summary>
     public void Save()
+    {
+        if (!HoldSaves)
+        {
+            Write();
+        }
+    }
+
+    /// <summary>Writes the values if anything changed since the last write, held saves included.</summary>
+    public void Flush() => Write();
+
+    private void Write()
     {
         if (!mDirty)
         {
@@ -98,7 +179,14 @@ public sealed class Preferences
 
         var folder = Path.GetDirectoryName(FilePath)!;
         Directory.CreateDirectory(folder);
-        using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows())
+        {
+            // The profile lives here: the player's alone.
+            options.UnixCreateMode = DataFolderLock.FileMode;
+        }
+
+        using (var stream = new FileStream(TempPath, options))
         {
             using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {
@@ -156,9 +244,26 @@ public sealed class Preferences
     {
         // A temporary entry is a save that never reached its rename: the real file is still the truth.
         ClearLeftoverTemp();
+        MoveAsideFolderAtFileName();
 
         if (!File.Exists(FilePath))
         {
+            return;
+        }
+
+        long length;
+        try
+        {
+            length = new FileInfo(FilePath).Length;
+        }
+        catch (IOException)
+        {
+            length = 0;
+        }
+
+        if (length > mMaxFileBytes)
+        {
+            LoadEntryByEntry(length);
             return;
         }
 
@@ -166,43 +271,133 @@ public sealed class Preferences
         {
             // A hand edit in some editors puts a byte-order mark first; the JSON reader refuses one, and the whole
             // store, the saved profile with it, would be set aside for three bytes.
-            var bytes = File.ReadAllBytes(FilePath);
+            var bytes = ReadCapped(FilePath, mMaxFileBytes);
             var start = bytes.AsSpan().StartsWith(sUtf8Bom) ? sUtf8Bom.Length : 0;
             using var doc = JsonDocument.Parse(bytes.AsMemory(start));
             var position = 0;
+            var dropped = new List<int>();
             foreach (var property in doc.RootElement.EnumerateObject())
             {
                 position++;
-                if (TryReadEntry(property.Value, out var entry))
+                if (property.Value.GetRawText().Length + property.Name.Length > mMaxEntryBytes)
                 {
-                    mValues[property.Name] = entry;
-                    mUnreadable.Remove(property.Name);
-                }
-                else
-                {
-                    // The key is left out of the line: keys may carry an account id.
-                    PlatformLog.Warning($"Preferences entry {position} in {FilePath} is not of a known shape ({Describe(property.Value)}); skipped and kept as it is.");
-                    mUnreadable[property.Name] = property.Value.GetRawText();
+                    dropped.Add(position);
                     mValues.Remove(property.Name);
+                    mUnreadable.Remove(property.Name);
+                    continue;
                 }
+
+                AddEntry(position, property.Name, property.Value);
+            }
+
+            if (dropped.Count > 0)
+            {
+                KeepAside("oversize", $"entries {string.Join(", ", dropped)} are longer than {mMaxEntryBytes} bytes and would make every save fail; they are left out");
             }
         }
         catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
         {
             // Keep the unreadable file for inspection rather than overwriting the player's data on the next save.
-            var keep = FilePath + ".corrupt-" + Clock.UtcNow.UtcDateTime.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            PlatformLog.Error($"Preferences file {FilePath} is unreadable ({e.Message}); kept as {keep}, starting empty.");
-            try
-            {
-                File.Move(FilePath, keep, overwrite: true);
-            }
-            catch (IOException)
-            {
-            }
-
             mValues.Clear();
             mUnreadable.Clear();
+            KeepAside("corrupt", $"is unreadable ({e.Message}); starting empty");
         }
+    }
+
+    private void AddEntry(int position, string name, JsonElement value)
+    {
+        if (TryReadEntry(value, out var entry))
+        {
+            mValues[name] = entry;
+            mUnreadable.Remove(name);
+        }
+        else
+        {
+            // The key is left out of the line: keys may carry an account id.
+            PlatformLog.Warning($"Preferences entry {position} in {FilePath} is not of a known shape ({Describe(value)}); skipped and kept as it is.");
+            mUnreadable[name] = value.GetRawText();
+            mValues.Remove(name);
+        }
+    }
+
+    /// <summary>Moves the file to a name of its own with the time, says so, and has the next save write the kept values.</summary>
+    private void KeepAside(string why, string what)
+    {
+        var keep = FilePath + "." + why + "-" + Clock.UtcNow.UtcDateTime.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        PlatformLog.Error($"Preferences file {FilePath} {what}; the file is kept as {keep}.");
+        try
+        {
+            File.Move(FilePath, keep, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PlatformLog.Error($"Preferences: {FilePath} could not be kept aside ({e.Message}).");
+        }
+
+        mDirty = true;
+    }
+
+    private static byte[] ReadCapped(string path, long cap)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (buffer.Length + read > cap)
+            {
+                throw new IOException($"the file grew past {cap} bytes while it was read");
+            }
+
+            buffer.Write(chunk, 0, read);
+        }
+
+        return buffer.ToArray();
+    }
+
+    /// <summary>
+    /// A file past the cap is read one top-level entry at a time, so memory stays at one entry however long the
+    /// file: entries within the entry cap are kept, longer ones skipped unread. The file is then kept aside.
+    /// </summary>
+    private void LoadEntryByEntry(long length)
+    {
+        var dropped = new List<int>();
+        var kept = 0;
+        string? damage = null;
+        try
+        {
+            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            var scanner = new PreferencesEntryScanner(stream, mMaxEntryBytes);
+            var position = 0;
+            while (scanner.Next(out var entry, out var tooLong))
+            {
+                position++;
+                if (tooLong || entry is null)
+                {
+                    dropped.Add(position);
+                    continue;
+                }
+
+                using var doc = JsonDocument.Parse(entry);
+                foreach (var property in doc.RootElement.EnumerateObject())
+                {
+                    AddEntry(position, property.Name, property.Value);
+                    kept++;
+                }
+            }
+
+            damage = scanner.Damage;
+        }
+        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+        {
+            damage = e.Message;
+        }
+
+        var what = $"is {length} bytes, longer than a store of this game; {kept} entries were kept"
+            + (dropped.Count > 0 ? $", entries {string.Join(", ", dropped)} left out for being longer than {mMaxEntryBytes} bytes" : string.Empty)
+            + (damage is null ? string.Empty : $", the rest unread ({damage})");
+        KeepAside("oversize", what);
     }
 
     /// <summary>An entry is a pair of texts: its kind (i, f or s) and its value.</summary>
@@ -229,6 +424,38 @@ public sealed class Preferences
     private static string Describe(JsonElement value) => value.ValueKind == JsonValueKind.Array
         ? $"an array of {value.GetArrayLength()}: {string.Join(", ", value.EnumerateArray().Take(4).Select(static v => v.ValueKind))}"
         : $"a {value.ValueKind}";
+
+    /// <summary>
+    /// A folder where the file belongs would make every save fail and every start ask again for what the player
+    /// already chose: it is moved to a name of its own, said, and the store starts from what it can read.
+    /// </summary>
+    private void MoveAsideFolderAtFileName()
+    {
+        var info = new DirectoryInfo(FilePath);
+        if (!info.Exists || info.LinkTarget is not null)
+        {
+            return;
+        }
+
+        var keep = FilePath + ".folder-" + Clock.UtcNow.UtcDateTime.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        try
+        {
+            Directory.Move(FilePath, keep);
+            PlatformLog.Error($"Preferences: a folder stood at {FilePath}, where the preferences file belongs; it is moved to {keep} so the preferences can be saved again.");
+
+            // A file of the store's name inside it is the best copy there is.
+            var inner = Path.Combine(keep, FileName);
+            if (File.Exists(inner) && new FileInfo(inner).LinkTarget is null)
+            {
+                File.Copy(inner, FilePath);
+                PlatformLog.Warning($"Preferences: the {FileName} found inside that folder is read as the preferences.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PlatformLog.Error($"Preferences: a folder stands at {FilePath} and could not be moved ({e.Message}); nothing can be saved until it is removed.");
+        }
+    }
 
     /// <summary>
     /// Removes what a save left at the temporary name: a file, or a folder, which would otherwise make every save

@@ -29,6 +29,12 @@ public sealed partial class UiSystem
 
     public EventSystem Events { get; }
 
+    /// <summary>
+    /// Whether anybody looks at the UI. A run nobody watches turns it off: colour fades, the layout pass and the
+    /// widgets' state tints wait (text layouts stay queued), and all of it catches up on the first watched frame.
+    /// </summary>
+    public bool Watched { get; set; } = true;
+
     public IReadOnlyList<Canvas> Canvases => mCanvases;
 
     internal void Register(Canvas canvas)
@@ -54,6 +60,11 @@ public sealed partial class UiSystem
 
     private void AdvanceFades()
     {
+        if (!Watched)
+        {
+            return;
+        }
+
         mFadeScratch.Clear();
         mFadeScratch.AddRange(mFading);
         foreach (var g in mFadeScratch)
@@ -75,6 +86,11 @@ public sealed partial class UiSystem
 
     private void OnLayout()
     {
+        if (!Watched)
+        {
+            return;
+        }
+
         UpdateCanvases();
         RunLayout();
         LayOutQueuedTexts();

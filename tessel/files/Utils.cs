@@ -295,6 +295,20 @@ public static class Utils
         }
     }
 
+    /// <summary>The layer of that name on the root and below it; a name the build does not define changes nothing.</summary>
+    public static void SetLayerDeep(SceneObject root, string layerName, bool includeInactive)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var layer = Layers.NameToLayer(layerName);
+        if (layer < 0)
+        {
+            PlatformLog.Warning($"SetLayerDeep: no layer is named \"{layerName}\"; '{root.Name}' keeps its layers.");
+            return;
+        }
+
+        SetLayerDeep(root, layer, includeInactive);
+    }
+
     public static void SetLayerDeep(SceneObject root, int layer, bool includeInactive)
     {
         root.Layer = layer;

@@ -28,6 +28,12 @@ public static class SystemSafety
     public const string RsaKeyFolderName = "keys";
 
     private const string RsaKeyExtension = ".key";
+
+    /// <summary>A 2048-bit private key in PEM is under 2 KB; a key file many times that is not one, and is not read.</summary>
+    public const int MaxKeyFileBytes = 64 * 1024;
+
+    private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    private const UnixFileMode OwnerOnlyFolder = OwnerOnlyFile | UnixFileMode.UserExecute;
     private const string PrivateKeyLabel = "PRIVATE KEY";
 
     /// <summary>The cipher texts, the store and the key folder of one game.</summary>
@@ -234,10 +240,14 @@ public static class SystemSafety
     private static RSA LoadKeyPair(string containerName)
     {
         var path = KeyFilePath(containerName);
-        if (!File.Exists(path))
+        CheckNotLinked(Path.GetDirectoryName(path)!, containerName);
+        if (!File.Exists(path) && new FileInfo(path).LinkTarget is null)
         {
             CreateKeyFile(path);
         }
+
+        CheckNotLinked(path, containerName);
+        TightenKeyModes(path);
 
         var rsa = RSA.Create();
         try
@@ -252,9 +262,66 @@ public static class SystemSafety
         }
     }
 
+    /// <summary>
+    /// A key reached through a link is whatever the link's maker chose, and could be read or swapped from outside
+    /// the folder: refused, never followed.
+    /// </summary>
+    private static void CheckNotLinked(string path, string containerName)
+    {
+        if (new FileInfo(path).LinkTarget is not null)
+        {
+            throw new CryptographicException(
+                $"The RSA key of container '{containerName}' is reached through a link ({path}), which is not followed. Replace the link by the key file itself.");
+        }
+    }
+
+    /// <summary>
+    /// The key folder and its files are the player's alone. One that others could read or write (from an older
+    /// build, a copy, a hand edit) is brought back to that and the change logged.
+    /// </summary>
+    private static void TightenKeyModes(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        foreach (var (at, mode) in new[] { (Path.GetDirectoryName(path)!, OwnerOnlyFolder), (path, OwnerOnlyFile) })
+        {
+            var now = File.GetUnixFileMode(at);
+            if ((now & ~mode) != 0)
+            {
+                File.SetUnixFileMode(at, now & mode);
+                PlatformLog.Warning($"The key {(at == path ? "file" : "folder")} {at} could be used by other users (mode {Convert.ToString((int)now, 8)}); it is now the owner's alone.");
+            }
+        }
+    }
+
+    /// <summary>The key file's text, read up to the cap.</summary>
+    private static string ReadKeyText(string path, string containerName)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[MaxKeyFileBytes + 1];
+        var total = 0;
+        int read;
+        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
+        {
+            total += read;
+        }
+
+        if (total > MaxKeyFileBytes)
+        {
+            throw new CryptographicException(
+                $"The RSA key file of container '{containerName}' is longer than {MaxKeyFileBytes} bytes, so it is no key: {path}. It was left as it is; " +
+                "remove it to have a new key pair made, which cannot read what the old pair enciphered.");
+        }
+
+        return Encoding.ASCII.GetString(buffer, 0, total);
+    }
+
     private static void ImportKeyFile(RSA rsa, string path, string containerName)
     {
-        var text = File.ReadAllText(path);
+        var text = ReadKeyText(path, containerName);
         try
         {
             if (!PemEncoding.TryFind(text, out var fields) || text[fields.Label] != PrivateKeyLabel)

@@ -45,6 +45,42 @@ public sealed class StartUpTests : IDisposable
     }
 
     [XvfbFact]
+    public void A_folder_the_game_cannot_use_is_said_in_a_window_too_for_a_start_without_a_terminal()
+    {
+        var file = Path.Combine(mTemp.Path, "a-file");
+        File.WriteAllText(file, "not a folder");
+        var shot = Path.Combine(mTemp.Path, "refusal.png");
+
+        using var game = new AppProcess(true, "--data", Path.Combine(file, "below"), "--frames", "20", "--screenshot", shot);
+        game.WaitForExit(TimeSpan.FromMinutes(1));
+
+        Assert.Equal(3, game.ExitCode);
+        Assert.Contains("is a file", game.Errors, StringComparison.Ordinal);
+        var image = Raylib_cs.Raylib.LoadImage(shot);
+        try
+        {
+            // White text and the green button on the window's night blue.
+            var white = 0;
+            var green = 0;
+            for (var x = 0; x < image.Width; x += 2)
+            {
+                for (var y = 0; y < image.Height; y += 2)
+                {
+                    var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+                    white += c.R > 200 && c.G > 200 && c.B > 200 ? 1 : 0;
+                    green += c.G > c.R + 60 && c.G > c.B + 60 ? 1 : 0;
+                }
+            }
+
+            Assert.True(white > 100 && green > 100, $"{white} white and {green} green samples in the window");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    [XvfbFact]
     public void A_returning_player_sees_the_battle_in_progress()
     {
         var data = Path.Combine(mTemp.Path, "data");

@@ -37,6 +37,23 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void HeldSavesStayInMemoryUntilFlushed()
+    {
+        var p = new Preferences(mFolder);
+        p.SetString("profile", "first");
+        p.Save();
+
+        p.HoldSaves = true;
+        p.SetString("profile", "second");
+        p.Save();
+        Assert.Equal("first", new Preferences(mFolder).GetString("profile"));
+        Assert.Equal("second", p.GetString("profile"));
+
+        p.Flush();
+        Assert.Equal("second", new Preferences(mFolder).GetString("profile"));
+    }
+
+    [Fact]
     public void ACrashBetweenWriteAndRenameKeepsTheOldFile()
     {
         var p = new Preferences(mFolder);
@@ -122,6 +139,103 @@ public sealed class PreferencesTests : IDisposable
         again.SetString("stray", "now a text");
         again.Save();
         Assert.Equal("now a text", new Preferences(mFolder).GetString("stray"));
+    }
+
+    // Damage from before that cost the player every save or every start: each is said, and the profile kept.
+    [Theory]
+    [InlineData("one entry past the entry cap")]
+    [InlineData("a file past the file cap")]
+    [InlineData("a folder at the file's name")]
+    [InlineData("a folder at the file's name holding the file")]
+    public void DamageThatWouldCostEverySaveIsSaidAndThePlayersProfileKept(string damage)
+    {
+        var good = """{ "_GamePrivacyAcceptKey": ["i", "1"], "junk": ["s", "JUNK"], "player_FakeServerPlayerData": ["s", "CAE="] }""".Replace("JUNK", new string('x', 3 * 1024 * 1024), StringComparison.Ordinal);
+        var file = Path.Combine(mFolder, Preferences.FileName);
+        Directory.CreateDirectory(mFolder);
+        var aside = "oversize";
+        switch (damage)
+        {
+            case "a folder at the file's name":
+                Directory.CreateDirectory(file);
+                aside = "folder";
+                break;
+            case "a folder at the file's name holding the file":
+                Directory.CreateDirectory(file);
+                File.WriteAllText(Path.Combine(file, Preferences.FileName), good);
+                aside = "folder";
+                break;
+            default:
+                File.WriteAllText(file, good);
+                break;
+        }
+
+        var lines = new List<string>();
+        void Watch(string text, string stack, LogType type) => lines.Add(text);
+        PlatformLog.MessageReceivedThreaded += Watch;
+        Preferences p;
+        try
+        {
+            p = damage == "a file past the file cap" ? new Preferences(mFolder, 1024 * 1024, 1024 * 1024) : new Preferences(mFolder, Preferences.DefaultMaxFileBytes, 1024 * 1024);
+        }
+        finally
+        {
+            PlatformLog.MessageReceivedThreaded -= Watch;
+        }
+
+        var keepsProfile = damage != "a folder at the file's name";
+        Assert.Equal(keepsProfile ? "CAE=" : string.Empty, p.GetString("player_FakeServerPlayerData"));
+        Assert.Equal(keepsProfile ? 1 : 0, p.GetInt("_GamePrivacyAcceptKey"));
+        Assert.False(p.HasKey("junk"));
+        Assert.Single(Directory.GetFileSystemEntries(mFolder, Preferences.FileName + "." + aside + "-*"));
+        Assert.Contains(lines, l => l.Contains("kept as", StringComparison.Ordinal) || l.Contains("is moved to", StringComparison.Ordinal));
+
+        // Saves work again, and what they write is read back.
+        p.SetString("after", "saved");
+        p.Save();
+        var again = new Preferences(mFolder);
+        Assert.Equal("saved", again.GetString("after"));
+        Assert.Equal(keepsProfile ? "CAE=" : string.Empty, again.GetString("player_FakeServerPlayerData"));
+    }
+
+    [Theory]
+    [InlineData("[\"i\", \"local-7\"]", "local-7")]
+    [InlineData("[\"x\", \"local-7\"]", "local-7")]
+    [InlineData("\"local-7\"", "local-7")]
+    [InlineData("42", "42")]
+    [InlineData("{\"id\": \"local-7\"}", null)]
+    public void AValueStoredAsTheWrongKindStillGivesItsText(string stored, string? text)
+    {
+        WriteFile($$"""{ "LOCAL_STORE_ACCOUNT_ID": {{stored}} }""");
+        var p = new Preferences(mFolder);
+        Assert.Equal(string.Empty, p.GetString("LOCAL_STORE_ACCOUNT_ID"));
+        Assert.Equal(text is not null, p.TryGetText("LOCAL_STORE_ACCOUNT_ID", out var got));
+        Assert.Equal(text ?? string.Empty, got);
+    }
+
+    [Fact]
+    public void TheLocalAccountStoredAsTheWrongKindIsTheSameAccountNotANewOne()
+    {
+        WriteFile("""{ "LOCAL_STORE_ACCOUNT_ID": ["i", "local-7"] }""");
+        var host = new HeadlessHost(mFolder);
+        try
+        {
+            Assert.Equal("local-7", LocalStoreSdk.LocalAccountId());
+            Assert.Equal("local-7", new Preferences(mFolder).GetString(LocalStoreSdk.AccountPreferenceKey));
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void TheFileIsWrittenForThePlayerAlone()
+    {
+        var p = new Preferences(mFolder);
+        p.SetString("player_FakeServerPlayerData", "CAE=");
+        p.Save();
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(p.FilePath));
     }
 
     [Fact]

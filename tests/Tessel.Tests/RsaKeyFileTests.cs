@@ -79,6 +79,64 @@ public sealed class RsaKeyFileTests : IDisposable
     }
 
     [Fact]
+    public void A_key_file_far_longer_than_a_key_is_refused_unread_and_left_as_it_is()
+    {
+        SystemSafety.StringEncryptByRSA("x", "save");
+        using (var stream = new FileStream(KeyFile("save"), FileMode.Append))
+        {
+            // A sparse tail: the length of a file that would not fit in memory, without the disk it would take.
+            stream.SetLength(3L * 1024 * 1024 * 1024);
+        }
+
+        var e = Assert.Throws<CryptographicException>(() => SystemSafety.StringEncryptByRSA("x", "save"));
+        Assert.Contains("longer than", e.Message, StringComparison.Ordinal);
+        Assert.Equal(3L * 1024 * 1024 * 1024, new FileInfo(KeyFile("save")).Length);
+    }
+
+    [Theory]
+    [InlineData("the key file")]
+    [InlineData("the key folder")]
+    public void A_key_reached_through_a_link_is_refused_and_its_target_neither_read_nor_made(string linked)
+    {
+        var outside = mFolder.File("outside");
+        Directory.CreateDirectory(outside);
+        var sealedText = SystemSafety.StringEncryptByRSA("x", "save");
+        File.Move(KeyFile("save"), Path.Combine(outside, "save.key"));
+        if (linked == "the key file")
+        {
+            File.CreateSymbolicLink(KeyFile("save"), Path.Combine(outside, "save.key"));
+        }
+        else
+        {
+            Directory.Delete(mFolder.File("keys"));
+            Directory.CreateSymbolicLink(mFolder.File("keys"), outside);
+        }
+
+        var e = Assert.Throws<CryptographicException>(() => SystemSafety.StringDecryptByRSA(sealedText, "save"));
+        Assert.Contains("link", e.Message, StringComparison.Ordinal);
+        if (linked == "the key folder")
+        {
+            // A new pair is not made through it either.
+            Assert.Throws<CryptographicException>(() => SystemSafety.StringEncryptByRSA("x", "other"));
+            Assert.False(File.Exists(Path.Combine(outside, "other.key")));
+        }
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_key_folder_and_file_others_can_use_are_made_the_owners_alone()
+    {
+        var sealedText = SystemSafety.StringEncryptByRSA("x", "save");
+        File.SetUnixFileMode(mFolder.File("keys"), (UnixFileMode)0x1FF);
+        File.SetUnixFileMode(KeyFile("save"), (UnixFileMode)0x1A4);
+
+        Assert.Equal("x", SystemSafety.StringDecryptByRSA(sealedText, "save"));
+
+        Assert.Equal((UnixFileMode)0x1C0, File.GetUnixFileMode(mFolder.File("keys")));
+        Assert.Equal((UnixFileMode)0x180, File.GetUnixFileMode(KeyFile("save")));
+    }
+
+    [Fact]
     public void A_cut_short_key_file_is_damaged_too()
     {
         SystemSafety.StringEncryptByRSA("x", "save");

@@ -50,6 +50,23 @@ public sealed class SceneHelperTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Monster", false, 17, 0)]
+    [InlineData("Monster", true, 17, 17)]
+    [InlineData("No Such Layer", true, 0, 0)]
+    public void A_layer_name_sets_the_layer_of_the_tree_by_its_number(string name, bool includeInactive, int shown, int hidden)
+    {
+        var root = new SceneObject("boss");
+        var child = new SceneObject("body", root);
+        var off = new SceneObject("weapon", root);
+        off.SetActive(false);
+
+        Utils.SetLayerDeep(root, name, includeInactive);
+
+        Assert.Equal((shown, shown, hidden), (root.Layer, child.Layer, off.Layer));
+    }
+
+    [Theory]
+
     [InlineData(0.5f, 0.5f, 0f, 0f)]
     [InlineData(0f, 0f, -540f, -960f)]
     [InlineData(1f, 0.25f, 540f, -480f)]

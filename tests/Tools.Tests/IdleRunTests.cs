@@ -73,6 +73,31 @@ public sealed class IdleRunTests : IDisposable
     }
 
     [Fact]
+    public void The_days_form_plays_two_hours_a_day_and_sums_each_day_from_its_hours_and_its_night()
+    {
+        var report = IdleRun.Play(new IdleRunOptions { Seed = 1 }.InDays(1));
+
+        Assert.Empty(report.Errors);
+        var day = Assert.Single(report.Days);
+        Assert.Equal(2, report.Hours.Count);
+        var night = Assert.Single(report.Offline);
+        Assert.Equal(22 * 3600, night.AwaySeconds);
+        Assert.Equal(night.Money, day.OfflineMoney);
+        Assert.True(day.OfflineMoney > 0);
+        Assert.Equal(report.Hours.Sum(static h => h.FightMoney) / 2, day.FightMoneyPerHour);
+        Assert.Equal(report.Hours.Sum(static h => h.BossesBeaten), day.BossesBeaten);
+        Assert.Equal(report.Hours.Sum(static h => h.AffixRolls), day.AffixRolls);
+        Assert.True(day.AffixRolls > 0);
+        Assert.Equal((report.Hours[^1].Rebirths, report.Hours[^1].Chapter), (day.Rebirths, day.Chapter));
+        Assert.Equal(report.Bosses.Max(static b => b.HeldSeconds), day.LongestWallSeconds);
+
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        Assert.Equal(2, BattleSimulator.Run(["--idle-run", "--days", "3", "--hours", "2"], output, error));
+        Assert.StartsWith("--days sets the hours of play and away;", error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_kept_player_opens_in_a_new_game_with_its_heroes_and_left_when_the_play_ended()
     {
         using var folder = new TestSupport.TempFolder("idle-run-kept");

@@ -34,6 +34,12 @@ public sealed class CodeReader
 
     public int LineCount => mLineCount;
 
+    /// <summary>
+    /// While set, <see cref="Next"/> takes every character as it stands and starts no comment: the inside of a
+    /// quoted text, where "//" is text.
+    /// </summary>
+    public bool Verbatim { get; set; }
+
     public int Column => mColumn;
 
     public bool CanPeek() => mCanPeek;
@@ -68,6 +74,12 @@ public sealed class CodeReader
         }
 
         char current = mBuffer[mBufferIndex];
+        if (Verbatim)
+        {
+            mIsEmptyLine &= char.IsWhiteSpace(current);
+            return true;
+        }
+
         switch (current)
         {
             case '\t':

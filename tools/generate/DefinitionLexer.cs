@@ -60,38 +60,49 @@ internal sealed class DefinitionLexer
 
         if (first == '"')
         {
-            Advance();
-            while (true)
+            // Inside the quotes "//" and "/*" are text; the reader starts comments again after the closing quote.
+            mReader.Verbatim = true;
+            try
             {
-                if (!mHasChar || mReader.Peek() == '\n')
-                {
-                    throw Error(line, column, "a quoted text is not closed on its line");
-                }
-
-                char c = mReader.Peek();
                 Advance();
-                if (c == '"')
+                while (true)
                 {
-                    return new DefinitionToken(DefinitionTokenKind.Text, text.ToString(), line, column, comments);
-                }
-
-                if (c == '\\')
-                {
-                    if (!mHasChar)
+                    if (!mHasChar || mReader.Peek() == '\n')
                     {
                         throw Error(line, column, "a quoted text is not closed on its line");
                     }
 
-                    c = mReader.Peek() switch
+                    char c = mReader.Peek();
+                    if (c == '"')
                     {
-                        'n' => '\n',
-                        't' => '\t',
-                        var other => other,
-                    };
-                    Advance();
-                }
+                        mReader.Verbatim = false;
+                        Advance();
+                        return new DefinitionToken(DefinitionTokenKind.Text, text.ToString(), line, column, comments);
+                    }
 
-                text.Append(c);
+                    Advance();
+                    if (c == '\\')
+                    {
+                        if (!mHasChar)
+                        {
+                            throw Error(line, column, "a quoted text is not closed on its line");
+                        }
+
+                        c = mReader.Peek() switch
+                        {
+                            'n' => '\n',
+                            't' => '\t',
+                            var other => other,
+                        };
+                        Advance();
+                    }
+
+                    text.Append(c);
+                }
+            }
+            finally
+            {
+                mReader.Verbatim = false;
             }
         }
 

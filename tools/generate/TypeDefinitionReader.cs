@@ -2,8 +2,7 @@ namespace Quendra.Common.Config;
 
 /// <summary>
 /// Reads type definitions into the generator's declarations. The text, with "//" and "/* */" comments (comment
-/// lines just above a declaration, field or item become its documentation; a "//" inside a quoted text starts a
-/// comment too):
+/// lines just above a declaration, field or item become its documentation; inside a quoted text "//" is text):
 /// <code>
 /// namespace Tamrisk.Common.Config;                 // optional; this one when left out
 /// extern class ConfMsgCode;                        // declared in another file: used, not written
@@ -26,6 +25,7 @@ public sealed class TypeDefinitionReader
     private readonly Dictionary<string, TypeBase> mTypes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (ShellType Shell, DefinitionToken FirstUse)> mShells = new(StringComparer.Ordinal);
     private readonly List<(TypeBase Type, string Default, DefinitionToken At)> mDefaults = new();
+    private readonly List<ClassNames> mClasses = new();
     private DefinitionToken mToken;
 
     private TypeDefinitionReader(TextReader text, string source)
@@ -52,7 +52,7 @@ public sealed class TypeDefinitionReader
         if (mToken.IsWord("namespace"))
         {
             Take();
-            nameSpace = TakeName("a namespace", dotted: true);
+            nameSpace = TakeName("a namespace", dotted: true, declares: true);
             TakeSign(";");
         }
 
@@ -97,6 +97,11 @@ public sealed class TypeDefinitionReader
             }
         }
 
+        foreach (ClassNames names in mClasses)
+        {
+            CheckMembers(names);
+        }
+
         return new TypeDefinitionFile(nameSpace, entries);
     }
 
@@ -106,6 +111,7 @@ public sealed class TypeDefinitionReader
         if (start.IsWord("enum"))
         {
             Take();
+            DefinitionToken nameAt = mToken;
             string name = TakeName("an enumeration name");
             bool genDefault = false;
             if (mToken.IsWord("default"))
@@ -117,12 +123,13 @@ public sealed class TypeDefinitionReader
             var declaration = new TypeEnum(name, genDefault);
             declaration.AddTypeComments(start.Comments);
             Declare(start, name, declaration);
+            RefuseKeyword(nameAt, "an enumeration name");
             Options options = ReadOptions(nested);
             TakeSign("{");
             while (!mToken.Is("}"))
             {
                 DefinitionToken itemAt = mToken;
-                string item = TakeName("an item name");
+                string item = TakeName("an item name", declares: true);
                 if (declaration.Items.Contains(item))
                 {
                     throw Error(itemAt, "the item '" + item + "' is listed twice in '" + name + "'");
@@ -155,10 +162,14 @@ public sealed class TypeDefinitionReader
         if (start.IsWord("class"))
         {
             Take();
+            DefinitionToken nameAt = mToken;
             string name = TakeName("a class name");
             var declaration = new TypeCustom(name);
+            var names = new ClassNames(declaration, start);
+            mClasses.Add(names);
             declaration.AddTypeComments(start.Comments);
             Declare(start, name, declaration);
+            RefuseKeyword(nameAt, "a class name");
             if (mToken.Is(":"))
             {
                 Take();
@@ -167,16 +178,21 @@ public sealed class TypeDefinitionReader
 
             Options options = ReadOptions(nested);
             declaration.isList = options.List;
+            names.Sheet = options.SheetName is { Length: > 0 };
+            names.WritesToString = options.ToString;
             TakeSign("{");
             while (!mToken.Is("}"))
             {
                 if (mToken.IsWord("class") || mToken.IsWord("enum"))
                 {
-                    declaration.AddSubType(ReadDeclaration(nested: true).Declaration);
+                    DefinitionToken nestedAt = mToken;
+                    TypeDeclarationEntry inner = ReadDeclaration(nested: true);
+                    declaration.AddSubType(inner.Declaration);
+                    names.Nested.Add((inner.Name, nestedAt));
                 }
                 else
                 {
-                    ReadField(declaration);
+                    names.Fields.Add(ReadField(declaration));
                 }
             }
 
@@ -203,7 +219,7 @@ public sealed class TypeDefinitionReader
         Declare(start, name, isEnum ? new TypeEnum(name, false) : new TypeCustom(name));
     }
 
-    private void ReadField(TypeCustom owner)
+    private (string Name, DefinitionToken At, TypeBase Type, bool IsList) ReadField(TypeCustom owner)
     {
         DefinitionToken start = mToken;
         bool isList = false;
@@ -216,7 +232,7 @@ public sealed class TypeDefinitionReader
         DefinitionToken typeAt = mToken;
         string typeWord = TakeName("a field type", dotted: true);
         DefinitionToken nameAt = mToken;
-        string fieldName = TakeName("a field name");
+        string fieldName = TakeName("a field name", declares: true);
         int? member = null;
         string? defaultValue = null;
         if (mToken.Is("="))
@@ -271,7 +287,83 @@ public sealed class TypeDefinitionReader
         {
             throw Error(nameAt, Plain(e));
         }
+
+        return (fieldName, nameAt, type, isList);
     }
+
+    /// <summary>
+    /// Refuses a class whose generated members would clash: two fields whose members share a name (the field
+    /// "_x" and the backing member of "x"), a field named as its class, one of its nested types or a member every
+    /// record has or gets ("ToString", "Get", …), and with a base record the locals of the text form. Checked
+    /// once every type is known, since what a field writes depends on its type.
+    /// </summary>
+    private void CheckMembers(ClassNames names)
+    {
+        string className = names.Declaration.typeName;
+        var taken = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach ((string name, DefinitionToken at) in names.Nested)
+        {
+            taken[name] = "the nested type '" + name + "'";
+        }
+
+        foreach ((string name, DefinitionToken at, TypeBase type, bool isList) in names.Fields)
+        {
+            if (name == className)
+            {
+                throw Error(at, "the field '" + name + "' has the name of its class");
+            }
+
+            if (sRecordMembers.Contains(name) || (names.Sheet && name is "SHEET_NAME" or "Get"))
+            {
+                throw Error(at, "the field '" + name + "' has the name of a member the record class has of its own");
+            }
+
+            if (names.WritesToString && names.Declaration.HasBase && sTextFormLocals.Contains(name))
+            {
+                throw Error(at, "the field '" + name + "' has the name of a local of the text form of a record with a base");
+            }
+
+            foreach (string member in GeneratedMembers(type, name, isList))
+            {
+                if (!taken.TryAdd(member, "the field '" + name + "'"))
+                {
+                    throw Error(at, "the field '" + name + "' writes the member '" + member + "', which " + taken[member] + " of '" + className + "' writes too");
+                }
+            }
+        }
+    }
+
+    /// <summary>The names of the members the generator writes for the field, read from the code it writes.</summary>
+    private static IEnumerable<string> GeneratedMembers(TypeBase type, string name, bool isList)
+    {
+        var code = new System.Text.StringBuilder();
+        type.GenerateCode(code, 0, name, isList, null, null, 1);
+        return sMemberDeclaration.Matches(code.ToString()).Select(static m => m.Groups[1].Value).Distinct(StringComparer.Ordinal).ToList();
+    }
+
+    private static readonly System.Text.RegularExpressions.Regex sMemberDeclaration = new(
+        @"^(?:(?:public|private|protected|internal|static|override|const|readonly)\s+)+[\w.:<>\[\], ]+?\s+(\w+)\s*(?:=|;|\(|$)",
+        System.Text.RegularExpressions.RegexOptions.Multiline | System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    // What every generated record has besides its fields: object's members and the text form's helper.
+    private static readonly HashSet<string> sRecordMembers = new(StringComparer.Ordinal)
+    {
+        "ToString", "Equals", "GetHashCode", "GetType", "MemberwiseClone", "Finalize", "ReferenceEquals", "list2string",
+    };
+
+    private static readonly HashSet<string> sTextFormLocals = new(StringComparer.Ordinal) { "baseText", "open", "close", "head" };
+
+    // The reserved words of C#: a name among them makes generated code that does not compile.
+    private static readonly HashSet<string> sKeywords = new(StringComparer.Ordinal)
+    {
+        "abstract", "as", "base", "bool", "break", "byte", "case", "catch", "char", "checked", "class", "const",
+        "continue", "decimal", "default", "delegate", "do", "double", "else", "enum", "event", "explicit", "extern",
+        "false", "finally", "fixed", "float", "for", "foreach", "goto", "if", "implicit", "in", "int", "interface",
+        "internal", "is", "lock", "long", "namespace", "new", "null", "object", "operator", "out", "override",
+        "params", "private", "protected", "public", "readonly", "ref", "return", "sbyte", "sealed", "short",
+        "sizeof", "stackalloc", "static", "string", "struct", "switch", "this", "throw", "true", "try", "typeof",
+        "uint", "ulong", "unchecked", "unsafe", "ushort", "using", "virtual", "void", "volatile", "while",
+    };
 
     private TypeBase ResolveType(string word, DefinitionToken at)
     {
@@ -372,14 +464,28 @@ public sealed class TypeDefinitionReader
         Take();
     }
 
-    private string TakeName(string what, bool dotted = false)
+    /// <param name="declares">The name is written into the code as a name of its own, so a C# keyword is refused.</param>
+    private string TakeName(string what, bool dotted = false, bool declares = false)
     {
         if (mToken.Kind != DefinitionTokenKind.Word || !CodeText.IsIdentifier(mToken.Text, dotted))
         {
             throw Error(mToken, "expected " + what + ", found " + mToken);
         }
 
+        if (declares)
+        {
+            RefuseKeyword(mToken, what);
+        }
+
         return Take().Text;
+    }
+
+    private void RefuseKeyword(DefinitionToken at, string what)
+    {
+        if (at.Text.Split('.').FirstOrDefault(sKeywords.Contains) is { } keyword)
+        {
+            throw Error(at, "'" + keyword + "' is a C# keyword and cannot be " + what);
+        }
     }
 
     private int TakeInt(string what)
@@ -402,6 +508,22 @@ public sealed class TypeDefinitionReader
     }
 
     private TypeDefinitionException Error(DefinitionToken at, string problem) => mLexer.Error(at.Line, at.Column, problem);
+
+    /// <summary>What a class declares, kept for the member check at the end of the file.</summary>
+    private sealed class ClassNames(TypeCustom declaration, DefinitionToken at)
+    {
+        public TypeCustom Declaration { get; } = declaration;
+
+        public DefinitionToken At { get; } = at;
+
+        public bool Sheet { get; set; }
+
+        public bool WritesToString { get; set; } = true;
+
+        public List<(string Name, DefinitionToken At, TypeBase Type, bool IsList)> Fields { get; } = new();
+
+        public List<(string Name, DefinitionToken At)> Nested { get; } = new();
+    }
 
     private sealed class Options
     {

@@ -71,9 +71,9 @@ public static class IdleRun
             // application configuration the app ships (the tools' own folder ships none).
             var content = Path.GetDirectoryName(BattleSimulator.FindConfFolder())!;
             game = new HeadlessGame(folder, shippedFolder: ShipConfiguration(content, shipped), contentFolder: content);
-            // Nobody watches an idle run: no draw walk, no pointer raycasts.
-            game.Host.Engine.DrawEnabled = false;
-            game.Host.Engine.Ui.Events.Enabled = false;
+            // Nobody watches an idle run: no drawing, no UI frame, and the profile is written to disk only at
+            // each absence and at the end, not at every save of the game.
+            game.Unwatch();
             if (options.EndsAt is { } endsAt)
             {
                 game.Host.Clock.SetWallClock(endsAt - TimeSpan.FromHours(options.Hours));
@@ -87,14 +87,16 @@ public static class IdleRun
             }
 
             RandomUtil.SetSeed(options.Seed);
-            var player = new Player(game.Host, options);
+            var player = new Player(game, options);
             player.Play();
+            FakeServer.Instance?.DBSyncPlayerData?.ForceDoSaveProfile();
+            game.SaveDurably();
             if (options.KeepProfile is { } keep)
             {
                 KeepProfile(keep);
             }
 
-            return new IdleRunReport(options, player.HourRows, player.Bosses(), player.RebirthRows, player.OfflineRows, Snapshot(errors));
+            return new IdleRunReport(options, player.HourRows, player.Bosses(), player.RebirthRows, player.OfflineRows, player.DayRows, Snapshot(errors));
         }
         finally
         {
@@ -188,6 +190,17 @@ public static class IdleRun
             output.WriteLine(Inv($"away {Span(a.AwaySeconds)} from {Clock(a.At)} of play: collected {Money(a.Money)}"));
         }
 
+        if (report.Days.Count > 0)
+        {
+            output.WriteLine();
+            output.WriteLine("| day | rebirths | chapter-stage | fight income per hour | offline | bosses beaten | longest wall | affix rolls | diamonds earned | levels |");
+            output.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+            foreach (var d in report.Days)
+            {
+                output.WriteLine(Inv($"| {d.Day} | {d.Rebirths} | {d.Chapter}-{d.Stage} | {Money(d.FightMoneyPerHour)} | {Money(d.OfflineMoney)} | {d.BossesBeaten} | {(d.LongestWallSeconds is { } wall ? Span(wall) : "no boss")} | {d.AffixRolls} | {d.DiamondsEarned} | {d.MinLevel}-{d.MaxLevel} |"));
+            }
+        }
+
         output.WriteLine(Inv($"longest boss: {Span(report.LongestBossSeconds)}"));
         if (report.Errors.Count > 0)
         {
@@ -241,6 +254,7 @@ public static class IdleRun
     /// <summary>The player of the run: reads the server's records to choose, and acts only by the game's requests.</summary>
     private sealed class Player
     {
+        private readonly HeadlessGame mGame;
         private readonly HeadlessHost mHost;
         private readonly IdleRunOptions mOptions;
         private readonly float mStep = Time.FixedDeltaTime;
@@ -253,13 +267,23 @@ public static class IdleRun
         private long mHourFightMoney;
         private long mHourOtherMoney;
         private int mHourBosses;
+        private int mHourRolls;
+        private long mHourDiamonds;
+        private long mLastDiamonds;
+        private double mDayStart;
+        private long mDayFightMoney;
+        private long mDayOffline;
+        private int mDayBosses;
+        private int mDayRolls;
+        private long mDayDiamonds;
         private double mLastBossTry = double.NegativeInfinity;
         private double mLastGrowth;
         private bool mGrewSinceBossTry = true;
 
-        public Player(HeadlessHost host, IdleRunOptions options)
+        public Player(HeadlessGame game, IdleRunOptions options)
         {
-            mHost = host;
+            mGame = game;
+            mHost = game.Host;
             mOptions = options;
             mNextAway = options.AwayEvery > 0 ? options.AwayEvery * 3600 : double.PositiveInfinity;
         }
@@ -269,6 +293,8 @@ public static class IdleRun
         public List<IdleRunRebirth> RebirthRows { get; } = new();
 
         public List<IdleRunOffline> OfflineRows { get; } = new();
+
+        public List<IdleRunDay> DayRows { get; } = new();
 
         private static FakeServer Server => FakeServer.Instance ?? throw new SimulationException("the local server is gone.");
 
@@ -292,8 +318,11 @@ public static class IdleRun
             try
             {
                 mLastMoney = Money;
+                mLastDiamonds = Diamonds;
                 var end = mOptions.Hours * 3600;
                 var nextHour = 3600.0;
+                var dayLength = IdleRunOptions.DayPlayHours * 3600;
+                var nextDay = mOptions.Days > 0 ? dayLength : double.PositiveInfinity;
                 while (mPlayed < end)
                 {
                     mHost.RunFrame(mStep);
@@ -321,6 +350,13 @@ public static class IdleRun
                         CloseHour((int)Math.Ceiling(Math.Min(nextHour, end) / 3600 - 1e-9));
                         nextHour += 3600;
                     }
+
+                    // A day closes after its night away, so its row carries what the night paid.
+                    if (mPlayed + 1e-6 >= Math.Min(nextDay, end) && DayRows.Count < mOptions.Days)
+                    {
+                        CloseDay(dayLength);
+                        nextDay += dayLength;
+                    }
                 }
             }
             finally
@@ -344,10 +380,47 @@ public static class IdleRun
                 heroes.Count == 0 ? 0 : heroes.Min(static h => h.level),
                 heroes.Count == 0 ? 0 : heroes.Max(static h => h.level),
                 Heroes.CurLinkLevel(),
-                heroes.Sum(static h => h.affixData?.curAffix.Count > 0 ? 1 : 0)));
+                heroes.Sum(static h => h.affixData?.curAffix.Count > 0 ? 1 : 0),
+                mHourRolls,
+                mHourDiamonds));
+            mDayFightMoney += mHourFightMoney;
+            mDayBosses += mHourBosses;
+            mDayRolls += mHourRolls;
+            mDayDiamonds += mHourDiamonds;
             mHourFightMoney = 0;
             mHourOtherMoney = 0;
             mHourBosses = 0;
+            mHourRolls = 0;
+            mHourDiamonds = 0;
+        }
+
+        private void CloseDay(double dayLength)
+        {
+            var (start, end) = (mDayStart, mPlayed);
+            var longest = mBosses
+                .Where(b => b.ReachedAt < end && (b.BeatenAt ?? end) >= start)
+                .Select(b => (double?)((b.BeatenAt ?? end) - b.ReachedAt))
+                .Max();
+            var last = HourRows[^1];
+            DayRows.Add(new IdleRunDay(
+                DayRows.Count + 1,
+                last.Rebirths,
+                last.Chapter,
+                last.Stage,
+                (long)(mDayFightMoney / (dayLength / 3600)),
+                mDayOffline,
+                mDayBosses,
+                longest,
+                mDayRolls,
+                mDayDiamonds,
+                last.MinLevel,
+                last.MaxLevel));
+            mDayStart = end;
+            mDayFightMoney = 0;
+            mDayOffline = 0;
+            mDayBosses = 0;
+            mDayRolls = 0;
+            mDayDiamonds = 0;
         }
 
         // Money that came in since the last look; spending is noted by the requests themselves.
@@ -395,6 +468,13 @@ public static class IdleRun
 
         private void Act()
         {
+            var diamonds = Diamonds;
+            if (diamonds > mLastDiamonds)
+            {
+                mHourDiamonds += diamonds - mLastDiamonds;
+            }
+
+            mLastDiamonds = diamonds;
             NoteBossReached();
             if (TryReBorn())
             {
@@ -593,7 +673,14 @@ public static class IdleRun
             }
 
             var hero = candidates[0];
+            var before = Diamonds;
             C2SService.SendPBHeroAffixUp(hero.infoId);
+            mLastDiamonds = Diamonds;
+            if (mLastDiamonds < before)
+            {
+                mHourRolls++;
+            }
+
             if (hero.affixData is { } affix && Score(affix.afterAffix) > Score(affix.curAffix))
             {
                 C2SService.SendPBHeroAffixSaveUp(hero.infoId);
@@ -664,6 +751,7 @@ public static class IdleRun
             var engine = mHost.Engine;
             var at = mPlayed;
             engine.SetPaused(true);
+            mGame.SaveDurably();
             mHost.Clock.JumpWallClock(TimeSpan.FromHours(mOptions.AwayHours));
             engine.SetPaused(false);
             mHost.RunFrame(mStep);
@@ -687,6 +775,7 @@ public static class IdleRun
             }
 
             mHourOtherMoney += collected;
+            mDayOffline += collected;
             mLastMoney = Money;
             OfflineRows.Add(new IdleRunOffline(at, mOptions.AwayHours * 3600, collected));
         }

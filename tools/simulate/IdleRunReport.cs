@@ -1,12 +1,16 @@
 namespace Tools.Simulate;
 
-/// <summary>What an idle run reached: a row per hour of play, each boss, each rebirth, each offline collection.</summary>
+/// <summary>
+/// What an idle run reached: a row per hour of play, each boss, each rebirth, each offline collection, and in
+/// the days form a row per day.
+/// </summary>
 public sealed record IdleRunReport(
     IdleRunOptions Options,
     IReadOnlyList<IdleRunHour> Hours,
     IReadOnlyList<IdleRunBoss> Bosses,
     IReadOnlyList<IdleRunRebirth> Rebirths,
     IReadOnlyList<IdleRunOffline> Offline,
+    IReadOnlyList<IdleRunDay> Days,
     IReadOnlyList<string> Errors)
 {
     /// <summary>The longest a boss held the run (still unbeaten bosses count up to the run's end), in seconds of play.</summary>
@@ -32,7 +36,9 @@ public sealed record IdleRunHour(
     int MinLevel,
     int MaxLevel,
     int LinkLevel,
-    int AffixesKept);
+    int AffixesKept,
+    int AffixRolls,
+    long DiamondsEarned);
 
 /// <summary>One boss of one life: when the run first stood before it, when it fell (none while unbeaten) and how many tries it took.</summary>
 public sealed record IdleRunBoss(int Rebirths, int Chapter, double ReachedAt, double? BeatenAt, int Attempts, double EndOfRun)

@@ -20,4 +20,17 @@ public sealed class BallBornPosComponent : Behaviour
         IsShown = false;
         Ball?.SetActive(false);
     }
+
+    /// <summary>Shown after a won result, hidden otherwise.</summary>
+    public void SetBallState(bool success)
+    {
+        if (success)
+        {
+            ShowBall();
+        }
+        else
+        {
+            HideBall();
+        }
+    }
 }

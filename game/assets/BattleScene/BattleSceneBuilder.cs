@@ -38,6 +38,8 @@ public static class BattleSceneBuilder
         ctl.HeroBornPos = scene.AddComponent<HeroBornPosComponent>();
         ctl.MonsterBornPos = scene.AddComponent<MonsterBornPosComponent>();
         ctl.BallPos = scene.AddComponent<BallBornPosComponent>();
+        ctl.BallPos.Ball = new SceneObject("Ball", scene) { Transform = { Position = new Vector3(0f, 2.6f, 0f) } };
+        ctl.BallPos.Ball.SetActive(false);
         ctl.BattleCamera = new SceneObject("BattleCamera", scene);
         var camera = ctl.BattleCamera.AddComponent<Camera>();
         camera.Orthographic = true;

@@ -26,6 +26,9 @@ public sealed class BattleSceneCtl : Behaviour
 
     public BallBornPosComponent? BallBornPosComp => BallPos;
 
+    /// <summary>Shows the ball marker after a result that lets it show, hides it otherwise; nothing without one.</summary>
+    public void SetBallState(bool success) => BallPos?.SetBallState(success);
+
     /// <summary>The stage that draws the field; null in a scene built without one.</summary>
     public BattleStageView? Stage { get; set; }
 

@@ -124,7 +124,49 @@ public sealed class BattleStageView : Behaviour
         {
             BackdropRoot.Transform.LocalScale = WorldRoot.Transform.LocalScale;
             BackdropRoot.Transform.LocalPosition = WorldRoot.Transform.LocalPosition;
+            for (var i = 0; i < BackdropRoot.ChildCount; i++)
+            {
+                FitBackdrop(BackdropRoot.GetChild(i), centre, w, h, k);
+            }
         }
+    }
+
+    /// <summary>Where the painted backdrops have their horizon, as a fraction of their height from the top.</summary>
+    public const float BackdropHorizon = 0.39f;
+
+    /// <summary>How far down the free band the horizon stands, so the back row stands on the ground just below it.</summary>
+    public const float HorizonInBand = 0.3f;
+
+    // A little larger than the screen, so a shake never shows an edge.
+    private const float BackdropMargin = 1.04f;
+
+    /// <summary>
+    /// A painted backdrop fills the whole screen (it is painted in the screen's shape) with its horizon near the
+    /// top of the free band; a drawn one is already made in field units and is left as it is.
+    /// </summary>
+    private static void FitBackdrop(SceneObject backdrop, Vector3 centre, float w, float h, float k)
+    {
+        var sprite = backdrop.GetComponent<SpriteFrameAnimator>() is { Clips.Count: > 0 } frames && frames.Clips[0].Frames.Count > 0 ? frames.Clips[0].Frames[0] : null;
+        if (sprite is null || sprite.Rect.Width <= 0 || sprite.Rect.Height <= 0)
+        {
+            return;
+        }
+
+        var bw = sprite.Rect.Width / sprite.PixelsPerUnit;
+        var bh = sprite.Rect.Height / sprite.PixelsPerUnit;
+        var scale = BackdropMargin * Math.Max(w / k / bw, h / k / bh);
+        var top = centre.Y + h / 2f / k;
+        var bottom = centre.Y - h / 2f / k;
+        var bandTop = h * TopReserved;
+        var band = h * (1f - TopReserved - BottomReserved);
+        var horizon = centre.Y + (h / 2f - (bandTop + HorizonInBand * band)) / k;
+        var above = (1f - sprite.Pivot.Y) * bh * scale;
+        var below = sprite.Pivot.Y * bh * scale;
+        var y = horizon - above + BackdropHorizon * bh * scale;
+        y = Math.Clamp(y, top - above, bottom + below);
+        var x = centre.X - (0.5f - sprite.Pivot.X) * bw * scale;
+        backdrop.Transform.LocalPosition = new Vector3(x, y, 0f);
+        backdrop.Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     private void AdvanceShake(float dt)

@@ -101,12 +101,18 @@ public sealed partial class AssetManageAdpater
     public void LoadSceneBg(string name, Action<SceneObject>? cb) =>
         LoadInstance(PathOf(ResourcesSetting.TemplateSceneBgFolder, name), name, "load object failed.", cb);
 
-    /// <summary>Whether a hero's or monster's model can be loaded (its bundle or the content folder holds it).</summary>
-    public static bool HasModel(EResGoType kind, string name) => kind switch
+    /// <summary>Whether a model row's template can be loaded (its bundle or the content folder holds it).</summary>
+    public static bool HasModel(EResGoType kind, string name) => FolderOf(kind) is { } folder && HasAsset(PathOf(folder, name));
+
+    /// <summary>The template folder of a model kind; none for a value that is no kind.</summary>
+    public static string? FolderOf(EResGoType kind) => kind switch
     {
-        EResGoType.ERT_Hero => HasAsset(PathOf(ResourcesSetting.TemplateHeroFolder, name)),
-        EResGoType.ERT_Monster => HasAsset(PathOf(ResourcesSetting.TemplateMonsterFolder, name)),
-        _ => false,
+        EResGoType.ERT_Hero => ResourcesSetting.TemplateHeroFolder,
+        EResGoType.ERT_Monster => ResourcesSetting.TemplateMonsterFolder,
+        EResGoType.ERT_Bullet => ResourcesSetting.TemplateBulletFolder,
+        EResGoType.ERT_SceneBg => ResourcesSetting.TemplateSceneBgFolder,
+        EResGoType.ERT_Gfx => ResourcesSetting.TemplateFxFolder,
+        _ => null,
     };
 
     public SceneObject? LoadMonsterSync(string name) => LoadInstanceSync(PathOf(ResourcesSetting.TemplateMonsterFolder, name), name, "loadParticleSync failed.");

@@ -104,10 +104,10 @@ public sealed partial class AssetManageAdpater
         if (HasAsset(path))
         {
             var handle = Assets!.LoadAsset<SceneObject>(path);
-            instance = AssetTemplates.PanelOf(handle.asset, path);
+            instance = AssetTemplates.PanelOf(handle.asset, path, out var fault);
             if (instance is null)
             {
-                FLog.Error("load panel failed. " + path + ": " + UnreadableText(name, path));
+                FLog.Error("load panel failed. " + path + ": " + UnreadableText(name, path, fault));
                 return null;
             }
 
@@ -141,8 +141,9 @@ public sealed partial class AssetManageAdpater
             : "panel " + name + " has no template in the bundles (panel templates are packed into " + PanelBundle + ")";
 
     /// <summary>Why a listed template gave no panel: its bundle could not be opened, or the template in it could not be read.</summary>
-    private static string UnreadableText(string name, string path) =>
-        "the template of panel " + name + " in " + (BundleOf(path) ?? "the content folder") + " cannot be read (missing from its bundle, or damaged)";
+    private static string UnreadableText(string name, string path, string? fault) =>
+        "the template of panel " + name + " in " + (BundleOf(path) ?? "the content folder") + " cannot be read"
+        + (fault is null ? " (missing from its bundle, or damaged)" : ": " + fault);
 
     private static string? BundleOf(string path)
     {
@@ -222,10 +223,10 @@ public sealed partial class AssetManageAdpater
                     continue;
                 }
 
-                instance = AssetTemplates.PanelOf(req.asset, req.path!);
+                instance = AssetTemplates.PanelOf(req.asset, req.path!, out var fault);
                 if (instance is null)
                 {
-                    Fail(UnreadableText(name, req.path!));
+                    Fail(UnreadableText(name, req.path!, fault));
                     continue;
                 }
 

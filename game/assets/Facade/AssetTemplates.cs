@@ -50,11 +50,12 @@ internal static class AssetTemplates
 
     /// <summary>
     /// A panel built afresh from the template text of a loaded asset, by the same builder as the editor's road,
-    /// so every instance is the author's tree bound to its own widgets; none, with an error line naming the panel
-    /// and its bundle, when the template cannot be read.
+    /// so every instance is the author's tree bound to its own widgets; none when the template cannot be read,
+    /// with what is wrong with it in <paramref name="fault"/> for the caller's one error line.
     /// </summary>
-    public static SceneObject? PanelOf(EngineObject? asset, string path)
+    public static SceneObject? PanelOf(EngineObject? asset, string path, out string? fault)
     {
+        fault = null;
         if (asset is not BundleObject bo || bo.IsDestroyed)
         {
             return null;
@@ -67,7 +68,7 @@ internal static class AssetTemplates
         }
         catch (Exception e) when (e is FormatException or JsonException or InvalidDataException or KeyNotFoundException or ArgumentException or InvalidOperationException)
         {
-            FLog.Error("template of panel " + name + " in " + bo.Bundle.Name + " cannot be read: " + e.Message);
+            fault = e.Message;
             return null;
         }
     }

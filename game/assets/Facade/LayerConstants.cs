@@ -48,32 +48,6 @@ public static class LayerConstants
     public const int UITimelineLayerMask = 1 << (UITimelineLayer & 31);
     public const int UI3DLayerMask = 1 << (UI3DLayer & 31);
 
-    // The engine's names of the layers in use; the numbers above are what the game stores.
-    private static readonly Dictionary<string, int> LayerNames = new(StringComparer.Ordinal)
-    {
-        ["Default"] = DefaultLayer,
-        ["TransparentFX"] = TransparentFXLayer,
-        ["Water"] = WaterLayer,
-        ["UI"] = UILayer,
-        ["Builder"] = BuilderLayer,
-        ["Wall"] = WallLayer,
-        ["Ground"] = GroundLayer,
-        ["ObstacleWall"] = ObstacleWall,
-        ["TransparentScene"] = TransparentScene,
-        ["AirWall"] = AirWallLayer,
-        ["MainHero"] = MainHeroLayer,
-        ["Hero"] = HeroLayer,
-        ["NPC"] = NPCLayer,
-        ["Monster"] = MonsterLayer,
-        ["Boss"] = BossLayer,
-        ["Gadget"] = GadgetLayer,
-        ["SubCaster"] = SubCasterLayer,
-        ["WorldMap"] = WorldMapLayer,
-        ["DarkScreenShine"] = DarkScreenShineLayer,
-        ["UITimeline"] = UITimelineLayer,
-        ["UI3D"] = UI3DLayer,
-        ["UIHide"] = UIHideLayer,
-    };
 
     /// <summary>Sets the layer of the object and, when <paramref name="recursively"/>, of everything below it, inactive parts included.</summary>
     public static void SetObjLayer(Transform? tran, int layer, bool recursively)
@@ -94,7 +68,7 @@ public static class LayerConstants
     }
 
     /// <summary>The layer number of a layer name; -1 for a name the build does not know.</summary>
-    public static int GetLayer(string layerName) => LayerNames.TryGetValue(layerName ?? string.Empty, out var layer) ? layer : -1;
+    public static int GetLayer(string layerName) => Layers.NameToLayer(layerName);
 
     public static int GetLayerMask(params string[] layerNames)
     {

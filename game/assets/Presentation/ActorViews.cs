@@ -4,15 +4,14 @@ using Tamrisk.Common.Config;
 namespace Tamrisk;
 
 /// <summary>
-/// Where presentation gets its model objects: the art's factory when one is set and has the model, else the
-/// drawn stand-in, so every row always shows something.
+/// The one road of a model row to the screen: a pooled wrapper of <see cref="ModelResGoMgr"/> loads the row's
+/// template through the model or effect cache and the resource facade. Only a row whose template the bundles
+/// lack (or a game whose resources are not up, as in the headless tools) gets the drawn stand-in, and a
+/// missing template is said once, by name.
 /// </summary>
 public static class ActorViews
 {
     private static State S => ProcessSlot<State>.Value;
-
-    /// <summary>The art's factory; the drawn stand-in serves what it does not have.</summary>
-    public static IActorViewFactory? Factory { get => S.Factory; set => S.Factory = value; }
 
     /// <summary>
     /// Whether frames draw. A fight nobody watches (a simulation, an idle run) makes no model that only shows:
@@ -21,43 +20,39 @@ public static class ActorViews
     /// </summary>
     public static bool Watched => !Engine.IsRunning || Engine.Current.DrawEnabled;
 
-    public static SceneObject? Create(PBModelInfo? info, out IActorViewFactory? madeBy)
+    /// <summary>The stand-ins for rows without art.</summary>
+    public static DrawnActorViewFactory Drawn => S.Drawn;
+
+    /// <summary>
+    /// Whether the row's template can come through the facade. A row whose kind has art but whose template is
+    /// missing is said once; before the resources are up nothing is asked, and that is no missing art.
+    /// </summary>
+    public static bool HasArt(PBModelInfo info)
     {
-        madeBy = null;
-        if (info is null)
+        ArgumentNullException.ThrowIfNull(info);
+        var key = info.resLoc;
+        var kind = (EResGoType)info.resType;
+        if (string.IsNullOrEmpty(key) || !AssetManageAdpater.Instance.IsInited || AssetManageAdpater.FolderOf(kind) is null)
         {
-            return null;
+            return false;
         }
 
-        if (S.Factory?.CreateModel(info) is { } model)
+        if (AssetManageAdpater.HasModel(kind, key))
         {
-            madeBy = S.Factory;
-            return model;
+            return true;
         }
 
-        madeBy = S.Drawn;
-        return S.Drawn.CreateModel(info);
-    }
-
-    public static void Release(IActorViewFactory? madeBy, PBModelInfo? info, SceneObject? model)
-    {
-        if (model is null || model.IsDestroyed)
+        if (S.Missing.Add(key))
         {
-            return;
+            FLog.Warning("model " + key + " has no art; it is drawn instead.");
         }
 
-        if (madeBy is null)
-        {
-            EngineObject.Destroy(model);
-            return;
-        }
-
-        madeBy.ReleaseModel(info, model);
+        return false;
     }
 
     private sealed class State
     {
-        public IActorViewFactory? Factory;
         public readonly DrawnActorViewFactory Drawn = new();
+        public readonly HashSet<string> Missing = new(StringComparer.Ordinal);
     }
 }

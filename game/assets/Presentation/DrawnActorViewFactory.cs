@@ -9,7 +9,7 @@ namespace Tamrisk;
 /// The drawn stand-in models: the model tree the art's models have, with a <see cref="DrawnModelGraphic"/> as
 /// its picture and clips of fixed lengths. Released objects are parked and reused per resource path.
 /// </summary>
-public sealed class DrawnActorViewFactory : IActorViewFactory
+public sealed class DrawnActorViewFactory
 {
     private const int PoolPerKey = 24;
 
@@ -19,7 +19,7 @@ public sealed class DrawnActorViewFactory : IActorViewFactory
     private readonly ParkedModels mParked = new(PoolPerKey);
     private int mMade;
 
-    public SceneObject? CreateModel(PBModelInfo info)
+    public SceneObject CreateModel(PBModelInfo info)
     {
         var key = info.resLoc ?? string.Empty;
         if (mParked.Take(key, "idle") is { } reused)

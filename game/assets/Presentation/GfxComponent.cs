@@ -9,10 +9,8 @@ namespace Tamrisk;
 /// </summary>
 public sealed class GfxComponent : BaseComponent, IFixedTick
 {
+    private readonly ModelSlot mSlot = new();
     private PBModelInfo? mModelInfo;
-    private SceneObject? mModel;
-    private IActorViewFactory? mMadeBy;
-    private PBModelInfo? mModelMadeFor;
 
     public int ModelInfoId { get; private set; }
 
@@ -29,7 +27,11 @@ public sealed class GfxComponent : BaseComponent, IFixedTick
         public readonly System.Collections.Concurrent.ConcurrentDictionary<(int Id, string? ResLoc, bool HasRow), string> Formatted = new();
     }
 
-    public SceneObject? Model => mModel is { IsDestroyed: false } ? mModel : null;
+    /// <summary>The effect on screen; none while its art is on its way.</summary>
+    public SceneObject? Model => mSlot.Model;
+
+    /// <summary>The pooled wrapper of the effect's art; none for a drawn stand-in.</summary>
+    public ResourceSceneObject? ModelWrapper => mSlot.Wrapper;
 
     public int LoadCount { get; private set; }
 
@@ -45,25 +47,31 @@ public sealed class GfxComponent : BaseComponent, IFixedTick
     {
         LoadCount++;
         var info = ModelInfo;
-        if (mModel is null || mModel.IsDestroyed || !ReferenceEquals(info, mModelMadeFor))
+        if (mSlot.Holds && ReferenceEquals(info, mSlot.Info))
         {
-            Drop();
-            mModel = ActorViews.Create(info, out mMadeBy);
-            mModelMadeFor = info;
-        }
+            mSlot.Replay();
+            if (mSlot.Model is { } shown)
+            {
+                Place(shown);
+            }
 
-        if (mModel is null)
-        {
-            FLog.Error("OnLoadFailed:{0}, {1}.", info?.gid ?? ModelInfoId, info?.resLoc ?? string.Empty);
             return;
         }
 
+        if (!mSlot.Show(info, Place))
+        {
+            FLog.Error("OnLoadFailed:{0}, {1}.", info?.gid ?? ModelInfoId, info?.resLoc ?? string.Empty);
+        }
+    }
+
+    private void Place(SceneObject model)
+    {
         if (BattleSceneCtl.Instance?.Stage?.WorldRoot is { } world)
         {
-            mModel.SetParent(world);
+            model.SetParent(world);
         }
 
-        if (mModel.GetComponentInChildren<DrawnModelGraphic>() is { } drawn)
+        if (model.GetComponentInChildren<DrawnModelGraphic>() is { } drawn)
         {
             drawn.Age = 0f;
             drawn.Life = Math.Max(0.2f, Duration);
@@ -75,9 +83,9 @@ public sealed class GfxComponent : BaseComponent, IFixedTick
             System.Numerics.Vector3 p = transform.Position;
 
             // In front of the actor it plays on.
-            mModel.Transform.LocalPosition = new System.Numerics.Vector3(BattleStageView.ViewOf(p).X, p.Y, p.Y - 1.5f);
-            mModel.Transform.LocalRotation = transform.Rotation;
-            mModel.Transform.LocalScale = new System.Numerics.Vector3(transform.Scale, transform.Scale, 1f);
+            model.Transform.LocalPosition = new System.Numerics.Vector3(BattleStageView.ViewOf(p).X, p.Y, p.Y - 1.5f);
+            model.Transform.LocalRotation = transform.Rotation;
+            model.Transform.LocalScale = new System.Numerics.Vector3(transform.Scale, transform.Scale, 1f);
         }
     }
 
@@ -92,13 +100,7 @@ public sealed class GfxComponent : BaseComponent, IFixedTick
         }
     }
 
-    private void Drop()
-    {
-        ActorViews.Release(mMadeBy, mModelMadeFor, mModel);
-        mModel = null;
-        mMadeBy = null;
-        mModelMadeFor = null;
-    }
+    private void Drop() => mSlot.Drop();
 
     public override void OnDetachEntity()
     {

@@ -15,10 +15,8 @@ public sealed class PresentComponent : BaseComponent, ITick
 
     private const int BulletResType = 5;
 
+    private readonly ModelSlot mSlot = new();
     private PBModelInfo? mModelInfo;
-    private SceneObject? mModel;
-    private IActorViewFactory? mMadeBy;
-    private PBModelInfo? mModelMadeFor;
     private AnimatorController? mAnimController;
 
     public int ModelInfoId { get; private set; }
@@ -31,7 +29,11 @@ public sealed class PresentComponent : BaseComponent, ITick
     /// <summary>The back-reference on the model object, holding the entity id.</summary>
     public EntityRef? EntityRef { get; private set; }
 
-    public SceneObject? Model => mModel is { IsDestroyed: false } ? mModel : null;
+    /// <summary>The model on screen; none while its art is on its way.</summary>
+    public SceneObject? Model => mSlot.Model;
+
+    /// <summary>The pooled wrapper of the model's art; none for a drawn stand-in.</summary>
+    public ResourceSceneObject? ModelWrapper => mSlot.Wrapper;
 
     public AnimatorController? AnimController => mAnimController;
 
@@ -56,7 +58,7 @@ public sealed class PresentComponent : BaseComponent, ITick
     public void LoadModel()
     {
         var info = ModelInfo;
-        if (mModel is not null && ReferenceEquals(mModelMadeFor, info) && !mModel.IsDestroyed)
+        if (mSlot.Holds && ReferenceEquals(mSlot.Info, info))
         {
             return;
         }
@@ -67,16 +69,10 @@ public sealed class PresentComponent : BaseComponent, ITick
             return;
         }
 
-        var model = ActorViews.Create(info, out mMadeBy);
-        if (model is null)
+        if (!mSlot.Show(info, OnModelLoaded))
         {
             FLog.Error("OnLoadFailed:{0}, {1}.", info?.gid ?? ModelInfoId, info?.resLoc ?? string.Empty);
-            return;
         }
-
-        mModel = model;
-        mModelMadeFor = info;
-        OnModelLoaded(model);
     }
 
     private void OnModelLoaded(SceneObject model)
@@ -167,7 +163,7 @@ public sealed class PresentComponent : BaseComponent, ITick
 
         // Nearer rows stand lower on the field and draw in front: z follows y so the walk order can sort by it.
         var at = BattleStageView.ViewOf(p);
-        t.LocalPosition = new System.Numerics.Vector3(at.X, p.Y, p.Y + (mModelMadeFor?.resType == BulletResType ? -0.8f : 0f));
+        t.LocalPosition = new System.Numerics.Vector3(at.X, p.Y, p.Y + (mSlot.Info?.resType == BulletResType ? -0.8f : 0f));
         t.LocalRotation = transform.Rotation;
         var s = transform.Scale;
         t.LocalScale = new System.Numerics.Vector3(s, s, 1f);
@@ -175,17 +171,10 @@ public sealed class PresentComponent : BaseComponent, ITick
 
     private void DropModel()
     {
-        if (mModel is not null)
-        {
-            ActorBindCtl = null;
-            EntityRef = null;
-            mAnimController = null;
-            ActorViews.Release(mMadeBy, mModelMadeFor, mModel);
-        }
-
-        mModel = null;
-        mMadeBy = null;
-        mModelMadeFor = null;
+        ActorBindCtl = null;
+        EntityRef = null;
+        mAnimController = null;
+        mSlot.Drop();
     }
 
     public override void OnDetachEntity()

@@ -6,16 +6,15 @@ namespace Tamrisk;
 /// <summary>The background model of a stage, hung under the battle scene's background holder; a new id replaces it.</summary>
 public sealed class ScenePresentComponent : BaseComponent
 {
+    private readonly ModelSlot mSlot = new();
     private PBModelInfo? mModelInfo;
-    private SceneObject? mModel;
-    private IActorViewFactory? mMadeBy;
-    private PBModelInfo? mModelMadeFor;
 
     public int ModelInfoId { get; private set; }
 
     public PBModelInfo? ModelInfo => mModelInfo ??= ModelInfoId <= 0 ? null : DataInfoLoadManager.Instance.GetModelInfo(ModelInfoId, false);
 
-    public SceneObject? Model => mModel is { IsDestroyed: false } ? mModel : null;
+    /// <summary>The background on screen; none while its art is on its way.</summary>
+    public SceneObject? Model => mSlot.Model;
 
     /// <summary>How many models were loaded; setting the same id again loads none.</summary>
     public int LoadCount { get; private set; }
@@ -37,28 +36,22 @@ public sealed class ScenePresentComponent : BaseComponent
         Drop();
         var info = ModelInfo;
         LoadCount++;
-        var model = ActorViews.Create(info, out mMadeBy);
-        if (model is null)
+        if (!mSlot.Show(info, OnLoaded))
         {
             FLog.Error("OnLoadFailed:{0}, {1}.", info?.gid ?? ModelInfoId, info?.resLoc ?? string.Empty);
-            return;
         }
+    }
 
-        mModel = model;
-        mModelMadeFor = info;
+    // Under the background holder, keeping the placement it came with.
+    private static void OnLoaded(SceneObject model)
+    {
         if (BattleSceneCtl.Instance?.BattleBgCompnent is { IsDestroyed: false } holder)
         {
             model.SetParent(holder.SceneObject);
         }
     }
 
-    private void Drop()
-    {
-        ActorViews.Release(mMadeBy, mModelMadeFor, mModel);
-        mModel = null;
-        mMadeBy = null;
-        mModelMadeFor = null;
-    }
+    private void Drop() => mSlot.Drop();
 
     public override void OnDetachEntity()
     {

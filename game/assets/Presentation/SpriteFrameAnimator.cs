@@ -26,6 +26,9 @@ public sealed class SpriteFrameAnimator : Behaviour
 
     public SpriteClip? CurrentClip => mClip;
 
+    /// <summary>Whether showing the model again starts its default state over (a UI effect replayed by its holder).</summary>
+    public bool RestartOnEnable { get; set; }
+
     /// <summary>Seconds into the shown clip, as the animator counts them (not wrapped).</summary>
     public float ClipTime => mTime;
 
@@ -71,7 +74,14 @@ public sealed class SpriteFrameAnimator : Behaviour
         }
     }
 
-    protected override void OnEnabled() => mClip = null;
+    protected override void OnEnabled()
+    {
+        mClip = null;
+        if (RestartOnEnable && Animator is { IsDestroyed: false } animator && DefaultState.Length > 0)
+        {
+            animator.Play(DefaultState, 0, 0f);
+        }
+    }
 
     protected override void OnFrame() => Refresh();
 }

@@ -205,20 +205,7 @@ public sealed class BattleGroundComponent : BaseComponent, IFixedTick
 
     public void RefreshBallState()
     {
-        var ball = BattleSceneCtl.Instance?.BallPos;
-        if (ball is null)
-        {
-            return;
-        }
-
-        if (BattlePlayerData.Current.CanSceneBallShow())
-        {
-            ball.ShowBall();
-        }
-        else
-        {
-            ball.HideBall();
-        }
+        BattleSceneCtl.Instance?.SetBallState(BattlePlayerData.Current.CanSceneBallShow());
     }
 
     public void OnUIBattleResultPanelHide(EventParam eve) => mStateTimer = 0.5f;

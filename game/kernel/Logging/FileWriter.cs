@@ -13,7 +13,14 @@ public sealed class FileWriter
     public bool OpenFile(string path)
     {
         Shutdown();
-        _fStream = new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read);
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.ReadWrite, Share = FileShare.Read };
+        if (!OperatingSystem.IsWindows())
+        {
+            // The log names the player's folders and what they did: theirs alone, like the rest of the data folder.
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+
+        _fStream = new FileStream(path, options);
         _writer = new StreamWriter(_fStream, new UTF8Encoding(false));
         return true;
     }

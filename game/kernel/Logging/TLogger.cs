@@ -258,7 +258,7 @@ public sealed class TLogger : Singleton<TLogger>
                 mMirrorBuilder.Append(stackTrace).Append('\n');
             }
 
-            file.Write(mMirrorBuilder.ToString());
+            file.Write(type, mMirrorBuilder.ToString());
         }
     }
 }

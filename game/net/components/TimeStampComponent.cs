@@ -16,6 +16,16 @@ public sealed class TimeStampComponent : BaseComponent, IFixedTick
     public const string RequestPath = "/rest/api3.do";
     public const string RequestQuery = "api=mtop.common.getTimestamp";
 
+    /// <summary>An answer is a few dozen bytes; anything much longer is not a time service.</summary>
+    public const int MaxAnswerBytes = 64 * 1024;
+
+    /// <summary>
+    /// How far an answer may lie from the device clock and still be believed. The answer comes from outside and
+    /// the time it gives is paid out (time away, cool-downs), so a time far from the device's own is a wrong
+    /// answer, not a wrong device: the device clock, held by the floor of times already seen, is kept.
+    /// </summary>
+    public const long MaxAnswerSkewMillis = 24 * 3_600_000L;
+
     private float mUpdateTimer;
     private readonly float mUpdateTime = 5.0f;
     private long mServerTimeStamp;
@@ -107,7 +117,7 @@ public sealed class TimeStampComponent : BaseComponent, IFixedTick
             return;
         }
 
-        Util.HttpGet(RequestUrl(host), OnGetServerTimeStamp, RequestTimeoutSeconds);
+        Util.HttpGet(RequestUrl(host), OnGetServerTimeStamp, RequestTimeoutSeconds, maxBodyBytes: MaxAnswerBytes);
     }
 
     /// <summary>
@@ -137,6 +147,11 @@ public sealed class TimeStampComponent : BaseComponent, IFixedTick
 
             if (long.TryParse(data.t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var millis))
             {
+                if (!IsBelievable(millis))
+                {
+                    return;
+                }
+
                 mServerTimeStamp = millis;
                 mServerTimeStampAt = NetworkClock.MonotonicSeconds();
                 EventMgr.Emit(GameEventId.OnGetServerTimeStamp);
@@ -150,6 +165,30 @@ public sealed class TimeStampComponent : BaseComponent, IFixedTick
         {
             FLog.Error("OnGetServerTimeStamp error:" + e.Message);
         }
+    }
+
+    /// <summary>
+    /// A time within <see cref="MaxAnswerSkewMillis"/> of the device clock and not behind the latest time already
+    /// handed out (which a saved profile raises at login) by more than the clock's own tolerance: a time before
+    /// one the profile has seen would pay the same time away twice.
+    /// </summary>
+    private static bool IsBelievable(long millis)
+    {
+        var local = NetworkClock.LocalClockMillis();
+        var floor = NetworkClock.FloorMillis;
+        if (Math.Abs((double)millis - local) > MaxAnswerSkewMillis)
+        {
+            FLog.Warning("TimeStampComponent: the time service answered {0}, more than {1} ms from the device clock ({2}); not taken", millis, MaxAnswerSkewMillis, local);
+            return false;
+        }
+
+        if (floor != long.MinValue && millis < floor - NetworkClock.BackwardToleranceMillis)
+        {
+            FLog.Warning("TimeStampComponent: the time service answered {0}, before the latest time already seen ({1}); not taken", millis, floor);
+            return false;
+        }
+
+        return true;
     }
 
     /// <summary>The debug offset in milliseconds; refused while debug is switched off.</summary>

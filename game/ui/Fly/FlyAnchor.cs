@@ -8,6 +8,8 @@ public class FlyAnchor : BaseUIBehaviour
 {
     public string Key { get; set; } = string.Empty;
 
+    private FlyAnchorRegistry? mRegisteredWith;
+
     protected override void OnFirstFrame()
     {
         if (string.IsNullOrEmpty(Key))
@@ -33,5 +35,15 @@ public class FlyAnchor : BaseUIBehaviour
 
         var screen = UiSpace.WorldToScreenPoint(canvases.UICamera, Transform.Position);
         registry.Register(Key, new System.Numerics.Vector3(screen.X, screen.Y, 0), SceneObject);
+        mRegisteredWith = registry;
+    }
+
+    // A counter may start before the fly panel does (or outlive one): it registers with the registry that stands.
+    protected override void OnFrame()
+    {
+        if (FlyAnchorRegistry.Instance is { } registry && !ReferenceEquals(registry, mRegisteredWith) && CanvasManager.Instance is not null && Key.Length > 0)
+        {
+            UpdateWorldPosition();
+        }
     }
 }

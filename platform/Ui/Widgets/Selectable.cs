@@ -102,7 +102,14 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     }
 
     /// <summary>Groups above may change interactable without telling us; the tint follows each frame.</summary>
-    protected override void OnFrame() => RefreshState(instant: false);
+    // The tint only shows: nobody watching, it waits, and the first watched frame brings it up to date.
+    protected override void OnFrame()
+    {
+        if (Engine.Current.Ui.Watched)
+        {
+            RefreshState(instant: false);
+        }
+    }
 
     protected void RefreshState(bool instant)
     {

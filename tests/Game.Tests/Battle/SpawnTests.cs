@@ -188,6 +188,22 @@ public sealed class SpawnTests : BattleDataWorld
     }
 
     [Fact]
+    public void The_debug_command_drives_the_harness_and_refuses_what_it_cannot_read()
+    {
+        SpawnData((int)EBattlePosType.EBPT_Pos5, 1);
+
+        Assert.Equal("test battle: no hero to hit with", TestBattleCommand.Run("damage"));
+        Assert.StartsWith("test battle: chapter entity ", TestBattleCommand.Run(" chapter  1 3 "), StringComparison.Ordinal);
+        Assert.Equal(2002, GameEntityContext.GetComponent<StageDataComponent>(GameEntityContext.BattleStageEntityId)!.StageInfoId);
+        Assert.Equal((1, 3), (TestBattleCommand.Harness.CreateChapterId, TestBattleCommand.Harness.StageIndex));
+
+        foreach (var line in new[] { "", "chapter 1", "chapter one 3", "fly", "text 9 100" })
+        {
+            Assert.EndsWith(TestBattleCommand.Usage, TestBattleCommand.Run(line), StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
     public void Formula_row_and_chapter_id_arithmetic()
     {
         SpawnData((int)EBattlePosType.EBPT_Pos5, 1);

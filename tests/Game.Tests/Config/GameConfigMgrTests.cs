@@ -217,7 +217,7 @@ public sealed class GameConfigMgrTests : IDisposable
     }
 
     [Fact]
-    public void NamedEntriesAreCachedAndARepeatedMissWarns()
+    public void NamedEntriesAreCachedAndARepeatedMissWarnsOnce()
     {
         mWorld.WriteEntries(("heroinfo", new PBHeroListInfo { data = { new PBHeroInfo { id = 2 } } }));
         Config.Init();
@@ -227,9 +227,16 @@ public sealed class GameConfigMgrTests : IDisposable
         Assert.Same(heroes, Config.GetXmlByName<PBHeroListInfo>("heroinfo"));
         Assert.Null(Config.GetXmlByName<PBSkillListInfo>("heroinfo"));
         Assert.Null(Config.GetXmlByName<PBHeroListInfo>("nope"));
+        // Asked again and again, as a screen asks every frame: the miss is said once.
         Assert.Null(Config.GetXmlByName<PBHeroListInfo>("nope"));
+        Assert.Null(Config.GetXmlByName<PBHeroListInfo>("nope"));
+        Assert.Equal(string.Empty, Config.GetLocaleText("no_such_text"));
+        Assert.Equal(string.Empty, Config.GetLocaleText("no_such_text"));
+        Assert.Equal(string.Empty, Config.GetLocaleText("no_such_text"));
 
-        Assert.Equal(["GetXmlByName: nope"], log.Warnings);
+        var warnings = log.Warnings.ToList();
+        Assert.Equal(2, warnings.Count);
+        Assert.Equal("GetXmlByName: nope", warnings[0]);
         Assert.Equal(1, XmlDatabase.Instance.UsedTimes("heroinfo"));
     }
 

@@ -31,6 +31,9 @@ public abstract class FlowFixture : IDisposable
     /// <summary>The errors and exceptions logged so far, as written.</summary>
     protected IReadOnlyList<string> Errors => mLog.Errors;
 
+    /// <summary>Every line logged so far, as written.</summary>
+    protected IEnumerable<string> LogLines => mLog.Lines.Select(static l => l.Text);
+
     /// <summary>Errors other than the data files being absent, which these tests do not provide.</summary>
     /// Without the files every constant and row the battle ground asks for is missing too, and says so.
     protected IEnumerable<string> UnexpectedErrors => Errors.Where(static e =>

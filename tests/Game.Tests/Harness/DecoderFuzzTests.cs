@@ -114,10 +114,12 @@ public sealed class DecoderFuzzTests : IDisposable
         {
             var seed = random.Next();
             var text = Convert.ToBase64String(Mutator.Mutate(sample, new Random(seed)));
+            // After the restart: the quitting server saves its own profile, which would stand in for the damaged one.
+            mWorld.Restart();
             Application.Preferences.DeleteAll();
             Application.Preferences.SetString(ServerWorld.ProfileKey(), text);
-            mWorld.Restart();
             var logins = mWorld.Replies<PBLoginDown>(EMsgId.LoginDown);
+            var newProfilesBefore = NewProfileErrors();
             try
             {
                 mWorld.Login();
@@ -130,12 +132,21 @@ public sealed class DecoderFuzzTests : IDisposable
             Assert.True(logins.Count == 1, $"seed {seed}: the login was not answered with a profile");
             Assert.DoesNotContain(mWorld.Log.Errors, l => l.Contains(" failed: ", StringComparison.Ordinal));
             var aside = Application.Preferences.GetString(ServerWorld.ProfileKey() + DBSyncPlayerData.UnreadableSuffix + mWorld.Now.ToUnixTimeMilliseconds());
-            Assert.True(aside == text || mWorld.Stored() == text || ProtoBufUtil.DeserializeStr<DBProfileData>(mWorld.Stored()).syncData is not null,
-                $"seed {seed}: the damaged profile was neither kept nor read");
+            // An empty text is no profile at all, which starts a new one with nothing to keep.
+            if (text.Length == 0 || ProfileBadInputTests.IsReadable(text))
+            {
+                Assert.True(aside.Length == 0 && NewProfileErrors() == newProfilesBefore, $"seed {seed}: a readable profile was replaced");
+            }
+            else
+            {
+                Assert.True(aside == text, $"seed {seed}: the unreadable profile was not kept aside as it stood");
+            }
         }
 
         AssertTheServerStillWorks();
     }
+
+    private int NewProfileErrors() => mWorld.Log.Errors.Count(static e => e.Contains("a new profile starts", StringComparison.Ordinal));
 
     private void AssertTheServerStillWorks()
     {

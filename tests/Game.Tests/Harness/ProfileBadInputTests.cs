@@ -57,6 +57,19 @@ public sealed class ProfileBadInputTests : IDisposable
         return how == "not base64" ? "%%% this is not a saved profile %%%" + Convert.ToBase64String(bytes) : Convert.ToBase64String(damaged);
     }
 
+    /// <summary>Whether the text is a profile at all, judged apart from the store: Base64 of a record that holds a snapshot.</summary>
+    internal static bool IsReadable(string text)
+    {
+        try
+        {
+            return ProtoBufUtil.DeserializeStr<DBProfileData>(text).syncData is not null;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return false;
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void ADamagedProfileGivesThePlayerAProfileAndIsNeverSilentlyReplaced(string how)
@@ -73,14 +86,18 @@ public sealed class ProfileBadInputTests : IDisposable
 
         Assert.NotNull(Assert.Single(logins).syncData);
         var asideKey = ServerWorld.ProfileKey() + DBSyncPlayerData.UnreadableSuffix + mWorld.Now.ToUnixTimeMilliseconds();
-        if (Application.Preferences.HasKey(asideKey))
+        // An empty text is no profile at all, which starts a new one with nothing to keep.
+        if (text.Length == 0 || IsReadable(text))
         {
-            Assert.Equal(text, Application.Preferences.GetString(asideKey));
-            Assert.Contains(mWorld.Log.Errors, e => e.Contains("cannot be read", StringComparison.Ordinal) && e.Contains("a new profile starts", StringComparison.Ordinal));
+            // Read, not replaced.
+            Assert.False(Application.Preferences.HasKey(asideKey));
+            Assert.DoesNotContain(mWorld.Log.Errors, e => e.Contains("a new profile starts", StringComparison.Ordinal));
+            Assert.Equal(ServerWorld.Account, Assert.Single(logins).syncData!.openId);
         }
         else
         {
-            Assert.Equal(ServerWorld.Account, Assert.Single(logins).syncData!.openId);
+            Assert.Equal(text, Application.Preferences.GetString(asideKey));
+            Assert.Contains(mWorld.Log.Errors, e => e.Contains("cannot be read", StringComparison.Ordinal) && e.Contains("a new profile starts", StringComparison.Ordinal));
         }
 
         Assert.DoesNotContain(mWorld.Log.Errors, e => e.Contains(" failed: ", StringComparison.Ordinal));

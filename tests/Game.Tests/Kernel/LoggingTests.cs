@@ -135,6 +135,53 @@ public sealed class LoggingTests : KernelFixture
     }
 
     [Fact]
+    public void A_repeated_error_is_written_once_with_its_count_and_the_file_stops_at_its_cap()
+    {
+        var root = Path.Combine(mHost.Engine.Folders.Persistent, "Log");
+        var log = new LogToFile(root) { MaxFileBytes = 64 * 1024 };
+        log.Init();
+        var stack = string.Concat(Enumerable.Repeat("[Tamrisk.BundleMap::ReadLine\n", 30));
+        for (var line = 1; line <= 5000; line++)
+        {
+            log.Write(LogType.Error, $"bundle_map.txt line {line}: not a bundle entry\n{stack}");
+        }
+
+        log.Write(LogType.Error, "another error");
+        for (var i = 0; i < 5000; i++)
+        {
+            log.Write(LogType.Log, $"progress {i} of a chatty run that fills the file");
+        }
+
+        log.DeInit();
+
+        var path = Path.Combine(root, "2024_03_05", LogToFile.CurrentLogName);
+        var text = File.ReadAllText(path);
+        Assert.InRange(new FileInfo(path).Length, 1, 64 * 1024 + 1024);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+        }
+
+        Assert.Equal(30, Count(text, "::ReadLine"));
+        Assert.Contains("[log] repeated 1000 times so far: bundle_map.txt line 1: not a bundle entry", text, StringComparison.Ordinal);
+        Assert.Contains("[log] repeated 5000 times so far: bundle_map.txt line 1: not a bundle entry", text, StringComparison.Ordinal);
+        Assert.Contains("another error", text, StringComparison.Ordinal);
+        Assert.Contains("reached its cap", text, StringComparison.Ordinal);
+        Assert.EndsWith("lines after the cap were not written" + Environment.NewLine, text, StringComparison.Ordinal);
+    }
+
+    private static int Count(string text, string part)
+    {
+        var n = 0;
+        for (var at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal))
+        {
+            n++;
+        }
+
+        return n;
+    }
+
+    [Fact]
     public void Pruning_refuses_a_relative_log_folder()
     {
         var log = new LogToFile(null);

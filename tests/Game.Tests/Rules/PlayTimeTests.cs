@@ -119,13 +119,50 @@ public sealed class PlayTimeTests : IDisposable
         mWorld.Sync.diamondAd.leftCount = 0;
         ClientEvent.EventMgr.Emit(GameEventId.GameLogout);
 
-        // A day away pays the time away and refills the day's claims.
+        // A day away refills the day's claims. The quit time of the far-ahead reading is kept (the saved state
+        // cannot tell it from a clock set back), so no time away is paid until the clock reaches it.
         mWorld.Restart();
         mWorld.Now = mWorld.Now.AddHours(25);
         mWorld.Login();
         mWorld.Server.TimeRecordService!.ProcessCurrentTime();
-        Assert.Equal(ServerWorld.OfflineAd[1], AwaySeconds);
+        Assert.Equal(0, AwaySeconds);
         Assert.Equal(ServerWorld.DiamondAd[2], mWorld.Sync.diamondAd!.leftCount);
+    }
+
+    [Fact]
+    public void StartsWithTheClockSetBackTwoDaysThenRightAgainPayNoTimeAway()
+    {
+        var real = mWorld.Now;
+        mWorld.SetMoney(0);
+        ClientEvent.EventMgr.Emit(GameEventId.GameLogout);
+        for (var round = 0; round < 3; round++)
+        {
+            mWorld.Restart();
+            mWorld.Now = real.AddDays(-2);
+            mWorld.Login();
+            Assert.Equal(0, AwaySeconds);
+            Play(60);
+            ClientEvent.EventMgr.Emit(GameEventId.GameLogout);
+
+            // Straight back with the right clock: a minute of real time has passed, all of it played.
+            mWorld.Restart();
+            real = real.AddSeconds(60);
+            mWorld.Now = real;
+            mWorld.Login();
+            Assert.Equal(0, AwaySeconds);
+            C2SService.SendPBMoneyOfflineAdUp(1);
+            Play(60);
+            real = real.AddSeconds(60);
+            ClientEvent.EventMgr.Emit(GameEventId.GameLogout);
+        }
+
+        Assert.Equal(0, mWorld.Money);
+
+        // Time truly away is still paid, counted from the last real quit.
+        mWorld.Restart();
+        mWorld.Now = real.AddSeconds(600);
+        mWorld.Login();
+        Assert.Equal(600, AwaySeconds);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using ClientEvent;
+using Platform.Ui;
 using Platform;
 using Tamrisk;
 using Tamrisk.Common.Config;
@@ -124,6 +125,73 @@ public sealed class HeroInfoPanelTests : PlayScreensFixture
         Assert.Equal(id, UIHeroInfoItemData.SelectHeroInfoId);
         Assert.NotEqual(hp, Text(panel, "maxHp"));
         Assert.Equal(Tamrisk.Util.FormatCurrency(CostOf(id)), ChildText(panel, "costMoney", "num"));
+    }
+
+    [Fact]
+    public void WithAllNineHeroesEveryListEntryShowsWholeInsideThePanel()
+    {
+        Boot();
+        Gm("ChapterStage", 9, 1);
+        for (var pos = 0; pos < 9; pos++)
+        {
+            if (DataInfoLoadManager.Instance.GetHeroInfoByPos(pos) is { } row && !Player<HeroSubSystemComponent>().HasHero(row.id))
+            {
+                C2SService.SendPBUnlockHeroUp(row.id);
+                Settle();
+            }
+        }
+
+        var panel = Open<UIHeroInfoPanel>(() => UIHeroInfoPanel.ShowMe(FirstHero));
+        Assert.Equal(9, GridCount(panel, "leftContent"));
+        var view = Grid(panel, "leftContent").ScrollRect!.SceneObject.Rect()!.WorldRect;
+        var frame = Node(panel, "content").Rect()!.WorldRect;
+        Assert.True(Inside(view, frame), "the list reaches past the panel");
+        foreach (var cell in Grid(panel, "leftContent").GridItems.Where(c => c?.Data is not null))
+        {
+            var rect = cell!.SceneObject.Rect()!.WorldRect;
+            Assert.True(Inside(rect, view), "entry " + ((UIHeroInfoItemData)cell.Data!).GetName() + " is cut by the list's edge");
+        }
+
+        static bool Inside(Platform.Ui.UiRect inner, Platform.Ui.UiRect outer) =>
+            inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;
+    }
+
+    [Fact]
+    public void TheFirstLockedSkillSaysWhatUnlocksItAndTheOnesAfterShowAPlainLock()
+    {
+        Boot();
+        var hero = Player<HeroSubSystemComponent>().HeroDatas.First(h => !h.IsLocked()
+            && DataInfoLoadManager.Instance.GetHeroInfo(h.infoId, false)!.skillId.Any(s => !SkillDataService.IsSkillUnlock(s)));
+        var panel = Open<UIHeroInfoPanel>(() => UIHeroInfoPanel.ShowMe(hero.infoId));
+        var skills = DataInfoLoadManager.Instance.GetHeroInfo(hero.infoId, false)!.skillId;
+        var firstLocked = skills.FindIndex(s => !SkillDataService.IsSkillUnlock(s));
+        var condition = TutorialSubSystemComponent.GetFuncOpenDesc(DataInfoLoadManager.Instance.GetSkillInfo(skills[firstLocked], false)!.unlockType);
+        Assert.NotEmpty(condition);
+        Assert.True(PlayWidgets.Child(Node(panel, "skill" + firstLocked), "lock")!.ActiveSelf, "a locked skill shows no lock");
+        Assert.Equal(condition, ChildText(panel, "skill" + firstLocked, "lock/lockTxt"));
+        for (var i = firstLocked + 1; i < Math.Min(3, skills.Count); i++)
+        {
+            Assert.Equal(string.Empty, ChildText(panel, "skill" + i, "lock/lockTxt"));
+        }
+    }
+
+    /// <summary>
+    /// An affix row as the player reads it: a crit-rate roll is a percent although its modifier adds an amount,
+    /// truncated toward zero, and the full mark shows from a roll of 10000 only.
+    /// </summary>
+    [Theory]
+    [InlineData(4203, 10000, "+15%", true)]
+    [InlineData(4203, 9999, "+14%", false)]
+    [InlineData(4208, 5000, "+15%", false)]
+    [InlineData(4201, 2000, "+6%", false)]
+    public void AnAffixReadsAsAPercentWithItsFullMark(int affixItemId, int roll, string figure, bool full)
+    {
+        Boot();
+        var item = new AffixItemData { affixItemId = affixItemId, value = roll };
+        var attr = DataInfoLoadManager.Instance.GetAttributeDataInfo(DataInfoLoadManager.Instance.GetAffixItemInfo(affixItemId, false)!.attributeDataId, false)!;
+        var expected = ((EAttributeType)attr.type).AttrTxt() + " " + figure + (full ? "(" + "full_txt".LocaleText() + ")" : string.Empty);
+        Assert.Equal(expected, Vorlanix.UILogic.ExtendAffixItemData.GetString(item));
+        Assert.Equal(full, Vorlanix.UILogic.ExtendAffixItemData.IsFull(item));
     }
 
     [Theory]

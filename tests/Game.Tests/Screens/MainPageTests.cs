@@ -129,6 +129,38 @@ public sealed class MainPageTests : ScreensFixture
         Assert.Equal(Tamrisk.Util.FormatCurrency(currency.Diamond), Shown("diamondNum"));
     }
 
+    [Fact]
+    public void ASpendDuringACountCountsOnFromTheShownFigureAndNeverRunsBackwards()
+    {
+        var page = BootToMainPage();
+        // The fight stands still, as under a video, so only the test changes the money.
+        Emit(GameEventId.RewardAdInteractOnAdShow);
+        var currency = GameEntityContext.GetComponent<Vorlanix.ECS.Components.CurrencySubSystemComponent>(GameEntityContext.PlayerDataEntityId)!;
+        long Shown() => long.Parse(page.TemplateVar!.Get<Platform.Ui.TextLabel>("moneyNum", VarType.UText)!.Text, System.Globalization.CultureInfo.InvariantCulture);
+        void SetMoney(long money) => currency.SetData([new Tamrisk.Common.Config.CurrencyData { type = (int)Tamrisk.Common.Config.EResType.ERes_Money, count = money }]);
+
+        SetMoney(9000);
+        Host.RunFrames(150);
+        Assert.Equal(9000, Shown());
+
+        // Two quick spends: the second count starts where the counter stands, below 9000.
+        SetMoney(5000);
+        Host.RunFrames(30);
+        var atSecondSpend = Shown();
+        Assert.InRange(atSecondSpend, 5001, 8999);
+        SetMoney(1000);
+        var last = atSecondSpend;
+        for (var i = 0; i < 150; i++)
+        {
+            Host.RunFrame();
+            var shown = Shown();
+            Assert.True(shown <= last, "the counter went from " + last + " up to " + shown + " while the money only fell");
+            last = shown;
+        }
+
+        Assert.Equal(1000, last);
+    }
+
     private sealed class RecordingAnchors : FlyAnchorRegistry
     {
         public List<int> Counts { get; } = new();

@@ -104,7 +104,7 @@ public sealed class PlayPopupTests : PlayScreensFixture
         {
             Assert.True(Grey(panel, "adBtnFree"));
             var cd = DiamondAdSubSystemComponent.FreeCdTimeValue();
-            Assert.Equal("ad_free_diamond".LocaleText() + "(" + cd + ")", Text(panel, "adBtnTxtFree"));
+            Assert.Equal("ad_free_diamond".LocaleText() + " (" + Tamrisk.Util.FormatDuration(cd) + ")", Text(panel, "adBtnTxtFree"));
             Assert.Equal(0, Count(GameEventId.DiamondAdRewardDown, () => Tap(panel, "adBtnFree")));
         }
     }

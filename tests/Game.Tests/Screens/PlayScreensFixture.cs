@@ -191,6 +191,7 @@ public abstract class PlayScreensFixture : IDisposable
         }
 
         Assert.False(IsShown(nameof(UIRewardVideoPanel)), "the video stayed on screen");
+        Assert.DoesNotContain(Log.Warnings, w => w.Contains("GetSSheetById", StringComparison.Ordinal));
         Assert.Equal(1, closes);
         Assert.False(EntityManager.Instance.IsPauseTick, "the battle did not resume after the video");
     }

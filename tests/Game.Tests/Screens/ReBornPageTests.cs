@@ -132,8 +132,29 @@ public sealed class ReBornPageTests : PlayScreensFixture
         var lines = Enumerable.Range(0, 3).Select(i => box.Find("attrTxtNext" + i)!).ToList();
         Assert.Equal(["Attack", "Max HP", "Gold"], lines.Select(l => l.Find("attrValue")!.GetComponent<TextLabel>()!.Text));
         // The gold bonus is a share like the others, whatever modifier adds it.
-        Assert.Equal(["50%", "50%", "50%"], lines.Select(l => l.Find("arrowPart/arrowValue")!.GetComponent<TextLabel>()!.Text));
+        Assert.Equal(["+50%", "+50%", "+50%"], lines.Select(l => l.Find("arrowPart/arrowValue")!.GetComponent<TextLabel>()!.Text));
         Assert.Equal((false, false, true), (Active(offer, "rebornHeroIcon0"), Active(offer, "rebornHeroIcon1"), Active(offer, "noHeroTxt")));
+    }
+
+    /// <summary>The offer's column of the state now gives each bonus its figure: what the rebirths done add up to.</summary>
+    [Theory]
+    [InlineData(0, "+0%")]
+    [InlineData(2, "+100%")]
+    public void TheOffersCurrentColumnShowsWhatTheRebirthsDoneAddUpTo(int rebirths, string each)
+    {
+        Boot();
+        if (rebirths > 0)
+        {
+            Gm("ReBorn", rebirths);
+        }
+
+        var offer = Open<UIReBornInfoPanel>(UIReBornInfoPanel.ShowMe);
+        var box = Node(offer, "attrTxtCur").Transform.Parent!.SceneObject;
+        var lines = Enumerable.Range(0, 3).Select(i => box.Find("attrTxtCur" + i)!).ToList();
+        Assert.All(lines, l => Assert.True(l.ActiveSelf));
+        Assert.Equal(["Attack", "Max HP", "Gold"], lines.Select(l => l.Find("attrValue")!.GetComponent<TextLabel>()!.Text));
+        Assert.Equal([each, each, each], lines.Select(l => l.Find("arrowPart/arrowValue")!.GetComponent<TextLabel>()!.Text));
+        Assert.All(lines, l => Assert.True(l.Find("arrowPart")!.ActiveInHierarchy && !l.Find("arrowPart/arrow")!.ActiveSelf, "a figure of now carries a gain arrow"));
     }
 
     [Theory]

@@ -68,6 +68,9 @@ public sealed class RewardAdPanelTests : PlayScreensFixture
         Tap(offer, "adBtn");
         Assert.True(IsShown(nameof(UIThankLetterPanel)), "the free watch did not bring the thank-you letter");
         var letter = (UIPanelBehaviour)UIManager.Instance.GetPanelInfo(nameof(UIThankLetterPanel))!.Behaviour!;
+        // No video plays, so the letter must say that its button is what pays.
+        var ok = System.Text.RegularExpressions.Regex.Replace(ChildText(letter, "okBtn", "txt"), "<[^>]+>", string.Empty);
+        Assert.Contains("Tap " + ok + " to collect your reward", Text(letter, "desc"), StringComparison.Ordinal);
         Assert.Equal(1, Count(EventOf(reward), () => Tap(letter, "okBtn")));
         Assert.False(IsShown(nameof(UIThankLetterPanel)));
         UIService.ClosePanel(panel);

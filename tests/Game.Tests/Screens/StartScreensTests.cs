@@ -26,6 +26,9 @@ public sealed class StartScreensTests : ScreensFixture
         Assert.False(Shown(nameof(UICutScreenPanel)));
         Assert.Equal(1, store.LoginCalls);
         Assert.True(Application.Preferences.HasKey(DBSyncPlayerData.GetSaveKey("player-1", DBSyncPlayerData.FakePlayerDataKey)));
+        // The account id is masked in every line, the login's own included.
+        Assert.Contains(LogLines, l => l.Contains("DoLogin:", StringComparison.Ordinal));
+        Assert.DoesNotContain(LogLines, l => l.Contains("player-1", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -155,6 +158,8 @@ public sealed class StartScreensTests : ScreensFixture
         Assert.True(Host.RunUntil(() => Shown(nameof(UIPrivacyInfoPanel)), maxFrames: 30));
         Click(Panel<UIPrivacyInfoPanel>(), "cancelBtn");
         Assert.True(Host.Engine.QuitRequested);
+        // The page promises that nothing is kept: the host is asked to remove what this start wrote.
+        Assert.True(Host.Engine.DiscardDataRequested);
         Assert.False(Application.Preferences.HasKey(GameBootState.PrivacyAcceptKey));
     }
 

@@ -41,6 +41,7 @@ public sealed class ProfileRepairTests : IDisposable
         { "negative diamonds", "money 0 diamonds 0", "currency 2 held -9" },
         { "quit time of 2^63-1", "quit now", "quit time 9223372036854775807 lies beyond the clock" },
         { "quit time an hour ahead", "quit in an hour", null },
+        { "quit time two days ahead", "quit in two days", null },
     };
 
     [Theory]
@@ -64,6 +65,7 @@ public sealed class ProfileRepairTests : IDisposable
                 case "negative diamonds": sync.currencys.Single(c => c.type == (int)EResType.ERes_Diamond).count = -9; break;
                 case "quit time of 2^63-1": sync.user!.quitTimeStamp = long.MaxValue; break;
                 case "quit time an hour ahead": sync.user!.quitTimeStamp = now + 3600; break;
+                case "quit time two days ahead": sync.user!.quitTimeStamp = now + (2 * 86400); break;
             }
         });
 
@@ -74,7 +76,7 @@ public sealed class ProfileRepairTests : IDisposable
             "hero level past the maximum" or "hero level below 1" => $"level {Hero(s, 101).level}",
             "hero listed 10000 times" => string.Join(", then ", s.heros.Select(h => h.infoId == 101 ? $"101 once at level {h.level}" : h.infoId.ToString(System.Globalization.CultureInfo.InvariantCulture))),
             "negative money" or "negative diamonds" => $"money {Count(s, EResType.ERes_Money)} diamonds {Count(s, EResType.ERes_Diamond)}",
-            _ => s.user!.quitTimeStamp == now ? "quit now" : s.user.quitTimeStamp == now + 3600 ? "quit in an hour" : $"quit at {s.user.quitTimeStamp}",
+            _ => s.user!.quitTimeStamp == now ? "quit now" : s.user.quitTimeStamp == now + 3600 ? "quit in an hour" : s.user.quitTimeStamp == now + (2 * 86400) ? "quit in two days" : $"quit at {s.user.quitTimeStamp}",
         };
         Assert.Equal(expected, actual);
 

@@ -69,8 +69,10 @@ public sealed class PanelRoadTests
         Assert.True(world.Host.RunUntil(() => !record.IsLoading, maxFrames: 30), "the failed load never answered");
         Assert.False(world.Manager.IsPanelShown(UiWorld.Simple));
         Assert.Null(record.Behaviour);
-        Assert.Contains(world.Log.Errors, e => e.Contains(error, StringComparison.Ordinal) && e.Contains(UiWorld.Simple, StringComparison.Ordinal));
-        Assert.Contains("ShowPanel,panelGo == null:" + UiWorld.Simple, world.Log.Errors);
+        // One line says what failed, and the player is told on screen instead of meeting nothing.
+        Assert.Single(world.Log.Errors, e => e.Contains(error, StringComparison.Ordinal) && e.Contains(UiWorld.Simple, StringComparison.Ordinal));
+        Assert.Single(world.Log.Errors);
+        Assert.Equal(PanelFailedNotice.FallbackText, PanelFailedNotice.Current);
         Assert.DoesNotContain(world.Root.Canvas0!.SceneObject.Children, c => c.Name == UiWorld.Simple);
 
         var errors = world.Log.Errors.Count;

@@ -76,7 +76,13 @@ public class TemplateVarTests
         Assert.Null(vars.Get<SceneObject>("closeBtn", VarType.SceneObject));
         Assert.Contains("CTemplateVar: variable 'closeBtn' of panel 'UIWidgetPanel' holds no SceneObject.", log.Errors);
         Assert.Null(vars.Get<Button>("adBtn", VarType.Button));
-        Assert.Contains("CTemplateVar: panel 'UIWidgetPanel' has no variable 'adBtn'.", log.Errors);
+        // A panel asks for its widgets at every refresh, often every frame: the fault is said once.
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Assert.Null(vars.Get<Button>("adBtn", VarType.Button));
+        }
+
+        Assert.Single(log.Errors, e => e == "CTemplateVar: panel 'UIWidgetPanel' has no variable 'adBtn'.");
         Assert.Null(vars.Get<Button>("closeBtn", (VarType)16));
     }
 

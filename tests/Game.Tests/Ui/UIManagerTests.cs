@@ -92,7 +92,11 @@ public class UIManagerTests
         UIService.ShowPanel(UiWorld.Broken);
         world.Settle();
 
-        Assert.Contains("ShowPanel,panelGo == null:" + UiWorld.Broken, world.Log.Errors);
+        Assert.Single(world.Log.Errors, e => e.Contains(UiWorld.Broken, StringComparison.Ordinal));
+        Assert.Single(world.Log.Errors);
+        Assert.NotNull(PanelFailedNotice.Current);
+        world.Host.RunFrames((int)(PanelFailedNotice.ShowSeconds * 60) + 10);
+        Assert.Null(PanelFailedNotice.Current);
         var record = world.Manager.GetPanelInfo(UiWorld.Broken)!;
         Assert.False(record.IsLoading);
         Assert.Null(record.Behaviour);

@@ -35,6 +35,16 @@ public class UtilTextTests
         Assert.Equal(expected, global::Tamrisk.Util.FormatRound(v));
 
     [Theory]
+    [InlineData(3_598L, "59:58")]
+    [InlineData(3_600L, "1:00:00")]
+    [InlineData(37L, "00:37")]
+    [InlineData(0L, "00:00")]
+    [InlineData(-4L, "00:00")]
+    [InlineData(90_061L, "25:01:01")]
+    public void A_shown_duration_reads_as_a_clock(long seconds, string shown) =>
+        Assert.Equal(shown, global::Tamrisk.Util.FormatDuration(seconds));
+
+    [Theory]
     [InlineData(3_725L, "01:02:05", "01:02:05", "62:05")]
     [InlineData(59L, "00:00:59", "00:00:59", "00:59")]
     [InlineData(90_000L, "25:00:00", "25:00:00", "1500:00")]

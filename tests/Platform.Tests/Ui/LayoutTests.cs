@@ -31,6 +31,23 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void An_unwatched_ui_lays_out_nothing_and_catches_up_on_the_first_watched_frame()
+    {
+        using var ui = new UiFixture(1080, 1920);
+        var row = ui.Box("row", 0, 0, 1000, 200, graphic: false);
+        row.AddComponent<HorizontalLayoutGroup>().ChildForceExpandWidth = false;
+        var child = ui.Box("a", 7, 7, 7, 7, row);
+        child.AddComponent<LayoutElement>().PreferredWidth = 100;
+        ui.Host.Engine.Ui.Watched = false;
+        ui.Frame();
+        Assert.Equal(new UiRect(7, 7, 7, 7), child.Rect()!.WorldRect);
+
+        ui.Host.Engine.Ui.Watched = true;
+        ui.Frame();
+        Assert.Equal(100, child.Rect()!.WorldRect.Width);
+    }
+
+    [Fact]
     public void A_vertical_group_with_a_fitter_grows_to_its_children_and_aligns_them()
     {
         using var ui = new UiFixture(1080, 1920);

@@ -74,6 +74,21 @@ public sealed class CodeReaderTests
         Assert.Equal((41, 0), (lastLine, lastColumn));
     }
 
+    // The buffer holds 256 characters: a comment's two opening characters may lie on either side of a refill.
+    [Theory]
+    [InlineData(253)]
+    [InlineData(254)]
+    [InlineData(255)]
+    [InlineData(256)]
+    [InlineData(257)]
+    public void A_comment_opening_across_a_buffer_boundary_is_still_a_comment(int at)
+    {
+        var lead = new string('a', at);
+        Assert.Equal(lead + "bc", Significant(new CodeReader(new StringReader(lead + "// x\nb/* y */c"))));
+        Assert.Equal(lead + "bc", Significant(new CodeReader(new StringReader(lead + "/* y */b// x\nc"))));
+        Assert.Equal(lead + "/b", Significant(new CodeReader(new StringReader(lead + "/b"))));
+    }
+
     [Fact]
     public void The_peek_guard_stops_a_reader_that_does_not_move_on()
     {

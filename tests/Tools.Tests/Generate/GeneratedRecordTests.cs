@@ -177,10 +177,27 @@ public sealed class GeneratedRecordTests : IClassFixture<SampleRecordsFixture>
             Assert.Equal("T(#hello)", Get(record, "title"));
             Assert.Equal(1, calls);
 
+            // A new key, through either property, is translated anew rather than read from the old one's cache.
+            Set(record, "title", "#bye");
+            Assert.Equal("T(#bye)", Get(record, "title"));
+            Set(record, "_title", "#again");
+            Assert.Equal("T(#again)", Get(record, "title"));
+            Assert.Equal(3, calls);
+
             Set(record, "_lines", new List<string> { "#a", "plain", "#live" });
             Assert.Equal(["T(#a)", "plain", "T(#live)"], (List<string>)Get(record, "lines")!);
             Get(record, "lines");
-            Assert.Equal(5, calls);
+            Assert.Equal(7, calls);
+
+            MultiLanguageSupport.SetGetString((string key, out bool cache) =>
+            {
+                cache = true;
+                return "U(" + key + ")";
+            }, noLongerChanged: false);
+            Set(record, "_lines", new List<string> { "#b" });
+            Assert.Equal(["U(#b)"], (List<string>)Get(record, "lines")!);
+            Set(record, "_lines", new List<string> { "#c" });
+            Assert.Equal(["U(#c)"], (List<string>)Get(record, "lines")!);
         }
         finally
         {

@@ -94,6 +94,8 @@ public sealed class TypeCustom : TypeBase, ITypeDecleration, IEnumerable<CustomT
 
     public void SetTypeExtend(string? baseType) => mBaseType = baseType ?? string.Empty;
 
+    public bool HasBase => mBaseType.Length > 0;
+
     public void AddSubType(ITypeDecleration? subType)
     {
         if (subType != null && !mSubTypes.Contains(subType))

@@ -30,7 +30,8 @@ public sealed class TypeMultiLangString : TypeValueBase
         CodeText.Line(code, indent, "public " + type + " " + proto);
         CodeText.Line(code, indent, "{");
         CodeText.Line(code, indent + 1, "get { return " + stored + "; }");
-        CodeText.Line(code, indent + 1, "set { " + stored + " = value; }");
+        // A new key drops the text cached for the old one, through either property.
+        CodeText.Line(code, indent + 1, "set { " + stored + " = value; " + cache + " = null; }");
         CodeText.Line(code, indent, "}");
         CodeText.Line(code, indent, "private " + type + " " + cache + " = null;");
         GenerateComments(code, indent, comments);
@@ -90,7 +91,7 @@ public sealed class TypeMultiLangString : TypeValueBase
             CodeText.Empty(code);
             CodeText.Line(code, indent + 2, "return text;");
             CodeText.Line(code, indent + 1, "}");
-            CodeText.Line(code, indent + 1, "set { " + stored + " = value; }");
+            CodeText.Line(code, indent + 1, "set { " + stored + " = value; " + cache + " = null; }");
             CodeText.Line(code, indent, "}");
         }
 

@@ -116,4 +116,26 @@ public sealed class ActorPresentationTests : CombatWorld
         Assert.Equal(0f, AnimatorController.GetAnimNameHash(EAnimState.EAS_None));
         Assert.Equal("playaction", AnimatorController.GetAnimName(EAnimState.EAS_PlayAction));
     }
+
+    [Fact]
+    public void A_boss_stands_at_the_scale_of_its_model_row_beside_an_ordinary_monster()
+    {
+        // The shipped chapter bosses are made 1.8 times as large by their model rows, and by nothing else.
+        var shipped = System.Xml.Linq.XDocument.Load(System.IO.Path.Combine(Repository.ConfFolder, "xml", "modelinfo.xml")).Root!.Elements("data")
+            .Single(static e => (string?)e.Attribute("resLoc") == "monster/king_slime");
+        const int Boss = 900027;
+        Models.data.Add(new PBModelInfo { gid = SlimeModel, resType = 1, resLoc = "monster/slime", scale = 1f });
+        Models.data.Add(new PBModelInfo { gid = Boss, resType = 1, resLoc = "monster/king_slime", scale = (float)shipped.Attribute("scale")! });
+        Open();
+        var slime = Actor(EEntityType.EETT_Monster, 2f);
+        var boss = Actor(EEntityType.EETT_Monster, 3f);
+        slime.GetComponent<PresentComponent>()!.SetModelInfoId(SlimeModel);
+        boss.GetComponent<PresentComponent>()!.SetModelInfoId(Boss);
+        World.TickComp(0.01f);
+
+        var small = slime.GetComponent<PresentComponent>()!.Model!.Transform.LocalScale;
+        var large = boss.GetComponent<PresentComponent>()!.Model!.Transform.LocalScale;
+        Assert.Equal(1.8f, large.X / small.X, 4);
+        Assert.Equal(1.8f, large.Y / small.Y, 4);
+    }
 }

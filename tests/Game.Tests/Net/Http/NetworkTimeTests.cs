@@ -8,7 +8,8 @@ namespace Game.Tests.Net.Http;
 /// <summary>The network-time client against a time service on the loopback.</summary>
 public sealed class NetworkTimeTests : IDisposable
 {
-    private const long ServiceMillis = 1_900_000_000_123;
+    // A minute and a half after the world's device clock: a service and a device that agree.
+    private const long ServiceMillis = 1_709_467_290_123;
 
     private readonly ServerWorld mWorld = new();
     private readonly List<LoopbackHttpServer.Request> mSeen = [];
@@ -102,6 +103,67 @@ public sealed class NetworkTimeTests : IDisposable
         {
             Assert.Contains(mWorld.Log.Errors, e => e.StartsWith(error, StringComparison.Ordinal));
         }
+    }
+
+    // Answers far from the device clock or behind a time a saved profile has seen: believed, they pay time away.
+    public static TheoryData<string> UnbelievableAnswers => new() { "1970", "two days ahead", "two days behind", "behind the saved floor" };
+
+    [Theory]
+    [MemberData(nameof(UnbelievableAnswers))]
+    public void AnAnswerFarFromTheDeviceClockOrBehindTheSavedFloorIsNotTaken(string answer)
+    {
+        var device = DeviceMillis;
+        var t = answer switch
+        {
+            "1970" => 38_000L,
+            "two days ahead" => device + (2 * 86_400_000L),
+            "two days behind" => device - (2 * 86_400_000L),
+            _ => device + 60_000,
+        };
+        if (answer == "behind the saved floor")
+        {
+            Assert.True(NetworkClock.RaiseFloor(device + (2 * 3_600_000L)));
+        }
+
+        var floorBefore = Clock.ServerTimeStamp;
+        mNext = () => Answer("\"" + t + "\"");
+
+        Ask();
+
+        Assert.Equal(0, Clock.NetworkTimeStamp);
+        Assert.Equal(floorBefore, Clock.ServerTimeStamp);
+        Assert.Contains(mWorld.Log.Warnings, w => w.Contains("not taken", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnAnswerLongerThanTheCapIsAFailedRequestHoweverItIsSent(bool chunked)
+    {
+        // A good answer padded past the cap: read whole, it would be taken.
+        var padded = Encoding.UTF8.GetBytes("{\"data\":{\"t\":\"" + ServiceMillis + "\"}}" + new string(' ', TimeStampComponent.MaxAnswerBytes));
+        mNext = () => chunked ? LoopbackHttpServer.Reply.RawBytes(Chunked(padded)) : LoopbackHttpServer.Reply.Ok(padded);
+
+        Ask();
+
+        Assert.Equal(0, Clock.NetworkTimeStamp);
+        Assert.Equal(DeviceMillis, Clock.ServerTimeStamp);
+        Assert.Contains(mWorld.Log.Warnings, w => w.Contains("taken as a failed request", StringComparison.Ordinal));
+    }
+
+    private static byte[] Chunked(byte[] body)
+    {
+        var output = new MemoryStream();
+        output.Write(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\nConnection: close\r\n\r\n"));
+        foreach (var part in body.Chunk(4096))
+        {
+            output.Write(Encoding.ASCII.GetBytes(part.Length.ToString("x", System.Globalization.CultureInfo.InvariantCulture) + "\r\n"));
+            output.Write(part);
+            output.Write("\r\n"u8);
+        }
+
+        output.Write("0\r\n\r\n"u8);
+        return output.ToArray();
     }
 
     [Fact]
