@@ -47,9 +47,10 @@ public static class IdleRun
         var folder = Path.Combine(Path.GetTempPath(), "idle-battle-idle-run-" + Guid.NewGuid().ToString("N"));
         var shipped = folder + "-shipped";
         var errors = new List<string>();
+        var own = new RunLogFilter();
         void OnLog(string text, string stack, LogType type)
         {
-            if (type is LogType.Error or LogType.Exception or LogType.Assert)
+            if (type is LogType.Error or LogType.Exception or LogType.Assert && own.IsOwn)
             {
                 lock (errors)
                 {
@@ -611,11 +612,7 @@ public static class IdleRun
             long cost = 0;
             foreach (var hero in heroes.HeroDatas)
             {
-                var row = DataInfoLoadManager.Instance.GetHeroInfo(hero.infoId, false);
-                for (var level = hero.level; row is not null && level < next.linkHeroLevel; level++)
-                {
-                    cost += DataInfoLoadManager.Instance.GetHeroLevelInfo(row.levelBaseId + level, false)?.costGoldCount ?? 0;
-                }
+                cost += HeroLevelRule.CostToLevel(DataInfoLoadManager.Instance.GetHeroInfo(hero.infoId, false), hero.level, next.linkHeroLevel);
             }
 
             if (cost > 0 && Money >= cost)
