@@ -44,7 +44,7 @@ public sealed class BundleLoadLocalConfig : BundleBehaviorsBase
             mInUseRetries = 0;
             if (TryTakeIn(path))
             {
-                ChangeState(BundleState.Finished);
+                ChangeState(Owner.AfterLocalConfig());
                 return;
             }
         }

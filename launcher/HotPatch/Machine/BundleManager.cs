@@ -93,6 +93,24 @@ public sealed class BundleManager : SingletonBehaviour<BundleManager>
     /// <summary>Unpacks started without the player asking (after a failed read or a missing configuration), in this game.</summary>
     public int AutomaticUnpacks { get; set; }
 
+    private bool mRoadEntered;
+
+    /// <summary>
+    /// Where a start goes once the local configuration is read: into the download road when the settings name
+    /// a patch server, once per game (an unpack the road asks for comes back through here and must not loop),
+    /// otherwise straight to the end.
+    /// </summary>
+    public BundleState AfterLocalConfig()
+    {
+        if (mRoadEntered || !HotpatchUtils.GetHotpatchSetting().EntersDownloadRoad)
+        {
+            return BundleState.Finished;
+        }
+
+        mRoadEntered = true;
+        return BundleState.LoadHotpatchConfig;
+    }
+
     /// <summary>The unpack-finished flag: set once an unpack of the shipped archive has completed, kept across starts.</summary>
     public static bool IsDecompressFinished => SystemSafety.GetValue(DecompressFinishedKey, false);
 
