@@ -10,7 +10,7 @@ namespace Launcher.HotPatch;
 /// The hot-patch state machine: one step component per state, the local and server bundle configurations,
 /// the listeners the steps report to, and the download controller of the download road.
 /// </summary>
-public sealed class BundleManager : SingletonBehaviour<BundleManager>
+public sealed partial class BundleManager : SingletonBehaviour<BundleManager>
 {
     private readonly Dictionary<BundleState, BundleBehaviorsBase> mSteps = new();
     private Routine? mWriter;
@@ -161,9 +161,13 @@ public sealed class BundleManager : SingletonBehaviour<BundleManager>
     /// <summary>The step carrying out the state, or none.</summary>
     public BundleBehaviorsBase? GetStep(BundleState state) => mSteps.GetValueOrDefault(state);
 
+    private SceneManager? mScenes;
+
     public override void InitMgr()
     {
         Statics.Machine = this;
+        mScenes = Engine.Current.Scenes;
+        mScenes.SceneUnloaded += OnSceneUnloaded;
         foreach (var (state, type) in StepClasses)
         {
             var step = SceneObject.Components.OfType<BundleBehaviorsBase>().FirstOrDefault(c => c.GetType() == type)
@@ -304,6 +308,12 @@ public sealed class BundleManager : SingletonBehaviour<BundleManager>
 
     protected override void OnDestroyed()
     {
+        if (mScenes is not null)
+        {
+            mScenes.SceneUnloaded -= OnSceneUnloaded;
+            mScenes = null;
+        }
+
         if (ReferenceEquals(Statics.Machine, this))
         {
             Statics.Machine = null;
