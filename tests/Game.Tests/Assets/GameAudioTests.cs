@@ -39,18 +39,18 @@ public sealed class GameAudioTests : IDisposable
     {
         mHost = new HeadlessHost();
         Assert.False(mHost.Engine.Audio.IsAvailable);
-        AudioResMgr.AddCache("bg/bg_main", mHost.Engine.Audio.LoadClip("bg/bg_main", Wav()));
+        AudioResMgr.Instance!.AddCache("bg/bg_main", mHost.Engine.Audio.LoadClip("bg/bg_main", Wav()));
 
         Tamrisk.Util.PlayBgMusic("bg_main");
         Tamrisk.Util.PlayEffSound("crit");
-        BgAudioManager.volume = 0.3f;
+        BgAudioManager.Instance!.volume = 0.3f;
         mHost.RunFrames(3);
 
-        Assert.Equal("bg/bg_main", BgAudioManager.PlayingClip);
-        Assert.Equal(0.3f, BgAudioManager.volume);
-        Assert.Equal("effect/crit", EffAudioManager.LastEffect?.Name);
-        BgAudioManager.StopBgAudio();
-        Assert.Equal(string.Empty, BgAudioManager.PlayingClip);
+        Assert.Equal("bg/bg_main", BgAudioManager.Instance!.PlayingClip);
+        Assert.Equal(0.3f, BgAudioManager.Instance!.volume);
+        Assert.Equal("effect/crit", EffAudioManager.Instance!.LastEffect?.Name);
+        BgAudioManager.Instance!.StopBgAudio();
+        Assert.Equal(string.Empty, BgAudioManager.Instance!.PlayingClip);
     }
 
     [Fact]
@@ -58,8 +58,8 @@ public sealed class GameAudioTests : IDisposable
     {
         var device = new RecordingAudioDevice();
         mHost = new HeadlessHost(audio: device);
-        AudioResMgr.AddCache("bg/bg_main", device.LoadClip("bg/bg_main", Wav()));
-        AudioResMgr.AddCache("effect/crit", device.LoadClip("effect/crit", Wav()));
+        AudioResMgr.Instance!.AddCache("bg/bg_main", device.LoadClip("bg/bg_main", Wav()));
+        AudioResMgr.Instance!.AddCache("effect/crit", device.LoadClip("effect/crit", Wav()));
 
         Tamrisk.Util.PlayBgMusic("bg_main");
         Tamrisk.Util.PlayEffSound("crit", 0.5f);
