@@ -10,7 +10,7 @@ namespace App.Gallery;
 /// and a bubble that fits its text, a guide mask around the next step, a press effect with its click sound, a
 /// chip that tweens onto its slot each time it is shown and a gem flying along a curve, a caption and a badge
 /// that follow a switch, and an arm drawn from the bones it is bound to, bending as they turn. The page plays
-/// what a screen would trigger: it shows the chip again, flips the switch and turns the bones.
+/// what a screen would trigger: it shows the chip again, flips the switch, turns the page and turns the bones.
 /// </summary>
 public static class GalleryBehaviours
 {
@@ -56,6 +56,7 @@ public static class GalleryBehaviours
         private Transform[] mJoints = [];
         private UITweenFly? mFly;
         private Vector3 mGemStart;
+        private int mPage;
 
         protected override void OnFirstFrame()
         {
@@ -92,6 +93,7 @@ public static class GalleryBehaviours
                 }
 
                 FlyGem();
+                TurnPage();
             }
 
             var t = (float)Platform.Time.GameTime;
@@ -101,6 +103,18 @@ public static class GalleryBehaviours
                 var angle = 0.22f * MathF.Sin(t * 1.8f - i * 0.8f);
                 mJoints[i].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
             }
+        }
+
+        /// <summary>Switches the next page's dot on, as a player's tap would; the pager slides there.</summary>
+        private void TurnPage()
+        {
+            if (SceneObject.Find("pager/view")?.GetComponent<UIDragOjbect>() is not { Toggles.Count: > 0 } pager)
+            {
+                return;
+            }
+
+            mPage = (mPage + 1) % pager.Toggles.Count;
+            pager.Toggles[mPage].IsOn = true;
         }
 
         private SceneObject? Var(string name) => mVars?.Get<SceneObject>(name, VarType.SceneObject);
