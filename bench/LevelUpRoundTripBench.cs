@@ -82,16 +82,6 @@ public class LevelUpRoundTripBench
             }
         }
 
-        if (Environment.GetEnvironmentVariable("H41_LOOP") is { } tmp)
-        {
-            var end = Stopwatch.StartNew();
-            while (end.Elapsed.TotalSeconds < double.Parse(tmp))
-            {
-                for (var i = 0; i < 64; i++) LevelUp();
-                host.RunFrames(2, FrameSeconds);
-            }
-        }
-
         Console.WriteLine($"// a level-up round trip with the client's handling: {clock.Elapsed.TotalMicroseconds / Calls:F1} µs (plain loop of {Calls})");
     }
 
