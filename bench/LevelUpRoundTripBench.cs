@@ -17,10 +17,11 @@ namespace Bench;
 /// local server, the reply loaded into the player's components, and everything the client does with it (the
 /// hero list's card, the fight's hero and its level-up effect, the tip). Between calls the server's hero is set
 /// back to one of two levels, so every reply changes the card's text, and the money topped up, so it is paid.
-/// The frames that play the effects out run between iterations. The setup prints a plain timed loop as well.
+/// The frames that play the effects out run between iterations of 16 calls, fewer than the drawn effects
+/// parked for reuse, so each level-up shows a parked one as a tap would. The setup prints a plain timed loop as well.
 /// </summary>
 [MemoryDiagnoser]
-[InvocationCount(64)]
+[InvocationCount(16)]
 public class LevelUpRoundTripBench
 {
     private const double FrameSeconds = 1.0 / 60.0;
@@ -74,7 +75,7 @@ public class LevelUpRoundTripBench
         for (var i = 0; i < Calls; i++)
         {
             LevelUp();
-            if (i % 64 == 63)
+            if (i % 16 == 15)
             {
                 clock.Stop();
                 host.RunFrames(30, FrameSeconds);
