@@ -16,6 +16,8 @@ public static class AppHostOptions
     /// <summary>The window host's options for a run of the game.</summary>
     public static RaylibHostOptions For(AppOptions options, DataFolders folders) => new()
     {
+        Width = options.Window?.Width ?? 540,
+        Height = options.Window?.Height ?? 960,
         Title = ProductName,
         Folders = folders,
         MaxFrames = options.Frames,

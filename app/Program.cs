@@ -53,7 +53,7 @@ var discard = false;
 try
 {
     using var host = new RaylibHost(AppHostOptions.For(options, folders));
-    Launcher.GameComposition.StartFresh(content);
+    Launcher.GameComposition.StartFresh(content, options.Debug);
     Launcher.GameComposition.RegisterScenes(host.Engine);
     App.Gallery.GalleryScene.Register(host.Engine);
     if (options.Panel is { } panel)
@@ -67,6 +67,13 @@ try
         : Launcher.GameComposition.LaunchScene);
     host.Run();
     discard = host.Engine.DiscardDataRequested;
+    if (Tamrisk.GameBootState.LastFailureText is { } failed)
+    {
+        // The player read it on the title card; whoever started the game (a desktop entry, a script) reads the code.
+        Console.Error.WriteLine(failed);
+        return 4;
+    }
+
     return 0;
 }
 catch (Exception e)

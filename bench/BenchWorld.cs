@@ -105,11 +105,11 @@ internal sealed class BenchWorld : IDisposable
     {
         EntityManager.Instance.Init();
         NetworkManager.Instance.Init();
-        FakeServer.Instance!.Init();
+        Launcher.GameComposition.ConnectLocalServer(FakeServer.Instance!);
         PlayerDataSetup.RegisterComponents();
         GameEntityContext.CreatePlayerDataEntity();
         C2SService.SendPBLoginUp("global", account, new PBClientInfo());
-        if (FakeServer.Instance.PBSyncData is null)
+        if (FakeServer.Instance?.PBSyncData is null)
         {
             throw new InvalidOperationException("the local server did not log the bench account in");
         }

@@ -31,6 +31,12 @@ public static class AppConfigService
 
     public static string Channel => S.Setting?.channel ?? string.Empty;
 
+    /// <summary>
+    /// Debug switched on for this run from outside the configuration (the command line's <c>--debug</c>): a
+    /// developer gets the debug log and panel from a build that ships them off.
+    /// </summary>
+    public static bool DebugRequested { get => S.DebugRequested; set => S.DebugRequested = value; }
+
     /// <summary>Loads and applies the configuration, then runs the new-build test.</summary>
     public static void GetAppConfig()
     {
@@ -75,7 +81,7 @@ public static class AppConfigService
             resVersion = json.GetString("resVersion", string.Empty),
             channel = json.GetString("channel", string.Empty),
             buildType = json.GetString("buildType", string.Empty),
-            showDebugLog = json.GetBool("showDebugLog", false),
+            showDebugLog = json.GetBool("showDebugLog", false) || S.DebugRequested,
             appBuildTime = json.GetString("appBuildTime", string.Empty),
         };
         S.Setting = setting;
@@ -114,5 +120,6 @@ public static class AppConfigService
     {
         public AppSetting? Setting;
         public bool IsLaunchNewVersion;
+        public bool DebugRequested;
     }
 }

@@ -42,9 +42,24 @@ public static class GameComposition
     /// at every load of a panel, so a moved widget shows without a rebuild); none takes them from the bundles,
     /// as the shipped game does.
     /// </param>
-    public static void StartFresh(string? contentFolder = null)
+    /// <param name="debug">Debug on for this run whatever the shipped configuration says (<c>--debug</c>).</param>
+    /// <param name="beside">
+    /// Keeps a game still running on this thread (another headless game) rather than dropping it; a state no
+    /// engine runs is dropped all the same.
+    /// </param>
+    public static void StartFresh(string? contentFolder = null, bool debug = false, bool beside = false)
     {
-        ProcessState.StartFresh();
+        if (beside)
+        {
+            ProcessState.StartBeside();
+        }
+        else
+        {
+            SaveOldServerProfile();
+            ProcessState.StartFresh();
+        }
+
+        AppConfigService.DebugRequested = debug;
         UIPanelLoader.Instance.Source = contentFolder is null ? null : PanelTemplateFolderSource.ForContent(contentFolder);
         // Effects inside panels come the battle effects' way: the effect cache and the resource facade.
         UIParticleRoad.Install();
@@ -53,6 +68,7 @@ public static class GameComposition
     /// <summary>Drops the game at shutdown: the log file is closed and the process-wide state let go.</summary>
     public static void Drop()
     {
+        SaveOldServerProfile();
         if (TLogger.HasInstance)
         {
             TLogger.Instance.Release();
@@ -74,13 +90,61 @@ public static class GameComposition
     /// <param name="beforeStart">Runs after everything is made and before the state machine starts.</param>
     public static GameRoot Boot(Action? initCrashReport = null, Action<GameRoot>? beforeStart = null)
     {
-        FakeServer.Instance?.Init();
+        if (FakeServer.Instance is { } server)
+        {
+            ConnectLocalServer(server);
+        }
+
         var root = GameRoot.FindOrCreate();
         root.Init(initCrashReport);
         HotUpdate2.StartUp();
         beforeStart?.Invoke(root);
         root.StartGame();
         return root;
+    }
+
+    /// <summary>
+    /// Starts the local server on a transport of its own and connects the message client to it: the server
+    /// reads its time from the client's network time (the debug offset included) and keeps its own floor over it,
+    /// takes debug commands while the debug switch is on, and writes its profile whenever the game asks for a save.
+    /// </summary>
+    public static LocalTransport ConnectLocalServer(FakeServer server)
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        if (server.Transport is { } running)
+        {
+            return running;
+        }
+
+        var transport = new LocalTransport();
+        NetworkManager.Instance.Connect(transport);
+        server.DebugCommandsAllowed = static () => DebugSwitch.IsOn;
+        server.Init(transport, Util.GetMillTimeStamp);
+        Game.SaveRequested += () =>
+        {
+            if (!EngineObject.IsNullOrDestroyed(server))
+            {
+                server.FlushProfile();
+            }
+        };
+        return transport;
+    }
+
+    // A fresh game drops the old game's state; whatever its server had not written yet is written first, while
+    // the old engine (and so its preferences store) is still there to take it.
+    private static void SaveOldServerProfile()
+    {
+        try
+        {
+            if (Engine.IsRunning && S2CService.FakeServer is { } old && !EngineObject.IsNullOrDestroyed(old))
+            {
+                old.FlushProfile();
+            }
+        }
+        catch (Exception e)
+        {
+            PlatformLog.Exception(e, "saving the old game's profile");
+        }
     }
 
     /// <summary>Opens the data tables the way the game's config state does, for a fight without the rest of the game.</summary>

@@ -4,8 +4,9 @@ using Tamrisk;
 namespace Launcher;
 
 /// <summary>
-/// The game on the headless host, put together by <see cref="GameComposition"/>: a fresh process-wide state,
-/// and a host over the data folder. <see cref="Launch"/> then takes the window's road (the game's scenes, and
+/// The game on the headless host, put together by <see cref="GameComposition"/>: a fresh game state, current on
+/// the thread that makes it and on the thread of every frame it runs, and a host over the data folder. Two of them
+/// live side by side, on one thread or two. <see cref="Launch"/> then takes the window's road (the game's scenes, and
 /// the launch scene boots the game); <see cref="Boot"/> boots it straight away. Disposing drops the state.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
@@ -15,15 +16,22 @@ public sealed class HeadlessGame : IDisposable
     /// <param name="persistentFolder">The player's data folder; a new temporary one without it.</param>
     /// <param name="shippedFolder">The installation's data folder; the one beside the program without it.</param>
     /// <param name="contentFolder">An authored content folder to read the panel templates from; the bundles without it.</param>
-    public HeadlessGame(string? persistentFolder = null, string? shippedFolder = null, string? contentFolder = null)
+    /// <param name="debug">Debug on whatever the shipped configuration says, as the window's <c>--debug</c>.</param>
+    public HeadlessGame(string? persistentFolder = null, string? shippedFolder = null, string? contentFolder = null, bool debug = false)
     {
-        GameComposition.StartFresh(contentFolder);
+        GameComposition.StartFresh(contentFolder, debug, beside: true);
         mHost = new HeadlessHost(persistentFolder, shippedFolder: shippedFolder);
     }
 
     public HeadlessHost Host => mHost ?? throw new ObjectDisposedException(nameof(HeadlessGame));
 
     public Engine Engine => Host.Engine;
+
+    /// <summary>This game's state: its singletons, managers and local server, apart from any other game's.</summary>
+    public ProcessState State => Host.Engine.State;
+
+    /// <summary>Makes this game the calling thread's, so the static entry points (<c>X.Instance</c>) read it; running a frame does so too.</summary>
+    public void MakeCurrent() => Host.Engine.MakeCurrent();
 
     /// <summary>
     /// Nobody watches from here on (a simulation): frames walk no drawing, take no pointer events and run no UI
@@ -69,6 +77,7 @@ public sealed class HeadlessGame : IDisposable
             return;
         }
 
+        mHost.Engine.MakeCurrent();
         mHost.Engine.RequestQuit();
         mHost.RunFrame(0.02);
         mHost.Dispose();
@@ -80,6 +89,8 @@ public sealed class HeadlessGame : IDisposable
     {
         if (mHost is not null)
         {
+            // Another game may be current on this thread: what goes must be this one.
+            mHost.Engine.MakeCurrent();
             mHost.Dispose();
             mHost = null;
             GameComposition.Drop();

@@ -3,6 +3,7 @@ using System.Globalization;
 using Launcher.HotPatch;
 using Platform;
 using Tamrisk;
+using Vorlanix.UILogic;
 
 namespace Launcher;
 
@@ -16,6 +17,7 @@ public sealed class Launch : Behaviour
     /// <summary>The scene the home state loads.</summary>
     public const string HomeScene = GameComposition.HomeScene;
 
+    // The dialogs' texts as the hot patch knows them; they go to the log, and the player reads the language table's.
     public const string DialogTitle = "提示";
     public const string NetUnavailableText = "当前无网络连接,请联网后再进入游戏.";
     public const string MemoryFullText = "内存不足,清理手机后再进入游戏.";
@@ -23,6 +25,19 @@ public sealed class Launch : Behaviour
     public const string ConfirmText = "确认";
     public const string RetryText = "重试";
     public const string QuitText = "退出";
+
+    /// <summary>The unpack's reasons by how they begin, and the language table's key the player reads for each.</summary>
+    public static IReadOnlyList<(string Start, string Key)> ReasonKeys { get; } =
+    [
+        ("磁盘空间已满", "launcher_disk_full_retry"),
+        ("内存不足", "launcher_memory_full_retry"),
+        ("资源包已损坏", "launcher_archive_damaged"),
+        ("资源包缺少", "launcher_archive_incomplete"),
+        ("资源文件不完整", "launcher_archive_incomplete"),
+        ("资源包中的文件", "launcher_archive_unsafe"),
+        ("安装包中没有资源包", "launcher_archive_missing"),
+        ("资源配置文件被占用", "launcher_config_in_use"),
+    ];
 
     private bool mHandedOver;
 
@@ -52,7 +67,7 @@ public sealed class Launch : Behaviour
         {
             case BundleCode.NetUnavailable:
                 Log(code);
-                ShowQuitDialog(NetUnavailableText);
+                ShowQuitDialog(NetUnavailableText, "launcher_net_unavailable");
                 break;
             case BundleCode.ForceUpdate or BundleCode.DownloadStart or BundleCode.Downloading or BundleCode.DownloadDone or BundleCode.DataLoadStart:
                 Log(code);
@@ -70,17 +85,17 @@ public sealed class Launch : Behaviour
                 Log(code);
                 if (Reason(values) is { } lost && callBack is not null)
                 {
-                    ShowRetryDialog(lost, callBack);
+                    ShowRetryDialog(code, lost, callBack);
                 }
 
                 break;
             case BundleCode.MemoryFull:
                 Log(code);
-                ShowFailure(MemoryFullText, callBack, values);
+                ShowFailure(code, MemoryFullText, "launcher_memory_full", callBack, values);
                 break;
             case BundleCode.DiskFull:
                 Log(code);
-                ShowFailure(DiskFullText, callBack, values);
+                ShowFailure(code, DiskFullText, "launcher_disk_full", callBack, values);
                 break;
             case BundleCode.AllDone:
                 Log(code);
@@ -117,23 +132,44 @@ public sealed class Launch : Behaviour
 
     private static string? Reason(object?[] values) => values.Length > 0 && values[0] is string { Length: > 0 } s ? s : null;
 
+    /// <summary>What the player reads for a reason the unpack gave: the language table's text for its kind.</summary>
+    public static string PlayerReason(BundleCode code, string reason)
+    {
+        foreach (var (start, key) in ReasonKeys)
+        {
+            if (reason.StartsWith(start, StringComparison.Ordinal))
+            {
+                return LaunchTexts.Get(key);
+            }
+        }
+
+        return LaunchTexts.Get(code == BundleCode.DiskFull ? "launcher_disk_full_retry" : "launcher_unpack_failed");
+    }
+
     // A failure of the unpack says why and offers it again; a failed space check before it is the device's
     // state, which the player has to change outside the game.
-    private static void ShowFailure(string text, Action<bool>? callBack, object?[] values)
+    private static void ShowFailure(BundleCode code, string logText, string key, Action<bool>? callBack, object?[] values)
     {
         if (Reason(values) is { } reason && callBack is not null)
         {
-            ShowRetryDialog(reason, callBack);
+            ShowRetryDialog(code, reason, callBack);
         }
         else
         {
-            ShowQuitDialog(text);
+            ShowQuitDialog(logText, key);
         }
     }
 
-    private static void ShowQuitDialog(string text) =>
-        UIUpdateInfoPanel.Instance?.ShowSingleDialog(DialogTitle, text, Utils.KillApplication, ConfirmText);
+    private static void ShowQuitDialog(string logText, string key)
+    {
+        FLog.Error(DialogTitle + ": " + logText);
+        UIUpdateInfoPanel.Instance?.ShowSingleDialog(LaunchTexts.Get("launcher_title"), LaunchTexts.Get(key), Utils.KillApplication, LaunchTexts.Get("launcher_ok"));
+    }
 
-    private static void ShowRetryDialog(string text, Action<bool> retry) =>
-        UIUpdateInfoPanel.Instance?.ShowDoubleDialog(DialogTitle, text, () => retry(true), Utils.KillApplication, RetryText, QuitText);
+    private static void ShowRetryDialog(BundleCode code, string reason, Action<bool> retry)
+    {
+        FLog.Error(DialogTitle + ": " + reason + " [" + RetryText + " / " + QuitText + "]");
+        UIUpdateInfoPanel.Instance?.ShowDoubleDialog(LaunchTexts.Get("launcher_title"), PlayerReason(code, reason), () => retry(true), Utils.KillApplication,
+            LaunchTexts.Get("launcher_retry"), LaunchTexts.Get("launcher_quit"));
+    }
 }

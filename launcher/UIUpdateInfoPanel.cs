@@ -3,6 +3,7 @@ using ClientEvent;
 using Platform;
 using Platform.Ui;
 using Tamrisk;
+using Vorlanix.UILogic;
 
 namespace Launcher;
 
@@ -13,15 +14,14 @@ namespace Launcher;
 /// </summary>
 public sealed class UIUpdateInfoPanel : Behaviour, IDrawSource
 {
-    private static readonly Rgba Track = new(10, 12, 24, 220);
-    private static readonly Rgba Fill = new(250, 204, 72);
-    private static readonly Rgba Ink = new(236, 238, 250);
-    private static readonly Rgba BoxBack = new(28, 34, 60, 245);
-    private static readonly Rgba ButtonBack = new(60, 84, 150);
+    private static readonly Rgba Shade = new(0, 0, 0, 150);
 
     private Action? mOkCallBack;
     private Action? mCancelCallBack;
     private Action? mCloseCallBack;
+    private string mShownPercent = string.Empty;
+    private int mShownPercentValue = -1;
+    private (string Text, float Height, List<string> Lines) mWrapped = (string.Empty, -1, []);
 
     private sealed class Slot
     {
@@ -189,12 +189,15 @@ public sealed class UIUpdateInfoPanel : Behaviour, IDrawSource
             return;
         }
 
-        var layout = Layout();
-        if (Input.GetKeyDown(KeyCode.Return) || (Input.GetMouseButtonDown(0) && layout.Ok.Contains(Input.MousePosition)))
+        // The pointer is measured from the bottom of the window, the box is laid out from its top.
+        var mouse = Input.MousePosition;
+        var at = new System.Numerics.Vector2(mouse.X, Screen.Height - mouse.Y);
+        var (ok, cancel) = ButtonRects();
+        if (Input.GetKeyDown(KeyCode.Return) || (Input.GetMouseButtonDown(0) && ok.Contains(at)))
         {
             OnOkClick();
         }
-        else if (!IsSingleButton && (Input.GetKeyDown(KeyCode.Escape) || (Input.GetMouseButtonDown(0) && layout.Cancel.Contains(Input.MousePosition))))
+        else if (!IsSingleButton && (Input.GetKeyDown(KeyCode.Escape) || (Input.GetMouseButtonDown(0) && cancel.Contains(at))))
         {
             OnCancelClick();
         }
@@ -202,105 +205,96 @@ public sealed class UIUpdateInfoPanel : Behaviour, IDrawSource
 
     public void Draw(DrawList list)
     {
-        var renderer = Engine.Current.Renderer;
-        float w = Screen.Width;
-        float h = Screen.Height;
         if (SliderText.Length > 0)
         {
-            var x = w * 0.1f;
-            var y = h * 0.82f;
-            var bw = w * 0.8f;
-            var bh = h * 0.03f;
-            var fraction = SliderMax <= 0 ? 1f : Math.Clamp(SliderValue / SliderMax, 0f, 1f);
-            list.Fill(x, y, bw, bh, Track);
-            list.Fill(x + 2, y + 2, (bw - 4) * fraction, bh - 4, Fill);
-            list.Outline(x, y, bw, bh, 2, Ink);
-            var size = bh * 0.8f;
-            var tw = renderer.MeasureText(SliderText, size);
-            list.Text(SliderText, (w - tw) / 2, y + bh + size * 0.4f, size, Ink);
-            if (NoticeText.Length > 0)
-            {
-                var nw = renderer.MeasureText(NoticeText, size);
-                list.Text(NoticeText, (w - nw) / 2, y - size * 1.6f, size, Ink);
-            }
+            DrawProgress(list);
         }
 
         if (IsMsgBoxShown)
         {
-            DrawBox(list, renderer, w, h);
+            DrawBox(list);
         }
     }
 
-    private void DrawBox(DrawList list, IRenderer renderer, float w, float h)
+    // As the game's loading page: a whole percent in gold over the gold bar, and a line saying what is going on.
+    private void DrawProgress(DrawList list)
     {
-        var layout = Layout();
-        list.Fill(0, 0, w, h, new Rgba(0, 0, 0, 140));
-        list.Fill(layout.Box.X, layout.Box.Y, layout.Box.Width, layout.Box.Height, BoxBack);
-        list.Outline(layout.Box.X, layout.Box.Y, layout.Box.Width, layout.Box.Height, 3, Fill);
-        var size = h * 0.028f;
-        var tw = renderer.MeasureText(MsgBoxTitle, size);
-        list.Text(MsgBoxTitle, layout.Box.X + (layout.Box.Width - tw) / 2, layout.Box.Y + size * 0.8f, size, Fill);
-        var small = size * 0.8f;
-        var line = 0;
-        foreach (var text in Wrap(renderer, MsgBoxText, small, layout.Box.Width * 0.88f))
+        var fraction = SliderMax <= 0 ? 1f : Math.Clamp(SliderValue / SliderMax, 0f, 1f);
+        var percent = (int)MathF.Round(fraction * 100f, MidpointRounding.AwayFromZero);
+        if (percent != mShownPercentValue)
         {
-            list.Text(text, layout.Box.X + layout.Box.Width * 0.06f, layout.Box.Y + size * 2.6f + line++ * small * 1.4f, small, Ink);
+            mShownPercentValue = percent;
+            mShownPercent = percent.ToString(CultureInfo.InvariantCulture) + "%";
         }
 
-        DrawButton(list, renderer, layout.Ok, IsSingleButton ? SingleButtonText : OkText, small);
+        var s = LaunchLook.Scale;
+        var centre = Screen.Width / 2f;
+        LaunchLook.Text(list, NoticeText.Length > 0 ? NoticeText : LaunchTexts.Get("launch_unpacking"), centre, 1460 * s, 38, LaunchLook.Ink);
+        LaunchLook.Text(list, mShownPercent, centre, 1545 * s, 44, LaunchLook.Gold, bold: true);
+        LaunchLook.Bar(list, LaunchLook.Centred(1596, 860, 64), fraction);
+    }
+
+    // As the game's message box: the framed panel with its gold ribbon, the text, and green and grey buttons.
+    private void DrawBox(DrawList list)
+    {
+        var s = LaunchLook.Scale;
+        var centre = Screen.Width / 2f;
+        list.Fill(0, 0, Screen.Width, Screen.Height, Shade);
+        var box = BoxRect();
+        LaunchLook.Sliced(list, "panel_frame", box);
+        var header = new UiRect(centre - 380 * s, box.Y - 28 * s, 760 * s, 100 * s);
+        LaunchLook.Sliced(list, "panel_header", header);
+        LaunchLook.Text(list, MsgBoxTitle, centre, header.Y + header.Height / 2, 46, LaunchLook.HeaderInk, bold: true);
+        var lines = Lines();
+        var lineHeight = BodySize * 1.35f * s;
+        var top = box.Y + 100 * s + ((box.Height - (100 + 60 + 116 + 40) * s) - lines.Count * lineHeight) / 2;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            LaunchLook.Text(list, lines[i], centre, top + (i + 0.5f) * lineHeight, BodySize, LaunchLook.Ink);
+        }
+
+        var (ok, cancel) = ButtonRects();
+        LaunchLook.Button(list, ok, IsSingleButton ? SingleButtonText : OkText, primary: true);
         if (!IsSingleButton)
         {
-            DrawButton(list, renderer, layout.Cancel, CancelText, small);
+            LaunchLook.Button(list, cancel, CancelText, primary: false);
         }
     }
 
-    private static void DrawButton(DrawList list, IRenderer renderer, UiRect rect, string label, float size)
+    private const float BodySize = 38;
+
+    private List<string> Lines()
     {
-        list.Fill(rect.X, rect.Y, rect.Width, rect.Height, ButtonBack);
-        list.Outline(rect.X, rect.Y, rect.Width, rect.Height, 2, Ink);
-        var lw = renderer.MeasureText(label, size);
-        list.Text(label, rect.X + (rect.Width - lw) / 2, rect.Y + (rect.Height - size) / 2, size, Ink);
+        if (mWrapped.Text != MsgBoxText || mWrapped.Height != Screen.Height)
+        {
+            mWrapped = (MsgBoxText, Screen.Height, LaunchLook.Wrap(MsgBoxText, BodySize, 760 * LaunchLook.Scale));
+        }
+
+        return mWrapped.Lines;
     }
 
-    private (UiRect Box, UiRect Ok, UiRect Cancel) Layout()
+    /// <summary>The box on screen, in window pixels from the top left: as tall as its text needs, 620 design units at least.</summary>
+    private UiRect BoxRect()
     {
-        float w = Screen.Width;
-        float h = Screen.Height;
-        var box = new UiRect(w * 0.08f, h * 0.34f, w * 0.84f, h * 0.3f);
-        var bh = h * 0.055f;
-        var by = box.Y + box.Height - bh * 1.4f;
+        var height = Math.Max(620f, 100 + 40 + Lines().Count * BodySize * 1.35f + 40 + 116 + 60);
+        return LaunchLook.Centred((1920 - height) / 2, 880, height);
+    }
+
+    /// <summary>
+    /// Where the box's buttons are drawn, in window pixels from the top left: the single button, or OK on the right
+    /// and Cancel on the left, as in the game's message box.
+    /// </summary>
+    public (UiRect Ok, UiRect Cancel) ButtonRects()
+    {
+        var s = LaunchLook.Scale;
+        var centre = Screen.Width / 2f;
+        var box = BoxRect();
+        var y = box.Y + box.Height - (60 + 116) * s;
         if (IsSingleButton)
         {
-            return (box, new UiRect(box.X + box.Width * 0.3f, by, box.Width * 0.4f, bh), default);
+            return (new UiRect(centre - 200 * s, y, 400 * s, 116 * s), default);
         }
 
-        return (box, new UiRect(box.X + box.Width * 0.08f, by, box.Width * 0.38f, bh), new UiRect(box.X + box.Width * 0.54f, by, box.Width * 0.38f, bh));
-    }
-
-    private static List<string> Wrap(IRenderer renderer, string text, float size, float width)
-    {
-        // The texts are Chinese as often as not: break anywhere, not only at spaces.
-        var lines = new List<string>();
-        var line = string.Empty;
-        foreach (var ch in text)
-        {
-            var candidate = line + ch;
-            if (line.Length > 0 && renderer.MeasureText(candidate, size) > width)
-            {
-                lines.Add(line);
-                line = ch.ToString();
-            }
-            else
-            {
-                line = candidate;
-            }
-        }
-
-        if (line.Length > 0)
-        {
-            lines.Add(line);
-        }
-
-        return lines;
+        return (new UiRect(centre + 30 * s, y, 340 * s, 116 * s), new UiRect(centre - 370 * s, y, 340 * s, 116 * s));
     }
 }

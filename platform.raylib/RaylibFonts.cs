@@ -174,7 +174,11 @@ internal sealed unsafe class RaylibFonts : IDisposable
             return null;
         }
 
-        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Captions and HP numbers draw at a quarter of the atlas size or less. Sampled from the full-size atlas
+        // alone, thin strokes fall between the samples and letters such as "i" vanish; the smaller copies keep
+        // every stroke at every size.
+        RL.GenTextureMipmaps(ref texture);
+        RL.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         if (whiteCorner)
         {
             white = new Rectangle(texture.Width - 2, texture.Height - 2, 1, 1);

@@ -5,7 +5,8 @@ using RL = Raylib_cs.Raylib;
 namespace Platform.Raylib;
 
 /// <summary>
-/// A real window: portrait, resizable, paced at the game's target frame rate. Minimising pauses the game,
+/// A real window: portrait, resizable, paced at the game's target frame rate. A window of another shape shows
+/// the game letterboxed in its middle. Minimising pauses the game,
 /// restoring resumes it, closing the window or a stop signal quits it; Escape is left to the game.
 /// </summary>
 public sealed class RaylibHost : IDisposable
@@ -14,6 +15,7 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibRenderer mRenderer;
     private readonly QuitSignals mSignals;
     private readonly IAudioDevice mAudio;
+    private readonly RaylibInput mInput;
     private readonly FrameStats? mStats;
     private int mAppliedFrameRate = int.MinValue;
     private bool mWindowOpen;
@@ -33,9 +35,12 @@ public sealed class RaylibHost : IDisposable
 
         // Escape belongs to the game (it backs out of panels); only closing the window quits.
         RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(MinimumSide, MinimumSide);
         mAudio = RaylibAudioDevice.Open();
         var clock = new SystemClock();
-        Engine = new Engine(clock, new RaylibInput(), mRenderer, options.Folders, RL.GetScreenWidth(), RL.GetScreenHeight(), mAudio);
+        mInput = new RaylibInput();
+        var frame = FitFrame();
+        Engine = new Engine(clock, mInput, mRenderer, options.Folders, frame.Width, frame.Height, mAudio);
         if (options.FrameStats > 0)
         {
             if (options.MaxFrames <= options.FrameStats)
@@ -71,7 +76,8 @@ public sealed class RaylibHost : IDisposable
             ApplySettings();
             Engine.SetPaused(RL.IsWindowMinimized());
             Engine.SetFocused(RL.IsWindowFocused());
-            Engine.SetScreenSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+            var frame = FitFrame();
+            Engine.SetScreenSize(frame.Width, frame.Height);
 
             var last = mOptions.MaxFrames > 0 && frames + 1 >= mOptions.MaxFrames;
             // The last frame may save a screenshot; the frames just before it are the measured ones.
@@ -116,6 +122,18 @@ public sealed class RaylibHost : IDisposable
         mStats?.Report(Console.Out, RL.GetScreenWidth(), RL.GetScreenHeight());
     }
 
+    /// <summary>The smallest side a window can be dragged down to; below it the game's text no longer reads.</summary>
+    private const int MinimumSide = 240;
+
+    /// <summary>Fits the game's rectangle to the window as it is now (it may have been resized) and hands it to the drawing and the pointer.</summary>
+    private Letterbox FitFrame()
+    {
+        var frame = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), mOptions.Aspect);
+        mRenderer.Frame = frame;
+        mInput.Frame = frame;
+        return frame;
+    }
+
     private void ApplySettings()
     {
         // A measured run is unpaced: the frame pacing's wait is no part of a frame's cost.
@@ -132,6 +150,7 @@ public sealed class RaylibHost : IDisposable
         Engine.Shutdown();
         mSignals.Dispose();
         Clipboard.SetBackend(null, null);
+        mInput.Dispose();
         mRenderer.Dispose();
         mAudio.Dispose();
 

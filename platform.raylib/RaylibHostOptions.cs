@@ -6,6 +6,12 @@ public sealed record RaylibHostOptions
 
     public int Height { get; init; } = 960;
 
+    /// <summary>
+    /// The shape (width over height) the game is drawn in; a window of another shape shows bars beside or above
+    /// and below it. Null lets the game take the whole window.
+    /// </summary>
+    public float? Aspect { get; init; } = 1080f / 1920f;
+
     /// <summary>The window's title and the product name the game shows.</summary>
     public required string Title { get; init; }
 

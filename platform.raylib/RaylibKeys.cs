@@ -8,6 +8,11 @@ internal static class RaylibKeys
 {
     public static readonly (KeyCode Key, KeyboardKey Native)[] Map = Build();
 
+    private static readonly Dictionary<KeyboardKey, KeyCode> sByNative = Map.ToDictionary(static m => m.Native, static m => m.Key);
+
+    /// <summary>The game's key for a native one; null for a key the game does not know.</summary>
+    public static KeyCode? Find(KeyboardKey native) => sByNative.TryGetValue(native, out var key) ? key : null;
+
     private static (KeyCode, KeyboardKey)[] Build()
     {
         var map = new List<(KeyCode, KeyboardKey)>

@@ -60,6 +60,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         mStore = textures;
     }
 
+    /// <summary>The game's rectangle in the window; the frame is drawn shifted into it and clipped to it.</summary>
+    public Letterbox Frame { get; set; } = Letterbox.Fit(1, 1, null);
+
     /// <summary>Set while a run measures its frames.</summary>
     internal FrameStats? Stats { get; set; }
 
@@ -77,7 +80,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         ReleaseRemoved();
         RL.BeginDrawing();
         var bg = list.Background;
-        RL.ClearBackground(new Color(bg.R, bg.G, bg.B, bg.A));
+        ClearFrame(bg);
         mClips.Clear();
         var hasPostEffect = false;
         foreach (ref readonly var c in commands)
@@ -88,9 +91,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         mEffects.SceneOpen = mEffects.BeginScene(hasPostEffect);
         if (mEffects.SceneOpen)
         {
-            RL.ClearBackground(new Color(bg.R, bg.G, bg.B, bg.A));
+            ClearFrame(bg);
         }
 
+        EnterFrame();
         foreach (var index in mBatcher.Order)
         {
             ref readonly var c = ref commands[index];
@@ -99,7 +103,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 EndShader();
                 if (mEffects.SceneOpen && c.Material is { Shader: Material.BloomShader } bloom)
                 {
+                    // The bloom's passes work on whole textures: no clip and no shift while they run.
+                    if (mClips.Count > 0)
+                    {
+                        RL.EndScissorMode();
+                    }
+
                     mEffects.Bloom(bloom, bg);
+                    ShiftIntoFrame();
+                    if (mClips.Count > 0)
+                    {
+                        BeginScissor(mClips.Peek());
+                    }
                 }
 
                 continue;
@@ -109,12 +124,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         EndShader();
-        mEffects.EndScene();
         if (mClips.Count > 0)
         {
             RL.EndScissorMode();
         }
 
+        mEffects.EndScene();
         if (screenshotPath is not null)
         {
             SaveScreenshot(screenshotPath);
@@ -198,7 +213,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 mClips.Push(clip);
                 BeginScissor(clip);
                 break;
-            case DrawKind.PopClip when mClips.Count > 0:
+            case DrawKind.PopClip when mClips.Count > BaseClips:
                 mClips.Pop();
                 RL.EndScissorMode();
                 if (mClips.Count > 0)
@@ -233,8 +248,52 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private static void BeginScissor(Rectangle r) =>
-        RL.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    private void BeginScissor(Rectangle r) =>
+        RL.BeginScissorMode(Frame.X + (int)MathF.Floor(r.X), Frame.Y + (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    /// <summary>The letterbox's own clip, under every clip of the frame; none when the game fills the window.</summary>
+    private int BaseClips => Frame.FillsWindow ? 0 : 1;
+
+    /// <summary>Bars where the window is wider or taller than the game, the frame's background inside.</summary>
+    private void ClearFrame(Rgba bg)
+    {
+        var colour = new Color(bg.R, bg.G, bg.B, bg.A);
+        if (Frame.FillsWindow)
+        {
+            RL.ClearBackground(colour);
+            return;
+        }
+
+        RL.ClearBackground(Color.Black);
+        RL.DrawRectangle(Frame.X, Frame.Y, Frame.Width, Frame.Height, colour);
+    }
+
+    /// <summary>Starts the frame's drawing inside the letterbox: shifted into it, and clipped so nothing spills onto the bars.</summary>
+    private void EnterFrame()
+    {
+        if (Frame.FillsWindow)
+        {
+            return;
+        }
+
+        ShiftIntoFrame();
+        var whole = new Rectangle(0, 0, Frame.Width, Frame.Height);
+        mClips.Push(whole);
+        BeginScissor(whole);
+    }
+
+    private void ShiftIntoFrame()
+    {
+        if (Frame.FillsWindow)
+        {
+            return;
+        }
+
+        // Everything batched so far was placed unshifted; draw it before the shift applies to the batch.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.LoadIdentity();
+        Rlgl.Translatef(Frame.X, Frame.Y, 0);
+    }
 
     private void DrawText(in DrawCommand c, Color colour)
     {

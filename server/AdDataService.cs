@@ -60,7 +60,7 @@ public sealed class AdDataService : Behaviour, IFakeServerService
             return;
         }
 
-        Store.SetAdStartTime(Util.GetPureLocalTimeStamp());
+        Store.SetAdStartTime(ServerClock.DeviceClockMillis());
         mOpenWatchType = up.type;
         var isMeet = IsMeetFreeAdCount() ? 1 : 0;
         var canSkip = Store.IsCanSkipAd() ? 1 : 0;
@@ -111,7 +111,7 @@ public sealed class AdDataService : Behaviour, IFakeServerService
             return true;
         }
 
-        var interval = Util.GetPureLocalTimeStamp() - store.GetAdStartTime();
+        var interval = ServerClock.DeviceClockMillis() - store.GetAdStartTime();
         if (!store.IsCanSkipAd() && interval <= MinWatchMillis)
         {
             FLog.Error("ValidStopReward: timeInterval < 5");

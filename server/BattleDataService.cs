@@ -46,7 +46,7 @@ public sealed class BattleDataService : Behaviour, IFakeServerService
     /// </summary>
     public void OnGamePaused(bool paused)
     {
-        var now = Util.GetLocalTimeStamp();
+        var now = ServerTime.NowSeconds();
         if (paused)
         {
             mPausedAt = now;
@@ -93,7 +93,7 @@ public sealed class BattleDataService : Behaviour, IFakeServerService
     }
 
     /// <summary>The start of the battle on the server's own clock; the client's clock has no say in the pay.</summary>
-    public void RecordStartUpTime() => FakeServer?.DBSyncPlayerData?.SetBattleStartTime(Util.GetLocalTimeStamp());
+    public void RecordStartUpTime() => FakeServer?.DBSyncPlayerData?.SetBattleStartTime(ServerTime.NowSeconds());
 
     public long GetStartUpTime() => FakeServer?.DBSyncPlayerData?.GetBattleStartTime() ?? 0;
 
@@ -153,7 +153,7 @@ public sealed class BattleDataService : Behaviour, IFakeServerService
     /// <summary>Pays the money for the time the battle took, once per start.</summary>
     public void MakeStageMoney()
     {
-        var money = TakeStageMoney(Util.GetLocalTimeStamp(), GetChapterMoney());
+        var money = TakeStageMoney(ServerTime.NowSeconds(), GetChapterMoney());
         if (money > 0)
         {
             FakeServer?.CurrencyDataService?.AddCurrency((int)EResType.ERes_Money, money);

@@ -37,9 +37,9 @@ public sealed class DBSyncPlayerData : Behaviour, IFakeServerService
 
     public float LastSaveTimeStamp => mLastSaveTimeStamp;
 
-    public long CurrentTimeSyncedUTC => Util.GetMillTimeStamp();
+    public long CurrentTimeSyncedUTC => ServerTime.NowMillis();
 
-    public long NextDayTimeStamp => Util.GetNextDayMillTimeStamp();
+    public long NextDayTimeStamp => ServerTime.Clock.NextDayMillis();
 
     public void Init(FakeServer server) => FakeServer = server;
 
@@ -64,7 +64,7 @@ public sealed class DBSyncPlayerData : Behaviour, IFakeServerService
                 var loaded = TryDecode(text, out var error);
                 if (loaded is null)
                 {
-                    var asideKey = key + UnreadableSuffix + Util.GetPureLocalTimeStamp().ToString(CultureInfo.InvariantCulture);
+                    var asideKey = key + UnreadableSuffix + ServerClock.DeviceClockMillis().ToString(CultureInfo.InvariantCulture);
                     LocalDatabaseManager.SetStringDatabase(asideKey, text);
                     FLog.Error("The saved profile of account {0} cannot be read ({1}); it is kept under \"{2}\" and a new profile starts", SecretText.Mask(accountId), error, asideKey.Replace(accountId, SecretText.Mask(accountId), StringComparison.Ordinal));
                     MakeInitDBProfileData(accountId);
@@ -83,7 +83,7 @@ public sealed class DBSyncPlayerData : Behaviour, IFakeServerService
     /// <summary>Values the tables cannot serve are set to the nearest they allow, each repair logged and saved soon.</summary>
     private void RepairLoaded(DBProfileData profile)
     {
-        var repairs = ProfileRepairer.Repair(profile, Util.GetLocalTimeStamp());
+        var repairs = ProfileRepairer.Repair(profile, ServerTime.NowSeconds());
         foreach (var repair in repairs)
         {
             FLog.Warning("The saved profile was repaired: {0}", repair);
@@ -141,7 +141,7 @@ public sealed class DBSyncPlayerData : Behaviour, IFakeServerService
         var data = new PBSyncData
         {
             openId = accountId ?? string.Empty,
-            serverTimeStamp = Util.GetLocalTimeStamp(),
+            serverTimeStamp = ServerTime.NowSeconds(),
             user = MakeInitUserData(),
             battleInfo = MakeInitBattleInfo(),
             rebornData = MakeInitReBornData(),
@@ -160,7 +160,7 @@ public sealed class DBSyncPlayerData : Behaviour, IFakeServerService
 
     public UserData MakeInitUserData() => new()
     {
-        quitTimeStamp = Util.GetLocalTimeStamp(),
+        quitTimeStamp = ServerTime.NowSeconds(),
         nextDayTimeStamp = mDBProfileData?.timeRecord?.nextDateTimeStamp ?? 0,
         flagValue1 = 0,
     };

@@ -48,7 +48,7 @@ public sealed class DiamondAdDataService : Behaviour, IFakeServerService
         S2CService.SendPBDiamondAdRewardDown(up.type);
     }
 
-    private static long Now => Util.GetLocalTimeStamp();
+    private static long Now => ServerTime.NowSeconds();
 
     public long CdTimeValue() => Math.Max(0, (mDiamondAdData?.validTimeStamp ?? 0) - Now);
 

@@ -1,4 +1,3 @@
-using ClientEvent;
 using Platform;
 using Tamrisk;
 using Tamrisk.Common.Config;
@@ -7,8 +6,9 @@ namespace Vorlanix.FakeServer;
 
 /// <summary>
 /// The local game server inside the process: it owns the player's profile, takes every request envelope that
-/// the message client emits, runs the handler registered for its id and answers through <see cref="S2CService"/>.
-/// It lives on a persistent scene object of its own, made before the game root.
+/// comes through the transport the composition root handed it, runs the handler registered for its id and
+/// answers through <see cref="S2CService"/> on the same transport. It keeps its own clock (<see cref="Clock"/>)
+/// and names no type of the client. It lives on a persistent scene object of its own, made before the game root.
 /// </summary>
 public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
 {
@@ -94,6 +94,15 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
 
     public bool IsInited => mInited;
 
+    /// <summary>The road the requests come in and the replies go out; none before <see cref="Init"/>.</summary>
+    public LocalTransport? Transport { get; private set; }
+
+    /// <summary>Whether debug commands are taken; the composition root hands the debug switch in, and none are taken without it.</summary>
+    public Func<bool> DebugCommandsAllowed { get; set; } = static () => false;
+
+    /// <summary>The server's own clock: what every service of this server takes as now.</summary>
+    public ServerClock Clock { get; } = new();
+
     /// <summary>The request ids that have a handler now.</summary>
     public IReadOnlyCollection<int> RegisteredMsgIds => mMsgHandlers.Keys;
 
@@ -112,22 +121,30 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
             }
 
             MoneyOfflineAdDataService?.NoteRunning();
-            data.serverTimeStamp = Util.GetLocalTimeStamp();
+            data.serverTimeStamp = Clock.NowSeconds();
             data.user ??= new UserData();
             data.user.nextDayTimeStamp = TimeRecordService?.NextDateTimeStamp ?? 0;
             return data;
         }
     }
 
-    /// <summary>Adds the services in their fixed order and starts listening; a second call does nothing.</summary>
-    public void Init()
+    /// <summary>Adds the services in their fixed order and starts listening on <paramref name="transport"/>; a second call does nothing.</summary>
+    /// <param name="timeMillis">The reading of the time the server's clock holds with its floor; the device clock without it.</param>
+    public void Init(LocalTransport transport, Func<long>? timeMillis = null)
     {
+        ArgumentNullException.ThrowIfNull(transport);
         if (mInited)
         {
             return;
         }
 
         mInited = true;
+        Transport = transport;
+        if (timeMillis is not null)
+        {
+            Clock.ReadingMillis = timeMillis;
+        }
+
         mOwner = ProcessState.Current;
         S2CService.SetFakeServer(this);
 
@@ -190,19 +207,14 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
 
     public void RegisterEvent()
     {
-        EventMgr.On(GameEventId.C2SSendDataEvent, OnHttpSendDataEvent);
+        Transport?.ListenForRequests(OnRequest);
         RegisterMsgHandler((int)EMsgId.LoginUp, OnLoginUp);
-        Game.SaveRequested += FlushProfile;
     }
 
     public void UnRegisterEvent()
     {
-        Game.SaveRequested -= FlushProfile;
         UnRegisterMsgHandler((int)EMsgId.LoginUp, OnLoginUp);
-        if (EventManager.HasInstance)
-        {
-            EventMgr.Off(GameEventId.C2SSendDataEvent, OnHttpSendDataEvent);
-        }
+        Transport?.ListenForRequests(null);
     }
 
     /// <summary>Counts the replies sent, so a handler that fails after its answer is not answered twice.</summary>
@@ -212,10 +224,10 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
     /// One request envelope from the client. Every request but the logout is answered: by its handler, or with a
     /// failure reply when the envelope is unreadable, the id has no handler or the handler fails without an answer.
     /// </summary>
-    public void OnHttpSendDataEvent(EventParam param)
+    public void OnRequest(byte[]? bytes)
     {
         PBRawPacket? packet = null;
-        if (param.GetObject(0) is byte[] bytes)
+        if (bytes is not null)
         {
             try
             {
@@ -317,7 +329,7 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
 
         // The clock must not hand out a time before one this profile has already seen: a clock set back
         // between two runs would pay the same time away twice.
-        if (!NetworkClock.RaiseFloor(Math.Max(profile.timeRecord?.lastTimeStamp ?? 0, SecondsToMillis(syncData.user?.quitTimeStamp ?? 0))))
+        if (!Clock.RaiseFloor(Math.Max(profile.timeRecord?.lastTimeStamp ?? 0, SecondsToMillis(syncData.user?.quitTimeStamp ?? 0))))
         {
             PullBackFutureStamps(profile);
         }
@@ -355,9 +367,9 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
     /// between the two clocks at the next start with the right clock, every time the clock went back and forth.
     /// The last day check, the fight start and the cool-downs are pulled in, so timers do not stand still.
     /// </summary>
-    private static void PullBackFutureStamps(DBProfileData profile)
+    private void PullBackFutureStamps(DBProfileData profile)
     {
-        var nowMillis = Util.GetMillTimeStamp();
+        var nowMillis = Clock.NowMillis();
         var now = nowMillis / 1000;
         if (profile.syncData?.user is { } user && user.quitTimeStamp > now)
         {

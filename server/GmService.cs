@@ -56,7 +56,7 @@ public sealed class GmService : Behaviour, IFakeServerService
 
     public void OnGmUp(int msgId, byte[] bytes)
     {
-        if (!DebugSwitch.IsOn)
+        if (!(FakeServer?.DebugCommandsAllowed() ?? false))
         {
             FLog.Warning("GmService: debug command refused, debug is switched off");
             S2CService.SendFailData((int)EMessageCode.SC_ErrDebugModeFeature);

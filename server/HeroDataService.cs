@@ -152,17 +152,7 @@ public sealed class HeroDataService : Behaviour, IFakeServerService
     public bool IsMaxLevel(int heroInfoId) => GetHeroLevel(heroInfoId) >= CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_HeroMaxLevel);
 
     /// <summary>The money for the next level: the cost on the row of the current level, 0 without the rows.</summary>
-    public long GetLevelUpCost(int heroInfoId)
-    {
-        var hero = DataInfoLoadManager.Instance.GetHeroInfo(heroInfoId, false);
-        if (hero is null)
-        {
-            return 0;
-        }
-
-        var row = DataInfoLoadManager.Instance.GetHeroLevelInfo(unchecked(hero.levelBaseId + GetHeroLevel(heroInfoId)), false);
-        return row?.costGoldCount ?? 0;
-    }
+    public long GetLevelUpCost(int heroInfoId) => HeroLevelRule.NextLevelCost(heroInfoId, GetHeroLevel(heroInfoId));
 
     public bool CanLevelUp(int heroInfoId)
     {

@@ -76,7 +76,7 @@ public sealed class MoneyDmg2AdDataService : Behaviour, IFakeServerService
         S2CService.SendPBDamage2AdRewardDown();
     }
 
-    private static long Now => Util.GetLocalTimeStamp();
+    private static long Now => ServerTime.NowSeconds();
 
     /// <summary>Seconds are added to a running boost, or start from now when it has run out.</summary>
     private static (long Left, long Valid) Grant(long leftTimeStamp, int addSeconds, int cdSeconds)

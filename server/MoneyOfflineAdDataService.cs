@@ -108,7 +108,7 @@ public sealed class MoneyOfflineAdDataService : Behaviour, IFakeServerService
         _ => false,
     };
 
-    private static long Now => Util.GetLocalTimeStamp();
+    private static long Now => ServerTime.NowSeconds();
 
     /// <summary>Seconds away: since the quit time, not below 0, at most the cap.</summary>
     public long LeaveTimeValue()

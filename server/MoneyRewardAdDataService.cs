@@ -49,7 +49,7 @@ public sealed class MoneyRewardAdDataService : Behaviour, IFakeServerService
         S2CService.SendPBMoneyRewardAdDown(up.type);
     }
 
-    private static long Now => Util.GetLocalTimeStamp();
+    private static long Now => ServerTime.NowSeconds();
 
     public bool CanTakeMoneyReward() => mMoneyRewardAdData is { leftCount: > 0 } && CdTimeValue() <= 0;
 

@@ -37,7 +37,7 @@ public sealed class PBSyncDataService : Behaviour, IFakeServerService
         // The quit is the last moment the game is seen running; away time not yet collected stays owed.
         if (mPBSyncData.user is null)
         {
-            mPBSyncData.user = new UserData { quitTimeStamp = Util.GetLocalTimeStamp() };
+            mPBSyncData.user = new UserData { quitTimeStamp = ServerTime.NowSeconds() };
         }
         else
         {

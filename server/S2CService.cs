@@ -6,7 +6,7 @@ namespace Vorlanix.FakeServer;
 
 /// <summary>
 /// The local server's reply senders. Each builds its reply, takes the current snapshot where the reply carries
-/// one, encodes it at once and hands it straight to the message client, without an envelope.
+/// one, encodes it at once and sends it through the server's transport, without an envelope.
 /// </summary>
 public static class S2CService
 {
@@ -79,7 +79,12 @@ public static class S2CService
     {
         // Encoded before anything runs on the client: the snapshot is the server's live object.
         var bytes = ProtoBufUtil.Serialize((object)reply);
-        FakeServer?.NoteReplySent();
-        NetworkManager.Instance.HandleServerMsg((int)id, bytes);
+        if (FakeServer is not { } server)
+        {
+            return;
+        }
+
+        server.NoteReplySent();
+        server.Transport?.SendReply((int)id, bytes);
     }
 }

@@ -19,7 +19,7 @@ public sealed class TimeRecordService : Behaviour, IFakeServerService
 
     public PBTimeRecordData? TimeRecord => mPBTimeRecordData;
 
-    public long CurrentTimeStamp => Util.GetMillTimeStamp();
+    public long CurrentTimeStamp => ServerTime.NowMillis();
 
     public long NextDateTimeStamp => mPBTimeRecordData?.nextDateTimeStamp ?? 0;
 
@@ -58,20 +58,20 @@ public sealed class TimeRecordService : Behaviour, IFakeServerService
             return;
         }
 
-        var last = Util.GetDateTimeByTimeStamp(record.lastTimeStamp);
-        var next = Util.GetDateTimeByTimeStamp(record.nextDateTimeStamp);
+        var last = ServerTime.Clock.ToLocalDate(record.lastTimeStamp);
+        var next = ServerTime.Clock.ToLocalDate(record.nextDateTimeStamp);
         if (last.Date < next.Date)
         {
             // A next change more than a day ahead of the last check came from a clock set back; pull it in.
             if ((next - last).TotalDays > 1)
             {
-                record.nextDateTimeStamp = Util.GetNextDayMillTimeStamp();
+                record.nextDateTimeStamp = ServerTime.Clock.NextDayMillis();
             }
         }
         else
         {
             record.dayCount++;
-            record.nextDateTimeStamp = Util.GetNextDayMillTimeStamp();
+            record.nextDateTimeStamp = ServerTime.Clock.NextDayMillis();
             OnChangeDate();
         }
 

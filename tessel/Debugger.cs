@@ -20,6 +20,7 @@ public static class Debugger
         public string FormatAssertStr = "[error] {0}";
         public bool IsShowGUI = true;
         public int DumpCount;
+        public bool Dumping;
         public Func<string?> DumpRoot = static () => Engine.IsRunning ? Application.PersistentDataPath : null;
         public Func<string> AppVersion = static () => Engine.IsRunning ? Application.Settings.Version : "0";
     }
@@ -112,13 +113,19 @@ public static class Debugger
     {
     }
 
+    /// <summary>
+    /// Starts writing a dump file for each of the first exception reports of this game. The process's log has one
+    /// listener for every game; each game's own switch says whether its lines are dumped, so one game stopping
+    /// its dumps leaves another's alone.
+    /// </summary>
     public static void RegisterLogCallback()
     {
+        S.Dumping = true;
         PlatformLog.MessageReceivedThreaded -= OnLogMessage;
         PlatformLog.MessageReceivedThreaded += OnLogMessage;
     }
 
-    public static void UnregisterLogCallback() => PlatformLog.MessageReceivedThreaded -= OnLogMessage;
+    public static void UnregisterLogCallback() => S.Dumping = false;
 
     /// <summary>Where dump files go; the persistent data folder of the running engine unless a test sets it.</summary>
     internal static Func<string?> DumpRoot { get => S.DumpRoot; set => S.DumpRoot = value; }
@@ -127,7 +134,7 @@ public static class Debugger
 
     private static void OnLogMessage(string text, string stackTrace, LogType type)
     {
-        if (type != LogType.Exception)
+        if (type != LogType.Exception || !S.Dumping)
         {
             return;
         }

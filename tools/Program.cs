@@ -5,6 +5,7 @@ using Tools.Archive;
 using Tools.Content;
 using Tools.Export;
 using Tools.Pack;
+using Tools.Progression;
 using Tools.Simulate;
 using Tools.Sound;
 using Tools.Upload;
@@ -14,7 +15,7 @@ namespace Tools;
 /// <summary>The content and data tools. Each command is a word: <c>Tools COMMAND [ARGS]</c>.</summary>
 public static class Program
 {
-    private const string Usage = "usage: Tools COMMAND [ARGS]\n  " + ArtCommand.Usage + "\n  check-image FILE.png   fails unless the image exists and shows more than one colour\n  export CONF OUT        checks the data files of the conf folder CONF and writes the group files into OUT/conf\n  generate DEFS OUT.cs   writes the record classes and enumerations of the type definitions DEFS into OUT.cs\n  archive TREE SHIPPED CONFIG  zips the packed tree TREE into SHIPPED/DataAndroid.ab and writes the app configuration CONFIG, stamped with the archive, into SHIPPED/Configs\n  pack CONTENT OUT       packs the content folder's bundles into OUT/AssetBundle, with the map, the manifest and OUT/BundleConfig.txt\n  verify OUT             checks that every key of a packed tree resolves to an asset of an existing bundle\n  sound RECIPES OUT      synthesises the WAV files of the sound recipes in RECIPES into OUT\n  " + SimulateOptions.Usage + "\n  " + IdleRunOptions.Usage + "\n  " + UploadCommand.Usage;
+    private const string Usage = "usage: Tools COMMAND [ARGS]\n  " + ArtCommand.Usage + "\n  check-image FILE.png   fails unless the image exists and shows more than one colour\n  export CONF OUT        checks the data files of the conf folder CONF and writes the group files into OUT/conf\n  generate DEFS OUT.cs   writes the record classes and enumerations of the type definitions DEFS into OUT.cs\n  archive TREE SHIPPED CONFIG  zips the packed tree TREE into SHIPPED/DataAndroid.ab and writes the app configuration CONFIG, stamped with the archive, into SHIPPED/Configs\n  pack CONTENT OUT       packs the content folder's bundles into OUT/AssetBundle, with the map, the manifest and OUT/BundleConfig.txt\n  verify OUT             checks that every key of a packed tree resolves to an asset of an existing bundle\n  sound RECIPES OUT      synthesises the WAV files of the sound recipes in RECIPES into OUT\n  " + ProgressionGenerator.Usage + "\n  " + SimulateOptions.Usage + "\n  " + IdleRunOptions.Usage + "\n  " + UploadCommand.Usage;
 
     public static int Main(string[] args)
     {
@@ -37,6 +38,7 @@ public static class Program
                 "archive" when args.Length == 4 => WriteArchive(args[1], args[2], args[3]),
                 "verify" when args.Length == 2 => Verify(args[1]),
                 "sound" when args.Length == 3 => BuildSounds(args[1], args[2]),
+                "progression" => ProgressionGenerator.Run(args[1..], Console.Out, Console.Error),
                 "simulate" => BattleSimulator.Run(args[1..], Console.Out, Console.Error),
                 "upload" when args.Length is 2 or 3 => UploadCommand.Run(args[1], UploadSettings.FromEnvironment(args.Length == 3 ? args[2] : null), Console.Out, Console.Error),
                 _ => Fail($"Unknown command or wrong arguments: {string.Join(' ', args)}\n{Usage}"),

@@ -14,6 +14,9 @@ public static class GalleryPanels
 {
     public const string DemoPanel = "UIGalleryDemoPanel";
 
+    /// <summary>Logged when the demo panel stands, built from its template.</summary>
+    public const string DemoShownLine = "gallery: " + DemoPanel + " shown from its template";
+
     public static void Show(Sprite frame)
     {
         var config = new ConfUIInfo
@@ -28,10 +31,33 @@ public static class GalleryPanels
             AssetManageAdpater.Instance.Init();
         }
 
+        if (UIPanelLoader.Instance.Source is null && !AssetManageAdpater.Instance.HasPanel(DemoPanel))
+        {
+            // A data folder the game never unpacked into has no panel bundle: the gallery brings its own templates.
+            UIPanelLoader.Instance.Source = OwnTemplates();
+        }
+
         UIPanelLoader.Instance.Builder.SpriteResolver = (atlas, name) => atlas == "gallery" && name == "frame" ? frame : null;
         UIManager.Instance.Init();
+        // As the game's router does once its root canvas stands: the fly anchors project through it.
+        CameraService.SetUICamera(CanvasManager.Instance?.UICamera);
         UIManager.Instance.RegisterBehaviour<GalleryDemoPanel>(DemoPanel);
         UIService.ShowPanel(DemoPanel);
+    }
+
+    /// <summary>The templates the app carries: the demo panel, the root canvas it opens on and the mask behind it.</summary>
+    public static PanelTemplateMemorySource OwnTemplates()
+    {
+        var source = new PanelTemplateMemorySource();
+        foreach (var name in new[] { DemoPanel, CanvasManager.RootTemplateName, UIMaskBgPanelController.MaskTemplateName })
+        {
+            using var stream = typeof(GalleryPanels).Assembly.GetManifestResourceStream("gallery/" + name + ".json")
+                ?? throw new InvalidOperationException("the app carries no template " + name);
+            using var reader = new StreamReader(stream);
+            source.Add(name, reader.ReadToEnd());
+        }
+
+        return source;
     }
 
     private sealed class GalleryDemoPanel : UIPanelBehaviour
@@ -55,6 +81,8 @@ public static class GalleryPanels
             {
                 grid?.AddDataLocal(new UIEnhanceGridItemData(i + 1), i);
             }
+
+            FLog.Info(DemoShownLine);
         }
 
         public override void DoCloseMe() => UIService.ClosePanel(DemoPanel);

@@ -21,6 +21,9 @@ public static class GalleryWidgets
 {
     public const string BurstEffect = "eff_gallery_burst";
 
+    /// <summary>Logged once, when the first coins of the fly demo reach their counter.</summary>
+    public const string CoinsArrivedLine = "gallery: coins reached the gold counter";
+
     private static readonly Rgba Ink = new(235, 238, 245);
     private static readonly Rgba Muted = new(150, 160, 190);
     private static readonly Rgba Section = new(255, 213, 74);
@@ -444,6 +447,7 @@ public static class GalleryWidgets
         private long mGold = 12_500;
         private long mDiamonds = 340;
         private bool mDiamondTurn;
+        private bool mSaidArrived;
 
         public FlyAnchorRegistry? Registry { get; set; }
 
@@ -474,7 +478,16 @@ public static class GalleryWidgets
             else
             {
                 Registry.FlyAnim(12, FlyAnchorRegistry.ScreenCenterKey, FlyAnchorRegistry.GoldAnchorKey, FlyAnchorRegistry.CoinSound,
-                    FlyAnchorRegistry.GoldPrefab, () => Gold!.Text = Util.FormatCurrency(mGold += 1_250));
+                    FlyAnchorRegistry.GoldPrefab, () =>
+                    {
+                        Gold!.Text = Util.FormatCurrency(mGold += 1_250);
+                        if (!mSaidArrived)
+                        {
+                            // The window test reads this line: the fly ran to its end.
+                            mSaidArrived = true;
+                            FLog.Info(CoinsArrivedLine);
+                        }
+                    });
             }
 
             mDiamondTurn = !mDiamondTurn;

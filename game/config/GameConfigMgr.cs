@@ -390,6 +390,14 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
             return;
         }
 
+        if (Platform.FolderPaths.IsLink(path) || Platform.FolderPaths.IsLink(Path.GetDirectoryName(path)!))
+        {
+            // The data folder is the game's own; a link in it could hand the game any file on the machine.
+            FLog.Error("Config group file '{0}' is not read: it lies behind a link.", path);
+            NoteProblem(name, $"{path} is a link, not a data file");
+            return;
+        }
+
         FileStream? stream = null;
         try
         {

@@ -29,6 +29,18 @@ public sealed class NetworkManager : Manager<NetworkManager>
     /// <summary>The gate: true from a send until the next reply is delivered.</summary>
     public bool IsSendingMsg { get; set; }
 
+    /// <summary>The road to the local server, handed over by the composition root; none until it is.</summary>
+    public LocalTransport? Transport { get; private set; }
+
+    /// <summary>Takes the local server's replies from <paramref name="transport"/> and sends the local road's requests through it.</summary>
+    public void Connect(LocalTransport transport)
+    {
+        ArgumentNullException.ThrowIfNull(transport);
+        Transport?.ListenForReplies(null);
+        Transport = transport;
+        transport.ListenForReplies(HandleServerMsg);
+    }
+
     /// <summary>Whether a handler is registered for the reply id now.</summary>
     public bool HasHandler(int msgId) => mMsgHandlers.TryGetValue(msgId, out var h) && h is not null;
 
@@ -118,9 +130,7 @@ public sealed class NetworkManager : Manager<NetworkManager>
             return;
         }
 
-        var p = EventMgr.GetParam();
-        p.AddObject(packet);
-        EventMgr.Emit(GameEventId.C2SSendDataEvent, p);
+        Transport?.SendRequest(packet ?? []);
 
         // The local server has finished; a request it left unanswered must not hold the gate shut for good.
         if (IsSendingMsg)

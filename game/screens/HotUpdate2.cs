@@ -106,7 +106,7 @@ public static class HotUpdate2
     {
         if (MoneyOfflineAdSubSystemComponent.CanShow())
         {
-            ScreenPanels.Show(ScreenPanels.UIMoneyOfflineAdPanel);
+            ScreenPanels.ShowUnasked(ScreenPanels.UIMoneyOfflineAdPanel);
         }
     }
 
@@ -243,7 +243,7 @@ public static class HotUpdate2
     private static void OnBattleGroundResultFail(EventParam eve)
     {
         ProcessSlot<ScreensState>.Value.BattleResultBallLose = eve.GetInt(2) == 1;
-        ScreenPanels.Show(ScreenPanels.UIBattleResultPanel);
+        ScreenPanels.ShowUnasked(ScreenPanels.UIBattleResultPanel);
         if (ReBornSubSystemComponent.CanReBornUp())
         {
             ShowReBornInfo();
@@ -254,17 +254,17 @@ public static class HotUpdate2
     {
         if (!ReBornSubSystemComponent.IsMaxCount())
         {
-            ScreenPanels.Show(ScreenPanels.UIReBornInfoPanel);
+            ScreenPanels.ShowUnasked(ScreenPanels.UIReBornInfoPanel);
         }
     }
 
-    private static void OnWatchAdFreeCountEvent(EventParam eve) => ScreenPanels.Show(ScreenPanels.UIThankLetterPanel);
+    private static void OnWatchAdFreeCountEvent(EventParam eve) => ScreenPanels.ShowUnasked(ScreenPanels.UIThankLetterPanel);
 
     private static void OnBattleGroundPrepare(EventParam eve)
     {
     }
 
-    private static void OnReBornDown(EventParam eve) => ScreenPanels.Show(ScreenPanels.UIReBornSuccessPanel);
+    private static void OnReBornDown(EventParam eve) => ScreenPanels.ShowUnasked(ScreenPanels.UIReBornSuccessPanel);
 
     private static void OnEnterPrivacyState(EventParam eve) => UIPrivacyInfoPanel.Show();
 

@@ -11,10 +11,58 @@ namespace Vorlanix.UILogic;
 /// </summary>
 public abstract class ScreenPanel : UIPanelBehaviour
 {
+    public const string TapGuardName = "tapGuard";
+
+    private SceneObject? mTapGuard;
+    private int mTapGuardTurn;
+
+    /// <summary>True while the panel swallows taps (its first moments after the game opened it by itself).</summary>
+    public bool HoldsTaps => mTapGuard is { IsDestroyed: false } guard && guard.ActiveSelf;
+
     public override void OnShow()
     {
         ScreensOnStage.MarkShown();
         base.OnShow();
+        // A panel's class name is its name with the panel service.
+        if (ProcessSlot<ScreensState>.Value.UnaskedPanels.Remove(GetType().Name))
+        {
+            HoldTaps(ScreenPanels.TapGuardSeconds);
+        }
+    }
+
+    // Already on screen, the panel is where the player has seen it: nothing to guard.
+    public override void OnShowAgain()
+    {
+        ProcessSlot<ScreensState>.Value.UnaskedPanels.Remove(GetType().Name);
+        base.OnShowAgain();
+    }
+
+    /// <summary>
+    /// Takes every tap on the panel for that long, without greying anything: an invisible cover over the whole
+    /// panel, its mask included, catches them, so none goes to a button or falls through to what lies beneath.
+    /// </summary>
+    protected void HoldTaps(float seconds)
+    {
+        if (mTapGuard is null || mTapGuard.IsDestroyed)
+        {
+            mTapGuard = UiFactory.CreateObject(TapGuardName, SceneObject);
+            mTapGuard.Rect()?.StretchToParent();
+            mTapGuard.AddComponent<EmptyGraphic>();
+        }
+
+        mTapGuard.SetAsLastSibling();
+        mTapGuard.SetActive(true);
+        var turn = ++mTapGuardTurn;
+        _ = ReleaseTaps(seconds, turn);
+    }
+
+    private async Task ReleaseTaps(float seconds, int turn)
+    {
+        await Frames.Delay(seconds, TimeKind.Unscaled);
+        if (turn == mTapGuardTurn && mTapGuard is { IsDestroyed: false } guard)
+        {
+            guard.SetActive(false);
+        }
     }
 
     protected TextLabel? Txt(string name) => mCTemplateVar?.Get<TextLabel>(name, VarType.UText);

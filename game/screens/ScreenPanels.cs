@@ -26,20 +26,78 @@ public static class ScreenPanels
     public const string UIClickScreenFxPanel = "UIClickScreenFxPanel";
     public const string UIFlyAnchorPanel = "UIFlyAnchorPanel";
 
+    /// <summary>How long a panel the game opened by itself, or a question, ignores taps once it is on screen.</summary>
+    public const float TapGuardSeconds = 0.33f;
+
     public static void Show(string panelName)
     {
-        if (!UIPanelLoader.Instance.HasTemplate(panelName))
+        if (!HasTemplate(panelName))
         {
-            var missing = Platform.ProcessSlot<MissingPanels>.Value.Names;
-            if (missing.Add(panelName))
-            {
-                FLog.Info("panel " + panelName + " has no template yet; not shown");
-            }
-
             return;
         }
 
         UIService.ShowPanel(panelName);
+    }
+
+    /// <summary>
+    /// Opens a panel the player did not ask for (an offer after a result, say). The player's finger may be on its
+    /// way to whatever lies under it, so the panel waits while the pointer is held and, once on screen, takes no
+    /// tap for its first moments.
+    /// </summary>
+    public static void ShowUnasked(string panelName)
+    {
+        if (!HasTemplate(panelName))
+        {
+            return;
+        }
+
+        var state = Platform.ProcessSlot<ScreensState>.Value;
+        state.UnaskedPanels.Add(panelName);
+        if (!PointerHeld)
+        {
+            UIService.ShowPanel(panelName);
+            return;
+        }
+
+        if (state.WaitingForRelease.Contains(panelName))
+        {
+            return;
+        }
+
+        state.WaitingForRelease.Add(panelName);
+        if (state.WaitingForRelease.Count == 1)
+        {
+            _ = OpenOnRelease(state);
+        }
+    }
+
+    private static bool PointerHeld => Platform.Engine.IsRunning && Platform.Input.GetMouseButton(0);
+
+    private static async Task OpenOnRelease(ScreensState state)
+    {
+        await Platform.Frames.Until(static () => !PointerHeld);
+        var names = state.WaitingForRelease.ToArray();
+        state.WaitingForRelease.Clear();
+        foreach (var name in names)
+        {
+            UIService.ShowPanel(name);
+        }
+    }
+
+    private static bool HasTemplate(string panelName)
+    {
+        if (UIPanelLoader.Instance.HasTemplate(panelName))
+        {
+            return true;
+        }
+
+        var missing = Platform.ProcessSlot<MissingPanels>.Value.Names;
+        if (missing.Add(panelName))
+        {
+            FLog.Info("panel " + panelName + " has no template yet; not shown");
+        }
+
+        return false;
     }
 
     public static void Close(string panelName) => UIService.ClosePanel(panelName);

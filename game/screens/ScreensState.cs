@@ -39,4 +39,10 @@ public sealed class ScreensState
 
     /// <summary>Whether the disk already refused a save this run; the player is told once, not on every retry.</summary>
     public bool SaveFailureTold { get; set; }
+
+    /// <summary>Panels the game opened by itself that have not shown yet: they take no tap in their first moments.</summary>
+    public HashSet<string> UnaskedPanels { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Panels the game opened by itself while the pointer was held, waiting for its release.</summary>
+    public List<string> WaitingForRelease { get; } = [];
 }

@@ -366,7 +366,8 @@ public sealed class UIHeroInfoPanel : ScreenPanel
             return;
         }
 
-        if (!IsMeetLuckValue(selected))
+        // A roll not kept yet is thrown away by the next one: that asks first, in stronger words after a lucky roll.
+        if (!HeroSubSystemComponent.HasAfterAffixData(selected))
         {
             C2SService.SendPBHeroAffixUp(selected);
             return;
@@ -375,7 +376,7 @@ public sealed class UIHeroInfoPanel : ScreenPanel
         // The confirmation re-rolls the hero selected when it is confirmed, and only while a roll is still
         // affordable: the box may have waited through other spending.
         UIMessageBoxPanel.ShowMsgBox(UIMessageBoxConfig.Default
-            .SetContent("affix_warn_tip".LocaleText())
+            .SetContent((IsMeetLuckValue(selected) ? "affix_warn_tip" : "affix_drop_tip").LocaleText())
             .SetOkEvent(static () =>
             {
                 var now = UIHeroInfoItemData.SelectHeroInfoId;

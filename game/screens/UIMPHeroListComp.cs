@@ -81,8 +81,7 @@ public sealed class UIMPHeroListComp : UIMPPart
             return 0;
         }
 
-        var row = DataInfoLoadManager.Instance.GetHeroLevelInfo(unchecked(hero.levelBaseId + HeroSubSystemComponent.GetHeroLevel(hero.id)), false);
-        return row?.costGoldCount ?? 0;
+        return HeroLevelRule.NextLevelCost(hero, HeroSubSystemComponent.GetHeroLevel(hero.id));
     }
 
     /// <summary>Brings every card up to date; a card whose hero, level, cost and state are as shown is left alone.</summary>

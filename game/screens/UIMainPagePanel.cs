@@ -57,6 +57,8 @@ public sealed class UIMainPagePanel : ScreenPanel
     public override void OnCreate()
     {
         BindClick("moneyPlus", OnMoneyPlus);
+        // The gold's "+" opens the debug panel, so a player's build, with debug off, does not show it.
+        SetActive("moneyPlus", AppSettingService.kAppSetting?.showDebugLog == true);
         BindClick("diamondPlus", () => ScreenPanels.Show(ScreenPanels.UIDiamondAdPanel));
         BindClick("lvlLinkBtn", () => ScreenPanels.Show(ScreenPanels.UIHeroLinkLvlPanel));
         BindClick("lvlLinkOnceBtn", OnLinkOnce);

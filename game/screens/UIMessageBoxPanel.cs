@@ -34,6 +34,8 @@ public sealed class UIMessageBoxPanel : ScreenPanel
     {
         base.OnShow();
         PlayOpenEffect();
+        // A question is answered on purpose: the taps of a player still busy with what lay here are not an answer.
+        HoldTaps(ScreenPanels.TapGuardSeconds);
         var config = k2ShowConfig;
         if (config is null)
         {

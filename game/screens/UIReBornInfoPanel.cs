@@ -53,12 +53,25 @@ public sealed class UIReBornInfoPanel : ScreenPanel
 
     public override void DoCloseMe() => CloseMe();
 
+    // A rebirth cannot be undone: the button asks, and the answer rebirths only while a rebirth is still allowed.
     private static void OnReBorn()
     {
-        if (ReBornSubSystemComponent.CanReBornUp())
+        if (!ReBornSubSystemComponent.CanReBornUp())
         {
-            C2SService.SendPBReBornUp();
+            return;
         }
+
+        UIMessageBoxPanel.ShowMsgBox(UIMessageBoxConfig.Default
+            .SetTitle("reborn_title".LocaleText())
+            .SetContent("reborn_confirm_tip".LocaleText())
+            .SetSureTxt("reborn_button_txt".LocaleText())
+            .SetOkEvent(static () =>
+            {
+                if (ReBornSubSystemComponent.CanReBornUp())
+                {
+                    C2SService.SendPBReBornUp();
+                }
+            }));
     }
 
     private void OnReBornDown(EventParam eve) => mRefreshLater.Restart(RefreshDelaySeconds, SceneObject, Refresh);

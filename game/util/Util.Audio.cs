@@ -14,7 +14,7 @@ public static partial class Util
     /// <summary>The sound settings the volumes are made from; the settings store plugs itself in when it loads.</summary>
     public static ISoundSettings SoundSettings { get => SAudioState.SoundSettings; set => SAudioState.SoundSettings = value; }
 
-    public static string CurrentBgMusic => BgAudioManager.m_name;
+    public static string CurrentBgMusic => BgAudioManager.Instance?.MusicName ?? string.Empty;
 
     public static float GetSettingMusicVolume()
     {
@@ -38,26 +38,35 @@ public static partial class Util
 
         if (SoundSettings.MusicIsMute)
         {
-            BgAudioManager.m_name = p_name;
+            BgAudioManager.Instance?.SetMusicName(p_name);
             return;
         }
 
-        BgAudioManager.CreateBgAudio(p_name);
+        BgAudioManager.Instance?.CreateBgAudio(p_name);
         SetMusicVolume();
     }
 
-    public static void SetMusicVolume() => BgAudioManager.volume = GetSettingMusicVolume();
+    public static void SetMusicVolume()
+    {
+        if (BgAudioManager.Instance is { } music)
+        {
+            music.volume = GetSettingMusicVolume();
+        }
+    }
 
     public static void ChangeBgMusic(string name)
     {
-        BgAudioManager.StopBgAudio();
-        BgAudioManager.CreateBgAudio(name);
+        BgAudioManager.Instance?.StopBgAudio();
+        BgAudioManager.Instance?.CreateBgAudio(name);
     }
 
     public static void PauseBgAudio()
     {
-        SAudioState.BgMusicVolume = BgAudioManager.volume;
-        BgAudioManager.volume = 0f;
+        if (BgAudioManager.Instance is { } music)
+        {
+            SAudioState.BgMusicVolume = music.volume;
+            music.volume = 0f;
+        }
     }
 
     public static void StopBgAudio() => PauseBgAudio();
@@ -70,18 +79,21 @@ public static partial class Util
             return;
         }
 
-        BgAudioManager.volume = MathF.Abs(SAudioState.BgMusicVolume) < 0.001f ? GetSettingMusicVolume() : SAudioState.BgMusicVolume;
+        if (BgAudioManager.Instance is { } music)
+        {
+            music.volume = MathF.Abs(SAudioState.BgMusicVolume) < 0.001f ? GetSettingMusicVolume() : SAudioState.BgMusicVolume;
+        }
     }
 
-    public static string GetBgAudioName() => BgAudioManager.m_name;
+    public static string GetBgAudioName() => BgAudioManager.Instance?.MusicName ?? string.Empty;
 
     public static void PlayUISound(string name, float volume = 1f) => PlaySound("ui/", name, volume);
 
     public static void PlayEffSound(string name, float volume = 1f) => PlaySound("effect/", name, volume);
 
-    public static void PauseEffSound() => EffAudioManager.PauseEffAudio();
+    public static void PauseEffSound() => EffAudioManager.Instance?.PauseEffAudio();
 
-    public static void UnPauseEffAudio() => EffAudioManager.UnPauseEffAudio();
+    public static void UnPauseEffAudio() => EffAudioManager.Instance?.UnPauseEffAudio();
 
     private static void PlaySound(string prefix, string name, float volume)
     {
@@ -90,7 +102,7 @@ public static partial class Util
             return;
         }
 
-        EffAudioManager.CreateEffAudio(SoundPath(prefix, name), GetSettingSoundVolume() * volume);
+        EffAudioManager.Instance?.CreateEffAudio(SoundPath(prefix, name), GetSettingSoundVolume() * volume);
     }
 
     // Effects play their sound at every hit; the path is joined once per sound (and per game, like all state).

@@ -141,17 +141,19 @@ public sealed class BundleArchive : EngineObject
 
             return new BundleArchive(name, zip, entries, names.ToArray());
         }
-        catch (Exception e) when (e is InvalidDataException or JsonException or EndOfStreamException or InvalidOperationException or FormatException)
-        {
-            zip?.Dispose();
-            data.Dispose();
-            throw new BundleFormatException($"{source} is not a readable bundle archive: {e.Message}", e);
-        }
         catch (BundleFormatException)
         {
             zip?.Dispose();
             data.Dispose();
             throw;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The file is outside input: whatever the zip reader makes of it (an entry that declares more than
+            // 2 GB raises an overflow, not a format error) is one more way of being unreadable.
+            zip?.Dispose();
+            data.Dispose();
+            throw new BundleFormatException($"{source} is not a readable bundle archive: {e.Message}", e);
         }
     }
 
@@ -184,13 +186,18 @@ public sealed class BundleArchive : EngineObject
             }
 
             stored = entry.FullName;
+            if (entry.Length > Array.MaxLength)
+            {
+                throw new BundleFormatException($"{Name}: {stored} declares {entry.Length} bytes, more than an asset can hold");
+            }
+
             try
             {
                 bytes = new byte[entry.Length];
                 using var s = entry.Open();
                 s.ReadExactly(bytes);
             }
-            catch (Exception e) when (e is InvalidDataException or EndOfStreamException or IOException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
                 throw new BundleFormatException($"{Name}: {stored} is damaged: {e.Message}", e);
             }

@@ -62,8 +62,10 @@ public abstract class BundleOperation : IWaitable
         {
             Run();
         }
-        catch (Exception e) when (e is IOException or BundleFormatException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception e)
         {
+            // Runs on outside files: any exception is a failed operation the caller reads, never one that
+            // escapes into the frame.
             Error = e.Message;
         }
 

@@ -25,6 +25,7 @@ public sealed partial class Engine
 
         InputState.BeginFrame();
         mInput.Poll(InputState);
+        InputState.ApplyQueuedButtons();
         Audio.Update();
         RunStage(FrameStage.AfterInput);
 

@@ -51,10 +51,12 @@ public sealed partial class Engine
         Context.Close();
         SavePreferences();
         HasShutDown = true;
-        if (ReferenceEquals(sCurrent, this))
+        if (ReferenceEquals(tCurrent, this))
         {
-            sCurrent = null;
+            SetCurrent(null);
         }
+
+        Interlocked.CompareExchange(ref sLast, null, this);
     }
 
     /// <summary>A save that fails is logged and the values stay in memory: neither a pause nor the quit stops for it.</summary>

@@ -4,12 +4,21 @@ using Platform.Ui;
 namespace Platform;
 
 /// <summary>
-/// The running engine: scenes, behaviours, clocks, input, routines and the frame driver. One runs at a time;
-/// the host that creates it makes it <see cref="Current"/>.
+/// The running engine: scenes, behaviours, clocks, input, routines and the frame driver. The host that creates
+/// it makes it <see cref="Current"/> on its thread, with the game state that was current then
+/// (<see cref="State"/>); <see cref="MakeCurrent"/> makes both current again, as the host does before each frame,
+/// so two engines on two threads (or taking turns on one) each see their own. A thread that runs no engine (a
+/// worker of the one game a window runs) sees the engine made last.
 /// </summary>
 public sealed partial class Engine
 {
-    private static Engine? sCurrent;
+    [ThreadStatic]
+    private static Engine? tCurrent;
+
+    private static Engine? sLast;
+
+    // The same, flowing into the tasks and threads the engine's thread starts.
+    private static readonly AsyncLocal<Engine?> sFlow = new();
 
     private readonly List<Behaviour> mBehaviours = new();
     // The behaviours each per-frame hook reaches, in registration order: only types that override the hook (or
@@ -44,13 +53,49 @@ public sealed partial class Engine
         Context = new MainLoopContext();
         Tweens = new TweenRunner(Time);
         TaskExtensions.InstallUnobservedBackstop();
-        sCurrent = this;
+        State = ProcessState.Current;
+        SetCurrent(this);
+        State.MakeCurrent();
+        Volatile.Write(ref sLast, this);
         Scenes = new SceneManager();
     }
 
-    public static Engine Current => sCurrent ?? throw new InvalidOperationException("No engine is running; create a host first.");
+    public static Engine Current => tCurrent ?? Elsewhere() ?? throw new InvalidOperationException("No engine is running; create a host first.");
 
-    public static bool IsRunning => sCurrent is not null;
+    public static bool IsRunning => (tCurrent ?? Elsewhere()) is not null;
+
+    // A thread that has not made an engine current: the engine of the flow that started it, else the last made.
+    private static Engine? Elsewhere() => sFlow.Value is { HasShutDown: false } flowing ? flowing : Volatile.Read(ref sLast);
+
+    private static void SetCurrent(Engine? engine)
+    {
+        tCurrent = engine;
+        if (!ReferenceEquals(sFlow.Value, engine))
+        {
+            sFlow.Value = engine;
+        }
+    }
+
+    /// <summary>The game state this engine runs: the one that was current when it was made.</summary>
+    public ProcessState State { get; private set; }
+
+    internal static bool RunsOnThisThread(ProcessState state) => tCurrent is { HasShutDown: false } engine && ReferenceEquals(engine.State, state);
+
+    // A fresh state started on the thread of a running engine is that engine's game from then on.
+    internal static void AdoptOnThisThread(ProcessState? old, ProcessState fresh)
+    {
+        if (tCurrent is { } engine && (old is null || ReferenceEquals(engine.State, old)))
+        {
+            engine.State = fresh;
+        }
+    }
+
+    /// <summary>Makes this engine and its game state the calling thread's, as the host does before each frame.</summary>
+    public void MakeCurrent()
+    {
+        SetCurrent(this);
+        State.MakeCurrent();
+    }
 
     public EngineTime Time { get; }
 

@@ -34,6 +34,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Advances the clock by <paramref name="seconds"/> and runs one frame.</summary>
     public void RunFrame(double seconds = DefaultFrameSeconds)
     {
+        // Another game may have run on this thread since the last frame.
+        Engine.MakeCurrent();
         Clock.Advance(seconds);
         Engine.RunFrame(seconds);
     }

@@ -16,6 +16,7 @@ public sealed class InputState
     private readonly bool[] mButtonsDown = new bool[3];
     private readonly bool[] mButtonsUp = new bool[3];
     private readonly List<char> mTyped = new();
+    private readonly List<(int Button, bool Held, Vector2? At)> mPendingButtons = new();
     private Vector2 mLastMouse;
     private bool mHasMouse;
 
@@ -102,6 +103,46 @@ public sealed class InputState
         {
             mButtonsUp[button] = true;
         }
+    }
+
+    /// <summary>
+    /// Records a button going down or up as the device reports it, between frames. A level read once a frame
+    /// misses a click that is pressed and released within one frame; recorded edges reach the next frame
+    /// whole, each at the point where it happened.
+    /// </summary>
+    public void QueueMouseButton(int button, bool held, Vector2? at = null)
+    {
+        if ((uint)button < 3)
+        {
+            mPendingButtons.Add((button, held, at));
+        }
+    }
+
+    /// <summary>
+    /// Takes in the recorded edges in order, as many as one frame can show: per button a press, a release, or
+    /// a press then a release (a click). A press after this frame's release would read as released while held,
+    /// so it and everything after it wait for the next frame.
+    /// </summary>
+    internal void ApplyQueuedButtons()
+    {
+        var taken = 0;
+        for (; taken < mPendingButtons.Count; taken++)
+        {
+            var (button, held, at) = mPendingButtons[taken];
+            if (held && mButtonsUp[button])
+            {
+                break;
+            }
+
+            if (at is { } point)
+            {
+                SetMousePosition(point);
+            }
+
+            SetMouseButton(button, held);
+        }
+
+        mPendingButtons.RemoveRange(0, taken);
     }
 
     public void SetMousePosition(Vector2 position)

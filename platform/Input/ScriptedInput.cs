@@ -20,9 +20,10 @@ public sealed class ScriptedInput : IInputSource
 
     public void MoveMouse(Vector2 position) => mNext.Add(s => s.SetMousePosition(position));
 
-    public void PressMouse(int button = 0) => mNext.Add(s => s.SetMouseButton(button, true));
+    /// <summary>The button goes down, as a device reports it: several presses and releases before one frame all count.</summary>
+    public void PressMouse(int button = 0) => mNext.Add(s => s.QueueMouseButton(button, true));
 
-    public void ReleaseMouse(int button = 0) => mNext.Add(s => s.SetMouseButton(button, false));
+    public void ReleaseMouse(int button = 0) => mNext.Add(s => s.QueueMouseButton(button, false));
 
     public void Type(string text) => mNext.Add(s =>
     {

@@ -1,34 +1,74 @@
+using System.Runtime.CompilerServices;
+
 namespace Platform;
 
 /// <summary>
-/// The one owner of the process-wide state of everything above the platform: singletons, managers, caches and
-/// counters live in its typed slots, made on first use. The composition root makes a fresh one for each game it
-/// builds and drops the old one, so a second game in one process (a test, a restart) starts as a new process
-/// would, without anyone resetting statics by hand. Static entry points read it the way <see cref="Time"/> reads
-/// <see cref="Engine.Current"/>.
+/// The state of one game: the singletons, managers, caches and counters of everything above the platform live in
+/// its typed slots, made on first use. The composition root makes a fresh one for each game it builds, so a
+/// second game (a test, a restart) starts as a new process would, without anyone resetting statics by hand.
+/// Static entry points read <see cref="Current"/>, the way <see cref="Time"/> reads <see cref="Engine.Current"/>.
+/// <para>
+/// Which game is current is a property of the thread: the composition root makes a game's state current while
+/// it builds it, and the host makes it current again around every frame it runs (<see cref="Enter"/>), so two
+/// games on two threads, or taking turns on one, never see each other's state. The tasks and threads a game's
+/// thread starts read that game's state (it flows with the execution context); a thread that has neither gets an
+/// empty state of its own on its first read, as a tool's main thread does before any root.
+/// </para>
 /// </summary>
 public sealed class ProcessState : IDisposable
 {
-    private static ProcessState? sCurrent;
+    [ThreadStatic]
+    private static ProcessState? tCurrent;
 
-    private readonly Dictionary<Type, object> mSlots = new();
+    // The same, flowing with the execution context into the tasks and threads a game's thread starts, so its
+    // workers read their own game rather than whichever started last.
+    private static readonly AsyncLocal<ProcessState?> sFlow = new();
+
+    // The state started last in the process.
+    private static ProcessState? sLast;
+
+    private static int sSlotCount;
+
+    private object?[] mSlots = new object?[64];
     private readonly List<object> mMadeOrder = new();
     private bool mDisposed;
 
-    /// <summary>The state in use; made on first use so that code running before any root (a tool) still works.</summary>
+    /// <summary>The state of the game the calling thread runs; see the class notes for a thread that runs none.</summary>
     public static ProcessState Current
     {
-        get
-        {
-            var current = Volatile.Read(ref sCurrent);
-            if (current is not null)
-            {
-                return current;
-            }
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => tCurrent ?? Elsewhere();
+    }
 
-            Interlocked.CompareExchange(ref sCurrent, new ProcessState(), null);
-            return Volatile.Read(ref sCurrent)!;
+    private static void SetCurrent(ProcessState? state)
+    {
+        tCurrent = state;
+
+        // Setting a flowing value makes a new execution context: only when it changes, not every frame.
+        if (!ReferenceEquals(sFlow.Value, state))
+        {
+            sFlow.Value = state;
         }
+    }
+
+    // A worker whose game has gone (a socket thread that outlived its test) goes on with the game started last,
+    // as a worker of a restarted game does; a thread that never belonged to a game gets one of its own.
+    private static ProcessState Elsewhere()
+    {
+        var flowing = sFlow.Value;
+        if (flowing is null)
+        {
+            return OwnState();
+        }
+
+        return !flowing.mDisposed ? flowing : Volatile.Read(ref sLast) is { mDisposed: false } last ? last : OwnState();
+    }
+
+    private static ProcessState OwnState()
+    {
+        var made = new ProcessState();
+        tCurrent = made;
+        return made;
     }
 
     /// <summary>Held while a slot is made, so a slot made from two threads at once is made once.</summary>
@@ -36,56 +76,106 @@ public sealed class ProcessState : IDisposable
 
     public bool IsDisposed => mDisposed;
 
-    /// <summary>Drops the state in use (disposing what it holds) and puts a new, empty one in its place.</summary>
+    /// <summary>Drops the calling thread's state (disposing what it holds) and makes a new, empty one current in its place.</summary>
     public static ProcessState StartFresh()
     {
         var fresh = new ProcessState();
-        var old = Interlocked.Exchange(ref sCurrent, fresh);
+        var old = tCurrent;
+        SetCurrent(fresh);
+        Volatile.Write(ref sLast, fresh);
+        Engine.AdoptOnThisThread(old, fresh);
         old?.Dispose();
         return fresh;
+    }
+
+    /// <summary>
+    /// Makes a new, empty state current on the calling thread beside the one it had: a state that an engine still
+    /// runs is kept for that engine (a second game on the thread), any other is dropped as <see cref="StartFresh"/> drops it.
+    /// </summary>
+    public static ProcessState StartBeside()
+    {
+        var old = tCurrent;
+        if (old is null || !Engine.RunsOnThisThread(old))
+        {
+            return StartFresh();
+        }
+
+        var fresh = new ProcessState();
+        SetCurrent(fresh);
+        Volatile.Write(ref sLast, fresh);
+        return fresh;
+    }
+
+    /// <summary>Makes this state the calling thread's until the returned scope ends, which puts the earlier one back.</summary>
+    public Scope Enter()
+    {
+        var previous = tCurrent;
+        SetCurrent(this);
+        return new Scope(previous);
+    }
+
+    /// <summary>Makes this state the calling thread's, with nothing to put back.</summary>
+    public void MakeCurrent() => SetCurrent(this);
+
+    /// <summary>The number of a slot type: the index of its slot in every state.</summary>
+    public static int SlotIndex<T>() where T : class => SlotId<T>.Index;
+
+    /// <summary>The slot at <paramref name="index"/> (<see cref="SlotIndex{T}"/>) if it has been made; the fast read of the facades.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T? Peek<T>(int index) where T : class
+    {
+        var slots = mSlots;
+        return (uint)index < (uint)slots.Length && slots[index] is { } value ? Unsafe.As<T>(value) : null;
     }
 
     /// <summary>The slot of type <typeparamref name="T"/>, made with its parameterless constructor on first use.</summary>
     public T Get<T>() where T : class, new()
     {
+        var index = SlotId<T>.Index;
+        if (Peek<T>(index) is { } found)
+        {
+            return found;
+        }
+
         lock (SyncRoot)
         {
-            if (mSlots.TryGetValue(typeof(T), out var value))
+            if (Peek<T>(index) is { } made)
             {
-                return (T)value;
+                return made;
             }
 
-            var made = new T();
-            Set(made);
-            return made;
+            var value = new T();
+            Set(value);
+            return value;
         }
     }
 
     public bool TryGet<T>(out T value) where T : class
     {
-        lock (SyncRoot)
-        {
-            if (mSlots.TryGetValue(typeof(T), out var found))
-            {
-                value = (T)found;
-                return true;
-            }
-        }
-
-        value = null!;
-        return false;
+        var found = Peek<T>(SlotId<T>.Index);
+        value = found!;
+        return found is not null;
     }
 
     public void Set<T>(T value) where T : class
     {
+        ArgumentNullException.ThrowIfNull(value);
+        var index = SlotId<T>.Index;
         lock (SyncRoot)
         {
-            if (mSlots.TryGetValue(typeof(T), out var old))
+            if (Peek<T>(index) is { } old)
             {
                 mMadeOrder.Remove(old);
             }
 
-            mSlots[typeof(T)] = value;
+            if (index >= mSlots.Length)
+            {
+                var grown = new object?[Math.Max(index + 1, mSlots.Length * 2)];
+                Array.Copy(mSlots, grown, mSlots.Length);
+                Volatile.Write(ref mSlots, grown);
+            }
+
+            Volatile.Write(ref mSlots[index], value);
             mMadeOrder.Add(value);
         }
     }
@@ -93,11 +183,12 @@ public sealed class ProcessState : IDisposable
     /// <summary>Forgets the slot of <typeparamref name="T"/> if it still holds <paramref name="expected"/>.</summary>
     public bool Remove<T>(T expected) where T : class
     {
+        var index = SlotId<T>.Index;
         lock (SyncRoot)
         {
-            if (mSlots.TryGetValue(typeof(T), out var held) && ReferenceEquals(held, expected))
+            if (Peek<T>(index) is { } held && ReferenceEquals(held, expected))
             {
-                mSlots.Remove(typeof(T));
+                mSlots[index] = null;
                 mMadeOrder.Remove(held);
                 return true;
             }
@@ -120,7 +211,12 @@ public sealed class ProcessState : IDisposable
             mDisposed = true;
             made = mMadeOrder.ToArray();
             mMadeOrder.Clear();
-            mSlots.Clear();
+            Volatile.Write(ref mSlots, new object?[mSlots.Length]);
+        }
+
+        if (ReferenceEquals(tCurrent, this))
+        {
+            SetCurrent(null);
         }
 
         for (var i = made.Length - 1; i >= 0; i--)
@@ -137,5 +233,16 @@ public sealed class ProcessState : IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>Puts back the state that was current before <see cref="Enter"/>.</summary>
+    public readonly struct Scope(ProcessState? previous) : IDisposable
+    {
+        public void Dispose() => SetCurrent(previous);
+    }
+
+    private static class SlotId<T> where T : class
+    {
+        public static readonly int Index = Interlocked.Increment(ref sSlotCount) - 1;
     }
 }

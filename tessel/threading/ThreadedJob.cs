@@ -51,7 +51,14 @@ public class ThreadedJob
     {
         this.threadFunction = threadFunction;
         this.onFinished = onFinished;
-        m_Thread = new Thread(Run) { IsBackground = true, Name = "ThreadedJob" };
+
+        // The job works for the game that started it, whatever game its thread would otherwise find.
+        var game = Platform.ProcessState.Current;
+        m_Thread = new Thread(() =>
+        {
+            game.MakeCurrent();
+            Run();
+        }) { IsBackground = true, Name = "ThreadedJob" };
         m_Thread.Start();
     }
 

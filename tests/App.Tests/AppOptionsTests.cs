@@ -27,6 +27,9 @@ public sealed class AppOptionsTests
     [InlineData("--frame-stats", "0", "--frames", "10")]
     [InlineData("--frame-stats", "600")] // nothing to measure without a run that long
     [InlineData("--frame-stats", "600", "--frames", "600")] // the last frame is not measured
+    [InlineData("--window", "720")]
+    [InlineData("--window", "720x")]
+    [InlineData("--window", "100x960")]
     public void RefusesBadOptionsWithAMessage(params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => AppOptions.Parse(args));
@@ -40,6 +43,11 @@ public sealed class AppOptionsTests
         Assert.Equal(measured, AppOptions.Parse(args).FrameStats);
 
     [Theory]
+    [InlineData(new[] { "--debug" }, true)]
+    [InlineData(new[] { "--frames", "5" }, false)]
+    public void Debug_is_off_unless_asked_for(string[] args, bool debug) => Assert.Equal(debug, AppOptions.Parse(args).Debug);
+
+    [Theory]
     [InlineData(new[] { "--gallery" }, true, false)]
     [InlineData(new[] { "--gallery", "art" }, true, true)]
     [InlineData(new[] { "--gallery", "--frames", "5" }, true, false)]
@@ -49,4 +57,10 @@ public sealed class AppOptionsTests
         var options = AppOptions.Parse(args);
         Assert.Equal((gallery, art), (options.Gallery, options.GalleryArt));
     }
+
+    [Theory]
+    [InlineData(new[] { "--window", "720x960" }, 720, 960)]
+    [InlineData(new[] { "--window", "540X1200", "--frames", "5" }, 540, 1200)]
+    public void The_window_size_is_width_by_height(string[] args, int width, int height) =>
+        Assert.Equal((width, height), AppOptions.Parse(args).Window);
 }

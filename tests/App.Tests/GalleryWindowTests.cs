@@ -6,7 +6,7 @@ namespace App.Tests;
 public sealed class GalleryWindowTests
 {
     [XvfbFact]
-    public void The_gallery_opens_a_window_and_draws_a_frame_that_is_not_blank()
+    public void On_a_fresh_data_folder_the_gallery_draws_its_panel_and_a_fly_and_logs_no_error()
     {
         var folder = Path.Combine(Path.GetTempPath(), "idle-battle-gallery-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -20,7 +20,7 @@ public sealed class GalleryWindowTests
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", app, "--gallery", "--frames", "120", "--screenshot", shot, "--data", Path.Combine(folder, "data") })
+            foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", app, "--gallery", "--frames", "300", "--screenshot", shot, "--data", Path.Combine(folder, "data") })
             {
                 start.ArgumentList.Add(arg);
             }
@@ -31,7 +31,7 @@ public sealed class GalleryWindowTests
             if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
             {
                 process.Kill(entireProcessTree: true);
-                Assert.Fail("The gallery did not finish its 120 frames within two minutes.");
+                Assert.Fail("The gallery did not finish its 300 frames within two minutes.");
             }
 
             var log = stdout.Result + stderr.Result;
@@ -41,6 +41,13 @@ public sealed class GalleryWindowTests
             Assert.Equal((540, 960), (summary.Width, summary.Height));
             // A blank window is one colour; the gallery's widgets, text and gradients give hundreds.
             Assert.True(summary.DistinctColours > 100, $"only {summary.DistinctColours} colours in the frame");
+
+            // The run's own log file says as much as the console, and neither may hold an error or an exception.
+            var file = Directory.GetFiles(Path.Combine(folder, "data", "Log"), "*.log", SearchOption.AllDirectories).Single();
+            var lines = (log + "\n" + File.ReadAllText(file)).Split('\n');
+            Assert.DoesNotContain(lines, static l => l.Contains("[ERROR]", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal));
+            Assert.Contains(lines, static l => l.Contains(App.Gallery.GalleryPanels.DemoShownLine, StringComparison.Ordinal));
+            Assert.Contains(lines, static l => l.Contains(App.Gallery.GalleryWidgets.CoinsArrivedLine, StringComparison.Ordinal));
         }
         finally
         {

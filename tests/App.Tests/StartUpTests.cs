@@ -89,7 +89,8 @@ public sealed class StartUpTests : IDisposable
         seed.Save();
         var shot = Path.Combine(mTemp.Path, "battle.png");
 
-        using var game = new AppProcess(true, "--data", data, "--shipped", BuiltShippedFolder(), "--frames", "700", "--screenshot", shot);
+        // The state changes are written only to the debug log, which a player's build keeps off.
+        using var game = new AppProcess(true, "--data", data, "--shipped", BuiltShippedFolder(), "--frames", "700", "--screenshot", shot, "--debug");
         game.WaitForExit(TimeSpan.FromMinutes(2));
 
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}:\n{game.Output}");
@@ -187,6 +188,28 @@ public sealed class StartUpTests : IDisposable
     /// The data the app's build puts beside the program. This test project's copy of the program has none, and a
     /// game without its data rightly refuses to start.
     /// </summary>
+    [XvfbFact]
+    public void A_start_that_fails_on_its_data_says_so_and_exits_with_a_code_of_its_own()
+    {
+        // A shipped folder without the archive is read as it lies, so the damaged data file is what the game gets.
+        var shipped = Path.Combine(mTemp.Path, "shipped");
+        Directory.CreateDirectory(Path.Combine(shipped, "Configs"));
+        File.Copy(Path.Combine(BuiltShippedFolder(), "Configs", "AppConfig.json"), Path.Combine(shipped, "Configs", "AppConfig.json"));
+        var tree = Path.Combine(shipped, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder);
+        System.IO.Compression.ZipFile.ExtractToDirectory(Path.Combine(BuiltShippedFolder(), Launcher.HotPatch.BundleUtils.InstallArchiveName), tree);
+        var data = Path.Combine(tree, ResourcesSetting.BundleConfFolder, "xml_group.dat");
+        var bytes = File.ReadAllBytes(data);
+        bytes[bytes.Length / 2] ^= 0x04;
+        File.WriteAllBytes(data, bytes);
+
+        using var game = new AppProcess(true, "--data", Path.Combine(mTemp.Path, "data"), "--shipped", shipped, "--frames", "300");
+        game.WaitForExit(TimeSpan.FromMinutes(2));
+
+        Assert.True(game.ExitCode == 4, $"exit code {game.ExitCode}:\n{game.Output}");
+        Assert.Contains("The game could not start: The game data is missing or damaged", game.Errors, StringComparison.Ordinal);
+        Assert.Contains("checksum", game.Errors, StringComparison.Ordinal);
+    }
+
     private static string BuiltShippedFolder()
     {
         var bin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));

@@ -52,6 +52,8 @@ public class SingletonTests
     [Fact]
     public void Plain_singleton_is_one_instance_across_threads()
     {
+        // The workers of a game's thread read that game.
+        Platform.ProcessState.StartFresh();
         var seen = new PlainThing?[8];
         Parallel.For(0, seen.Length, i => seen[i] = Singleton<PlainThing>.Instance);
         Assert.All(seen, s => Assert.Same(Singleton<PlainThing>.Instance, s));

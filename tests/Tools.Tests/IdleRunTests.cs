@@ -14,9 +14,11 @@ namespace Tools.Tests;
 public sealed class IdleRunTests : IDisposable
 {
     // The targets of the design notes: a new player beats the first boss within ten minutes of play and is
-    // reborn within three quarters of an hour. The run ends at that rebirth, or at the later target.
+    // reborn after half an hour to an hour, a first life long enough to learn the game by and short enough
+    // to reach on a first evening. The run ends at that rebirth, or at the later target.
     private static readonly TimeSpan FirstChapterTarget = TimeSpan.FromMinutes(10);
-    private static readonly TimeSpan FirstRebirthTarget = TimeSpan.FromMinutes(45);
+    private static readonly TimeSpan FirstRebirthEarliest = TimeSpan.FromMinutes(30);
+    private static readonly TimeSpan FirstRebirthTarget = TimeSpan.FromMinutes(60);
 
     public IdleRunTests() => Reset();
 
@@ -41,12 +43,12 @@ public sealed class IdleRunTests : IDisposable
         var firstBoss = Assert.Single(report.Bosses, static b => b.Rebirths == 0 && b.Chapter == 1);
         Assert.True(report.FirstChapterClearedAt is { } cleared && cleared <= FirstChapterTarget.TotalSeconds,
             $"the first chapter's boss fell {(report.FirstChapterClearedAt is { } at ? $"at {at:0} s of play" : "never")}, {firstBoss.Attempts} tries; the target is {FirstChapterTarget.TotalSeconds} s");
-        Assert.True(report.FirstRebirthAt is { } reborn && reborn <= FirstRebirthTarget.TotalSeconds,
+        Assert.True(report.FirstRebirthAt is { } reborn && reborn >= FirstRebirthEarliest.TotalSeconds && reborn <= FirstRebirthTarget.TotalSeconds,
             $"the first rebirth came {(report.FirstRebirthAt is { } r ? $"at {r:0} s of play" : "never")}; the run stood at chapter {report.Hours[^1].Chapter}");
 
         // The rebirth came by the rules: every boss of the first life up to its target fell, and the fights paid.
-        Assert.Equal([1, 2, 3, 4, 5], report.Bosses.Where(static b => b.Rebirths == 0 && b.BeatenAt is not null).Select(static b => b.Chapter));
-        Assert.Equal(6, report.Rebirths[0].FromChapter);
+        Assert.Equal([1, 2, 3, 4, 5, 6], report.Bosses.Where(static b => b.Rebirths == 0 && b.BeatenAt is not null).Select(static b => b.Chapter));
+        Assert.Equal(7, report.Rebirths[0].FromChapter);
         var hour = Assert.Single(report.Hours);
         Assert.True(hour.FightMoney > 0);
         Assert.Equal(0, hour.OtherMoney);

@@ -48,6 +48,29 @@ public sealed class PackerTests
         Assert.Contains(e.Problems, p => p.Contains("links outside the content folder"));
     }
 
+    [Theory]
+    [InlineData("a linked folder", "'Assets/A/linked/secret.png' links outside the content folder (through 'Assets/A/linked')")]
+    [InlineData("a line break in a name", "asset path 'Assets/A/two\\nlines.png' holds a line break")]
+    public void A_file_behind_a_linked_folder_or_with_a_line_break_in_its_name_is_refused_by_its_path(string fault, string said)
+    {
+        using var t = new TempFolder();
+        t.Write("content/Assets/A/x.png", "x");
+        if (fault == "a linked folder")
+        {
+            t.Write("outside/secret.png", "secret");
+            Directory.CreateSymbolicLink(Path.Combine(t.Path, "content/Assets/A/linked"), Path.Combine(t.Path, "outside"));
+        }
+        else
+        {
+            t.Write("content/Assets/A/two\nlines.png", "y");
+        }
+
+        Bundles(t, "{\"bundles\":[{\"name\":\"a.bundle\",\"assets\":[\"Assets/A\"]}]}");
+        var e = Assert.Throws<PackException>(() => BundlePacker.Pack(Path.Combine(t.Path, "content"), Path.Combine(t.Path, "out"), []));
+        Assert.Contains(said, e.Problems);
+        Assert.False(Directory.Exists(Path.Combine(t.Path, "out")));
+    }
+
     [Fact]
     public void A_system_font_the_machine_lacks_is_left_out_with_a_note_and_the_tree_still_verifies()
     {

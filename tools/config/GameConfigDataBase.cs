@@ -13,8 +13,15 @@ public sealed class GameConfigDataBase
 {
     public const string GameConfigPath = "config/all_config.xml";
 
-    private static GameConfigDataBase? sInstance;
-    private static string? sConfFolder;
+    // One per game state, so two exports running at once (two tests) each read their own folder.
+    private sealed class State
+    {
+        public GameConfigDataBase? Instance;
+        public string? ConfFolder;
+        public string DataPath = AppContext.BaseDirectory;
+    }
+
+    private static State S => Platform.ProcessSlot<State>.Value;
 
     private GameConfig? mGameConfig;
     private GameConfigGroups? mGameXmlGroups;
@@ -27,16 +34,16 @@ public sealed class GameConfigDataBase
     }
 
     /// <summary>The application's data folder; the conf folder lies beside it unless <see cref="ConfFolder"/> is set.</summary>
-    public static string DataPath { get; set; } = AppContext.BaseDirectory;
+    public static string DataPath { get => S.DataPath; set => S.DataPath = value; }
 
     /// <summary>The folder the settings paths are relative to: by default the folder "conf" beside <see cref="DataPath"/>.</summary>
     public static string ConfFolder
     {
-        get => sConfFolder ?? Path.Combine(DataPath, "..", "conf");
-        set => sConfFolder = value;
+        get => S.ConfFolder ?? Path.Combine(DataPath, "..", "conf");
+        set => S.ConfFolder = value;
     }
 
-    public static GameConfigDataBase GetInstance() => sInstance ??= new GameConfigDataBase();
+    public static GameConfigDataBase GetInstance() => S.Instance ??= new GameConfigDataBase();
 
     /// <summary>Reads the settings and both group lists again; the settings' data element, or null when none was read.</summary>
     public GameConfigData? GetGameConfigData()

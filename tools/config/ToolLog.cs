@@ -2,11 +2,14 @@ namespace Quendra.Common.Config;
 
 /// <summary>
 /// The error console of the config tools. Lines go to standard error unless a caller (a test, the exporter)
-/// installs its own sink.
+/// installs its own sink, for the lines of its own thread: two exports at once (two tests) each get their own.
 /// </summary>
 public static class ToolLog
 {
-    public static Action<string>? Sink { get; set; }
+    [ThreadStatic]
+    private static Action<string>? tSink;
+
+    public static Action<string>? Sink { get => tSink; set => tSink = value; }
 
     public static void Error(string message, Exception? cause = null)
     {

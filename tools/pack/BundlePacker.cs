@@ -243,11 +243,11 @@ public static class BundlePacker
 
         foreach (var file in files)
         {
-            // A link may point anywhere; what is packed must really be below the content folder.
-            var target = new FileInfo(file).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? file;
-            if (!FolderPaths.IsInside(root, target))
+            // A link may point anywhere, a linked folder on the way to the file as well as the file itself:
+            // what is packed must really be below the content folder.
+            if (LinkOutside(root, file) is { } link)
             {
-                problems.Add($"'{Path.GetRelativePath(root, file).Replace('\\', '/')}' links outside the content folder");
+                problems.Add($"'{Path.GetRelativePath(root, file).Replace('\\', '/')}' links outside the content folder (through '{Path.GetRelativePath(root, link).Replace('\\', '/')}')");
                 continue;
             }
 
@@ -259,8 +259,37 @@ public static class BundlePacker
         }
     }
 
+    /// <summary>The first link on the way from the root down to the file whose target lies outside the root; null when none does.</summary>
+    private static string? LinkOutside(string root, string file)
+    {
+        var current = root.TrimEnd(Path.DirectorySeparatorChar);
+        foreach (var part in Path.GetRelativePath(root, file).Split(Path.DirectorySeparatorChar))
+        {
+            current = Path.Combine(current, part);
+            if (!FolderPaths.IsLink(current))
+            {
+                continue;
+            }
+
+            var target = new FileInfo(current).ResolveLinkTarget(returnFinalTarget: true)?.FullName;
+            if (target is null || !FolderPaths.IsInside(root, target))
+            {
+                return current;
+            }
+        }
+
+        return null;
+    }
+
     private static bool CheckAssetPath(string assetPath, List<string> problems)
     {
+        if (assetPath is not null && assetPath.AsSpan().IndexOfAny('\n', '\r') >= 0)
+        {
+            // bundle_map.txt holds a key a line: the name would cut it in two and map half a name.
+            problems.Add($"asset path '{assetPath.Replace("\n", "\\n", StringComparison.Ordinal).Replace("\r", "\\r", StringComparison.Ordinal)}' holds a line break");
+            return false;
+        }
+
         if (string.IsNullOrEmpty(assetPath) || !BundlePaths.IsSafe(assetPath))
         {
             problems.Add($"asset path '{assetPath}' must be relative with '/' separators and no ':' or '..'");

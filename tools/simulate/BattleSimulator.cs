@@ -77,9 +77,10 @@ public static class BattleSimulator
 
         var folder = Path.Combine(Path.GetTempPath(), "idle-battle-simulate-" + Guid.NewGuid().ToString("N"));
         var errors = new List<string>();
+        var own = new RunLogFilter();
         void OnLog(string text, string stack, LogType type)
         {
-            if (type is LogType.Error or LogType.Exception or LogType.Assert)
+            if (type is LogType.Error or LogType.Exception or LogType.Assert && own.IsOwn)
             {
                 lock (errors)
                 {

@@ -47,9 +47,10 @@ public static class IdleRun
         var folder = Path.Combine(Path.GetTempPath(), "idle-battle-idle-run-" + Guid.NewGuid().ToString("N"));
         var shipped = folder + "-shipped";
         var errors = new List<string>();
+        var own = new RunLogFilter();
         void OnLog(string text, string stack, LogType type)
         {
-            if (type is LogType.Error or LogType.Exception or LogType.Assert)
+            if (type is LogType.Error or LogType.Exception or LogType.Assert && own.IsOwn)
             {
                 lock (errors)
                 {
@@ -465,7 +466,8 @@ public static class IdleRun
             mBosses[index] = boss;
         }
 
-        private void Act()
+        // Diamonds that came in since the last look; a roll notes its own spending.
+        private void NoteDiamonds()
         {
             var diamonds = Diamonds;
             if (diamonds > mLastDiamonds)
@@ -474,6 +476,11 @@ public static class IdleRun
             }
 
             mLastDiamonds = diamonds;
+        }
+
+        private void Act()
+        {
+            NoteDiamonds();
             NoteBossReached();
             if (TryReBorn())
             {
@@ -481,6 +488,7 @@ public static class IdleRun
             }
 
             UnlockHeroes();
+            TakeFreeDiamonds();
             if (mOptions.Ads)
             {
                 WatchVideos();
@@ -543,17 +551,23 @@ public static class IdleRun
             }
         }
 
+        // The diamond offer's free claim needs no video: any player takes it when it is ready.
+        private static void TakeFreeDiamonds()
+        {
+            if (Server.DiamondAdDataService is { } diamond && diamond.CanTakeDiamondReward(DiamondAdDataService.FreeType))
+            {
+                C2SService.SendPBDiamondAdRewardUp(DiamondAdDataService.FreeType);
+            }
+        }
+
         private void WatchVideos()
         {
             var server = Server;
             if (server.DiamondAdDataService is { } diamond)
             {
-                foreach (var type in new[] { 0, DiamondAdDataService.FreeType })
+                if (diamond.CanTakeDiamondReward(0))
                 {
-                    if (diamond.CanTakeDiamondReward(type))
-                    {
-                        C2SService.SendPBDiamondAdRewardUp(type);
-                    }
+                    C2SService.SendPBDiamondAdRewardUp(0);
                 }
             }
 
@@ -598,11 +612,7 @@ public static class IdleRun
             long cost = 0;
             foreach (var hero in heroes.HeroDatas)
             {
-                var row = DataInfoLoadManager.Instance.GetHeroInfo(hero.infoId, false);
-                for (var level = hero.level; row is not null && level < next.linkHeroLevel; level++)
-                {
-                    cost += DataInfoLoadManager.Instance.GetHeroLevelInfo(row.levelBaseId + level, false)?.costGoldCount ?? 0;
-                }
+                cost += HeroLevelRule.CostToLevel(DataInfoLoadManager.Instance.GetHeroInfo(hero.infoId, false), hero.level, next.linkHeroLevel);
             }
 
             if (cost > 0 && Money >= cost)
@@ -676,6 +686,7 @@ public static class IdleRun
             }
 
             var hero = candidates[0];
+            NoteDiamonds();
             var before = Diamonds;
             C2SService.SendPBHeroAffixUp(hero.infoId);
             mLastDiamonds = Diamonds;

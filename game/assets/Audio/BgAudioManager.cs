@@ -1,124 +1,106 @@
-using Platform;
+using Common;
 
 namespace Tamrisk;
 
 /// <summary>
-/// The background music: one looping track on the engine's audio device, "bg/" and the name. A name alone
-/// starts nothing until the volume is touched or the music is created; a machine without sound plays it silently.
+/// The background music: one looping track, "bg/" and the name, on the audio manager's music source. Asking for
+/// the track that already plays does nothing; a name alone (music muted) starts nothing until it is asked for.
 /// </summary>
-public static class BgAudioManager
+public sealed class BgAudioManager : BehaviourSingleton<BgAudioManager>
 {
-    private static State S => ProcessSlot<State>.Value;
+    public const string KeyPrefix = "bg/";
 
-    /// <summary>The current music name.</summary>
-    public static string m_name { get => S.Name; set => S.Name = value; }
+    private AudioInstance? mMusic;
+    private string mKey = string.Empty;
+    private string? mKeyName;
 
-    public static string MusicName => m_name;
+    /// <summary>The last requested track.</summary>
+    public string MusicName { get; private set; } = string.Empty;
 
-    public static void SetMusicName(string name) => m_name = name ?? string.Empty;
+    public void SetMusicName(string name) => MusicName = name ?? string.Empty;
 
-    /// <summary>The clip that plays, looping: "bg/" and the name; empty while nothing plays.</summary>
-    public static string PlayingClip => S.Playing ? ClipKey() : string.Empty;
+    /// <summary>The music source; none before the first track.</summary>
+    public AudioInstance? Music => mMusic is { IsDestroyed: false } m ? m : null;
 
-    public static void CreateBgAudio(string name)
+    /// <summary>The clip key of the track that plays or is on its way; empty while none does.</summary>
+    public string PlayingClip => Music is { } m && (m.Clip is not null || m.mAudioName.Length > 0) ? m.mAudioName : string.Empty;
+
+    public void CreateBgAudio(string name)
     {
-        if (string.IsNullOrEmpty(name) || (name == m_name && S.Playing))
+        if (string.IsNullOrEmpty(name))
         {
             return;
         }
 
-        m_name = name;
-        Start();
+        var key = KeyOf(name);
+        if (string.Equals(name, MusicName, StringComparison.Ordinal) && Music is { } playing && string.Equals(playing.mAudioName, key, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        MusicName = name;
+        var volume = Music?.volume is > 0f and var v ? v : AudioManager.Instance?.musicVolume ?? 0.5f;
+        mMusic = AudioManager.Instance?.Create(key, AudioManager.EAudioType.Music_Type, true, AudioManager.EAudioSpatialType.TwoDAudio, volume);
+        if (mMusic is not null)
+        {
+            mMusic.loop = true;
+            mMusic.Play();
+        }
     }
 
-    public static void StopBgAudio()
+    public void StopBgAudio()
     {
-        S.Playing = false;
-        AudioResMgr.Device?.StopMusic();
+        if (Music is { } music)
+        {
+            music.Stop();
+            music.PlayEnd();
+            music.Init();
+        }
     }
 
-    public static void PauseBgAudio() => AudioResMgr.Device?.PauseMusic();
+    public void PauseBgAudio() => Music?.Pause();
 
-    public static void UnPauseBgAudio() => AudioResMgr.Device?.ResumeMusic();
+    public void UnPauseBgAudio() => Music?.UnPause();
 
-    public static void PlayEndBgAudio() => StopBgAudio();
+    public void PlayEndBgAudio() => StopBgAudio();
 
-    public static float volume
+    /// <summary>The music volume; setting it starts a named track that does not play yet.</summary>
+    public float volume
     {
         get
         {
             StartIfNamed();
-            return S.Playing ? S.Volume : 0f;
+            return Music is { } m && m.mAudioName.Length > 0 ? m.volume : 0f;
         }
         set
         {
             StartIfNamed();
-            if (S.Playing)
+            if (Music is { } m)
             {
-                S.Volume = Math.Clamp(value, 0f, 1f);
-                AudioResMgr.Device?.SetMusicTrackVolume(S.Volume);
+                m.volume = value;
             }
         }
     }
 
-    private static void StartIfNamed()
+    private void StartIfNamed()
     {
-        if (!S.Playing && !string.IsNullOrEmpty(m_name))
+        if (PlayingClip.Length == 0 && !string.IsNullOrEmpty(MusicName))
         {
-            Start();
+            var name = MusicName;
+            MusicName = string.Empty;
+            CreateBgAudio(name);
         }
     }
 
-    private static void Start()
+    // Made once per name: the volume is set often.
+    private string KeyOf(string name)
     {
-        S.Playing = true;
-        S.Started = false;
-        TryStartTrack();
-        if (!S.Started)
+        if (!ReferenceEquals(mKeyName, name))
         {
-            AudioRoot.Ensure();
-        }
-    }
-
-    /// <summary>Starts the track once its clip can be had; the audio root asks again while it cannot (the bundles open after the music is named).</summary>
-    internal static bool TryStartTrack()
-    {
-        if (!S.Playing || S.Started)
-        {
-            return true;
+            mKey = KeyPrefix + name;
+            mKeyName = name;
         }
 
-        var clip = AudioResMgr.GetAudioClip(ClipKey());
-        if (clip is null)
-        {
-            return false;
-        }
-
-        AudioResMgr.Device?.PlayMusic(clip, S.Volume);
-        S.Started = true;
-        return true;
-    }
-
-    /// <summary>The clip key of the current name, made once per name: the audio root asks for it twice a second until the clip loads.</summary>
-    private static string ClipKey()
-    {
-        var s = S;
-        if (!ReferenceEquals(s.KeyName, s.Name))
-        {
-            s.Key = "bg/" + s.Name;
-            s.KeyName = s.Name;
-        }
-
-        return s.Key;
-    }
-
-    private sealed class State
-    {
-        public string? KeyName;
-        public string Key = string.Empty;
-        public bool Playing;
-        public bool Started;
-        public float Volume;
-        public string Name = string.Empty;
+        return mKey;
     }
 }

@@ -1,26 +1,26 @@
-using Platform;
+using Common;
 
 namespace Tamrisk;
 
 /// <summary>
-/// One-shot sounds ("effect/…", "ui/…") on the engine's audio device: several may overlap, each at the volume
-/// it was asked for (the settings' sound volume times the caller's). The last one is kept for pausing.
+/// One-shot sounds ("effect/…", "ui/…") on sound sources of the audio manager: several may overlap, each at the
+/// volume it was asked for (the settings' sound volume times the caller's). The last one is kept for pausing.
 /// </summary>
-public static class EffAudioManager
+public sealed class EffAudioManager : BehaviourSingleton<EffAudioManager>
 {
     public readonly record struct EffSound(string Name, float Volume);
 
-    private static State S => ProcessSlot<State>.Value;
+    private AudioInstance? mLast;
 
-    public static EffSound? LastEffect { get => S.LastEffect; private set => S.LastEffect = value; }
+    public EffSound? LastEffect { get; private set; }
 
-    public static bool IsPaused { get => S.IsPaused; private set => S.IsPaused = value; }
+    public bool IsPaused { get; private set; }
 
     /// <summary>The effect-sound switch; off, nothing plays.</summary>
-    public static bool EffectsOn { get => S.On; set => S.On = value; }
+    public bool EffectsOn { get; set; } = true;
 
     /// <summary>Volume of the last sound; changing it changes that sound.</summary>
-    public static float volume
+    public float volume
     {
         get => LastEffect?.Volume ?? 1f;
         set
@@ -28,15 +28,15 @@ public static class EffAudioManager
             if (LastEffect is { } last)
             {
                 LastEffect = last with { Volume = Math.Clamp(value, 0f, 1f) };
-                if (S.LastVoice is { } voice)
+                if (mLast is { IsDestroyed: false } source)
                 {
-                    AudioResMgr.Device?.SetVolume(voice, LastEffect.Value.Volume);
+                    source.volume = LastEffect.Value.Volume;
                 }
             }
         }
     }
 
-    public static void CreateEffAudio(string name, float volume)
+    public void CreateEffAudio(string name, float volume)
     {
         if (string.IsNullOrEmpty(name))
         {
@@ -44,57 +44,36 @@ public static class EffAudioManager
         }
 
         LastEffect = new EffSound(name, volume);
-        if (!S.On || volume <= 0f)
+        if (!EffectsOn || volume <= 0f)
         {
             return;
         }
 
-        var clip = AudioResMgr.GetAudioClip(name);
-        if (clip is not null)
-        {
-            S.LastVoice = AudioResMgr.Device?.Play(clip, Math.Clamp(volume, 0f, 1f));
-        }
+        mLast = AudioManager.Instance?.CreateSound(name, AudioManager.EAudioSpatialType.TwoDAudio, volume);
+        mLast?.Play();
     }
 
-    public static void StopEffAudio()
-    {
-        if (S.LastVoice is { } voice)
-        {
-            AudioResMgr.Device?.Stop(voice);
-        }
-    }
+    public void StopEffAudio() => Source()?.Stop();
 
-    public static void PlayEndEffAudio() => StopEffAudio();
+    public void PlayEndEffAudio() => Source()?.PlayEnd();
 
-    public static void PauseEffAudio()
+    public void PauseEffAudio()
     {
         if (LastEffect is not null)
         {
             IsPaused = true;
-            if (S.LastVoice is { } voice)
-            {
-                AudioResMgr.Device?.Pause(voice);
-            }
+            Source()?.Pause();
         }
     }
 
-    public static void UnPauseEffAudio()
+    public void UnPauseEffAudio()
     {
         if (LastEffect is not null)
         {
             IsPaused = false;
-            if (S.LastVoice is { } voice)
-            {
-                AudioResMgr.Device?.Resume(voice);
-            }
+            Source()?.UnPause();
         }
     }
 
-    private sealed class State
-    {
-        public EffSound? LastEffect;
-        public AudioVoice? LastVoice;
-        public bool IsPaused;
-        public bool On = true;
-    }
+    private AudioInstance? Source() => mLast is { IsDestroyed: false } s ? s : null;
 }

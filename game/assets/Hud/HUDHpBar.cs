@@ -6,7 +6,7 @@ namespace Tamrisk;
 
 /// <summary>
 /// One HP bar: the bar "bg" with its fill "bg/fg" (green for heroes, red for the rest) and a paler trail that
-/// catches up after a hit, the HP number "bg/num", the caption "bg/lvNum" (a hero's name and level), the
+/// catches up after a hit, the HP number "bg/num" over its shade, the level "bg/lvNum" in its badge, the
 /// monster name holder, the red mark of a hero that can be improved and the click area.
 /// </summary>
 public sealed class HUDHpBar
@@ -19,6 +19,7 @@ public sealed class HUDHpBar
     private RectTransform? mFgRect;
     private RectTransform? mTrailRect;
     private RectTransform? mCaptionBack;
+    private TextLabel? mNumShade;
     private float mShownFill = 1f;
     private float mTrailFill = 1f;
 
@@ -67,6 +68,7 @@ public sealed class HUDHpBar
         mFgRect = HpFg?.SceneObject.Rect();
         mTrailRect = root.Find("bg/trail")?.Rect();
         HpNum = root.Find("bg/num")?.GetComponent<TextLabel>();
+        mNumShade = root.Find("bg/numShade")?.GetComponent<TextLabel>();
         mCaptionBack = root.Find("bg/lvBack")?.Rect();
         LvNum = root.Find("bg/lvNum")?.GetComponent<TextLabel>();
         MonsterHolder = root.Find("monsterHolder");
@@ -74,7 +76,7 @@ public sealed class HUDHpBar
         RedMark = root.Find("redMarkHold");
         ClickArea = root.Find("clickArea/area");
         SetFill(1f, snapTrail: true);
-        SetText(HpNum, string.Empty);
+        SetNum(string.Empty);
         SetText(LvNum, string.Empty);
         FitCaptionBack();
         MonsterHolder?.SetActive(false);
@@ -122,19 +124,26 @@ public sealed class HUDHpBar
         LastCur = c;
         LastMax = m;
         SetFill(Math.Clamp((float)c / m, 0f, 1f), snapTrail: !IsInit);
-        SetText(HpNum, Util.FormatHpNum(c));
+        SetNum(Util.FormatHpNum(c));
         IsInit = true;
     }
 
     public void ClearBarValue()
     {
         SetFill(0f, snapTrail: true);
-        SetText(HpNum, string.Empty);
+        SetNum(string.Empty);
     }
 
+    private void SetNum(string text)
+    {
+        SetText(HpNum, text);
+        SetText(mNumShade, text);
+    }
+
+    /// <summary>The level in the badge: the number alone, as the badge says what it counts.</summary>
     public void SetLvNum(int level)
     {
-        SetText(LvNum, level <= 0 ? string.Empty : "Lv." + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetText(LvNum, level <= 0 ? string.Empty : level.ToString(System.Globalization.CultureInfo.InvariantCulture));
         FitCaptionBack();
     }
 
@@ -144,7 +153,7 @@ public sealed class HUDHpBar
         FitCaptionBack();
     }
 
-    /// <summary>The dark strip behind the caption fits its text, and goes with it.</summary>
+    /// <summary>The badge behind the level is round, grows into a pill for a long one, and goes with it.</summary>
     private void FitCaptionBack()
     {
         if (mCaptionBack is null || LvNum is null)
@@ -156,7 +165,8 @@ public sealed class HUDHpBar
         mCaptionBack.SceneObject.SetActive(!empty);
         if (!empty)
         {
-            mCaptionBack.SizeDelta = new Vector2(LvNum.PreferredWidth * LvNum.Transform.LocalScale.X + 10f, 23f);
+            var height = mCaptionBack.SizeDelta.Y;
+            mCaptionBack.SizeDelta = new Vector2(Math.Max(height, LvNum.PreferredWidth * LvNum.Transform.LocalScale.X + 14f), height);
         }
     }
 

@@ -16,6 +16,12 @@ public sealed class HUDText
     public float XOffset;
     public float MaxOffset;
 
+    /// <summary>The number shown, so hits that land together add into one; null for a word.</summary>
+    public long? Value;
+
+    /// <summary>How far above its start this text sits, in HUD units, to clear the texts that started with it.</summary>
+    public float Lift;
+
     public HUDText(SceneObject root, TextLabel text, TextLabel critText, TextLabel shade)
     {
         SceneObject = root;

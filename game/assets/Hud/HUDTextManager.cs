@@ -34,6 +34,7 @@ public sealed class HUDTextManager : Behaviour
     private readonly List<HUDText> mTextPool = new();
     private readonly List<HUDHpBar> mHpBarPool = new();
     private readonly List<HUDTextShow> mTextShowPool = new();
+    private readonly List<HUDTextShow> mBubblesOut = new();
     private readonly float[] mMaxTime = new float[(int)EAnimType.EAT_Max];
     private SceneObject? mTextHolder;
     private SceneObject? mHpBarHolder;
@@ -353,7 +354,24 @@ public sealed class HUDTextManager : Behaviour
         EngineObject.Destroy(bar.SceneObject);
     }
 
-    public HUDTextShow AllocHUDTextShow() => Pop(mTextShowPool, MakeTextShow, static b => b.SceneObject);
+    public HUDTextShow AllocHUDTextShow()
+    {
+        var bubble = Pop(mTextShowPool, MakeTextShow, static b => b.SceneObject);
+        mBubblesOut.Add(bubble);
+        return bubble;
+    }
+
+    /// <summary>The bubbles open now, but <paramref name="except"/>.</summary>
+    public IEnumerable<HUDTextShow> OpenBubbles(HUDTextShow except)
+    {
+        foreach (var b in mBubblesOut)
+        {
+            if (!ReferenceEquals(b, except) && b.IsShowing)
+            {
+                yield return b;
+            }
+        }
+    }
 
     public void FreeHUDTextShow(HUDTextShow? bubble)
     {
@@ -361,6 +379,8 @@ public sealed class HUDTextManager : Behaviour
         {
             return;
         }
+
+        mBubblesOut.Remove(bubble);
 
         if (mTextShowPool.Count <= PreLoadTextShowCount)
         {
@@ -381,6 +401,19 @@ public sealed class HUDTextManager : Behaviour
     public float EvaluateOffsetValue(int type, float t, float lerp) => Offset[type].Evaluate(t, lerp);
 
     public float EvaluateXOffsetValue(int type, float t, float lerp) => XOffset[type].Evaluate(t, lerp);
+
+    /// <summary>Screen pixels per HUD unit.</summary>
+    public float UnitScale => RootCanvas is { IsDestroyed: false } canvas && canvas.ScaleFactor > 0f ? canvas.ScaleFactor : 1f;
+
+    /// <summary>
+    /// The battle band in screen pixels (y up): between the top of the main page's "Next" line and the foot of
+    /// its "Goal" strip. What the HUD floats over the fight stays inside it.
+    /// </summary>
+    public static (float Bottom, float Top) Band()
+    {
+        float h = Math.Max(1, Screen.Height);
+        return (h * BattleStageView.BottomReserved, h * (1f - BattleStageView.TopReserved));
+    }
 
     public float GetAlphaTotalEnd(int type) => HudCurves.LastKeyTime(Alpha[type]);
 

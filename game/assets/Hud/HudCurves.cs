@@ -4,7 +4,8 @@ namespace Tamrisk;
 
 /// <summary>
 /// The look of the floating numbers per kind: a quick pop in, a rise, a fade. Plain hits rise a little and
-/// scatter sideways, crits pop large and linger, heals float up, dodges drift.
+/// scatter sideways, crits pop large (not so large that one covers the numbers stacked over it) and linger,
+/// heals float up, dodges drift.
 /// </summary>
 public static class HudCurves
 {
@@ -31,7 +32,7 @@ public static class HudCurves
         Curve((0f, 0.4f), (0.07f, 1.35f), (0.16f, 1f), (0.8f, 0.85f)),
         Curve((0f, 0.4f), (0.07f, 1.25f), (0.16f, 1f), (0.8f, 0.85f)),
         Curve((0f, 0.6f), (0.12f, 1.15f), (0.25f, 1f), (1.0f, 0.95f)),
-        Curve((0f, 0.3f), (0.09f, 1.9f), (0.22f, 1.25f), (1.05f, 1.1f)),
+        Curve((0f, 0.3f), (0.09f, 1.5f), (0.22f, 1.15f), (1.05f, 1.05f)),
         Curve((0f, 0.7f), (0.12f, 1.1f), (0.25f, 1f), (0.9f, 1f)),
     ];
 
@@ -53,5 +54,5 @@ public static class HudCurves
         new(Curve((0f, 10f), (0.9f, 40f)), Curve((0f, 20f), (0.9f, 60f))),
     ];
 
-    public static float[] FontSize() => [40f, 38f, 40f, 54f, 36f];
+    public static float[] FontSize() => [40f, 38f, 40f, 48f, 36f];
 }

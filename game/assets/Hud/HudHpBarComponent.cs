@@ -131,7 +131,9 @@ public sealed class HudHpBarComponent : BaseComponent, ILateTick
         if (hero is not null)
         {
             Bar.SetRedFlag(hero.CanShowRed);
-            Bar.SetLvTxt(hero.HpBarNameLvl);
+            // Nine heroes stand closer than a caption of name and level is wide: the band shows the level, the
+            // roster under it names them, and a click on a bar opens the hero's page.
+            Bar.SetLvNum(hero.Level);
         }
         else
         {

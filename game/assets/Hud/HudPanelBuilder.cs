@@ -43,36 +43,60 @@ public static class HudPanelBuilder
         var txt = Label(root, "txt", 40f, new Vector2(420f, 90f), Rgba.White);
         txt.FontStyle = TextStyle.Bold;
         shade.FontStyle = TextStyle.Bold;
-        var crit = Label(root, "critTxt", 54f, new Vector2(420f, 90f), new Rgba(254, 236, 50));
+        var crit = Label(root, "critTxt", 48f, new Vector2(420f, 90f), new Rgba(254, 236, 50));
         crit.FontStyle = TextStyle.Bold | TextStyle.Italic;
         return root;
     }
 
+    /// <summary>
+    /// The smallest text of the battle band, in design pixels: 22 is 11 screen pixels in the 540 × 960 window,
+    /// about the least a bold digit reads at.
+    /// </summary>
+    public const float SmallestText = 22f;
+
+    /// <summary>How far an HP bar reaches each way from its actor, in design pixels (the level badge on the left included).</summary>
+    public const float BarHalfWidth = 56f;
+
+    /// <summary>How high an HP bar stands over its actor's HUD point, in design pixels, at its tallest (the badge).</summary>
+    public const float BarHeight = 32f;
+
+    /// <summary>
+    /// A bar of 88 × 24 with the HP number inside at <see cref="SmallestText"/>, and the level in a round badge at
+    /// its left end instead of a caption over it: a caption as wide as a hero's name and level overlaps the
+    /// heroes beside and behind it when nine stand in the band.
+    /// </summary>
     public static SceneObject BuildHpBar(SceneObject parent)
     {
-        var root = Node("HudHpBar", parent, new Vector2(112f, 18f));
-        var frame = Node("frame", root, new Vector2(108f, 20f));
-        frame.AddComponent<Image>().Color = new Rgba(24, 16, 26, 220);
-        var bg = Node("bg", root, new Vector2(102f, 14f));
+        const float barX = 12f;
+        var root = Node("HudHpBar", parent, new Vector2(2f * BarHalfWidth, BarHeight));
+        var frame = Node("frame", root, new Vector2(92f, 28f));
+        frame.Transform.LocalPosition = new Vector3(barX, 0f, 0f);
+        frame.AddComponent<Image>().Color = new Rgba(24, 16, 26, 230);
+        var bg = Node("bg", root, new Vector2(86f, 22f));
+        bg.Transform.LocalPosition = new Vector3(barX, 0f, 0f);
         bg.AddComponent<Image>().Color = new Rgba(70, 40, 44, 235);
         Fill(bg, "trail", new Rgba(255, 236, 170, 230));
         var fg = Fill(bg, "fg", new Rgba(98, 214, 88));
         var shine = Node("shine", fg.SceneObject, Vector2.Zero);
         shine.Rect()!.Set(new Vector2(0f, 0.55f), Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        shine.AddComponent<Image>().Color = new Rgba(255, 255, 255, 70);
-        var num = Label(bg, "num", 15f, new Vector2(102f, 18f), Rgba.White);
+        shine.AddComponent<Image>().Color = new Rgba(255, 255, 255, 60);
+        var numShade = Label(bg, "numShade", SmallestText, new Vector2(100f, 26f), new Rgba(20, 10, 20, 200));
+        numShade.FontStyle = TextStyle.Bold;
+        numShade.Transform.LocalPosition = new Vector3(2f, -2f, 0f);
+        var num = Label(bg, "num", SmallestText, new Vector2(100f, 26f), Rgba.White);
         num.FontStyle = TextStyle.Bold;
-        var back = Node("lvBack", bg, new Vector2(0f, 23f));
-        back.Transform.LocalPosition = new Vector3(0f, 21f, 0f);
-        back.AddComponent<Image>().Color = new Rgba(30, 20, 34, 150);
-        var lv = Label(bg, "lvNum", 20f, new Vector2(300f, 28f), Caption);
+        var badgeAt = new Vector3(-BarHalfWidth + BarHeight / 2f - barX, 0f, 0f);
+        var back = Node("lvBack", bg, new Vector2(BarHeight, BarHeight));
+        back.Transform.LocalPosition = badgeAt;
+        back.AddComponent<DrawnLevelBadge>().RaycastTarget = false;
+        var lv = Label(bg, "lvNum", SmallestText, new Vector2(80f, BarHeight), Caption);
         lv.FontStyle = TextStyle.Bold;
-        lv.Transform.LocalPosition = new Vector3(0f, 21f, 0f);
-        var holder = Node("monsterHolder", root, new Vector2(200f, 26f));
-        holder.Transform.LocalPosition = new Vector3(0f, 24f, 0f);
-        Label(holder, "name", 20f, new Vector2(200f, 26f), Caption);
-        var red = Node("redMarkHold", root, new Vector2(16f, 16f));
-        red.Transform.LocalPosition = new Vector3(63f, 8f, 0f);
+        lv.Transform.LocalPosition = badgeAt;
+        var holder = Node("monsterHolder", root, new Vector2(200f, 28f));
+        holder.Transform.LocalPosition = new Vector3(barX, 30f, 0f);
+        Label(holder, "name", SmallestText, new Vector2(220f, 28f), Caption).FontStyle = TextStyle.Bold;
+        var red = Node("redMarkHold", root, new Vector2(20f, 20f));
+        red.Transform.LocalPosition = new Vector3(barX + 44f, 11f, 0f);
         red.AddComponent<DrawnBadge>();
         var click = Node("clickArea", root, new Vector2(140f, 60f));
         var area = Node("area", click, new Vector2(140f, 60f));

@@ -31,6 +31,13 @@ public sealed class HudTextShowComponent : BaseComponent
         }
 
         RefreshInfoPos();
+        if (Bubble.Crowded)
+        {
+            // Placed for nothing: back to the pool's place, or it would stand on the band empty.
+            Bubble.Hide();
+            return;
+        }
+
         Bubble.ShowAnim(text);
     }
 

@@ -198,7 +198,7 @@ public sealed partial class AbLoader
             return false;
         }
 
-        var full = GetFullPath(req.abPath);
+        var full = HasFailed(req.abPath) ? null : GetOpenablePath(req.abPath);
         if (full is null)
         {
             req.selfLoaded = true;
@@ -214,7 +214,7 @@ public sealed partial class AbLoader
             var open = (BundleOpenOperation)op;
             if (open.Error is not null)
             {
-                FLog.Error("Load Ab failed: " + req.abPath + ": " + open.Error);
+                MarkFailed(req.abPath, open.Error);
             }
 
             req.loadingInfo.ab = CheckName(open.Result, req.abPath);

@@ -18,6 +18,10 @@ public sealed partial class AbLoader
     private readonly PriorityQueue<InternalAsyncAbLoadRequest> asyncAbQueue = new();
     private readonly Dictionary<string, InternalAsyncAbLoadRequest> loadingAsyncAbs = new(StringComparer.Ordinal);
     private readonly HashSet<(string From, string To)> mCycleEdges = new();
+
+    // A bundle that failed to open stays failed until the root is set up again (after the tree is repaired):
+    // opening a damaged file again on every request only costs its read and its log line each time.
+    private readonly HashSet<string> mFailedAbs = new(StringComparer.Ordinal);
     private BundleManifest? manifest;
     private BundleArchive? mManifestAb;
     private AssetBundleMap bundleMap = new();
@@ -82,6 +86,7 @@ public sealed partial class AbLoader
         usingAbs.Clear();
         cachedDeps.Clear();
         mCycleEdges.Clear();
+        mFailedAbs.Clear();
         cacheSize = lruSize;
         lruCache = new LRUCache(lruSize);
         assetRefMgr = new AssetRefManager("AssetRefManager");
@@ -95,12 +100,18 @@ public sealed partial class AbLoader
             return false;
         }
 
-        var manifestPath = GetFullPath(AssetConst.AssetBundle);
+        var manifestPath = GetOpenablePath(AssetConst.AssetBundle);
+        if (manifestPath is null)
+        {
+            FLog.Error("Load Manifest failed." + rootPath + " (it cannot be opened safely)");
+            return false;
+        }
+
         try
         {
-            mManifestAb = BundleArchive.Open(manifestPath!);
+            mManifestAb = BundleArchive.Open(manifestPath);
         }
-        catch (Exception e) when (e is IOException or BundleFormatException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             FLog.Error("Load Manifest failed." + rootPath + " " + e.Message);
             return false;
@@ -193,6 +204,40 @@ public sealed partial class AbLoader
     public bool HasBundleRef(AbInfo info) => info.ab is not null && bundleRefMgr.HasRef(info.ab);
 
     public bool IsLoaded(string abPath) => loadedAbs.ContainsKey(abPath);
+
+    /// <summary>
+    /// Told of each bundle that fails to open, with the root it was opened from: the installer behind the tree
+    /// decides whether the file on disk is damage it must repair.
+    /// </summary>
+    public static Action<string, string>? BundleFailed
+    {
+        get => ProcessSlot<AssetManagerState>.Value.bundleFailed;
+        set => ProcessSlot<AssetManagerState>.Value.bundleFailed = value;
+    }
+
+    /// <summary>Whether the bundle failed to open since the root was set up; it is not tried again until then.</summary>
+    public bool HasFailed(string abPath) => mFailedAbs.Contains(abPath);
+
+    /// <summary>Remembers a failed open with its one log line.</summary>
+    internal void MarkFailed(string abPath, string why)
+    {
+        if (mFailedAbs.Add(abPath))
+        {
+            FLog.Error("Load Ab failed: " + abPath + ": " + why);
+            var listener = BundleFailed;
+            if (listener is not null)
+            {
+                try
+                {
+                    listener(rootPath, abPath);
+                }
+                catch (Exception e)
+                {
+                    FLog.Error("the listener of a failed bundle threw: " + e.Message);
+                }
+            }
+        }
+    }
 
     public bool IsUsing(string abPath) => usingAbs.ContainsKey(abPath);
 
@@ -413,7 +458,12 @@ public sealed partial class AbLoader
     private BundleArchive? TryOpen(string abPath, out Stream? stream)
     {
         stream = null;
-        var full = GetFullPath(abPath);
+        if (mFailedAbs.Contains(abPath))
+        {
+            return null;
+        }
+
+        var full = GetOpenablePath(abPath);
         if (full is null)
         {
             return null;
@@ -434,11 +484,34 @@ public sealed partial class AbLoader
 
             return CheckName(ab, abPath);
         }
-        catch (Exception e) when (e is IOException or BundleFormatException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            FLog.Error("Load Ab failed: " + abPath + ": " + e.Message);
+            // Whatever a damaged file raises, it is a bundle that did not open, never an exception in the caller.
+            MarkFailed(abPath, e.Message);
             return null;
         }
+    }
+
+    /// <summary>
+    /// The file a bundle opens from, or null (remembered as failed) when the path leaves the root or passes
+    /// through a link: the tree is the game's own, and a link in it could point anywhere on the machine.
+    /// </summary>
+    internal string? GetOpenablePath(string abPath)
+    {
+        var full = GetFullPath(abPath);
+        if (full is null)
+        {
+            return null;
+        }
+
+        var root = full.StartsWith(rootPath, StringComparison.Ordinal) || string.IsNullOrEmpty(streamingRootPath) ? rootPath : streamingRootPath;
+        if (FolderPaths.FindLink(root, full) is { } link)
+        {
+            MarkFailed(abPath, "the path passes through the link " + link);
+            return null;
+        }
+
+        return full;
     }
 
     /// <summary>
@@ -452,7 +525,7 @@ public sealed partial class AbLoader
             return ab;
         }
 
-        FLog.Error("Load Ab failed: " + abPath + ": the file calls itself " + ab.Name);
+        MarkFailed(abPath, "the file calls itself " + ab.Name);
         ab.Unload(true);
         return null;
     }

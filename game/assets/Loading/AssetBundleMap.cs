@@ -1,4 +1,5 @@
 using System.Text;
+using Platform;
 using Tamrisk;
 
 namespace Quendra.AssetLoader;
@@ -35,6 +36,12 @@ public sealed class AssetBundleMap
         if (!File.Exists(file))
         {
             FLog.Error("no bundle map in " + root + (string.IsNullOrEmpty(streamingRoot) ? string.Empty : " nor in " + streamingRoot));
+            return false;
+        }
+
+        if (FolderPaths.FindLink(Path.GetDirectoryName(file)!, file) is { } link)
+        {
+            FLog.Error("the bundle map " + file + " is not read: it is the link " + link);
             return false;
         }
 

@@ -7,4 +7,7 @@ public sealed class AssetManagerState
     public bool forceSync;
     public readonly List<InstantiateObject> needInstantiateSet = new();
     public readonly List<InstantiateObject> InstantiateSet = new();
+
+    /// <summary>Told of every bundle that fails to open (its loader's root and its path), once per failure remembered.</summary>
+    public Action<string, string>? bundleFailed;
 }

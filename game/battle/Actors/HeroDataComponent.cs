@@ -34,14 +34,7 @@ public sealed class HeroDataComponent : BaseComponent
 
     public bool CanShowRed => BattlePlayerData.Current.CanShowRed(HeroInfoId);
 
-    public PBHeroLevelInfo? LevelInfo
-    {
-        get
-        {
-            var id = GetHeroLevelInfoId(HeroInfoId, Level);
-            return id <= 0 ? null : DataInfoLoadManager.Instance.GetHeroLevelInfo(id, false);
-        }
-    }
+    public PBHeroLevelInfo? LevelInfo => HeroLevelRule.LevelRow(DataInfoLoadManager.Instance.GetHeroInfo(HeroInfoId, false), Level);
 
     public static int GetHeroLevelInfoId(int heroInfoId, int level)
     {

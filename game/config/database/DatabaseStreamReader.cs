@@ -89,9 +89,9 @@ public static class DatabaseStreamReader
     {
         long at = stream.Position;
         int offset = ReadInt(stream);
-        if (offset < 0 || (long)offset + minBytes > stream.Length)
+        if (offset < 0 || (long)offset + minBytes > End(stream))
         {
-            throw Corrupt(stream, at, $"{what} points to byte {offset}, outside the file of {stream.Length} bytes");
+            throw Corrupt(stream, at, $"{what} points to byte {offset}, outside the file of {End(stream)} bytes");
         }
 
         return offset;
@@ -100,7 +100,7 @@ public static class DatabaseStreamReader
     /// <summary>Refuses a count whose items cannot fit in what is left of the file, before anything is allocated for them.</summary>
     internal static void CheckCount(Stream stream, long count, int minBytesEach, string what)
     {
-        long left = stream.Length - stream.Position;
+        long left = End(stream) - stream.Position;
         if (count * minBytesEach > left)
         {
             throw Corrupt(stream, stream.Position, $"{what} of {count} cannot fit in the {left} bytes left in the file");
@@ -133,7 +133,7 @@ public static class DatabaseStreamReader
     {
         long at = stream.Position;
         int length = ReadInt(stream);
-        long left = stream.Length - stream.Position;
+        long left = End(stream) - stream.Position;
         if (length < 0 || length > left)
         {
             throw Corrupt(stream, at, $"a record body of {length} bytes does not fit in the {left} bytes left in the file");
@@ -143,6 +143,12 @@ public static class DatabaseStreamReader
         ReadExactly(stream, body, "a record body");
         return body;
     }
+
+    /// <summary>
+    /// Where the file's layout ends: a group file's checksum follows it, and nothing of the layout may reach into
+    /// that; any other stream read with these primitives ends where it ends.
+    /// </summary>
+    internal static long End(Stream stream) => GroupFileChecksum.IsVerified(stream) ? Math.Max(0, stream.Length - GroupFileChecksum.Length) : stream.Length;
 
     internal static void RequireSeekable(Stream stream)
     {
@@ -181,6 +187,12 @@ public static class DatabaseStreamReader
     private static void ReadExactly(Stream stream, Span<byte> buffer, string what)
     {
         long at = stream.Position;
+        long left = End(stream) - at;
+        if (buffer.Length > left)
+        {
+            throw Corrupt(stream, at, $"the file ends after {Math.Max(0, left)} of the {buffer.Length} bytes of {what}");
+        }
+
         int done = 0;
         while (done < buffer.Length)
         {

@@ -51,7 +51,7 @@ public static class GroupFileWriter
             header.PatchInt(offsetSlots[i], offsets[i]);
         }
 
-        return header.ToArray();
+        return GroupFileChecksum.Append(header.ToArray());
     }
 
     /// <summary>A sheet group file: the sheets in the order given, each with its items sorted for the reader's search.</summary>
@@ -122,7 +122,7 @@ public static class GroupFileWriter
             output.PatchInt(recordSlots[i], offsets[i]);
         }
 
-        return output.ToArray();
+        return GroupFileChecksum.Append(output.ToArray());
     }
 
     /// <summary>Writes an entry group file to disk, replacing the file only once it is complete.</summary>

@@ -45,7 +45,7 @@ public sealed class SheetDatabase
     public string? AddToDatabase(Stream stream, List<string>? addedSheets)
     {
         DatabaseStreamReader.RequireSeekable(stream);
-        stream.Position = 0;
+        GroupFileChecksum.Verify(stream);
         var nameBuffer = new byte[DatabaseStreamReader.MaxNameBytes];
         string groupKey = DatabaseStreamReader.ReadGroupName(stream, nameBuffer);
         if (mGroupSheets.ContainsKey(groupKey))
@@ -312,7 +312,13 @@ public sealed class SheetDatabase
             offsets = new int[count];
             for (int i = 0; i < count; i++)
             {
+                long at = stream.Position;
                 keys[i] = DatabaseStreamReader.ReadShortText(stream, $"a key of sheet '{name}'");
+                if (i > 0 && string.CompareOrdinal(keys[i - 1], keys[i]) > 0)
+                {
+                    throw OutOfOrder(stream, at, name, $"key '{keys[i]}' follows '{keys[i - 1]}'");
+                }
+
                 offsets[i] = DatabaseStreamReader.ReadOffset(stream, 6, $"the record of key '{keys[i]}' of sheet '{name}'");
             }
 
@@ -324,12 +330,22 @@ public sealed class SheetDatabase
         offsets = new int[count];
         for (int i = 0; i < count; i++)
         {
+            long at = stream.Position;
             ids[i] = DatabaseStreamReader.ReadUInt(stream);
+            if (i > 0 && ids[i] < ids[i - 1])
+            {
+                throw OutOfOrder(stream, at, name, $"id {ids[i]} follows {ids[i - 1]}");
+            }
+
             offsets[i] = DatabaseStreamReader.ReadOffset(stream, 6, $"the record of id {ids[i]} of sheet '{name}'");
         }
 
         return (name, new IdSheetData(stream, typeFinder, count, ids, offsets), null);
     }
+
+    // The lookups search by halves: an item out of order is never found, and neither are the rows it hides.
+    private static GroupFileException OutOfOrder(Stream stream, long at, string sheet, string what) =>
+        DatabaseStreamReader.Corrupt(stream, at, $"sheet '{sheet}' is not sorted: {what}");
 
     private bool TryGetIdSheet(string sheetName, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out IdSheetData? sheet)
     {

@@ -39,7 +39,7 @@ public sealed class XmlDatabase
     public string? AddToDatabase(Stream stream, List<string>? addedXmls)
     {
         DatabaseStreamReader.RequireSeekable(stream);
-        stream.Position = 0;
+        GroupFileChecksum.Verify(stream);
         var nameBuffer = new byte[DatabaseStreamReader.MaxNameBytes];
         string groupKey = DatabaseStreamReader.ReadGroupName(stream, nameBuffer);
         if (mGroupXmls.ContainsKey(groupKey))

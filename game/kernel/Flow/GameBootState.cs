@@ -74,6 +74,9 @@ public sealed class GameBootState : GameFSMState
         return LocalDatabaseManager.GetIntDatabase(PrivacyAcceptKey) == 1 ? new GameMainState(Game) : new GamePrivacyState(Game);
     }
 
+    /// <summary>The line of the last start in this process that stopped on a failure, or null: read once the window has closed.</summary>
+    public static string? LastFailureText => Platform.ProcessSlot<Outcome>.Value.FailureText;
+
     private void HandleBootException(Exception e)
     {
         TamriskLog.Debug.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "boot failed: {0}", e));
@@ -85,9 +88,15 @@ public sealed class GameBootState : GameFSMState
         // A boot that failed will not finish by itself: stop here, and say so where the player can see it,
         // instead of waiting on the boot screen for ever.
         Failure = e;
+        Platform.ProcessSlot<Outcome>.Value.FailureText = FailureText;
         FLog.Error(FailureText);
         var tip = EventMgr.GetParam();
         tip.AddString(FailureText);
         EventMgr.Emit(GameEventId.FuncNotOpenTip, tip);
+    }
+
+    private sealed class Outcome
+    {
+        public string? FailureText;
     }
 }

@@ -11,22 +11,15 @@ namespace Common;
 /// </summary>
 public abstract class Singleton<T> : IInit where T : Singleton<T>, new()
 {
-    private sealed class Entry(ProcessState owner, T value)
-    {
-        public readonly ProcessState Owner = owner;
-        public readonly T Value = value;
-    }
-
-    // Remembered with the state it belongs to, so the common read takes no lock.
-    private static Entry? sEntry;
+    // The slot's index in every game's state, so the common read takes no lock and no lookup.
+    private static readonly int sIndex = ProcessState.SlotIndex<T>();
 
     public static T Instance
     {
         get
         {
             var state = ProcessState.Current;
-            var entry = Volatile.Read(ref sEntry);
-            return entry is not null && ReferenceEquals(entry.Owner, state) ? entry.Value : Create(state);
+            return state.Peek<T>(sIndex) ?? Create(state);
         }
     }
 
@@ -55,7 +48,6 @@ public abstract class Singleton<T> : IInit where T : Singleton<T>, new()
                 throw;
             }
 
-            Volatile.Write(ref sEntry, new Entry(state, created));
             return created;
         }
     }

@@ -176,13 +176,7 @@ public sealed class HeroSubSystemComponent : BaseComponent
             return false;
         }
 
-        var hero = DataInfoLoadManager.Instance.GetHeroInfo(heroInfoId, false);
-        if (hero is null)
-        {
-            return false;
-        }
-
-        var row = DataInfoLoadManager.Instance.GetHeroLevelInfo(unchecked(hero.levelBaseId + GetHeroLevel(heroInfoId)), false);
+        var row = HeroLevelRule.LevelRow(DataInfoLoadManager.Instance.GetHeroInfo(heroInfoId, false), GetHeroLevel(heroInfoId));
         return row is not null && !IsShort(EResType.ERes_Money, row.costGoldCount);
     }
 

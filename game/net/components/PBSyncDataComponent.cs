@@ -108,6 +108,13 @@ public sealed class PBSyncDataComponent : BaseComponent, ITick
 
     public void OnLoginDownCallBack(int msgId, PBLoginDown data)
     {
+        // The server's now has seen the saved profile's times: a device clock set back since then must not show
+        // a boost or cool-down longer than the server counts it.
+        if (data.syncData is { serverTimeStamp: > 0 } sync)
+        {
+            NetworkClock.RaiseFloor(sync.serverTimeStamp * 1000);
+        }
+
         LoadData(data.syncData);
         AdSdkService.Init();
         Game.Instance.InputGameEvent(UserFlagValueSubSystemComponent.IsCutScreenShowed() ? GameFlowInput.EnterHome : GameFlowInput.EnterCutScreen);

@@ -207,7 +207,13 @@ public class HttpManager
         while (mWorkers.Count < connPoolSize)
         {
             var generation = Volatile.Read(ref mGeneration);
-            var worker = new Thread(() => Process(generation)) { IsBackground = true, Name = "http worker " + mWorkers.Count };
+            // A worker serves the game that started it.
+            var game = Platform.ProcessState.Current;
+            var worker = new Thread(() =>
+            {
+                game.MakeCurrent();
+                Process(generation);
+            }) { IsBackground = true, Name = "http worker " + mWorkers.Count };
             mWorkers.Add(worker);
             worker.Start();
         }

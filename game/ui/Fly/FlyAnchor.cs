@@ -23,7 +23,7 @@ public class FlyAnchor : BaseUIBehaviour
     /// <summary>Registers where the anchor shows on screen now; anchors that move with the layout are followed.</summary>
     public void UpdateWorldPosition()
     {
-        if (CanvasManager.Instance is not { } canvases)
+        if (!CameraService.TryGetUICamera(out var camera))
         {
             throw new InvalidOperationException("FlyAnchor " + Name + " can not find camera");
         }
@@ -33,7 +33,7 @@ public class FlyAnchor : BaseUIBehaviour
             return;
         }
 
-        var screen = UiSpace.WorldToScreenPoint(canvases.UICamera, Transform.Position);
+        var screen = UiSpace.WorldToScreenPoint(camera, Transform.Position);
         registry.Register(Key, new System.Numerics.Vector3(screen.X, screen.Y, 0), SceneObject);
         mRegisteredWith = registry;
     }
@@ -41,7 +41,7 @@ public class FlyAnchor : BaseUIBehaviour
     // A counter may start before the fly panel does (or outlive one): it registers with the registry that stands.
     protected override void OnFrame()
     {
-        if (FlyAnchorRegistry.Instance is { } registry && !ReferenceEquals(registry, mRegisteredWith) && CanvasManager.Instance is not null && Key.Length > 0)
+        if (FlyAnchorRegistry.Instance is { } registry && !ReferenceEquals(registry, mRegisteredWith) && CameraService.TryGetUICamera(out _) && Key.Length > 0)
         {
             UpdateWorldPosition();
         }

@@ -54,9 +54,9 @@ public class FlyAnchorRegistry : BaseUIBehaviour
         SceneObject.Layer = UiLayer;
         _rootTransform = SceneObject.Transform as RectTransform;
         CacheMaxCount = 20;
-        if (CanvasManager.Instance is { } canvases)
+        if (CameraService.TryGetUICamera(out var camera))
         {
-            _camera = canvases.UICamera;
+            _camera = camera;
             mHasCamera = true;
         }
         else

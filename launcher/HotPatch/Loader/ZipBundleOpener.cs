@@ -83,6 +83,20 @@ public sealed class ZipBundleOpener : IBundleArchiveOpener
 
         public object? LoadAsset(string assetName, Type? type)
         {
+            try
+            {
+                return LoadChecked(assetName, type);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The bundle is outside input: whatever its reader makes of it is an asset that did not load.
+                Platform.PlatformLog.Error($"bundle {Name}: {assetName} cannot be read: {e.Message}");
+                return null;
+            }
+        }
+
+        private object? LoadChecked(string assetName, Type? type)
+        {
             if (type == typeof(IHotPatchManifest) || string.Equals(assetName, BundleLoadManager.ManifestAssetName, StringComparison.OrdinalIgnoreCase))
             {
                 var manifest = Find(BundleLoadManager.ManifestAssetName);
@@ -119,6 +133,11 @@ public sealed class ZipBundleOpener : IBundleArchiveOpener
 
         private byte[] Read(ZipArchiveEntry entry)
         {
+            if (entry.Length > Array.MaxLength)
+            {
+                throw new InvalidDataException($"{entry.FullName} declares {entry.Length} bytes, more than an asset can hold");
+            }
+
             lock (mArchive)
             {
                 using var stream = entry.Open();

@@ -48,5 +48,40 @@ public static class BundleConfigFile
         return (version, configs);
     }
 
-    public static (string Version, JsonObject Configs) Read(string path) => Parse(File.ReadAllText(path, Encoding.UTF8));
+    /// <summary>
+    /// The most a configuration may hold. A thousand bundles take about 250 KB; a file past this is damage, and
+    /// read whole it would hold the game's memory (300 MB of it took 2.4 GB).
+    /// </summary>
+    public const int MaxBytes = 4 << 20;
+
+    /// <summary>Reads a configuration file, refusing one past <see cref="MaxBytes"/> or one that is a link.</summary>
+    public static (string Version, JsonObject Configs) Read(string path)
+    {
+        if (Platform.FolderPaths.IsLink(path))
+        {
+            throw new FormatException($"{path} is a link, not a bundle configuration.");
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        return Parse(ReadCapped(stream, path));
+    }
+
+    /// <summary>The text of a configuration read from a stream, at most <see cref="MaxBytes"/> of it.</summary>
+    public static string ReadCapped(Stream stream, string source)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        using var text = new MemoryStream();
+        var buffer = new byte[81920];
+        int n;
+        while ((n = stream.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            text.Write(buffer, 0, n);
+            if (text.Length > MaxBytes)
+            {
+                throw new FormatException($"{source} is larger than a bundle configuration can be ({MaxBytes} bytes).");
+            }
+        }
+
+        return Encoding.UTF8.GetString(text.GetBuffer(), 0, (int)text.Length);
+    }
 }

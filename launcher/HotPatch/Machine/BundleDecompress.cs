@@ -64,10 +64,16 @@ public sealed class BundleDecompress : BundleBehaviorsBase
         }
 
         var target = BundleUtils.LocalFolder;
-        if (Directory.Exists(target))
+        if (BundleManager.IsDecompressFinished)
         {
-            BundleUtils.DeleteFolder(target);
+            // The tree is about to be wiped: a crash from here on must not leave a start that trusts it.
+            BundleManager.SetBundleDecompress(false);
         }
+
+        // The tree and the folders above it in the data folder are the game's own; a link among them is
+        // removed as a link, so neither the wipe nor the unpack reaches what it points at.
+        BundleUtils.RemoveLinksOnPath(BundleUtils.PersistentDataPath, target);
+        BundleUtils.DeleteFolder(target);
 
         BundleManager.OnDecompressEnter?.Invoke();
         OnMessage(BundleCode.DecompressStart, null);
@@ -113,17 +119,21 @@ public sealed class BundleDecompress : BundleBehaviorsBase
         }
     }
 
-    private void Work(string source, string target, Func<string, Stream>? createFile) =>
+    private void Work(string source, string target, Func<string, Stream>? createFile)
+    {
         UnpackArchive(source, target, percent => SetProgress(percent / 100f), createFile);
+        InstalledTree.WriteStamp(target);
+    }
 
     /// <summary>
     /// The unpack's work off the main thread: the archive extracted into the emptied target; an archive without
     /// the bundle configuration is refused. The desktop's installation folder is a plain folder, so the archive
     /// is read where it lies: a copy into the player's folder first would only double the disk it needs and
-    /// the time it takes, and leave a stray file behind when the unpack is cut short.
+    /// the time it takes, and leave a stray file behind when the unpack is cut short. Every entry is verified
+    /// against its zip checksum and, for a bundle, against the size and MD5 of the archive's own configuration.
     /// </summary>
     public static void UnpackArchive(string source, string target, Action<int>? progress, Func<string, Stream>? createFile = null) =>
-        ZipHelper.ExtractZip(source, target, progress, createFile, [BundleUtils.BundleConfigTxt]);
+        ZipHelper.ExtractZip(source, target, progress, createFile, [BundleUtils.BundleConfigTxt], BundleUtils.BundleConfigTxt);
 
     /// <summary>
     /// Says what went wrong on the loading page and offers the unpack again: a full disk once space is freed,

@@ -15,15 +15,23 @@ public sealed class BundleDeleteUselessFiles : BundleBehaviorsBase
         Debugger.LogColor("red", "OnDeleteUselessFiles begin Time = " + Now);
         var work = Owner.DeleteBundleConfigs.ToList();
         Owner.DeleteBundleConfigs = new Dictionary<string, string>(StringComparer.Ordinal);
-        StartRoutine(OnDeleteUselessFiles(Task.Run(() => Delete(work))));
+        var tree = BundleUtils.LocalFolder;
+        StartRoutine(OnDeleteUselessFiles(Task.Run(() => Delete(tree, work))));
     }
 
     // An error on one file is logged and the walk goes on, so one locked file cannot stop the patch.
-    private static List<string> Delete(List<KeyValuePair<string, string>> work)
+    private static List<string> Delete(string tree, List<KeyValuePair<string, string>> work)
     {
         var deleted = new List<string>();
         foreach (var (key, path) in work)
         {
+            // A linked folder on the way would make the delete land wherever it points; the link itself may go.
+            if (FolderPaths.FindLink(tree, path) is { } link && !string.Equals(Path.GetFullPath(link), Path.GetFullPath(path), StringComparison.Ordinal))
+            {
+                PlatformLog.Error($"OnDeleteUselessFiles {path} : it lies behind the link {link} and is not deleted");
+                continue;
+            }
+
             try
             {
                 if (File.Exists(path))

@@ -44,8 +44,15 @@ public sealed class BundleLoadLocalConfig : BundleBehaviorsBase
             mInUseRetries = 0;
             if (TryTakeIn(path))
             {
-                ChangeState(BundleState.Finished);
-                return;
+                // Only a tree that can be unpacked again is checked: one shipped beside the program is read as it is.
+                var damage = File.Exists(BundleUtils.ShippedArchivePath) ? InstalledTree.Check(BundleUtils.LocalFolder, Owner.LocalBundleConfigs) : null;
+                if (damage is null)
+                {
+                    ChangeState(BundleState.Finished);
+                    return;
+                }
+
+                FLog.Warning("the unpacked bundle tree is damaged (" + damage + "): it is unpacked again from the shipped archive");
             }
         }
 

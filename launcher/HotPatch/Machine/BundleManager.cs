@@ -122,7 +122,45 @@ public sealed class BundleManager : SingletonBehaviour<BundleManager>
         }
 
         BundleLoadManager.ClearBundleCache();
+        Quendra.AssetLoader.AbLoader.BundleFailed = OnBundleFailed;
         OnCheck();
+    }
+
+    /// <summary>
+    /// A bundle failed to open: the start's check looked only at sizes and write times, so the file is now
+    /// hashed in full. One that is not the bundle its configuration describes (or is gone, or is a link) makes
+    /// the next start unpack the tree again; this game goes on without it.
+    /// </summary>
+    public static void OnBundleFailed(string root, string abPath)
+    {
+        var tree = BundleUtils.LocalFolder;
+        var file = Path.GetFullPath(Path.Combine(root, abPath));
+        if (!FolderPaths.IsInside(tree, file) || !File.Exists(BundleUtils.ShippedArchivePath))
+        {
+            return;
+        }
+
+        var configs = Existing?.LocalBundleConfigs;
+        if (configs is null)
+        {
+            try
+            {
+                configs = BundleConfigFile.Read(BundleUtils.LocalBundleConfigPath).Configs;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or FormatException)
+            {
+                configs = new JsonObject();
+            }
+        }
+
+        var relative = Path.GetRelativePath(tree, file).Replace('\\', '/');
+        if (InstalledTree.IsBundleSound(tree, configs, relative))
+        {
+            return;
+        }
+
+        PlatformLog.Error($"{relative} is not the bundle its configuration describes: the next start unpacks the shipped archive again");
+        SetBundleDecompress(false);
     }
 
     /// <summary>Starts the check routine again on this machine.</summary>

@@ -103,6 +103,24 @@ public static class BundleUtils
         return true;
     }
 
+    /// <summary>
+    /// The same path of an entry for a tree at any place (an archive being unpacked, a tree being checked):
+    /// relative, "/"-separated, with no empty, "." or ".." parts.
+    /// </summary>
+    public static bool TryGetTreeFilePath(System.Text.Json.Nodes.JsonObject? entry, out string relativePath)
+    {
+        var name = BundleEntry.Name(entry);
+        var subPath = BundleEntry.SubPath(entry);
+        relativePath = subPath.Length > 0 ? subPath + "/" + name : name;
+        if (name.Length == 0 || !BundlePaths.IsSafe(relativePath))
+        {
+            relativePath = string.Empty;
+            return false;
+        }
+
+        return true;
+    }
+
     /// <summary>Whether a relative path stays inside the bundle folder and out of its temp folder.</summary>
     public static bool IsSafeRelativePath(string relativePath)
     {
@@ -176,29 +194,45 @@ public static class BundleUtils
         };
     }
 
-    /// <summary>Deletes a folder's content and then the folder; errors on single entries are skipped.</summary>
+    /// <summary>
+    /// Deletes a folder's content and then the folder; errors on single entries are skipped. A link met on the
+    /// way (the folder itself included) is removed as a link: what it points at may lie anywhere, outside the
+    /// data folder too, and is never the tree's to delete.
+    /// </summary>
     public static void DeleteFolder(string directoryPath)
     {
+        if (FolderPaths.IsLink(directoryPath))
+        {
+            DeleteLink(directoryPath);
+            return;
+        }
+
         if (!Directory.Exists(directoryPath))
         {
             return;
         }
 
-        foreach (var dir in Directory.GetDirectories(directoryPath))
+        foreach (var entry in ListEntries(directoryPath))
         {
-            DeleteFolder(dir);
-        }
-
-        foreach (var file in Directory.GetFiles(directoryPath))
-        {
-            try
+            if (FolderPaths.IsLink(entry))
             {
-                File.SetAttributes(file, FileAttributes.Normal);
-                File.Delete(file);
+                DeleteLink(entry);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            else if (Directory.Exists(entry))
             {
-                Debugger.LogError($"DeleteFolder {file} : {e.Message}");
+                DeleteFolder(entry);
+            }
+            else
+            {
+                try
+                {
+                    File.SetAttributes(entry, FileAttributes.Normal);
+                    File.Delete(entry);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Debugger.LogError($"DeleteFolder {entry} : {e.Message}");
+                }
             }
         }
 
@@ -209,6 +243,55 @@ public static class BundleUtils
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debugger.LogError($"DeleteFolder {directoryPath} : {e.Message}");
+        }
+    }
+
+    private static string[] ListEntries(string directoryPath)
+    {
+        try
+        {
+            return Directory.GetFileSystemEntries(directoryPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debugger.LogError($"DeleteFolder {directoryPath} : {e.Message}");
+            return [];
+        }
+    }
+
+    /// <summary>Removes, as links, the links on the way from <paramref name="root"/> (exclusive) down to <paramref name="path"/>.</summary>
+    public static void RemoveLinksOnPath(string root, string path)
+    {
+        var current = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar);
+        var full = Path.GetFullPath(path);
+        if (!FolderPaths.IsInside(current, full))
+        {
+            return;
+        }
+
+        foreach (var part in full[(current.Length + 1)..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            current = Path.Combine(current, part);
+            if (FolderPaths.IsLink(current))
+            {
+                // What lay below the link was never the game's; the unpack makes the folders afresh.
+                Debugger.LogError("a link in the data folder is removed: " + current);
+                DeleteLink(current);
+                return;
+            }
+        }
+    }
+
+    // File.Delete removes the link's own entry whether it points at a file, a folder or nothing.
+    private static void DeleteLink(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debugger.LogError($"DeleteFolder {path} : {e.Message}");
         }
     }
 }

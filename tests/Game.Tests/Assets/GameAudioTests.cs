@@ -1,6 +1,6 @@
-using System.Buffers.Binary;
 using Platform;
 using Tamrisk;
+using TestSupport;
 
 namespace Game.Tests.Assets;
 
@@ -16,41 +16,23 @@ public sealed class GameAudioTests : IDisposable
         Platform.ProcessState.StartFresh();
     }
 
-    private static byte[] Wav(int frames = 2205)
-    {
-        var wav = new byte[44 + frames * 2];
-        "RIFF"u8.CopyTo(wav);
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(4), wav.Length - 8);
-        "WAVEfmt "u8.CopyTo(wav.AsSpan(8));
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(16), 16);
-        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(20), 1);
-        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(22), 1);
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(24), 22050);
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(28), 44100);
-        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(32), 2);
-        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(34), 16);
-        "data"u8.CopyTo(wav.AsSpan(36));
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(40), frames * 2);
-        return wav;
-    }
-
     [Fact]
     public void Without_a_sound_card_music_and_effects_run_silent_and_keep_their_state()
     {
         mHost = new HeadlessHost();
         Assert.False(mHost.Engine.Audio.IsAvailable);
-        AudioResMgr.AddCache("bg/bg_main", mHost.Engine.Audio.LoadClip("bg/bg_main", Wav()));
+        AudioResMgr.Instance!.AddCache("bg/bg_main", mHost.Engine.Audio.LoadClip("bg/bg_main", TestWav.Make()));
 
         Tamrisk.Util.PlayBgMusic("bg_main");
         Tamrisk.Util.PlayEffSound("crit");
-        BgAudioManager.volume = 0.3f;
+        BgAudioManager.Instance!.volume = 0.3f;
         mHost.RunFrames(3);
 
-        Assert.Equal("bg/bg_main", BgAudioManager.PlayingClip);
-        Assert.Equal(0.3f, BgAudioManager.volume);
-        Assert.Equal("effect/crit", EffAudioManager.LastEffect?.Name);
-        BgAudioManager.StopBgAudio();
-        Assert.Equal(string.Empty, BgAudioManager.PlayingClip);
+        Assert.Equal("bg/bg_main", BgAudioManager.Instance!.PlayingClip);
+        Assert.Equal(0.3f, BgAudioManager.Instance!.volume);
+        Assert.Equal("effect/crit", EffAudioManager.Instance!.LastEffect?.Name);
+        BgAudioManager.Instance!.StopBgAudio();
+        Assert.Equal(string.Empty, BgAudioManager.Instance!.PlayingClip);
     }
 
     [Fact]
@@ -58,8 +40,8 @@ public sealed class GameAudioTests : IDisposable
     {
         var device = new RecordingAudioDevice();
         mHost = new HeadlessHost(audio: device);
-        AudioResMgr.AddCache("bg/bg_main", device.LoadClip("bg/bg_main", Wav()));
-        AudioResMgr.AddCache("effect/crit", device.LoadClip("effect/crit", Wav()));
+        AudioResMgr.Instance!.AddCache("bg/bg_main", device.LoadClip("bg/bg_main", TestWav.Make()));
+        AudioResMgr.Instance!.AddCache("effect/crit", device.LoadClip("effect/crit", TestWav.Make()));
 
         Tamrisk.Util.PlayBgMusic("bg_main");
         Tamrisk.Util.PlayEffSound("crit", 0.5f);

@@ -75,7 +75,7 @@ public sealed class EffectTests : CombatWorld
         parts.AddRange(OfKind(EEntityType.EETT_Bullet).Select(b => $"bullet->{(b.GetComponent<BulletDataComponent>()!.TargetId == mNear.Id ? "near" : "far")}"));
         parts.AddRange(OfKind(EEntityType.EETT_Aoe).Select(a => string.Create(CultureInfo.InvariantCulture, $"aoe@{Pos(a).x},{Pos(a).y}")));
         parts.AddRange(OfKind(EEntityType.EETT_TimeAction).Select(t => $"timeline{t.GetComponent<TimeActionDataComponent>()!.TimeActionInfoId}"));
-        if (EffAudioManager.LastEffect is { } sound)
+        if (EffAudioManager.Instance!.LastEffect is { } sound)
         {
             parts.Add(string.Create(CultureInfo.InvariantCulture, $"sound={sound.Name}@{sound.Volume}"));
         }
@@ -178,7 +178,7 @@ public sealed class EffectTests : CombatWorld
         extra.AddTarget(mFar.Id);
         GameEntityContext.CreateEffectEntity(101, null, extra);
 
-        Assert.Equal("effect/ping", EffAudioManager.LastEffect?.Name);
+        Assert.Equal("effect/ping", EffAudioManager.Instance!.LastEffect?.Name);
         // No caster: nobody is selected and nobody attacks, so the extra target takes a hit of no one's attack.
         Assert.Equal(1000, Hp(mNear));
         Assert.Equal(1000, Hp(mFar));

@@ -111,7 +111,7 @@ public sealed class HeroTests : BattleDataWorld
 
         Assert.Equal(2000, NumericService.MaxHp(GameEntityContext.GetComponent<NumericComponent>(id)));
         Assert.Equal(800, ActResService.CurHp(res));
-        Assert.Equal("effect/levelup", EffAudioManager.LastEffect?.Name);
+        Assert.Equal("effect/levelup", EffAudioManager.Instance!.LastEffect?.Name);
     }
 
     // The attack is 150 at level 1 and at level 2; the lasting buff adds 30 attack and 500 maximum HP, the timed one 5 attack.

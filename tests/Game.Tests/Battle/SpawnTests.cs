@@ -159,7 +159,7 @@ public sealed class SpawnTests : BattleDataWorld
         var monster = StageDataService.MonsterEntityId.Single();
         Assert.Equal(stage, GameEntityContext.CreateBattleStageEntity(StageId));
         Assert.Equal(71, GameEntityContext.GetComponent<ScenePresentComponent>(stage)!.ModelInfoId);
-        Assert.Equal("bg/bg_main", BgAudioManager.PlayingClip);
+        Assert.Equal("bg/bg_main", BgAudioManager.Instance!.PlayingClip);
 
         var boss = GameEntityContext.CreateBattleStageEntity(BossStageId);
         Assert.NotEqual(stage, boss);

@@ -8,4 +8,7 @@ internal static class Bytes
     public static string Hex(byte[] bytes) => Convert.ToHexString(bytes);
 
     public static MemoryStream Stream(byte[] bytes) => new(bytes, writable: false);
+
+    /// <summary>Hand-made bytes with the checksum the exporter ends a file with, so the reader goes on to their layout.</summary>
+    public static MemoryStream SignedStream(byte[] bytes) => Stream(Tamrisk.Common.Config.GroupFileChecksum.Append(bytes));
 }

@@ -104,7 +104,7 @@ public class DatabaseTests
         Assert.Equal("same", database.AddToDatabase(Bytes.Stream(bytes)));
 
         // The rest of this file is garbage; it is never read, because the group name is already known.
-        Assert.Null(database.AddToDatabase(Bytes.Stream([.. bytes[..7], 0xFF, 0xFF])));
+        Assert.Null(database.AddToDatabase(Bytes.SignedStream([.. bytes[..7], 0xFF, 0xFF])));
     }
 
     [Fact]

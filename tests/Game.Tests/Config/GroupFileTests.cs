@@ -16,16 +16,16 @@ public class GroupFileTests
     public void WriterProducesTheEntryExampleByteForByte()
     {
         byte[] bytes = GroupFileWriter.WriteEntryGroup("g", [("e", ExampleRecord)]);
-        Assert.Equal(24, bytes.Length);
-        Assert.Equal(Bytes.Hex(Bytes.Hex(EntryExample)), Bytes.Hex(bytes));
+        Assert.Equal(24 + GroupFileChecksum.Length, bytes.Length);
+        Assert.Equal(Bytes.Hex(GroupFileChecksum.Append(Bytes.Hex(EntryExample))), Bytes.Hex(bytes));
     }
 
     [Fact]
     public void WriterProducesTheSheetExampleByteForByte()
     {
         byte[] bytes = GroupFileWriter.WriteSheetGroup("s", [GroupFileSheet.KeySheet("k").Add("a", ExampleRecord)]);
-        Assert.Equal(34, bytes.Length);
-        Assert.Equal(Bytes.Hex(Bytes.Hex(SheetExample)), Bytes.Hex(bytes));
+        Assert.Equal(34 + GroupFileChecksum.Length, bytes.Length);
+        Assert.Equal(Bytes.Hex(GroupFileChecksum.Append(Bytes.Hex(SheetExample))), Bytes.Hex(bytes));
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public class GroupFileTests
     {
         var database = new XmlDatabase();
         var added = new List<string>();
-        Assert.Equal("g", database.AddToDatabase(Bytes.Stream(Bytes.Hex(EntryExample)), added));
+        Assert.Equal("g", database.AddToDatabase(Bytes.SignedStream(Bytes.Hex(EntryExample)), added));
         Assert.Equal(["e"], added);
 
         byte[]? body = database.GetXMLBytes("e", out string type);
@@ -49,7 +49,7 @@ public class GroupFileTests
     {
         var database = new SheetDatabase();
         var added = new List<string>();
-        Assert.Equal("s", database.AddToDatabase(Bytes.Stream(Bytes.Hex(SheetExample)), added));
+        Assert.Equal("s", database.AddToDatabase(Bytes.SignedStream(Bytes.Hex(SheetExample)), added));
         Assert.Equal(["k"], added);
 
         Assert.Equal("0801", Bytes.Hex(database.GetSheetBytes("k", "a", out string type)!));
@@ -140,7 +140,7 @@ public class GroupFileTests
         Assert.Equal(countWord, BitConverter.ToUInt32(bytes, 2 + 1 + 2 + 4 + 2 + 1));
 
         var database = new SheetDatabase();
-        database.AddToDatabase(Bytes.Stream(bytes));
+        database.AddToDatabase(Bytes.SignedStream(bytes));
         Assert.Equal(isKeySheet ? 0 : count, database.GetSheetItemIds("x").Count());
         Assert.Equal(isKeySheet ? count : 0, database.GetSheetItemKeys("x").Count());
     }
@@ -156,7 +156,7 @@ public class GroupFileTests
             + " 0100 61 00000080"
             + " 0000 02000000 0801");
         var database = new SheetDatabase();
-        database.AddToDatabase(Bytes.Stream(bytes));
+        database.AddToDatabase(Bytes.SignedStream(bytes));
 
         Assert.Equal("0801", Bytes.Hex(database.GetSheetBytes("b", 1u, out string type)!));
         Assert.Equal("N", type);
@@ -239,7 +239,7 @@ public class GroupFileTests
         var database = new XmlDatabase();
         GroupFileException error = Assert.Throws<GroupFileException>(() =>
         {
-            database.AddToDatabase(Bytes.Stream(Bytes.Hex(hex)));
+            database.AddToDatabase(Bytes.SignedStream(Bytes.Hex(hex)));
             database.Get<PBCommonInfo>("e");
         });
         Assert.Contains("damaged at byte", error.Message + " " + because);
@@ -260,8 +260,42 @@ public class GroupFileTests
     public void DamagedSheetFilesFailWithAMessage(string because, string hex)
     {
         var database = new SheetDatabase();
-        GroupFileException error = Assert.Throws<GroupFileException>(() => database.AddToDatabase(Bytes.Stream(Bytes.Hex(hex))));
+        GroupFileException error = Assert.Throws<GroupFileException>(() => database.AddToDatabase(Bytes.SignedStream(Bytes.Hex(hex))));
         Assert.Contains("damaged at byte", error.Message + " " + because);
+    }
+
+    [Theory]
+    // Signed as the exporter signs, but out of the order the lookups search by: the rows would be lost silently.
+    [InlineData("0100 73 0100 09000000 0100 6B 02000000 02000000 24000000 01000000 24000000 0100 01 4E 0000 02000000 0801", "sheet 'k' is not sorted: id 1 follows 2")]
+    [InlineData("0100 73 0100 09000000 0100 6B 02000080 0162 20000000 0161 20000000 0100 01 4E 0000 02000000 0801", "sheet 'k' is not sorted: key 'a' follows 'b'")]
+    public void AnUnsortedSheetIsRefusedAndItsSortedTwinReads(string hex, string said)
+    {
+        byte[] bytes = Bytes.Hex(hex);
+        GroupFileException error = Assert.Throws<GroupFileException>(() => new SheetDatabase().AddToDatabase(Bytes.SignedStream(bytes)));
+        Assert.Contains(said, error.Message, StringComparison.Ordinal);
+
+        // The same items the other way round are a sound file.
+        bool keyed = said.Contains("key", StringComparison.Ordinal);
+        const int first = 16;
+        int width = keyed ? 6 : 8;
+        byte[] sorted = (byte[])bytes.Clone();
+        bytes.AsSpan(first, width).CopyTo(sorted.AsSpan(first + width));
+        bytes.AsSpan(first + width, width).CopyTo(sorted.AsSpan(first));
+        var database = new SheetDatabase();
+        Assert.Equal("s", database.AddToDatabase(Bytes.SignedStream(sorted)));
+        Assert.Equal("0801", keyed ? Bytes.Hex(database.GetSheetBytes("k", "a", out _)!) : Bytes.Hex(database.GetSheetBytes("k", 1u, out _)!));
+    }
+
+    [Fact]
+    public void AValueChangedAfterTheExportIsRefusedByTheChecksum()
+    {
+        byte[] bytes = GroupFileWriter.WriteEntryGroup("g", [("e", ExampleRecord)]);
+        // The body's last byte: 08 01 becomes 08 03, a whole record of another value.
+        bytes[^(GroupFileChecksum.Length + 1)] = 0x03;
+
+        GroupFileException error = Assert.Throws<GroupFileException>(() => new XmlDatabase().AddToDatabase(Bytes.Stream(bytes)));
+        Assert.Contains("checksum", error.Message, StringComparison.Ordinal);
+        Assert.Throws<GroupFileException>(() => new XmlDatabase().AddToDatabase(Bytes.Stream(bytes[..^GroupFileChecksum.Length])));
     }
 
     [Fact]
@@ -274,7 +308,7 @@ public class GroupFileTests
             var database = new XmlDatabase();
             Assert.Throws<GroupFileException>(() =>
             {
-                database.AddToDatabase(Bytes.Stream(entry[..length]));
+                database.AddToDatabase(Bytes.SignedStream(entry[..length]));
                 database.Get<PBCommonInfo>("e");
             });
         }
@@ -284,7 +318,7 @@ public class GroupFileTests
             var database = new SheetDatabase();
             Assert.Throws<GroupFileException>(() =>
             {
-                database.AddToDatabase(Bytes.Stream(sheet[..length]));
+                database.AddToDatabase(Bytes.SignedStream(sheet[..length]));
                 database.GetSheetItem<PBCommonInfo>("k", "a");
             });
         }
@@ -295,7 +329,7 @@ public class GroupFileTests
     {
         var database = new SheetDatabase();
         byte[] bytes = Bytes.Hex("0100 73 0200 0D000000 F0000000 0100 6B 00000080");
-        Assert.Throws<GroupFileException>(() => database.AddToDatabase(Bytes.Stream(bytes)));
+        Assert.Throws<GroupFileException>(() => database.AddToDatabase(Bytes.SignedStream(bytes)));
 
         var all = new List<string>();
         database.GetAllSheets(all);
@@ -309,7 +343,7 @@ public class GroupFileTests
         string path = Path.GetTempFileName();
         try
         {
-            File.WriteAllBytes(path, Bytes.Hex("0100 67 0100 0100 65 7F000000 0100 01 4E"));
+            File.WriteAllBytes(path, GroupFileChecksum.Append(Bytes.Hex("0100 67 0100 0100 65 7F000000 0100 01 4E")));
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             GroupFileException error = Assert.Throws<GroupFileException>(() => new XmlDatabase().AddToDatabase(file));
             Assert.Contains(path, error.Message);

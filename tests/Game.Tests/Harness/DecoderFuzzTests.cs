@@ -47,12 +47,7 @@ public sealed class DecoderFuzzTests : IDisposable
 
     private static byte[] Envelope(int msgId, byte[] raw) => ProtoBufUtil.Serialize(new PBRawPacket { msgId = msgId, raw = raw, token = string.Empty })!;
 
-    private void Send(byte[] envelope)
-    {
-        var p = EventMgr.GetParam();
-        p.AddObject(envelope);
-        EventMgr.Emit(GameEventId.C2SSendDataEvent, p);
-    }
+    private static void Send(byte[] envelope) => NetworkManager.Instance.Transport!.SendRequest(envelope);
 
     /// <summary>Whole envelopes damaged, and sound envelopes around damaged requests, each sent to the server.</summary>
     [Theory]

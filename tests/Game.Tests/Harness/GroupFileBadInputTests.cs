@@ -15,6 +15,9 @@ public sealed class GroupFileBadInputTests : FlowFixture
 {
     private const string Account = "local-harness";
 
+    // A start over the whole data allocates well under this; a reader that believes a damaged length asks for gigabytes.
+    private const long MaxStartAllocation = 256L << 20;
+
     private readonly LogCapture mLog = new();
 
     public override void Dispose()
@@ -31,21 +34,25 @@ public sealed class GroupFileBadInputTests : FlowFixture
             data.Add(file, "empty", true);
             data.Add(file, "three bytes", true);
             data.Add(file, "half", true);
-            // The headers are whole: the cut record is found when it is first read, and reads as missing then.
-            data.Add(file, "all but the last byte", false);
+            // The file's checksum no longer matches.
+            data.Add(file, "all but the last byte", true);
             data.Add(file, "zeroed", true);
             data.Add(file, "group name length 65535", true);
             data.Add(file, "entry count 65535", true);
             data.Add(file, "huge first offset", true);
             data.Add(file, "negative first offset", true);
-            data.Add(file, "bit flips", false);
-            data.Add(file, "32 MB appended", false);
+            data.Add(file, "bit flips", true);
+            data.Add(file, "32 MB appended", true);
+            // Signed again: only the reader's own check of each record's length keeps it from taking the length at
+            // its word and asking for 2 GB a record (sheet rows are read when first asked for, so over the sheet
+            // file the start may go on until then).
+            data.Add(file, "every record length past the file, signed again", file == StarterGroupFiles.Entry);
         }
 
         return data;
     }
 
-    private static byte[] Damage(byte[] bytes, string how)
+    private static byte[] Damage(byte[] bytes, string file, string how)
     {
         var copy = (byte[])bytes.Clone();
         var nameLength = BitConverter.ToUInt16(bytes, 0);
@@ -76,9 +83,52 @@ public sealed class GroupFileBadInputTests : FlowFixture
                 return copy;
             case "bit flips":
                 return Mutator.FlipBits(bytes, seed: 31, count: 16);
+            case "every record length past the file, signed again":
+                foreach (var record in RecordOffsets(bytes, file == StarterGroupFiles.Sheet))
+                {
+                    BitConverter.GetBytes(int.MaxValue - 64).CopyTo(copy, record + 2);
+                }
+
+                return GroupFileChecksum.Append(copy[..^GroupFileChecksum.Length]);
             default:
                 return Mutator.Oversized(bytes, 32 << 20);
         }
+    }
+
+    /// <summary>Where every record of a whole group file starts (its type index, then its length), as the headers list them.</summary>
+    private static List<int> RecordOffsets(byte[] bytes, bool isSheetFile)
+    {
+        var records = new List<int>();
+        var at = 2 + BitConverter.ToUInt16(bytes, 0);
+        int count = BitConverter.ToUInt16(bytes, at);
+        at += 2;
+        if (isSheetFile)
+        {
+            for (var s = 0; s < count; s++)
+            {
+                var header = BitConverter.ToInt32(bytes, at + (4 * s));
+                var p = header + 2 + BitConverter.ToUInt16(bytes, header);
+                var countWord = BitConverter.ToUInt32(bytes, p);
+                p += 4;
+                for (var i = 0; i < (int)(countWord & 0x7FFFFFFF); i++)
+                {
+                    p += (countWord & 0x80000000) != 0 ? 1 + bytes[p] : 4;
+                    records.Add(BitConverter.ToInt32(bytes, p));
+                    p += 4;
+                }
+            }
+        }
+        else
+        {
+            for (var e = 0; e < count; e++)
+            {
+                at += 2 + BitConverter.ToUInt16(bytes, at);
+                records.Add(BitConverter.ToInt32(bytes, at));
+                at += 4;
+            }
+        }
+
+        return records;
     }
 
     [Theory]
@@ -87,13 +137,16 @@ public sealed class GroupFileBadInputTests : FlowFixture
     {
         var conf = Path.Combine(Host.Engine.Folders.Persistent, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder, ResourcesSetting.BundleConfFolder);
         var path = Path.Combine(conf, name);
-        File.WriteAllBytes(path, Damage(File.ReadAllBytes(path), how));
+        File.WriteAllBytes(path, Damage(File.ReadAllBytes(path), name, how));
         SeedProfile();
         var file = Application.Preferences.FilePath;
         var before = File.ReadAllText(file);
 
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         StartGame(withLogin: true);
         Host.RunFrames(300, 0.02);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Assert.True(allocated < MaxStartAllocation, $"the start over {name} with its {how} allocated {allocated} bytes");
 
         var thrown = mLog.Lines.Where(static l => l.Type == LogType.Exception).Select(static l => l.Text).ToList();
         Assert.True(thrown.Count == 0, "exceptions escaped into the frame loop:\n" + string.Join("\n", thrown));

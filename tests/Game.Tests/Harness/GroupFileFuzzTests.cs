@@ -11,6 +11,9 @@ namespace Game.Tests.Harness;
 /// </summary>
 public sealed class GroupFileFuzzTests : IDisposable
 {
+    // A load of the whole data allocates a few megabytes.
+    private const long MaxLoadAllocation = 256L << 20;
+
     private readonly string mRoot = Path.Combine(Path.GetTempPath(), "idle-battle-fuzz-" + Guid.NewGuid().ToString("N"));
     private readonly bool mConsoleWas = PlatformLog.ConsoleEnabled;
     private readonly HeadlessHost mHost;
@@ -32,8 +35,16 @@ public sealed class GroupFileFuzzTests : IDisposable
         var path = Path.Combine(mConf, file);
         FuzzRun.Over([StarterGroupFiles.Bytes(file)], (bytes, seed) =>
         {
+            // Every other case is signed again, as a faulty exporter would sign it: the checksum would otherwise
+            // refuse nearly every mutation before the reader's own checks see it.
+            if ((seed & 1) == 0)
+            {
+                bytes = GroupFileChecksum.Append(bytes.Length > GroupFileChecksum.Length ? bytes[..^GroupFileChecksum.Length] : bytes);
+            }
+
             File.WriteAllBytes(path, bytes);
             string? failure;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             try
             {
                 failure = Load();
@@ -43,6 +54,11 @@ public sealed class GroupFileFuzzTests : IDisposable
                 Assert.Fail($"seed {seed} ({bytes.Length} bytes of {file}): the load threw {e}");
                 return;
             }
+
+            // The memory cap of the run: a reader that believes a damaged length would otherwise grow case after
+            // case (to 14 GB) without ever giving a verdict.
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            Assert.True(allocated < MaxLoadAllocation + (4L * bytes.Length), $"seed {seed} ({bytes.Length} bytes of {file}): the load allocated {allocated} bytes");
 
             if (failure is not null)
             {

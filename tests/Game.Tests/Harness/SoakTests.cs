@@ -35,6 +35,11 @@ public sealed class SoakTests : IDisposable
     // The first round takes some twenty minutes of game time on the starter data.
     private const int MaxWarmUpMinutes = 45;
 
+    // The starter data's weeks of chapters repeat the stages, monsters and bosses of chapters 6 to 10 from the
+    // eleventh on: a round ends once it stands in the fifteenth after the five hand-made rebirths.
+    private const int RoundRebirths = 5;
+    private const int RoundChapter = 15;
+
     // The player acts every five seconds of game time.
     private const int StepsPerAct = 250;
 
@@ -147,9 +152,10 @@ public sealed class SoakTests : IDisposable
         {
             C2SService.SendPBReBornUp();
         }
-        else if (server.ReBornDataService.IsMaxCount() && Chapter() == CommonInfoUtil.GetMaxChapterId())
+        else if (Rebirths() >= RoundRebirths && FuncOpenRule.ChapterNo(Chapter()) >= RoundChapter)
         {
-            // The whole game played: start the round over on the content it has already used.
+            // Every kind of content met: the hand chapters and rebirths, and one copy of each chapter the later
+            // ones are made from. Start the round over on the content it has already used.
             var gm = server.GmService!;
             Assert.True(gm.HandleGmCommand(new Vorlanix.GmCommandData { Cmd = GmService.CmdReBorn, Value1 = 0 }));
             Assert.True(gm.HandleGmCommand(new Vorlanix.GmCommandData { Cmd = GmService.CmdChapterStage, Value1 = 1, Value2 = 1 }));

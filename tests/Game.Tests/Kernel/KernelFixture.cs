@@ -18,24 +18,18 @@ public abstract class KernelFixture : IDisposable
         PlatformLog.ConsoleEnabled = false;
         Platform.ProcessState.StartFresh();
         TLogger.SetFilterLevel(TLogger.LogLevel.INFO);
-        PlatformLog.MessageReceivedThreaded += Record;
     }
 
-    protected List<(string Text, LogType Type)> Logged { get; } = new();
+    private readonly LogCapture mLog = new(raw: true);
+
+    /// <summary>The lines this test logged, as written.</summary>
+    protected IReadOnlyList<(string Text, LogType Type)> Logged => mLog.Lines.Select(static l => (l.Text, l.Type)).ToList();
 
     protected IEnumerable<string> Errors => Logged.Where(static l => l.Type is LogType.Error or LogType.Exception).Select(static l => l.Text);
 
-    private void Record(string text, string stack, LogType type)
-    {
-        lock (Logged)
-        {
-            Logged.Add((text, type));
-        }
-    }
-
     public virtual void Dispose()
     {
-        PlatformLog.MessageReceivedThreaded -= Record;
+        mLog.Dispose();
         TLogger.SetFilterLevel(TLogger.LogLevel.INFO);
         PlatformLog.ConsoleEnabled = mConsoleWas;
         GC.SuppressFinalize(this);

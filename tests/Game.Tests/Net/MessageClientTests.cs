@@ -18,7 +18,9 @@ public sealed class MessageClientTests : IDisposable
     {
         Platform.ProcessState.StartFresh();
         ResourcesSetting.LoginNetModeType = NetworkManager.NetModeLocal;
-        EventMgr.On(GameEventId.C2SSendDataEvent, OnRequest);
+        var transport = new LocalTransport();
+        transport.ListenForRequests(OnRequest);
+        Net.Connect(transport);
         EventMgr.On(GameEventId.ShowUILockPanel, OnLock);
     }
 
@@ -26,7 +28,6 @@ public sealed class MessageClientTests : IDisposable
 
     public void Dispose()
     {
-        EventMgr.Off(GameEventId.C2SSendDataEvent, OnRequest);
         EventMgr.Off(GameEventId.ShowUILockPanel, OnLock);
         ResourcesSetting.LoginNetModeType = NetworkManager.NetModeLocal;
         mLog.Dispose();
@@ -36,9 +37,9 @@ public sealed class MessageClientTests : IDisposable
 
     private void OnLock(EventParam p) => mTrace.Add("lock:" + p.GetBool(0));
 
-    private void OnRequest(EventParam p)
+    private void OnRequest(byte[] envelope)
     {
-        var packet = ProtoBufUtil.Deserialize<PBRawPacket>((byte[])p.GetObject(0)!);
+        var packet = ProtoBufUtil.Deserialize<PBRawPacket>(envelope);
         mTrace.Add("server:" + packet.msgId + ":gate=" + Net.IsSendingMsg);
         mServer?.Invoke(packet);
     }

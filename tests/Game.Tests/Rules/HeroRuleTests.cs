@@ -24,6 +24,33 @@ public sealed class HeroRuleTests : IDisposable
     }
 
     [Theory]
+    [InlineData(101, 1, 4, 60L)]
+    [InlineData(101, 3, 3, 0L)]
+    [InlineData(101, 4, 6, 40L)]
+    [InlineData(110, 1, 4, 0L)]
+    [InlineData(111, 1, 4, 0L)]
+    [InlineData(999, 1, 4, 0L)]
+    public void TheCostToALevelSumsTheRowsOnTheWayAndAMissingRowCountsNothing(int heroId, int level, int target, long cost)
+    {
+        var hero = DataInfoLoadManager.Instance.GetHeroInfo(heroId, false);
+
+        Assert.Equal(cost, HeroLevelRule.CostToLevel(hero, level, target));
+        Assert.Equal(HeroLevelRule.NextLevelCost(hero, level), HeroLevelRule.CostToLevel(hero, level, level + 1));
+    }
+
+    [Fact]
+    public void TheClientShowsTheCostTheServerCharges()
+    {
+        mWorld.SetMoney(1000);
+        C2SService.SendPBHeroLevelUp(101);
+        var info = DataInfoLoadManager.Instance.GetHeroInfo(101, false)!;
+
+        Assert.Equal(2, Hero(101).level);
+        Assert.Equal(mWorld.Server.HeroDataService!.GetLevelUpCost(101), Vorlanix.UILogic.UIMPHeroListComp.NextLevelCost(info));
+        Assert.Equal(20, Vorlanix.UILogic.UIMPHeroListComp.NextLevelCost(info));
+    }
+
+    [Theory]
     [InlineData("money exactly the cost", 101, 1, 10L, true, 0L)]
     [InlineData("more money than the cost", 101, 3, 100L, true, 70L)]
     [InlineData("money short", 101, 1, 9L, false, 9L)]

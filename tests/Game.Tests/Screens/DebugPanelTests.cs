@@ -12,6 +12,8 @@ public sealed class DebugPanelTests : PlayScreensFixture
     public void ThePanelStaysShutWhileDebugIsOffAndItsInstanceGoesWithIt()
     {
         Boot();
+        // The shipped configuration has debug off: the gold's "+" that opens the panel is not there.
+        Assert.False(Active((UIMainPagePanel)UIManager.Instance.GetPanelInfo(nameof(UIMainPagePanel))!.Behaviour!, "moneyPlus"));
         DebugOn(false);
         UIDebugPopPanel.ShowMe();
         Settle();
@@ -61,16 +63,16 @@ public sealed class DebugPanelTests : PlayScreensFixture
     }
 
     [Theory]
-    [InlineData("", 10, 1)]
+    [InlineData("", 30, 1)]
     [InlineData("5", 5, 1)]
     [InlineData("5,x", 5, 0)]
     [InlineData(" 3 , 4 ", 3, 4)]
-    [InlineData("99999,2", 10, 2)]
+    [InlineData("99999,2", 36, 2)]
     [InlineData("-4,-2", 0, 0)]
     public void TheChapterInputIsReadAndKeptWithinTheChapters(string input, int chapter, int stage)
     {
         Boot();
-        // The starter data has ten chapters: 30 and anything above are held to the last one.
+        // The starter data has 36 chapters: anything above is held to the last one.
         Assert.Equal((chapter, stage), UIDebugBottomItemData.ChapterInput(input));
     }
 

@@ -152,6 +152,7 @@ public sealed class PlayJourneyTests : PlayScreensFixture
         TapOnScreen(ScreenPanel.NodeOf(MainPage.UIReBornPageInfo!.TemplateVar, "rebornBtn")!);
         Assert.True(IsShown(nameof(UIReBornInfoPanel)), "the rebirth page's button did not open the offer");
         Tap((UIPanelBehaviour)UIManager.Instance.GetPanelInfo(nameof(UIReBornInfoPanel))!.Behaviour!, "rebornBtn");
+        AnswerYes();
         Assert.Equal(1, ReBornSubSystemComponent.ReBornCount());
         Host.RunFrames(400, 0.02);
         Assert.Equal("1", MainPage.UIReBornPageInfo!.TemplateVar!.Get<Platform.Ui.TextLabel>("rebornCount", VarType.UText)!.Text);

@@ -44,7 +44,8 @@ public sealed class PlayPopupTests : PlayScreensFixture
         panel = Open<UIReBornInfoPanel>(UIReBornInfoPanel.ShowMe);
         Assert.True(ReBornSubSystemComponent.CanReBornUp(), "no rebirth allowed after chapter 10 (needs " + TutorialSubSystemComponent.GetFuncOpenDesc(row.unlock) + ")");
         Assert.False(Grey(panel, "rebornBtn"));
-        Assert.Equal(1, Count(GameEventId.ReBornDown, () => Tap(panel, "rebornBtn")));
+        Assert.Equal(0, Count(GameEventId.ReBornDown, () => Tap(panel, "rebornBtn")));
+        Assert.Equal(1, Count(GameEventId.ReBornDown, AnswerYes));
         Assert.Equal(1, ReBornSubSystemComponent.ReBornCount());
         Assert.True(IsShown(nameof(UIReBornSuccessPanel)), "the router did not celebrate the rebirth");
 

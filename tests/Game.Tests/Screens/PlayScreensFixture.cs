@@ -152,6 +152,13 @@ public abstract class PlayScreensFixture : IDisposable
         Settle();
     }
 
+    /// <summary>Answers the question on screen with its OK button.</summary>
+    protected void AnswerYes()
+    {
+        Assert.True(IsShown(nameof(UIMessageBoxPanel)), "nothing asked");
+        Tap((UIPanelBehaviour)UIManager.Instance.GetPanelInfo(nameof(UIMessageBoxPanel))!.Behaviour!, "btnOk");
+    }
+
     /// <summary>
     /// A tap where a player's finger lands: the pointer goes down and up over the middle of the node on screen,
     /// and whatever is on top there takes it.

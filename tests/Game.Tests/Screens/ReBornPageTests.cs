@@ -95,15 +95,17 @@ public sealed class ReBornPageTests : PlayScreensFixture
         Assert.Equal(ReBornSubSystemComponent.GetReBornInfo(1)!.heroSkillId, UISkillTipPanel.k2ShowSkillInfoId);
     }
 
+    private static int LastRebirth => CommonInfoUtil.CommonInfoIValue(ECommonInfoIndex.ECII_MaxReBornCount);
+
     [Fact]
     public void AnOfferOpenAtTheLastRebirthRefreshesWithoutLookingForARebirthBeyondIt()
     {
         Boot();
-        Gm("ReBorn", 4);
+        Gm("ReBorn", LastRebirth - 1);
         UIReBornInfoPanel.ShowMe();
         Settle();
         var offer = (UIReBornInfoPanel)UIManager.Instance.GetPanelInfo(nameof(UIReBornInfoPanel))!.Behaviour!;
-        Gm("ReBorn", 5);
+        Gm("ReBorn", LastRebirth);
         Assert.True(ReBornSubSystemComponent.IsMaxCount());
         offer.Refresh();
         Assert.DoesNotContain(Log.Errors, e => e.Contains("ReBornInfo", StringComparison.Ordinal));
@@ -113,10 +115,10 @@ public sealed class ReBornPageTests : PlayScreensFixture
     public void AfterTheLastRebirthOnlyTheAllDonePartShowsAndTheOfferStaysShut()
     {
         Boot();
-        Gm("ReBorn", 5);
+        Gm("ReBorn", LastRebirth);
         Assert.True(ReBornSubSystemComponent.IsMaxCount());
         TurnToThePage();
-        Assert.Equal("5", PageText("rebornCount"));
+        Assert.Equal(LastRebirth.ToString(System.Globalization.CultureInfo.InvariantCulture), PageText("rebornCount"));
         Assert.Equal((false, true), (PageActive("rebornState0"), PageActive("rebornState1")));
         UIReBornInfoPanel.ShowMe();
         Settle();

@@ -11,19 +11,14 @@ public sealed class FakeServerTests : IDisposable
 
     public void Dispose() => mWorld.Dispose();
 
-    private static void Emit(byte[]? envelope)
-    {
-        var p = EventMgr.GetParam();
-        p.AddObject(envelope);
-        EventMgr.Emit(GameEventId.C2SSendDataEvent, p);
-    }
+    private static void Emit(byte[]? envelope) => NetworkManager.Instance.Transport!.SendRequest(envelope!);
 
     private static byte[] Envelope(int msgId, byte[] raw) => ProtoBufUtil.Serialize((object)new PBRawPacket { msgId = msgId, raw = raw });
 
     [Fact]
     public void InitAddsTheServicesOnceAndRegistersEveryRequestItServes()
     {
-        mWorld.Server.Init();
+        Launcher.GameComposition.ConnectLocalServer(mWorld.Server);
 
         int[] rules = [10100, 10104, 10106, 10202, 10204, 10206, 10208, 10210];
         Assert.Equal([.. rules, .. Enumerable.Range(0, 13).Select(i => 10510 + (2 * i))], mWorld.Server.RegisteredMsgIds.Order());
@@ -31,6 +26,19 @@ public sealed class FakeServerTests : IDisposable
         Assert.Same(mWorld.Server, mWorld.Server.TimeRecordService!.FakeServer);
         Assert.Same(mWorld.Server, S2CService.FakeServer);
         Assert.Single(mWorld.Server.SceneObject.Components.OfType<DBSyncPlayerData>());
+    }
+
+    [Fact]
+    public void AFreshGameWritesWhatTheOldServerHadNotSavedYet()
+    {
+        mWorld.Login();
+        mWorld.SetMoney(4321);
+        mWorld.Server.SetDBSyncDataDirty();
+
+        Launcher.GameComposition.StartFresh();
+
+        var money = ProtoBufUtil.DeserializeStr<DBProfileData>(mWorld.Stored()).syncData!.currencys.Single(c => c.type == (int)EResType.ERes_Money);
+        Assert.Equal(4321, money.count);
     }
 
     [Fact]
@@ -47,7 +55,7 @@ public sealed class FakeServerTests : IDisposable
         Assert.Null(server.PBSyncData);
         Assert.Null(S2CService.FakeServer);
 
-        server.Init();
+        Launcher.GameComposition.ConnectLocalServer(server);
         mWorld.Host.RunFrame(0.02);
         Assert.True(Platform.EngineObject.IsNullOrDestroyed(old));
         Assert.Same(server, FakeServer.Instance);

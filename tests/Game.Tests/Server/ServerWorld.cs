@@ -172,7 +172,9 @@ internal sealed class ServerWorld : IDisposable
         DataInfoLoadManager.Instance.Init();
         EntityManager.Instance.Init();
         NetworkManager.Instance.Init();
-        FakeServer.Instance!.Init();
+        Launcher.GameComposition.ConnectLocalServer(FakeServer.Instance!);
+        FakeServer.Instance!.Clock.TimeZone = TimeZoneInfo.Utc;
+        FakeServer.Instance!.Clock.Floor.MonotonicSeconds = () => mMonotonic;
         if (WithPlayerEntity)
         {
             PlayerDataSetup.RegisterComponents();

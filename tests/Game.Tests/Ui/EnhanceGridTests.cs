@@ -112,6 +112,31 @@ public sealed class EnhanceGridTests : IDisposable
     }
 
     [Fact]
+    public void With_three_columns_every_pooled_cell_shows_the_record_of_the_place_it_stands_in_while_scrolling()
+    {
+        mGrid.ConstraintCount = 3;
+        Fill(100);
+        mHost.RunFrames(2);
+        var pool = mGrid.CreatedCellCount;
+
+        for (var y = 0f; y <= 3400f - 500f; y += 130f)
+        {
+            ScrollTo(y);
+            var firstLine = (int)(y / 100);
+            var cells = ActiveCells().Where(c => (c.Data!.ID - 1) / 3 >= firstLine).ToList();
+            var expected = Enumerable.Range(firstLine * 3, Math.Min(18, 100 - firstLine * 3)).Select(static i => (long)i + 1).ToList();
+            Assert.Equal(expected, cells.Select(static c => c.Data!.ID).Order().ToList());
+            foreach (var cell in cells)
+            {
+                var index = (int)cell.Data!.ID - 1;
+                Assert.Equal(new Vector2(index % 3 * 100, -(index / 3) * 100), ((RectTransform)cell.Transform).AnchoredPosition);
+            }
+        }
+
+        Assert.Equal(pool, mGrid.CreatedCellCount);
+    }
+
+    [Fact]
     public void Records_of_equal_weight_keep_their_insertion_order()
     {
         for (var i = 0; i < 200; i++)

@@ -133,6 +133,17 @@ public sealed class EventListenerTests : IDisposable
         Release();
         mHost.RunFrames(60);
         Assert.Equal(1, count);
+
+        // A finger that moves off to drag, and then stays down, is no long press.
+        Press(500, 500);
+        for (var y = 540; y <= 740; y += 40)
+        {
+            MoveTo(500, y);
+        }
+
+        mHost.RunFrames(60);
+        Release();
+        Assert.Equal(1, count);
     }
 
     private SceneObject Box(string name, float left, float bottom, float width, float height, SceneObject? parent = null)

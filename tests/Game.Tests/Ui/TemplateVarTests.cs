@@ -51,6 +51,27 @@ public class TemplateVarTests
     }
 
     [Fact]
+    public void An_atlas_image_names_its_atlas_and_sprite_and_an_unknown_atlas_is_said_and_left_empty()
+    {
+        ProcessState.StartFresh();
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        var atlas = Game.Tests.Ui.Widgets.WidgetWorld.Atlas("ui", "icon_gold", "icon_diamond");
+        var builder = new PanelTemplateBuilder { AtlasResolver = name => name == "ui" ? atlas : null };
+        var go = builder.Build("UIAtlasPanel", """
+            { "name": "UIAtlasPanel", "children": [
+              { "name": "coin", "components": [ { "type": "AtlasImage", "spriteAtlas": "ui", "spriteName": "icon_diamond" } ] },
+              { "name": "lost", "components": [ { "type": "AtlasImage", "spriteAtlas": "gone", "spriteName": "icon_gold" } ] } ] }
+            """);
+
+        var coin = go.Find("coin")!.GetComponent<AtlasImage>()!;
+        Assert.Same(atlas, coin.spriteAtlas);
+        Assert.Same(atlas.GetSprite("icon_diamond"), coin.Sprite);
+        Assert.Null(go.Find("lost")!.GetComponent<AtlasImage>()!.Sprite);
+        Assert.Single(log.Warnings, static w => w.Contains("no sprite atlas 'gone'", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Widgets_are_found_by_name_and_kind_and_the_first_entry_of_a_name_decides()
     {
         ProcessState.StartFresh();

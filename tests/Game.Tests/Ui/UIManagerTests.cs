@@ -211,6 +211,39 @@ public class UIManagerTests
     }
 
     [Fact]
+    public void The_inspection_runs_once_a_period_and_destroys_only_hidden_panels()
+    {
+        var config = UiWorld.DefaultConfig(checkFrequency: 10f);
+        config.panel_list!.panel_info =
+        [
+            new ConfUIPanelInfo { name = UiWorld.Simple, canvas_type = 0, auto_remove = true, delete_time = 0 },
+            new ConfUIPanelInfo { name = UiWorld.Top, canvas_type = 0, auto_remove = true, delete_time = 0 },
+            new ConfUIPanelInfo { name = UiWorld.ModalA, canvas_type = 0, auto_remove = true, delete_time = 0 },
+        ];
+        using var world = new UiWorld(config);
+        UIService.ShowPanel(UiWorld.Simple);
+        UIService.ShowPanel(UiWorld.Top);
+        UIService.ShowPanel(UiWorld.ModalA);
+        world.Settle();
+        var late = world.Recorded(UiWorld.Simple);
+        var probe = world.Recorded(UiWorld.Top);
+        var shown = world.Recorded(UiWorld.ModalA);
+
+        // The probe goes at an inspection; the next one is a whole period later.
+        UIService.ClosePanel(UiWorld.Top);
+        Assert.True(world.Host.RunUntil(() => probe.SceneObject.IsDestroyed, maxFrames: 400, seconds: 0.05));
+        UIService.ClosePanel(UiWorld.Simple);
+        world.Host.RunFrames(180, 0.05);
+        Assert.False(late.SceneObject.IsDestroyed);
+        world.Host.RunFrames(40, 0.05);
+        Assert.True(late.SceneObject.IsDestroyed);
+
+        // A panel on screen is never taken, however long past its delete time.
+        Assert.False(shown.SceneObject.IsDestroyed);
+        Assert.NotNull(world.Manager.GetPanelInfo(UiWorld.ModalA));
+    }
+
+    [Fact]
     public void Without_a_panel_config_every_show_fails_and_the_period_is_ten_seconds()
     {
         using var world = new UiWorld(withConfig: false);

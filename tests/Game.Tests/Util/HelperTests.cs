@@ -96,42 +96,43 @@ public class HelperTests
     public void Audio_shortcuts_follow_the_settings()
     {
         ProcessState.StartFresh();
+        using var host = new HeadlessHost();
         var settings = new FakeSoundSettings { MusicValue = 0.8f, SoundValue = 0.5f };
         U.SoundSettings = settings;
         try
         {
             U.PlayBgMusic("main");
-            Assert.Equal("bg/main", BgAudioManager.PlayingClip);
-            Assert.Equal(0.8f, BgAudioManager.volume);
+            Assert.Equal("bg/main", BgAudioManager.Instance!.PlayingClip);
+            Assert.Equal(0.8f, BgAudioManager.Instance!.volume);
 
             settings.BlackScreenIsShow = true;
             Assert.Equal(0f, U.GetSettingMusicVolume());
             settings.BlackScreenIsShow = false;
 
             // A pause taken at silence must restore the settings volume, not stay silent.
-            BgAudioManager.volume = 0f;
+            BgAudioManager.Instance!.volume = 0f;
             U.PauseBgAudio();
             U.UnPauseBgAudio();
-            Assert.Equal(0.8f, BgAudioManager.volume);
+            Assert.Equal(0.8f, BgAudioManager.Instance!.volume);
 
             U.PauseBgAudio();
             settings.MusicValue = 0.3f;
             U.UnPauseBgAudio();
-            Assert.Equal(0.8f, BgAudioManager.volume);
+            Assert.Equal(0.8f, BgAudioManager.Instance!.volume);
 
             U.PlayUISound("click", 0.5f);
-            Assert.Equal(new EffAudioManager.EffSound("ui/click", 0.25f), EffAudioManager.LastEffect);
+            Assert.Equal(new EffAudioManager.EffSound("ui/click", 0.25f), EffAudioManager.Instance!.LastEffect);
             settings.SoundIsMute = true;
             U.PlayEffSound("boom");
-            Assert.Equal("ui/click", EffAudioManager.LastEffect!.Value.Name);
+            Assert.Equal("ui/click", EffAudioManager.Instance!.LastEffect!.Value.Name);
 
             // Nothing plays and nothing is named, as on a fresh start.
-            BgAudioManager.StopBgAudio();
-            BgAudioManager.m_name = string.Empty;
+            BgAudioManager.Instance!.StopBgAudio();
+            BgAudioManager.Instance!.SetMusicName(string.Empty);
             settings.MusicIsMute = true;
             U.PlayBgMusic("home");
             Assert.Equal("home", U.GetBgAudioName());
-            Assert.Equal(string.Empty, BgAudioManager.PlayingClip);
+            Assert.Equal(string.Empty, BgAudioManager.Instance!.PlayingClip);
         }
         finally
         {

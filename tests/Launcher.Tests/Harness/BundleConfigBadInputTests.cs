@@ -42,8 +42,9 @@ public sealed class BundleConfigBadInputTests : IDisposable
         { "an array", false },
         { "not UTF-8", false },
         { "the version a number, the configs a list", true },
-        { "8 MB of one bundle name", true },
-        { "16 MB of spaces appended", true },
+        // Past the reader's cap, however sound the text: read whole, 300 MB took 2.4 GB of memory.
+        { "8 MB of one bundle name", false },
+        { "16 MB of spaces appended", false },
     };
 
     private static byte[] Damage(byte[] sound, string how)

@@ -87,6 +87,21 @@ public sealed class CompareTests : IDisposable
         Assert.Equal(["nameless", "old-key"], kept.Select(static p => p.Key).Order(StringComparer.Ordinal));
     }
 
+    [Fact]
+    public void A_deletion_behind_a_linked_folder_leaves_what_the_link_points_at()
+    {
+        using var outside = new TempFolder("outside-bundles");
+        var kept = outside.Write("k.qbd", "the player's own file");
+        Directory.CreateDirectory(mHost.Folder);
+        Directory.CreateSymbolicLink(Path.Combine(mHost.Folder, "sub"), outside.Path);
+        Compare(new JsonObject { ["k-key"] = HotPatchHost.Entry("k.qbd", [1], subPath: "sub") }, new JsonObject { ["new-key"] = HotPatchHost.Entry("n.qbd", [2]) });
+
+        Assert.Equal(BundleState.DeleteUselessFiles, mHost.Machine.CurrentState);
+        Assert.True(mHost.Pump(() => mHost.Machine.CurrentState != BundleState.DeleteUselessFiles && !mHost.Machine.IsWritingConfig));
+        Assert.Equal("the player's own file", File.ReadAllText(kept));
+        Assert.Contains(mHost.Errors, static e => e.Contains("behind the link", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("../x.qbd", "")]
     [InlineData("x.qbd", "..")]

@@ -156,6 +156,20 @@ public sealed class LoaderTests : IDisposable
     }
 
     [Fact]
+    public void An_asset_that_declares_more_than_2_GB_is_a_failed_load_with_a_log_line()
+    {
+        mHost.WriteLocal("big.qbd", HotPatchHost.ZipBundle(("big.txt", "small in truth")));
+        var path = BundleUtils.GetLocalFilePath("big.qbd");
+        ZipBytes.SetDeclaredSize(path, "big.txt", 3u << 30);
+
+        var bundle = Assert.IsType<ZipBundleOpener>(BundleLoadManager.Opener).Open(path);
+
+        Assert.NotNull(bundle);
+        Assert.Null(bundle.LoadAsset("big.txt", typeof(byte[])));
+        Assert.Contains(mHost.Errors, static e => e.Contains("declares 3221225472 bytes", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Clearing_at_start_up_closes_every_bundle_and_empties_the_tables_and_a_lost_resource_after_the_finish_changes_nothing()
     {
         var opener = Assert.IsType<ZipBundleOpener>(BundleLoadManager.Opener);

@@ -40,13 +40,14 @@ public sealed class AppConfigTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, 1, true)]
-    [InlineData(false, 2, false)]
-    [InlineData(true, 0, true)]
-    public void Debug_logging_stays_on_by_the_configuration_or_the_devices_switch(bool showDebugLog, int deviceSwitch, bool stays)
+    [InlineData(false, 1, false, true)]
+    [InlineData(false, 2, false, false)]
+    [InlineData(true, 0, false, true)]
+    [InlineData(false, 0, true, true)] // --debug on the command line
+    public void Debug_logging_stays_on_by_the_configuration_the_devices_switch_or_the_command_line(bool showDebugLog, int deviceSwitch, bool requested, bool stays)
     {
         Config($$"""{"showDebugLog":{{(showDebugLog ? "true" : "false")}},"appBuildTime":"b"}""");
-        using var game = new HeadlessGame(mWorld.Data, mWorld.Shipped);
+        using var game = new HeadlessGame(mWorld.Data, mWorld.Shipped, debug: requested);
         Application.Preferences.SetInt(AppConfigService.APP_SET_SHOW_LOG_KEY, deviceSwitch);
         TLogger.SetFilterLevel(TLogger.LogLevel.INFO);
 
@@ -80,6 +81,16 @@ public sealed class AppConfigTests : IDisposable
         Assert.Equal("b1", SystemSafety.GetValue(AppConfigService.LastAppVerKey, string.Empty));
         Assert.Equal(string.Empty, AppConfigService.Channel);
         Assert.Equal(TLogger.LogLevel.INFO, TLogger.Instance.FilterLevel);
+    }
+
+    [Fact]
+    public void The_shipped_configuration_is_a_players_build_with_debug_off()
+    {
+        using var game = new HeadlessGame(mWorld.Data, mWorld.Shipped);
+        AppConfigService.ParseConfig(File.ReadAllText(Path.Combine(Repository.ContentFolder, "Configs", "AppConfig.json")));
+        Assert.Equal("release", AppConfigService.AppSetting!.buildType);
+        Assert.False(AppConfigService.AppSetShowDebugLog());
+        Assert.False(DebugSwitch.IsOn);
     }
 
     [Fact]

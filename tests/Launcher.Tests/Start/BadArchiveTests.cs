@@ -9,20 +9,23 @@ public sealed class BadArchiveTests : IDisposable
 
     public void Dispose() => mWorld.Dispose();
 
-    public static TheoryData<string, BundleCode, string> Cases => new()
+    // fault, message, what the log says, what the player reads
+    public static TheoryData<string, BundleCode, string, string> Cases => new()
     {
-        { "truncated", BundleCode.ResourceLost, "资源包已损坏" },
-        { "climbs out", BundleCode.ResourceLost, "../evil.txt" },
-        { "no configuration", BundleCode.ResourceLost, "资源包缺少 BundleConfig.txt" },
-        { "disk full", BundleCode.DiskFull, "磁盘空间已满" },
+        { "truncated", BundleCode.ResourceLost, "资源包已损坏", "The game's files are damaged." },
+        { "a flipped byte inside a bundle", BundleCode.ResourceLost, "资源包已损坏", "The game's files are damaged." },
+        { "climbs out", BundleCode.ResourceLost, "../evil.txt", "outside the game's folder" },
+        { "no configuration", BundleCode.ResourceLost, "资源包缺少 BundleConfig.txt", "The game's files are incomplete." },
+        { "disk full", BundleCode.DiskFull, "磁盘空间已满", "The disk is full" },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_bad_archive_is_reported_with_a_retry_leaves_no_half_folder_and_plays_once_fixed(string fault, BundleCode code, string said)
+    public void A_bad_archive_is_reported_with_a_retry_leaves_no_half_folder_and_plays_once_fixed(string fault, BundleCode code, string said, string read)
     {
+        using var log = new LogCapture();
         mWorld.WriteAppConfig("build-1");
-        mWorld.WriteTree(withData: false);
+        mWorld.WriteTree(withData: fault == "a flipped byte inside a bundle");
         mWorld.ShipTree();
         var outside = Path.Combine(mWorld.Data, "DataAndroid", "evil.txt");
         switch (fault)
@@ -30,6 +33,9 @@ public sealed class BadArchiveTests : IDisposable
             case "truncated":
                 var bytes = File.ReadAllBytes(mWorld.Archive);
                 File.WriteAllBytes(mWorld.Archive, bytes[..(bytes.Length / 2)]);
+                break;
+            case "a flipped byte inside a bundle":
+                ZipBytes.FlipInEntry(mWorld.Archive, "AssetBundle/" + Tamrisk.AssetManageAdpater.PanelBundle);
                 break;
             case "climbs out":
                 File.Delete(mWorld.Archive);
@@ -60,8 +66,9 @@ public sealed class BadArchiveTests : IDisposable
         var page = UIUpdateInfoPanel.Instance!;
         Assert.True(page.IsMsgBoxShown);
         Assert.False(page.IsSingleButton);
-        Assert.Equal(Launcher.Launch.RetryText, page.OkText);
-        Assert.Contains(said, page.MsgBoxText, StringComparison.Ordinal);
+        Assert.Equal(("Notice", "Retry", "Quit"), (page.MsgBoxTitle, page.OkText, page.CancelText));
+        Assert.Contains(read, page.MsgBoxText, StringComparison.Ordinal);
+        Assert.Contains(log.Errors, e => e.Contains(said, StringComparison.Ordinal));
 
         // Nothing happens until the player answers: no unpack loops on its own.
         mWorld.Host.RunFrames(30);

@@ -18,6 +18,34 @@ public sealed class LaunchRoadTests : IDisposable
     private static GameFSMState? State => Tamrisk.Game.HasInstance ? Tamrisk.Game.Instance.GetFSMState() : null;
 
     [Fact]
+    public void A_first_start_shows_the_games_name_and_a_whole_percent_and_no_developer_text_before_the_privacy_page()
+    {
+        mWorld.WriteAppConfig("build-1");
+        mWorld.WriteTree();
+        mWorld.ShipTree();
+        mWorld.Start(static _ => Application.Settings.ProductName = "Idle Battle");
+        var drawn = new HashSet<string>(StringComparer.Ordinal);
+        mWorld.Host.Renderer.Rendering += list =>
+        {
+            foreach (var command in list.Commands)
+            {
+                if (command.Kind == DrawKind.Text && !Vorlanix.UILogic.ScreensOnStage.Active)
+                {
+                    drawn.Add(command.Text!);
+                }
+            }
+        };
+
+        Assert.True(mWorld.Pump(() => Vorlanix.UILogic.ScreensOnStage.Active, maxFrames: 1200), "the privacy page never came: " + State?.GetType().Name);
+        Assert.IsType<GamePrivacyState>(State);
+        Assert.Contains("IDLE BATTLE", drawn);
+        Assert.Contains("Nine heroes. One endless fight.", drawn);
+        Assert.Contains("100%", drawn);
+        Assert.DoesNotContain(drawn, static t => System.Text.RegularExpressions.Regex.IsMatch(t,
+            @"frame \d|Enter|starting|State|Chapter \d|\d\.\d+%|[\u4e00-\u9fff]", System.Text.RegularExpressions.RegexOptions.IgnoreCase));
+    }
+
+    [Fact]
     public void A_fresh_folder_unpacks_with_progress_then_logs_in_and_fights_a_second_start_skips_the_unpack_and_a_new_build_unpacks_again()
     {
         mWorld.WriteAppConfig("build-1");

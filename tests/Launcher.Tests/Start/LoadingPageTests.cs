@@ -61,9 +61,7 @@ public sealed class LoadingPageTests : IDisposable
         var retried = 0;
         mLaunch.OnMessage(BundleCode.ResourceLost, _ => retried++, ["资源包已损坏"]);
         Assert.True(mPage.IsMsgBoxShown);
-        Assert.Equal("资源包已损坏", mPage.MsgBoxText);
-        Assert.Contains('损', mWorld.Host.Engine.Fonts.Codepoints);
-        Assert.Contains('试', mWorld.Host.Engine.Fonts.Codepoints);
+        Assert.StartsWith("The game's files are damaged.", mPage.MsgBoxText, StringComparison.Ordinal);
         mPage.OnOkClick();
         Assert.Equal(1, retried);
         Assert.False(mPage.IsMsgBoxShown);
@@ -81,6 +79,27 @@ public sealed class LoadingPageTests : IDisposable
         Assert.True(mPage.IsMsgBoxShown);
         EventMgr.Emit(GameEventId.GameMainStateEnd);
         Assert.False(mPage.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("quit", 0, 1)]
+    [InlineData("retry", 1, 0)]
+    [InlineData("text", 0, 0)]
+    public void A_click_on_a_drawn_button_runs_it_and_a_click_on_the_text_runs_nothing(string where, int retried, int quit)
+    {
+        var (retries, quits) = (0, 0);
+        mPage.ShowDoubleDialog("Notice", "The game's files are damaged.", () => retries++, () => quits++, "Retry", "Quit");
+        var (ok, cancel) = mPage.ButtonRects();
+        var box = where switch { "quit" => cancel, "retry" => ok, _ => default };
+        // The text sits where the buttons would be if the box were turned upside down.
+        var at = where == "text" ? new System.Numerics.Vector2(ok.X + ok.Width / 2, Screen.Height - ok.Y - ok.Height / 2) : box.Center;
+        mWorld.Host.Input.MoveMouse(at with { Y = Screen.Height - at.Y });
+        mWorld.Host.Input.PressMouse(0);
+        mWorld.Host.RunFrame();
+        mWorld.Host.Input.ReleaseMouse(0);
+        mWorld.Host.RunFrame();
+        Assert.Equal((retried, quit), (retries, quits));
+        Assert.Equal(where == "text", mPage.IsMsgBoxShown);
     }
 
     [Fact]

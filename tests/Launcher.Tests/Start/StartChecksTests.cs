@@ -49,6 +49,7 @@ public sealed class StartChecksTests : IDisposable
     [InlineData(true, "disk")]
     public void A_failed_space_check_stops_before_the_unpack_and_its_dialog_quits(bool disk, string what)
     {
+        using var log = new LogCapture();
         mWorld.Start(g =>
         {
             PelmixNativeUtil.Device.FreeRam = () => disk ? 1000 * Mb : 10 * Mb;
@@ -60,7 +61,9 @@ public sealed class StartChecksTests : IDisposable
         Assert.False(Directory.Exists(mWorld.LocalFolder));
         var page = UIUpdateInfoPanel.Instance!;
         Assert.True(page.IsSingleButton);
-        Assert.Equal(disk ? Launcher.Launch.DiskFullText : Launcher.Launch.MemoryFullText, page.MsgBoxText);
+        Assert.StartsWith(disk ? "The disk is full." : "There is not enough free memory.", page.MsgBoxText, StringComparison.Ordinal);
+        Assert.Equal("OK", page.SingleButtonText);
+        Assert.Contains(log.Errors, e => e.Contains(disk ? Launcher.Launch.DiskFullText : Launcher.Launch.MemoryFullText, StringComparison.Ordinal));
         page.OnOkClick();
         Assert.True(mWorld.Host.Engine.QuitRequested);
     }
@@ -83,7 +86,7 @@ public sealed class StartChecksTests : IDisposable
         Assert.Equal([BundleCode.NetUnavailable], mWorld.Codes);
         var step = (BundleCheckForceUpdate)BundleManager.Existing!.GetStep(BundleState.CheckForceUpdate)!;
         Assert.True(step.IsFirstCheck, "the new-build decision was used up while offline");
-        Assert.Equal(Launcher.Launch.NetUnavailableText, UIUpdateInfoPanel.Instance!.MsgBoxText);
+        Assert.StartsWith("There is no network connection.", UIUpdateInfoPanel.Instance!.MsgBoxText, StringComparison.Ordinal);
 
         // The network comes back and the step is entered again: the new build still unpacks.
         Reachability.Override = NetworkReachability.ReachableViaLocalAreaNetwork;

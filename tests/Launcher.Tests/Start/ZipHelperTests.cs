@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 using Launcher.HotPatch;
+using Platform;
 
 namespace Launcher.Tests.Start;
 
@@ -82,6 +83,98 @@ public sealed class ZipHelperTests : IDisposable
     {
         var error = Assert.Throws<InstallArchiveException>(() => ZipHelper.ExtractZip(Zip("a"), mRoot.File("out"), null, required: ["BundleConfig.txt"]));
         Assert.Contains("BundleConfig.txt", error.Message, StringComparison.Ordinal);
+    }
+
+    private const string BundleName = "AssetBundle/monster.bundle";
+    private static readonly byte[] sBundle = Encoding.UTF8.GetBytes("monster bundle bytes: " + new string('m', 200) + " MARKER-OF-THE-MIDDLE " + new string('n', 200));
+
+    /// <summary>An archive as the build makes it, its bundle stored as it is, and a configuration carrying the bundle's size and MD5.</summary>
+    private string Shipped(long? configSize = null, string? configMd5 = null)
+    {
+        var path = mRoot.File("shipped.zip");
+        var md5 = configMd5 ?? Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(sBundle));
+        var config = "{\"BundleVersion\":\"1\",\"BundleConfig\":{\"monster.bundle\":{\"bundleName\":\"monster.bundle\",\"bundleMd5\":\"" + md5 +
+            "\",\"bundleSize\":" + (configSize ?? sBundle.Length) + ",\"bundleSubPath\":\"AssetBundle\",\"bundlePath\":\"monster.bundle\"}}}";
+        using var zip = ZipFile.Open(path, ZipArchiveMode.Create);
+        foreach (var (name, bytes) in new[] { ("BundleConfig.txt", Encoding.UTF8.GetBytes(config)), (BundleName, sBundle), ("AssetBundle/bundle_map.txt", "a:monster.bundle\n"u8.ToArray()) })
+        {
+            using var stream = zip.CreateEntry(name, CompressionLevel.NoCompression).Open();
+            stream.Write(bytes);
+        }
+
+        return path;
+    }
+
+    public static TheoryData<string, string> Damage => new()
+    {
+        { "a flipped byte inside the bundle", "fails its checksum" },
+        { "another bundle than the configuration's", "MD5" },
+        { "a size the configuration does not give", "the configuration" },
+        { "a bundle that declares 3 GiB", "declares 3221225472 bytes" },
+        { "an unlisted file that declares 3 GiB", "declares 3221225472 bytes" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void Every_entry_is_verified_and_a_damaged_one_refuses_the_archive_as_damaged(string damage, string said)
+    {
+        var path = damage switch
+        {
+            "another bundle than the configuration's" => Shipped(configMd5: new string('0', 32)),
+            "a size the configuration does not give" => Shipped(configSize: sBundle.Length + 1),
+            _ => Shipped(),
+        };
+        switch (damage)
+        {
+            case "a flipped byte inside the bundle":
+                ZipBytes.FlipInside(path, "MARKER-OF-THE-MIDDLE"u8.ToArray());
+                break;
+            case "a bundle that declares 3 GiB":
+                ZipBytes.SetDeclaredSize(path, BundleName, 3u << 30);
+                break;
+            case "an unlisted file that declares 3 GiB":
+                ZipBytes.SetDeclaredSize(path, "AssetBundle/bundle_map.txt", 3u << 30);
+                break;
+        }
+
+        var target = mRoot.File("out");
+        var error = Assert.Throws<InstallArchiveException>(() => ZipHelper.ExtractZip(path, target, null, required: ["BundleConfig.txt"], configEntry: "BundleConfig.txt"));
+
+        Assert.StartsWith("资源包已损坏", error.Message, StringComparison.Ordinal);
+        Assert.Contains(said, error.Message, StringComparison.Ordinal);
+        Assert.True(new DirectoryInfo(target).EnumerateFiles("*", SearchOption.AllDirectories).Sum(static f => f.Length) < 4096, "the declared size was written out");
+    }
+
+    [Fact]
+    public void A_sound_archive_unpacks_with_its_bundle_whole()
+    {
+        var target = mRoot.File("out");
+
+        ZipHelper.ExtractZip(Shipped(), target, null, required: ["BundleConfig.txt"], configEntry: "BundleConfig.txt");
+
+        Assert.Equal(sBundle, File.ReadAllBytes(Path.Combine(target, BundleName)));
+    }
+
+    [Fact]
+    public void A_link_in_the_old_tree_is_removed_as_a_link_and_what_it_points_at_is_kept()
+    {
+        using var outside = new TempFolder("outside-data");
+        var kept = outside.Write("precious/save.txt", "the player's");
+        var target = mRoot.File("out");
+        Directory.CreateDirectory(Path.Combine(target, "AssetBundle"));
+        Directory.CreateSymbolicLink(Path.Combine(target, "AssetBundle", "linked"), outside.File("precious"));
+        File.CreateSymbolicLink(Path.Combine(target, "file-link"), kept);
+
+        BundleUtils.DeleteFolder(target);
+        Assert.False(Directory.Exists(target));
+        Directory.CreateDirectory(target);
+        Directory.CreateSymbolicLink(Path.Combine(target, "AssetBundle"), outside.File("precious"));
+        ZipHelper.ExtractZip(Shipped(), target, null, configEntry: "BundleConfig.txt");
+
+        Assert.Equal("the player's", File.ReadAllText(kept));
+        Assert.Equal(["save.txt"], Directory.GetFiles(outside.File("precious")).Select(Path.GetFileName));
+        Assert.False(FolderPaths.IsLink(Path.Combine(target, "AssetBundle")));
+        Assert.Equal(sBundle, File.ReadAllBytes(Path.Combine(target, BundleName)));
     }
 
     [Fact]

@@ -105,6 +105,46 @@ public sealed class EventSystemTests
         Assert.Equal(path != "moved under the threshold", rec.Log.Contains("begin") && rec.Log.Contains("end"));
     }
 
+    /// <summary>
+    /// A device reports each press and release as it happens; several of them before one frame must all reach
+    /// the buttons, in order, a frame never showing a button released while it is held.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "PR", "down init up click:Left", "")]
+    [InlineData(false, "PRP", "down init up click:Left", "down init")]
+    [InlineData(true, "RP", "up click:Left", "down init")]
+    [InlineData(false, "PRPR", "down init up click:Left", "down init up click:Left")]
+    public void Presses_and_releases_between_two_frames_all_reach_the_buttons(bool heldBefore, string edges, string firstFrame, string secondFrame)
+    {
+        using var ui = new UiFixture();
+        var rec = ui.Box("button", 100, 100, 400, 400).AddComponent<Recorder>();
+        ui.MoveTo(200, 200);
+        if (heldBefore)
+        {
+            ui.Press(200, 200);
+        }
+
+        rec.Log.Clear();
+        foreach (var edge in edges)
+        {
+            if (edge == 'P')
+            {
+                ui.Host.Input.PressMouse();
+            }
+            else
+            {
+                ui.Host.Input.ReleaseMouse();
+            }
+        }
+
+        ui.Frame();
+        Assert.Equal(firstFrame, string.Join(' ', rec.Log));
+        rec.Log.Clear();
+        ui.Frame();
+        Assert.Equal(secondFrame, string.Join(' ', rec.Log));
+        Assert.Equal(edges[^1] == 'P', ui.Host.Engine.InputState.GetMouseButton(0));
+    }
+
     [Fact]
     public void A_drag_reports_begin_drag_end_and_drop_on_what_is_under_the_pointer()
     {

@@ -76,6 +76,28 @@ public sealed class BundleCacheTests
     }
 
     [Fact]
+    public void A_bundle_the_lru_holds_stays_open_through_the_passes_while_one_only_in_its_history_closes()
+    {
+        using var f = new BundleFixture(addRoot: false);
+        // Room for two: the shader bundle and b fill it; c, opened once into a full cache, only starts its history.
+        f.Manager.AddBundle(f.Root, null, new AbCacheConf(2, null));
+        f.Loader.LoadAb(BundleFixture.B);
+        f.Loader.LoadAb(BundleFixture.B);
+        f.Loader.LoadAb(BundleFixture.C);
+        Assert.Contains(BundleFixture.B, f.Loader.GetLruInfo());
+        Assert.DoesNotContain(BundleFixture.C, f.Loader.GetLruInfo());
+
+        for (var pass = 0; pass < 3; pass++)
+        {
+            f.Host.RunFrames(31);
+            f.Loader.UnloadUnused(-1, -1);
+        }
+
+        Assert.False(f.Loader.IsLoaded(BundleFixture.C));
+        Assert.True(f.Loader.IsLoaded(BundleFixture.B));
+    }
+
+    [Fact]
     public void A_pass_stops_after_its_bound_and_a_stuck_bundle_makes_the_total_give_up_after_100_steps()
     {
         using var f = new BundleFixture(addRoot: false);

@@ -126,6 +126,20 @@ public sealed class BundleLoaderTests
         Assert.False(f.Loader.IsLoaded(BundleFixture.D));
     }
 
+    [Fact]
+    public void A_later_map_line_for_the_same_key_wins_whatever_its_letter_case_or_extension()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(Path.Combine(folder.Path, "bundle_map.txt"),
+            "Assets/Arts/a/Panel.prefab:top/a.bundle\nAssets/Arts/b/tex.png:base/b.bundle\nassets/arts/a/panel.json:base/d.bundle\n");
+        var map = new AssetBundleMap();
+
+        Assert.True(AssetBundleMap.LoadTxt(folder.Path, null, map));
+        Assert.Equal(2, map.Count);
+        Assert.Equal(new AssetPathInfo("base/d.bundle", ".json"), map.assetMap["assets/arts/a/panel"]);
+        Assert.Equal(new AssetPathInfo("base/b.bundle", ".png"), map.assetMap["assets/arts/b/tex"]);
+    }
+
     [Theory]
     [InlineData(1000, 2, true)]
     [InlineData(1000, 3, false)]

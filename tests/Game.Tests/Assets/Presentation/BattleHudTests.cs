@@ -73,7 +73,7 @@ public sealed class BattleHudTests : CombatWorld
         Assert.Equal(factor, HudTextComponent.SpeedFactor(live));
 
     [Fact]
-    public void Numbers_rise_over_their_actor_play_out_and_go_back_to_the_pool()
+    public void Hits_that_land_together_add_into_one_number_that_rises_plays_out_and_goes_back_to_the_pool()
     {
         var hud = Hud();
         var actor = Actor(EEntityType.EETT_Monster, 1f);
@@ -84,14 +84,20 @@ public sealed class BattleHudTests : CombatWorld
             texts.ShowText(EAnimType.EAT_MonsterDamage, 10 + i);
         }
 
-        Assert.Equal((6, pooled - 6), (texts.Texts.Count, hud.TextPoolCount));
+        texts.ShowStrText(EAnimType.EAT_Dodge, "Dodge");
+        texts.ShowStrText(EAnimType.EAT_Dodge, "Dodge");
+        Assert.Equal(2, texts.Texts.Count);
+        Assert.Equal(HUDTextManager.FormatValue(EAnimType.EAT_MonsterDamage, 75), texts.Texts[0].UIText.Text);
+        Assert.Equal(6, texts.Shown.Count(static s => s.Kind == EAnimType.EAT_MonsterDamage));
+
         var first = texts.Texts[0];
         var start = first.UIText.Transform.LocalPosition.Y;
-        World.LateTickComp(0.1f);
-
-        // Six at once play at twice the frame time.
-        Assert.Equal(0.2f, first.CurTime, 4);
+        World.LateTickComp(HudTextComponent.MergeSeconds);
         Assert.True(first.UIText.Transform.LocalPosition.Y > start);
+
+        // Past the merge time a hit starts a number of its own.
+        texts.ShowText(EAnimType.EAT_MonsterDamage, 5);
+        Assert.Equal((3, "5"), (texts.Texts.Count, texts.Texts[^1].UIText.Text));
         for (var i = 0; i < 20; i++)
         {
             World.LateTickComp(0.1f);
@@ -99,6 +105,117 @@ public sealed class BattleHudTests : CombatWorld
 
         Assert.Equal((0, pooled), (texts.Texts.Count, hud.TextPoolCount));
         Assert.False(first.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_crowd_of_numbers_over_a_tall_foe_stacks_inside_the_band_one_clear_of_another()
+    {
+        var hud = Hud();
+        WithPortraitWindow(() =>
+        {
+            // A HUD point at the very top of the field, as a boss's head is.
+            var boss = Actor(EEntityType.EETT_Monster, 2f, BattleStageView.FieldCentre.Y + BattleStageView.FieldSize.Y / 2f);
+            var texts = boss.GetComponent<HudTextComponent>()!;
+            // Four kinds land at once, a little after a first hit, and more of each keep landing.
+            texts.ShowText(EAnimType.EAT_MonsterDamage, 999);
+            World.LateTickComp(HudTextComponent.MergeSeconds + 0.01f);
+            for (var i = 0; i < 8; i++)
+            {
+                texts.ShowText(EAnimType.EAT_MonsterDamage, 12345);
+                texts.ShowText(EAnimType.EAT_MonsterCritDamage, 45678);
+                texts.ShowText(EAnimType.EAT_Heal, 250);
+                texts.ShowStrText(EAnimType.EAT_Dodge, "Dodge");
+                World.LateTickComp(0.03f);
+            }
+
+            Assert.InRange(texts.Texts.Count, 2, HudTextComponent.MaxLive);
+            var (_, top) = HUDTextManager.Band();
+            var spans = texts.Texts.Select(t =>
+            {
+                var at = t.UIText.Transform.Position.Y;
+                var half = t.UIText.FontSize * t.UIText.Transform.LocalScale.Y * hud.UnitScale / 2f;
+                return (Low: at - half, High: at + half);
+            }).OrderBy(static s => s.Low).ToList();
+            Assert.All(spans, s => Assert.True(s.High <= top, $"a number reaches {s.High} px, over the band's top at {top} px"));
+            for (var i = 1; i < spans.Count; i++)
+            {
+                Assert.True(spans[i].Low >= spans[i - 1].High, $"numbers overlap: {spans[i - 1]} and {spans[i]}");
+            }
+        });
+    }
+
+    [Fact]
+    public void Skill_bubbles_stay_inside_the_band_and_the_window_and_off_each_other()
+    {
+        var hud = Hud();
+        WithPortraitWindow(() =>
+        {
+            var top = BattleStageView.FieldCentre.Y + BattleStageView.FieldSize.Y / 2f;
+            // The back row at either edge, and a hero of the next row in front of the first.
+            var actors = new[] { Actor(EEntityType.EETT_Hero, -4.6f, top), Actor(EEntityType.EETT_Monster, 4.6f, top), Actor(EEntityType.EETT_Hero, -4.3f, top - 1.75f) };
+            var (bottom, bandTop) = HUDTextManager.Band();
+            var boxes = new List<(float Left, float Bottom, float Right, float Top)>();
+            foreach (var actor in actors)
+            {
+                var bubble = actor.GetComponent<HudTextShowComponent>()!;
+                bubble.Show("Shield Bash");
+                var corners = new System.Numerics.Vector3[4];
+                bubble.Bubble!.SceneObject!.Find("bg")!.Rect()!.GetWorldCorners(corners);
+                Assert.All(corners, c =>
+                {
+                    Assert.InRange(c.X, 0f, Screen.Width);
+                    Assert.InRange(c.Y, bottom, bandTop);
+                });
+                boxes.Add((corners.Min(static c => c.X), corners.Min(static c => c.Y), corners.Max(static c => c.X), corners.Max(static c => c.Y)));
+            }
+
+            for (var i = 0; i < boxes.Count; i++)
+            {
+                for (var j = i + 1; j < boxes.Count; j++)
+                {
+                    var (a, b) = (boxes[i], boxes[j]);
+                    Assert.False(a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top, $"bubbles {i} and {j} overlap");
+                }
+            }
+
+            // A skill called out over as many open bubbles as the band takes waits for none of them: it is not shown.
+            var fourth = Actor(EEntityType.EETT_Hero, -2f, 0f).GetComponent<HudTextShowComponent>()!;
+            fourth.Show("Volley");
+            Assert.False(fourth.Bubble!.IsShowing);
+            Assert.False(fourth.Bubble.SceneObject!.ActiveSelf);
+            Assert.Equal("Volley", fourth.Shown[^1]);
+        });
+    }
+
+    [Fact]
+    public void Every_text_of_the_battle_band_reads_in_a_540_by_960_window()
+    {
+        Hud();
+        var panel = HudPanelBuilder.BuildPanel();
+        var labels = panel.GetComponentsInChildren<TextLabel>(includeInactive: true).Where(static l => l.SceneObject.Name != "shade" && l.SceneObject.Name != "numShade").ToList();
+        Assert.Contains(labels, static l => l.SceneObject.Name == "num");
+        Assert.Contains(labels, static l => l.SceneObject.Name == "lvNum");
+        // Half the design's size in that window; 11 px is about the least a bold digit reads at.
+        const float designToWindow = 540f / 1080f;
+        Assert.All(labels, l => Assert.True(l.FontSize * designToWindow >= 11f, $"'{l.SceneObject.Name}' is {l.FontSize * designToWindow} px"));
+        Assert.All(HudCurves.FontSize(), size => Assert.True(size * designToWindow >= 11f));
+    }
+
+    private static void WithPortraitWindow(Action test)
+    {
+        var engine = Platform.Engine.Current;
+        var (width, height) = (engine.ScreenWidth, engine.ScreenHeight);
+        try
+        {
+            engine.SetScreenSize(540, 960);
+            engine.Ui.UpdateCanvases();
+            BattleSceneCtl.Instance!.Stage!.Frame();
+            test();
+        }
+        finally
+        {
+            engine.SetScreenSize(width, height);
+        }
     }
 
     [Fact]

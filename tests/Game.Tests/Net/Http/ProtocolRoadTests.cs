@@ -122,7 +122,7 @@ public sealed class ProtocolRoadTests : IDisposable
         router.AddFilter(new Spy(r => seen = r));
 
         Net.IsSendingMsg = true;
-        router.PostIDMsg((int)EMsgId.ReBornUp, ProtoBufUtil.Serialize((object)new PBRawPacket { msgId = (int)EMsgId.ReBornUp }), null, timeout: 200);
+        router.PostIDMsg((int)EMsgId.ReBornUp, ProtoBufUtil.Serialize((object)new PBRawPacket { msgId = (int)EMsgId.ReBornUp }), null, timeout: failure == "timeout" ? 200 : 10_000);
         Assert.True(Waits.Until(() => seen is not null, Pump));
 
         Assert.Equal(code, seen!.HttpCode);

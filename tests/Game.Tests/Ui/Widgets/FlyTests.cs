@@ -60,7 +60,7 @@ public class FlyTests
         using var fly = new FlyWorld();
         var done = 0;
         fly.Registry.FlyAnim(count, FlyAnchorRegistry.ScreenCenterKey, FlyAnchorRegistry.GoldAnchorKey, FlyAnchorRegistry.CoinSound, FlyAnchorRegistry.GoldPrefab, () => done++);
-        Assert.Equal("ui/" + FlyAnchorRegistry.CoinSound, EffAudioManager.LastEffect?.Name);
+        Assert.Equal("ui/" + FlyAnchorRegistry.CoinSound, EffAudioManager.Instance!.LastEffect?.Name);
         fly.World.Frames();
         Assert.Equal(flown, fly.Flying);
         fly.World.Frames(60);
@@ -96,11 +96,11 @@ public class FlyTests
     public void Unknown_anchors_or_a_missing_template_fly_nothing_and_play_no_sound(string from, string to, string template)
     {
         using var fly = new FlyWorld();
-        var before = EffAudioManager.LastEffect;
+        var before = EffAudioManager.Instance!.LastEffect;
         fly.Registry.FlyAnim(5, from, to, "other_sound", template, null);
         fly.World.Frames();
         Assert.Equal(0, fly.Flying);
-        Assert.Equal(before, EffAudioManager.LastEffect);
+        Assert.Equal(before, EffAudioManager.Instance!.LastEffect);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public class SoundInputTests
         ClearLast();
         void Watch()
         {
-            if (EffAudioManager.LastEffect is { } now)
+            if (EffAudioManager.Instance!.LastEffect is { } now)
             {
                 count++;
                 last = now;
@@ -51,7 +51,7 @@ public class SoundInputTests
     }
 
     // The audio stand-in remembers only the last sound; a fresh one each time makes every play count.
-    private static void ClearLast() => typeof(EffAudioManager).GetProperty(nameof(EffAudioManager.LastEffect))!.SetValue(null, null);
+    private static void ClearLast() => typeof(EffAudioManager).GetProperty(nameof(EffAudioManager.LastEffect))!.SetValue(EffAudioManager.Instance, null);
 
     [Fact]
     public void Automatic_music_plays_its_name_or_the_stage_music()

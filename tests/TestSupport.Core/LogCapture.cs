@@ -4,18 +4,24 @@ using Platform;
 namespace TestSupport;
 
 /// <summary>
-/// Collects the log lines written on any thread while it is alive. A line of the levelled logger is kept as the
-/// message the game logged, without its time stamp, colour tags and call stack; any other line as written.
+/// Collects the log lines written while it is alive by the test that made it: on its thread, and on the tasks and
+/// threads started from there once it exists. Tests run side by side, so the lines of another test are left out. A line of the levelled logger is kept as the message the game logged,
+/// without its time stamp, colour tags and call stack; any other line as written.
 /// </summary>
 public sealed partial class LogCapture : IDisposable
 {
+    // The test a line belongs to: it flows with the execution context into the tasks and threads the test starts.
+    private static readonly AsyncLocal<object?> sTest = new();
+
     private readonly List<(LogType Type, string Text)> mLines = [];
     private readonly bool mRaw;
+    private readonly object mTest;
 
     /// <param name="raw">Keeps every line exactly as written, the levelled logger's too.</param>
     public LogCapture(bool raw = false)
     {
         mRaw = raw;
+        mTest = sTest.Value ??= new object();
         PlatformLog.MessageReceivedThreaded += OnMessage;
     }
 
@@ -41,6 +47,11 @@ public sealed partial class LogCapture : IDisposable
 
     private void OnMessage(string text, string stack, LogType type)
     {
+        if (!ReferenceEquals(sTest.Value, mTest))
+        {
+            return;
+        }
+
         lock (mLines)
         {
             mLines.Add((type, mRaw ? text : MessageOf(text)));

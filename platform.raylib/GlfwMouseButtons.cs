@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using RL = Raylib_cs.Raylib;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// Hears every press and release of the mouse buttons as the windowing layer reports it. Raylib keeps only
+/// each button's level and samples it once a frame, so a click pressed and released within one frame (a
+/// quick tap on a slow frame) never shows. Raylib passes on no such call, so this finds the windowing layer's
+/// own callback setter in the library's symbol table and chains a listener in front of Raylib's. Where that
+/// cannot be done (another system, a stripped library) the window falls back to the sampled level.
+/// </summary>
+internal static unsafe class GlfwMouseButtons
+{
+    public const string AnchorExport = "GetWindowHandle";
+    public const string CallbackSetter = "glfwSetMouseButtonCallback";
+
+    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> sRaylibCallback;
+    private static Action<int, bool>? sListener;
+
+    /// <summary>Starts passing every button edge to <paramref name="listener"/> (on the window's thread, while events are polled).</summary>
+    public static bool TryListen(Action<int, bool> listener)
+    {
+        if (sListener is not null)
+        {
+            sListener = listener;
+            return true;
+        }
+
+        var setter = FindSetter();
+        var window = (nint)RL.GetWindowHandle();
+        if (setter is null || window == 0)
+        {
+            return false;
+        }
+
+        sListener = listener;
+        sRaylibCallback = setter(window, &OnButton);
+        return true;
+    }
+
+    /// <summary>Stops listening; the window's own callback stays chained, so nothing else changes.</summary>
+    public static void Stop() => sListener = null;
+
+    /// <summary>The offset from the exported anchor to the setter, read from the library file; null when either is missing.</summary>
+    internal static long? SetterOffset(ReadOnlySpan<byte> library)
+    {
+        var found = ElfSymbols.Find(library, [AnchorExport, CallbackSetter]);
+        return found.TryGetValue(AnchorExport, out var anchor) && found.TryGetValue(CallbackSetter, out var setter)
+            ? (long)setter - (long)anchor
+            : null;
+    }
+
+    private static delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>> FindSetter()
+    {
+        try
+        {
+            if (!OperatingSystem.IsLinux()
+                || !NativeLibrary.TryLoad("raylib", typeof(RL).Assembly, null, out var handle)
+                || !NativeLibrary.TryGetExport(handle, AnchorExport, out var anchor)
+                || MappedFile(anchor) is not { } path
+                || SetterOffset(File.ReadAllBytes(path)) is not { } offset)
+            {
+                return null;
+            }
+
+            return (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)(anchor + (nint)offset);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or BadImageFormatException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The file the process mapped at <paramref name="address"/>, from the process's own memory map.</summary>
+    private static string? MappedFile(nint address)
+    {
+        var target = (ulong)address;
+        foreach (var line in File.ReadLines("/proc/self/maps"))
+        {
+            var dash = line.IndexOf('-');
+            var space = line.IndexOf(' ');
+            var path = line.IndexOf('/');
+            if (dash < 0 || space < dash || path < 0
+                || !ulong.TryParse(line.AsSpan(0, dash), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var from)
+                || !ulong.TryParse(line.AsSpan(dash + 1, space - dash - 1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var to))
+            {
+                continue;
+            }
+
+            if (target >= from && target < to)
+            {
+                return line[path..];
+            }
+        }
+
+        return null;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnButton(nint window, int button, int action, int mods)
+    {
+        if (sRaylibCallback is not null)
+        {
+            sRaylibCallback(window, button, action, mods);
+        }
+
+        try
+        {
+            // 1 is a press, 0 a release; a button past the three the game knows is dropped by the input state.
+            sListener?.Invoke(button, action != 0);
+        }
+        catch (Exception e)
+        {
+            // Nothing may unwind into the native caller.
+            PlatformLog.Exception(e, "mouse button listener");
+        }
+    }
+}
