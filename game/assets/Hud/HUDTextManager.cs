@@ -416,7 +416,7 @@ public sealed class HUDTextManager : Behaviour
     }
 
     /// <summary>
-    /// Adds what each shown hero bar covers on screen (y up): its band with level and mark, and the figure standing
+    /// Adds what each shown hero bar covers on screen (y up): its band with level and mark, the area that takes its taps, and the figure standing
     /// under it, about as tall as the band is wide.
     /// </summary>
     public void CollectShownHeroBars(List<UiRect> into)
@@ -436,7 +436,7 @@ public sealed class HUDTextManager : Behaviour
             var r = band.WorldRect;
             var min = r.Min;
             var max = r.Max;
-            foreach (var part in new[] { "bg/lvBack", "redMarkHold" })
+            foreach (var part in new[] { "bg/lvBack", "redMarkHold", "clickArea/area" })
             {
                 if (bar.Find(part) is { ActiveInHierarchy: true } o && o.Rect() is { } pr)
                 {
