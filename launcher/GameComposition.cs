@@ -59,6 +59,7 @@ public static class GameComposition
             ProcessState.StartFresh();
         }
 
+        GameParts.Current = new ComposedGameParts();
         AppConfigService.DebugRequested = debug;
         UIPanelLoader.Instance.Source = contentFolder is null ? null : PanelTemplateFolderSource.ForContent(contentFolder);
         // Effects inside panels come the battle effects' way: the effect cache and the resource facade.
@@ -95,6 +96,8 @@ public static class GameComposition
             ConnectLocalServer(server);
         }
 
+        // The window comes here without a fresh start: it is a new process.
+        GameParts.Current = new ComposedGameParts();
         var root = GameRoot.FindOrCreate();
         root.Init(initCrashReport);
         HotUpdate2.StartUp();
