@@ -34,5 +34,8 @@ public sealed class ComposedGameParts : IGameParts
         HUDTextManager.CreateInstance();
     }
 
+    public IPlayerWallet? PlayerWallet() =>
+        EntityManager.Instance.GetEntity(GameEntityContext.PlayerDataEntityId)?.GetComponent<Vorlanix.ECS.Components.CurrencySubSystemComponent>();
+
     public void WarmShaders() => Quendra.AssetLoader.AssetManager.GetInstance()?.LoadShaderVariantCollection();
 }

@@ -8,6 +8,9 @@ public static class GameParts
         public IGameParts? Parts;
     }
 
+    /// <summary>The parts, or null in a test that put together only a piece of the game.</summary>
+    public static IGameParts? Handed => Platform.ProcessSlot<Slot>.Value.Parts;
+
     public static IGameParts Current
     {
         get => Platform.ProcessSlot<Slot>.Value.Parts

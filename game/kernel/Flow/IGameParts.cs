@@ -14,4 +14,7 @@ public interface IGameParts
 
     /// <summary>Warms the shaders on the first entry to the home state.</summary>
     void WarmShaders();
+
+    /// <summary>The currency of the player-data entity; null before that entity exists.</summary>
+    IPlayerWallet? PlayerWallet();
 }
