@@ -6,7 +6,8 @@ namespace LayerCheck
 {
     /// <summary>
     /// The building order of game/ and the upward references still allowed, read from the two text files
-    /// next to Game.csproj. Folders on one line of the order share a layer.
+    /// next to Game.csproj. Folders on one line of the order share a layer; an entry may also name a sub-folder
+    /// or a single file, and the longest entry that holds a file decides its layer.
     /// </summary>
     public sealed class LayerRules
     {
@@ -14,6 +15,7 @@ namespace LayerCheck
         public const string AllowedFile = "layers-allowed.txt";
 
         private readonly Dictionary<string, int> mLayerOfFolder = new Dictionary<string, int>(StringComparer.Ordinal);
+        private readonly List<KeyValuePair<string, int>> mLayerOfPath = new List<KeyValuePair<string, int>>();
         private readonly List<string> mLayerNames = new List<string>();
 
         public LayerRules(string root, string orderText, IEnumerable<AllowedReference> allowed)
@@ -26,8 +28,18 @@ namespace LayerCheck
                 var colon = line.IndexOf(':');
                 var name = colon < 0 ? line : line.Substring(0, colon).Trim();
                 var folders = colon < 0 ? new[] { line } : line.Substring(colon + 1).Split(new[] { ' ', '\t' }, StringSplitOptions.RemoveEmptyEntries);
-                foreach (var folder in folders) mLayerOfFolder[folder] = mLayerNames.Count;
-                mLayerNames.Add(name);
+                // A layer named again goes on where it was first named.
+                var layer = mLayerNames.IndexOf(name);
+                if (layer < 0)
+                {
+                    layer = mLayerNames.Count;
+                    mLayerNames.Add(name);
+                }
+                foreach (var folder in folders)
+                {
+                    if (folder.IndexOf('/') >= 0) mLayerOfPath.Add(new KeyValuePair<string, int>(folder.TrimEnd('/'), layer));
+                    else mLayerOfFolder[folder] = layer;
+                }
             }
             Allowed = new List<AllowedReference>(allowed);
         }
@@ -50,6 +62,19 @@ namespace LayerCheck
         public int LayerOf(string relativePath)
         {
             if (relativePath == null) return -1;
+            var best = -1;
+            var bestLength = 0;
+            foreach (var entry in mLayerOfPath)
+            {
+                var key = entry.Key;
+                var holds = relativePath == key || relativePath.StartsWith(key + "/", StringComparison.Ordinal);
+                if (holds && key.Length > bestLength)
+                {
+                    best = entry.Value;
+                    bestLength = key.Length;
+                }
+            }
+            if (best >= 0) return best;
             var slash = relativePath.IndexOf('/');
             if (slash < 0) return -1;
             return mLayerOfFolder.TryGetValue(relativePath.Substring(0, slash), out var layer) ? layer : -1;
