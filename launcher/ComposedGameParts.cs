@@ -34,6 +34,11 @@ public sealed class ComposedGameParts : IGameParts
         HUDTextManager.CreateInstance();
     }
 
+    public void LoadScene(string sceneName, Action onLoaded, Action<string> onFailed) =>
+        LoadScenceService.LoadScene(sceneName, onLoaded, onFailed);
+
+    public void CreateBattleGround() => GameEntityContext.CreateBattleGround();
+
     public IPlayerWallet? PlayerWallet() =>
         EntityManager.Instance.GetEntity(GameEntityContext.PlayerDataEntityId)?.GetComponent<Vorlanix.ECS.Components.CurrencySubSystemComponent>();
 

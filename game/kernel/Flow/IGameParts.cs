@@ -15,6 +15,12 @@ public interface IGameParts
     /// <summary>Warms the shaders on the first entry to the home state.</summary>
     void WarmShaders();
 
+    /// <summary>Loads an engine scene with the presentation's loader; one of the two callbacks answers.</summary>
+    void LoadScene(string sceneName, Action onLoaded, Action<string> onFailed);
+
+    /// <summary>Makes the battle ground anew, for the home chain of scene loads.</summary>
+    void CreateBattleGround();
+
     /// <summary>The currency of the player-data entity; null before that entity exists.</summary>
     IPlayerWallet? PlayerWallet();
 }
