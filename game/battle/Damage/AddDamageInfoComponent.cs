@@ -118,7 +118,12 @@ public sealed class AddDamageInfoComponent : BaseComponent
         }
 
         IsDodge = true;
-        defender.GetComponent<HudTextComponent>()?.ShowStrText(EAnimType.EAT_Dodge, "dodge".LocaleText());
+
+        // The word only shows: a fight nobody watches does not look it up at every dodge.
+        if (ActorViews.Watched)
+        {
+            defender.GetComponent<HudTextComponent>()?.ShowStrText(EAnimType.EAT_Dodge, "dodge".LocaleText());
+        }
     }
 
     public void OnCrit()
