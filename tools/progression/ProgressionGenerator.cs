@@ -36,8 +36,8 @@ public static class ProgressionGenerator
     /// <summary>The hero level cap: the costs stay within the level table's 32-bit cost.</summary>
     public const int MaxLevel = 117;
 
-    /// <summary>Rebirths in all: the last one's life aims at the last chapter.</summary>
-    public const int Rebirths = 24;
+    /// <summary>Rebirths in all: the last one's life aims two chapters short of the last, so bosses stand beyond it.</summary>
+    public const int Rebirths = 22;
 
     // From chapter to chapter after the tenth: monster HP, monster attack and the pay per second.
     private const double HpGrowth = 1.32;
