@@ -102,13 +102,22 @@ public sealed class UnwatchedFightTests : IDisposable
             for (var i = 0; i < WarmSteps; i++)
             {
                 host.RunFrame(battle.StepSeconds);
+                if (i == WarmSteps / 2)
+                {
+                    RallyTheTeam();
+                }
             }
 
-            // Hits, bullets, effects, damage numbers and the music's retry all fall in this window.
+            // Hits, bullets, effects, damage numbers, a team buff refreshed on every hero and the music's retry
+            // all fall in this window.
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < MeasuredSteps; i++)
             {
                 host.RunFrame(battle.StepSeconds);
+                if (i == 0)
+                {
+                    RallyTheTeam();
+                }
             }
 
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -117,6 +126,25 @@ public sealed class UnwatchedFightTests : IDisposable
         }
     }
 
+    // The knight's war cry made ready, so that it is cast on the whole team at once; cast again within the
+    // buff's duration it refreshes the buff on every hero.
+    private static void RallyTheTeam()
+    {
+        var rallied = false;
+        foreach (var hero in BattleService.HeroEntityIds)
+        {
+            var skill = GameEntityContext.GetComponent<SkillContainerComponent>(hero)?.GetSkillEntityId(WarcrySkill) ?? 0;
+            if (skill > 0)
+            {
+                GameEntityContext.GetComponent<CDComponent>(skill)!.Exceed();
+                rallied = true;
+            }
+        }
+
+        Assert.True(rallied, "no hero knows the war cry");
+    }
+
+    private const int WarcrySkill = 2006;
     private const int WarmFights = 4;
     private const int WarmSteps = 100;
     private const int MeasuredSteps = 180;

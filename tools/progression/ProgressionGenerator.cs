@@ -36,8 +36,8 @@ public static class ProgressionGenerator
     /// <summary>The hero level cap: the costs stay within the level table's 32-bit cost.</summary>
     public const int MaxLevel = 117;
 
-    /// <summary>Rebirths in all.</summary>
-    public const int Rebirths = 26;
+    /// <summary>Rebirths in all: the last one's life aims two chapters short of the last, so bosses stand beyond it.</summary>
+    public const int Rebirths = 22;
 
     // From chapter to chapter after the tenth: monster HP, monster attack and the pay per second.
     private const double HpGrowth = 1.32;
@@ -55,14 +55,18 @@ public static class ProgressionGenerator
     private const int LinkEvery = 10;
 
     // The first rebirths' targets, then one chapter further for each next rebirth: a longer life each time,
-    // as the rebirths' bonuses grow by a step while the chapters grow by a factor.
-    private static readonly int[] sFirstTargets = [6, 8, 10];
+    // as the rebirths' bonuses grow by a step while the chapters grow by a factor. The early lives reach two or
+    // three chapters further each: a life of one to three hours holds none or one of the nights away (each worth
+    // about an hour of play), and one chapter more would not outweigh a night more in the life before.
+    private static readonly int[] sFirstTargets = [6, 8, 11, 13, 15, 18];
 
     // A later rebirth adds a share of the attack and HP (and of the gold) all rebirths before it gave, on top of
     // the base: each life starts the same step stronger than the last, where a fixed +50% would be worth less
     // and less and make every later life as short as the one before.
-    private const double RebirthPowerShare = 0.12;
-    private const double RebirthGoldShare = 0.08;
+    // Small shares: a later life reaches one chapter further than the one before, and a bigger step would let
+    // it get there sooner than its predecessor got to its own.
+    private const double RebirthPowerShare = 0.045;
+    private const double RebirthGoldShare = 0.03;
 
     // The tiers of a generated chapter's monsters, by its round of the hand chapters.
     private static readonly string[] sTiers = ["Dread", "Ancient", "Mythic", "Abyssal", "Eternal", "Primal"];

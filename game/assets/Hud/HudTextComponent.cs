@@ -225,7 +225,13 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
         {
             Platform.ProcessSlot<Listening>.Value.Done = true;
             DamageText.NumberShown += static (defender, kind, value) => defender.GetComponent<HudTextComponent>()?.ShowText(kind, value);
-            DamageText.WordShown += static (defender, kind, word) => defender.GetComponent<HudTextComponent>()?.ShowStrText(kind, word);
+            DamageText.WordShown += static (defender, kind, textKey) =>
+            {
+                if (ActorViews.Watched)
+                {
+                    defender.GetComponent<HudTextComponent>()?.ShowStrText(kind, textKey.LocaleText());
+                }
+            };
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tamrisk.Common.Config;
 
 namespace Tamrisk;
@@ -106,7 +105,7 @@ public sealed class BuffDataComponent : BaseComponent
 
     public void OnBuffAdd()
     {
-        BattleSceneLogService.Info(string.Format(CultureInfo.InvariantCulture, "OnBuffAdd: {0}.", BuffInfoId));
+        BattleSceneLogService.Info("OnBuffAdd: {0}.", BuffInfoId);
         TriggerOccurAction();
     }
 
@@ -147,7 +146,7 @@ public sealed class BuffDataComponent : BaseComponent
     {
         if (CarrierEntityId <= 0)
         {
-            BattleSceneLogService.Warning(string.Format(CultureInfo.InvariantCulture, "OnBuffRemove CarrierEntityId<=0,BuffInfoId{0}", BuffInfoId));
+            BattleSceneLogService.Warning("OnBuffRemove CarrierEntityId<=0,BuffInfoId{0}", BuffInfoId);
             return;
         }
 

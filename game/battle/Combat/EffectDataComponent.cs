@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tamrisk.Common.Config;
 
 namespace Tamrisk;
@@ -166,7 +165,7 @@ public sealed class EffectDataComponent : BaseComponent
     {
         if (IValues.Count < 1)
         {
-            BattleSceneLogService.Error(string.Format(CultureInfo.InvariantCulture, "EffectInfo.iValues error:{0}", Gid));
+            BattleSceneLogService.Error("EffectInfo.iValues error:{0}", Gid);
             return;
         }
 

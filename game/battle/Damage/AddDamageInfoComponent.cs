@@ -118,7 +118,9 @@ public sealed class AddDamageInfoComponent : BaseComponent
         }
 
         IsDodge = true;
-        DamageText.RaiseWord(defender, EAnimType.EAT_Dodge, "dodge".LocaleText());
+        // The key, not the word: the listener looks it up only when someone watches, so an unwatched fight
+        // does no lookup at every dodge.
+        DamageText.RaiseWord(defender, EAnimType.EAT_Dodge, "dodge");
     }
 
     public void OnCrit()

@@ -16,6 +16,7 @@ public static class DamageText
         remove => S.Number -= value;
     }
 
+    /// <summary>A word over the defender, given as its language-table key.</summary>
     public static event Action<Entity, EAnimType, string>? WordShown
     {
         add => S.Word += value;
@@ -24,7 +25,7 @@ public static class DamageText
 
     public static void RaiseNumber(Entity defender, EAnimType kind, long value) => S.Number?.Invoke(defender, kind, value);
 
-    public static void RaiseWord(Entity defender, EAnimType kind, string word) => S.Word?.Invoke(defender, kind, word);
+    public static void RaiseWord(Entity defender, EAnimType kind, string textKey) => S.Word?.Invoke(defender, kind, textKey);
 
     private sealed class State
     {

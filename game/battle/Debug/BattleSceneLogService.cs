@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tamrisk;
 
 /// <summary>A switchable channel for battle messages, closed unless the chapter entity opens it.</summary>
@@ -28,6 +30,32 @@ public static class BattleSceneLogService
         if (IsBattleSceneLogEnable())
         {
             FLog.Error(msg);
+        }
+    }
+
+    // Battle messages with a number are formatted only when the channel is open: a closed one is the rule, and
+    // formatting (and boxing the number) at every buff refresh was garbage in every fight step that casts one.
+    public static void Info(string format, int number)
+    {
+        if (IsBattleSceneLogEnable())
+        {
+            FLog.Info(string.Format(CultureInfo.InvariantCulture, format, number));
+        }
+    }
+
+    public static void Warning(string format, int number)
+    {
+        if (IsBattleSceneLogEnable())
+        {
+            FLog.Warning(string.Format(CultureInfo.InvariantCulture, format, number));
+        }
+    }
+
+    public static void Error(string format, int number)
+    {
+        if (IsBattleSceneLogEnable())
+        {
+            FLog.Error(string.Format(CultureInfo.InvariantCulture, format, number));
         }
     }
 }
