@@ -102,12 +102,12 @@ public sealed partial class Engine
     /// <summary>The game state this engine runs: the one that was current when it was made.</summary>
     public ProcessState State { get; private set; }
 
-    internal static bool RunsOnThisThread(ProcessState state) => OwnOrFlowing() is { HasShutDown: false } engine && ReferenceEquals(engine.State, state);
+    internal static bool RunsOnThisThread(ProcessState state) => tCurrent is { HasShutDown: false } engine && ReferenceEquals(engine.State, state);
 
     // A fresh state started on the thread of a running engine is that engine's game from then on.
     internal static void AdoptOnThisThread(ProcessState? old, ProcessState fresh)
     {
-        if (OwnOrFlowing() is { } engine && (old is null || ReferenceEquals(engine.State, old)))
+        if (tCurrent is { } engine && (old is null || ReferenceEquals(engine.State, old)))
         {
             engine.State = fresh;
         }

@@ -97,9 +97,6 @@ public sealed class ProcessState : IDisposable
         return made;
     }
 
-    // The state the calling thread runs now, without making one.
-    private static ProcessState? Present() => Live(sFlow.Value) ?? Live(tThread);
-
     /// <summary>Held while a slot is made, so a slot made from two threads at once is made once.</summary>
     public object SyncRoot { get; } = new();
 
@@ -109,12 +106,12 @@ public sealed class ProcessState : IDisposable
     public static ProcessState StartFresh()
     {
         var fresh = new ProcessState();
-        var old = Present();
+        var old = tThread;
         SetCurrent(fresh);
         Engine.AdoptOnThisThread(old, fresh);
         if (old is not null)
         {
-            Volatile.Write(ref old.mSuccessor, fresh);
+            Interlocked.CompareExchange(ref old.mSuccessor, fresh, null);
             old.Dispose();
         }
 
@@ -127,7 +124,7 @@ public sealed class ProcessState : IDisposable
     /// </summary>
     public static ProcessState StartBeside()
     {
-        var old = Present();
+        var old = tThread;
         if (old is null || !Engine.RunsOnThisThread(old))
         {
             return StartFresh();
@@ -141,7 +138,7 @@ public sealed class ProcessState : IDisposable
     /// <summary>Makes this state the calling thread's until the returned scope ends, which puts the earlier one back.</summary>
     public Scope Enter()
     {
-        var previous = Present();
+        var previous = tThread;
         SetCurrent(this);
         return new Scope(previous);
     }
