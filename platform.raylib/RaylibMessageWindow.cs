@@ -92,42 +92,6 @@ public static class RaylibMessageWindow
     }
 
     /// <summary>Breaks the text into lines that fit the width in the window's font, at spaces where it can.</summary>
-    internal static List<string> Wrap(string text, int width)
-    {
-        var lines = new List<string>();
-        foreach (var paragraph in text.Replace("\r", string.Empty, StringComparison.Ordinal).Split('\n'))
-        {
-            var line = string.Empty;
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && RL.MeasureText(candidate, FontSize) > width)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else
-                {
-                    line = candidate;
-                }
-
-                // A path longer than the window is cut where it overflows, so none of it runs off the edge.
-                while (line.Length > 1 && RL.MeasureText(line, FontSize) > width)
-                {
-                    var cut = line.Length - 1;
-                    while (cut > 1 && RL.MeasureText(line[..cut], FontSize) > width)
-                    {
-                        cut--;
-                    }
-
-                    lines.Add(line[..cut]);
-                    line = line[cut..];
-                }
-            }
-
-            lines.Add(line);
-        }
-
-        return lines;
-    }
+    internal static List<string> Wrap(string text, int width) =>
+        Platform.Ui.PlainTextWrap.Lines(text, width, line => RL.MeasureText(line, FontSize));
 }

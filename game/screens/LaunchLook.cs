@@ -95,39 +95,6 @@ public static class LaunchLook
     {
         var renderer = Platform.Engine.Current.Renderer;
         var size = designSize * Scale;
-        var lines = new List<string>();
-        foreach (var paragraph in text.Split('\n'))
-        {
-            var line = string.Empty;
-            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && renderer.MeasureText(candidate, size) > width)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else
-                {
-                    line = candidate;
-                }
-
-                while (line.Length > 1 && renderer.MeasureText(line, size) > width)
-                {
-                    var cut = line.Length - 1;
-                    while (cut > 1 && renderer.MeasureText(line[..cut], size) > width)
-                    {
-                        cut--;
-                    }
-
-                    lines.Add(line[..cut]);
-                    line = line[cut..];
-                }
-            }
-
-            lines.Add(line);
-        }
-
-        return lines;
+        return Platform.Ui.PlainTextWrap.Lines(text, width, line => renderer.MeasureText(line, size));
     }
 }

@@ -51,7 +51,7 @@ public sealed class UIMPHeroListComp : UIMPPart
             }
         }
 
-        EventMgr.On(GameEventId.HeroLevelDown, OnChanged);
+        EventMgr.On(GameEventId.HeroLevelDown, OnHeroLevelDown);
         EventMgr.On(GameEventId.HeroOnceLevelDown, OnChanged);
         EventMgr.On(GameEventId.UnlockHeroDown, OnChanged);
         EventMgr.On(GameEventId.CurrencyChangedEvent, OnChanged);
@@ -61,7 +61,7 @@ public sealed class UIMPHeroListComp : UIMPPart
 
     protected override void OnDestroyed()
     {
-        EventMgr.Off(GameEventId.HeroLevelDown, OnChanged);
+        EventMgr.Off(GameEventId.HeroLevelDown, OnHeroLevelDown);
         EventMgr.Off(GameEventId.HeroOnceLevelDown, OnChanged);
         EventMgr.Off(GameEventId.UnlockHeroDown, OnChanged);
         EventMgr.Off(GameEventId.CurrencyChangedEvent, OnChanged);
@@ -84,7 +84,95 @@ public sealed class UIMPHeroListComp : UIMPPart
         return HeroLevelRule.NextLevelCost(hero, HeroSubSystemComponent.GetHeroLevel(hero.id));
     }
 
+    /// <summary>Brings every card up to date; a card whose hero, level, cost and state are as shown is left alone.</summary>
     public void Refresh()
+    {
+        foreach (var card in mCards)
+        {
+            Fill(card);
+        }
+
+        ChooseNext();
+    }
+
+    // A bought level changes its own card; the money it cost may only light or grey the others' buttons, which
+    // the money's own change has already seen to.
+    private void OnHeroLevelDown(EventParam eve)
+    {
+        var heroId = eve.GetInt(0);
+        Card? card = null;
+        foreach (var c in mCards)
+        {
+            if (heroId != 0 && c.HeroId == heroId)
+            {
+                card = c;
+            }
+        }
+
+        if (card is null)
+        {
+            Refresh();
+            return;
+        }
+
+        Fill(card);
+        ChooseNext();
+    }
+
+    private static void Fill(Card card)
+    {
+        var hero = DataInfoLoadManager.Instance.GetHeroInfoByPos(card.Pos);
+        if (!ReferenceEquals(hero, card.Hero))
+        {
+            card.Hero = hero;
+            card.Shown = null;
+            card.Root.SetActive(hero is not null);
+            if (hero is not null)
+            {
+                card.SetIcon(ScreenSprites.Get(hero.icon));
+                card.SetText("name", ShortName(hero.name));
+            }
+        }
+
+        if (hero is null)
+        {
+            return;
+        }
+
+        CardState state;
+        if (Player<HeroSubSystemComponent>()?.HasHero(hero.id) ?? false)
+        {
+            var max = HeroSubSystemComponent.IsMaxLevel(hero.id);
+            state = new CardState(true, HeroSubSystemComponent.GetHeroLevel(hero.id), max, NextLevelCost(hero), HeroSubSystemComponent.CanLevelUp(hero.id), false);
+        }
+        else
+        {
+            state = new CardState(false, 0, false, 0, false, TutorialSubSystemComponent.IsFuncOpen(hero.unlock, false));
+        }
+
+        if (state == card.Shown)
+        {
+            return;
+        }
+
+        card.Shown = state;
+        if (state.Owned)
+        {
+            card.SetText("level", string.Format(CultureInfo.InvariantCulture, "Lv.{0}", state.Level));
+            card.SetLocked(false, string.Empty);
+            card.SetButton(state.Max ? "MAX" : Util.FormatCurrency(state.Cost), state.Can, showCoin: !state.Max);
+        }
+        else
+        {
+            card.SetText("level", string.Empty);
+            card.SetLocked(true, state.Open ? string.Empty : TutorialSubSystemComponent.GetFuncOpenDesc(hero.unlock));
+            card.SetButton(state.Open ? "Unlock" : "Locked", state.Open, showCoin: false);
+        }
+    }
+
+    // The cheapest level-up that can be paid pulses (an unlock that can be had first), and the line under the
+    // list names it, or the cheapest one still out of reach.
+    private void ChooseNext()
     {
         var best = 0;
         var bestCost = long.MaxValue;
@@ -92,48 +180,30 @@ public sealed class UIMPHeroListComp : UIMPPart
         var cheapestCost = long.MaxValue;
         foreach (var card in mCards)
         {
-            var hero = DataInfoLoadManager.Instance.GetHeroInfoByPos(card.Pos);
-            card.HeroId = hero?.id ?? 0;
-            card.Root.SetActive(hero is not null);
-            if (hero is null)
+            if (card.Hero is not { } hero)
             {
                 continue;
             }
 
-            card.SetIcon(ScreenSprites.Get(hero.icon));
-            card.SetText("name", ShortName(hero.name));
-            if ((Player<HeroSubSystemComponent>()?.HasHero(hero.id) ?? false))
+            var state = card.Shown.GetValueOrDefault();
+            if (state.Owned)
             {
-                var level = HeroSubSystemComponent.GetHeroLevel(hero.id);
-                var max = HeroSubSystemComponent.IsMaxLevel(hero.id);
-                var cost = NextLevelCost(hero);
-                var can = HeroSubSystemComponent.CanLevelUp(hero.id);
-                card.SetText("level", string.Format(CultureInfo.InvariantCulture, "Lv.{0}", level));
-                card.SetLocked(false, string.Empty);
-                card.SetButton(max ? "MAX" : Util.FormatCurrency(cost), can, showCoin: !max);
-                if (can && cost < bestCost)
+                if (state.Can && state.Cost < bestCost)
                 {
                     best = hero.id;
-                    bestCost = cost;
+                    bestCost = state.Cost;
                 }
 
-                if (!max && cost > 0 && cost < cheapestCost)
+                if (!state.Max && state.Cost > 0 && state.Cost < cheapestCost)
                 {
                     cheapest = hero;
-                    cheapestCost = cost;
+                    cheapestCost = state.Cost;
                 }
             }
-            else
+            else if (state.Open && best == 0)
             {
-                var open = TutorialSubSystemComponent.IsFuncOpen(hero.unlock, false);
-                card.SetText("level", string.Empty);
-                card.SetLocked(true, open ? string.Empty : TutorialSubSystemComponent.GetFuncOpenDesc(hero.unlock));
-                card.SetButton(open ? "Unlock" : "Locked", open, showCoin: false);
-                if (open && best == 0)
-                {
-                    best = hero.id;
-                    bestCost = long.MinValue;
-                }
+                best = hero.id;
+                bestCost = long.MinValue;
             }
         }
 
@@ -203,6 +273,9 @@ public sealed class UIMPHeroListComp : UIMPPart
         }
     }
 
+    // What a card shows of its hero; a card is written only when this changes.
+    private readonly record struct CardState(bool Owned, int Level, bool Max, long Cost, bool Can, bool Open);
+
     private sealed class Card(SceneObject root, int pos)
     {
         private bool mPulsing;
@@ -211,7 +284,11 @@ public sealed class UIMPHeroListComp : UIMPPart
 
         public int Pos { get; } = pos;
 
-        public int HeroId { get; set; }
+        public int HeroId => Hero?.id ?? 0;
+
+        public PBHeroInfo? Hero { get; set; }
+
+        public CardState? Shown { get; set; }
 
         public void SetText(string path, string text)
         {

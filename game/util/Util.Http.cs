@@ -33,36 +33,6 @@ public static partial class Util
         Send(request, timeout, headers, maxBodyBytes, static body => body, (code, body) => callback?.Invoke(code, body));
     }
 
-    private sealed class BodyTooLongException(string message) : IOException(message);
-
-    /// <summary>Reads the body up to the cap; a declared or actual length past it fails the read.</summary>
-    private static async Task<byte[]> ReadBody(HttpResponseMessage response, int maxBytes, CancellationToken cancel)
-    {
-        if (response.Content.Headers.ContentLength is { } declared && declared > maxBytes)
-        {
-            throw new BodyTooLongException($"the reply declares {declared} bytes, more than the {maxBytes} allowed");
-        }
-
-        using var stream = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        while (true)
-        {
-            var read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false);
-            if (read == 0)
-            {
-                return buffer.ToArray();
-            }
-
-            if (buffer.Length + read > maxBytes)
-            {
-                throw new BodyTooLongException($"the reply runs past the {maxBytes} bytes allowed");
-            }
-
-            buffer.Write(chunk, 0, read);
-        }
-    }
-
     private static void Send<T>(HttpRequestMessage request, int timeout, StringDict? headers, int maxBodyBytes, Func<byte[], T> decode, Action<string, T?> done)
         where T : class
     {
@@ -87,12 +57,12 @@ public static partial class Util
                 code = ((int)response.StatusCode).ToString(System.Globalization.CultureInfo.InvariantCulture);
                 if (response.IsSuccessStatusCode)
                 {
-                    body = decode(await ReadBody(response, maxBodyBytes, cancel.Token).ConfigureAwait(false));
+                    body = decode(await Platform.HttpBody.ReadCappedAsync(response.Content, maxBodyBytes, cancel.Token).ConfigureAwait(false));
                 }
             }
             catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
             {
-                if (e is BodyTooLongException)
+                if (e is Platform.HttpBodyTooLongException)
                 {
                     FLog.Warning("HTTP {0} {1}: {2}; taken as a failed request", request.Method, request.RequestUri?.GetLeftPart(UriPartial.Path) ?? string.Empty, e.Message);
                 }

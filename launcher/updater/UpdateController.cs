@@ -48,8 +48,8 @@ public sealed class UpdateController : Behaviour
     public static bool IsVersionPassed { get; set; }
 
     /// <summary>
-    /// Shows the one-button dialog (title, message, button, close action). The launcher's update panel sets it;
-    /// without one the text goes to the log and the close action runs, so the player is never left waiting.
+    /// Shows the one-button dialog (title, message, button, close action); unset, the launcher's loading page
+    /// shows it.
     /// </summary>
     public static Action<string, string, string, Action>? ShowSingleDialog { get; set; }
 
@@ -166,12 +166,24 @@ public sealed class UpdateController : Behaviour
             return;
         }
 
-        var show = ShowSingleDialog ?? ((title, message, button, close) =>
-        {
-            FLog.Warning(title + ": " + message);
-            close();
-        });
+        var show = ShowSingleDialog ?? ShowOnLoadingPage;
         show("提示", "请检查网络连接.", "确定", Application.Quit);
+    }
+
+    /// <summary>
+    /// The dialog on the launcher's loading page, whose button runs the close action: the player reads why
+    /// before anything happens. Only without a page (no window) does the text go to the log and the action run.
+    /// </summary>
+    private static void ShowOnLoadingPage(string title, string message, string button, Action close)
+    {
+        if (Launcher.UIUpdateInfoPanel.Instance is { } page)
+        {
+            page.ShowSingleDialog(title, message, close, button);
+            return;
+        }
+
+        FLog.Warning(title + ": " + message);
+        close();
     }
 
     public void CheckAppVersion() => CheckResVersion();

@@ -3,7 +3,7 @@ using System.Net;
 namespace Tamrisk;
 
 /// <summary>
-/// The updater's web requests: a whole body into memory or into a file, each bounded by its own time-out, each
+/// The updater's web requests: a whole body into memory or into a file, each wait bounded by the time-out, each
 /// answering with an error text instead of throwing. A body cut short by the peer is an error, never a file.
 /// </summary>
 public static class UpdaterWeb
@@ -30,7 +30,10 @@ public static class UpdaterWeb
             return new Answer(null, "not a web address: " + url);
         }
 
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(timeOutSeconds > 0 ? timeOutSeconds : 3));
+        // The time-out bounds each wait (the headers, then every read), never the whole body: a real archive
+        // takes far longer than any one wait, and a server that stops sending is still cut.
+        var quiet = TimeSpan.FromSeconds(timeOutSeconds > 0 ? timeOutSeconds : 3);
+        using var timeout = new CancellationTokenSource(quiet);
         try
         {
             using var response = await sClient.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
@@ -40,18 +43,19 @@ public static class UpdaterWeb
             }
 
             var expected = response.Content.Headers.ContentLength;
+            timeout.CancelAfter(quiet);
             await using var body = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);
             if (filePath is null)
             {
                 using var memory = new MemoryStream();
-                await body.CopyToAsync(memory, timeout.Token).ConfigureAwait(false);
+                await Copy(body, memory, timeout, quiet).ConfigureAwait(false);
                 return Short(expected, memory.Length) ?? new Answer(memory.ToArray(), null);
             }
 
             long written;
             await using (var file = new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                await body.CopyToAsync(file, timeout.Token).ConfigureAwait(false);
+                await Copy(body, file, timeout, quiet).ConfigureAwait(false);
                 written = file.Length;
             }
 
@@ -64,6 +68,23 @@ public static class UpdaterWeb
         catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException)
         {
             return new Answer(null, e.Message);
+        }
+    }
+
+    /// <summary>Copies the body, giving every read the whole time-out afresh.</summary>
+    private static async Task Copy(Stream from, Stream to, CancellationTokenSource timeout, TimeSpan quiet)
+    {
+        var buffer = new byte[64 * 1024];
+        while (true)
+        {
+            timeout.CancelAfter(quiet);
+            var read = await from.ReadAsync(buffer, timeout.Token).ConfigureAwait(false);
+            if (read == 0)
+            {
+                return;
+            }
+
+            await to.WriteAsync(buffer.AsMemory(0, read), timeout.Token).ConfigureAwait(false);
         }
     }
 

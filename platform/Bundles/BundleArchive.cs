@@ -42,20 +42,24 @@ public sealed class BundleArchive : EngineObject
 
     public int AssetCount => mNames.Length;
 
-    /// <summary>Opens a bundle file now. Throws <see cref="IOException"/> or <see cref="BundleFormatException"/>.</summary>
-    public static BundleArchive Open(string path)
+    /// <summary>
+    /// Opens a bundle file now. Throws <see cref="IOException"/> or <see cref="BundleFormatException"/>. The file
+    /// stays open until the bundle unloads and each asset is read from it when loaded, so an open bundle costs its
+    /// directory, not its size.
+    /// </summary>
+    public static BundleArchive Open(string path) => FromFile(OpenFile(path), path);
+
+    /// <summary>The bundle file opened for reading, without keeping anyone else from replacing or removing it.</summary>
+    internal static FileStream OpenFile(string path)
     {
-        byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 4096, FileOptions.RandomAccess);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             throw new IOException($"no bundle file at {path}", e);
         }
-
-        return FromBytes(bytes, path);
     }
 
     /// <summary>Opens a bundle from a stream (read to its end now); <paramref name="sourceName"/> names it in errors.</summary>
@@ -91,12 +95,15 @@ public sealed class BundleArchive : EngineObject
         return new BundleArchive(name, dict, names.ToArray());
     }
 
-    internal static BundleArchive FromBytes(byte[] bytes, string source)
+    internal static BundleArchive FromBytes(byte[] bytes, string source) => FromFile(new MemoryStream(bytes, writable: false), source);
+
+    // Takes the stream over: the bundle closes it when it unloads, or at once when the stream is no bundle.
+    internal static BundleArchive FromFile(Stream data, string source)
     {
         ZipArchive? zip = null;
         try
         {
-            zip = new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read);
+            zip = new ZipArchive(data, ZipArchiveMode.Read);
             var header = zip.GetEntry(HeaderEntry) ?? throw new BundleFormatException($"{source} is not a bundle archive: it has no {HeaderEntry}");
             string name;
             using (var s = header.Open())
@@ -137,6 +144,7 @@ public sealed class BundleArchive : EngineObject
         catch (BundleFormatException)
         {
             zip?.Dispose();
+            data.Dispose();
             throw;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -144,6 +152,7 @@ public sealed class BundleArchive : EngineObject
             // The file is outside input: whatever the zip reader makes of it (an entry that declares more than
             // 2 GB raises an overflow, not a format error) is one more way of being unreadable.
             zip?.Dispose();
+            data.Dispose();
             throw new BundleFormatException($"{source} is not a readable bundle archive: {e.Message}", e);
         }
     }

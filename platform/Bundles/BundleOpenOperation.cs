@@ -1,9 +1,12 @@
 namespace Platform.Bundles;
 
-/// <summary>An asynchronous open of a bundle file (or stream); the file is read on a worker as soon as it starts.</summary>
+/// <summary>
+/// An asynchronous open of a bundle file (or stream); the file is opened on a worker as soon as it starts, and its
+/// assets are read from it as they load.
+/// </summary>
 public sealed class BundleOpenOperation : BundleOperation
 {
-    private readonly Task<byte[]>? mRead;
+    private readonly Task<FileStream>? mRead;
     private readonly Func<Stream>? mStream;
     private readonly string mSource;
 
@@ -11,7 +14,7 @@ public sealed class BundleOpenOperation : BundleOperation
         : base(priority)
     {
         mSource = path;
-        mRead = Task.Run(() => File.ReadAllBytes(path));
+        mRead = Task.Run(() => BundleArchive.OpenFile(path));
     }
 
     internal BundleOpenOperation(Func<Stream> stream, string sourceName, int priority)
@@ -32,16 +35,6 @@ public sealed class BundleOpenOperation : BundleOperation
             return;
         }
 
-        byte[] bytes;
-        try
-        {
-            bytes = mRead!.GetAwaiter().GetResult();
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new IOException($"no bundle file at {mSource}", e);
-        }
-
-        Result = BundleArchive.FromBytes(bytes, mSource);
+        Result = BundleArchive.FromFile(mRead!.GetAwaiter().GetResult(), mSource);
     }
 }

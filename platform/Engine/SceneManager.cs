@@ -28,6 +28,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built and made active.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Raised when a load has replaced a scene and its objects are gone, before the new one is built.</summary>
+    public event Action<Scene>? SceneUnloaded;
+
     /// <summary>Frames an asynchronous load takes before it completes; one by default, like a small scene.</summary>
     public int AsyncLoadFrames { get; set; } = 1;
 
@@ -97,6 +100,7 @@ public sealed class SceneManager
         }
 
         old.IsLoaded = false;
+        SafeInvoke.Each(SceneUnloaded, old, $"scene '{old.Name}' unloaded handler");
         var scene = new Scene(name, persistent: false);
         mLoaded[0] = scene;
         ActiveScene = scene;

@@ -8,12 +8,16 @@ public sealed class TweenRunner
     private readonly Dictionary<object, List<Tween>> mByTarget = new(ReferenceEqualityComparer.Instance);
     private readonly List<Tween> mScratch = new();
 
+    // Finished tweens stay in the list, inactive, until the next update sweeps them out in one pass: a screen
+    // with hundreds of live tweens would otherwise search the list for every tween that ends.
+    private int mFinished;
+
     internal TweenRunner(EngineTime time)
     {
         mTime = time;
     }
 
-    public int Count => mTweens.Count;
+    public int Count => mTweens.Count - mFinished;
 
     internal void Add(Tween tween)
     {
@@ -31,7 +35,7 @@ public sealed class TweenRunner
 
     internal void Remove(Tween tween)
     {
-        mTweens.Remove(tween);
+        mFinished++;
         if (tween.Target is { } target && mByTarget.TryGetValue(target, out var list))
         {
             list.Remove(tween);
@@ -45,6 +49,12 @@ public sealed class TweenRunner
     /// <summary>Advances every tween made before this frame by one frame.</summary>
     internal void Update()
     {
+        if (mFinished > 0)
+        {
+            mTweens.RemoveAll(static t => !t.IsActive);
+            mFinished = 0;
+        }
+
         mScratch.Clear();
         mScratch.AddRange(mTweens);
         var frame = mTime.FrameCount;

@@ -18,6 +18,9 @@ public sealed class HttpManager : SingletonBehaviour<HttpManager>
 {
     public const int DefaultTimeOut = 30;
 
+    /// <summary>The longest reply body read; a longer one is a failed request.</summary>
+    public const int MaxBodyBytes = 4 * 1024 * 1024;
+
     /// <summary>The time-out of one game.</summary>
     private sealed class State
     {
@@ -108,8 +111,11 @@ public sealed class HttpManager : SingletonBehaviour<HttpManager>
         {
             try
             {
-                using var response = await sClient.SendAsync(request, HttpCompletionOption.ResponseContentRead, timeout.Token).ConfigureAwait(false);
-                var text = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
+                // Headers first, then the body under the cap: a configuration reply is small, and a server that
+                // answers without end must not grow the game's memory until the time-out.
+                using var response = await sClient.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+                var bytes = await Platform.HttpBody.ReadCappedAsync(response.Content, MaxBodyBytes, timeout.Token).ConfigureAwait(false);
+                var text = Encoding.UTF8.GetString(bytes);
                 return ((int)response.StatusCode < 400, text);
             }
             catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)

@@ -1,4 +1,4 @@
-using System.Buffers.Binary;
+using TestSupport;
 
 namespace Platform.Raylib.Tests;
 
@@ -15,8 +15,8 @@ public sealed class RaylibAudioDeviceTests(Xunit.Abstractions.ITestOutputHelper 
         output.WriteLine(device.IsAvailable ? "ran on a sound device" : "ran on the silent fallback");
         device.SoundVolume = 0f;
         device.MusicVolume = 0f;
-        var tone = device.LoadClip("effect/tone", Tone(seconds: 0.2));
-        var loop = device.LoadClip("bg/loop", Tone(seconds: 1));
+        var tone = device.LoadClip("effect/tone", TestWav.Make((int)(0.2 * TestWav.Rate), toneHz: 440));
+        var loop = device.LoadClip("bg/loop", TestWav.Make((int)(1 * TestWav.Rate), toneHz: 440));
         Assert.Equal(0.2f, tone.Length, 3);
 
         var voices = Enumerable.Range(0, 10).Select(_ => device.Play(tone, 0f)).ToList();
@@ -43,28 +43,4 @@ public sealed class RaylibAudioDeviceTests(Xunit.Abstractions.ITestOutputHelper 
         Assert.Throws<InvalidDataException>(() => device.LoadClip("broken", new byte[16]));
     }
 
-    private static byte[] Tone(double seconds)
-    {
-        const int rate = 22050;
-        var frames = (int)(seconds * rate);
-        var wav = new byte[44 + frames * 2];
-        "RIFF"u8.CopyTo(wav);
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(4), wav.Length - 8);
-        "WAVEfmt "u8.CopyTo(wav.AsSpan(8));
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(16), 16);
-        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(20), 1);
-        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(22), 1);
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(24), rate);
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(28), rate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(32), 2);
-        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(34), 16);
-        "data"u8.CopyTo(wav.AsSpan(36));
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(40), frames * 2);
-        for (var i = 0; i < frames; i++)
-        {
-            BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(44 + i * 2), (short)(8000 * Math.Sin(2 * Math.PI * 440 * i / rate)));
-        }
-
-        return wav;
-    }
 }

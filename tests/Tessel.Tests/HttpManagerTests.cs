@@ -43,6 +43,8 @@ internal sealed class RecordingHttpServer : IDisposable
         {
             "/missing" => new LoopbackHttpServer.Reply(404, Encoding.UTF8.GetBytes("not here")),
             "/slow" => LoopbackHttpServer.Reply.Held(),
+            "/huge" => LoopbackHttpServer.Reply.Ok(new byte[Tessel.HttpManager.MaxBodyBytes + 1]),
+            "/full" => LoopbackHttpServer.Reply.Ok(Encoding.UTF8.GetBytes(new string('a', Tessel.HttpManager.MaxBodyBytes))),
             _ => LoopbackHttpServer.Reply.Ok(Encoding.UTF8.GetBytes("hello")),
         };
     }
@@ -117,6 +119,15 @@ public class HttpManagerTests : IDisposable
         Assert.ThrowsAny<System.Text.Json.JsonException>(() => Tessel.HttpManager.Request(mServer.BaseUrl + "ok", null, "{not json", null));
         Assert.Throws<ArgumentException>(() => Tessel.HttpManager.Request(mServer.BaseUrl + "ok", null, """{"X":null}""", null));
         Assert.Empty(mServer.Requests);
+    }
+
+    [Fact]
+    public void A_reply_longer_than_the_cap_is_a_failure_and_one_at_the_cap_is_read_whole()
+    {
+        Assert.Equal((false, string.Empty), Call("huge", null));
+        var (ok, text) = Call("full", null);
+        Assert.True(ok);
+        Assert.Equal(Tessel.HttpManager.MaxBodyBytes, text.Length);
     }
 
     [Fact]

@@ -36,11 +36,13 @@ public sealed class LoopbackHttpServer : IDisposable
         Drop,
         Raw,
         Cut,
+        Trickle,
     }
 
     /// <param name="CutAfter">For <see cref="Kind.Cut"/>: the body bytes sent before the connection closes; the length announced is the whole body's.</param>
     /// <param name="Headers">Header lines sent after the length, for a normal or a cut reply.</param>
-    public sealed record Reply(int Status, byte[] Body, Kind Kind = Kind.Normal, byte[]? Raw = null, int CutAfter = 0, IReadOnlyDictionary<string, string>? Headers = null)
+    /// <param name="TrickleMs">For <see cref="Kind.Trickle"/>: the pause before each body byte (the whole body is announced).</param>
+    public sealed record Reply(int Status, byte[] Body, Kind Kind = Kind.Normal, byte[]? Raw = null, int CutAfter = 0, IReadOnlyDictionary<string, string>? Headers = null, int TrickleMs = 0)
     {
         public static Reply Ok(byte[] body) => new(200, body);
 
@@ -145,6 +147,23 @@ public sealed class LoopbackHttpServer : IDisposable
                     stream.Write(reply.Body.AsSpan(0, Math.Min(reply.CutAfter, reply.Body.Length)));
                     stream.Flush();
                     client.Client.Close(0);
+                    return;
+                }
+
+                if (reply.Kind == Kind.Trickle)
+                {
+                    // Never idle long enough for an idle cut, never done; ends with the client or the server.
+                    foreach (var b in reply.Body)
+                    {
+                        if (mStop.Wait(reply.TrickleMs))
+                        {
+                            return;
+                        }
+
+                        stream.WriteByte(b);
+                        stream.Flush();
+                    }
+
                     return;
                 }
 

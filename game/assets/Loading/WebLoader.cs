@@ -168,43 +168,20 @@ public sealed class WebLoader
                 {
                     error = "HTTP " + (int)response.StatusCode + " for " + url;
                 }
-                else if (response.Content.Headers.ContentLength > maxBytes)
-                {
-                    error = "download of " + url + " is larger than " + maxBytes + " bytes";
-                }
                 else
                 {
-                    bytes = await ReadCapped(response.Content, url);
+                    bytes = await Platform.HttpBody.ReadCappedAsync(response.Content, maxBytes);
                 }
             }
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or InvalidDataException)
         {
-            error = e.Message;
+            error = "download of " + url + ": " + e.Message;
             bytes = null;
         }
 
         // The await resumed on the main loop, where every completion of the loader runs.
         OnDownloaded(url, bytes, error);
-    }
-
-    private async Task<byte[]> ReadCapped(HttpContent content, string url)
-    {
-        await using var stream = await content.ReadAsStreamAsync();
-        using var copy = new MemoryStream();
-        var buffer = new byte[81920];
-        int n;
-        while ((n = await stream.ReadAsync(buffer)) > 0)
-        {
-            if (copy.Length + n > maxBytes)
-            {
-                throw new InvalidDataException("download of " + url + " is larger than " + maxBytes + " bytes");
-            }
-
-            copy.Write(buffer, 0, n);
-        }
-
-        return copy.ToArray();
     }
 
     private void OnDownloaded(string url, byte[]? bytes, string? error)

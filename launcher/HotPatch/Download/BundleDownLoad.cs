@@ -25,6 +25,15 @@ public sealed class BundleDownLoad
     /// <summary>A transfer that receives nothing for this long is cut and counted as failed.</summary>
     public const int IdleTimeOutSeconds = 30;
 
+    /// <summary>
+    /// Every transfer also has a deadline for the whole file: this much time, plus the time the file takes at
+    /// <see cref="MinimumBytesPerSecond"/>. A server that trickles a byte now and then never trips the idle cut,
+    /// so without it one file could hold the batch for good.
+    /// </summary>
+    public const int DeadlineBaseSeconds = 60;
+
+    public const int MinimumBytesPerSecond = 16 * 1024;
+
     private const int ChunkSize = 64 * 1024;
 
     public readonly JsonObject _bundleConfigJson;
@@ -151,7 +160,11 @@ public sealed class BundleDownLoad
 
         mFileStream.Seek(0, SeekOrigin.End);
         mRequest = new CancellationTokenSource();
-        var transfer = Task.Run(() => TransferAsync(mFileStream, offset, mRequest.Token));
+        var timing = Timing;
+        var deadline = timing.Deadline(expected - offset);
+        var file = mFileStream;
+        var stop = mRequest.Token;
+        var transfer = Task.Run(() => TransferAsync(file, offset, expected, timing.Idle, deadline, stop));
         var reported = offset;
         while (!transfer.IsCompleted)
         {
@@ -218,10 +231,26 @@ public sealed class BundleDownLoad
         Restart,
     }
 
-    private async Task<TransferOutcome> TransferAsync(FileStream file, long offset, CancellationToken stop)
+    /// <summary>The idle cut and the whole-file deadline of every transfer of this game (the tests shorten them).</summary>
+    public static DownloadTiming Timing
     {
-        using var idle = CancellationTokenSource.CreateLinkedTokenSource(stop);
-        idle.CancelAfter(TimeSpan.FromSeconds(IdleTimeOutSeconds));
+        get => ProcessSlot<TimingSlot>.Value.Timing;
+        set => ProcessSlot<TimingSlot>.Value.Timing = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private sealed class TimingSlot
+    {
+        public DownloadTiming Timing = new(TimeSpan.FromSeconds(IdleTimeOutSeconds), TimeSpan.FromSeconds(DeadlineBaseSeconds), MinimumBytesPerSecond);
+    }
+
+    /// <param name="expected">The declared size: the file may never grow past it, whatever the server sends or announces.</param>
+    private async Task<TransferOutcome> TransferAsync(FileStream file, long offset, long expected, TimeSpan idleCut, TimeSpan deadline, CancellationToken stop)
+    {
+        using var whole = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        whole.CancelAfter(deadline);
+        using var idle = CancellationTokenSource.CreateLinkedTokenSource(whole.Token);
+        idle.CancelAfter(idleCut);
+        var limit = Math.Max(0, expected);
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, _downLoadUrl);
@@ -255,6 +284,12 @@ public sealed class BundleDownLoad
                     return TransferOutcome.Failed;
             }
 
+            if (response.Content.Headers.ContentLength is { } announced && file.Length + announced > limit)
+            {
+                Debugger.LogError($"BundleDownLoad {_bundleName}: the server announces {file.Length + announced} bytes for a file of {limit}; not taken.");
+                return TransferOutcome.Restart;
+            }
+
             var handler = new MyDownloadHandler();
             handler.SetOnReceiveData((bytes, length) =>
             {
@@ -274,8 +309,15 @@ public sealed class BundleDownLoad
                     break;
                 }
 
+                if (file.Length + read > limit)
+                {
+                    // Nothing past the declared size is written: a server that sends without end fills no disk.
+                    Debugger.LogError($"BundleDownLoad {_bundleName}: the server sends more than the {limit} bytes declared; cut.");
+                    return TransferOutcome.Restart;
+                }
+
                 handler.ReceiveData(buffer, read);
-                idle.CancelAfter(TimeSpan.FromSeconds(IdleTimeOutSeconds));
+                idle.CancelAfter(idleCut);
             }
 
             file.Flush();

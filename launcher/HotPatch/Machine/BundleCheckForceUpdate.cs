@@ -14,14 +14,6 @@ public sealed class BundleCheckForceUpdate : BundleBehaviorsBase
 
     public override void BundleBehaviorsRun()
     {
-        // Only the download road needs the network. A build that plays from what it ships starts offline too;
-        // asking for a network it never uses would lock players out on a plane.
-        if (HotpatchUtils.GetHotpatchSetting().DownloadRoad && !TesselNetStatus.IsNetAvailable)
-        {
-            OnMessage(BundleCode.NetUnavailable, _ => ChangeStateDelay(BundleState.CheckForceUpdate, 0.2f));
-            return;
-        }
-
         var newBuild = AppConfigService.IsLaunchNewVersion;
         FLog.Info("CheckForceUpdate SetNextChange:{0},{1}", newBuild, _isFristCheck);
         if (!File.Exists(BundleUtils.ShippedArchivePath))
@@ -43,6 +35,14 @@ public sealed class BundleCheckForceUpdate : BundleBehaviorsBase
 
         if (BundleManager.IsDecompressFinished)
         {
+            // Only the download road needs the network, and only after the unpack: a new build unpacks what it
+            // ships whether or not it is online, and a build that plays from what it ships starts offline too.
+            if (HotpatchUtils.GetHotpatchSetting().DownloadRoad && !TesselNetStatus.IsNetAvailable)
+            {
+                OnMessage(BundleCode.NetUnavailable, _ => ChangeStateDelay(BundleState.CheckForceUpdate, 0.2f));
+                return;
+            }
+
             FLog.Info("CheckForceUpdate ChangeState LoadLocalConfig");
             ChangeState(BundleState.LoadLocalConfig);
             return;

@@ -48,7 +48,7 @@ public sealed class BundleLoadLocalConfig : BundleBehaviorsBase
                 var damage = File.Exists(BundleUtils.ShippedArchivePath) ? InstalledTree.Check(BundleUtils.LocalFolder, Owner.LocalBundleConfigs) : null;
                 if (damage is null)
                 {
-                    ChangeState(BundleState.Finished);
+                    ChangeState(Owner.AfterLocalConfig());
                     return;
                 }
 

@@ -10,7 +10,7 @@ namespace Launcher.HotPatch;
 /// The hot-patch state machine: one step component per state, the local and server bundle configurations,
 /// the listeners the steps report to, and the download controller of the download road.
 /// </summary>
-public sealed class BundleManager : SingletonBehaviour<BundleManager>
+public sealed partial class BundleManager : SingletonBehaviour<BundleManager>
 {
     private readonly Dictionary<BundleState, BundleBehaviorsBase> mSteps = new();
     private Routine? mWriter;
@@ -92,6 +92,24 @@ public sealed class BundleManager : SingletonBehaviour<BundleManager>
 
     /// <summary>Unpacks started without the player asking (after a failed read or a missing configuration), in this game.</summary>
     public int AutomaticUnpacks { get; set; }
+
+    private bool mRoadEntered;
+
+    /// <summary>
+    /// Where a start goes once the local configuration is read: into the download road when the settings name
+    /// a patch server, once per game (an unpack the road asks for comes back through here and must not loop),
+    /// otherwise straight to the end.
+    /// </summary>
+    public BundleState AfterLocalConfig()
+    {
+        if (mRoadEntered || !HotpatchUtils.GetHotpatchSetting().EntersDownloadRoad)
+        {
+            return BundleState.Finished;
+        }
+
+        mRoadEntered = true;
+        return BundleState.LoadHotpatchConfig;
+    }
 
     /// <summary>The unpack-finished flag: set once an unpack of the shipped archive has completed, kept across starts.</summary>
     public static bool IsDecompressFinished => SystemSafety.GetValue(DecompressFinishedKey, false);
@@ -181,9 +199,13 @@ public sealed class BundleManager : SingletonBehaviour<BundleManager>
     /// <summary>The step carrying out the state, or none.</summary>
     public BundleBehaviorsBase? GetStep(BundleState state) => mSteps.GetValueOrDefault(state);
 
+    private SceneManager? mScenes;
+
     public override void InitMgr()
     {
         Statics.Machine = this;
+        mScenes = Engine.Current.Scenes;
+        mScenes.SceneUnloaded += OnSceneUnloaded;
         foreach (var (state, type) in StepClasses)
         {
             var step = SceneObject.Components.OfType<BundleBehaviorsBase>().FirstOrDefault(c => c.GetType() == type)
@@ -324,6 +346,12 @@ public sealed class BundleManager : SingletonBehaviour<BundleManager>
 
     protected override void OnDestroyed()
     {
+        if (mScenes is not null)
+        {
+            mScenes.SceneUnloaded -= OnSceneUnloaded;
+            mScenes = null;
+        }
+
         if (ReferenceEquals(Statics.Machine, this))
         {
             Statics.Machine = null;

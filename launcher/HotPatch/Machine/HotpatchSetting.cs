@@ -23,6 +23,13 @@ public sealed class HotpatchSetting
     /// </summary>
     public bool DownloadRoad { get; set; }
 
+    /// <summary>
+    /// Whether a start goes on from the local configuration into the download road: the road is on and both
+    /// servers are named. Without a server there is nothing to ask, and the game plays what it has.
+    /// </summary>
+    public bool EntersDownloadRoad =>
+        DownloadRoad && !string.IsNullOrWhiteSpace(Cdn_UrlAddress) && !string.IsNullOrWhiteSpace(Cdn_Config_Url_Address);
+
     public override string ToString() =>
         $"HotpatchSetting(Cdn_UrlAddress={Cdn_UrlAddress}, Cdn_Config_Url_Address={Cdn_Config_Url_Address}, DownloadRoad={DownloadRoad}, Cdn_AuthKey={(Cdn_AuthKey.Length == 0 ? "(none)" : "(set)")})";
 }

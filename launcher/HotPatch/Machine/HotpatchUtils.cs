@@ -13,6 +13,12 @@ public static class HotpatchUtils
     /// <summary>Environment variable that carries <see cref="HotpatchSetting.Cdn_AuthKey"/>.</summary>
     public const string AuthKeyVariable = "IDLE_BATTLE_CDN_AUTH_KEY";
 
+    /// <summary>
+    /// Environment variable naming a patch server (an http or https folder address). Set, it serves both the
+    /// patch table and the bundles and switches the download road on, over what the settings file says.
+    /// </summary>
+    public const string PatchServerVariable = "IDLEBATTLE_PATCH_SERVER";
+
     private sealed class Slot
     {
         public HotpatchSetting? Setting;
@@ -32,7 +38,10 @@ public static class HotpatchUtils
         ProcessSlot<Slot>.Value.Setting = setting;
     }
 
-    public static HotpatchSetting Load(string path)
+    public static HotpatchSetting Load(string path) => Load(path, Environment.GetEnvironmentVariable(PatchServerVariable));
+
+    /// <param name="patchServer">The address of <see cref="PatchServerVariable"/>, or none.</param>
+    public static HotpatchSetting Load(string path, string? patchServer)
     {
         var setting = new HotpatchSetting();
         if (File.Exists(path))
@@ -50,6 +59,22 @@ public static class HotpatchUtils
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or FormatException or InvalidCastException)
             {
                 Debugger.LogError($"{HotpatchSettingFile} is unreadable, the hot patch uses its defaults: {e.Message}");
+            }
+        }
+
+        if (!string.IsNullOrWhiteSpace(patchServer))
+        {
+            if (Uri.TryCreate(patchServer.Trim(), UriKind.Absolute, out var server) && (server.Scheme == Uri.UriSchemeHttp || server.Scheme == Uri.UriSchemeHttps))
+            {
+                var folder = server.AbsoluteUri.EndsWith('/') ? server.AbsoluteUri : server.AbsoluteUri + "/";
+                setting.Cdn_UrlAddress = folder;
+                setting.Cdn_Config_Url_Address = folder;
+                setting.DownloadRoad = true;
+                FLog.Info("hot patch: the download road is on, from the patch server {0}", folder);
+            }
+            else
+            {
+                Debugger.LogError($"{PatchServerVariable} is not an http or https address; the hot patch keeps its settings.");
             }
         }
 

@@ -1,7 +1,7 @@
-using System.Buffers.Binary;
 using Platform;
 using Tamrisk;
 using Tools.Pack;
+using TestSupport;
 
 namespace Game.Tests.Assets;
 
@@ -20,7 +20,7 @@ public sealed class AudioManagerTests : IDisposable
         {
             var file = Path.Combine(content, "Assets", "Arts", "audio", key + ".wav");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllBytes(file, Wav());
+            File.WriteAllBytes(file, TestWav.Make());
         }
 
         foreach (var shader in Directory.GetFiles(Path.Combine(Repository.Root, "content", "Assets", "Arts", "shaders")))
@@ -47,24 +47,6 @@ public sealed class AudioManagerTests : IDisposable
         mHost.Dispose();
         ProcessState.StartFresh();
         TempFolder.Delete(mFolder);
-    }
-
-    private static byte[] Wav(int frames = 2205)
-    {
-        var wav = new byte[44 + frames * 2];
-        "RIFF"u8.CopyTo(wav);
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(4), wav.Length - 8);
-        "WAVEfmt "u8.CopyTo(wav.AsSpan(8));
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(16), 16);
-        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(20), 1);
-        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(22), 1);
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(24), 22050);
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(28), 44100);
-        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(32), 2);
-        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(34), 16);
-        "data"u8.CopyTo(wav.AsSpan(36));
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(40), frames * 2);
-        return wav;
     }
 
     private int Count(string action, string clip) => mDevice.Calls.Count(c => c.Action == action && c.Clip == AudioResMgr.TemplatePrefix + clip);

@@ -1,6 +1,6 @@
-using System.Buffers.Binary;
 using Platform;
 using Tamrisk;
+using TestSupport;
 
 namespace Game.Tests.Assets;
 
@@ -16,30 +16,12 @@ public sealed class GameAudioTests : IDisposable
         Platform.ProcessState.StartFresh();
     }
 
-    private static byte[] Wav(int frames = 2205)
-    {
-        var wav = new byte[44 + frames * 2];
-        "RIFF"u8.CopyTo(wav);
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(4), wav.Length - 8);
-        "WAVEfmt "u8.CopyTo(wav.AsSpan(8));
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(16), 16);
-        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(20), 1);
-        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(22), 1);
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(24), 22050);
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(28), 44100);
-        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(32), 2);
-        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(34), 16);
-        "data"u8.CopyTo(wav.AsSpan(36));
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(40), frames * 2);
-        return wav;
-    }
-
     [Fact]
     public void Without_a_sound_card_music_and_effects_run_silent_and_keep_their_state()
     {
         mHost = new HeadlessHost();
         Assert.False(mHost.Engine.Audio.IsAvailable);
-        AudioResMgr.Instance!.AddCache("bg/bg_main", mHost.Engine.Audio.LoadClip("bg/bg_main", Wav()));
+        AudioResMgr.Instance!.AddCache("bg/bg_main", mHost.Engine.Audio.LoadClip("bg/bg_main", TestWav.Make()));
 
         Tamrisk.Util.PlayBgMusic("bg_main");
         Tamrisk.Util.PlayEffSound("crit");
@@ -58,8 +40,8 @@ public sealed class GameAudioTests : IDisposable
     {
         var device = new RecordingAudioDevice();
         mHost = new HeadlessHost(audio: device);
-        AudioResMgr.Instance!.AddCache("bg/bg_main", device.LoadClip("bg/bg_main", Wav()));
-        AudioResMgr.Instance!.AddCache("effect/crit", device.LoadClip("effect/crit", Wav()));
+        AudioResMgr.Instance!.AddCache("bg/bg_main", device.LoadClip("bg/bg_main", TestWav.Make()));
+        AudioResMgr.Instance!.AddCache("effect/crit", device.LoadClip("effect/crit", TestWav.Make()));
 
         Tamrisk.Util.PlayBgMusic("bg_main");
         Tamrisk.Util.PlayEffSound("crit", 0.5f);

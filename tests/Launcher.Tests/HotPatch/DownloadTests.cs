@@ -116,6 +116,36 @@ public sealed class DownloadTests : IDisposable
         Assert.True(mHost.Pump(() => mHost.Server.RequestsFor("x.qbd").Count > BundleDownLoad.MaxAttempts));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_server_that_sends_more_than_the_declared_size_never_gets_past_it_into_the_file(bool announced)
+    {
+        var content = HotPatchHost.Bytes(4000, 1);
+        mHost.Server.Serve(HotPatchHost.VersionPath("2", "x.qbd"), content);
+        mHost.Server.Append(HotPatchHost.VersionPath("2", "x.qbd"), new byte[2 * (int)Mb], announced);
+        Download(("x.qbd", content));
+
+        Assert.All(mHost.Messages.Where(static m => m.Code == BundleCode.Downloading), static m => Assert.True((long)m.Args[0]! <= 4000, $"{m.Args[0]} bytes held"));
+        Assert.Equal(BundleDownLoad.MaxAttempts, mHost.Server.RequestsFor("x.qbd").Count);
+        Assert.False(File.Exists(Path.Combine(mHost.Folder, "x.qbd")));
+        Assert.Contains(BundleCode.ResourceLost, mHost.Codes);
+    }
+
+    [Fact]
+    public void A_trickling_server_is_cut_at_the_whole_file_deadline_though_it_is_never_idle()
+    {
+        BundleDownLoad.Timing = new DownloadTiming(TimeSpan.FromSeconds(20), TimeSpan.FromMilliseconds(300), long.MaxValue);
+        var content = HotPatchHost.Bytes(4000, 1);
+        mHost.Server.Serve(HotPatchHost.VersionPath("2", "x.qbd"), content);
+        mHost.Server.Trickle(HotPatchHost.VersionPath("2", "x.qbd"));
+        Download(("x.qbd", content));
+
+        Assert.Equal(BundleDownLoad.MaxAttempts, mHost.Server.RequestsFor("x.qbd").Count);
+        Assert.Contains(BundleCode.ResourceLost, mHost.Codes);
+        Assert.False(File.Exists(Path.Combine(mHost.Folder, "x.qbd")));
+    }
+
     [Fact]
     public void A_corrupt_download_is_refused_and_fetched_again_until_the_attempts_run_out()
     {

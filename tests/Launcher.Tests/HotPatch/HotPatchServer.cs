@@ -16,6 +16,9 @@ internal sealed class HotPatchServer : IDisposable
     private readonly ConcurrentDictionary<string, int> mCorrupt = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, int> mStatus = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, bool> mIgnoreRange = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, byte[]> mTail = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, bool> mTrickle = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, bool> mUnannounced = new(StringComparer.Ordinal);
     private readonly List<Request> mRequests = new();
 
     public sealed record Request(string Method, string Path, string? Range);
@@ -57,6 +60,16 @@ internal sealed class HotPatchServer : IDisposable
 
     /// <summary>Answers for the path send the whole file with 200, whatever range was asked for.</summary>
     public void IgnoreRange(string path) => mIgnoreRange[path] = true;
+
+    /// <summary>Answers for the path send these bytes after the file; <paramref name="announced"/>: whether the length covers them.</summary>
+    public void Append(string path, byte[] tail, bool announced)
+    {
+        mTail[path] = tail;
+        mUnannounced[path] = !announced;
+    }
+
+    /// <summary>Answers for the path send one byte every 50 ms: never idle, never done.</summary>
+    public void Trickle(string path) => mTrickle[path] = true;
 
     private LoopbackHttpServer.Reply Answer(LoopbackHttpServer.Request request)
     {
@@ -100,7 +113,23 @@ internal sealed class HotPatchServer : IDisposable
             body = body.Select(static b => (byte)~b).ToArray();
         }
 
+        if (mTail.TryGetValue(path, out var tail))
+        {
+            body = [.. body, .. tail];
+            if (mUnannounced.TryGetValue(path, out var unannounced) && unannounced)
+            {
+                // No length at all: the body ends when the connection closes.
+                var head = Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n");
+                return LoopbackHttpServer.Reply.RawBytes([.. head, .. body]);
+            }
+        }
+
         var status = range is null ? 200 : 206;
+        if (mTrickle.ContainsKey(path))
+        {
+            return Reply(status, body, contentRange: range is null ? null : $"bytes {from}-{content.Length - 1}/{content.Length}") with { Kind = LoopbackHttpServer.Kind.Trickle, TrickleMs = 50 };
+        }
+
         var contentRange = range is null ? null : $"bytes {from}-{content.Length - 1}/{content.Length}";
         return mCutOnce.TryRemove(path, out var cut)
             ? Reply(status, body, contentRange) with { Kind = LoopbackHttpServer.Kind.Cut, CutAfter = cut }

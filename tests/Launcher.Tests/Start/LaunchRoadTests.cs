@@ -126,6 +126,25 @@ public sealed class LaunchRoadTests : IDisposable
     }
 
     [Fact]
+    public void A_second_all_done_does_not_hand_over_to_the_game_again()
+    {
+        mWorld.WriteAppConfig("build-1");
+        mWorld.WriteTree();
+        mWorld.ShipTree();
+        mWorld.Start(static g => g.Host.Engine.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1));
+        var launch = mWorld.Host.Engine.Scenes.ActiveScene.RootObjects.Select(static o => o.GetComponent<Launcher.Launch>()).First(static l => l is not null)!;
+        Assert.True(mWorld.PumpToAllDone(), string.Join(", ", mWorld.Codes));
+        Assert.True(mWorld.Pump(() => launch.Started));
+        var machine = Tamrisk.Game.Instance.GetFSM();
+        Assert.NotNull(machine);
+
+        // Still on the launcher's scene: a second AllDone here would build a second game over the first.
+        launch.OnMessage(BundleCode.AllDone, null, []);
+        mWorld.Host.RunFrame();
+        Assert.Same(machine, Tamrisk.Game.Instance.GetFSM());
+    }
+
+    [Fact]
     public void An_installation_without_an_archive_reads_the_shipped_tree_and_wipes_nothing()
     {
         mWorld.WriteAppConfig("build-1");

@@ -112,7 +112,7 @@ internal sealed class LaunchWorld : IDisposable
         return condition();
     }
 
-    public bool PumpToAllDone() => Pump(() => Codes.Contains(BundleCode.AllDone));
+    public bool PumpToAllDone(int maxFrames = 2000) => Pump(() => Codes.Contains(BundleCode.AllDone), maxFrames);
 
     public void Stop()
     {

@@ -69,30 +69,58 @@ public sealed class StartChecksTests : IDisposable
     }
 
     [Fact]
-    public void A_start_offline_plays_when_nothing_is_downloaded_and_asks_for_the_network_before_deciding_when_the_download_road_is_on()
+    public void A_start_offline_plays_and_a_new_build_unpacks_its_own_archive_offline_even_with_the_download_road_on()
     {
         // Each start is a fresh game, whose reachability starts from the machine's: go offline inside it.
         mWorld.Start(static _ => Reachability.Override = NetworkReachability.NotReachable);
         Assert.True(mWorld.PumpToAllDone(), string.Join(", ", mWorld.Codes));
         Assert.DoesNotContain(BundleCode.NetUnavailable, mWorld.Codes);
 
-        mWorld.WriteAppConfig("build-2");
-        mWorld.Start(static _ =>
+        void StartOfflineWithTheRoad() => mWorld.Start(static _ =>
         {
             Reachability.Override = NetworkReachability.NotReachable;
             HotpatchUtils.Use(new HotpatchSetting { DownloadRoad = true });
         });
+
+        mWorld.WriteAppConfig("build-2");
+        mWorld.WriteTree(withData: false, bundleVersion: "2");
+        mWorld.ShipTree();
+        StartOfflineWithTheRoad();
+        Assert.True(mWorld.Pump(() => mWorld.Codes.Contains(BundleCode.DecompressDone) || mWorld.Codes.Contains(BundleCode.NetUnavailable)), string.Join(", ", mWorld.Codes));
+        Assert.DoesNotContain(BundleCode.NetUnavailable, mWorld.Codes);
+        Assert.True(mWorld.PumpToAllDone(), string.Join(", ", mWorld.Codes));
+        Assert.Equal("2", BundleConfigFile.Read(Path.Combine(mWorld.LocalFolder, BundleUtils.BundleConfigTxt)).Version);
+        Assert.True(BundleManager.IsDecompressFinished);
+
+        // The same build again: nothing to unpack, so the road's question comes first, and the retry plays.
+        StartOfflineWithTheRoad();
         mWorld.Host.RunFrame();
         Assert.Equal([BundleCode.NetUnavailable], mWorld.Codes);
-        var step = (BundleCheckForceUpdate)BundleManager.Existing!.GetStep(BundleState.CheckForceUpdate)!;
-        Assert.True(step.IsFirstCheck, "the new-build decision was used up while offline");
         Assert.StartsWith("There is no network connection.", UIUpdateInfoPanel.Instance!.MsgBoxText, StringComparison.Ordinal);
-
-        // The network comes back and the step is entered again: the new build still unpacks.
         Reachability.Override = NetworkReachability.ReachableViaLocalAreaNetwork;
         mWorld.Messages[0].Retry!(true);
         Assert.True(mWorld.PumpToAllDone());
+        Assert.DoesNotContain(BundleCode.DecompressDone, mWorld.Codes);
+    }
+
+    [Fact]
+    public void A_new_build_whose_unpack_never_ran_unpacks_on_its_next_start_instead_of_playing_the_old_bundles()
+    {
+        mWorld.Start();
+        Assert.True(mWorld.PumpToAllDone());
+
+        // The new build is stopped at the space check, before its unpack: the old build's flag must not survive.
+        mWorld.WriteAppConfig("build-2");
+        mWorld.WriteTree(withData: false, bundleVersion: "2");
+        mWorld.ShipTree();
+        mWorld.Start(static _ => PelmixNativeUtil.Device.FreeRam = () => 10 * Mb);
+        Assert.True(mWorld.Pump(() => mWorld.Codes.Contains(BundleCode.MemoryFull)));
+
+        mWorld.Start();
+        Assert.True(mWorld.PumpToAllDone());
+        Assert.False(AppConfigService.IsLaunchNewVersion);
         Assert.Contains(BundleCode.DecompressDone, mWorld.Codes);
+        Assert.Equal("2", BundleManager.Existing!.LocalBundleVersion);
     }
 
     [Fact]

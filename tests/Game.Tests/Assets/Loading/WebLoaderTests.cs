@@ -82,7 +82,7 @@ public sealed class WebLoaderTests
         f.Manager.LoadFromWeb("small", new HttpRequestMessage(HttpMethod.Get, server.BaseUrl + "/big"), null, _ => results++);
         f.Manager.LoadFromWeb("small", new HttpRequestMessage(HttpMethod.Get, "file:///etc/passwd"), null, _ => results++);
         Assert.True(Pump(f, () => results == 2));
-        Assert.Contains(f.Log.Errors, e => e.Contains("larger than 4 bytes"));
+        Assert.Contains(f.Log.Errors, e => e.Contains("larger than the 4 bytes allowed"));
         Assert.Contains(f.Log.Errors, e => e.Contains("not an allowed http address: file:///etc/passwd"));
     }
 

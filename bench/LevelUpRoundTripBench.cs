@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using Launcher;
+using Platform;
+using Tamrisk;
+using Tamrisk.Common.Config;
+using Tools.Export;
+using Tools.Simulate;
+using Vorlanix.ECS.Components;
+using Vorlanix.FakeServer;
+using Vorlanix.UILogic;
+
+namespace Bench;
+
+/// <summary>
+/// A hero's level-up as the player buys it on the main page over the running fight: the request through the
+/// local server, the reply loaded into the player's components, and everything the client does with it (the
+/// hero list's card, the fight's hero and its level-up effect, the tip). Between calls the server's hero is set
+/// back to one of two levels, so every reply changes the card's text, and the money topped up, so it is paid.
+/// The frames that play the effects out run between iterations of 16 calls, fewer than the drawn effects
+/// parked for reuse, so each level-up shows a parked one as a tap would. The setup prints a plain timed loop as well.
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(16)]
+public class LevelUpRoundTripBench
+{
+    private const double FrameSeconds = 1.0 / 60.0;
+
+    private string mFolder = null!;
+    private HeadlessGame mGame = null!;
+    private HeroData mServerHero = null!;
+    private CurrencyDataService mServerMoney = null!;
+    private int mCall;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        PlatformLog.ConsoleEnabled = false;
+        mFolder = Path.Combine(Path.GetTempPath(), "idle-battle-bench-" + Guid.NewGuid().ToString("N"));
+        DataExporter.Export(BattleSimulator.FindConfFolder(), Path.Combine(mFolder, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
+        mGame = new HeadlessGame(mFolder, contentFolder: Path.GetDirectoryName(BattleSimulator.FindConfFolder()));
+        FLog.SetFilterLog(TLogger.LogLevel.ERROR);
+        Application.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1);
+        mGame.Launch();
+        var host = mGame.Host;
+        if (!host.RunUntil(() => Tamrisk.Game.Instance.GetFSMState() is GameReadyState, 3000, FrameSeconds)
+            || !host.RunUntil(() => UIManager.Instance.IsPanelShown(nameof(UIMainPagePanel)) && !UIManager.Instance.IsPanelShown(nameof(UILoadingPanel)), 3000, FrameSeconds)
+            || !host.RunUntil(() => BattleService.HeroEntityIds.Count > 0, 3000, FrameSeconds))
+        {
+            throw new InvalidOperationException("the game did not reach the main page's fight: " + Tamrisk.Game.Instance.GetFSMState()?.GetType().Name);
+        }
+
+        var server = FakeServer.Instance!;
+        mServerMoney = server.CurrencyDataService!;
+        mServerHero = server.HeroDataService!.HeroDatas.First(h => !h.IsLocked());
+        LevelUp();
+        if (HeroSubSystemComponent.GetHeroLevel(mServerHero.infoId) != mServerHero.level)
+        {
+            throw new InvalidOperationException("the level-up was not answered at once");
+        }
+
+        for (var round = 0; round < 3; round++)
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                LevelUp();
+            }
+
+            host.RunFrames(120, FrameSeconds);
+            Thread.Sleep(300);
+        }
+
+        const int Calls = 2000;
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < Calls; i++)
+        {
+            LevelUp();
+            if (i % 16 == 15)
+            {
+                clock.Stop();
+                host.RunFrames(30, FrameSeconds);
+                clock.Start();
+            }
+        }
+
+        Console.WriteLine($"// a level-up round trip with the client's handling: {clock.Elapsed.TotalMicroseconds / Calls:F1} µs (plain loop of {Calls})");
+    }
+
+    /// <summary>One level bought and answered, with the client's handling of the reply.</summary>
+    [Benchmark]
+    public int LevelUp()
+    {
+        mServerHero.level = (mCall++ & 1) == 0 ? 10 : 20;
+        mServerMoney.SetCurrency((int)EResType.ERes_Money, 1_000_000_000_000L);
+        C2SService.SendPBHeroLevelUp(mServerHero.infoId);
+        return mServerHero.level;
+    }
+
+    // The effects and the tip play out as they would between two taps.
+    [IterationCleanup]
+    public void PlayOut() => mGame.Host.RunFrames(30, FrameSeconds);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        mGame.Dispose();
+        try
+        {
+            Directory.Delete(mFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
