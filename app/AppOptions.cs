@@ -15,6 +15,9 @@ public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<st
     /// <summary>The art page of the gallery (<c>--gallery art</c>): every hero and monster model in each animation state.</summary>
     public bool GalleryArt { get; init; }
 
+    /// <summary>"--gallery behaviours": the page of template behaviours at work.</summary>
+    public bool GalleryBehaviours { get; init; }
+
     public bool Bench { get; init; }
 
     /// <summary>The debug log and the debug panel for this run (<c>--debug</c>); the shipped configuration has them off.</summary>
@@ -38,6 +41,7 @@ public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<st
         string? screenshot = null;
         var gallery = false;
         var galleryArt = false;
+        var galleryBehaviours = false;
         var bench = false;
         var debug = false;
         string? content = null;
@@ -82,6 +86,11 @@ public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<st
                     if (i + 1 < args.Count && args[i + 1] == "art")
                     {
                         galleryArt = true;
+                        i++;
+                    }
+                    else if (i + 1 < args.Count && args[i + 1] == "behaviours")
+                    {
+                        galleryBehaviours = true;
                         i++;
                     }
 
@@ -137,6 +146,6 @@ public sealed record AppOptions(int Frames, string? Screenshot, IReadOnlyList<st
             throw new ArgumentException($"--frame-stats {frameStats} measures the frames before the last of --frames, so --frames must be more than {frameStats}.");
         }
 
-        return new AppOptions(frames, screenshot, args) { FrameStats = frameStats, Gallery = gallery, GalleryArt = galleryArt, Bench = bench, Debug = debug, Content = content, Panel = panel, Window = window };
+        return new AppOptions(frames, screenshot, args) { FrameStats = frameStats, Gallery = gallery, GalleryArt = galleryArt, GalleryBehaviours = galleryBehaviours, Bench = bench, Debug = debug, Content = content, Panel = panel, Window = window };
     }
 }

@@ -62,7 +62,9 @@ try
     }
 
     App.Gallery.GalleryModelPage.Register(host.Engine);
+    App.Gallery.GalleryBehaviours.Register(host.Engine);
     host.Engine.Scenes.Load(options.GalleryArt ? App.Gallery.GalleryModelPage.SceneName
+        : options.GalleryBehaviours ? App.Gallery.GalleryBehaviours.SceneName
         : options.Gallery ? App.Gallery.GalleryScene.SceneName
         : Launcher.GameComposition.LaunchScene);
     host.Run();

@@ -26,6 +26,13 @@ public static partial class Util
             (code, body) => callback?.Invoke(code, body));
     }
 
+    /// <summary>An asynchronous GET whose callback gets the body bytes, under the same rules as <see cref="HttpGet"/>.</summary>
+    public static void HttpGetBytes(string url, Action<string, byte[]?>? callback, int timeout = 0, StringDict? headers = null, int maxBodyBytes = DefaultMaxBodyBytes)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Get, url);
+        Send(request, timeout, headers, maxBodyBytes, static body => body, (code, body) => callback?.Invoke(code, body));
+    }
+
     /// <summary>An asynchronous POST of raw bytes (no content type); the callback gets the body bytes.</summary>
     public static void HttpPost(string url, byte[] bytes, Action<string, byte[]?>? callback, int timeout = 0, StringDict? headers = null, int maxBodyBytes = DefaultMaxBodyBytes)
     {

@@ -48,14 +48,15 @@ public sealed class AppOptionsTests
     public void Debug_is_off_unless_asked_for(string[] args, bool debug) => Assert.Equal(debug, AppOptions.Parse(args).Debug);
 
     [Theory]
-    [InlineData(new[] { "--gallery" }, true, false)]
-    [InlineData(new[] { "--gallery", "art" }, true, true)]
-    [InlineData(new[] { "--gallery", "--frames", "5" }, true, false)]
-    [InlineData(new[] { "--frames", "5" }, false, false)]
-    public void The_gallery_takes_an_optional_page(string[] args, bool gallery, bool art)
+    [InlineData(new[] { "--gallery" }, true, false, false)]
+    [InlineData(new[] { "--gallery", "art" }, true, true, false)]
+    [InlineData(new[] { "--gallery", "behaviours" }, true, false, true)]
+    [InlineData(new[] { "--gallery", "--frames", "5" }, true, false, false)]
+    [InlineData(new[] { "--frames", "5" }, false, false, false)]
+    public void The_gallery_takes_an_optional_page(string[] args, bool gallery, bool art, bool behaviours)
     {
         var options = AppOptions.Parse(args);
-        Assert.Equal((gallery, art), (options.Gallery, options.GalleryArt));
+        Assert.Equal((gallery, art, behaviours), (options.Gallery, options.GalleryArt, options.GalleryBehaviours));
     }
 
     [Theory]

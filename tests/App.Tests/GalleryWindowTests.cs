@@ -5,8 +5,16 @@ namespace App.Tests;
 
 public sealed class GalleryWindowTests
 {
-    [XvfbFact]
-    public void On_a_fresh_data_folder_the_gallery_draws_its_panel_and_a_fly_and_logs_no_error()
+    // Each page with the lines its run must log: the first with its panel and its fly, the behaviours page once driven.
+    public static TheoryData<string, string[]> Pages => new()
+    {
+        { "", [App.Gallery.GalleryPanels.DemoShownLine, App.Gallery.GalleryWidgets.CoinsArrivedLine] },
+        { "behaviours", [App.Gallery.GalleryBehaviours.ShownLine] },
+    };
+
+    [XvfbTheory]
+    [MemberData(nameof(Pages))]
+    public void On_a_fresh_data_folder_a_gallery_page_draws_what_it_shows_and_logs_no_error(string page, string[] expected)
     {
         var folder = Path.Combine(Path.GetTempPath(), "idle-battle-gallery-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -20,7 +28,8 @@ public sealed class GalleryWindowTests
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", app, "--gallery", "--frames", "300", "--screenshot", shot, "--data", Path.Combine(folder, "data") })
+            string[] pageArgs = page.Length == 0 ? [] : [page];
+            foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", app, "--gallery" }.Concat(pageArgs).Concat(["--frames", "300", "--screenshot", shot, "--data", Path.Combine(folder, "data")]))
             {
                 start.ArgumentList.Add(arg);
             }
@@ -46,8 +55,10 @@ public sealed class GalleryWindowTests
             var file = Directory.GetFiles(Path.Combine(folder, "data", "Log"), "*.log", SearchOption.AllDirectories).Single();
             var lines = (log + "\n" + File.ReadAllText(file)).Split('\n');
             Assert.DoesNotContain(lines, static l => l.Contains("[ERROR]", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal));
-            Assert.Contains(lines, static l => l.Contains(App.Gallery.GalleryPanels.DemoShownLine, StringComparison.Ordinal));
-            Assert.Contains(lines, static l => l.Contains(App.Gallery.GalleryWidgets.CoinsArrivedLine, StringComparison.Ordinal));
+            foreach (var line in expected)
+            {
+                Assert.Contains(lines, l => l.Contains(line, StringComparison.Ordinal));
+            }
         }
         finally
         {

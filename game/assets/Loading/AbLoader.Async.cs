@@ -33,7 +33,7 @@ public sealed partial class AbLoader
             lastFrame = Frame;
         }
 
-        if (syncLoadAbCount < fastAsyncLoadAbCountPerFrame && req.priority < AssetLoadRequest.Priority_Slow)
+        if (!IsLoadFromWeb && syncLoadAbCount < fastAsyncLoadAbCountPerFrame && req.priority < AssetLoadRequest.Priority_Slow)
         {
             var ab = LoadAb(abPath);
             if (ab is null)
@@ -193,7 +193,7 @@ public sealed partial class AbLoader
 
     private bool DoLoadAbAsync(InternalAsyncAbLoadRequest req)
     {
-        if (req.selfLoaded || req.abReq is not null)
+        if (req.selfLoaded || req.abReq is not null || req.downloading)
         {
             return false;
         }
@@ -204,6 +204,12 @@ public sealed partial class AbLoader
             req.selfLoaded = true;
             TryComplete(req);
             return false;
+        }
+
+        if (IsLoadFromWeb)
+        {
+            Download(req, full);
+            return true;
         }
 
         var enginePriority = AssetLoadRequest.Priority_Max - req.priority;

@@ -54,7 +54,8 @@ public sealed partial class AbLoader
 
     public string LoaderName { get; private set; } = string.Empty;
 
-    public bool IsLoadFromWeb => false;
+    /// <summary>Whether the root is served over HTTP (<see cref="InitFromWeb"/>): bundles then open only asynchronously.</summary>
+    public bool IsLoadFromWeb { get; private set; }
 
     public bool IsReleased => released;
 
@@ -78,7 +79,37 @@ public sealed partial class AbLoader
     /// </summary>
     public bool Init(string path, string? streamingPath, int lruSize, BundleStreamCreator? encypt)
     {
+        Reset(path, streamingPath, lruSize, encypt);
+        if (!AssetBundleMap.LoadTxt(rootPath, streamingRootPath, bundleMap))
+        {
+            return false;
+        }
+
+        var manifestPath = GetOpenablePath(AssetConst.AssetBundle);
+        if (manifestPath is null)
+        {
+            FLog.Error("Load Manifest failed." + rootPath + " (it cannot be opened safely)");
+            return false;
+        }
+
+        BundleArchive ab;
+        try
+        {
+            ab = BundleArchive.Open(manifestPath);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            FLog.Error("Load Manifest failed." + rootPath + " " + e.Message);
+            return false;
+        }
+
+        return ReadManifest(ab, manifestPath);
+    }
+
+    private void Reset(string path, string? streamingPath, int lruSize, BundleStreamCreator? encypt)
+    {
         released = false;
+        IsLoadFromWeb = false;
         createEncyptStream = encypt;
         manifest = null;
         mManifestAb = null;
@@ -93,34 +124,18 @@ public sealed partial class AbLoader
         bundleRefMgr = new AssetRefManager("BundleRefManager");
         rootPath = path.TrimEnd('/', '\\');
         streamingRootPath = (streamingPath ?? string.Empty).TrimEnd('/', '\\');
-        LoaderName = Path.GetFileName(rootPath);
+        LoaderName = rootPath[(rootPath.LastIndexOfAny(['/', '\\']) + 1)..];
         bundleMap = new AssetBundleMap();
-        if (!AssetBundleMap.LoadTxt(rootPath, streamingRootPath, bundleMap))
-        {
-            return false;
-        }
+    }
 
-        var manifestPath = GetOpenablePath(AssetConst.AssetBundle);
-        if (manifestPath is null)
-        {
-            FLog.Error("Load Manifest failed." + rootPath + " (it cannot be opened safely)");
-            return false;
-        }
-
-        try
-        {
-            mManifestAb = BundleArchive.Open(manifestPath);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            FLog.Error("Load Manifest failed." + rootPath + " " + e.Message);
-            return false;
-        }
-
-        var asset = LoadFrom(mManifestAb, BundleManifest.AssetName);
+    /// <summary>Reads the manifest out of the open manifest bundle; false, with the error, when it is missing or damaged.</summary>
+    private bool ReadManifest(BundleArchive ab, string manifestPath)
+    {
+        mManifestAb = ab;
+        var asset = LoadFrom(ab, BundleManifest.AssetName);
         if (asset is null)
         {
-            mManifestAb.Unload(true);
+            ab.Unload(true);
             mManifestAb = null;
             FLog.Error("Load Manifest failed." + rootPath + " (no " + BundleManifest.AssetName + ")");
             return false;
@@ -128,11 +143,11 @@ public sealed partial class AbLoader
 
         try
         {
-            manifest = BundleManifest.Parse(asset.Bytes, manifestPath!);
+            manifest = BundleManifest.Parse(asset.Bytes, manifestPath);
         }
         catch (BundleFormatException e)
         {
-            mManifestAb.Unload(true);
+            ab.Unload(true);
             mManifestAb = null;
             FLog.Error("Load Manifest failed." + rootPath + " " + e.Message);
             return false;
@@ -171,6 +186,11 @@ public sealed partial class AbLoader
         {
             FLog.Error("bundle path leaves the bundle folder: " + abPath);
             return null;
+        }
+
+        if (IsLoadFromWeb)
+        {
+            return rootPath + "/" + abPath;
         }
 
         var local = Path.Combine(rootPath, abPath);
@@ -248,7 +268,15 @@ public sealed partial class AbLoader
     public void OnStartLoad(string abPath) => loadCount++;
 
     /// <summary>Synchronous open with every dependency; null when the bundle cannot be opened.</summary>
-    public BundleArchive? LoadAb(string abPath) => LoadAbStep(abPath, 0)?.ab;
+    public BundleArchive? LoadAb(string abPath)
+    {
+        if (IsLoadFromWeb)
+        {
+            throw new InvalidOperationException("can not load sync from web.");
+        }
+
+        return LoadAbStep(abPath, 0)?.ab;
+    }
 
     public AssetHandle LoadAssetBundle(string abPath)
     {
@@ -498,6 +526,11 @@ public sealed partial class AbLoader
     /// </summary>
     internal string? GetOpenablePath(string abPath)
     {
+        if (IsLoadFromWeb)
+        {
+            return GetFullPath(abPath);
+        }
+
         var full = GetFullPath(abPath);
         if (full is null)
         {

@@ -63,6 +63,31 @@ public sealed class AssetBundleMap
         return true;
     }
 
+    /// <summary>
+    /// Fills <paramref name="abMap"/> from the map text at <paramref name="url"/>, line by line as a file is read,
+    /// then calls <paramref name="done"/>; a failed download leaves the map empty, with the error logged.
+    /// </summary>
+    public static void LoadFromWeb(string url, AssetBundleMap abMap, Action? done, int timeoutSeconds = 30)
+    {
+        ArgumentNullException.ThrowIfNull(abMap);
+        Util.HttpGet(url, (code, text) =>
+        {
+            if (text is null)
+            {
+                FLog.Error("bundle map " + url + " cannot be downloaded: " + code);
+            }
+            else
+            {
+                foreach (var line in text.Split('\n'))
+                {
+                    ParseLine(line.TrimEnd('\r'), abMap);
+                }
+            }
+
+            done?.Invoke();
+        }, timeoutSeconds);
+    }
+
     /// <summary>Enters one "asset path with extension:bundle path" line; a later line with the same key wins.</summary>
     public static void ParseLine(string line, AssetBundleMap abMap)
     {

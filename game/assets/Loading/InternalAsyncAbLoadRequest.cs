@@ -12,6 +12,9 @@ public sealed class InternalAsyncAbLoadRequest
     public int depLoadingCount;
     public AbLoader? loader;
     public bool selfLoaded;
+
+    /// <summary>On a web root: the bundle's download is in flight.</summary>
+    public bool downloading;
     public Action<AbInfo>? completed;
 
     /// <summary>The opens of dependencies this request waits for, so a synchronous take-over can finish them too.</summary>

@@ -101,6 +101,39 @@ public class TweenBehaviourTests
         Assert.Contains(world.Log.Errors, e => e.Contains("root tansform is null", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_bound_skinned_mesh_draws_its_limbs_and_joints_where_the_bones_are_and_follows_them()
+    {
+        using var world = new WidgetWorld();
+        var model = WidgetWorld.Node(world.Root, "model", 400, 400);
+        var shoulder = WidgetWorld.Node(model, "shoulder", 10, 10);
+        var elbow = WidgetWorld.Node(shoulder, "elbow", 10, 10);
+        var hand = WidgetWorld.Node(elbow, "hand", 10, 10);
+        elbow.Rect()!.AnchoredPosition = new Vector2(100, 0);
+        hand.Rect()!.AnchoredPosition = new Vector2(100, 0);
+        var mesh = WidgetWorld.Node(model, "mesh", 400, 400);
+        mesh.AddComponent<SkinnedMeshRenderer>();
+        var graphic = mesh.AddComponent<SkinnedMeshGraphic>();
+        world.Frames(2);
+        Assert.Empty(graphic.Mesh.Indices);
+
+        var bones = mesh.AddComponent<BoneInfo>();
+        bones.boneindex = "shoulder,elbow,hand";
+        bones.Root_Bone = "shoulder";
+        world.Frames(2);
+        // Two limbs (shoulder to elbow, elbow to hand) and three joints, each joint a centre with eight points round it.
+        Assert.Equal(2 * 4 + 3 * 9, graphic.Mesh.VertexCount);
+        Vector2 Joint(int i) => graphic.Mesh.Positions[2 * 4 + i * 9];
+        Assert.Equal(200f, Joint(2).X - Joint(0).X, 2);
+        Assert.Equal(0f, Joint(2).Y - Joint(0).Y, 2);
+
+        elbow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        world.Frames(2);
+        Assert.Equal(100f, Joint(2).X - Joint(0).X, 2);
+        Assert.Equal(100f, Joint(2).Y - Joint(0).Y, 2);
+        Assert.Contains(world.Host.Engine.DrawList.Commands.ToArray(), c => c.Kind == DrawKind.Mesh && c.Mesh!.Positions.Count == graphic.Mesh.VertexCount);
+    }
+
     [Theory]
     [InlineData(100f, -60f)]
     [InlineData(-50f, 30f)]
