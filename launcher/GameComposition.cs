@@ -59,11 +59,22 @@ public static class GameComposition
             ProcessState.StartFresh();
         }
 
+        HandInParts();
         AppConfigService.DebugRequested = debug;
         UIPanelLoader.Instance.Source = contentFolder is null ? null : PanelTemplateFolderSource.ForContent(contentFolder);
         // Effects inside panels come the battle effects' way: the effect cache and the resource facade.
         UIParticleRoad.Install();
     }
+
+    /// <summary>What the lower layers ask for and may not name: the game's parts, the battle's way to the server.</summary>
+    private static void HandInParts()
+    {
+        GameParts.Current = new ComposedGameParts();
+        BattleRequests.UseServer(SendBattleStart, SendBattleResult);
+    }
+
+    private static readonly Action SendBattleStart = C2SService.SendPBBattleStartUp;
+    private static readonly Action<int> SendBattleResult = static isWin => C2SService.SendPBBattleResultUp(isWin != 0);
 
     /// <summary>Drops the game at shutdown: the log file is closed and the process-wide state let go.</summary>
     public static void Drop()
@@ -95,6 +106,8 @@ public static class GameComposition
             ConnectLocalServer(server);
         }
 
+        // The window comes here without a fresh start: it is a new process.
+        HandInParts();
         var root = GameRoot.FindOrCreate();
         root.Init(initCrashReport);
         HotUpdate2.StartUp();

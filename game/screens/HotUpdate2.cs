@@ -244,9 +244,22 @@ public static class HotUpdate2
     {
         ProcessSlot<ScreensState>.Value.BattleResultBallLose = eve.GetInt(2) == 1;
         ScreenPanels.ShowUnasked(ScreenPanels.UIBattleResultPanel);
-        if (ReBornSubSystemComponent.CanReBornUp())
+        // The offer waits for the defeat to be closed: opened together, it lay over the defeat's button and took
+        // the taps meant for it.
+        ProcessSlot<ScreensState>.Value.RebirthOfferAfterDefeat = ReBornSubSystemComponent.CanReBornUp();
+    }
+
+    /// <summary>Opens the rebirth offer a lost round held back, once its defeat popup is closed.</summary>
+    public static void OnDefeatClosed()
+    {
+        var state = ProcessSlot<ScreensState>.Value;
+        if (state.RebirthOfferAfterDefeat)
         {
-            ShowReBornInfo();
+            state.RebirthOfferAfterDefeat = false;
+            if (ReBornSubSystemComponent.CanReBornUp())
+            {
+                ShowReBornInfo();
+            }
         }
     }
 

@@ -37,6 +37,9 @@ public sealed class ScreensState
 
     public bool BattleResultBallLose { get; set; }
 
+    /// <summary>A lost round found a rebirth possible: its offer opens when the defeat popup closes.</summary>
+    public bool RebirthOfferAfterDefeat { get; set; }
+
     /// <summary>Whether the disk already refused a save this run; the player is told once, not on every retry.</summary>
     public bool SaveFailureTold { get; set; }
 

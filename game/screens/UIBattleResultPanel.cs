@@ -30,5 +30,11 @@ public sealed class UIBattleResultPanel : ScreenPanel
         SetActive("state1", !ballOpen);
     }
 
+    public override void OnHide()
+    {
+        base.OnHide();
+        HotUpdate2.OnDefeatClosed();
+    }
+
     public override void DoCloseMe() => CloseMe();
 }

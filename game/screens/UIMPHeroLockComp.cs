@@ -1,5 +1,6 @@
 using ClientEvent;
 using Platform;
+using Platform.Ui;
 using Tamrisk;
 using Vorlanix.ECS.Components;
 using LockState = Vorlanix.UILogic.UIMPHeroLockPosHold.EUIMPHeroLockState;
@@ -16,6 +17,7 @@ public sealed class UIMPHeroLockComp : UIMPPart
 
     private readonly Stack<UIMPHeroLockPosHold> mPosHoldPool = new();
     private readonly List<UIMPHeroLockPosHold> mInUsePosHold = new();
+    private readonly List<UiRect> mTaken = new();
     private SceneObject? mPosHold;
     private int mUnlockMinChapterId;
 
@@ -38,11 +40,15 @@ public sealed class UIMPHeroLockComp : UIMPPart
     protected override void OnFirstFrame() => Refresh();
 
     // The field's camera and the window can change under a standing marker; keeping a handful in place is cheap.
-    protected override void OnFrame()
+    protected override void OnFrame() => PlaceAll();
+
+    private void PlaceAll()
     {
+        mTaken.Clear();
+        HUDTextManager.Instance?.CollectShownHeroBars(mTaken);
         foreach (var marker in mInUsePosHold)
         {
-            marker.Place();
+            marker.Place(mTaken);
         }
     }
 
@@ -77,6 +83,8 @@ public sealed class UIMPHeroLockComp : UIMPPart
             marker.Refresh(pos, met ? LockState.EUIMPHLS_Btn : LockState.EUIMPHLS_Tip, met ? string.Empty : TutorialSubSystemComponent.GetFuncOpenDesc(hero.unlock));
             mInUsePosHold.Add(marker);
         }
+
+        PlaceAll();
     }
 
     /// <summary>

@@ -93,6 +93,27 @@ public sealed class UIMPHeroLockPosHold : Behaviour
         Transform.LocalPosition = new System.Numerics.Vector3(local.X, local.Y, 0f);
     }
 
+    /// <summary>
+    /// Over its position as <see cref="Place()"/> puts it, then moved the least that keeps it off what
+    /// <paramref name="taken"/> holds (the heroes' bars and figures, the markers placed before it), inside the
+    /// battle band; what it then covers is added to <paramref name="taken"/>.
+    /// </summary>
+    public void Place(List<UiRect> taken)
+    {
+        Place();
+        if (mPosIndex < 0 || SceneObject.Rect() is not { } rect)
+        {
+            return;
+        }
+
+        var (bottom, top) = HUDTextManager.Band();
+        var at = rect.WorldRect;
+        var shift = HeroLockSpot.Clear(at, taken, new UiRect(0f, bottom, Math.Max(1, Screen.Width), top - bottom));
+        var p = Transform.Position;
+        Transform.Position = new System.Numerics.Vector3(p.X + shift.X, p.Y + shift.Y, p.Z);
+        taken.Add(new UiRect(at.X + shift.X, at.Y + shift.Y, at.Width, at.Height));
+    }
+
     private void OnUnlockClicked()
     {
         if (mCurState == EUIMPHeroLockState.EUIMPHLS_Btn && DataInfoLoadManager.Instance.GetHeroInfoByPos(mPosIndex) is { } hero)

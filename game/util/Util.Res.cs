@@ -1,5 +1,4 @@
 using Tamrisk.Common.Config;
-using Vorlanix.ECS.Components;
 
 namespace Tamrisk;
 
@@ -31,7 +30,7 @@ public static partial class Util
     public static string GetResName(EResType resType, int infoId) => GetResInfo(resType, infoId)?.name ?? string.Empty;
 
     /// <summary>The item record of a reward entry; null for no entry.</summary>
-    public static PBItemInfo? GetResItemInfo(ResData? resData) =>
+    public static PBItemInfo? GetResItemInfo(IResEntry? resData) =>
         resData is null ? null : GetResInfo((EResType)resData.Type, resData.InfoId);
 
     /// <summary>
@@ -41,9 +40,8 @@ public static partial class Util
     public static bool IsResNotEnough(EResType resType, long count, int infoId, bool showTip) =>
         PlayerCurrency() is { } currency ? currency.ResNotEnough((int)resType, count, infoId, showTip) : count > 0;
 
-    public static bool IsResNotEnough(ResData resData, bool showTip) =>
+    public static bool IsResNotEnough(IResEntry resData, bool showTip) =>
         IsResNotEnough((EResType)resData.Type, resData.Count, 0, showTip);
 
-    private static CurrencySubSystemComponent? PlayerCurrency() =>
-        EntityManager.Instance.GetEntity(GameEntityContext.PlayerDataEntityId)?.GetComponent<CurrencySubSystemComponent>();
+    private static IPlayerWallet? PlayerCurrency() => GameParts.Handed?.PlayerWallet();
 }

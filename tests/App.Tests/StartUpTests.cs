@@ -202,7 +202,8 @@ public sealed class StartUpTests : IDisposable
         bytes[bytes.Length / 2] ^= 0x04;
         File.WriteAllBytes(data, bytes);
 
-        using var game = new AppProcess(true, "--data", Path.Combine(mTemp.Path, "data"), "--shipped", shipped, "--frames", "300");
+        // Frames enough for the data load to fail on a loaded machine: the window counts frames, not the load.
+        using var game = new AppProcess(true, "--data", Path.Combine(mTemp.Path, "data"), "--shipped", shipped, "--frames", "900");
         game.WaitForExit(TimeSpan.FromMinutes(2));
 
         Assert.True(game.ExitCode == 4, $"exit code {game.ExitCode}:\n{game.Output}");

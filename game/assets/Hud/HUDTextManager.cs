@@ -415,6 +415,41 @@ public sealed class HUDTextManager : Behaviour
         return (h * BattleStageView.BottomReserved, h * (1f - BattleStageView.TopReserved));
     }
 
+    /// <summary>
+    /// Adds what each shown hero bar covers on screen (y up): its band with level and mark, the area that takes its taps, and the figure standing
+    /// under it, about as tall as the band is wide.
+    /// </summary>
+    public void CollectShownHeroBars(List<UiRect> into)
+    {
+        if (mHpBarHolder is null)
+        {
+            return;
+        }
+
+        foreach (var bar in mHpBarHolder.Children)
+        {
+            if (!bar.ActiveInHierarchy || bar.Layer == UIHideLayer || bar.Find("bg")?.Rect() is not { } band)
+            {
+                continue;
+            }
+
+            var r = band.WorldRect;
+            var min = r.Min;
+            var max = r.Max;
+            foreach (var part in new[] { "bg/lvBack", "redMarkHold", "clickArea/area" })
+            {
+                if (bar.Find(part) is { ActiveInHierarchy: true } o && o.Rect() is { } pr)
+                {
+                    min = System.Numerics.Vector2.Min(min, pr.WorldRect.Min);
+                    max = System.Numerics.Vector2.Max(max, pr.WorldRect.Max);
+                }
+            }
+
+            into.Add(UiRect.FromMinMax(min, max));
+            into.Add(new UiRect(r.X, r.Y - r.Width * 1.1f, r.Width, r.Width * 1.1f));
+        }
+    }
+
     public float GetAlphaTotalEnd(int type) => HudCurves.LastKeyTime(Alpha[type]);
 
     public float GetScaleTotalEnd(int type) => HudCurves.LastKeyTime(Scale[type]);

@@ -218,10 +218,26 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
         mTexts.Clear();
     }
 
+    public override void OnAttachEntity()
+    {
+        // One listener per game routes the battle's texts to the defender's own component.
+        if (!Platform.ProcessSlot<Listening>.Value.Done)
+        {
+            Platform.ProcessSlot<Listening>.Value.Done = true;
+            DamageText.NumberShown += static (defender, kind, value) => defender.GetComponent<HudTextComponent>()?.ShowText(kind, value);
+            DamageText.WordShown += static (defender, kind, word) => defender.GetComponent<HudTextComponent>()?.ShowStrText(kind, word);
+        }
+    }
+
     public override void OnDetachEntity()
     {
         ClearAll();
         mShown.Clear();
         OffSet = Vorlanix.Engine.Vector3.zero;
+    }
+
+    private sealed class Listening
+    {
+        public bool Done;
     }
 }

@@ -118,7 +118,7 @@ public sealed class AddDamageInfoComponent : BaseComponent
         }
 
         IsDodge = true;
-        defender.GetComponent<HudTextComponent>()?.ShowStrText(EAnimType.EAT_Dodge, "dodge".LocaleText());
+        DamageText.RaiseWord(defender, EAnimType.EAT_Dodge, "dodge".LocaleText());
     }
 
     public void OnCrit()
@@ -145,7 +145,7 @@ public sealed class AddDamageInfoComponent : BaseComponent
         var kind = EntityTypeService.IsHero(DefenderId) ? EAnimType.EAT_HeroDamage
             : IsCrit ? EAnimType.EAT_MonsterCritDamage
             : EAnimType.EAT_MonsterDamage;
-        defender.GetComponent<HudTextComponent>()?.ShowText(kind, Damage);
+        DamageText.RaiseNumber(defender, kind, Damage);
     }
 
     public override void OnDetachEntity() => ResetValue();

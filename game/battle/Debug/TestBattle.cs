@@ -67,9 +67,9 @@ public sealed class TestBattle
 
     public void ShowText()
     {
-        if (mMonsterId != 0)
+        if (mMonsterId != 0 && GameEntityContext.GetEntity(mMonsterId) is { } monster)
         {
-            GameEntityContext.GetComponent<HudTextComponent>(mMonsterId)?.ShowText(AnimType, TxtValue);
+            DamageText.RaiseNumber(monster, AnimType, TxtValue);
         }
     }
 

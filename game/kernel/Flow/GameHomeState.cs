@@ -28,7 +28,7 @@ public sealed class GameHomeState : GameRoutineState
         if (!S.ShadersWarmed)
         {
             S.ShadersWarmed = true;
-            Quendra.AssetLoader.AssetManager.GetInstance()?.LoadShaderVariantCollection();
+            GameParts.Current.WarmShaders();
         }
 
         EventMgr.Emit(GameEventId.GameHomeStateEnter);

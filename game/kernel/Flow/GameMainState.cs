@@ -21,10 +21,7 @@ public sealed class GameMainState : GameFSMState
     {
         mIsFinished = false;
         Util.PlayBgMusic(GamePrivacyState.MainMusic);
-        GameSdkService.Init();
-        GameEntityContext.CreatePlayerDataEntity();
-        AssetManageAdpater.Instance.PreCacheAssetBundle();
-        HUDTextManager.CreateInstance();
+        GameParts.Current.StartSession();
         EventMgr.Emit(GameEventId.GameMainStateEnd);
         mIsFinished = true;
     }

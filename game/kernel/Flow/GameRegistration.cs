@@ -9,18 +9,11 @@ internal static class GameRegistration
     {
         RoutineHost.SetHost();
         var man = ManagerMan.Instance;
-        man.RegisterManager(NetworkManager.Instance);
-        man.RegisterManager(AssetManageAdpater.Instance);
-        man.RegisterManager(WorksManager.Instance);
-        man.RegisterManager(ModuleManager.Instance);
-        man.RegisterManager(GameConfigMgr.Instance);
-        man.RegisterManager(DataInfoLoadManager.Instance);
-        man.RegisterManager(EventManager.Instance);
-        man.RegisterManager(EntityManager.Instance);
-        man.RegisterManager(ModelResGoMgr.Instance);
-        man.RegisterManager(TimerMgr.Instance);
-        man.RegisterManager(InputManager.Instance);
-        man.RegisterManager(LateRecycleMgr.Instance);
+        foreach (var manager in GameParts.Current.Managers())
+        {
+            man.RegisterManager(manager);
+        }
+
         // The screens answer with the UI managers, which must be initialised with the rest.
         EventMgr.Emit(GameEventId.GameInitRegisterMgrEnd);
         man.InitAllManagers();

@@ -12,7 +12,7 @@ public sealed class LoadBattleSceneTask : SceneLoadTaskBase
 
     public override void OnStart()
     {
-        GameEntityContext.CreateBattleGround();
+        GameParts.Current.CreateBattleGround();
         mTimer = 0;
         SceneLoadEvents.LoadingValue(0.6f);
     }

@@ -18,7 +18,7 @@ public sealed class LoadEngineSceneTask : SceneLoadTaskBase
     public override void OnStart()
     {
         mWaited = 0;
-        LoadScenceService.LoadScene(mSceneName, OnLoaded, OnFailed);
+        GameParts.Current.LoadScene(mSceneName, OnLoaded, OnFailed);
         SceneLoadEvents.LoadingValue(0.3f);
     }
 

@@ -5,7 +5,7 @@ using Tamrisk.Common.Config;
 namespace Vorlanix.ECS.Components;
 
 /// <summary>Money and diamonds of the last snapshot for the screens, and the "not enough" test.</summary>
-public sealed class CurrencySubSystemComponent : BaseComponent
+public sealed class CurrencySubSystemComponent : BaseComponent, IPlayerWallet
 {
     /// <summary>Resource types above this are items.</summary>
     public const int LastCurrencyType = 10;

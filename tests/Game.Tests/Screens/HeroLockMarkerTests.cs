@@ -1,3 +1,4 @@
+using Platform.Ui;
 using Tamrisk;
 using Vorlanix.ECS.Components;
 using Vorlanix.UILogic;
@@ -14,6 +15,44 @@ public sealed class HeroLockMarkerTests : PlayScreensFixture
     [InlineData(new[] { -1, -1 }, new int[0])]
     public void OnlyTheHeroesThatUnlockSoonestGetAMarker(int[] opening, int[] marked) =>
         Assert.Equal(marked, UIMPHeroLockComp.NearestUnlocks(opening.Select(v => v < 0 ? (int?)null : v).ToArray()));
+
+    // A 100 x 40 marker at (0, 0) in a 1000 x 1000 field, against one taken rect: clear, straddled, and at the
+    // field's edge, where a shift outward would leave the field.
+    [Theory]
+    [InlineData(300f, 300f, 50f, 50f, 0f, 0f)]
+    [InlineData(-20f, 10f, 60f, 20f, null, null)]
+    [InlineData(60f, -30f, 80f, 100f, null, null)]
+    public void AMarkerMovesTheLeastThatClearsWhatIsTaken(float x, float y, float w, float h, float? dx, float? dy)
+    {
+        var marker = new UiRect(0f, 0f, 100f, 40f);
+        var taken = new[] { new UiRect(x, y, w, h) };
+        var field = new UiRect(0f, 0f, 1000f, 1000f);
+        var shift = HeroLockSpot.Clear(marker, taken, field);
+        if (dx is { } ex && dy is { } ey)
+        {
+            Assert.Equal(new System.Numerics.Vector2(ex, ey), shift);
+            return;
+        }
+
+        var at = new UiRect(shift.X, shift.Y, 100f, 40f);
+        Assert.False(at.Overlaps(taken[0]), $"still over the taken rect after {shift}");
+        Assert.True(at.X >= 0f && at.Y >= 0f, $"moved out of the field by {shift}");
+        Assert.True(shift.Length() <= 100f, $"moved {shift}, further than a clear spot lies");
+    }
+
+    [Fact]
+    public void OnTheFieldAMarkerCoversNoHerosBarOrFigure()
+    {
+        Boot();
+        Host.RunFrames(120, 0.02);
+        var markers = ((UIMainPagePanel)UIManager.Instance.GetPanelInfo(nameof(UIMainPagePanel))!.Behaviour!)
+            .SceneObject.Find("battleHud/heroLock")!.GetComponent<UIMPHeroLockComp>()!;
+        var bars = new List<UiRect>();
+        HUDTextManager.Instance!.CollectShownHeroBars(bars);
+        Assert.NotEmpty(bars);
+        var at = Assert.Single(markers.InUse).SceneObject.Rect()!.WorldRect;
+        Assert.DoesNotContain(bars, at.Overlaps);
+    }
 
     [Fact]
     public void AMarkerSaysWhatUnlocksItsHeroThenUnlocksItWithATap()
@@ -35,6 +74,8 @@ public sealed class HeroLockMarkerTests : PlayScreensFixture
         marker = Assert.Single(markers.InUse);
         Assert.Equal(hero.id, DataInfoLoadManager.Instance.GetHeroInfoByPos(marker.PosIndex)!.id);
         Assert.Equal(LockState.EUIMPHLS_Btn, marker.CurState);
+        // The heroes' bars come up a frame after the field: the marker steps clear of them then.
+        Settle();
         TapOnScreen(marker.SceneObject.Find("unlockBtn")!);
         Assert.True(Player<HeroSubSystemComponent>().HasHero(hero.id), "the unlock button did not unlock the hero");
         marker = Assert.Single(markers.InUse);

@@ -108,11 +108,12 @@ public sealed class RouterRowsTests : PlayScreensFixture
     }
 
     [Theory]
-    // ball lost (int2), rebirth possible: the defeat panel with its ball flag always, the offer too whenever a rebirth is possible
+    // ball lost (int2), rebirth possible: the defeat panel with its ball flag always, the offer too whenever a
+    // rebirth is possible, but only once the defeat is closed: over it, the offer took the taps on its button
     [InlineData(1, false, true, false)]
     [InlineData(2, true, false, true)]
     [InlineData(0, false, false, false)]
-    public void ALostResultShowsTheDefeatWithItsBallFlagAndTheOfferWheneverARebirthIsPossible(int ballLost, bool possible, bool ballFlag, bool offered)
+    public void ALostResultShowsTheDefeatWithItsBallFlagThenTheOfferWheneverARebirthIsPossible(int ballLost, bool possible, bool ballFlag, bool offered)
     {
         Boot();
         if (possible)
@@ -123,6 +124,13 @@ public sealed class RouterRowsTests : PlayScreensFixture
         Emit(nameof(GameEventId.BattleGroundResultFail), $"i0 i0 i{ballLost} bF");
         Assert.True(IsShown(nameof(UIBattleResultPanel)));
         Assert.Equal(ballFlag, ProcessSlot<ScreensState>.Value.BattleResultBallLose);
+        Assert.False(IsShown(nameof(UIReBornInfoPanel)));
+
+        // Past the guard of a popup the game opened by itself, a tap on its button closes it.
+        Host.RunFrames(40, 0.02);
+        var defeat = (UIPanelBehaviour)UIManager.Instance.GetPanelInfo(nameof(UIBattleResultPanel))!.Behaviour!;
+        TapOnScreen(Node(defeat, "adBtn"));
+        Assert.False(IsShown(nameof(UIBattleResultPanel)));
         Assert.Equal(offered, IsShown(nameof(UIReBornInfoPanel)));
     }
 

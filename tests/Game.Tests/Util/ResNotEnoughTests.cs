@@ -12,6 +12,7 @@ public sealed class ResNotEnoughTests : IDisposable
     public ResNotEnoughTests()
     {
         Platform.ProcessState.StartFresh();
+        GameParts.Current = new Launcher.ComposedGameParts();
     }
 
     public void Dispose()
