@@ -56,7 +56,10 @@ public sealed partial class Engine
             SetCurrent(null);
         }
 
-        Interlocked.CompareExchange(ref sLast, null, this);
+        if (ReferenceEquals(tAnswer, this))
+        {
+            tAnswer = null;
+        }
     }
 
     /// <summary>A save that fails is logged and the values stay in memory: neither a pause nor the quit stops for it.</summary>

@@ -7,15 +7,21 @@ namespace Platform;
 /// The running engine: scenes, behaviours, clocks, input, routines and the frame driver. The host that creates
 /// it makes it <see cref="Current"/> on its thread, with the game state that was current then
 /// (<see cref="State"/>); <see cref="MakeCurrent"/> makes both current again, as the host does before each frame,
-/// so two engines on two threads (or taking turns on one) each see their own. A thread that runs no engine (a
-/// worker of the one game a window runs) sees the engine made last.
+/// so two engines on two threads (or taking turns on one) each see their own. The tasks and threads an engine's
+/// thread starts see that engine (it flows with the execution context); a thread that no engine started sees none.
 /// </summary>
 public sealed partial class Engine
 {
+    // The engine the calling thread was made to run, by its host or a frame.
     [ThreadStatic]
     private static Engine? tCurrent;
 
-    private static Engine? sLast;
+    // The answer last given on this thread and the execution context it was given under; see ProcessState.
+    [ThreadStatic]
+    private static Engine? tAnswer;
+
+    [ThreadStatic]
+    private static ExecutionContext? tAnswerContext;
 
     // The same, flowing into the tasks and threads the engine's thread starts.
     private static readonly AsyncLocal<Engine?> sFlow = new();
@@ -56,16 +62,30 @@ public sealed partial class Engine
         State = ProcessState.Current;
         SetCurrent(this);
         State.MakeCurrent();
-        Volatile.Write(ref sLast, this);
         Scenes = new SceneManager();
     }
 
-    public static Engine Current => tCurrent ?? Elsewhere() ?? throw new InvalidOperationException("No engine is running; create a host first.");
+    public static Engine Current => Find() ?? throw new InvalidOperationException("No engine is running; create a host first.");
 
-    public static bool IsRunning => (tCurrent ?? Elsewhere()) is not null;
+    public static bool IsRunning => Find() is not null;
 
-    // A thread that has not made an engine current: the engine of the flow that started it, else the last made.
-    private static Engine? Elsewhere() => sFlow.Value is { HasShutDown: false } flowing ? flowing : Volatile.Read(ref sLast);
+    private static Engine? Find()
+    {
+        var answer = tAnswer;
+        return answer is { HasShutDown: false } && ReferenceEquals(tAnswerContext, ExecutionContext.Capture()) ? answer : Resolve();
+    }
+
+    // The engine of the flow that started this work wins over what a pool thread last ran. A thread with neither
+    // belongs to no engine and runs on the machine's clocks, rather than borrowing whichever engine started last.
+    private static Engine? Resolve()
+    {
+        var found = OwnOrFlowing();
+        tAnswer = found;
+        tAnswerContext = ExecutionContext.Capture();
+        return found;
+    }
+
+    private static Engine? OwnOrFlowing() => sFlow.Value is { HasShutDown: false } flowing ? flowing : tCurrent;
 
     private static void SetCurrent(Engine? engine)
     {
@@ -74,6 +94,9 @@ public sealed partial class Engine
         {
             sFlow.Value = engine;
         }
+
+        tAnswer = engine;
+        tAnswerContext = ExecutionContext.Capture();
     }
 
     /// <summary>The game state this engine runs: the one that was current when it was made.</summary>

@@ -11,21 +11,30 @@ namespace Platform;
 /// Which game is current is a property of the thread: the composition root makes a game's state current while
 /// it builds it, and the host makes it current again around every frame it runs (<see cref="Enter"/>), so two
 /// games on two threads, or taking turns on one, never see each other's state. The tasks and threads a game's
-/// thread starts read that game's state (it flows with the execution context); a thread that has neither gets an
-/// empty state of its own on its first read, as a tool's main thread does before any root.
+/// thread starts read that game's state (it flows with the execution context, and what flows wins over what a
+/// pool thread last ran); a worker whose game was restarted goes on with the game that replaced it, and a thread
+/// that has none gets an empty state of its own on its first read, as a tool's main thread does before any root.
 /// </para>
 /// </summary>
 public sealed class ProcessState : IDisposable
 {
+    // The state the calling thread was made to run (by the root, the host's frame or a job): what it reads when
+    // no game flows into its execution context.
     [ThreadStatic]
-    private static ProcessState? tCurrent;
+    private static ProcessState? tThread;
+
+    // The answer last given on this thread and the execution context it was given under. A context never changes
+    // in place, so while the thread's context is that same object the answer stands; a pool thread that ran one
+    // game's continuation and then picks up another game's reads the second game, not the first.
+    [ThreadStatic]
+    private static ProcessState? tAnswer;
+
+    [ThreadStatic]
+    private static ExecutionContext? tAnswerContext;
 
     // The same, flowing with the execution context into the tasks and threads a game's thread starts, so its
     // workers read their own game rather than whichever started last.
     private static readonly AsyncLocal<ProcessState?> sFlow = new();
-
-    // The state started last in the process.
-    private static ProcessState? sLast;
 
     private static int sSlotCount;
 
@@ -33,41 +42,58 @@ public sealed class ProcessState : IDisposable
     private readonly List<object> mMadeOrder = new();
     private bool mDisposed;
 
+    // The state that took this one's place on its thread (a restart): where its surviving workers go on.
+    private ProcessState? mSuccessor;
+
     /// <summary>The state of the game the calling thread runs; see the class notes for a thread that runs none.</summary>
     public static ProcessState Current
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => tCurrent ?? Elsewhere();
+        get
+        {
+            var answer = tAnswer;
+            return answer is { mDisposed: false } && ReferenceEquals(tAnswerContext, ExecutionContext.Capture()) ? answer : Resolve();
+        }
     }
 
     private static void SetCurrent(ProcessState? state)
     {
-        tCurrent = state;
+        tThread = state;
 
         // Setting a flowing value makes a new execution context: only when it changes, not every frame.
         if (!ReferenceEquals(sFlow.Value, state))
         {
             sFlow.Value = state;
         }
+
+        tAnswer = state;
+        tAnswerContext = ExecutionContext.Capture();
     }
 
-    // A worker whose game has gone (a socket thread that outlived its test) goes on with the game started last,
-    // as a worker of a restarted game does; a thread that never belonged to a game gets one of its own.
-    private static ProcessState Elsewhere()
+    // The game flowing into this context wins over what the thread last ran; a game that has gone hands on to the
+    // one that replaced it (a worker of a restarted game), and a thread left with none gets an empty state of its own.
+    private static ProcessState Resolve()
     {
-        var flowing = sFlow.Value;
-        if (flowing is null)
+        var found = Live(sFlow.Value) ?? Live(tThread) ?? OwnState();
+        tAnswer = found;
+        tAnswerContext = ExecutionContext.Capture();
+        return found;
+    }
+
+    private static ProcessState? Live(ProcessState? state)
+    {
+        while (state is { mDisposed: true })
         {
-            return OwnState();
+            state = Volatile.Read(ref state.mSuccessor);
         }
 
-        return !flowing.mDisposed ? flowing : Volatile.Read(ref sLast) is { mDisposed: false } last ? last : OwnState();
+        return state;
     }
 
     private static ProcessState OwnState()
     {
         var made = new ProcessState();
-        tCurrent = made;
+        tThread = made;
         return made;
     }
 
@@ -80,11 +106,15 @@ public sealed class ProcessState : IDisposable
     public static ProcessState StartFresh()
     {
         var fresh = new ProcessState();
-        var old = tCurrent;
+        var old = tThread;
         SetCurrent(fresh);
-        Volatile.Write(ref sLast, fresh);
         Engine.AdoptOnThisThread(old, fresh);
-        old?.Dispose();
+        if (old is not null)
+        {
+            Interlocked.CompareExchange(ref old.mSuccessor, fresh, null);
+            old.Dispose();
+        }
+
         return fresh;
     }
 
@@ -94,7 +124,7 @@ public sealed class ProcessState : IDisposable
     /// </summary>
     public static ProcessState StartBeside()
     {
-        var old = tCurrent;
+        var old = tThread;
         if (old is null || !Engine.RunsOnThisThread(old))
         {
             return StartFresh();
@@ -102,14 +132,13 @@ public sealed class ProcessState : IDisposable
 
         var fresh = new ProcessState();
         SetCurrent(fresh);
-        Volatile.Write(ref sLast, fresh);
         return fresh;
     }
 
     /// <summary>Makes this state the calling thread's until the returned scope ends, which puts the earlier one back.</summary>
     public Scope Enter()
     {
-        var previous = tCurrent;
+        var previous = tThread;
         SetCurrent(this);
         return new Scope(previous);
     }
@@ -214,10 +243,17 @@ public sealed class ProcessState : IDisposable
             Volatile.Write(ref mSlots, new object?[mSlots.Length]);
         }
 
-        if (ReferenceEquals(tCurrent, this))
+        if (ReferenceEquals(tThread, this))
         {
-            SetCurrent(null);
+            tThread = null;
         }
+
+        if (ReferenceEquals(sFlow.Value, this))
+        {
+            sFlow.Value = null;
+        }
+
+        tAnswer = null;
 
         for (var i = made.Length - 1; i >= 0; i--)
         {

@@ -9,6 +9,7 @@ internal sealed class AppProcess : IDisposable
     private readonly Process mProcess;
     private readonly Task<string> mStdout;
     private readonly Task<string> mStderr;
+    private readonly string? mAuthFile;
 
     public AppProcess(bool underXvfb, params string[] args)
     {
@@ -19,7 +20,10 @@ internal sealed class AppProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        var all = underXvfb ? new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", app } : new[] { app };
+        // An authority file of its own: xvfb-run then makes and removes no temporary folder, whose clean-up could
+        // otherwise fail while several games start side by side and turn the game's exit code into the wrapper's.
+        mAuthFile = underXvfb ? Path.Combine(Path.GetTempPath(), "idle-battle-xauth-" + Guid.NewGuid().ToString("N")) : null;
+        var all = underXvfb ? new[] { "-a", "-f", mAuthFile!, "-s", "-screen 0 1280x1024x24", "dotnet", app } : new[] { app };
         foreach (var arg in all.Concat(args))
         {
             start.ArgumentList.Add(arg);
@@ -110,6 +114,10 @@ internal sealed class AppProcess : IDisposable
     {
         Stop();
         mProcess.Dispose();
+        if (mAuthFile is not null)
+        {
+            File.Delete(mAuthFile);
+        }
     }
 
     [DllImport("libc", SetLastError = true)]

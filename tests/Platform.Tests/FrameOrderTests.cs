@@ -121,7 +121,7 @@ public sealed class FrameOrderTests : IDisposable
             }
         }
 
-        PlatformLog.MessageReceivedThreaded += Listen;
+        var listenCapture = LogCapture.Listen(Listen);
         try
         {
             new SceneObject("bad").AddComponent<Throwing>();
@@ -132,7 +132,7 @@ public sealed class FrameOrderTests : IDisposable
         }
         finally
         {
-            PlatformLog.MessageReceivedThreaded -= Listen;
+            listenCapture.Dispose();
         }
     }
 

@@ -82,7 +82,7 @@ public sealed class NamedRoutineTests : IDisposable
         }
 
         var host = new SceneObject("host").AddComponent<Host>();
-        PlatformLog.MessageReceivedThreaded += Listen;
+        var listenCapture = LogCapture.Listen(Listen);
         try
         {
             Assert.Null(host.StartRoutine("NotARoutine"));
@@ -92,7 +92,7 @@ public sealed class NamedRoutineTests : IDisposable
         }
         finally
         {
-            PlatformLog.MessageReceivedThreaded -= Listen;
+            listenCapture.Dispose();
         }
 
         Assert.Equal(4, warnings.Count(static w => w.Contains("no such routine method", StringComparison.Ordinal)));

@@ -109,7 +109,7 @@ public sealed class PreferencesTests : IDisposable
         WriteFile($$"""{ "_GamePrivacyAcceptKey": ["i", "1"], "stray": {{stray}}, "player_FakeServerPlayerData": ["s", "CAE="] }""");
         var lines = new List<(string Text, LogType Type)>();
         void Watch(string text, string stack, LogType type) => lines.Add((text, type));
-        PlatformLog.MessageReceivedThreaded += Watch;
+        var watchCapture = LogCapture.Listen(Watch);
         Preferences p;
         try
         {
@@ -117,7 +117,7 @@ public sealed class PreferencesTests : IDisposable
         }
         finally
         {
-            PlatformLog.MessageReceivedThreaded -= Watch;
+            watchCapture.Dispose();
         }
 
         Assert.Equal(1, p.GetInt("_GamePrivacyAcceptKey"));
@@ -171,7 +171,7 @@ public sealed class PreferencesTests : IDisposable
 
         var lines = new List<string>();
         void Watch(string text, string stack, LogType type) => lines.Add(text);
-        PlatformLog.MessageReceivedThreaded += Watch;
+        var watchCapture = LogCapture.Listen(Watch);
         Preferences p;
         try
         {
@@ -179,7 +179,7 @@ public sealed class PreferencesTests : IDisposable
         }
         finally
         {
-            PlatformLog.MessageReceivedThreaded -= Watch;
+            watchCapture.Dispose();
         }
 
         var keepsProfile = damage != "a folder at the file's name";
@@ -351,7 +351,7 @@ public sealed class PreferencesTests : IDisposable
             }
         }
 
-        PlatformLog.MessageReceivedThreaded += Watch;
+        var watchCapture = LogCapture.Listen(Watch);
         try
         {
             if (moment == "pause")
@@ -367,7 +367,7 @@ public sealed class PreferencesTests : IDisposable
         }
         finally
         {
-            PlatformLog.MessageReceivedThreaded -= Watch;
+            watchCapture.Dispose();
         }
 
         Assert.Contains(errors, e => e.Contains("InvalidOperationException", StringComparison.Ordinal));

@@ -66,6 +66,88 @@ public class ProcessStateTests
         Assert.True(state.Remove(held));
         Assert.False(state.TryGet<Counter>(out _));
     }
+
+    [Fact]
+    public void Work_that_flows_from_a_game_reads_that_game_on_a_thread_that_last_ran_another()
+    {
+        using var a = new ProcessState();
+        using var b = new ProcessState();
+        ExecutionContext fromB;
+        using (b.Enter())
+        {
+            fromB = ExecutionContext.Capture()!;
+        }
+
+        ProcessState? before = null, during = null;
+        var worker = new Thread(() =>
+        {
+            a.MakeCurrent();
+            before = ProcessState.Current;
+            ExecutionContext.Run(fromB, _ => during = ProcessState.Current, null);
+        });
+        worker.Start();
+        worker.Join();
+
+        Assert.Same(a, before);
+        Assert.Same(b, during);
+    }
+
+    [Fact]
+    public void A_worker_whose_game_has_gone_follows_its_restart_and_never_borrows_an_unrelated_game()
+    {
+        ProcessState.StartFresh();
+        var restarted = ProcessState.Current;
+        var ended = new ProcessState();
+        ExecutionContext fromRestarted, fromEnded;
+        using (restarted.Enter())
+        {
+            fromRestarted = ExecutionContext.Capture()!;
+        }
+
+        using (ended.Enter())
+        {
+            fromEnded = ExecutionContext.Capture()!;
+        }
+
+        var replacement = ProcessState.StartFresh();
+        ended.Dispose();
+        ProcessState? startedLast = null;
+        var other = new Thread(() => startedLast = ProcessState.StartFresh());
+        other.Start();
+        other.Join();
+        using var last = startedLast!;
+
+        ProcessState? afterRestart = null, afterEnd = null;
+        var worker = new Thread(() =>
+        {
+            ExecutionContext.Run(fromRestarted, _ => afterRestart = ProcessState.Current, null);
+            ExecutionContext.Run(fromEnded, _ => afterEnd = ProcessState.Current, null);
+        });
+        worker.Start();
+        worker.Join();
+
+        Assert.Same(replacement, afterRestart);
+        Assert.NotSame(ended, afterEnd);
+        Assert.NotSame(last, afterEnd);
+        Assert.False(afterEnd!.IsDisposed);
+    }
+
+    [Fact]
+    public void A_thread_that_no_engine_started_sees_none_while_another_runs()
+    {
+        using var host = new HeadlessHost();
+        bool? running = null;
+        Thread worker;
+        using (ExecutionContext.SuppressFlow())
+        {
+            worker = new Thread(() => running = Engine.IsRunning);
+            worker.Start();
+        }
+
+        worker.Join();
+        Assert.True(Engine.IsRunning);
+        Assert.False(running);
+    }
 }
 
 public class ClockSeamTests

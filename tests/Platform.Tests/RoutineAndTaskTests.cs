@@ -206,7 +206,7 @@ public sealed class RoutineEdgeTests : IDisposable
             }
         }
 
-        PlatformLog.MessageReceivedThreaded += Listen;
+        var listenCapture = LogCapture.Listen(Listen);
         try
         {
             mHost.Engine.Scenes.Register("s", static _ => { });
@@ -220,7 +220,7 @@ public sealed class RoutineEdgeTests : IDisposable
         }
         finally
         {
-            PlatformLog.MessageReceivedThreaded -= Listen;
+            listenCapture.Dispose();
         }
     }
 

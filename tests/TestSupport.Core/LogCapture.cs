@@ -16,6 +16,7 @@ public sealed partial class LogCapture : IDisposable
     private readonly List<(LogType Type, string Text)> mLines = [];
     private readonly bool mRaw;
     private readonly object mTest;
+    private readonly Action<string, string, LogType>? mListener;
 
     /// <param name="raw">Keeps every line exactly as written, the levelled logger's too.</param>
     public LogCapture(bool raw = false)
@@ -23,6 +24,15 @@ public sealed partial class LogCapture : IDisposable
         mRaw = raw;
         mTest = sTest.Value ??= new object();
         PlatformLog.MessageReceivedThreaded += OnMessage;
+    }
+
+    /// <summary>Hands each line of this test to <paramref name="listener"/> as written (text, stack, type), instead of keeping it.</summary>
+    public static LogCapture Listen(Action<string, string, LogType> listener) => new(listener);
+
+    private LogCapture(Action<string, string, LogType> listener)
+        : this(raw: true)
+    {
+        mListener = listener;
     }
 
     public IReadOnlyList<(LogType Type, string Text)> Lines
@@ -49,6 +59,12 @@ public sealed partial class LogCapture : IDisposable
     {
         if (!ReferenceEquals(sTest.Value, mTest))
         {
+            return;
+        }
+
+        if (mListener is not null)
+        {
+            mListener(text, stack, type);
             return;
         }
 

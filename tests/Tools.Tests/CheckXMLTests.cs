@@ -49,6 +49,23 @@ public sealed class CheckXMLTests : IDisposable
     }
 
     [Fact]
+    public void Another_game_has_a_checker_of_its_own_whose_ignore_list_leaves_this_one_alone()
+    {
+        string path = mFolder.Write("data.xml", "<Root>\n<Item id=\"1\" />\n</Root>");
+        mChecker.LoadIgnoreFile(mFolder.Write("ignore.txt", ""));
+
+        using var other = new Platform.ProcessState();
+        using (other.Enter())
+        {
+            var theirs = CheckXML.GetInstance();
+            Assert.NotSame(mChecker, theirs);
+            theirs.UnloadIgnoreFile();
+        }
+
+        Assert.Equal(Red + "Root/Item/name  (2,2)" + End, mChecker.Check(typeof(Plain.Item), path, fakeRoot: true, checkExtraField: false));
+    }
+
+    [Fact]
     public void Without_a_readable_ignore_list_nothing_is_reported()
     {
         string path = mFolder.Write("data.xml", "<Other />");

@@ -15,7 +15,12 @@ public sealed class CheckXML
 {
     public const string IgnoreFileName = "check_xml_ignore.txt";
 
-    private static CheckXML? sInstance;
+    // One checker per game: its ignore list and the file it is reading belong to one export, and two exports may
+    // run side by side.
+    private sealed class Holder
+    {
+        public readonly CheckXML Instance = new();
+    }
 
     private IgnoreNode? mIgnoreNodeRoot;
     private string mFileName = string.Empty;
@@ -24,7 +29,7 @@ public sealed class CheckXML
     {
     }
 
-    public static CheckXML GetInstance() => sInstance ??= new CheckXML();
+    public static CheckXML GetInstance() => Platform.ProcessSlot<Holder>.Value.Instance;
 
     /// <summary>The ignore list beside the application's data folder: "../config/check_xml_ignore.txt".</summary>
     public void LoadIgnoreFile()

@@ -45,6 +45,9 @@ public sealed class TLogger : Singleton<TLogger>
     private readonly object mLineLock = new();
     private readonly StringBuilder mMirrorBuilder = new(256);
     private readonly object mMirrorLock = new();
+
+    // The game this logger belongs to: it is made in that game's state.
+    private readonly Platform.ProcessState mGame = Platform.ProcessState.Current;
     private bool mSubscribed;
 
     public LogLevel FilterLevel => _filterLevel;
@@ -238,7 +241,8 @@ public sealed class TLogger : Singleton<TLogger>
     /// <summary>The engine's threaded log callback: mirrors every console line into the log file when switched on.</summary>
     public void OnLogMessageReceivedThreaded(string condition, string stackTrace, LogType type)
     {
-        if (!CanLog2File)
+        // The process has one console for every game: a game's file takes only the lines its own game writes.
+        if (!CanLog2File || !ReferenceEquals(Platform.ProcessState.Current, mGame))
         {
             return;
         }

@@ -21,6 +21,7 @@ namespace Game.Tests.Harness;
 /// same content again, and what the heap gains from there is what the game keeps that it should not. The test
 /// run measures eight minutes after the warm-up; IDLEBATTLE_SOAK_MINUTES=60 measures the hour.
 /// </summary>
+[Collection(WholeProcessCollection.Name)]
 public sealed class SoakTests : IDisposable
 {
     /// <summary>

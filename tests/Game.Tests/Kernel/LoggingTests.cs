@@ -203,6 +203,12 @@ public sealed class LoggingTests : KernelFixture
         {
             PlatformLog.Info("not mirrored");
             logger.CanLog2File = true;
+            using (var other = new Platform.ProcessState())
+            using (other.Enter())
+            {
+                PlatformLog.Error("a line of another game");
+            }
+
             PlatformLog.Write(LogType.Warning, "careful", "at here");
             PlatformLog.Info("plain");
             log.DeInit();

@@ -108,6 +108,19 @@ public sealed class StateMachineTests : KernelFixture
     }
 
     [Fact]
+    public void Another_game_ticking_meanwhile_fills_a_tick_event_of_its_own()
+    {
+        var mine = TickEvent<float>.GetInstance(0.25f);
+        using var other = new Platform.ProcessState();
+        using (other.Enter())
+        {
+            Assert.NotSame(mine, TickEvent<float>.GetInstance(1f / 60));
+        }
+
+        Assert.Equal(0.25f, mine.DeltaTime);
+    }
+
+    [Fact]
     public void A_kept_event_is_fed_into_the_next_state_at_once()
     {
         var (fsm, a, b) = Machine();

@@ -17,11 +17,12 @@ internal sealed class HotPatchHost : IDisposable
     public const string AppVersion = "1.0.0";
 
     private readonly List<(string Text, LogType Type)> mLog = new();
+    private readonly LogCapture mLogCapture;
 
     public HotPatchHost(bool downloadRoad = true)
     {
         PlatformLog.ConsoleEnabled = false;
-        PlatformLog.MessageReceivedThreaded += OnLine;
+        mLogCapture = LogCapture.Listen(OnLine);
         ProcessState.StartFresh();
         Host = new HeadlessHost();
         Application.Settings.Version = AppVersion;
@@ -140,7 +141,7 @@ internal sealed class HotPatchHost : IDisposable
         Server.Dispose();
         Host.Dispose();
         ProcessState.StartFresh();
-        PlatformLog.MessageReceivedThreaded -= OnLine;
+        mLogCapture.Dispose();
         PlatformLog.ConsoleEnabled = true;
     }
 

@@ -24,12 +24,13 @@ public sealed class UpdaterWebTests
     [InlineData(true)]
     public void A_body_that_arrives_steadily_over_longer_than_the_time_out_is_taken_whole(bool toFile)
     {
-        // 36 bytes, one every 50 ms: about 1.8 s in all against a time-out of 0.6 s for each wait.
-        using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Reply.Ok(sBody) with { Kind = LoopbackHttpServer.Kind.Trickle, TrickleMs = 50 });
+        // 36 bytes, one every 100 ms: about 3.6 s in all against a time-out of 1.5 s for each wait, which leaves a
+        // machine busy with the other test projects room for a late byte.
+        using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Reply.Ok(sBody) with { Kind = LoopbackHttpServer.Kind.Trickle, TrickleMs = 100 });
         var file = toFile ? Path.Combine(Path.GetTempPath(), "updater-web-" + Guid.NewGuid().ToString("N")) : null;
         try
         {
-            var answer = Fetch(server.BaseUrl + "/res.zip", file, 0.6);
+            var answer = Fetch(server.BaseUrl + "/res.zip", file, 1.5);
             Assert.True(answer.Ok, answer.Error);
             Assert.Equal(sBody, file is null ? answer.Body : File.ReadAllBytes(file));
         }

@@ -56,7 +56,7 @@ public sealed class MainLoopTaskTests
         var touchedAfter = false;
         var logged = new List<string>();
         void Listen(string m, string s, LogType t) => logged.Add(m);
-        PlatformLog.MessageReceivedThreaded += Listen;
+        var listenCapture = LogCapture.Listen(Listen);
         try
         {
             async Task Run(CancellationToken token)
@@ -78,7 +78,7 @@ public sealed class MainLoopTaskTests
         }
         finally
         {
-            PlatformLog.MessageReceivedThreaded -= Listen;
+            listenCapture.Dispose();
         }
     }
 
@@ -88,7 +88,7 @@ public sealed class MainLoopTaskTests
         using var host = new HeadlessHost();
         var logged = new List<(string Message, int Frame)>();
         void Listen(string m, string s, LogType t) => logged.Add((m, Time.FrameCount));
-        PlatformLog.MessageReceivedThreaded += Listen;
+        var listenCapture = LogCapture.Listen(Listen);
         try
         {
             async Task Fail()
@@ -115,7 +115,7 @@ public sealed class MainLoopTaskTests
         }
         finally
         {
-            PlatformLog.MessageReceivedThreaded -= Listen;
+            listenCapture.Dispose();
         }
     }
 }

@@ -297,7 +297,7 @@ public sealed class EventSystemTests
         button.OnClick.AddListener(() => after++);
         var logged = new List<string>();
         void Listen(string m, string s, LogType t) => logged.Add(m);
-        PlatformLog.MessageReceivedThreaded += Listen;
+        var listenCapture = LogCapture.Listen(Listen);
         try
         {
             ui.Frame();
@@ -305,7 +305,7 @@ public sealed class EventSystemTests
         }
         finally
         {
-            PlatformLog.MessageReceivedThreaded -= Listen;
+            listenCapture.Dispose();
         }
 
         Assert.Equal(1, after);

@@ -116,14 +116,14 @@ public sealed class HttpRequestTests
             }
         }
 
-        Platform.PlatformLog.MessageReceivedThreaded += OnLine;
+        var onLineCapture = LogCapture.Listen(OnLine);
         var req = new DefaultHttpRequest { Scheme = "http", Host = "127.0.0.1", Uri = "/a", Method = "POST", Data = [1, 2] };
         req.Headers["Cookie"] = "session=abc123";
         req.Headers[KelvarnSessionFilter.HeaderName] = "tok-456";
         req.Headers["X-Trace"] = "7";
 
         new InspectFilter().DumpReq(req);
-        Platform.PlatformLog.MessageReceivedThreaded -= OnLine;
+        onLineCapture.Dispose();
 
         var text = string.Join("\n", lines);
         Assert.Contains("http req:http://127.0.0.1/a", text, StringComparison.Ordinal);

@@ -29,7 +29,6 @@ public sealed class NetworkTimeTests : IDisposable
         });
         mWorld.Host.RunFrame(0.02);
         Clock.TimeServiceHost = mService.BaseUrl;
-        Clock.RequestTimeoutSeconds = 1;
     }
 
     public void Dispose()
@@ -89,7 +88,7 @@ public sealed class NetworkTimeTests : IDisposable
         {
             "500" => LoopbackHttpServer.Reply.Status500,
             "dropped" => LoopbackHttpServer.Reply.Dropped,
-            "held" => LoopbackHttpServer.Reply.Held,
+            "held" => HeldUntilTimedOut(),
             "not a number" => () => Answer("\"abc\""),
             "not json" => () => LoopbackHttpServer.Reply.Ok(Encoding.UTF8.GetBytes("{\"data\":")),
             _ => () => LoopbackHttpServer.Reply.Ok(Encoding.UTF8.GetBytes("{\"api\":\"x\"}")),
@@ -166,10 +165,18 @@ public sealed class NetworkTimeTests : IDisposable
         return output.ToArray();
     }
 
+    // A request that is never answered waits out its time-out: a short one keeps the test short. The answers that
+    // do come keep the default, which a machine busy with other tests does not run past.
+    private Func<LoopbackHttpServer.Reply> HeldUntilTimedOut()
+    {
+        Clock.RequestTimeoutSeconds = 1;
+        return LoopbackHttpServer.Reply.Held;
+    }
+
     [Fact]
     public void AServiceThatNeverAnswersLeavesTheDeviceClock()
     {
-        mNext = LoopbackHttpServer.Reply.Held;
+        mNext = HeldUntilTimedOut();
 
         Ask();
 
