@@ -24,9 +24,9 @@ namespace Bench;
 [InvocationCount(16)]
 public class LevelUpRoundTripBench
 {
-    private const double FrameSeconds = 1.0 / 60.0;
+    private const double FrameSeconds = MainPageGame.FrameSeconds;
 
-    private string mFolder = null!;
+    private MainPageGame mPage = null!;
     private HeadlessGame mGame = null!;
     private HeroData mServerHero = null!;
     private CurrencyDataService mServerMoney = null!;
@@ -35,19 +35,12 @@ public class LevelUpRoundTripBench
     [GlobalSetup]
     public void Setup()
     {
-        PlatformLog.ConsoleEnabled = false;
-        mFolder = Path.Combine(Path.GetTempPath(), "idle-battle-bench-" + Guid.NewGuid().ToString("N"));
-        DataExporter.Export(BattleSimulator.FindConfFolder(), Path.Combine(mFolder, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
-        mGame = new HeadlessGame(mFolder, contentFolder: Path.GetDirectoryName(BattleSimulator.FindConfFolder()));
-        FLog.SetFilterLog(TLogger.LogLevel.ERROR);
-        Application.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1);
-        mGame.Launch();
+        mPage = new MainPageGame();
+        mGame = mPage.Game;
         var host = mGame.Host;
-        if (!host.RunUntil(() => Tamrisk.Game.Instance.GetFSMState() is GameReadyState, 3000, FrameSeconds)
-            || !host.RunUntil(() => UIManager.Instance.IsPanelShown(nameof(UIMainPagePanel)) && !UIManager.Instance.IsPanelShown(nameof(UILoadingPanel)), 3000, FrameSeconds)
-            || !host.RunUntil(() => BattleService.HeroEntityIds.Count > 0, 3000, FrameSeconds))
+        if (!host.RunUntil(() => BattleService.HeroEntityIds.Count > 0, 3000, FrameSeconds))
         {
-            throw new InvalidOperationException("the game did not reach the main page's fight: " + Tamrisk.Game.Instance.GetFSMState()?.GetType().Name);
+            throw new InvalidOperationException("no fight under the main page");
         }
 
         var server = FakeServer.Instance!;
@@ -101,15 +94,5 @@ public class LevelUpRoundTripBench
     public void PlayOut() => mGame.Host.RunFrames(30, FrameSeconds);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        mGame.Dispose();
-        try
-        {
-            Directory.Delete(mFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Cleanup() => mPage.Dispose();
 }

@@ -20,29 +20,18 @@ namespace Bench;
 [MemoryDiagnoser]
 public class MainPageFrameBench
 {
-    private const double FrameSeconds = 1.0 / 60.0;
+    private const double FrameSeconds = MainPageGame.FrameSeconds;
 
-    private string mFolder = null!;
+    private MainPageGame mPage = null!;
     private HeadlessGame mGame = null!;
     private FramePhases mPhases = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        PlatformLog.ConsoleEnabled = false;
-        mFolder = Path.Combine(Path.GetTempPath(), "idle-battle-bench-" + Guid.NewGuid().ToString("N"));
-        DataExporter.Export(BattleSimulator.FindConfFolder(), Path.Combine(mFolder, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
-        // The panels from the authored templates, as the screen tests read them: the frame is measured, not the load.
-        mGame = new HeadlessGame(mFolder, contentFolder: Path.GetDirectoryName(BattleSimulator.FindConfFolder()));
-        FLog.SetFilterLog(TLogger.LogLevel.ERROR);
-        Application.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1);
-        mGame.Launch();
+        mPage = new MainPageGame();
+        mGame = mPage.Game;
         var host = mGame.Host;
-        if (!host.RunUntil(() => Tamrisk.Game.Instance.GetFSMState() is GameReadyState, 3000, FrameSeconds)
-            || !host.RunUntil(() => UIManager.Instance.IsPanelShown(nameof(UIMainPagePanel)) && !UIManager.Instance.IsPanelShown(nameof(UILoadingPanel)), 3000, FrameSeconds))
-        {
-            throw new InvalidOperationException("the game did not reach the main page: " + Tamrisk.Game.Instance.GetFSMState()?.GetType().Name);
-        }
 
         // Into the fight, then long enough for the screens, the actors and the compiler to settle.
         if (!host.RunUntil(() => StageDataService.MonsterEntityId.Count > 0 && BattleService.HeroEntityIds.Count > 0, 3000, FrameSeconds))
@@ -67,17 +56,7 @@ public class MainPageFrameBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        mGame.Dispose();
-        try
-        {
-            Directory.Delete(mFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Cleanup() => mPage.Dispose();
 
     /// <summary>One 60 Hz frame of the main page with the fight running under it.</summary>
     [Benchmark]
