@@ -95,6 +95,9 @@ public static partial class BundleLoadManager
         t.DestoryObjects.Clear();
     }
 
+    /// <summary>Whether an unload of the scene has anything of this loader's to let go.</summary>
+    public static bool HoldsAnythingOf(string sceneName) => T.LoadedScenes.ContainsKey(sceneName) || T.DestoryObjects.Count > 0;
+
     public static void OnSceneUnLoadFinish(string sceneName)
     {
         var t = T;

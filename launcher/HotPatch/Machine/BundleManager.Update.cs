@@ -106,6 +106,14 @@ public sealed partial class BundleManager
         BundleLoadManager.OnClear();
     }
 
-    // The machine outlives every scene, so a scene's unload reaches the bundle loader for the whole run.
-    private void OnSceneUnloaded(Scene scene) => BundleLoadManager.OnSceneUnLoadFinish(scene.Name);
+    // The machine outlives every scene, so a scene's unload reaches the bundle loader for the whole run. The
+    // clean-up collects garbage twice; a scene the loader holds nothing of (every scene of a build that never
+    // takes the download road) is not worth that pause.
+    private void OnSceneUnloaded(Scene scene)
+    {
+        if (BundleLoadManager.HoldsAnythingOf(scene.Name))
+        {
+            BundleLoadManager.OnSceneUnLoadFinish(scene.Name);
+        }
+    }
 }
