@@ -106,7 +106,7 @@ internal sealed class BenchWorld : IDisposable
         EntityManager.Instance.Init();
         NetworkManager.Instance.Init();
         Launcher.GameComposition.ConnectLocalServer(FakeServer.Instance!);
-        PlayerDataSetup.RegisterComponents();
+        Launcher.GameComposition.RegisterClientFeatures();
         GameEntityContext.CreatePlayerDataEntity();
         C2SService.SendPBLoginUp("global", account, new PBClientInfo());
         if (FakeServer.Instance?.PBSyncData is null)

@@ -17,6 +17,35 @@ public static class GameComposition
     /// <summary>The scene the home state loads: the battle ground the idle fight stands on.</summary>
     public const string HomeScene = SceneLoadTaskManager.HomeSceneName;
 
+    /// <summary>
+    /// The game's features, one line each, in the order the player-data entity takes their components; the
+    /// components, services, snapshot and profile loads, day-change steps, starting values and panels of the
+    /// game are all made from this list.
+    /// </summary>
+    public static IReadOnlyList<IGameFeature> Features { get; } =
+    [
+        new NetworkTimeFeature(),
+        new UserDataFeature(),
+        new BattleFeature(),
+        new HeroFeature(),
+        new CurrencyFeature(),
+        new ItemFeature(),
+        new TutorialFeature(),
+        new UserFlagFeature(),
+        new ReBornFeature(),
+        new DiamondAdFeature(),
+        new MoneyDmg2Feature(),
+        new MoneyRewardAdFeature(),
+        new MoneyOfflineAdFeature(),
+        new UserStringFeature(),
+        new AchievementFeature(),
+        new AdFeature(),
+        new GmFeature(),
+    ];
+
+    /// <summary>The features of the current game: <see cref="Features"/>, unless its start named others.</summary>
+    public static IReadOnlyList<IGameFeature> CurrentFeatures => ProcessSlot<ChosenFeatures>.Value.Features ?? Features;
+
     /// <summary>The home scene's content; one builder, so whoever checks a scene can tell it is this one.</summary>
     public static readonly Action<Scene> HomeSceneBuilder = static _ => BattleSceneBuilder.Build();
 
@@ -47,7 +76,8 @@ public static class GameComposition
     /// Keeps a game still running on this thread (another headless game) rather than dropping it; a state no
     /// engine runs is dropped all the same.
     /// </param>
-    public static void StartFresh(string? contentFolder = null, bool debug = false, bool beside = false)
+    /// <param name="features">The game's features; <see cref="Features"/> without them (a test adds one of its own).</param>
+    public static void StartFresh(string? contentFolder = null, bool debug = false, bool beside = false, IReadOnlyList<IGameFeature>? features = null)
     {
         if (beside)
         {
@@ -59,6 +89,7 @@ public static class GameComposition
             ProcessState.StartFresh();
         }
 
+        ProcessSlot<ChosenFeatures>.Value.Features = features;
         HandInParts();
         AppConfigService.DebugRequested = debug;
         UIPanelLoader.Instance.Source = contentFolder is null ? null : PanelTemplateFolderSource.ForContent(contentFolder);
@@ -66,11 +97,28 @@ public static class GameComposition
         UIParticleRoad.Install();
     }
 
-    /// <summary>What the lower layers ask for and may not name: the game's parts, the battle's way to the server.</summary>
+    /// <summary>What the lower layers ask for and may not name: the game's parts, the battle's way to the server, the features' client side.</summary>
     private static void HandInParts()
     {
         GameParts.Current = new ComposedGameParts();
+        RegisterClientFeatures();
         BattleRequests.UseServer(SendBattleStart, SendBattleResult);
+    }
+
+    /// <summary>Registers the client side of the current game's features (a second call does nothing).</summary>
+    public static void RegisterClientFeatures() => ClientFeatures.Install(CurrentFeatures);
+
+    /// <summary>The server side of the current game's features, for a local server to start with.</summary>
+    public static ServerFeatures ServerFeaturesOf(IReadOnlyList<IGameFeature> features)
+    {
+        ArgumentNullException.ThrowIfNull(features);
+        var server = new ServerFeatures();
+        foreach (var feature in features)
+        {
+            feature.Server(server);
+        }
+
+        return server;
     }
 
     private static readonly Action SendBattleStart = C2SService.SendPBBattleStartUp;
@@ -132,7 +180,7 @@ public static class GameComposition
         var transport = new LocalTransport();
         NetworkManager.Instance.Connect(transport);
         server.DebugCommandsAllowed = static () => DebugSwitch.IsOn;
-        server.Init(transport, Util.GetMillTimeStamp);
+        server.Init(transport, ServerFeaturesOf(CurrentFeatures), Util.GetMillTimeStamp);
         Game.SaveRequested += () =>
         {
             if (!EngineObject.IsNullOrDestroyed(server))
@@ -175,6 +223,11 @@ public static class GameComposition
         {
             engine.Scenes.Register(name, builder);
         }
+    }
+
+    private sealed class ChosenFeatures
+    {
+        public IReadOnlyList<IGameFeature>? Features;
     }
 
     private sealed class DataScope : IDisposable

@@ -274,6 +274,11 @@ public sealed class UIManager : Manager<UIManager>
             return registered;
         }
 
+        if (UIPanelBehaviours.Find(name) is { } featured)
+        {
+            return featured;
+        }
+
         foreach (var fullName in (ReadOnlySpan<string>)[UIPanelBehaviour.UIBehaviourNameSpace + name, name])
         {
             foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
