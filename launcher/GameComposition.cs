@@ -92,7 +92,7 @@ public static class GameComposition
         ProcessSlot<ChosenFeatures>.Value.Features = features;
         HandInParts();
         AppConfigService.DebugRequested = debug;
-        UIPanelLoader.Instance.Source = contentFolder is null ? null : PanelTemplateFolderSource.ForContent(contentFolder);
+        GameServices.Make<UIPanelLoader>().Source = contentFolder is null ? null : PanelTemplateFolderSource.ForContent(contentFolder);
         // Effects inside panels come the battle effects' way: the effect cache and the resource facade.
         UIParticleRoad.Install();
     }
@@ -149,6 +149,7 @@ public static class GameComposition
     /// <param name="beforeStart">Runs after everything is made and before the state machine starts.</param>
     public static GameRoot Boot(Action? initCrashReport = null, Action<GameRoot>? beforeStart = null)
     {
+        MakeServices();
         if (FakeServer.Instance is { } server)
         {
             ConnectLocalServer(server);
@@ -162,6 +163,38 @@ public static class GameComposition
         beforeStart?.Invoke(root);
         root.StartGame();
         return root;
+    }
+
+    /// <summary>
+    /// Makes the game's services in the order the game registers them (the log first, so every later step may
+    /// log; the game object and the manager registry; the managers; the screens' two; their helpers), then seals the game: a
+    /// service touched after this that is not on the list is a fault, not something to make on the spot.
+    /// </summary>
+    public static void MakeServices()
+    {
+        if (GameServices.IsSealed)
+        {
+            return;
+        }
+
+        GameServices.Make<TLogger>();
+        GameServices.Make<UIPanelLoader>();
+        GameServices.Make<Game>();
+        GameServices.Make<ManagerMan>();
+        foreach (var make in ComposedGameParts.ManagerOrder)
+        {
+            make();
+        }
+
+        foreach (var make in ComposedGameParts.ScreenManagerOrder)
+        {
+            make();
+        }
+
+        // The helpers the managers lean on: the scene-load task queue of the home state and the curves' key order.
+        GameServices.Make<SceneLoadTaskManager>();
+        GameServices.Make<Vorlanix.Engine.KeyframeComparer>();
+        GameServices.Seal();
     }
 
     /// <summary>
