@@ -121,7 +121,7 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
                 return null;
             }
 
-            MoneyOfflineAdDataService?.NoteRunning();
+            NotePlay();
             data.serverTimeStamp = Clock.NowSeconds();
             data.user ??= new UserData();
             data.user.nextDayTimeStamp = TimeRecordService?.NextDateTimeStamp ?? 0;
@@ -180,6 +180,9 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
 
     /// <summary>Runs every feature's day-change step, in the order the features were registered.</summary>
     public void RunDayChange() => Features.ChangeDay(this);
+
+    /// <summary>Tells every feature that the game is being played now.</summary>
+    public void NotePlay() => Features.NotePlay(this);
 
     public void RegisterMsgHandler(int msgId, MsgHandler handler)
     {
@@ -389,8 +392,7 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
     protected override void OnPauseChanged(bool paused)
     {
         // Before the save, so a paused game killed without a logout keeps where its time away began.
-        BattleDataService?.OnGamePaused(paused);
-        MoneyOfflineAdDataService?.OnGamePaused(paused);
+        Features.Pause(this, paused);
         if (paused)
         {
             FlushProfile();
@@ -402,14 +404,14 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
         // A window without focus still runs and fights: that is play, not time away.
         if (!focused)
         {
-            MoneyOfflineAdDataService?.NoteRunning();
+            NotePlay();
             FlushProfile();
         }
     }
 
     protected override void OnQuitting()
     {
-        MoneyOfflineAdDataService?.NoteRunning();
+        NotePlay();
         FlushProfile();
         base.OnQuitting();
     }

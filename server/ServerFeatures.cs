@@ -5,13 +5,14 @@ namespace Vorlanix.FakeServer;
 
 /// <summary>
 /// What the game's features put on the local server: their services, the part of a loaded profile each one
-/// takes, what they do when the day changes and the starting values they give a new profile. The composition
+/// takes, what they do when the day changes, when the game pauses and while it is played, and the starting
+/// values they give a new profile. The composition
 /// root fills one from its list of features and hands it to <see cref="FakeServer.Init"/>; the server's own
 /// services (the profile store, the snapshot and the day change) are on it from the start.
 /// </summary>
 /// <remarks>
 /// Services are added and profiles handed out by place, so a feature states where it stands among the others
-/// in its own file; day changes and starting values follow the order the features were registered in.
+/// in its own file; the other steps follow the order the features were registered in.
 /// </remarks>
 public sealed class ServerFeatures
 {
@@ -30,6 +31,8 @@ public sealed class ServerFeatures
     private readonly List<LoadPart> mLoads = [];
     private readonly List<Action<FakeServer>> mDayChanges = [];
     private readonly List<Action<DBSyncPlayerData, PBSyncData>> mStartingValues = [];
+    private readonly List<Action<FakeServer, bool>> mPauses = [];
+    private readonly List<Action<FakeServer>> mPlayNotes = [];
 
     public ServerFeatures()
     {
@@ -107,6 +110,39 @@ public sealed class ServerFeatures
         return this;
     }
 
+    /// <summary>Runs <paramref name="paused"/> on <typeparamref name="T"/> when the game is paused or resumed, before the profile is saved.</summary>
+    public ServerFeatures OnPause<T>(Action<T, bool> paused)
+        where T : Behaviour, IFakeServerService, new()
+    {
+        ArgumentNullException.ThrowIfNull(paused);
+        mPauses.Add((server, isPaused) =>
+        {
+            if (server.Find<T>() is { } service)
+            {
+                paused(service, isPaused);
+            }
+        });
+        return this;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="note"/> on <typeparamref name="T"/> whenever the server sees the game being played
+    /// (every snapshot it sends, a lost focus, the logout, the quit), so time played is never taken for time away.
+    /// </summary>
+    public ServerFeatures NotesPlay<T>(Action<T> note)
+        where T : Behaviour, IFakeServerService, new()
+    {
+        ArgumentNullException.ThrowIfNull(note);
+        mPlayNotes.Add(server =>
+        {
+            if (server.Find<T>() is { } service)
+            {
+                note(service);
+            }
+        });
+        return this;
+    }
+
     /// <summary>Gives a new profile's snapshot this feature's starting values.</summary>
     public ServerFeatures StartingValues(Action<DBSyncPlayerData, PBSyncData> fill)
     {
@@ -136,6 +172,22 @@ public sealed class ServerFeatures
         foreach (var change in mDayChanges)
         {
             change(server);
+        }
+    }
+
+    internal void Pause(FakeServer server, bool paused)
+    {
+        foreach (var pause in mPauses)
+        {
+            pause(server, paused);
+        }
+    }
+
+    internal void NotePlay(FakeServer server)
+    {
+        foreach (var note in mPlayNotes)
+        {
+            note(server);
         }
     }
 

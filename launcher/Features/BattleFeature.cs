@@ -16,5 +16,6 @@ public sealed class BattleFeature : IGameFeature
     public void Server(ServerFeatures server) => server
         .Service<BattleDataService>(6, static s => s.RegisterEvent())
         .LoadsProfile<BattleDataService>(5, static (s, profile) => s.SetData(profile.syncData!.battleInfo))
+        .OnPause<BattleDataService>(static (s, paused) => s.OnGamePaused(paused))
         .StartingValues(static (store, data) => data.battleInfo = store.MakeInitBattleInfo());
 }

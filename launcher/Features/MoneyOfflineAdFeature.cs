@@ -15,5 +15,7 @@ public sealed class MoneyOfflineAdFeature : IGameFeature
 
     public void Server(ServerFeatures server) => server
         .Service<MoneyOfflineAdDataService>(12, static s => s.RegisterEvent())
-        .LoadsProfile<MoneyOfflineAdDataService>(11, static (s, profile) => s.SetData(profile.syncData!.user));
+        .LoadsProfile<MoneyOfflineAdDataService>(11, static (s, profile) => s.SetData(profile.syncData!.user))
+        .OnPause<MoneyOfflineAdDataService>(static (s, paused) => s.OnGamePaused(paused))
+        .NotesPlay<MoneyOfflineAdDataService>(static s => s.NoteRunning());
 }
