@@ -4,8 +4,8 @@ using Launcher.HotPatch;
 namespace Launcher.Tests.HotPatch;
 
 /// <summary>
-/// The hot-patch loader over zip bundles in the bundle folder (the stand-in behind its opener seam): reference
-/// counts with dependencies, the object cache, the dependency queries, and the clearing at start-up.
+/// The hot-patch loader over bundles in the game's own format in the bundle folder: reference counts with
+/// dependencies, the object cache, the dependency queries, and the clearing at start-up.
 /// </summary>
 public sealed class LoaderTests : IDisposable
 {
@@ -13,10 +13,10 @@ public sealed class LoaderTests : IDisposable
 
     public LoaderTests()
     {
-        mHost.WriteLocal("x.qbd", HotPatchHost.ZipBundle(("hero.txt", "hero")));
-        mHost.WriteLocal("y.qbd", HotPatchHost.ZipBundle(("shared.txt", "shared")));
-        mHost.WriteLocal("level1.scene", HotPatchHost.ZipBundle(("scene.txt", "scene")));
-        mHost.WriteLocal(BundleLoadManager.ManifestFileName, HotPatchHost.ZipBundle(("AssetBundleManifest", """{"x.qbd":["y.qbd"],"y.qbd":[],"level1.qbd":["x.qbd"]}""")));
+        mHost.WriteLocal("x.qbd", HotPatchHost.Bundle("x.qbd", ("ui/hero.txt", "hero")));
+        mHost.WriteLocal("y.qbd", HotPatchHost.Bundle("y.qbd", ("ui/shared.txt", "shared")));
+        mHost.WriteLocal("level1.scene", HotPatchHost.Bundle("level1.scene", ("scene.txt", "scene")));
+        mHost.WriteLocal(BundleLoadManager.ManifestFileName, HotPatchHost.ManifestBundle(("x.qbd", ["y.qbd"]), ("y.qbd", []), ("level1.qbd", ["x.qbd"])));
         var failed = false;
         mHost.Machine.StartRoutine(BundleLoadManager.LoadAssetAsync(null, e => failed = e));
         Assert.True(mHost.Pump(() => BundleLoadManager.BundleManifest is not null || failed));
@@ -120,7 +120,7 @@ public sealed class LoaderTests : IDisposable
     [Fact]
     public void An_on_demand_download_fetches_the_lacking_bundle_and_answers_the_caller()
     {
-        var level = HotPatchHost.ZipBundle(("level.txt", "level"));
+        var level = HotPatchHost.Bundle("level1.qbd", ("level.txt", "level"));
         mHost.Machine.ServerBundleVersion = "2";
         mHost.Machine.ServerBundleConfigs["level1.qbd"] = HotPatchHost.Entry("level1.qbd", level, form: 2);
         mHost.Server.Serve(HotPatchHost.VersionPath("2", "level1.qbd"), level);
@@ -139,7 +139,7 @@ public sealed class LoaderTests : IDisposable
     [Fact]
     public void A_stopped_on_demand_download_answers_the_caller_with_a_cancel_and_the_sizes_reached()
     {
-        var level = HotPatchHost.ZipBundle(("level.txt", "level"));
+        var level = HotPatchHost.Bundle("level1.qbd", ("level.txt", "level"));
         mHost.Machine.ServerBundleVersion = "2";
         mHost.Machine.ServerBundleConfigs["level1.qbd"] = HotPatchHost.Entry("level1.qbd", level, form: 2);
         mHost.WriteLocal("TmpFiles/level1.qbd", level[..10]);
@@ -158,11 +158,11 @@ public sealed class LoaderTests : IDisposable
     [Fact]
     public void An_asset_that_declares_more_than_2_GB_is_a_failed_load_with_a_log_line()
     {
-        mHost.WriteLocal("big.qbd", HotPatchHost.ZipBundle(("big.txt", "small in truth")));
+        mHost.WriteLocal("big.qbd", HotPatchHost.Bundle("big.qbd", ("big.txt", "small in truth")));
         var path = BundleUtils.GetLocalFilePath("big.qbd");
         ZipBytes.SetDeclaredSize(path, "big.txt", 3u << 30);
 
-        var bundle = Assert.IsType<ZipBundleOpener>(BundleLoadManager.Opener).Open(path);
+        var bundle = Assert.IsType<BundleArchiveOpener>(BundleLoadManager.Opener).Open(path);
 
         Assert.NotNull(bundle);
         Assert.Null(bundle.LoadAsset("big.txt", typeof(byte[])));
@@ -172,7 +172,7 @@ public sealed class LoaderTests : IDisposable
     [Fact]
     public void Clearing_at_start_up_closes_every_bundle_and_empties_the_tables_and_a_lost_resource_after_the_finish_changes_nothing()
     {
-        var opener = Assert.IsType<ZipBundleOpener>(BundleLoadManager.Opener);
+        var opener = Assert.IsType<BundleArchiveOpener>(BundleLoadManager.Opener);
         BundleLoadManager.Load_AssetBundle("x.qbd", "x.qbd");
         BundleLoadManager.SetLoadObject("a", new object(), isDontDestory: true);
         Assert.Equal(2, opener.OpenCount);
