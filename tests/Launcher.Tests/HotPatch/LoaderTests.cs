@@ -67,6 +67,82 @@ public sealed class LoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_synchronous_load_during_an_asynchronous_open_takes_that_open_at_once_and_a_second_spelling_opens_nothing_more()
+    {
+        var opener = Assert.IsType<BundleArchiveOpener>(BundleLoadManager.Opener);
+        var got = new List<IHotPatchBundle?>();
+        mHost.Machine.StartRoutine(BundleLoadManager.Load_AssetBundleAsyn("x.qbd", got.Add));
+
+        var now = BundleLoadManager.Load_AssetBundle("x.qbd", "x.qbd");
+
+        Assert.NotNull(now);
+        Assert.True(mHost.Pump(() => got.Count == 1));
+        Assert.Same(now, got[0]);
+        Assert.Equal((2, 2), (Count("x.qbd"), Count("y.qbd")));
+        Assert.Equal(2, opener.OpenCount);
+
+        mHost.WriteLocal("Hero.qbd", HotPatchHost.Bundle("hero.qbd", ("ui/knight.txt", "knight")));
+        BundleLoadManager.Load_AssetBundle("Hero.qbd", "Hero.qbd");
+        BundleLoadManager.Load_AssetBundle("Hero.qbd", "Hero.qbd");
+        Assert.Equal(3, opener.OpenCount);
+    }
+
+    [Theory]
+    [InlineData("not a bundle", "unreadable")]
+    [InlineData("a zip without a bundle header", "is not a bundle archive")]
+    [InlineData("a bundle cut short", "unreadable")]
+    [InlineData("a link to a bundle outside the folder", "passes through the link")]
+    public void A_damaged_bundle_is_an_asset_that_did_not_load_with_the_reason_in_the_log(string damage, string said)
+    {
+        mHost.Machine.ChangeState(BundleState.Finished);
+        var path = BundleUtils.GetLocalFilePath("x.qbd");
+        switch (damage)
+        {
+            case "not a bundle":
+                File.WriteAllBytes(path, HotPatchHost.Bytes(4000, 9));
+                break;
+            case "a zip without a bundle header":
+                using (var zip = System.IO.Compression.ZipFile.Open(path + ".zip", System.IO.Compression.ZipArchiveMode.Create))
+                {
+                    using var entry = new StreamWriter(zip.CreateEntry("ui/hero.txt").Open());
+                    entry.Write("hero");
+                }
+
+                File.Move(path + ".zip", path, overwrite: true);
+                break;
+            case "a bundle cut short":
+                File.WriteAllBytes(path, File.ReadAllBytes(path)[..^40]);
+                break;
+            default:
+                var outside = Path.GetFullPath(Path.Combine(mHost.Folder, "..", "outside.qbd"));
+                File.Move(path, outside);
+                File.CreateSymbolicLink(path, outside);
+                break;
+        }
+
+        mHost.Machine.FileDepsInBundle["ui/hero.txt"] = new JsonObject { ["combine"] = "x" };
+        var hero = BundleLoadManager.LoadAsset("ui/hero.txt", typeof(string), isDontDestory: false);
+
+        Assert.Null(hero);
+        Assert.Contains(mHost.Errors, e => e.Contains(said, StringComparison.Ordinal));
+        Assert.Equal(BundleState.Finished, mHost.Machine.CurrentState);
+    }
+
+    [Fact]
+    public void A_manifest_bundle_whose_manifest_is_damaged_is_a_failed_load_not_a_finished_one()
+    {
+        mHost.WriteLocal(BundleLoadManager.ManifestFileName, HotPatchHost.Bundle("android_assets.qbdmf", ("assetbundlemanifest", "{\"bundles\": [ {\"name\"")));
+        BundleLoadManager.OnClear();
+        bool? failed = null;
+        mHost.Machine.StartRoutine(BundleLoadManager.LoadAssetAsync(null, e => failed = e));
+
+        Assert.True(mHost.Pump(() => failed is not null, 120));
+        Assert.True(failed);
+        Assert.Null(BundleLoadManager.BundleManifest);
+        Assert.Contains(mHost.Errors, static e => e.Contains("the manifest is not readable", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_twice_cached_object_releases_its_bundle_twice_and_is_found_by_its_lower_cased_file_name()
     {
         BundleLoadManager.Load_AssetBundle("x.qbd", "x.qbd");
