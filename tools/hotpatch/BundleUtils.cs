@@ -179,7 +179,8 @@ public static class BundleUtils
         }
 
         MakeRealFolder(target.TrimEnd(Path.DirectorySeparatorChar));
-        foreach (var entry in Directory.GetFileSystemEntries(source))
+        // In name order, so the keys handed back come out the same on every machine.
+        foreach (var entry in Directory.GetFileSystemEntries(source).Order(StringComparer.Ordinal))
         {
             var name = Path.GetFileName(entry);
             if (IsIgnoreFile(entry))
