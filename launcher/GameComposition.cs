@@ -52,6 +52,8 @@ public static class GameComposition
     /// <summary>The launch scene's content.</summary>
     public static readonly Action<Scene> LaunchSceneBuilder = static _ =>
     {
+        // The launcher listens to the hot patch through the event manager: the services are made before it starts.
+        MakeServices();
         var launch = new SceneObject(LaunchScene);
         launch.AddComponent<Launch>();
         launch.AddComponent<CrashReportIniter>();

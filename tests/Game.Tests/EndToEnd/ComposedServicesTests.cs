@@ -14,11 +14,22 @@ public sealed class ComposedServicesTests
         typeof(InputManager), typeof(LateRecycleMgr), typeof(UIConfigMgr), typeof(UIManager),
     ];
 
-    [Fact]
-    public void A_booted_game_made_its_managers_in_their_registration_order_and_makes_nothing_on_a_touch()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_started_game_made_its_managers_in_their_registration_order_and_makes_nothing_on_a_touch(bool throughTheLaunchScene)
     {
         using var game = StarterGame.Create();
-        game.Boot();
+        if (throughTheLaunchScene)
+        {
+            Platform.Application.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1);
+            game.Launch();
+            Assert.True(game.Host.RunUntil(static () => Tamrisk.Game.Instance.GetFSMState() is GameReadyState, maxFrames: 900));
+        }
+        else
+        {
+            game.Boot();
+        }
 
         Assert.True(GameServices.IsSealed);
         Assert.Equal(RegistrationOrder, GameServices.MadeOrder.Where(static t => typeof(IManager).IsAssignableFrom(t)));
