@@ -61,6 +61,13 @@ public sealed class ClientFeatures
         return this;
     }
 
+    /// <summary>Lets the data files name <typeparamref name="TRecord"/>, the record class of a table of the feature's own.</summary>
+    public ClientFeatures RecordType<TRecord>() where TRecord : class
+    {
+        RecordTypeRegistry.Register(typeof(TRecord));
+        return this;
+    }
+
     private sealed class Installed
     {
         public bool Done;

@@ -99,6 +99,7 @@ public sealed class FeatureRegistryTests
         Assert.Equal(1, service.Days);
 
         Assert.Equal(typeof(PigeonPanel), UIPanelBehaviours.Find("UIPigeonPanel"));
+        Assert.Equal(typeof(PigeonRecord), RecordTypeRegistry.Find(typeof(PigeonRecord).FullName));
     }
 
     [Fact]
@@ -121,7 +122,8 @@ public sealed class FeatureRegistryTests
         public void Client(ClientFeatures client) => client
             .Component<PigeonComponent>()
             .LoadsSnapshot<PigeonComponent>(20, static (c, data) => c.NotesAtLoad = [.. data.userStringData?.strValue ?? []])
-            .Panel<PigeonPanel>("UIPigeonPanel");
+            .Panel<PigeonPanel>("UIPigeonPanel")
+            .RecordType<PigeonRecord>();
 
         public void Server(ServerFeatures server) => server
             .Service<PigeonService>(30, static s => s.FakeServer!.RegisterMsgHandler(PigeonUp, s.OnPigeonUp))
@@ -164,6 +166,11 @@ public sealed class FeatureRegistryTests
     }
 
     private sealed class PigeonPanel : UIPanelBehaviour
+    {
+    }
+
+    [ProtoBuf.ProtoContract]
+    private sealed class PigeonRecord
     {
     }
 }
