@@ -16,6 +16,8 @@ public abstract class BattleFixture : IDisposable
         mConsoleWas = PlatformLog.ConsoleEnabled;
         PlatformLog.ConsoleEnabled = false;
         ResetWorld();
+        // The presentation the composition root hands the game in, so actors carry their models and HUD.
+        BattleViews.Use(new BattlePresentation());
         EntityManager.Instance.Init();
         mLog = new LogCapture();
     }
