@@ -66,13 +66,12 @@ public static class GameComposition
         UIParticleRoad.Install();
     }
 
-    /// <summary>What the lower layers ask for and may not name: the game's parts, the battle's way to the server and its presentation, the panel builder.</summary>
+    /// <summary>What the lower layers ask for and may not name: the game's parts, the battle's way to the server and its presentation.</summary>
     private static void HandInParts()
     {
         GameParts.Current = new ComposedGameParts();
         BattleRequests.UseServer(SendBattleStart, SendBattleResult);
         BattleViews.Use(new BattlePresentation());
-        PanelTemplates.TextBuilder = UIPanelLoader.Instance.Builder;
     }
 
     private static readonly Action SendBattleStart = C2SService.SendPBBattleStartUp;

@@ -14,8 +14,8 @@ public static class PanelTemplates
     private static Dictionary<string, Func<SceneObject>> Builders => ProcessSlot<State>.Value.Builders;
 
     /// <summary>
-    /// What turns a panel template shipped in a bundle into objects: the UI's builder, handed in by the composition
-    /// root. Without it a shipped template cannot be read and is refused with an error line.
+    /// What turns a panel template shipped in a bundle into objects: the UI's builder, which its panel loader plugs
+    /// in when it is made. Without it a shipped template cannot be read and is refused with an error line.
     /// </summary>
     public static IPanelTemplateBuilder? TextBuilder
     {
