@@ -42,6 +42,8 @@ internal sealed class BenchWorld : IDisposable
         host.Engine.Ui.Events.Enabled = false;
         GameConfigMgr.Instance.Init();
         DataInfoLoadManager.Instance.Init();
+        // Put together without the composition root: the battle gets the game's presentation by hand.
+        BattleViews.Use(new BattlePresentation());
         return new BenchWorld(root, host);
     }
 

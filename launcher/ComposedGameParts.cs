@@ -51,5 +51,9 @@ public sealed class ComposedGameParts : IGameParts
     public IPlayerWallet? PlayerWallet() =>
         EntityManager.Instance.GetEntity(GameEntityContext.PlayerDataEntityId)?.GetComponent<Vorlanix.ECS.Components.CurrencySubSystemComponent>();
 
+    public IMusicPlayer? MusicPlayer() => BgAudioManager.Instance;
+
+    public ISoundPlayer? SoundPlayer() => EffAudioManager.Instance;
+
     public void WarmShaders() => Quendra.AssetLoader.AssetManager.GetInstance()?.LoadShaderVariantCollection();
 }

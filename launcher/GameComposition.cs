@@ -99,12 +99,13 @@ public static class GameComposition
         UIParticleRoad.Install();
     }
 
-    /// <summary>What the lower layers ask for and may not name: the game's parts, the battle's way to the server, the features' client side.</summary>
+    /// <summary>What the lower layers ask for and may not name: the game's parts, the battle's way to the server and its presentation, the features' client side.</summary>
     private static void HandInParts()
     {
         GameParts.Current = new ComposedGameParts();
         RegisterClientFeatures();
         BattleRequests.UseServer(SendBattleStart, SendBattleResult);
+        BattleViews.Use(new BattlePresentation());
     }
 
     /// <summary>Registers the client side of the current game's features (a second call does nothing).</summary>

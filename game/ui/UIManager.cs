@@ -18,7 +18,7 @@ public sealed class UIManager : Manager<UIManager>
     public const string UILayerName = "UI";
 
     /// <summary>The engine layer panels are drawn on.</summary>
-    public const int UILayer = 5;
+    public const int UILayer = LayerConstants.UILayer;
 
     private readonly Dictionary<string, UIPanelInfo> mUIPanelInfos = new(StringComparer.Ordinal);
     private readonly List<UIPanelInfo> mToRemovePanel = new();

@@ -17,7 +17,7 @@ public sealed class HUDTextManager : Behaviour
     public const int PreLoadTextShowCount = 20;
 
     /// <summary>Layer of the widgets in use and of the parked ones.</summary>
-    public const int UILayer = UIManager.UILayer;
+    public const int UILayer = LayerConstants.UILayer;
     public const int UIHideLayer = 30;
 
     /// <summary>Above the battle, below every page.</summary>

@@ -227,7 +227,7 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
             DamageText.NumberShown += static (defender, kind, value) => defender.GetComponent<HudTextComponent>()?.ShowText(kind, value);
             DamageText.WordShown += static (defender, kind, textKey) =>
             {
-                if (ActorViews.Watched)
+                if (BattleViews.Watched)
                 {
                     defender.GetComponent<HudTextComponent>()?.ShowStrText(kind, textKey.LocaleText());
                 }
