@@ -64,6 +64,12 @@ public sealed class HUDHpBar
     /// <summary>How far (screen pixels, y up) the bar stands off its actor's point to keep clear of other bars.</summary>
     public float Lift { get; private set; }
 
+    /// <summary>
+    /// How far (screen pixels) the top of the stack of bars this one stands in reaches over where its own top
+    /// would be unmoved: 0 for a bar alone. What floats over the actor starts above the whole stack.
+    /// </summary>
+    public float StackRise { get; internal set; }
+
     public void Init(SceneObject root)
     {
         SceneObject = root;
@@ -245,6 +251,7 @@ public sealed class HUDHpBar
     {
         IsInit = false;
         Lift = 0f;
+        StackRise = 0f;
         SetFill(1f, snapTrail: true);
         HUDTextManager.Park(SceneObject);
     }

@@ -367,6 +367,37 @@ public sealed class HUDTextManager : Behaviour
 
         mPlacedBars.Add(bar);
         mPlacedBoxes.Add(box);
+
+        // The stacks in this bar's column may have grown: what floats over their actors starts over the new top.
+        var reach = BarGap * UnitScale + 0.01f;
+        for (var i = 0; i < mPlacedBars.Count; i++)
+        {
+            var p = mPlacedBoxes[i];
+            if (p.X < box.XMax && p.XMax > box.X)
+            {
+                mPlacedBars[i].StackRise = TopOfStack(p, reach) - (p.YMax - mPlacedBars[i].Lift);
+            }
+        }
+    }
+
+    /// <summary>The top of the bars placed in a column, each within <paramref name="reach"/> of the one under it, from <paramref name="box"/> up.</summary>
+    private float TopOfStack(UiRect box, float reach)
+    {
+        var top = box.YMax;
+        for (var grew = true; grew;)
+        {
+            grew = false;
+            foreach (var q in mPlacedBoxes)
+            {
+                if (q.X < box.XMax && q.XMax > box.X && q.Y <= top + reach && q.YMax > top)
+                {
+                    top = q.YMax;
+                    grew = true;
+                }
+            }
+        }
+
+        return top;
     }
 
     public HUDHpBar AllocHudHpBar() => Pop(mHpBarPool, MakeHpBar, static b => b.SceneObject);

@@ -30,9 +30,9 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
     /// <summary>Texts start over the actor's HP bar, which stands on the same point, not on it.</summary>
     private const float ClearOfBar = HudPanelBuilder.BarHeight / 2f;
 
-    /// <summary>Where texts start over the actor's point, in HUD units: over its bar, also when the bar stepped up to clear another's.</summary>
+    /// <summary>Where texts start over the actor's point, in HUD units: over its bar, or over the stack of bars of actors who share its spot.</summary>
     private float OverBar(HUDTextManager manager) =>
-        GetComponent<HudHpBarComponent>()?.Bar is { Lift: > 0f } bar ? ClearOfBar + bar.Lift / manager.UnitScale : ClearOfBar;
+        GetComponent<HudHpBarComponent>()?.Bar is { StackRise: > 0f } bar ? ClearOfBar + bar.StackRise / manager.UnitScale : ClearOfBar;
 
     /// <summary>Room between two texts of the stack, in HUD units.</summary>
     private const float StackGap = 4f;

@@ -328,7 +328,7 @@ public sealed class BattleHudTests : CombatWorld
     }
 
     [Fact]
-    public void Bars_of_heroes_who_share_a_spot_stack_over_it_and_their_numbers_start_over_their_own_bar()
+    public void Bars_of_heroes_who_share_a_spot_stack_over_it_and_their_numbers_start_over_the_stack()
     {
         var hud = Hud();
         WithPortraitWindow(() =>
@@ -360,17 +360,18 @@ public sealed class BattleHudTests : CombatWorld
             World.LateTickComp(0.02f);
             Assert.Equal(boxes, Boxes());
 
-            // A hit on a hero whose bar stepped up shows its number as far over that bar as a hero's whose bar did not move.
-            var lifted = bars.IndexOf(bars.MaxBy(static b => b.Bar!.Lift)!);
-            Assert.True(bars[lifted].Bar!.Lift > 0f);
-            float OverOwnBar(Entity hero, UiRect bar)
+            // A hit on any hero of the crowd shows its number as far over the stack as a lone hero's over its bar.
+            var stackTop = boxes.Take(crowd.Count).Max(static b => b.YMax);
+            float Over(Entity hero, float top)
             {
                 var texts = hero.GetComponent<HudTextComponent>()!;
                 texts.ShowText(EAnimType.EAT_HeroDamage, 321);
-                return texts.Texts[^1].UIText.Transform.Position.Y - bar.YMax;
+                return texts.Texts[^1].UIText.Transform.Position.Y - top;
             }
 
-            Assert.Equal(OverOwnBar(alone, boxes[^1]), OverOwnBar(crowd[lifted], boxes[lifted]), 1);
+            var clear = Over(alone, boxes[^1].YMax);
+            Assert.True(clear > 0f);
+            Assert.All(crowd, hero => Assert.Equal(clear, Over(hero, stackTop), 1));
         });
     }
 
