@@ -118,7 +118,7 @@ public sealed class UIMainPagePanel : ScreenPanel
         {
             case EUIMP_UIState.UIStatePage1:
             case EUIMP_UIState.UIStateShopPage:
-                UIMessageTipPanel.ShowTip("sooner_or_later".LocaleText());
+                UIMessageTipPanel.ShowPageTip("sooner_or_later".LocaleText());
                 return;
             case EUIMP_UIState.UIReBornPage when !ReBornSubSystemComponent.IsReBornFuncOpen(true):
                 return;
