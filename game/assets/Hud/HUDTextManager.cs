@@ -363,6 +363,16 @@ public sealed class HUDTextManager : Behaviour
         {
             bar.SetPosition(at, lift);
             box = box with { Y = box.Y + lift };
+            // Tap areas are taller than a bar and overlap up a stack: the lower bar takes the taps of the overlap,
+            // so a tap on a bar's own face opens that bar's hero, and the top of the stack keeps its upper part.
+            if (lift > 0f)
+            {
+                bar.SceneObject?.SetAsFirstSibling();
+            }
+            else
+            {
+                bar.SceneObject?.SetAsLastSibling();
+            }
         }
 
         mPlacedBars.Add(bar);

@@ -360,6 +360,15 @@ public sealed class BattleHudTests : CombatWorld
             World.LateTickComp(0.02f);
             Assert.Equal(boxes, Boxes());
 
+            // A tap on the middle of each bar lands on that bar's own tap area, though the areas overlap up the stack.
+            var hits = new List<RaycastResult>();
+            for (var i = 0; i < bars.Count; i++)
+            {
+                EventSystem.Current.RaycastAll(boxes[i].Center, hits);
+                Assert.NotEmpty(hits);
+                Assert.Same(bars[i].Bar!.ClickArea, hits[0].SceneObject);
+            }
+
             // A hit on any hero of the crowd shows its number as far over the stack as a lone hero's over its bar.
             var stackTop = boxes.Take(crowd.Count).Max(static b => b.YMax);
             float Over(Entity hero, float top)
