@@ -49,6 +49,7 @@ using var heldFolder = folderLock;
 // Only once the folder is held: the profile is written when the process ends, and a copy turned away by the
 // lock would write the little it compiled over the profile of the copy that is playing.
 JitProfile.Start(folders.Persistent, JitProfile.NameFor("game"));
+Launcher.GameComposition.PrepareAhead();
 var discard = false;
 try
 {

@@ -147,6 +147,12 @@ public static class GameComposition
         RegisterIfAbsent(engine, HomeScene, HomeSceneBuilder);
     }
 
+    /// <summary>
+    /// Starts, on a worker, the preparation the boot would otherwise do inside one frame and that needs neither
+    /// the data files nor the game: the record decoders. The window start calls it before it opens the window.
+    /// </summary>
+    public static void PrepareAhead() => Tamrisk.Common.Config.RecordDecoderWarmUp.Start();
+
     /// <summary>Boots the game on the running engine: the local server, the persistent game root, the router, then the start.</summary>
     /// <param name="initCrashReport">The crash-report start action the root runs in its crash-report state.</param>
     /// <param name="beforeStart">Runs after everything is made and before the state machine starts.</param>

@@ -82,6 +82,8 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
         }
 
         mInited = true;
+        // The decoders a warm-up is building are the ones the registration below prepares.
+        RecordDecoderWarmUp.Wait();
         RegisterToDatabase();
     }
 
