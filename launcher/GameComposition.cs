@@ -149,9 +149,25 @@ public static class GameComposition
 
     /// <summary>
     /// Starts, on a worker, the preparation the boot would otherwise do inside one frame and that needs neither
-    /// the data files nor the game: the record decoders. The window start calls it before it opens the window.
+    /// the data files nor the game: the record decoders, and the coders of the messages between the client and
+    /// the local server and of the server's stored profile. The window start calls it before it opens the window.
     /// </summary>
-    public static void PrepareAhead() => Tamrisk.Common.Config.RecordDecoderWarmUp.Start();
+    public static void PrepareAhead() => Tamrisk.Common.Config.RecordDecoderWarmUp.Start(MessageClasses());
+
+    /// <summary>The protocol-buffers classes of the client's protocol and of the local server, records left out.</summary>
+    public static IReadOnlyList<Type> MessageClasses()
+    {
+        var records = Tamrisk.Common.Config.RecordTypeRegistry.Types.ToHashSet();
+        return new[] { typeof(Tamrisk.Common.Config.PBLoginUp).Assembly, typeof(FakeServer).Assembly }
+            .Distinct()
+            .SelectMany(static a => a.GetTypes())
+            .Where(t => t is { IsClass: true, IsAbstract: false, IsGenericTypeDefinition: false }
+                && t.IsDefined(typeof(ProtoBuf.ProtoContractAttribute), inherit: false)
+                && t.GetConstructor(Type.EmptyTypes) is not null
+                && !records.Contains(t))
+            .OrderBy(static t => t.FullName, StringComparer.Ordinal)
+            .ToArray();
+    }
 
     /// <summary>Boots the game on the running engine: the local server, the persistent game root, the router, then the start.</summary>
     /// <param name="initCrashReport">The crash-report start action the root runs in its crash-report state.</param>

@@ -1,10 +1,11 @@
 namespace Tamrisk.Common.Config;
 
 /// <summary>
-/// Builds the protocol-buffers decoders of every registered record class on a worker while the window opens and
-/// the launcher runs, so the frame in which the game opens its group files does not build them itself. It reads
-/// no file and changes no game state: only the serializer's model, which is process-wide. The model must not be
-/// prepared from two threads at once, so whoever prepares records next waits for it first (<see cref="Wait"/>).
+/// Builds the protocol-buffers decoders of every registered record class, then the coders of the message
+/// classes it is given, on a worker while the window opens and the launcher runs, so the frame in which the game
+/// opens its group files, and the one in which it logs in, do not build them themselves. It reads no file and
+/// changes no game state: only the serializer's model, which is process-wide. The records' inherited members must
+/// not be added from two threads at once, so whoever prepares records next waits for it first (<see cref="Wait"/>).
 /// </summary>
 public static class RecordDecoderWarmUp
 {
@@ -15,9 +16,10 @@ public static class RecordDecoderWarmUp
     public static bool Pending => Volatile.Read(ref sRunning) is not null;
 
     /// <summary>Starts the warm-up unless one is already under way.</summary>
-    public static void Start()
+    /// <param name="messages">Message classes to build coders for both ways once the records are done.</param>
+    public static void Start(IReadOnlyList<Type>? messages = null)
     {
-        var task = new Task(Run, TaskCreationOptions.LongRunning);
+        var task = new Task(() => Run(messages ?? []), TaskCreationOptions.LongRunning);
         if (Interlocked.CompareExchange(ref sRunning, task, null) is null)
         {
             task.Start(TaskScheduler.Default);
@@ -34,7 +36,7 @@ public static class RecordDecoderWarmUp
         }
     }
 
-    private static void Run()
+    private static void Run(IReadOnlyList<Type> messages)
     {
         var types = RecordTypeRegistry.Types.ToArray();
         // Every class gets its inherited members before any decoder is built: a decoder built first would keep
@@ -53,6 +55,19 @@ public static class RecordDecoderWarmUp
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 // The group's own preparation and the first real read say what is wrong with the class.
+            }
+        }
+
+        // The records are done, so a message that carries one builds its decoder with the inherited members.
+        foreach (var type in messages)
+        {
+            try
+            {
+                Tamrisk.ProtoBufUtil.Serialize(Tamrisk.ProtoBufUtil.Deserialize(type, ReadOnlyMemory<byte>.Empty));
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Its first real use says what is wrong with it.
             }
         }
     }
