@@ -34,4 +34,34 @@ public sealed class FrameStatsTests
         Assert.Equal(3, longest.Length);
         Assert.EndsWith($" at frame {busy}", longest[0]);
     }
+
+    // A frame that waits rather than works: its thread's processor time stays small, so only the wall figures
+    // can name it, and they must name it and not the busy frame beside it.
+    [Fact]
+    public void AFrameThatWaitsIsNamedByItsWallTime()
+    {
+        var clock = new FakeClock();
+        var stats = new FrameStats(3, clock);
+        for (var frame = 1; frame <= 3; frame++)
+        {
+            stats.BeginFrame();
+            if (frame == 2)
+            {
+                clock.Advance(0.5);
+            }
+            else if (frame == 3)
+            {
+                var spin = Stopwatch.StartNew();
+                while (spin.ElapsedMilliseconds < 30)
+                {
+                    Thread.SpinWait(1000);
+                }
+            }
+
+            stats.EndFrame();
+        }
+
+        Assert.StartsWith("500.000 at frame 2", stats.LongestWall(3));
+        Assert.EndsWith(" at frame 3", stats.Longest(3).Split(", ")[0]);
+    }
 }
