@@ -39,8 +39,7 @@ public static class RecordDecoderWarmUp
     private static void Run(IReadOnlyList<Type> messages)
     {
         var types = RecordTypeRegistry.Types.ToArray();
-        // Every class gets its inherited members before any decoder is built: a decoder built first would keep
-        // a member class without them, as the group's own preparation never lets happen.
+        // Every class its inherited members first, then the decoders, as a group prepares each of its classes.
         foreach (var type in types)
         {
             ProtoBufInheritSupport.AddType(type);
@@ -58,7 +57,6 @@ public static class RecordDecoderWarmUp
             }
         }
 
-        // The records are done, so a message that carries one builds its decoder with the inherited members.
         foreach (var type in messages)
         {
             try
