@@ -26,6 +26,14 @@ public class Entity : IPoolObject
 
     public int Id { get; set; }
 
+    /// <summary>The manager that lent this entity out, so its hooks need not look the game's manager up.</summary>
+    internal EntityManager? Owner { get; set; }
+
+    /// <summary>The next registered entity in the same bucket of the manager's id table.</summary>
+    internal Entity? NextInBucket;
+
+    private EntityManager World => Owner ?? EntityManager.Instance;
+
     /// <summary>Which registration this is, counting up over the manager's life; orders the actors.</summary>
     internal long Registration { get; set; }
 
@@ -47,7 +55,7 @@ public class Entity : IPoolObject
         {
             if (value && !mMarkDestroyed)
             {
-                EntityManager.Instance.NoteMarked(this);
+                World.NoteMarked(this);
             }
 
             mMarkDestroyed = value;
@@ -75,7 +83,7 @@ public class Entity : IPoolObject
             return Unsafe.As<T>(existing);
         }
 
-        var comp = EntityManager.Instance.AllocComp<T>();
+        var comp = World.AllocComp<T>();
         comp.SetEntity(this);
         if (index >= mByType.Length)
         {
@@ -104,11 +112,11 @@ public class Entity : IPoolObject
 
         comp.OnBeforeDetachEntity();
         comp.OnDetachEntity();
-        EntityManager.Instance.SetUnUse(comp);
+        World.SetUnUse(comp);
         mByType[index] = null;
         if (comp is CampComponent)
         {
-            EntityManager.Instance.RemoveActor(this);
+            World.RemoveActor(this);
         }
 
         var at = mComponentOrder.IndexOf(comp);
@@ -130,7 +138,7 @@ public class Entity : IPoolObject
 
         OnEntityDestroy();
         mDestroyed = true;
-        EntityManager.Instance.RemoveEntity(this);
+        World.RemoveEntity(this);
         Id = 0;
     }
 
@@ -163,7 +171,7 @@ public class Entity : IPoolObject
             mComponentOrder[i].OnBeforeDetachEntity();
         }
 
-        var manager = EntityManager.Instance;
+        var manager = World;
         for (var i = 0; i < mComponentOrder.Count; i++)
         {
             var comp = mComponentOrder[i];
@@ -180,8 +188,8 @@ public class Entity : IPoolObject
         mOrderTypeIndex.Clear();
 
         // Only now: the detach hooks above may still pick this entity as a target, as it holds its camp till here.
-        EntityManager.Instance.RemoveActor(this);
-        EntityManager.Instance.DeallocEntity(this);
+        manager.RemoveActor(this);
+        manager.DeallocEntity(this);
     }
 
     internal void MarkRegistered()

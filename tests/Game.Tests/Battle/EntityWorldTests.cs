@@ -98,6 +98,50 @@ public sealed class EntityWorldTests : BattleFixture
         Assert.Empty(Errors);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(256)]
+    [InlineData(4096)]
+    public void Ids_find_their_entity_through_growth_shared_buckets_and_destruction_in_any_order(int idStride)
+    {
+        // Ids a stride apart that is a power of two share their low bits; the table must tell them apart,
+        // unlink any of them, and keep them all through its growth.
+        var rng = new Random(7);
+        var model = new Dictionary<int, Entity>();
+        for (var round = 0; round < 1500; round++)
+        {
+            if (model.Count > 0 && rng.Next(3) == 0)
+            {
+                var victim = model.Keys.ElementAt(rng.Next(model.Count));
+                var entity = model[victim];
+                model.Remove(victim);
+                if (rng.Next(2) == 0)
+                {
+                    entity.Destroy();
+                }
+                else
+                {
+                    Assert.True(World.RemoveEntity(entity));
+                }
+
+                Assert.Null(World.GetEntity(victim));
+                continue;
+            }
+
+            EntityManager.NextIdCounter = round * idStride;
+            var made = EntityService.CreateEntity();
+            model.Add(made.Id, made);
+        }
+
+        Assert.True(model.Count > 300);
+        Assert.All(model, pair => Assert.Same(pair.Value, World.GetEntity(pair.Key)));
+        Assert.Equal(model.Count, World.Entities.Count);
+        Assert.Equal(World.EntityList.Select(e => e.Id), World.Entities.Keys);
+        Assert.Equal(model.Keys.Order(), World.Entities.Keys.Order());
+        Assert.Null(World.GetEntity(1500 * idStride + 1));
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void Registering_an_entity_that_already_has_an_id_logs_and_registers_nothing()
     {
