@@ -327,9 +327,12 @@ public sealed class EntityManager : Manager<EntityManager>
         LeaveCamp(entity);
     }
 
-    private static int GetNextId()
+    // The game's id counter, found once: every registration counts on it.
+    private IdState? mIds;
+
+    private int GetNextId()
     {
-        var ids = Ids;
+        var ids = mIds ??= Ids;
         ids.NextId = unchecked(ids.NextId + 1);
         if (ids.NextId <= 0)
         {
@@ -478,9 +481,11 @@ public sealed class EntityManager : Manager<EntityManager>
 
     public T AllocComp<T>() where T : BaseComponent, new() => GetOrCreateComp<T>();
 
-    public T GetOrCreateComp<T>() where T : BaseComponent, new()
+    public T GetOrCreateComp<T>() where T : BaseComponent, new() => AllocComp<T>(ComponentTypeIndex.Of<T>.Value);
+
+    /// <summary>The same with the type's number already known, as an entity knows it when it adds a component.</summary>
+    internal T AllocComp<T>(int index) where T : BaseComponent, new()
     {
-        var index = ComponentTypeIndex.Of<T>.Value;
         var info = index < mTypeInfoByIndex.Length ? mTypeInfoByIndex[index] : null;
         if (info is null)
         {
@@ -497,10 +502,11 @@ public sealed class EntityManager : Manager<EntityManager>
         var slot = info.FirstFree();
         if (slot < info.Items.Count)
         {
+            // A pool holds only components of its own type.
             var reused = info.Items[slot];
             reused.SetIsInUse(true);
             info.MarkLive(slot);
-            return (T)reused;
+            return Unsafe.As<T>(reused);
         }
 
         var comp = new T();
