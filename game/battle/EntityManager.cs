@@ -577,18 +577,45 @@ public sealed class EntityManager : Manager<EntityManager>
 
     // ---- tick passes ----
 
-    public void TickComp(float deltaTime) => RunPass(Pass.Frame, deltaTime);
+    public void TickComp(float deltaTime) => RunPass<FrameCall>(Pass.Frame, deltaTime);
 
-    public void FixedTickComp(float deltaTime) => RunPass(Pass.Fixed, deltaTime);
+    public void FixedTickComp(float deltaTime) => RunPass<FixedCall>(Pass.Fixed, deltaTime);
 
-    public void LateTickComp(float deltaTime) => RunPass(Pass.Late, deltaTime);
+    public void LateTickComp(float deltaTime) => RunPass<LateCall>(Pass.Late, deltaTime);
 
-    public void GizmoComp() => RunPass(Pass.Gizmo, 0f);
+    public void GizmoComp() => RunPass<GizmoCall>(Pass.Gizmo, 0f);
+
+    // One per pass, so each pass's loop is compiled with its own call in it rather than a choice at every component.
+    private interface IPassCall
+    {
+        static abstract void Call(BaseComponent comp, float deltaTime);
+    }
+
+    // The type implements the pass's interface (Takes said so), so the casts need no check.
+    private readonly struct FrameCall : IPassCall
+    {
+        public static void Call(BaseComponent comp, float deltaTime) => Unsafe.As<ITick>(comp).OnTick(deltaTime);
+    }
+
+    private readonly struct FixedCall : IPassCall
+    {
+        public static void Call(BaseComponent comp, float deltaTime) => Unsafe.As<IFixedTick>(comp).OnFixedTick(deltaTime);
+    }
+
+    private readonly struct LateCall : IPassCall
+    {
+        public static void Call(BaseComponent comp, float deltaTime) => Unsafe.As<ILateTick>(comp).OnLateTick(deltaTime);
+    }
+
+    private readonly struct GizmoCall : IPassCall
+    {
+        public static void Call(BaseComponent comp, float deltaTime) => Unsafe.As<IDrawGizmo>(comp).OnDrawGizmo();
+    }
 
     // Slots are visited in pool order, skipping free ones by the live bits. The pool's length is read again at
     // each step: a component allocated during the pass behind the cursor is called in this same pass, one that
     // took a free slot already passed waits for the next pass.
-    private void RunPass(Pass pass, float deltaTime)
+    private void RunPass<TCall>(Pass pass, float deltaTime) where TCall : struct, IPassCall
     {
         mPassTypesStale = false;
         var watched = ActorViews.Watched;
@@ -610,22 +637,7 @@ public sealed class EntityManager : Manager<EntityManager>
                     continue;
                 }
 
-                // The type implements the pass's interface (Takes said so), so the casts need no check.
-                switch (pass)
-                {
-                    case Pass.Frame:
-                        Unsafe.As<ITick>(comp).OnTick(deltaTime);
-                        break;
-                    case Pass.Fixed:
-                        Unsafe.As<IFixedTick>(comp).OnFixedTick(deltaTime);
-                        break;
-                    case Pass.Late:
-                        Unsafe.As<ILateTick>(comp).OnLateTick(deltaTime);
-                        break;
-                    default:
-                        Unsafe.As<IDrawGizmo>(comp).OnDrawGizmo();
-                        break;
-                }
+                TCall.Call(comp, deltaTime);
             }
 
             PassTimes?.Add((int)pass, info.Order, PassNames[(int)pass], info.Type, started);

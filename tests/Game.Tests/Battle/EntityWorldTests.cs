@@ -221,6 +221,40 @@ public sealed class EntityWorldTests : BattleFixture
     }
 
     [Fact]
+    public void A_neighbour_kept_for_the_steps_counts_only_while_it_still_serves_the_same_owner()
+    {
+        static void OpenEveryGate()
+        {
+            var p = EventMgr.GetParam();
+            p.AddBool(true);
+            EventMgr.Emit(GameEventId.TickableChangeEvent, p);
+        }
+
+        var owner = EntityService.CreateEntity();
+        var gate = owner.AddComponent<TickableComponent>();
+        var cooldown = owner.AddComponent<CDComponent>();
+        cooldown.SetCD(10f);
+        OpenEveryGate();
+        World.FixedTick(0.5f);
+        Assert.Equal(0.5f, cooldown.Current);
+
+        // The gate goes, and its pooled component is lent to another entity and opened there: the cooldown
+        // has no gate now and stands still.
+        owner.RemoveComponent<TickableComponent>();
+        var other = EntityService.CreateEntity();
+        Assert.Same(gate, other.AddComponent<TickableComponent>());
+        OpenEveryGate();
+        World.FixedTick(0.5f);
+        Assert.Equal(0.5f, cooldown.Current);
+
+        // A gate of its own again, opened: it counts again.
+        owner.AddComponent<TickableComponent>();
+        OpenEveryGate();
+        World.FixedTick(0.5f);
+        Assert.Equal(1f, cooldown.Current);
+    }
+
+    [Fact]
     public void A_flagged_entity_stays_findable_but_ticks_no_more_and_goes_in_the_destroy_pass()
     {
         var live = EntityService.CreateEntity().AddComponent<Ticker>();
