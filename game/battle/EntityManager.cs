@@ -629,15 +629,10 @@ public sealed class EntityManager : Manager<EntityManager>
 
             var items = info.Items;
             var started = PassTimes?.Now() ?? 0;
-            for (var i = info.NextLive(0); i >= 0; i = info.NextLive(i + 1))
+            // Only components whose entity is there, unflagged, are ready: the rest are not called.
+            for (var i = info.NextReady(0); i >= 0; i = info.NextReady(i + 1))
             {
-                var comp = items[i];
-                if (comp.IsEntityDestroyed())
-                {
-                    continue;
-                }
-
-                TCall.Call(comp, deltaTime);
+                TCall.Call(items[i], deltaTime);
             }
 
             PassTimes?.Add((int)pass, info.Order, PassNames[(int)pass], info.Type, started);
@@ -670,6 +665,10 @@ public sealed class EntityManager : Manager<EntityManager>
 
         private ulong[] mLive = new ulong[4];
 
+        // A bit per slot whose component is lent out to an entity that is registered and neither destroyed nor
+        // flagged: what the passes walk, so they need not visit each component's entity to ask.
+        private ulong[] mReady = new ulong[4];
+
         public List<BaseComponent> Items { get; } = new(256);
 
         public int Order { get; } = order;
@@ -701,10 +700,34 @@ public sealed class EntityManager : Manager<EntityManager>
             mLive[word] |= 1UL << slot;
         }
 
+        /// <summary>Whether the component in the slot takes part in the passes: lent out, and its owner is there.</summary>
+        public void SetReady(int slot, bool ready)
+        {
+            var word = slot >> 6;
+            if (word >= mReady.Length)
+            {
+                Array.Resize(ref mReady, Math.Max(word + 1, mReady.Length * 2));
+            }
+
+            if (ready)
+            {
+                mReady[word] |= 1UL << slot;
+            }
+            else
+            {
+                mReady[word] &= ~(1UL << slot);
+            }
+        }
+
         public void MarkFree(int slot)
         {
             var word = slot >> 6;
             mLive[word] &= ~(1UL << slot);
+            if (word < mReady.Length)
+            {
+                mReady[word] &= ~(1UL << slot);
+            }
+
             if (word < mFreeWordHint)
             {
                 mFreeWordHint = word;
@@ -712,16 +735,21 @@ public sealed class EntityManager : Manager<EntityManager>
         }
 
         /// <summary>The first live slot at or after <paramref name="from"/>, or -1.</summary>
-        public int NextLive(int from)
+        public int NextLive(int from) => Next(mLive, from);
+
+        /// <summary>The first slot at or after <paramref name="from"/> whose component takes part in the passes, or -1.</summary>
+        public int NextReady(int from) => Next(mReady, from);
+
+        private int Next(ulong[] set, int from)
         {
             var count = Items.Count;
-            if (from >= count)
+            var word = from >> 6;
+            if (from >= count || word >= set.Length)
             {
                 return -1;
             }
 
-            var word = from >> 6;
-            var bits = mLive[word] & (ulong.MaxValue << from);
+            var bits = set[word] & (ulong.MaxValue << from);
             while (true)
             {
                 if (bits != 0)
@@ -730,12 +758,12 @@ public sealed class EntityManager : Manager<EntityManager>
                     return slot < count ? slot : -1;
                 }
 
-                if (++word >= mLive.Length || word << 6 >= count)
+                if (++word >= set.Length || word << 6 >= count)
                 {
                     return -1;
                 }
 
-                bits = mLive[word];
+                bits = set[word];
             }
         }
 
@@ -770,6 +798,7 @@ public sealed class EntityManager : Manager<EntityManager>
 
             Items.Clear();
             Array.Clear(mLive);
+            Array.Clear(mReady);
             mFreeWordHint = 0;
         }
     }

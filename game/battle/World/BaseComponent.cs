@@ -16,6 +16,9 @@ public class BaseComponent : IComponent
 
     internal int PoolSlot { get; set; } = -1;
 
+    /// <summary>Tells the pool whether this component takes part in the passes; its entity says when that changes.</summary>
+    internal void SetReady(bool ready) => Pool?.SetReady(PoolSlot, ready);
+
     public int Id => mId;
 
     /// <summary>The owner, or nothing once it is destroyed or unregistered; a marked owner is still returned.</summary>

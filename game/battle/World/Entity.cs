@@ -27,7 +27,21 @@ public class Entity : IPoolObject
     protected bool mDestroyed;
     protected bool mMarkDestroyed;
 
-    public int Id { get; set; }
+    private int mId;
+
+    // Whether the components take part in the tick passes, as their pools were last told: while the entity has an
+    // id above 0 and is neither destroyed nor flagged, which is what a component's IsEntityDestroyed reads.
+    private bool mReady;
+
+    public int Id
+    {
+        get => mId;
+        set
+        {
+            mId = value;
+            SyncReady();
+        }
+    }
 
     /// <summary>The manager that lent this entity out, so its hooks need not look the game's manager up.</summary>
     internal EntityManager? Owner { get; set; }
@@ -62,6 +76,22 @@ public class Entity : IPoolObject
             }
 
             mMarkDestroyed = value;
+            SyncReady();
+        }
+    }
+
+    private void SyncReady()
+    {
+        var ready = !mDestroyed && mId > 0 && !mMarkDestroyed;
+        if (ready == mReady)
+        {
+            return;
+        }
+
+        mReady = ready;
+        for (var i = 0; i < mCount; i++)
+        {
+            mOrder[i].Comp!.SetReady(ready);
         }
     }
 
@@ -102,6 +132,11 @@ public class Entity : IPoolObject
         mOrder[mCount].Comp = comp;
         mOrder[mCount].TypeIndex = index;
         mCount++;
+        if (mReady)
+        {
+            comp.SetReady(true);
+        }
+
         comp.OnAttachEntity();
         return comp;
     }
@@ -150,6 +185,7 @@ public class Entity : IPoolObject
 
         OnEntityDestroy();
         mDestroyed = true;
+        SyncReady();
         World.RemoveEntity(this);
         Id = 0;
     }
@@ -158,6 +194,7 @@ public class Entity : IPoolObject
     {
         mDestroyed = false;
         mMarkDestroyed = false;
+        SyncReady();
         OnEntityAlive();
     }
 
@@ -209,6 +246,7 @@ public class Entity : IPoolObject
     {
         mDestroyed = false;
         mMarkDestroyed = false;
+        SyncReady();
     }
 
     private struct Slot

@@ -313,6 +313,75 @@ public sealed class EntityWorldTests : BattleFixture
     }
 
     [Fact]
+    public void The_passes_call_exactly_the_lent_components_whose_entity_is_registered_and_unflagged_whatever_came_before()
+    {
+        // The passes walk what the pools were told; this checks that against what each component says of itself,
+        // after every kind of change to an entity, in a long random sequence.
+        var rng = new Random(11);
+        var entities = new List<Entity>();
+        var tickers = new List<Ticker>();
+        var lateRegistered = 0;
+        for (var round = 0; round < 3000; round++)
+        {
+            var live = entities.Where(e => e.Id > 0).ToList();
+            var pick = live.Count > 0 ? live[rng.Next(live.Count)] : null;
+            switch (rng.Next(9))
+            {
+                case 0:
+                case 1:
+                    var made = EntityService.CreateEntity();
+                    entities.Add(made);
+                    tickers.Add(made.AddComponent<Ticker>());
+                    break;
+                case 2:
+                    // Built before it is registered: its component waits for the registration.
+                    var built = World.AllocEntity();
+                    tickers.Add(built.AddComponent<Ticker>());
+                    if (rng.Next(2) == 0)
+                    {
+                        World.AddEntity(built);
+                        lateRegistered++;
+                    }
+
+                    entities.Add(built);
+                    break;
+                case 3 when pick is not null:
+                    pick.MarkDestroyed = true;
+                    break;
+                case 4 when pick is not null:
+                    pick.MarkDestroyed = false;
+                    break;
+                case 5 when pick is not null:
+                    pick.Destroy();
+                    break;
+                case 6 when pick is not null:
+                    World.RemoveEntity(pick);
+                    break;
+                case 7 when pick is not null:
+                    pick.RemoveComponent<Ticker>();
+                    break;
+                case 8 when pick is not null:
+                    tickers.Add(pick.AddComponent<Ticker>());
+                    break;
+                default:
+                    World.CleanMarkDestroyedEntity();
+                    break;
+            }
+
+            var before = tickers.Distinct().ToDictionary(t => t, t => t.Fixed);
+            World.FixedTick(0.02f);
+            foreach (var (ticker, was) in before)
+            {
+                var shouldTick = ticker.IsInUse() && !ticker.IsEntityDestroyed();
+                Assert.Equal(was + (shouldTick ? 1 : 0), ticker.Fixed);
+            }
+        }
+
+        Assert.True(lateRegistered > 50);
+        Assert.Contains(tickers, t => t.IsInUse() && !t.IsEntityDestroyed());
+    }
+
+    [Fact]
     public void Nothing_ticks_while_a_reward_video_is_on_screen_yet_flagged_entities_are_still_destroyed()
     {
         var ticker = EntityService.CreateEntity().AddComponent<Ticker>();
