@@ -618,7 +618,7 @@ public sealed class EntityManager : Manager<EntityManager>
     private void RunPass<TCall>(Pass pass, float deltaTime) where TCall : struct, IPassCall
     {
         mPassTypesStale = false;
-        var watched = ActorViews.Watched;
+        var watched = BattleViews.Watched;
         for (var t = 0; t < mPassTypes.Count; t++)
         {
             var info = mPassTypes[t];

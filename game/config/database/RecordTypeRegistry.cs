@@ -84,7 +84,10 @@ public static class RecordTypeRegistry
         typeof(PBAoeListInfo),
     ];
 
-    private static readonly Dictionary<string, Type> sTypes = CreateBuiltIn();
+    // Read by every game's loads, on their own threads: a registration swaps in a new table rather than changing
+    // the one a reader may be walking.
+    private static volatile Dictionary<string, Type> sTypes = CreateBuiltIn();
+    private static readonly Lock sRegisterLock = new();
 
     /// <summary>Every registered record class.</summary>
     public static IReadOnlyCollection<Type> Types => sTypes.Values;
@@ -110,12 +113,21 @@ public static class RecordTypeRegistry
         }
 
         string name = type.FullName ?? throw new ArgumentException($"{type} has no full name.", nameof(type));
-        if (sTypes.TryGetValue(name, out Type? known) && known != type)
+        lock (sRegisterLock)
         {
-            throw new ArgumentException($"Another record class is already registered as '{name}'.", nameof(type));
-        }
+            var types = sTypes;
+            if (types.TryGetValue(name, out Type? known))
+            {
+                if (known != type)
+                {
+                    throw new ArgumentException($"Another record class is already registered as '{name}'.", nameof(type));
+                }
 
-        sTypes[name] = type;
+                return;
+            }
+
+            sTypes = new Dictionary<string, Type>(types, StringComparer.Ordinal) { [name] = type };
+        }
     }
 
     private static Dictionary<string, Type> CreateBuiltIn()
