@@ -27,7 +27,11 @@ public sealed class EntityManager : Manager<EntityManager>
     // The types in use in pass order (by priority, then by when their first component was made), held directly
     // so a pass looks nothing up.
     private readonly List<TypeInfo> mPassTypes = new(128);
-    private readonly Dictionary<int, Entity> mEntities = new(128);
+    // The registered entities by id: a bucket per id's low bits, chained through the entities themselves. Ids
+    // count up, so the live ones spread over the buckets and a lookup is one array read and a compare, and a
+    // registration or an unregistration a link or an unlink, with nothing allocated once the table has grown.
+    private Entity?[] mBuckets = new Entity?[256];
+    private int mRegistered;
     private readonly List<Entity> mEntityList = new(128);
     private readonly List<Entity> mToDestroyEntities = new(128);
     // The entities flagged since the last purge, so the purge need not walk every entity to find them; an entry
@@ -53,7 +57,10 @@ public sealed class EntityManager : Manager<EntityManager>
     private readonly ObjectPool mEntityPool = new(4096);
     private bool mIsPauseTick;
 
-    public IReadOnlyDictionary<int, Entity> Entities => mEntities;
+    /// <summary>The registered entities by id; enumerated in registration order.</summary>
+    public IReadOnlyDictionary<int, Entity> Entities => mEntitiesView ??= new EntitiesView(this);
+
+    private EntitiesView? mEntitiesView;
 
     public IReadOnlyList<Entity> EntityList => mEntityList;
 
@@ -132,7 +139,12 @@ public sealed class EntityManager : Manager<EntityManager>
         return entity;
     }
 
-    public Entity AllocEntity() => mEntityPool.Alloc<Entity>();
+    public Entity AllocEntity()
+    {
+        var entity = mEntityPool.Alloc<Entity>();
+        entity.Owner = this;
+        return entity;
+    }
 
     public void DeallocEntity(Entity? entity) => mEntityPool.Dealloc(entity);
 
@@ -152,18 +164,20 @@ public sealed class EntityManager : Manager<EntityManager>
         // Once the counter has wrapped, ids still held by long-lived entities are passed over, so a new entity
         // is never handed out unregistered.
         var id = GetNextId();
-        for (var tries = 0; mEntities.ContainsKey(id) && tries < mEntities.Count; tries++)
+        for (var tries = 0; GetEntity(id) is not null && tries < mRegistered; tries++)
         {
             id = GetNextId();
         }
 
         entity.Id = id;
-        if (!mEntities.TryAdd(id, entity))
+        if (GetEntity(id) is not null)
         {
             FLog.Error("add fail. entity existed {0}, {1}", id, entity.GetType().FullName);
             return;
         }
 
+        entity.Owner = this;
+        Link(entity);
         mEntityList.Add(entity);
         entity.Registration = ++mRegistrations;
         entity.MarkRegistered();
@@ -313,9 +327,12 @@ public sealed class EntityManager : Manager<EntityManager>
         LeaveCamp(entity);
     }
 
-    private static int GetNextId()
+    // The game's id counter, found once: every registration counts on it.
+    private IdState? mIds;
+
+    private int GetNextId()
     {
-        var ids = Ids;
+        var ids = mIds ??= Ids;
         ids.NextId = unchecked(ids.NextId + 1);
         if (ids.NextId <= 0)
         {
@@ -325,20 +342,75 @@ public sealed class EntityManager : Manager<EntityManager>
         return ids.NextId;
     }
 
-    public Entity? GetEntity(int id) => mEntities.TryGetValue(id, out var entity) ? entity : null;
+    public Entity? GetEntity(int id)
+    {
+        var entity = mBuckets[id & (mBuckets.Length - 1)];
+        while (entity is not null && entity.Id != id)
+        {
+            entity = entity.NextInBucket;
+        }
 
-    public bool HasEntity(Entity? entity) => entity is not null && mEntities.ContainsKey(entity.Id);
+        return entity;
+    }
+
+    public bool HasEntity(Entity? entity) => entity is not null && GetEntity(entity.Id) is not null;
+
+    /// <summary>Whether this very entity is the one registered under its id.</summary>
+    private bool IsRegistered(Entity entity) => entity.Id != 0 && ReferenceEquals(GetEntity(entity.Id), entity);
+
+    private void Link(Entity entity)
+    {
+        if (mRegistered >= mBuckets.Length)
+        {
+            Rehash(mBuckets.Length * 2);
+        }
+
+        ref var head = ref mBuckets[entity.Id & (mBuckets.Length - 1)];
+        entity.NextInBucket = head;
+        head = entity;
+        mRegistered++;
+    }
+
+    private void Unlink(Entity entity)
+    {
+        ref var at = ref mBuckets[entity.Id & (mBuckets.Length - 1)];
+        while (at is not null)
+        {
+            if (ReferenceEquals(at, entity))
+            {
+                at = entity.NextInBucket;
+                entity.NextInBucket = null;
+                mRegistered--;
+                return;
+            }
+
+            at = ref at.NextInBucket;
+        }
+    }
+
+    private void Rehash(int size)
+    {
+        var buckets = new Entity?[size];
+        foreach (var entity in mEntityList)
+        {
+            ref var head = ref buckets[entity.Id & (size - 1)];
+            entity.NextInBucket = head;
+            head = entity;
+        }
+
+        mBuckets = buckets;
+    }
 
     public void DestroyEntity(int entityId) => GetEntity(entityId)?.Destroy();
 
     public bool RemoveEntity(Entity? entity)
     {
-        if (entity is null || !mEntities.TryGetValue(entity.Id, out var registered) || !ReferenceEquals(registered, entity))
+        if (entity is null || !IsRegistered(entity))
         {
             return false;
         }
 
-        mEntities.Remove(entity.Id);
+        Unlink(entity);
         RemoveFromList(entity);
         RemoveActor(entity);
         RemoveFighter(entity);
@@ -359,7 +431,7 @@ public sealed class EntityManager : Manager<EntityManager>
         mToDestroyEntities.Clear();
         foreach (var entity in mMarked)
         {
-            if (entity.MarkDestroyed && !entity.IsEntityDestroyed && mEntities.TryGetValue(entity.Id, out var registered) && ReferenceEquals(registered, entity))
+            if (entity.MarkDestroyed && !entity.IsEntityDestroyed && IsRegistered(entity))
             {
                 mToDestroyEntities.Add(entity);
             }
@@ -409,9 +481,11 @@ public sealed class EntityManager : Manager<EntityManager>
 
     public T AllocComp<T>() where T : BaseComponent, new() => GetOrCreateComp<T>();
 
-    public T GetOrCreateComp<T>() where T : BaseComponent, new()
+    public T GetOrCreateComp<T>() where T : BaseComponent, new() => AllocComp<T>(ComponentTypeIndex.Of<T>.Value);
+
+    /// <summary>The same with the type's number already known, as an entity knows it when it adds a component.</summary>
+    internal T AllocComp<T>(int index) where T : BaseComponent, new()
     {
-        var index = ComponentTypeIndex.Of<T>.Value;
         var info = index < mTypeInfoByIndex.Length ? mTypeInfoByIndex[index] : null;
         if (info is null)
         {
@@ -428,10 +502,11 @@ public sealed class EntityManager : Manager<EntityManager>
         var slot = info.FirstFree();
         if (slot < info.Items.Count)
         {
+            // A pool holds only components of its own type.
             var reused = info.Items[slot];
             reused.SetIsInUse(true);
             info.MarkLive(slot);
-            return (T)reused;
+            return Unsafe.As<T>(reused);
         }
 
         var comp = new T();
@@ -502,18 +577,45 @@ public sealed class EntityManager : Manager<EntityManager>
 
     // ---- tick passes ----
 
-    public void TickComp(float deltaTime) => RunPass(Pass.Frame, deltaTime);
+    public void TickComp(float deltaTime) => RunPass<FrameCall>(Pass.Frame, deltaTime);
 
-    public void FixedTickComp(float deltaTime) => RunPass(Pass.Fixed, deltaTime);
+    public void FixedTickComp(float deltaTime) => RunPass<FixedCall>(Pass.Fixed, deltaTime);
 
-    public void LateTickComp(float deltaTime) => RunPass(Pass.Late, deltaTime);
+    public void LateTickComp(float deltaTime) => RunPass<LateCall>(Pass.Late, deltaTime);
 
-    public void GizmoComp() => RunPass(Pass.Gizmo, 0f);
+    public void GizmoComp() => RunPass<GizmoCall>(Pass.Gizmo, 0f);
+
+    // One per pass, so each pass's loop is compiled with its own call in it rather than a choice at every component.
+    private interface IPassCall
+    {
+        static abstract void Call(BaseComponent comp, float deltaTime);
+    }
+
+    // The type implements the pass's interface (Takes said so), so the casts need no check.
+    private readonly struct FrameCall : IPassCall
+    {
+        public static void Call(BaseComponent comp, float deltaTime) => Unsafe.As<ITick>(comp).OnTick(deltaTime);
+    }
+
+    private readonly struct FixedCall : IPassCall
+    {
+        public static void Call(BaseComponent comp, float deltaTime) => Unsafe.As<IFixedTick>(comp).OnFixedTick(deltaTime);
+    }
+
+    private readonly struct LateCall : IPassCall
+    {
+        public static void Call(BaseComponent comp, float deltaTime) => Unsafe.As<ILateTick>(comp).OnLateTick(deltaTime);
+    }
+
+    private readonly struct GizmoCall : IPassCall
+    {
+        public static void Call(BaseComponent comp, float deltaTime) => Unsafe.As<IDrawGizmo>(comp).OnDrawGizmo();
+    }
 
     // Slots are visited in pool order, skipping free ones by the live bits. The pool's length is read again at
     // each step: a component allocated during the pass behind the cursor is called in this same pass, one that
     // took a free slot already passed waits for the next pass.
-    private void RunPass(Pass pass, float deltaTime)
+    private void RunPass<TCall>(Pass pass, float deltaTime) where TCall : struct, IPassCall
     {
         mPassTypesStale = false;
         var watched = BattleViews.Watched;
@@ -527,30 +629,10 @@ public sealed class EntityManager : Manager<EntityManager>
 
             var items = info.Items;
             var started = PassTimes?.Now() ?? 0;
-            for (var i = info.NextLive(0); i >= 0; i = info.NextLive(i + 1))
+            // Only components whose entity is there, unflagged, are ready: the rest are not called.
+            for (var i = info.NextReady(0); i >= 0; i = info.NextReady(i + 1))
             {
-                var comp = items[i];
-                if (comp.IsEntityDestroyed())
-                {
-                    continue;
-                }
-
-                // The type implements the pass's interface (Takes said so), so the casts need no check.
-                switch (pass)
-                {
-                    case Pass.Frame:
-                        Unsafe.As<ITick>(comp).OnTick(deltaTime);
-                        break;
-                    case Pass.Fixed:
-                        Unsafe.As<IFixedTick>(comp).OnFixedTick(deltaTime);
-                        break;
-                    case Pass.Late:
-                        Unsafe.As<ILateTick>(comp).OnLateTick(deltaTime);
-                        break;
-                    default:
-                        Unsafe.As<IDrawGizmo>(comp).OnDrawGizmo();
-                        break;
-                }
+                TCall.Call(items[i], deltaTime);
             }
 
             PassTimes?.Add((int)pass, info.Order, PassNames[(int)pass], info.Type, started);
@@ -583,6 +665,10 @@ public sealed class EntityManager : Manager<EntityManager>
 
         private ulong[] mLive = new ulong[4];
 
+        // A bit per slot whose component is lent out to an entity that is registered and neither destroyed nor
+        // flagged: what the passes walk, so they need not visit each component's entity to ask.
+        private ulong[] mReady = new ulong[4];
+
         public List<BaseComponent> Items { get; } = new(256);
 
         public int Order { get; } = order;
@@ -591,18 +677,17 @@ public sealed class EntityManager : Manager<EntityManager>
 
         public bool ShownOnly { get; } = type.GetCustomAttribute<ShownOnly>() is not null;
 
-        private readonly bool mTick = typeof(ITick).IsAssignableFrom(type);
-        private readonly bool mFixed = typeof(IFixedTick).IsAssignableFrom(type);
-        private readonly bool mLate = typeof(ILateTick).IsAssignableFrom(type);
-        private readonly bool mGizmo = typeof(IDrawGizmo).IsAssignableFrom(type);
+        // A bit per pass whose interface the type implements.
+        private readonly int mPasses =
+            (typeof(ITick).IsAssignableFrom(type) ? 1 << (int)Pass.Frame : 0)
+            | (typeof(IFixedTick).IsAssignableFrom(type) ? 1 << (int)Pass.Fixed : 0)
+            | (typeof(ILateTick).IsAssignableFrom(type) ? 1 << (int)Pass.Late : 0)
+            | (typeof(IDrawGizmo).IsAssignableFrom(type) ? 1 << (int)Pass.Gizmo : 0);
 
-        public bool Takes(Pass pass) => pass switch
-        {
-            Pass.Frame => mTick,
-            Pass.Fixed => mFixed,
-            Pass.Late => mLate,
-            _ => mGizmo,
-        };
+        // No word before this one has a free slot, so the search for the first free slot starts here.
+        private int mFreeWordHint;
+
+        public bool Takes(Pass pass) => (mPasses & (1 << (int)pass)) != 0;
 
         public void MarkLive(int slot)
         {
@@ -615,19 +700,56 @@ public sealed class EntityManager : Manager<EntityManager>
             mLive[word] |= 1UL << slot;
         }
 
-        public void MarkFree(int slot) => mLive[slot >> 6] &= ~(1UL << slot);
+        /// <summary>Whether the component in the slot takes part in the passes: lent out, and its owner is there.</summary>
+        public void SetReady(int slot, bool ready)
+        {
+            var word = slot >> 6;
+            if (word >= mReady.Length)
+            {
+                Array.Resize(ref mReady, Math.Max(word + 1, mReady.Length * 2));
+            }
+
+            if (ready)
+            {
+                mReady[word] |= 1UL << slot;
+            }
+            else
+            {
+                mReady[word] &= ~(1UL << slot);
+            }
+        }
+
+        public void MarkFree(int slot)
+        {
+            var word = slot >> 6;
+            mLive[word] &= ~(1UL << slot);
+            if (word < mReady.Length)
+            {
+                mReady[word] &= ~(1UL << slot);
+            }
+
+            if (word < mFreeWordHint)
+            {
+                mFreeWordHint = word;
+            }
+        }
 
         /// <summary>The first live slot at or after <paramref name="from"/>, or -1.</summary>
-        public int NextLive(int from)
+        public int NextLive(int from) => Next(mLive, from);
+
+        /// <summary>The first slot at or after <paramref name="from"/> whose component takes part in the passes, or -1.</summary>
+        public int NextReady(int from) => Next(mReady, from);
+
+        private int Next(ulong[] set, int from)
         {
             var count = Items.Count;
-            if (from >= count)
+            var word = from >> 6;
+            if (from >= count || word >= set.Length)
             {
                 return -1;
             }
 
-            var word = from >> 6;
-            var bits = mLive[word] & (ulong.MaxValue << from);
+            var bits = set[word] & (ulong.MaxValue << from);
             while (true)
             {
                 if (bits != 0)
@@ -636,12 +758,12 @@ public sealed class EntityManager : Manager<EntityManager>
                     return slot < count ? slot : -1;
                 }
 
-                if (++word >= mLive.Length || word << 6 >= count)
+                if (++word >= set.Length || word << 6 >= count)
                 {
                     return -1;
                 }
 
-                bits = mLive[word];
+                bits = set[word];
             }
         }
 
@@ -649,15 +771,18 @@ public sealed class EntityManager : Manager<EntityManager>
         public int FirstFree()
         {
             var count = Items.Count;
-            for (var word = 0; word < mLive.Length && word << 6 < count; word++)
+            for (var word = mFreeWordHint; word < mLive.Length && word << 6 < count; word++)
             {
                 var free = ~mLive[word];
                 if (free != 0)
                 {
+                    mFreeWordHint = word;
                     return Math.Min(count, (word << 6) + System.Numerics.BitOperations.TrailingZeroCount(free));
                 }
             }
 
+            // Every slot below the pool's length is lent out.
+            mFreeWordHint = count >> 6;
             return count;
         }
 
@@ -673,7 +798,33 @@ public sealed class EntityManager : Manager<EntityManager>
 
             Items.Clear();
             Array.Clear(mLive);
+            Array.Clear(mReady);
+            mFreeWordHint = 0;
         }
+    }
+
+    /// <summary>The id table as a read-only dictionary, enumerated in registration order.</summary>
+    private sealed class EntitiesView(EntityManager owner) : IReadOnlyDictionary<int, Entity>
+    {
+        public Entity this[int key] => owner.GetEntity(key) ?? throw new KeyNotFoundException(key.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        public IEnumerable<int> Keys => owner.mEntityList.Select(static e => e.Id);
+
+        public IEnumerable<Entity> Values => owner.mEntityList;
+
+        public int Count => owner.mRegistered;
+
+        public bool ContainsKey(int key) => owner.GetEntity(key) is not null;
+
+        public bool TryGetValue(int key, [System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out Entity value)
+        {
+            value = owner.GetEntity(key);
+            return value is not null;
+        }
+
+        public IEnumerator<KeyValuePair<int, Entity>> GetEnumerator() => owner.mEntityList.Select(static e => new KeyValuePair<int, Entity>(e.Id, e)).GetEnumerator();
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
     private sealed class IdState

@@ -134,7 +134,8 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
         var clear = OverBar(manager);
         if (manager.TryProject(anchor, out var at))
         {
-            text.Root.Position = KeepInBand(manager, text, at, clear);
+            var foe = GetComponent<HudHpBarComponent>()?.Bar is { EntityType: not EEntityType.EETT_Hero };
+            text.Root.Position = KeepInBand(manager, text, at, clear, foe);
         }
 
         text.SetLocalPos(manager.EvaluateXOffsetValue(type, 0f, text.AnimCurveLerpValue), clear + manager.EvaluateOffsetValue(type, 0f, text.AnimCurveLerpValue) + text.Lift, 0f);
@@ -143,9 +144,11 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
 
     /// <summary>
     /// Where a text starts so that at its highest and largest it still lies inside the battle band and the
-    /// window: a tall boss's numbers start over its body rather than rise into the page over the band.
+    /// window: a tall boss's numbers start over its body rather than rise into the page over the band. A foe's
+    /// numbers that have no room over its bar play wholly under it, so the bar a player watches fall stays in
+    /// sight; a hero's keep to its own spot, as under it stands the next hero of its column.
     /// </summary>
-    private static System.Numerics.Vector3 KeepInBand(HUDTextManager manager, HUDText text, System.Numerics.Vector3 at, float clear)
+    private static System.Numerics.Vector3 KeepInBand(HUDTextManager manager, HUDText text, System.Numerics.Vector3 at, float clear, bool foe)
     {
         var scale = manager.UnitScale;
         var type = text.AnimType;
@@ -160,7 +163,13 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
 
         // Room for two; a stack that grows past the band's top lets its oldest go early.
         var room = rise + LineShare * largest + largest * PopScale / 2f;
-        var y = Math.Max(Math.Min(at.Y, top - room * scale), bottom);
+        var y = Math.Min(at.Y, top - room * scale);
+        if (foe && y < at.Y)
+        {
+            y = Math.Min(y, at.Y - (ClearOfBar + StackGap + room) * scale);
+        }
+
+        y = Math.Max(y, bottom);
         var reach = (text.UIText.PreferredWidth * PopScale / 2f + Math.Abs(manager.EvaluateXOffsetValue(type, manager.GetXOffsetTotalEnd(type), 1f))) * scale;
         var width = (float)Math.Max(1, Platform.Screen.Width);
         var x = reach * 2f < width ? Math.Clamp(at.X, reach, width - reach) : width / 2f;

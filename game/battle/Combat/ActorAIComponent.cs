@@ -15,6 +15,9 @@ public sealed class ActorAIComponent : BaseComponent, IFixedTick
 
     private SkillContainerComponent? mSkillContainer;
 
+    // The owner's tags, read at every step.
+    private TagComponent? mTags;
+
     public override void OnAttachEntity()
     {
         mSkillContainer = GetComponent<SkillContainerComponent>();
@@ -31,6 +34,7 @@ public sealed class ActorAIComponent : BaseComponent, IFixedTick
         EventMgr.Off(GameEventId.BattleGroundResultFail, mOnFightStoppedCall ??= OnFightStopped);
         EventMgr.Off(GameEventId.BattleTypeChangedEvent, mOnFightStoppedCall ??= OnFightStopped);
         mSkillContainer = null;
+        mTags = null;
     }
 
     private void OnBattleGroundFighting(EventParam eve) => TagSystemService.SetEnableAI(GetComponent<TagComponent>(), true);
@@ -55,7 +59,7 @@ public sealed class ActorAIComponent : BaseComponent, IFixedTick
 
         // The actor's own skills refuse a cast while its AI is off or a cast is under way, whichever skill is
         // picked; asking first spares the pick, which reads every skill's cooldown.
-        var tags = GetComponent<TagComponent>();
+        var tags = Sibling(ref mTags);
         if (!TagSystemService.IsEnableAI(tags) || TagSystemService.HasIntTag(tags, EActorTag.EAT_SkillCasting))
         {
             return;

@@ -194,6 +194,12 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
 
     public void OnFixedTick(float deltaTime)
     {
+        // Most actors carry no buff; the walk below would do nothing for them.
+        if (mBuffEntityIds.Count == 0)
+        {
+            return;
+        }
+
         var ground = GameEntityContext.BattleGround;
         if (ground is null || !ground.IsFighting())
         {

@@ -110,20 +110,25 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
         }
     }
 
+    // The bullet's own place and mover, read at every step of its flight.
+    private TransformComponent? mTransform;
+    private LineMoveComponent? mLine;
+    private BezierMoveComponent? mCurve;
+
     public void TickMove(float deltaTime)
     {
-        var transform = GetComponent<TransformComponent>();
+        var transform = Sibling(ref mTransform);
         if (transform is null)
         {
             return;
         }
 
         var hurt = GetHurtPos();
-        if (MoveType == EBulletMoveType.EBMT_Bezier && GetComponent<BezierMoveComponent>() is { } curve)
+        if (MoveType == EBulletMoveType.EBMT_Bezier && Sibling(ref mCurve) is { } curve)
         {
             curve.MoveTo(hurt, deltaTime);
         }
-        else if (GetComponent<LineMoveComponent>() is { } line)
+        else if (Sibling(ref mLine) is { } line)
         {
             var dir = line.MoveDir;
             line.MoveTo(hurt);
@@ -191,6 +196,9 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
         BulletInfoId = 0;
         TargetId = 0;
         mTargetView = null;
+        mTransform = null;
+        mLine = null;
+        mCurve = null;
         DurationTime = 0f;
         mSpeed = 0f;
         LifeTime = 0f;

@@ -25,13 +25,20 @@ public sealed class CDComponent : BaseComponent, IFixedTick
 
     public bool IsNotExceed() => mCountDown.IsNotExceed();
 
+    // The owner's gate, found once for this attachment: a cooldown asks it at every step.
+    private TickableComponent? mTickable;
+
     public void OnFixedTick(float deltaTime)
     {
-        if (GetComponent<TickableComponent>()?.CanTickCD == true)
+        if (Sibling(ref mTickable)?.CanTickCD == true)
         {
             Increase(deltaTime);
         }
     }
 
-    public override void OnDetachEntity() => mCountDown.Current = 0f;
+    public override void OnDetachEntity()
+    {
+        mCountDown.Current = 0f;
+        mTickable = null;
+    }
 }

@@ -40,7 +40,10 @@ public sealed class SkillDataComponent : BaseComponent
 
     private static bool IsAttack(PBSkillInfo info) => info.type == (int)ESkillType.EST_Attack;
 
-    public bool IsInCd() => GetComponent<CDComponent>()?.IsNotExceed() ?? false;
+    // The skill's own cooldown, asked by its owner's pick at every step.
+    private CDComponent? mCd;
+
+    public bool IsInCd() => Sibling(ref mCd)?.IsNotExceed() ?? false;
 
     private Entity? Owner => OwnerEntityId == 0 ? null : GameEntityContext.GetEntity(OwnerEntityId);
 
@@ -226,5 +229,6 @@ public sealed class SkillDataComponent : BaseComponent
         OwnerEntityId = 0;
         SkillInfoId = 0;
         mSkillInfo = null;
+        mCd = null;
     }
 }

@@ -36,7 +36,10 @@ public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
 
     public void SetTimeScale(float scale) => mTimeScale = Math.Max(0.1f, scale);
 
-    private CasterComponent? Caster => GetComponent<CasterComponent>();
+    // Read several times at every step of the line.
+    private CasterComponent? mCaster;
+
+    private CasterComponent? Caster => Sibling(ref mCaster);
 
     // The casting skill and its caster's numbers, read for the attack speed at every step of the time line.
     private SkillDataComponent? mCasterSkill;
@@ -128,6 +131,7 @@ public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
         TimeElapsed = 0f;
         mCasterSkill = null;
         mCasterNumeric = null;
+        mCaster = null;
     }
 
     public override void OnDetachEntity() => ResetValues();

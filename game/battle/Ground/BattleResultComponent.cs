@@ -98,6 +98,12 @@ public sealed class BattleResultComponent : BaseComponent, IFixedTick
             {
                 monsters++;
             }
+
+            // One of each side standing is all the outcome asks; the rest of a big wave need not be read.
+            if (heroes > 0 && monsters > 0)
+            {
+                return;
+            }
         }
 
         var outcome = heroes == 0 ? EBattleResultStateType.EBRST_Failed

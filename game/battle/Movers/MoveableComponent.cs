@@ -25,8 +25,8 @@ public sealed class MoveableComponent : BaseComponent, IFixedTick
 
     public void OnFixedTick(float deltaTime)
     {
-        var transform = GetComponent<TransformComponent>();
-        if (transform is null || Speed <= 0f || IsZeroIgnoreZ(MoveDir))
+        // A standing entity says so by its own speed and direction, before its place is looked for.
+        if (Speed <= 0f || IsZeroIgnoreZ(MoveDir) || GetComponent<TransformComponent>() is not { } transform)
         {
             return;
         }

@@ -11,10 +11,13 @@ public sealed class RotateComponent : BaseComponent, IFixedTick
 
     public void StopRot() => MoveDir = Vector3.zero;
 
+    // The entity's place, read at every step it turns.
+    private TransformComponent? mTransform;
+
     public void OnFixedTick(float deltaTime)
     {
-        var transform = GetComponent<TransformComponent>();
-        if (transform is null || MoveableComponent.IsZeroIgnoreZ(MoveDir))
+        // Most actors stand still most steps: their direction says so before their place is looked for.
+        if (MoveableComponent.IsZeroIgnoreZ(MoveDir) || Sibling(ref mTransform) is not { } transform)
         {
             return;
         }
@@ -23,5 +26,9 @@ public sealed class RotateComponent : BaseComponent, IFixedTick
         transform.SetRotation(from.LookAt2D(from + (System.Numerics.Vector3)MoveDir));
     }
 
-    public override void OnDetachEntity() => StopRot();
+    public override void OnDetachEntity()
+    {
+        StopRot();
+        mTransform = null;
+    }
 }

@@ -16,6 +16,9 @@ public class BaseComponent : IComponent
 
     internal int PoolSlot { get; set; } = -1;
 
+    /// <summary>Tells the pool whether this component takes part in the passes; its entity says when that changes.</summary>
+    internal void SetReady(bool ready) => Pool?.SetReady(PoolSlot, ready);
+
     public int Id => mId;
 
     /// <summary>The owner, or nothing once it is destroyed or unregistered; a marked owner is still returned.</summary>
@@ -49,6 +52,23 @@ public class BaseComponent : IComponent
 
     /// <summary>The owning entity's T component; nothing when the owner is gone.</summary>
     public T? GetComponent<T>() where T : class, IComponent => Entity?.GetComponent<T>();
+
+    /// <summary>
+    /// The owner's T component as <see cref="GetComponent{T}"/> gives it, kept in <paramref name="kept"/> for the
+    /// next ask: a kept one counts while it is lent out to this same owner and the owner is still there. For the
+    /// neighbours a component reads at every step.
+    /// </summary>
+    protected T? Sibling<T>(ref T? kept) where T : BaseComponent
+    {
+        var found = kept;
+        var owner = mEntity;
+        if (found is not null && found.mIsInUse && owner is not null && ReferenceEquals(found.mEntity, owner) && !owner.IsEntityDestroyed && owner.Id > 0)
+        {
+            return found;
+        }
+
+        return kept = GetComponent<T>();
+    }
 
     /// <summary>The owner's id, 0 when it is gone.</summary>
     public int EntityId => Entity?.Id ?? 0;

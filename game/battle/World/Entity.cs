@@ -17,14 +17,39 @@ public class Entity : IPoolObject
     /// </summary>
     internal const int ComponentSlots = 128;
 
-    // Indexed by the component type's number; the order list holds each component with its type's number.
-    private BaseComponent?[] mByType = new BaseComponent?[Math.Max(ComponentSlots, ComponentTypeIndex.Count + 8)];
-    private readonly List<BaseComponent> mComponentOrder = new(InitialCapacity);
-    private readonly List<int> mOrderTypeIndex = new(InitialCapacity);
+    // Indexed by the component type's number; the order array holds each component, in the order they were added.
+    // Both hold their components in a struct, so a store is a plain write: an array of the components' base class
+    // would check each stored object's type against the array's.
+    private Slot[] mByType = new Slot[Math.Max(ComponentSlots, ComponentTypeIndex.Count + 8)];
+    private Slot[] mOrder = new Slot[InitialCapacity];
+    private int mCount;
+    private ComponentsView? mComponentsView;
     protected bool mDestroyed;
     protected bool mMarkDestroyed;
 
-    public int Id { get; set; }
+    private int mId;
+
+    // Whether the components take part in the tick passes, as their pools were last told: while the entity has an
+    // id above 0 and is neither destroyed nor flagged, which is what a component's IsEntityDestroyed reads.
+    private bool mReady;
+
+    public int Id
+    {
+        get => mId;
+        set
+        {
+            mId = value;
+            SyncReady();
+        }
+    }
+
+    /// <summary>The manager that lent this entity out, so its hooks need not look the game's manager up.</summary>
+    internal EntityManager? Owner { get; set; }
+
+    /// <summary>The next registered entity in the same bucket of the manager's id table.</summary>
+    internal Entity? NextInBucket;
+
+    private EntityManager World => Owner ?? EntityManager.Instance;
 
     /// <summary>Which registration this is, counting up over the manager's life; orders the actors.</summary>
     internal long Registration { get; set; }
@@ -47,17 +72,33 @@ public class Entity : IPoolObject
         {
             if (value && !mMarkDestroyed)
             {
-                EntityManager.Instance.NoteMarked(this);
+                World.NoteMarked(this);
             }
 
             mMarkDestroyed = value;
+            SyncReady();
+        }
+    }
+
+    private void SyncReady()
+    {
+        var ready = !mDestroyed && mId > 0 && !mMarkDestroyed;
+        if (ready == mReady)
+        {
+            return;
+        }
+
+        mReady = ready;
+        for (var i = 0; i < mCount; i++)
+        {
+            mOrder[i].Comp!.SetReady(ready);
         }
     }
 
     public bool IsEntityDestroyed => mDestroyed;
 
     /// <summary>The components in the order they were added.</summary>
-    public IReadOnlyList<IComponent> Components => mComponentOrder;
+    public IReadOnlyList<IComponent> Components => mComponentsView ??= new ComponentsView(this);
 
     public virtual void OnAfterAlloc()
     {
@@ -75,16 +116,27 @@ public class Entity : IPoolObject
             return Unsafe.As<T>(existing);
         }
 
-        var comp = EntityManager.Instance.AllocComp<T>();
+        var comp = World.AllocComp<T>(index);
         comp.SetEntity(this);
         if (index >= mByType.Length)
         {
             Array.Resize(ref mByType, Math.Max(index + 1, mByType.Length * 2));
         }
 
-        mByType[index] = comp;
-        mComponentOrder.Add(comp);
-        mOrderTypeIndex.Add(index);
+        mByType[index].Comp = comp;
+        if (mCount == mOrder.Length)
+        {
+            Array.Resize(ref mOrder, mOrder.Length * 2);
+        }
+
+        mOrder[mCount].Comp = comp;
+        mOrder[mCount].TypeIndex = index;
+        mCount++;
+        if (mReady)
+        {
+            comp.SetReady(true);
+        }
+
         comp.OnAttachEntity();
         return comp;
     }
@@ -104,22 +156,25 @@ public class Entity : IPoolObject
 
         comp.OnBeforeDetachEntity();
         comp.OnDetachEntity();
-        EntityManager.Instance.SetUnUse(comp);
-        mByType[index] = null;
+        World.SetUnUse(comp);
+        mByType[index].Comp = null;
         if (comp is CampComponent)
         {
-            EntityManager.Instance.RemoveActor(this);
+            World.RemoveActor(this);
         }
 
-        var at = mComponentOrder.IndexOf(comp);
-        if (at >= 0)
+        for (var at = 0; at < mCount; at++)
         {
-            mComponentOrder.RemoveAt(at);
-            mOrderTypeIndex.RemoveAt(at);
+            if (ReferenceEquals(mOrder[at].Comp, comp))
+            {
+                Array.Copy(mOrder, at + 1, mOrder, at, mCount - at - 1);
+                mOrder[--mCount] = default;
+                break;
+            }
         }
     }
 
-    private BaseComponent? Find(int index) => index < mByType.Length ? mByType[index] : null;
+    private BaseComponent? Find(int index) => (uint)index < (uint)mByType.Length ? mByType[index].Comp : null;
 
     public void Destroy()
     {
@@ -130,7 +185,8 @@ public class Entity : IPoolObject
 
         OnEntityDestroy();
         mDestroyed = true;
-        EntityManager.Instance.RemoveEntity(this);
+        SyncReady();
+        World.RemoveEntity(this);
         Id = 0;
     }
 
@@ -138,6 +194,7 @@ public class Entity : IPoolObject
     {
         mDestroyed = false;
         mMarkDestroyed = false;
+        SyncReady();
         OnEntityAlive();
     }
 
@@ -145,10 +202,10 @@ public class Entity : IPoolObject
     public virtual void OnEntityAlive()
     {
         // A hook may add components; those ran their own attach hook already.
-        var count = mComponentOrder.Count;
-        for (var i = 0; i < count && i < mComponentOrder.Count; i++)
+        var count = mCount;
+        for (var i = 0; i < count && i < mCount; i++)
         {
-            mComponentOrder[i].OnAttachEntity();
+            mOrder[i].Comp!.OnAttachEntity();
         }
     }
 
@@ -158,35 +215,61 @@ public class Entity : IPoolObject
     /// </summary>
     public virtual void OnEntityDestroy()
     {
-        for (var i = 0; i < mComponentOrder.Count; i++)
+        // The count is read again at each step, as a hook may still add a component.
+        for (var i = 0; i < mCount; i++)
         {
-            mComponentOrder[i].OnBeforeDetachEntity();
+            mOrder[i].Comp!.OnBeforeDetachEntity();
         }
 
-        var manager = EntityManager.Instance;
-        for (var i = 0; i < mComponentOrder.Count; i++)
+        var manager = World;
+        for (var i = 0; i < mCount; i++)
         {
-            var comp = mComponentOrder[i];
+            var comp = mOrder[i].Comp!;
             comp.OnDetachEntity();
             manager.SetUnUse(comp);
         }
 
-        foreach (var index in mOrderTypeIndex)
+        for (var i = 0; i < mCount; i++)
         {
-            mByType[index] = null;
+            mByType[mOrder[i].TypeIndex].Comp = null;
+            mOrder[i] = default;
         }
 
-        mComponentOrder.Clear();
-        mOrderTypeIndex.Clear();
+        mCount = 0;
 
         // Only now: the detach hooks above may still pick this entity as a target, as it holds its camp till here.
-        EntityManager.Instance.RemoveActor(this);
-        EntityManager.Instance.DeallocEntity(this);
+        manager.RemoveActor(this);
+        manager.DeallocEntity(this);
     }
 
     internal void MarkRegistered()
     {
         mDestroyed = false;
         mMarkDestroyed = false;
+        SyncReady();
+    }
+
+    private struct Slot
+    {
+        public BaseComponent? Comp;
+        public int TypeIndex;
+    }
+
+    /// <summary>The components in the order they were added, read through the entity's own array.</summary>
+    private sealed class ComponentsView(Entity owner) : IReadOnlyList<IComponent>
+    {
+        public IComponent this[int index] => (uint)index < (uint)owner.mCount ? owner.mOrder[index].Comp! : throw new ArgumentOutOfRangeException(nameof(index));
+
+        public int Count => owner.mCount;
+
+        public IEnumerator<IComponent> GetEnumerator()
+        {
+            for (var i = 0; i < owner.mCount; i++)
+            {
+                yield return owner.mOrder[i].Comp!;
+            }
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }

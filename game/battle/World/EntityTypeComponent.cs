@@ -19,7 +19,7 @@ public sealed class EntityTypeComponent : BaseComponent
         EEntityType = EEntityType.EETT_None;
         if (mEntity is not null)
         {
-            EntityManager.Instance.RemoveFighter(mEntity);
+            (mEntity.Owner ?? EntityManager.Instance).RemoveFighter(mEntity);
         }
     }
 
@@ -32,11 +32,11 @@ public sealed class EntityTypeComponent : BaseComponent
 
         if (EEntityType is EEntityType.EETT_Hero or EEntityType.EETT_Monster)
         {
-            EntityManager.Instance.AddFighter(mEntity);
+            (mEntity.Owner ?? EntityManager.Instance).AddFighter(mEntity);
         }
         else
         {
-            EntityManager.Instance.RemoveFighter(mEntity);
+            (mEntity.Owner ?? EntityManager.Instance).RemoveFighter(mEntity);
         }
     }
 }

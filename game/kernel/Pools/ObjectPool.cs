@@ -30,13 +30,17 @@ public sealed class ObjectPool
         set => S.Num = value;
     }
 
+    // The counter of the game this pool belongs to, found once: every pool is made by, and lives in, one game.
+    private State? mState;
+
     public T Alloc<T>() where T : IPoolObject, new()
     {
         var obj = Cache.Count > 0 ? (T)Cache.Pop() : new T();
         mCached.Remove(obj);
         // After the counter runs out it starts again at 1, so ids stay positive and keep counting.
-        S.Num = S.Num == int.MaxValue ? 1 : S.Num + 1;
-        obj.PoolId = S.Num;
+        var state = mState ??= S;
+        state.Num = state.Num == int.MaxValue ? 1 : state.Num + 1;
+        obj.PoolId = state.Num;
         obj.OnAfterAlloc();
         return obj;
     }

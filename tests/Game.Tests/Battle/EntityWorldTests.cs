@@ -98,6 +98,50 @@ public sealed class EntityWorldTests : BattleFixture
         Assert.Empty(Errors);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(256)]
+    [InlineData(4096)]
+    public void Ids_find_their_entity_through_growth_shared_buckets_and_destruction_in_any_order(int idStride)
+    {
+        // Ids a stride apart that is a power of two share their low bits; the table must tell them apart,
+        // unlink any of them, and keep them all through its growth.
+        var rng = new Random(7);
+        var model = new Dictionary<int, Entity>();
+        for (var round = 0; round < 1500; round++)
+        {
+            if (model.Count > 0 && rng.Next(3) == 0)
+            {
+                var victim = model.Keys.ElementAt(rng.Next(model.Count));
+                var entity = model[victim];
+                model.Remove(victim);
+                if (rng.Next(2) == 0)
+                {
+                    entity.Destroy();
+                }
+                else
+                {
+                    Assert.True(World.RemoveEntity(entity));
+                }
+
+                Assert.Null(World.GetEntity(victim));
+                continue;
+            }
+
+            EntityManager.NextIdCounter = round * idStride;
+            var made = EntityService.CreateEntity();
+            model.Add(made.Id, made);
+        }
+
+        Assert.True(model.Count > 300);
+        Assert.All(model, pair => Assert.Same(pair.Value, World.GetEntity(pair.Key)));
+        Assert.Equal(model.Count, World.Entities.Count);
+        Assert.Equal(World.EntityList.Select(e => e.Id), World.Entities.Keys);
+        Assert.Equal(model.Keys.Order(), World.Entities.Keys.Order());
+        Assert.Null(World.GetEntity(1500 * idStride + 1));
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void Registering_an_entity_that_already_has_an_id_logs_and_registers_nothing()
     {
@@ -177,6 +221,40 @@ public sealed class EntityWorldTests : BattleFixture
     }
 
     [Fact]
+    public void A_neighbour_kept_for_the_steps_counts_only_while_it_still_serves_the_same_owner()
+    {
+        static void OpenEveryGate()
+        {
+            var p = EventMgr.GetParam();
+            p.AddBool(true);
+            EventMgr.Emit(GameEventId.TickableChangeEvent, p);
+        }
+
+        var owner = EntityService.CreateEntity();
+        var gate = owner.AddComponent<TickableComponent>();
+        var cooldown = owner.AddComponent<CDComponent>();
+        cooldown.SetCD(10f);
+        OpenEveryGate();
+        World.FixedTick(0.5f);
+        Assert.Equal(0.5f, cooldown.Current);
+
+        // The gate goes, and its pooled component is lent to another entity and opened there: the cooldown
+        // has no gate now and stands still.
+        owner.RemoveComponent<TickableComponent>();
+        var other = EntityService.CreateEntity();
+        Assert.Same(gate, other.AddComponent<TickableComponent>());
+        OpenEveryGate();
+        World.FixedTick(0.5f);
+        Assert.Equal(0.5f, cooldown.Current);
+
+        // A gate of its own again, opened: it counts again.
+        owner.AddComponent<TickableComponent>();
+        OpenEveryGate();
+        World.FixedTick(0.5f);
+        Assert.Equal(1f, cooldown.Current);
+    }
+
+    [Fact]
     public void A_flagged_entity_stays_findable_but_ticks_no_more_and_goes_in_the_destroy_pass()
     {
         var live = EntityService.CreateEntity().AddComponent<Ticker>();
@@ -232,6 +310,75 @@ public sealed class EntityWorldTests : BattleFixture
         Assert.True(entities[0].IsEntityDestroyed && entities[3].IsEntityDestroyed);
         Assert.All(survivors, id => Assert.NotNull(World.GetEntity(id)));
         Assert.Equal(survivors, World.EntityList.Select(e => e.Id));
+    }
+
+    [Fact]
+    public void The_passes_call_exactly_the_lent_components_whose_entity_is_registered_and_unflagged_whatever_came_before()
+    {
+        // The passes walk what the pools were told; this checks that against what each component says of itself,
+        // after every kind of change to an entity, in a long random sequence.
+        var rng = new Random(11);
+        var entities = new List<Entity>();
+        var tickers = new List<Ticker>();
+        var lateRegistered = 0;
+        for (var round = 0; round < 3000; round++)
+        {
+            var live = entities.Where(e => e.Id > 0).ToList();
+            var pick = live.Count > 0 ? live[rng.Next(live.Count)] : null;
+            switch (rng.Next(9))
+            {
+                case 0:
+                case 1:
+                    var made = EntityService.CreateEntity();
+                    entities.Add(made);
+                    tickers.Add(made.AddComponent<Ticker>());
+                    break;
+                case 2:
+                    // Built before it is registered: its component waits for the registration.
+                    var built = World.AllocEntity();
+                    tickers.Add(built.AddComponent<Ticker>());
+                    if (rng.Next(2) == 0)
+                    {
+                        World.AddEntity(built);
+                        lateRegistered++;
+                    }
+
+                    entities.Add(built);
+                    break;
+                case 3 when pick is not null:
+                    pick.MarkDestroyed = true;
+                    break;
+                case 4 when pick is not null:
+                    pick.MarkDestroyed = false;
+                    break;
+                case 5 when pick is not null:
+                    pick.Destroy();
+                    break;
+                case 6 when pick is not null:
+                    World.RemoveEntity(pick);
+                    break;
+                case 7 when pick is not null:
+                    pick.RemoveComponent<Ticker>();
+                    break;
+                case 8 when pick is not null:
+                    tickers.Add(pick.AddComponent<Ticker>());
+                    break;
+                default:
+                    World.CleanMarkDestroyedEntity();
+                    break;
+            }
+
+            var before = tickers.Distinct().ToDictionary(t => t, t => t.Fixed);
+            World.FixedTick(0.02f);
+            foreach (var (ticker, was) in before)
+            {
+                var shouldTick = ticker.IsInUse() && !ticker.IsEntityDestroyed();
+                Assert.Equal(was + (shouldTick ? 1 : 0), ticker.Fixed);
+            }
+        }
+
+        Assert.True(lateRegistered > 50);
+        Assert.Contains(tickers, t => t.IsInUse() && !t.IsEntityDestroyed());
     }
 
     [Fact]

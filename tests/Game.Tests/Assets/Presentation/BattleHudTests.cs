@@ -107,14 +107,21 @@ public sealed class BattleHudTests : CombatWorld
         Assert.False(first.SceneObject.ActiveSelf);
     }
 
-    [Fact]
-    public void A_crowd_of_numbers_over_a_tall_foe_stacks_inside_the_band_one_clear_of_another()
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.4f)]
+    [InlineData(0.3f)]
+    [InlineData(0.2f)]
+    [InlineData(0f)]
+    public void A_crowd_of_numbers_over_a_tall_foe_stacks_inside_the_band_one_clear_of_another_and_of_its_bar(float head)
     {
         var hud = Hud();
         WithPortraitWindow(() =>
         {
-            // A HUD point at the very top of the field, as a boss's head is.
-            var boss = Actor(EEntityType.EETT_Monster, 2f, BattleStageView.FieldCentre.Y + BattleStageView.FieldSize.Y / 2f);
+            // A HUD point from the very top of the field, as a boss's head is, down to its middle.
+            var boss = Actor(EEntityType.EETT_Monster, 2f, BattleStageView.FieldCentre.Y + BattleStageView.FieldSize.Y * head);
+            var bar = boss.AddComponent<HudHpBarComponent>();
+            World.LateTickComp(0.02f);
             var texts = boss.GetComponent<HudTextComponent>()!;
             // Four kinds land at once, a little after a first hit, and more of each keep landing.
             texts.ShowText(EAnimType.EAT_MonsterDamage, 999);
@@ -141,6 +148,10 @@ public sealed class BattleHudTests : CombatWorld
             {
                 Assert.True(spans[i].Low >= spans[i - 1].High, $"numbers overlap: {spans[i - 1]} and {spans[i]}");
             }
+
+            // With no room over its bar, the numbers play under it: the bar a player watches fall stays in sight.
+            var shown = bar.Bar!.Footprint();
+            Assert.All(spans, s => Assert.True(s.High <= shown.Y || s.Low >= shown.YMax, $"a number ({s.Low}..{s.High} px) covers the boss's bar ({shown.Y}..{shown.YMax} px)"));
         });
     }
 
