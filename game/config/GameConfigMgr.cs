@@ -82,9 +82,10 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
         }
 
         mInited = true;
-        // The decoders a warm-up is building are the ones the registration below prepares.
-        RecordDecoderWarmUp.Wait();
+        // A warm-up building the decoders the registration below prepares stops and leaves it the rest.
+        RecordDecoderWarmUp.TakeOverRecords();
         RegisterToDatabase();
+        RecordDecoderWarmUp.StartMessages();
     }
 
     /// <summary>Registers the group files afresh. The lookup caches are kept.</summary>

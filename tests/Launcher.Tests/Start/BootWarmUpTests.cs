@@ -6,8 +6,9 @@ using Tamrisk.Common.Config;
 namespace Launcher.Tests.Start;
 
 /// <summary>
-/// The decoders built on a worker ahead of the boot: a warm-up still running when AllDone arrives is waited for
-/// inside the hand-over, so the game opens its data in that same frame with the warm-up done, never beside it.
+/// The coders built on a worker ahead of the boot: a record warm-up still running when AllDone arrives stops
+/// after the class in hand inside the hand-over, so the game prepares its records in that same frame and never
+/// beside the worker; the messages are built after that.
 /// </summary>
 public sealed class BootWarmUpTests : IDisposable
 {
@@ -22,51 +23,70 @@ public sealed class BootWarmUpTests : IDisposable
 
     public void Dispose()
     {
-        GatedMessage.Gate.Set();
+        GatedRecord.Gate.Set();
         RecordDecoderWarmUp.Wait();
         mWorld.Dispose();
     }
 
     [Fact]
-    public void A_warm_up_still_running_at_AllDone_has_finished_when_the_hand_over_frame_ends()
+    public void A_record_warm_up_still_running_at_AllDone_is_taken_over_within_the_hand_over_frame()
     {
         // The first start unpacks; the returning player's start is the one that gets AllDone in its first frame.
         mWorld.Start();
         Assert.True(mWorld.PumpToAllDone(), string.Join(", ", mWorld.Codes));
         mWorld.Start();
 
-        GatedMessage.Gate.Reset();
-        RecordDecoderWarmUp.Start([typeof(GatedMessage)]);
-        Assert.True(RecordDecoderWarmUp.Pending);
-        // Held until the main thread is well inside the frame, so the hand-over finds the worker still busy.
+        // The worker is held in the class in hand until the main thread is well inside the frame.
+        RecordTypeRegistry.Register(typeof(GatedRecord));
+        GatedRecord.Gate.Reset();
+        RecordDecoderWarmUp.Start([typeof(WarmedMessage)]);
+        Assert.True(RecordDecoderWarmUp.RecordsPending);
+        Assert.True(SpinWait.SpinUntil(static () => GatedRecord.Entered, TimeSpan.FromSeconds(30)));
         var release = new Thread(static () =>
         {
             Thread.Sleep(100);
-            GatedMessage.Gate.Set();
+            GatedRecord.Gate.Set();
         }) { IsBackground = true };
         release.Start();
 
         mWorld.Host.RunFrame();
 
         Assert.Equal([BundleCode.AllDone], mWorld.Codes);
-        Assert.False(RecordDecoderWarmUp.Pending);
-        Assert.True(GatedMessage.Built);
+        Assert.False(RecordDecoderWarmUp.RecordsPending);
+        Assert.True(GatedRecord.Built);
         Assert.True(GameConfigMgr.Instance.HasData);
         Assert.NotNull(Game.Instance.GetFSMState());
         release.Join();
+
+        // The messages come after the registration, and only then.
+        RecordDecoderWarmUp.Wait();
+        Assert.True(WarmedMessage.Built);
     }
 }
 
 [ProtoContract]
-public class GatedMessage
+public class GatedRecord
 {
     public static readonly ManualResetEventSlim Gate = new(true);
 
-    public GatedMessage()
+    public GatedRecord()
     {
+        Entered = true;
         Gate.Wait();
         Built = true;
     }
 
     public static bool Built { get; private set; }
+
+    public static bool Entered { get; private set; }
+}
+
+[ProtoContract]
+public class WarmedMessage
+{
+    public WarmedMessage() => Built = true;
+
+    public static bool Built { get; private set; }
+
+    public static bool Entered { get; private set; }
 }
