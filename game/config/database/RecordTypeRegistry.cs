@@ -84,10 +84,21 @@ public static class RecordTypeRegistry
         typeof(PBAoeListInfo),
     ];
 
+    // One list for every game of the process (it names classes, not a game's data); games on two threads read
+    // and add to it at once, so it is touched only under its own lock.
     private static readonly Dictionary<string, Type> sTypes = CreateBuiltIn();
 
-    /// <summary>Every registered record class.</summary>
-    public static IReadOnlyCollection<Type> Types => sTypes.Values;
+    /// <summary>Every registered record class, as registered when asked.</summary>
+    public static IReadOnlyCollection<Type> Types
+    {
+        get
+        {
+            lock (sTypes)
+            {
+                return sTypes.Values.ToArray();
+            }
+        }
+    }
 
     /// <summary>The record class of exactly this full name (namespace included, case-sensitive), or null.</summary>
     public static Type? Find(string? fullName)
@@ -97,7 +108,10 @@ public static class RecordTypeRegistry
             return null;
         }
 
-        return sTypes.TryGetValue(fullName, out Type? type) ? type : null;
+        lock (sTypes)
+        {
+            return sTypes.TryGetValue(fullName, out Type? type) ? type : null;
+        }
     }
 
     /// <summary>Adds a protocol-buffers record class. Registering the same class again changes nothing.</summary>
@@ -110,12 +124,15 @@ public static class RecordTypeRegistry
         }
 
         string name = type.FullName ?? throw new ArgumentException($"{type} has no full name.", nameof(type));
-        if (sTypes.TryGetValue(name, out Type? known) && known != type)
+        lock (sTypes)
         {
-            throw new ArgumentException($"Another record class is already registered as '{name}'.", nameof(type));
-        }
+            if (sTypes.TryGetValue(name, out Type? known) && known != type)
+            {
+                throw new ArgumentException($"Another record class is already registered as '{name}'.", nameof(type));
+            }
 
-        sTypes[name] = type;
+            sTypes[name] = type;
+        }
     }
 
     private static Dictionary<string, Type> CreateBuiltIn()

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Net;
 using System.Net.Http.Headers;
 using Platform;
@@ -18,11 +19,11 @@ public class HttpManager
     public const int DefaultMaxResponseSize = 16777216;
 
     // Headers the client writes itself from the request's own data; setting them by hand would contradict it.
-    private static readonly HashSet<string> sReservedHeaders = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly FrozenSet<string> sReservedHeaders = new[]
     {
         "Connection", "Content-Length", "Content-Type", "Host", "Transfer-Encoding", "Expect", "Keep-Alive",
         "Proxy-Connection", "Upgrade", "TE", "Trailer", "Accept-Encoding",
-    };
+    }.ToFrozenSet(StringComparer.OrdinalIgnoreCase);
 
     private readonly int connPoolSize;
     private readonly int recvBufferSize;
