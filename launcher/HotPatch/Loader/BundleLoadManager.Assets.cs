@@ -1,5 +1,6 @@
 using System.Collections;
 using Platform;
+using Platform.Ui;
 using Tamrisk;
 
 namespace Launcher.HotPatch;
@@ -129,7 +130,7 @@ public static partial class BundleLoadManager
                     ShowResLost();
                 }
             }
-            else if (LoadAsset(atlas, typeof(IHotPatchSpriteAtlas), isDontDestory) is IHotPatchSpriteAtlas sprites)
+            else if (LoadAsset(atlas, typeof(SpriteAtlas), isDontDestory) is SpriteAtlas sprites)
             {
                 result = sprites.GetSprite(Path.GetFileNameWithoutExtension(resName));
                 SetLoadObject(resName, result, bundleName, isDontDestory);
@@ -196,9 +197,9 @@ public static partial class BundleLoadManager
                 return;
             }
 
-            LoadAssetAsyn(atlas, typeof(IHotPatchSpriteAtlas), loaded =>
+            LoadAssetAsyn(atlas, typeof(SpriteAtlas), loaded =>
             {
-                if (loaded is not IHotPatchSpriteAtlas sprites)
+                if (loaded is not SpriteAtlas sprites)
                 {
                     callback?.Invoke(null);
                     Debugger.LogColor("red", $"name = {assetName} is not exist !");

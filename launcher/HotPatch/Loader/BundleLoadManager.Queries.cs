@@ -1,3 +1,5 @@
+using Platform.Bundles;
+
 namespace Launcher.HotPatch;
 
 public static partial class BundleLoadManager
@@ -12,7 +14,7 @@ public static partial class BundleLoadManager
     public static string[] GetBundleDependencies(object? bundle) => GetBundleDependencies(T.BundleManifest, bundle);
 
     /// <summary>Each name as a bundle file name, followed by everything it depends on; each name once, in order of discovery.</summary>
-    public static string[] GetBundleDependencies(IHotPatchManifest? manifest, object? bundle)
+    public static string[] GetBundleDependencies(BundleManifest? manifest, object? bundle)
     {
         var result = new List<string>();
         foreach (var given in NamesOf(bundle))

@@ -39,9 +39,9 @@ public static partial class BundleLoadManager
     }
 
     /// <summary>An asynchronous bundle open under way, joined by later asks for the same bundle.</summary>
-    public sealed class AssetBundleCR(Task<IHotPatchBundle?> req)
+    public sealed class AssetBundleCR(BundleOpenRequest req)
     {
-        public readonly Task<IHotPatchBundle?> req = req;
+        public readonly BundleOpenRequest req = req;
         public int refCount = 1;
     }
 }

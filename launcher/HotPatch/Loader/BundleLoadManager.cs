@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Platform;
+using Platform.Bundles;
 using Tamrisk;
 
 namespace Launcher.HotPatch;
@@ -23,10 +24,10 @@ public static partial class BundleLoadManager
     /// <summary>Resumable downloads on.</summary>
     public static bool IsBreakPoint { get => T.IsBreakPoint; set => T.IsBreakPoint = value; }
 
-    /// <summary>How bundle files are opened; the zip stand-in until the game's archive format is in.</summary>
+    /// <summary>How bundle files are opened: by the game's own bundle reader unless a test puts another in.</summary>
     public static IBundleArchiveOpener Opener { get => T.Opener; set => T.Opener = value ?? throw new ArgumentNullException(nameof(value)); }
 
-    public static IHotPatchManifest? BundleManifest => T.BundleManifest;
+    public static BundleManifest? BundleManifest => T.BundleManifest;
 
     public static IReadOnlyDictionary<string, AssetBundleInfos> LoadedBundles => T.LoadeAssetBundle;
 
@@ -135,14 +136,14 @@ public static partial class BundleLoadManager
         }
 
         var open = T.Opener.OpenAsync(path);
-        while (!open.IsCompleted)
+        while (!open.IsDone)
         {
             loadProgress?.Invoke(0f);
             yield return null;
         }
 
         loadProgress?.Invoke(0.5f);
-        var bundle = open.IsCompletedSuccessfully ? open.Result : null;
+        var bundle = open.Result;
         if (bundle is null)
         {
             Debugger.LogColor("red", "assetBundle is null, Path = " + path);
@@ -150,7 +151,7 @@ public static partial class BundleLoadManager
             yield break;
         }
 
-        var asset = bundle.LoadAssetAsync(ManifestAssetName, typeof(IHotPatchManifest));
+        var asset = bundle.LoadAssetAsync(ManifestAssetName, typeof(BundleManifest));
         while (!asset.IsCompleted)
         {
             loadProgress?.Invoke(0.5f);
@@ -158,8 +159,17 @@ public static partial class BundleLoadManager
         }
 
         loadProgress?.Invoke(1f);
-        T.BundleManifest = asset.IsCompletedSuccessfully ? asset.Result as IHotPatchManifest : null;
+        T.BundleManifest = asset.IsCompletedSuccessfully ? asset.Result as BundleManifest : null;
         bundle.Unload(false);
+        if (T.BundleManifest is null)
+        {
+            // A manifest bundle without a readable manifest leaves every later load refused: that is the
+            // damaged tree the caller repairs, not a finished load.
+            Debugger.LogColor("red", "AssetBundleManifest is unreadable, Path = " + path);
+            loadError?.Invoke(true);
+            yield break;
+        }
+
         yield return null;
     }
 
@@ -186,7 +196,7 @@ public static partial class BundleLoadManager
         IHotPatchBundle? bundle;
         if (t.AbReqDic.TryGetValue(abName, out var pending))
         {
-            bundle = pending.req.GetAwaiter().GetResult();
+            bundle = pending.req.Wait();
             Log("<color=orange>同步加载阻断异步 : {0}</color>", abName);
         }
         else
@@ -203,6 +213,12 @@ public static partial class BundleLoadManager
         Log("同步->加载Bundle : {0}", abName);
         if (t.LoadeAssetBundle.TryGetValue(bundle.Name, out loaded))
         {
+            // The same file asked for under another spelling: the open just made is not needed.
+            if (!ReferenceEquals(bundle, loaded.assetBundle))
+            {
+                bundle.Unload(false);
+            }
+
             if (abName != rootName)
             {
                 loaded.referencedCount++;
@@ -262,10 +278,10 @@ public static partial class BundleLoadManager
             yield break;
         }
 
-        var own = new AssetBundleCR(BundleUtils.IsSafeRelativePath(abName) ? t.Opener.OpenAsync(BundleFolder + abName) : Task.FromResult<IHotPatchBundle?>(null));
+        var own = new AssetBundleCR(BundleUtils.IsSafeRelativePath(abName) ? t.Opener.OpenAsync(BundleFolder + abName) : BundleOpenRequest.Failed());
         Log("异步->加载Bundle : {0}", abName);
         t.AbReqDic[abName] = own;
-        while (!own.req.IsCompleted)
+        while (!own.req.IsDone)
         {
             yield return null;
         }
@@ -293,7 +309,7 @@ public static partial class BundleLoadManager
         }
 
         t.AbReqDic.Remove(abName);
-        var bundle = own.req.IsCompletedSuccessfully ? own.req.Result : null;
+        var bundle = own.req.Result;
         if (t.LoadeAssetBundle.TryGetValue(abName, out loaded))
         {
             // A synchronous load took it meanwhile; this open's own bundle is not needed.
@@ -321,22 +337,22 @@ public static partial class BundleLoadManager
     /// <summary>Opens one bundle file with no bookkeeping: an absolute path directly, anything else under the bundle folder.</summary>
     public static IEnumerator Load_FromFileAsync(string abName, Action<IHotPatchBundle?>? callback)
     {
-        Task<IHotPatchBundle?> open;
+        BundleOpenRequest open;
         if (Path.IsPathRooted(abName))
         {
             open = T.Opener.OpenAsync(abName);
         }
         else
         {
-            open = BundleUtils.IsSafeRelativePath(abName) ? T.Opener.OpenAsync(BundleFolder + abName) : Task.FromResult<IHotPatchBundle?>(null);
+            open = BundleUtils.IsSafeRelativePath(abName) ? T.Opener.OpenAsync(BundleFolder + abName) : BundleOpenRequest.Failed();
         }
 
-        while (!open.IsCompleted)
+        while (!open.IsDone)
         {
             yield return null;
         }
 
-        callback?.Invoke(open.IsCompletedSuccessfully ? open.Result : null);
+        callback?.Invoke(open.Result);
     }
 
     private static IHotPatchBundle? OpenInFolder(string abName) =>

@@ -1,3 +1,5 @@
+using Platform.Bundles;
+
 namespace Launcher.HotPatch;
 
 /// <summary>The hot-patch loader's tables, one set per game.</summary>
@@ -5,8 +7,8 @@ internal sealed class BundleLoadTables
 {
     public bool PrintLog;
     public bool IsBreakPoint = true;
-    public IHotPatchManifest? BundleManifest;
-    public IBundleArchiveOpener Opener = new ZipBundleOpener();
+    public BundleManifest? BundleManifest;
+    public IBundleArchiveOpener Opener = new BundleArchiveOpener();
     public readonly Dictionary<string, BundleLoadManager.ObjectInfo> DestoryObjects = new(StringComparer.Ordinal);
     public readonly Dictionary<string, BundleLoadManager.ObjectInfo> DontDestoryObjects = new(StringComparer.Ordinal);
     public readonly Dictionary<string, List<string>> AllAssetNames = new(StringComparer.Ordinal);

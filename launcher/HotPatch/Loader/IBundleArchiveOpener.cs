@@ -6,9 +6,10 @@ namespace Launcher.HotPatch;
 /// </summary>
 public interface IBundleArchiveOpener
 {
+    /// <summary>Opens a bundle file now; none, with an error line, when it cannot be opened.</summary>
     IHotPatchBundle? Open(string path);
 
-    Task<IHotPatchBundle?> OpenAsync(string path);
+    BundleOpenRequest OpenAsync(string path);
 
     /// <summary>Unloads every bundle this opener has open, by whatever loader it was asked for.</summary>
     void UnloadAll(bool unloadAllObjects);

@@ -3,10 +3,13 @@ namespace Launcher.HotPatch;
 /// <summary>One opened bundle file of the hot-patch folder.</summary>
 public interface IHotPatchBundle
 {
-    /// <summary>The bundle's own name (its file name relative to the bundle folder, lower case).</summary>
+    /// <summary>The name the bundle was opened under: its path relative to the bundle folder, lower case.</summary>
     string Name { get; }
 
-    /// <summary>The named asset, of the type when one is given; none when the bundle lacks it.</summary>
+    /// <summary>
+    /// The named asset (by its stored path or its file name alone), read as the type when one is given; none
+    /// when the bundle lacks it, its data is damaged, or it is not of that type.
+    /// </summary>
     object? LoadAsset(string name, Type? type);
 
     Task<object?> LoadAssetAsync(string name, Type? type);

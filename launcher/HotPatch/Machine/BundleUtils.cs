@@ -176,6 +176,27 @@ public static class BundleUtils
     /// <summary>Whole MB with the fraction dropped.</summary>
     public static float GetMByte(long size) => size / 1024 / 1024;
 
+    /// <summary>
+    /// The bytes read as an unsigned big-endian number; 0 for none. More than fits a 64-bit integer (over eight
+    /// bytes, or eight with the top bit set) is refused rather than given as a wrapped value.
+    /// </summary>
+    public static long ByteArray2Long(byte[] bytesArr)
+    {
+        ArgumentNullException.ThrowIfNull(bytesArr);
+        if (bytesArr.Length > sizeof(long) || (bytesArr.Length == sizeof(long) && bytesArr[0] >= 0x80))
+        {
+            throw new ArgumentException($"{bytesArr.Length} bytes from {bytesArr.FirstOrDefault():x2} do not fit a 64-bit integer", nameof(bytesArr));
+        }
+
+        var value = 0L;
+        foreach (var b in bytesArr)
+        {
+            value = (value << 8) | b;
+        }
+
+        return value;
+    }
+
     /// <summary>Files the bundle build leaves out.</summary>
     public static bool IsIgnoreFile(string filePath) =>
         filePath.EndsWith(".meta", StringComparison.Ordinal) || filePath.EndsWith(".svn", StringComparison.Ordinal) ||
@@ -212,6 +233,30 @@ public static class BundleUtils
             return;
         }
 
+        DeleteFolderFiles(directoryPath);
+        try
+        {
+            Directory.Delete(directoryPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debugger.LogError($"DeleteFolder {directoryPath} : {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Deletes what a folder holds and keeps the folder: sub-folders with <see cref="DeleteFolder"/>, files even
+    /// when read-only, links as links; an entry that cannot be deleted is logged and the walk goes on.
+    /// </summary>
+    public static void DeleteFolderFiles(string directoryPath)
+    {
+        if (FolderPaths.IsLink(directoryPath))
+        {
+            // What the link points at is not this folder's content.
+            Debugger.LogError($"DeleteFolderFiles {directoryPath} : a link is not emptied");
+            return;
+        }
+
         foreach (var entry in ListEntries(directoryPath))
         {
             if (FolderPaths.IsLink(entry))
@@ -234,15 +279,6 @@ public static class BundleUtils
                     Debugger.LogError($"DeleteFolder {entry} : {e.Message}");
                 }
             }
-        }
-
-        try
-        {
-            Directory.Delete(directoryPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debugger.LogError($"DeleteFolder {directoryPath} : {e.Message}");
         }
     }
 

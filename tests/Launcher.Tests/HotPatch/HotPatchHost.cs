@@ -1,9 +1,9 @@
-using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
 using Launcher.HotPatch;
 using Platform;
+using Platform.Bundles;
 using Tamrisk;
 
 namespace Launcher.Tests.HotPatch;
@@ -112,20 +112,29 @@ internal sealed class HotPatchHost : IDisposable
         return bytes;
     }
 
-    /// <summary>A zip bundle holding the named text assets.</summary>
-    public static byte[] ZipBundle(params (string Name, string Text)[] assets)
-    {
-        using var memory = new MemoryStream();
-        using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
-        {
-            foreach (var (name, text) in assets)
-            {
-                using var entry = zip.CreateEntry(name).Open();
-                entry.Write(Encoding.UTF8.GetBytes(text));
-            }
-        }
+    /// <summary>A bundle in the game's own format, calling itself <paramref name="name"/>, holding the named text assets.</summary>
+    public static byte[] Bundle(string name, params (string Name, string Text)[] assets) =>
+        BundleBytes(name, assets.Select(static a => new KeyValuePair<string, byte[]>(a.Name, Encoding.UTF8.GetBytes(a.Text))));
 
-        return memory.ToArray();
+    /// <summary>The manifest bundle of the hot-patch folder: each bundle with its direct dependencies.</summary>
+    public static byte[] ManifestBundle(params (string Bundle, string[] Dependencies)[] bundles)
+    {
+        var manifest = new BundleManifest(bundles.Select(static b => new BundleManifestEntry(b.Bundle, b.Dependencies, 0, string.Empty)));
+        return BundleBytes(BundleLoadManager.ManifestFileName.ToLowerInvariant(), [new KeyValuePair<string, byte[]>(BundleManifest.AssetName.ToLowerInvariant(), manifest.ToJson())]);
+    }
+
+    private static byte[] BundleBytes(string name, IEnumerable<KeyValuePair<string, byte[]>> assets)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "hotpatch-bundle-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            BundleArchiveWriter.Write(file, name, assets);
+            return File.ReadAllBytes(file);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     public void WriteLocal(string relative, byte[] content)

@@ -1,6 +1,6 @@
-using System.Text;
 using System.Text.Json.Nodes;
 using Launcher.HotPatch;
+using Platform.Bundles;
 
 namespace Launcher.Tests.HotPatch;
 
@@ -17,10 +17,10 @@ public sealed class HotPatchRoadTests : IDisposable
         var server = mHost.Server;
         var a = HotPatchHost.Bytes(3000, 1);
         var bOld = HotPatchHost.Bytes(500, 2);
-        var b = HotPatchHost.ZipBundle(("hero.txt", "hero " + Convert.ToBase64String(HotPatchHost.Bytes(30000, 3))));
-        var d = HotPatchHost.ZipBundle(("skill.txt", "skill"));
+        var b = HotPatchHost.Bundle("b.qbd", ("ui/hero.txt", "hero " + Convert.ToBase64String(HotPatchHost.Bytes(30000, 3))));
+        var d = HotPatchHost.Bundle("d.qbd", ("skill.txt", "skill"));
         var e = HotPatchHost.Bytes(100, 5);
-        var manifest = HotPatchHost.ZipBundle(("AssetBundleManifest", """{"b.qbd":["d.qbd"],"d.qbd":[]}"""));
+        var manifest = HotPatchHost.ManifestBundle(("b.qbd", ["d.qbd"]), ("d.qbd", []));
         var c = HotPatchHost.Bytes(10, 6);
         var k = HotPatchHost.Bytes(10, 7);
 
@@ -105,6 +105,6 @@ public sealed class HotPatchRoadTests : IDisposable
         var hero = BundleLoadManager.LoadAsset("ui/hero.txt", typeof(string), isDontDestory: false);
         Assert.StartsWith("hero ", Assert.IsType<string>(hero));
         Assert.Equal(["b.qbd", "d.qbd"], BundleLoadManager.LoadedBundles.Keys.Order());
-        Assert.Equal("skill", Encoding.UTF8.GetString(Assert.IsType<byte[]>(BundleLoadManager.Load_AssetBundle("d.qbd", "d.qbd")!.LoadAsset("skill.txt", null))));
+        Assert.Equal("skill", Assert.IsType<BundleObject>(BundleLoadManager.Load_AssetBundle("d.qbd", "d.qbd")!.LoadAsset("skill.txt", null)).Text);
     }
 }

@@ -4,8 +4,8 @@ using Launcher.HotPatch;
 namespace Launcher.Tests.HotPatch;
 
 /// <summary>
-/// The hot-patch loader over zip bundles in the bundle folder (the stand-in behind its opener seam): reference
-/// counts with dependencies, the object cache, the dependency queries, and the clearing at start-up.
+/// The hot-patch loader over bundles in the game's own format in the bundle folder: reference counts with
+/// dependencies, the object cache, the dependency queries, and the clearing at start-up.
 /// </summary>
 public sealed class LoaderTests : IDisposable
 {
@@ -13,10 +13,10 @@ public sealed class LoaderTests : IDisposable
 
     public LoaderTests()
     {
-        mHost.WriteLocal("x.qbd", HotPatchHost.ZipBundle(("hero.txt", "hero")));
-        mHost.WriteLocal("y.qbd", HotPatchHost.ZipBundle(("shared.txt", "shared")));
-        mHost.WriteLocal("level1.scene", HotPatchHost.ZipBundle(("scene.txt", "scene")));
-        mHost.WriteLocal(BundleLoadManager.ManifestFileName, HotPatchHost.ZipBundle(("AssetBundleManifest", """{"x.qbd":["y.qbd"],"y.qbd":[],"level1.qbd":["x.qbd"]}""")));
+        mHost.WriteLocal("x.qbd", HotPatchHost.Bundle("x.qbd", ("ui/hero.txt", "hero")));
+        mHost.WriteLocal("y.qbd", HotPatchHost.Bundle("y.qbd", ("ui/shared.txt", "shared")));
+        mHost.WriteLocal("level1.scene", HotPatchHost.Bundle("level1.scene", ("scene.txt", "scene")));
+        mHost.WriteLocal(BundleLoadManager.ManifestFileName, HotPatchHost.ManifestBundle(("x.qbd", ["y.qbd"]), ("y.qbd", []), ("level1.qbd", ["x.qbd"])));
         var failed = false;
         mHost.Machine.StartRoutine(BundleLoadManager.LoadAssetAsync(null, e => failed = e));
         Assert.True(mHost.Pump(() => BundleLoadManager.BundleManifest is not null || failed));
@@ -64,6 +64,82 @@ public sealed class LoaderTests : IDisposable
         Assert.True(mHost.Pump(() => got.Count == 1));
         Assert.Null(got[0]);
         Assert.Contains(mHost.Errors, static e => e.Contains("missing.qbd isnot exist file of in", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_synchronous_load_during_an_asynchronous_open_takes_that_open_at_once_and_a_second_spelling_opens_nothing_more()
+    {
+        var opener = Assert.IsType<BundleArchiveOpener>(BundleLoadManager.Opener);
+        var got = new List<IHotPatchBundle?>();
+        mHost.Machine.StartRoutine(BundleLoadManager.Load_AssetBundleAsyn("x.qbd", got.Add));
+
+        var now = BundleLoadManager.Load_AssetBundle("x.qbd", "x.qbd");
+
+        Assert.NotNull(now);
+        Assert.True(mHost.Pump(() => got.Count == 1));
+        Assert.Same(now, got[0]);
+        Assert.Equal((2, 2), (Count("x.qbd"), Count("y.qbd")));
+        Assert.Equal(2, opener.OpenCount);
+
+        mHost.WriteLocal("Hero.qbd", HotPatchHost.Bundle("hero.qbd", ("ui/knight.txt", "knight")));
+        BundleLoadManager.Load_AssetBundle("Hero.qbd", "Hero.qbd");
+        BundleLoadManager.Load_AssetBundle("Hero.qbd", "Hero.qbd");
+        Assert.Equal(3, opener.OpenCount);
+    }
+
+    [Theory]
+    [InlineData("not a bundle", "unreadable")]
+    [InlineData("a zip without a bundle header", "is not a bundle archive")]
+    [InlineData("a bundle cut short", "unreadable")]
+    [InlineData("a link to a bundle outside the folder", "passes through the link")]
+    public void A_damaged_bundle_is_an_asset_that_did_not_load_with_the_reason_in_the_log(string damage, string said)
+    {
+        mHost.Machine.ChangeState(BundleState.Finished);
+        var path = BundleUtils.GetLocalFilePath("x.qbd");
+        switch (damage)
+        {
+            case "not a bundle":
+                File.WriteAllBytes(path, HotPatchHost.Bytes(4000, 9));
+                break;
+            case "a zip without a bundle header":
+                using (var zip = System.IO.Compression.ZipFile.Open(path + ".zip", System.IO.Compression.ZipArchiveMode.Create))
+                {
+                    using var entry = new StreamWriter(zip.CreateEntry("ui/hero.txt").Open());
+                    entry.Write("hero");
+                }
+
+                File.Move(path + ".zip", path, overwrite: true);
+                break;
+            case "a bundle cut short":
+                File.WriteAllBytes(path, File.ReadAllBytes(path)[..^40]);
+                break;
+            default:
+                var outside = Path.GetFullPath(Path.Combine(mHost.Folder, "..", "outside.qbd"));
+                File.Move(path, outside);
+                File.CreateSymbolicLink(path, outside);
+                break;
+        }
+
+        mHost.Machine.FileDepsInBundle["ui/hero.txt"] = new JsonObject { ["combine"] = "x" };
+        var hero = BundleLoadManager.LoadAsset("ui/hero.txt", typeof(string), isDontDestory: false);
+
+        Assert.Null(hero);
+        Assert.Contains(mHost.Errors, e => e.Contains(said, StringComparison.Ordinal));
+        Assert.Equal(BundleState.Finished, mHost.Machine.CurrentState);
+    }
+
+    [Fact]
+    public void A_manifest_bundle_whose_manifest_is_damaged_is_a_failed_load_not_a_finished_one()
+    {
+        mHost.WriteLocal(BundleLoadManager.ManifestFileName, HotPatchHost.Bundle("android_assets.qbdmf", ("assetbundlemanifest", "{\"bundles\": [ {\"name\"")));
+        BundleLoadManager.OnClear();
+        bool? failed = null;
+        mHost.Machine.StartRoutine(BundleLoadManager.LoadAssetAsync(null, e => failed = e));
+
+        Assert.True(mHost.Pump(() => failed is not null, 120));
+        Assert.True(failed);
+        Assert.Null(BundleLoadManager.BundleManifest);
+        Assert.Contains(mHost.Errors, static e => e.Contains("the manifest is not readable", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -120,7 +196,7 @@ public sealed class LoaderTests : IDisposable
     [Fact]
     public void An_on_demand_download_fetches_the_lacking_bundle_and_answers_the_caller()
     {
-        var level = HotPatchHost.ZipBundle(("level.txt", "level"));
+        var level = HotPatchHost.Bundle("level1.qbd", ("level.txt", "level"));
         mHost.Machine.ServerBundleVersion = "2";
         mHost.Machine.ServerBundleConfigs["level1.qbd"] = HotPatchHost.Entry("level1.qbd", level, form: 2);
         mHost.Server.Serve(HotPatchHost.VersionPath("2", "level1.qbd"), level);
@@ -139,7 +215,7 @@ public sealed class LoaderTests : IDisposable
     [Fact]
     public void A_stopped_on_demand_download_answers_the_caller_with_a_cancel_and_the_sizes_reached()
     {
-        var level = HotPatchHost.ZipBundle(("level.txt", "level"));
+        var level = HotPatchHost.Bundle("level1.qbd", ("level.txt", "level"));
         mHost.Machine.ServerBundleVersion = "2";
         mHost.Machine.ServerBundleConfigs["level1.qbd"] = HotPatchHost.Entry("level1.qbd", level, form: 2);
         mHost.WriteLocal("TmpFiles/level1.qbd", level[..10]);
@@ -158,11 +234,11 @@ public sealed class LoaderTests : IDisposable
     [Fact]
     public void An_asset_that_declares_more_than_2_GB_is_a_failed_load_with_a_log_line()
     {
-        mHost.WriteLocal("big.qbd", HotPatchHost.ZipBundle(("big.txt", "small in truth")));
+        mHost.WriteLocal("big.qbd", HotPatchHost.Bundle("big.qbd", ("big.txt", "small in truth")));
         var path = BundleUtils.GetLocalFilePath("big.qbd");
         ZipBytes.SetDeclaredSize(path, "big.txt", 3u << 30);
 
-        var bundle = Assert.IsType<ZipBundleOpener>(BundleLoadManager.Opener).Open(path);
+        var bundle = Assert.IsType<BundleArchiveOpener>(BundleLoadManager.Opener).Open(path);
 
         Assert.NotNull(bundle);
         Assert.Null(bundle.LoadAsset("big.txt", typeof(byte[])));
@@ -172,7 +248,7 @@ public sealed class LoaderTests : IDisposable
     [Fact]
     public void Clearing_at_start_up_closes_every_bundle_and_empties_the_tables_and_a_lost_resource_after_the_finish_changes_nothing()
     {
-        var opener = Assert.IsType<ZipBundleOpener>(BundleLoadManager.Opener);
+        var opener = Assert.IsType<BundleArchiveOpener>(BundleLoadManager.Opener);
         BundleLoadManager.Load_AssetBundle("x.qbd", "x.qbd");
         BundleLoadManager.SetLoadObject("a", new object(), isDontDestory: true);
         Assert.Equal(2, opener.OpenCount);

@@ -62,7 +62,7 @@ public sealed class SceneQueueTests : IDisposable
     [Fact]
     public void A_scene_bundle_is_opened_recorded_and_dropped_when_its_scene_unloads()
     {
-        mHost.WriteLocal("levels/s1.scene", HotPatchHost.ZipBundle(("scene.txt", "scene")));
+        mHost.WriteLocal("levels/s1.scene", HotPatchHost.Bundle("levels/s1.scene", ("scene.txt", "scene")));
         Engine.Current.Scenes.Register("bundled", _ => { });
         var called = 0;
         BundleLoadManager.LoadScene("Levels/S1.scene", () => called++, autoUnload: false);
@@ -73,6 +73,6 @@ public sealed class SceneQueueTests : IDisposable
 
         BundleLoadManager.OnSceneUnLoadFinish("S1");
         Assert.False(BundleLoadManager.IsSceneBundleLoaded("S1"));
-        Assert.Equal(0, Assert.IsType<ZipBundleOpener>(BundleLoadManager.Opener).OpenCount);
+        Assert.Equal(0, Assert.IsType<BundleArchiveOpener>(BundleLoadManager.Opener).OpenCount);
     }
 }
