@@ -42,6 +42,8 @@ internal sealed class BenchWorld : IDisposable
         host.Engine.Ui.Events.Enabled = false;
         GameConfigMgr.Instance.Init();
         DataInfoLoadManager.Instance.Init();
+        // Put together without the composition root: the battle gets the game's presentation by hand.
+        BattleViews.Use(new BattlePresentation());
         return new BenchWorld(root, host);
     }
 
@@ -106,7 +108,7 @@ internal sealed class BenchWorld : IDisposable
         EntityManager.Instance.Init();
         NetworkManager.Instance.Init();
         Launcher.GameComposition.ConnectLocalServer(FakeServer.Instance!);
-        PlayerDataSetup.RegisterComponents();
+        Launcher.GameComposition.RegisterClientFeatures();
         GameEntityContext.CreatePlayerDataEntity();
         C2SService.SendPBLoginUp("global", account, new PBClientInfo());
         if (FakeServer.Instance?.PBSyncData is null)

@@ -167,7 +167,7 @@ internal static class FirstFight
     }
 
     /// <summary>CPU time of the calling thread: the fight's own work, apart from the background compiler and other load on the machine.</summary>
-    private static double ThreadCpuMs() => clock_gettime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : double.NaN;
+    internal static double ThreadCpuMs() => clock_gettime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : double.NaN;
 
     private const int ThreadCpuClock = 3;
 

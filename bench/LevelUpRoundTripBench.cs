@@ -18,7 +18,7 @@ namespace Bench;
 /// hero list's card, the fight's hero and its level-up effect, the tip). Between calls the server's hero is set
 /// back to one of two levels, so every reply changes the card's text, and the money topped up, so it is paid.
 /// The frames that play the effects out run between iterations of 16 calls, fewer than the drawn effects
-/// parked for reuse, so each level-up shows a parked one as a tap would. The setup prints a plain timed loop as well.
+/// parked for reuse, so each level-up shows a parked one as a tap would. The setup prints plain timed loops as well.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(16)]
@@ -52,31 +52,46 @@ public class LevelUpRoundTripBench
             throw new InvalidOperationException("the level-up was not answered at once");
         }
 
-        for (var round = 0; round < 3; round++)
+        // A level-up runs some two hundred methods, each compiled again, optimised, once it has been called often
+        // enough; on a loaded machine that takes tens of thousands of calls, and a round trip measured before it
+        // is the unoptimised code's. The loops go on until three in a row are no faster than the best by 5%.
+        var best = double.MaxValue;
+        for (int round = 0, steady = 0; round < 40 && steady < 3; round++)
         {
-            for (var i = 0; i < 200; i++)
-            {
-                LevelUp();
-            }
-
-            host.RunFrames(120, FrameSeconds);
-            Thread.Sleep(300);
+            var figure = TimedLoop();
+            (best, steady) = figure < best * 0.95 ? (figure, 0) : (Math.Min(best, figure), steady + 1);
+            Thread.Sleep(100);
         }
+    }
 
+    /// <summary>
+    /// Prints the mean of a plain loop of level-ups, the frames between every 16 of them not counted, and returns
+    /// its processor time in µs.
+    /// </summary>
+    public double TimedLoop()
+    {
         const int Calls = 2000;
+        var host = mGame.Host;
+        // The thread's processor time beside the wall clock: on a loaded machine the first is the steadier.
         var clock = Stopwatch.StartNew();
+        var cpu = 0.0;
+        var cpuFrom = FirstFight.ThreadCpuMs();
         for (var i = 0; i < Calls; i++)
         {
             LevelUp();
             if (i % 16 == 15)
             {
                 clock.Stop();
+                cpu += FirstFight.ThreadCpuMs() - cpuFrom;
                 host.RunFrames(30, FrameSeconds);
+                cpuFrom = FirstFight.ThreadCpuMs();
                 clock.Start();
             }
         }
 
-        Console.WriteLine($"// a level-up round trip with the client's handling: {clock.Elapsed.TotalMicroseconds / Calls:F1} µs (plain loop of {Calls})");
+        cpu += FirstFight.ThreadCpuMs() - cpuFrom;
+        Console.WriteLine($"// a level-up round trip with the client's handling: {clock.Elapsed.TotalMicroseconds / Calls:F1} µs, {cpu * 1000 / Calls:F1} µs of the thread's processor time (plain loop of {Calls})");
+        return cpu * 1000 / Calls;
     }
 
     /// <summary>One level bought and answered, with the client's handling of the reply.</summary>

@@ -9,22 +9,31 @@ namespace Launcher;
 /// </summary>
 public sealed class ComposedGameParts : IGameParts
 {
-    public IEnumerable<IManager> Managers()
-    {
-        // Each manager is made as it is registered, in this order, as the flow always did.
-        yield return NetworkManager.Instance;
-        yield return AssetManageAdpater.Instance;
-        yield return WorksManager.Instance;
-        yield return ModuleManager.Instance;
-        yield return GameConfigMgr.Instance;
-        yield return DataInfoLoadManager.Instance;
-        yield return EventManager.Instance;
-        yield return EntityManager.Instance;
-        yield return ModelResGoMgr.Instance;
-        yield return TimerMgr.Instance;
-        yield return InputManager.Instance;
-        yield return LateRecycleMgr.Instance;
-    }
+    /// <summary>The managers in their registration order; the composition root makes them in this order.</summary>
+    internal static readonly Func<IManager>[] ManagerOrder =
+    [
+        GameServices.Make<NetworkManager>,
+        GameServices.Make<AssetManageAdpater>,
+        GameServices.Make<WorksManager>,
+        GameServices.Make<ModuleManager>,
+        GameServices.Make<GameConfigMgr>,
+        GameServices.Make<DataInfoLoadManager>,
+        GameServices.Make<EventManager>,
+        GameServices.Make<EntityManager>,
+        GameServices.Make<ModelResGoMgr>,
+        GameServices.Make<TimerMgr>,
+        GameServices.Make<InputManager>,
+        GameServices.Make<LateRecycleMgr>,
+    ];
+
+    /// <summary>The managers the screens' router appends once the others are registered, in their order.</summary>
+    internal static readonly Func<IManager>[] ScreenManagerOrder =
+    [
+        GameServices.Make<UIConfigMgr>,
+        GameServices.Make<UIManager>,
+    ];
+
+    public IEnumerable<IManager> Managers() => ManagerOrder.Select(static make => make());
 
     public void StartSession()
     {
@@ -41,6 +50,10 @@ public sealed class ComposedGameParts : IGameParts
 
     public IPlayerWallet? PlayerWallet() =>
         EntityManager.Instance.GetEntity(GameEntityContext.PlayerDataEntityId)?.GetComponent<Vorlanix.ECS.Components.CurrencySubSystemComponent>();
+
+    public IMusicPlayer? MusicPlayer() => BgAudioManager.Instance;
+
+    public ISoundPlayer? SoundPlayer() => EffAudioManager.Instance;
 
     public void WarmShaders() => Quendra.AssetLoader.AssetManager.GetInstance()?.LoadShaderVariantCollection();
 }

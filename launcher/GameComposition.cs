@@ -17,12 +17,43 @@ public static class GameComposition
     /// <summary>The scene the home state loads: the battle ground the idle fight stands on.</summary>
     public const string HomeScene = SceneLoadTaskManager.HomeSceneName;
 
+    /// <summary>
+    /// The game's features, one line each, in the order the player-data entity takes their components; the
+    /// components, services, snapshot and profile loads, day-change steps, starting values and panels of the
+    /// game are all made from this list.
+    /// </summary>
+    public static IReadOnlyList<IGameFeature> Features { get; } =
+    [
+        new NetworkTimeFeature(),
+        new UserDataFeature(),
+        new BattleFeature(),
+        new HeroFeature(),
+        new CurrencyFeature(),
+        new ItemFeature(),
+        new TutorialFeature(),
+        new UserFlagFeature(),
+        new ReBornFeature(),
+        new DiamondAdFeature(),
+        new MoneyDmg2Feature(),
+        new MoneyRewardAdFeature(),
+        new MoneyOfflineAdFeature(),
+        new UserStringFeature(),
+        new AchievementFeature(),
+        new AdFeature(),
+        new GmFeature(),
+    ];
+
+    /// <summary>The features of the current game: <see cref="Features"/>, unless its start named others.</summary>
+    public static IReadOnlyList<IGameFeature> CurrentFeatures => ProcessSlot<ChosenFeatures>.Value.Features ?? Features;
+
     /// <summary>The home scene's content; one builder, so whoever checks a scene can tell it is this one.</summary>
     public static readonly Action<Scene> HomeSceneBuilder = static _ => BattleSceneBuilder.Build();
 
     /// <summary>The launch scene's content.</summary>
     public static readonly Action<Scene> LaunchSceneBuilder = static _ =>
     {
+        // The launcher listens to the hot patch through the event manager: the services are made before it starts.
+        MakeServices();
         var launch = new SceneObject(LaunchScene);
         launch.AddComponent<Launch>();
         launch.AddComponent<CrashReportIniter>();
@@ -47,7 +78,8 @@ public static class GameComposition
     /// Keeps a game still running on this thread (another headless game) rather than dropping it; a state no
     /// engine runs is dropped all the same.
     /// </param>
-    public static void StartFresh(string? contentFolder = null, bool debug = false, bool beside = false)
+    /// <param name="features">The game's features; <see cref="Features"/> without them (a test adds one of its own).</param>
+    public static void StartFresh(string? contentFolder = null, bool debug = false, bool beside = false, IReadOnlyList<IGameFeature>? features = null)
     {
         if (beside)
         {
@@ -59,18 +91,37 @@ public static class GameComposition
             ProcessState.StartFresh();
         }
 
+        ProcessSlot<ChosenFeatures>.Value.Features = features;
         HandInParts();
         AppConfigService.DebugRequested = debug;
-        UIPanelLoader.Instance.Source = contentFolder is null ? null : PanelTemplateFolderSource.ForContent(contentFolder);
+        GameServices.Make<UIPanelLoader>().Source = contentFolder is null ? null : PanelTemplateFolderSource.ForContent(contentFolder);
         // Effects inside panels come the battle effects' way: the effect cache and the resource facade.
         UIParticleRoad.Install();
     }
 
-    /// <summary>What the lower layers ask for and may not name: the game's parts, the battle's way to the server.</summary>
+    /// <summary>What the lower layers ask for and may not name: the game's parts, the battle's way to the server and its presentation, the features' client side.</summary>
     private static void HandInParts()
     {
         GameParts.Current = new ComposedGameParts();
+        RegisterClientFeatures();
         BattleRequests.UseServer(SendBattleStart, SendBattleResult);
+        BattleViews.Use(new BattlePresentation());
+    }
+
+    /// <summary>Registers the client side of the current game's features (a second call does nothing).</summary>
+    public static void RegisterClientFeatures() => ClientFeatures.Install(CurrentFeatures);
+
+    /// <summary>The server side of the current game's features, for a local server to start with.</summary>
+    public static ServerFeatures ServerFeaturesOf(IReadOnlyList<IGameFeature> features)
+    {
+        ArgumentNullException.ThrowIfNull(features);
+        var server = new ServerFeatures();
+        foreach (var feature in features)
+        {
+            feature.Server(server);
+        }
+
+        return server;
     }
 
     private static readonly Action SendBattleStart = C2SService.SendPBBattleStartUp;
@@ -101,6 +152,7 @@ public static class GameComposition
     /// <param name="beforeStart">Runs after everything is made and before the state machine starts.</param>
     public static GameRoot Boot(Action? initCrashReport = null, Action<GameRoot>? beforeStart = null)
     {
+        MakeServices();
         if (FakeServer.Instance is { } server)
         {
             ConnectLocalServer(server);
@@ -114,6 +166,38 @@ public static class GameComposition
         beforeStart?.Invoke(root);
         root.StartGame();
         return root;
+    }
+
+    /// <summary>
+    /// Makes the game's services in the order the game registers them (the log first, so every later step may
+    /// log; the game object and the manager registry; the managers; the screens' two; their helpers), then seals the game: a
+    /// service touched after this that is not on the list is a fault, not something to make on the spot.
+    /// </summary>
+    public static void MakeServices()
+    {
+        if (GameServices.IsSealed)
+        {
+            return;
+        }
+
+        GameServices.Make<TLogger>();
+        GameServices.Make<UIPanelLoader>();
+        GameServices.Make<Game>();
+        GameServices.Make<ManagerMan>();
+        foreach (var make in ComposedGameParts.ManagerOrder)
+        {
+            make();
+        }
+
+        foreach (var make in ComposedGameParts.ScreenManagerOrder)
+        {
+            make();
+        }
+
+        // The helpers the managers lean on: the scene-load task queue of the home state and the curves' key order.
+        GameServices.Make<SceneLoadTaskManager>();
+        GameServices.Make<Vorlanix.Engine.KeyframeComparer>();
+        GameServices.Seal();
     }
 
     /// <summary>
@@ -132,7 +216,7 @@ public static class GameComposition
         var transport = new LocalTransport();
         NetworkManager.Instance.Connect(transport);
         server.DebugCommandsAllowed = static () => DebugSwitch.IsOn;
-        server.Init(transport, Util.GetMillTimeStamp);
+        server.Init(transport, ServerFeaturesOf(CurrentFeatures), Util.GetMillTimeStamp);
         Game.SaveRequested += () =>
         {
             if (!EngineObject.IsNullOrDestroyed(server))
@@ -175,6 +259,11 @@ public static class GameComposition
         {
             engine.Scenes.Register(name, builder);
         }
+    }
+
+    private sealed class ChosenFeatures
+    {
+        public IReadOnlyList<IGameFeature>? Features;
     }
 
     private sealed class DataScope : IDisposable

@@ -17,9 +17,10 @@ public sealed class HeadlessGame : IDisposable
     /// <param name="shippedFolder">The installation's data folder; the one beside the program without it.</param>
     /// <param name="contentFolder">An authored content folder to read the panel templates from; the bundles without it.</param>
     /// <param name="debug">Debug on whatever the shipped configuration says, as the window's <c>--debug</c>.</param>
-    public HeadlessGame(string? persistentFolder = null, string? shippedFolder = null, string? contentFolder = null, bool debug = false)
+    /// <param name="features">The game's features; the composition root's own without them.</param>
+    public HeadlessGame(string? persistentFolder = null, string? shippedFolder = null, string? contentFolder = null, bool debug = false, IReadOnlyList<IGameFeature>? features = null)
     {
-        GameComposition.StartFresh(contentFolder, debug, beside: true);
+        GameComposition.StartFresh(contentFolder, debug, beside: true, features);
         mHost = new HeadlessHost(persistentFolder, shippedFolder: shippedFolder);
     }
 

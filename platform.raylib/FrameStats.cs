@@ -193,12 +193,24 @@ public sealed class FrameStats
         var clock = IsCpuTime ? "cpu" : "wall (no thread clock here)";
         output.WriteLine(string.Create(inv, $"frame-stats: {mCount} frames measured, {width}x{height} window, 1/60 s steps, unpaced"));
         output.WriteLine(string.Create(inv, $"frame-stats: frame ms ({clock}, main thread): mean {Mean(mCpu):0.000} median {Median(mCpu):0.000} p95 {Percentile(mCpu, 0.95):0.000}"));
+        output.WriteLine(string.Create(inv, $"frame-stats: longest frames ms ({clock}): {Longest(3)}"));
         output.WriteLine(string.Create(inv, $"frame-stats: drawing the list through Raylib ms ({clock}): mean {Mean(mRender):0.000} median {Median(mRender):0.000}"));
         output.WriteLine(string.Create(inv, $"frame-stats: of which Raylib's end of frame (last batch to GL, swap) ms ({clock}): mean {Mean(mSwap):0.000} median {Median(mSwap):0.000}"));
         output.WriteLine(string.Create(inv, $"frame-stats: texts measured per frame: {mMeasures / (double)n:0.0}"));
         output.WriteLine(string.Create(inv, $"frame-stats: wall ms: mean {Mean(mWall):0.000} median {Median(mWall):0.000}"));
         output.WriteLine(string.Create(inv, $"frame-stats: bytes allocated per frame (main thread): mean {mBytes.Take(mCount).DefaultIfEmpty().Average():0}"));
         output.WriteLine(string.Create(inv, $"frame-stats: per frame: sprites {mSprites / (double)n:0.0} sprite-side {(mSprites == 0 ? 0 : Math.Sqrt(mSpriteArea / mSprites)):0.0} texts {mTexts / (double)n:0.0} bold {mBold / (double)n:0.0} text-chars {(mTexts == 0 ? 0 : mTextChars / (double)mTexts):0.0} text-size {(mTexts == 0 ? 0 : mTextSize / mTexts):0.0} fills {mFills / (double)n:0.0} outlines {mOutlines / (double)n:0.0} meshes {mMeshes / (double)n:0.0} triangles {mTriangles / (double)n:0.0} clips {mClips / (double)n:0.0} switches {mSwitches / (double)n:0.0}"));
+    }
+
+    /// <summary>
+    /// The longest frames, longest first, each with its place among the measured frames (the first is 1): a run
+    /// measured from its start shows which start frame is long, which the mean and percentiles hide.
+    /// </summary>
+    public string Longest(int count)
+    {
+        var longest = Enumerable.Range(0, mCount).OrderByDescending(i => mCpu[i]).ThenBy(i => i).Take(count)
+            .Select(i => string.Create(CultureInfo.InvariantCulture, $"{mCpu[i]:0.000} at frame {i + 1}"));
+        return string.Join(", ", longest);
     }
 
     private double Cpu()

@@ -143,18 +143,11 @@ public sealed class DBSyncPlayerData : Behaviour, IFakeServerService
             openId = accountId ?? string.Empty,
             serverTimeStamp = ServerTime.NowSeconds(),
             user = MakeInitUserData(),
-            battleInfo = MakeInitBattleInfo(),
-            rebornData = MakeInitReBornData(),
-            flagValue = MakeInitFlagValue(),
-            diamondAd = MakeInitDiamondAd(),
-            money2Ad = MakeInitMoney2AdData(),
-            damage2Ad = MakeInitDamage2AdData(),
-            moneyRewardAd = MakeInitMoneyRewardAdData(),
-            userStringData = MakeInitUserStringData(),
-            achievementData = MakeInitAchievementData(),
         };
-        data.currencys.AddRange(MakeInitCurrency());
-        data.heros.AddRange(MakeInitHero());
+
+        // Every other part of a new snapshot is its feature's; protocol buffers write fields by number, so the
+        // order they are filled in leaves the saved bytes as they were.
+        FakeServer?.Features.FillStartingValues(this, data);
         return data;
     }
 

@@ -22,6 +22,7 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
     }
 
     private readonly Dictionary<int, MsgHandler> mMsgHandlers = new();
+    private readonly Dictionary<Type, Behaviour> mServices = new();
     private bool mInited;
     private int mReplyCount;
 
@@ -58,39 +59,39 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
         }
     }
 
-    public DBSyncPlayerData? DBSyncPlayerData { get; set; }
+    public DBSyncPlayerData? DBSyncPlayerData => Find<DBSyncPlayerData>();
 
-    public PBSyncDataService? PBSyncDataService { get; set; }
+    public PBSyncDataService? PBSyncDataService => Find<PBSyncDataService>();
 
-    public CurrencyDataService? CurrencyDataService { get; set; }
+    public CurrencyDataService? CurrencyDataService => Find<CurrencyDataService>();
 
-    public HeroDataService? HeroDataService { get; set; }
+    public HeroDataService? HeroDataService => Find<HeroDataService>();
 
-    public ItemDataService? ItemDataService { get; set; }
+    public ItemDataService? ItemDataService => Find<ItemDataService>();
 
-    public BattleDataService? BattleDataService { get; set; }
+    public BattleDataService? BattleDataService => Find<BattleDataService>();
 
-    public TutorialDataService? TutorialDataService { get; set; }
+    public TutorialDataService? TutorialDataService => Find<TutorialDataService>();
 
-    public ReBornDataService? ReBornDataService { get; set; }
+    public ReBornDataService? ReBornDataService => Find<ReBornDataService>();
 
-    public DiamondAdDataService? DiamondAdDataService { get; set; }
+    public DiamondAdDataService? DiamondAdDataService => Find<DiamondAdDataService>();
 
-    public MoneyDmg2AdDataService? MoneyDmg2AdDataService { get; set; }
+    public MoneyDmg2AdDataService? MoneyDmg2AdDataService => Find<MoneyDmg2AdDataService>();
 
-    public MoneyRewardAdDataService? MoneyRewardAdDataService { get; set; }
+    public MoneyRewardAdDataService? MoneyRewardAdDataService => Find<MoneyRewardAdDataService>();
 
-    public MoneyOfflineAdDataService? MoneyOfflineAdDataService { get; set; }
+    public MoneyOfflineAdDataService? MoneyOfflineAdDataService => Find<MoneyOfflineAdDataService>();
 
-    public UserFlagValueDataService? UserFlagValueDataService { get; set; }
+    public UserFlagValueDataService? UserFlagValueDataService => Find<UserFlagValueDataService>();
 
-    public TimeRecordService? TimeRecordService { get; set; }
+    public TimeRecordService? TimeRecordService => Find<TimeRecordService>();
 
-    public AchievementDataService? AchievementDataService { get; set; }
+    public AchievementDataService? AchievementDataService => Find<AchievementDataService>();
 
-    public AdDataService? AdDataService { get; set; }
+    public AdDataService? AdDataService => Find<AdDataService>();
 
-    public GmService? GmService { get; set; }
+    public GmService? GmService => Find<GmService>();
 
     public bool IsInited => mInited;
 
@@ -120,7 +121,7 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
                 return null;
             }
 
-            MoneyOfflineAdDataService?.NoteRunning();
+            NotePlay();
             data.serverTimeStamp = Clock.NowSeconds();
             data.user ??= new UserData();
             data.user.nextDayTimeStamp = TimeRecordService?.NextDateTimeStamp ?? 0;
@@ -128,11 +129,18 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
         }
     }
 
-    /// <summary>Adds the services in their fixed order and starts listening on <paramref name="transport"/>; a second call does nothing.</summary>
+    /// <summary>The features' parts on this server; none but the server's own before <see cref="Init"/>.</summary>
+    public ServerFeatures Features { get; private set; } = new();
+
+    /// <summary>
+    /// Adds the services of <paramref name="features"/> in their places and starts listening on
+    /// <paramref name="transport"/>; a second call does nothing.
+    /// </summary>
     /// <param name="timeMillis">The reading of the time the server's clock holds with its floor; the device clock without it.</param>
-    public void Init(LocalTransport transport, Func<long>? timeMillis = null)
+    public void Init(LocalTransport transport, ServerFeatures features, Func<long>? timeMillis = null)
     {
         ArgumentNullException.ThrowIfNull(transport);
+        ArgumentNullException.ThrowIfNull(features);
         if (mInited)
         {
             return;
@@ -140,6 +148,7 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
 
         mInited = true;
         Transport = transport;
+        Features = features;
         if (timeMillis is not null)
         {
             Clock.ReadingMillis = timeMillis;
@@ -148,47 +157,32 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
         mOwner = ProcessState.Current;
         S2CService.SetFakeServer(this);
 
-        // A service's handlers can only be registered once the server knows the store and the snapshot service.
-        DBSyncPlayerData = Add<DBSyncPlayerData>();
-        DBSyncPlayerData.Init(this);
-        PBSyncDataService = Add<PBSyncDataService>();
-        PBSyncDataService.RegisterEvent();
-        CurrencyDataService = Add<CurrencyDataService>();
-        HeroDataService = Add<HeroDataService>();
-        HeroDataService.RegisterEvent();
-        ItemDataService = Add<ItemDataService>();
-        BattleDataService = Add<BattleDataService>();
-        BattleDataService.RegisterEvent();
-        TutorialDataService = Add<TutorialDataService>();
-        ReBornDataService = Add<ReBornDataService>();
-        ReBornDataService.RegisterEvent();
-        DiamondAdDataService = Add<DiamondAdDataService>();
-        DiamondAdDataService.RegisterEvent();
-        MoneyDmg2AdDataService = Add<MoneyDmg2AdDataService>();
-        MoneyDmg2AdDataService.RegisterEvent();
-        MoneyRewardAdDataService = Add<MoneyRewardAdDataService>();
-        MoneyRewardAdDataService.RegisterEvent();
-        MoneyOfflineAdDataService = Add<MoneyOfflineAdDataService>();
-        MoneyOfflineAdDataService.RegisterEvent();
-        UserFlagValueDataService = Add<UserFlagValueDataService>();
-        UserFlagValueDataService.RegisterEvent();
-        AchievementDataService = Add<AchievementDataService>();
-        AdDataService = Add<AdDataService>();
-        AdDataService.RegisterEvent();
-        TimeRecordService = Add<TimeRecordService>();
-        GmService = Add<GmService>();
-        GmService.RegisterEvent();
+        // A service's handlers can only be registered once the server knows the store and the snapshot service,
+        // which take the first places.
+        features.AddServices(this);
 
         RegisterEvent();
     }
 
-    private T Add<T>()
+    /// <summary>This server's service of type <typeparamref name="T"/>; none when no feature added it.</summary>
+    public T? Find<T>()
+        where T : Behaviour
+        => mServices.TryGetValue(typeof(T), out var service) ? (T)service : null;
+
+    internal T AddService<T>()
         where T : Behaviour, IFakeServerService, new()
     {
         var service = SceneObject.GetOrAddComponent<T>();
         service.FakeServer = this;
+        mServices[typeof(T)] = service;
         return service;
     }
+
+    /// <summary>Runs every feature's day-change step, in the order the features were registered.</summary>
+    public void RunDayChange() => Features.ChangeDay(this);
+
+    /// <summary>Tells every feature that the game is being played now.</summary>
+    public void NotePlay() => Features.NotePlay(this);
 
     public void RegisterMsgHandler(int msgId, MsgHandler handler)
     {
@@ -334,29 +328,7 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
             PullBackFutureStamps(profile);
         }
 
-        PBSyncDataService?.LoadData(syncData);
-        if (CurrencyDataService is not null)
-        {
-            CurrencyDataService.mCurrencyData = syncData.currencys;
-        }
-
-        HeroDataService?.LoadData(syncData);
-        if (ItemDataService is not null)
-        {
-            ItemDataService.mItems = syncData.items;
-        }
-
-        BattleDataService?.SetData(syncData.battleInfo);
-        ReBornDataService?.SetData(syncData.rebornData);
-        UserFlagValueDataService?.SetData(syncData.flagValue);
-        DiamondAdDataService?.SetData(syncData.diamondAd);
-        MoneyDmg2AdDataService?.LoadData(syncData);
-        MoneyRewardAdDataService?.SetData(syncData.moneyRewardAd);
-        MoneyOfflineAdDataService?.SetData(syncData.user);
-        TimeRecordService?.LoadData(profile.timeRecord ??= new PBTimeRecordData());
-        AchievementDataService?.SetData(syncData.achievementData);
-        AdDataService?.LoadData(syncData);
-        GmService?.LoadData(syncData);
+        Features.LoadProfile(this, profile);
     }
 
     /// <summary>
@@ -420,8 +392,7 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
     protected override void OnPauseChanged(bool paused)
     {
         // Before the save, so a paused game killed without a logout keeps where its time away began.
-        BattleDataService?.OnGamePaused(paused);
-        MoneyOfflineAdDataService?.OnGamePaused(paused);
+        Features.Pause(this, paused);
         if (paused)
         {
             FlushProfile();
@@ -433,14 +404,14 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
         // A window without focus still runs and fights: that is play, not time away.
         if (!focused)
         {
-            MoneyOfflineAdDataService?.NoteRunning();
+            NotePlay();
             FlushProfile();
         }
     }
 
     protected override void OnQuitting()
     {
-        MoneyOfflineAdDataService?.NoteRunning();
+        NotePlay();
         FlushProfile();
         base.OnQuitting();
     }

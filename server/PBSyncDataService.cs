@@ -41,7 +41,7 @@ public sealed class PBSyncDataService : Behaviour, IFakeServerService
         }
         else
         {
-            FakeServer?.MoneyOfflineAdDataService?.NoteRunning();
+            FakeServer?.NotePlay();
         }
 
         FakeServer?.ForceDoSaveProfile();

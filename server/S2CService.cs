@@ -75,6 +75,10 @@ public static class S2CService
     public static void SendPBWatchAdStopDown(int tp) => Send(EMsgId.WatchAdStopDown, new PBWatchAdStopDown { syncData = Sync, type = tp });
 
     private static void Send<T>(EMsgId id, T reply)
+        where T : class => SendReply((int)id, reply);
+
+    /// <summary>Sends a reply of any feature's id through the server's transport; nothing without a server.</summary>
+    public static void SendReply<T>(int msgId, T reply)
         where T : class
     {
         // Encoded before anything runs on the client: the snapshot is the server's live object.
@@ -85,6 +89,6 @@ public static class S2CService
         }
 
         server.NoteReplySent();
-        server.Transport?.SendReply((int)id, bytes);
+        server.Transport?.SendReply(msgId, bytes);
     }
 }

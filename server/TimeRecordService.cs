@@ -79,9 +79,5 @@ public sealed class TimeRecordService : Behaviour, IFakeServerService
         FakeServer?.SetDBSyncDataDirty();
     }
 
-    public void OnChangeDate()
-    {
-        FakeServer?.DiamondAdDataService?.OnChangeDate();
-        FakeServer?.MoneyRewardAdDataService?.OnChangeDate();
-    }
+    public void OnChangeDate() => FakeServer?.RunDayChange();
 }

@@ -265,8 +265,12 @@ public static class GalleryWidgets
         typeHold.AddComponent<Image>().Color = new Rgba(0, 0, 0, 150);
         var typeName = Label(typeHold, "typeName", 0, 0, 110, 36, string.Empty, 24);
         typeName.Alignment = TextAnchor.MiddleCenter;
-        var rbTxt = Label(holder, "rbTxt", 60, 136, 108, 34, string.Empty, 26);
-        rbTxt.Alignment = TextAnchor.MiddleRight;
+        // The level on a plate inside the frame's corner, as the type sits in the opposite one: on the bare
+        // portrait it would read against the body's colour and run into the frame.
+        var rbHold = Node(holder, "rbHold", 80, 132, 88, 36);
+        rbHold.AddComponent<Image>().Color = new Rgba(0, 0, 0, 150);
+        var rbTxt = Label(rbHold, "rbTxt", 0, 0, 88, 36, string.Empty, 24);
+        rbTxt.Alignment = TextAnchor.MiddleCenter;
         var mask = Node(holder, "mask", 8, 8, 164, 164);
         mask.AddComponent<Image>().Color = new Rgba(10, 12, 20, 170);
         var maskIcon = AtlasNode(mask, "maskIcon", 50, 40, 64, 64, atlas, "lock");
@@ -276,7 +280,7 @@ public static class GalleryWidgets
         var bottom = Label(o, "bottomTxt", 0, 186, 180, 48, string.Empty, 32);
         bottom.Alignment = TextAnchor.MiddleCenter;
         foreach (var part in new SceneObject[] { iconBg, holder, heroIcon.SceneObject, icon.SceneObject, skillIcon.SceneObject, quality.SceneObject,
-            typeHold, typeName.SceneObject, rbTxt.SceneObject, mask, maskIcon.SceneObject, maskTxt.SceneObject, bottom.SceneObject })
+            typeHold, typeName.SceneObject, rbHold, rbTxt.SceneObject, mask, maskIcon.SceneObject, maskTxt.SceneObject, bottom.SceneObject })
         {
             Bind(vars, part);
         }

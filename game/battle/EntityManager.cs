@@ -516,7 +516,7 @@ public sealed class EntityManager : Manager<EntityManager>
     private void RunPass(Pass pass, float deltaTime)
     {
         mPassTypesStale = false;
-        var watched = ActorViews.Watched;
+        var watched = BattleViews.Watched;
         for (var t = 0; t < mPassTypes.Count; t++)
         {
             var info = mPassTypes[t];

@@ -70,11 +70,12 @@ public static partial class GameEntityContext
         BattleStageEntityId = entity.Id;
         entity.AddComponent<TagComponent>();
         entity.AddComponent<StageDataComponent>().SetStageInfoId(stageInfoId);
-        var scene = entity.AddComponent<ScenePresentComponent>();
+        var views = BattleViews.Current;
+        views.AttachBackground(entity);
         var chapter = GetComponent<ChapterDataComponent>(BattleChapterEntityId)?.ChapterInfo;
         if (chapter is not null)
         {
-            scene.SetModelInfoId(stageInfoId == chapter.bossStageId ? chapter.bossBgModel : chapter.bgModel);
+            views.ShowModel(entity, stageInfoId == chapter.bossStageId ? chapter.bossBgModel : chapter.bgModel);
         }
 
         return entity.Id;
@@ -99,11 +100,10 @@ public static partial class GameEntityContext
         hero.SetHeroData(heroData, false);
         reBorn.HandleHeroInfo();
 
-        var present = entity.AddComponent<PresentComponent>();
+        var views = BattleViews.Current;
+        views.AttachModel(entity);
         entity.AddComponent<FsmComponent>().ChangeState(EAnimState.EAS_Idle, false);
-        entity.AddComponent<HudTextComponent>();
-        entity.AddComponent<HudHpBarComponent>();
-        entity.AddComponent<HudTextShowComponent>();
+        views.AttachHud(entity);
         entity.AddComponent<BuffContainerComponent>();
         entity.AddComponent<CasterComponent>();
         entity.AddComponent<TargetComponent>();
@@ -117,7 +117,7 @@ public static partial class GameEntityContext
             entity.GetComponent<NameComponent>()!.SetName(info.name);
             ActResService.SetValue(res, EBattleActorResType.EBART_CurHP, NumericService.MaxHp(numeric));
             entity.AddComponent<BornPosComponent>().SetBornPosInfo(EEntityType.EETT_Hero, bornIndex);
-            present.SetModelInfoId(reBorn.HeroModelId);
+            views.ShowModel(entity, reBorn.HeroModelId);
             SkillDataService.LearnSkill(entity.Id, info.attackSkillId);
             if (info.skillId is not null)
             {
@@ -163,11 +163,10 @@ public static partial class GameEntityContext
         monster.SetMonsterInfoId(monsterInfoId);
         var numeric = entity.AddComponent<NumericComponent>();
         var res = entity.AddComponent<ActorResComponent>();
-        var present = entity.AddComponent<PresentComponent>();
+        var views = BattleViews.Current;
+        views.AttachModel(entity);
         entity.AddComponent<FsmComponent>().ChangeState(EAnimState.EAS_Idle, false);
-        entity.AddComponent<HudTextComponent>();
-        entity.AddComponent<HudHpBarComponent>();
-        entity.AddComponent<HudTextShowComponent>();
+        views.AttachHud(entity);
         entity.AddComponent<BuffContainerComponent>();
         entity.AddComponent<SkillContainerComponent>();
 
@@ -182,7 +181,7 @@ public static partial class GameEntityContext
             var scale = EntryOr(stageInfo.modelScale, bornIndex, 1f);
             transform.MultiScale(scale > 0f ? scale : 1f);
             transform.SetRotationY(EntryOr(stageInfo.modelRot, bornIndex, 0));
-            present.SetModelInfoId(info.modelId);
+            views.ShowModel(entity, info.modelId);
             if (info.activeSkillId is not null)
             {
                 foreach (var skillId in info.activeSkillId)

@@ -149,7 +149,7 @@ public static partial class GameEntityContext
     {
         var entity = CreateTypedEntity(EEntityType.EETT_PlayGfx);
         entity.AddComponent<TransformComponent>();
-        entity.AddComponent<GfxComponent>();
+        BattleViews.Current.AttachEffect(entity);
         return entity;
     }
 
@@ -194,7 +194,8 @@ public static partial class GameEntityContext
         transform.SetTransform(launcherComp.GetComponent<TransformComponent>());
         entity.AddComponent<CasterComponent>().SetCasterId(casterId);
         entity.AddComponent<TargetComponent>().AddTarget(targetId);
-        var present = entity.AddComponent<PresentComponent>();
+        var views = BattleViews.Current;
+        views.AttachModel(entity);
 
         var moveType = info.moveType;
         if (moveType == (int)EBulletMoveType.EBMT_Bezier && (info.moveParam?.Count ?? 0) < 4)
@@ -208,7 +209,7 @@ public static partial class GameEntityContext
             var mover = entity.AddComponent<BezierMoveComponent>();
             mover.SetSpeed(info.speed);
             var start = transform.Position;
-            var end = PresentService.GetHurtBindPos(GetComponent<PresentComponent>(targetId));
+            var end = BattleViews.ViewOf(targetId)?.GetBindPos(EBindPosType.EBPT_Hit)?.Position ?? Vector3.zero;
             var param = info.moveParam!;
             mover.InitBizer(start, new Vector3(param[0], param[1], start.z), new Vector3(param[2], param[3], end.z), end);
         }
@@ -225,7 +226,7 @@ public static partial class GameEntityContext
         if (bulletInfo is not null)
         {
             entity.GetComponent<NameComponent>()!.SetName(Named("Bullet:{0}", info.bulletId));
-            present.SetModelInfoId(bulletInfo.model);
+            views.ShowModel(entity, bulletInfo.model);
         }
 
         bullet.FireTarget(targetId);
@@ -267,7 +268,7 @@ public static partial class GameEntityContext
             var entity = CreateTypedEntity(EEntityType.EETT_Aoe, Named("Aoe:{0}", aoeId));
             entity.AddComponent<TransformComponent>().SetTransform(launcherComp.GetComponent<TransformComponent>());
             entity.AddComponent<CasterComponent>().SetCasterId(casterId);
-            var present = entity.AddComponent<PresentComponent>();
+            BattleViews.Current.AttachModel(entity);
             var select = entity.AddComponent<AoeSelectComponent>();
             select.SetAoeType(info.aoeType, info.fValues);
             entity.AddComponent<TargetComponent>();
@@ -277,7 +278,7 @@ public static partial class GameEntityContext
             if (aoeInfo is not null)
             {
                 select.SetTarget(aoeInfo.targetType);
-                present.SetModelInfoId(aoeInfo.model);
+                BattleViews.Current.ShowModel(entity, aoeInfo.model);
                 aoe.OnActive();
             }
         }

@@ -1,65 +1,44 @@
 namespace Tamrisk;
 
 /// <summary>
-/// The components of the player-data entity. Their classes belong to the player-data side of the game, which
-/// registers each one here; <see cref="GameEntityContext.CreatePlayerDataEntity"/> attaches the registered ones
-/// in the fixed order of <see cref="Order"/>, whatever order they were registered in.
+/// The components of the player-data entity. Their classes belong to the player-data side of the game, whose
+/// features register them here when the composition root puts the game together;
+/// <see cref="GameEntityContext.CreatePlayerDataEntity"/> attaches them in the order they were registered.
 /// </summary>
 public static class PlayerDataComponents
 {
-    /// <summary>The attach order; it is also the order of the detach hooks when the entity is destroyed.</summary>
-    public static readonly IReadOnlyList<string> Order =
-    [
-        "TimeStampComponent",
-        "UserDataSubSystemComponent",
-        "BattleDataSubSystemComponent",
-        "HeroSubSystemComponent",
-        "CurrencySubSystemComponent",
-        "TutorialSubSystemComponent",
-        "UserFlagValueSubSystemComponent",
-        "ReBornSubSystemComponent",
-        "DiamondAdSubSystemComponent",
-        "MoneyDmg2SubSystemComponent",
-        "MoneyRewardAdSubSystemComponent",
-        "MoneyOfflineAdSubSystemComponent",
-        "UserStringDataSubSystemComponent",
-        "AchievementSubSystemComponent",
-        "AdSubSystemComponent",
-        "PBSyncDataComponent",
-    ];
+    private static Attachers Current => Platform.ProcessSlot<Attachers>.Value;
 
-    private static Dictionary<string, Action<Entity>> AttachersByName => Platform.ProcessSlot<Attachers>.Value.ByName;
+    /// <summary>The registered classes, in their attach order; it is also the order of the detach hooks when the entity is destroyed.</summary>
+    public static IReadOnlyList<Type> Order => Current.Types;
 
-    /// <summary>
-    /// Registers a player-data component class by its class name, which must be one of <see cref="Order"/>.
-    /// Registering the same name again replaces the earlier class.
-    /// </summary>
+    /// <summary>Registers a player-data component class after those registered before it.</summary>
+    /// <exception cref="ArgumentException">The class is registered already: two features would own one component.</exception>
     public static void Register<T>() where T : BaseComponent, new()
     {
-        var name = typeof(T).Name;
-        if (!Order.Contains(name))
+        var attachers = Current;
+        if (attachers.Types.Contains(typeof(T)))
         {
-            throw new ArgumentException($"{name} is not a player-data component; expected one of: {string.Join(", ", Order)}", nameof(T));
+            throw new ArgumentException($"{typeof(T).Name} is a player-data component already.", nameof(T));
         }
 
-        AttachersByName[name] = entity => entity.AddComponent<T>();
+        attachers.Types.Add(typeof(T));
+        attachers.Attach.Add(static entity => entity.AddComponent<T>());
     }
 
-    public static bool IsRegistered(string name) => AttachersByName.ContainsKey(name);
+    public static bool IsRegistered<T>() where T : BaseComponent => Current.Types.Contains(typeof(T));
 
     internal static void AttachAll(Entity entity)
     {
-        foreach (var name in Order)
+        foreach (var attach in Current.Attach)
         {
-            if (AttachersByName.TryGetValue(name, out var attach))
-            {
-                attach(entity);
-            }
+            attach(entity);
         }
     }
 
     private sealed class Attachers
     {
-        public readonly Dictionary<string, Action<Entity>> ByName = new();
+        public readonly List<Type> Types = [];
+        public readonly List<Action<Entity>> Attach = [];
     }
 }

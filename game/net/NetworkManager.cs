@@ -48,8 +48,6 @@ public sealed class NetworkManager : Manager<NetworkManager>
     {
         base.OnInit();
 
-        // The first manager to start: the player-data entity of the main state is made with these components.
-        Vorlanix.ECS.Components.PlayerDataSetup.RegisterComponents();
         HttpManager.Start();
         SetServerHttpDomain(GameSetting.HttpDomain, GameSetting.HttpUri);
     }

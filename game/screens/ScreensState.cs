@@ -19,6 +19,9 @@ public sealed class ScreensState
 
     public string TipContent { get; set; } = string.Empty;
 
+    /// <summary>Whether the tip showing is about the page under the popups rather than about what the player looks at.</summary>
+    public bool TipOfPage { get; set; }
+
     public UIMessageBoxConfig? MessageBoxConfig { get; set; }
 
     public UIRuleV1Config? RuleConfig { get; set; }

@@ -39,8 +39,15 @@ public sealed class UIMPHeroLockComp : UIMPPart
 
     protected override void OnFirstFrame() => Refresh();
 
-    // The field's camera and the window can change under a standing marker; keeping a handful in place is cheap.
-    protected override void OnFrame() => PlaceAll();
+    // The field's camera and the window can change under a standing marker, so a watched frame keeps them in
+    // place; a run nobody watches skips it (it was most of an idle run's time) and the first watched frame catches up.
+    protected override void OnFrame()
+    {
+        if (Platform.Engine.Current.Ui.Watched)
+        {
+            PlaceAll();
+        }
+    }
 
     private void PlaceAll()
     {

@@ -57,8 +57,7 @@ public sealed class UIMainPagePanel : ScreenPanel
     public override void OnCreate()
     {
         BindClick("moneyPlus", OnMoneyPlus);
-        // The gold's "+" opens the debug panel, so a player's build, with debug off, does not show it.
-        SetActive("moneyPlus", AppSettingService.kAppSetting?.showDebugLog == true);
+        SetActive("moneyPlus", GoldPlusShown);
         BindClick("diamondPlus", () => ScreenPanels.Show(ScreenPanels.UIDiamondAdPanel));
         BindClick("lvlLinkBtn", () => ScreenPanels.Show(ScreenPanels.UIHeroLinkLvlPanel));
         BindClick("lvlLinkOnceBtn", OnLinkOnce);
@@ -118,7 +117,7 @@ public sealed class UIMainPagePanel : ScreenPanel
         {
             case EUIMP_UIState.UIStatePage1:
             case EUIMP_UIState.UIStateShopPage:
-                UIMessageTipPanel.ShowTip("sooner_or_later".LocaleText());
+                UIMessageTipPanel.ShowPageTip("sooner_or_later".LocaleText());
                 return;
             case EUIMP_UIState.UIReBornPage when !ReBornSubSystemComponent.IsReBornFuncOpen(true):
                 return;
@@ -356,9 +355,12 @@ public sealed class UIMainPagePanel : ScreenPanel
         }
     }
 
-    private static void OnMoneyPlus()
+    /// <summary>The gold's "+" opens the debug panel, so a player's build, with debug off, does not show it, on any bar.</summary>
+    internal static bool GoldPlusShown => AppSettingService.kAppSetting?.showDebugLog == true;
+
+    internal static void OnMoneyPlus()
     {
-        if (AppSettingService.kAppSetting?.showDebugLog == true)
+        if (GoldPlusShown)
         {
             ScreenPanels.Show(ScreenPanels.UIDebugPopPanel);
         }

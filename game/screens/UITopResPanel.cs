@@ -13,6 +13,8 @@ public sealed class UITopResPanel : ScreenPanel
 
     public override void OnCreate()
     {
+        BindClick("moneyPlus", UIMainPagePanel.OnMoneyPlus);
+        SetActive("moneyPlus", UIMainPagePanel.GoldPlusShown);
         BindClick("diamondPlus", () => ScreenPanels.Show(ScreenPanels.UIDiamondAdPanel));
         EventMgr.On(GameEventId.DiamondAdRewardDown, OnDiamondAdRewardDown);
         var bar = SceneObject.Find("topBar");

@@ -17,7 +17,7 @@ namespace Tamrisk;
 /// a property that is itself called Type is written "Type". A fault names the template, the node and
 /// the value, and nothing of the half-built tree is left behind.
 /// </summary>
-public sealed class PanelTemplateBuilder
+public sealed class PanelTemplateBuilder : IPanelTemplateBuilder
 {
     private static readonly string[] sNamespaces = ["Platform.Ui.", "Platform.", "Tamrisk."];
 

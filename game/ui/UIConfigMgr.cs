@@ -6,7 +6,7 @@ namespace Tamrisk;
 /// Holds the entry "panel_config" and answers the panel manager's two questions: how often hidden panels are
 /// inspected, and which settings belong to a panel name.
 /// </summary>
-public sealed class UIConfigMgr : Manager<UIConfigMgr>
+public sealed class UIConfigMgr : Manager<UIConfigMgr>, IPanelCatalogue
 {
     public const string PanelConfigName = "panel_config";
 
@@ -14,8 +14,17 @@ public sealed class UIConfigMgr : Manager<UIConfigMgr>
 
     private ConfUIInfo? mUIInfo;
 
+    // Panel names are checked against the list from the moment the game has this manager.
+    public UIConfigMgr() => PanelNames.Catalogue = this;
+
     /// <summary>The entry; asked for again on every use until it is found, then kept for the run.</summary>
     public ConfUIInfo? UIInfo => mUIInfo ??= GameConfigMgr.Instance.GetXmlByName<ConfUIInfo>(PanelConfigName);
+
+    public bool? Lists(string name)
+    {
+        var list = UIInfo?.panel_list?.panel_info;
+        return list is null ? null : list.Any(p => p is not null && string.Equals(p.name, name, StringComparison.Ordinal));
+    }
 
     public float CheckFrequency => UIInfo?.inspection_frequency ?? DefaultCheckFrequency;
 

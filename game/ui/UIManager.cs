@@ -18,7 +18,7 @@ public sealed class UIManager : Manager<UIManager>
     public const string UILayerName = "UI";
 
     /// <summary>The engine layer panels are drawn on.</summary>
-    public const int UILayer = 5;
+    public const int UILayer = LayerConstants.UILayer;
 
     private readonly Dictionary<string, UIPanelInfo> mUIPanelInfos = new(StringComparer.Ordinal);
     private readonly List<UIPanelInfo> mToRemovePanel = new();
@@ -272,6 +272,11 @@ public sealed class UIManager : Manager<UIManager>
         if (mBehaviourTypes.TryGetValue(name, out var registered))
         {
             return registered;
+        }
+
+        if (UIPanelBehaviours.Find(name) is { } featured)
+        {
+            return featured;
         }
 
         foreach (var fullName in (ReadOnlySpan<string>)[UIPanelBehaviour.UIBehaviourNameSpace + name, name])

@@ -20,6 +20,9 @@ public sealed class UIPanelLoader : Singleton<UIPanelLoader>
 
     public PanelTemplateBuilder Builder { get; } = new();
 
+    // Panels shipped in bundles are built by this builder from the moment the game has the loader.
+    public UIPanelLoader() => PanelTemplates.TextBuilder = Builder;
+
     /// <summary>Whether a template of that name exists on the road in use.</summary>
     public bool HasTemplate(string name)
     {

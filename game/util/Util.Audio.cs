@@ -11,10 +11,15 @@ public static partial class Util
 
     private static AudioState SAudioState => Platform.ProcessSlot<AudioState>.Value;
 
+    // The players belong to the presentation; asking makes them, as long as the game can make them.
+    private static IMusicPlayer? Music => GameParts.Handed?.MusicPlayer();
+
+    private static ISoundPlayer? Sounds => GameParts.Handed?.SoundPlayer();
+
     /// <summary>The sound settings the volumes are made from; the settings store plugs itself in when it loads.</summary>
     public static ISoundSettings SoundSettings { get => SAudioState.SoundSettings; set => SAudioState.SoundSettings = value; }
 
-    public static string CurrentBgMusic => BgAudioManager.Instance?.MusicName ?? string.Empty;
+    public static string CurrentBgMusic => Music?.MusicName ?? string.Empty;
 
     public static float GetSettingMusicVolume()
     {
@@ -38,17 +43,17 @@ public static partial class Util
 
         if (SoundSettings.MusicIsMute)
         {
-            BgAudioManager.Instance?.SetMusicName(p_name);
+            Music?.SetMusicName(p_name);
             return;
         }
 
-        BgAudioManager.Instance?.CreateBgAudio(p_name);
+        Music?.CreateBgAudio(p_name);
         SetMusicVolume();
     }
 
     public static void SetMusicVolume()
     {
-        if (BgAudioManager.Instance is { } music)
+        if (Music is { } music)
         {
             music.volume = GetSettingMusicVolume();
         }
@@ -56,13 +61,13 @@ public static partial class Util
 
     public static void ChangeBgMusic(string name)
     {
-        BgAudioManager.Instance?.StopBgAudio();
-        BgAudioManager.Instance?.CreateBgAudio(name);
+        Music?.StopBgAudio();
+        Music?.CreateBgAudio(name);
     }
 
     public static void PauseBgAudio()
     {
-        if (BgAudioManager.Instance is { } music)
+        if (Music is { } music)
         {
             SAudioState.BgMusicVolume = music.volume;
             music.volume = 0f;
@@ -79,21 +84,21 @@ public static partial class Util
             return;
         }
 
-        if (BgAudioManager.Instance is { } music)
+        if (Music is { } music)
         {
             music.volume = MathF.Abs(SAudioState.BgMusicVolume) < 0.001f ? GetSettingMusicVolume() : SAudioState.BgMusicVolume;
         }
     }
 
-    public static string GetBgAudioName() => BgAudioManager.Instance?.MusicName ?? string.Empty;
+    public static string GetBgAudioName() => Music?.MusicName ?? string.Empty;
 
     public static void PlayUISound(string name, float volume = 1f) => PlaySound("ui/", name, volume);
 
     public static void PlayEffSound(string name, float volume = 1f) => PlaySound("effect/", name, volume);
 
-    public static void PauseEffSound() => EffAudioManager.Instance?.PauseEffAudio();
+    public static void PauseEffSound() => Sounds?.PauseEffAudio();
 
-    public static void UnPauseEffAudio() => EffAudioManager.Instance?.UnPauseEffAudio();
+    public static void UnPauseEffAudio() => Sounds?.UnPauseEffAudio();
 
     private static void PlaySound(string prefix, string name, float volume)
     {
@@ -102,7 +107,7 @@ public static partial class Util
             return;
         }
 
-        EffAudioManager.Instance?.CreateEffAudio(SoundPath(prefix, name), GetSettingSoundVolume() * volume);
+        Sounds?.CreateEffAudio(SoundPath(prefix, name), GetSettingSoundVolume() * volume);
     }
 
     // Effects play their sound at every hit; the path is joined once per sound (and per game, like all state).

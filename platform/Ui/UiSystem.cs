@@ -80,7 +80,13 @@ public sealed partial class UiSystem
 
     private void OnEventDispatch()
     {
-        UpdateCanvases();
+        // The canvases follow the screen for the pointer's sake and for the layout; with neither, the first
+        // watched frame's layout brings them up to date.
+        if (Watched || Events.Enabled)
+        {
+            UpdateCanvases();
+        }
+
         Events.Process();
     }
 

@@ -18,9 +18,10 @@ public static class StarterGame
 
     /// <summary>A fresh headless game over <paramref name="persistentFolder"/> (a new temporary one without it).</summary>
     /// <param name="withData">Puts the starter data in the folder; without it the start must fail.</param>
-    public static HeadlessGame Create(string? persistentFolder = null, bool withData = true)
+    /// <param name="features">The game's features; the composition root's own without them.</param>
+    public static HeadlessGame Create(string? persistentFolder = null, bool withData = true, IReadOnlyList<IGameFeature>? features = null)
     {
-        var game = new HeadlessGame(persistentFolder, contentFolder: Repository.ContentFolder);
+        var game = new HeadlessGame(persistentFolder, contentFolder: Repository.ContentFolder, features: features);
         if (withData)
         {
             InstallData(game.Engine.Folders.Persistent);

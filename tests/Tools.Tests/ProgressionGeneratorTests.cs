@@ -67,6 +67,30 @@ public sealed class ProgressionGeneratorTests
         Assert.All(Rows("xml/monsterpoolinfo.xml").SelectMany(static r => r.Elements("monsterId")), m => Assert.Contains((int)m, monsters));
     }
 
+    [Fact]
+    public void Every_rebirth_says_what_its_rows_give_and_gives_at_least_the_gold_of_the_one_before()
+    {
+        var attributes = Rows("xml/attributedatainfo.xml").Where(static r => r.Attribute("gid") is not null).ToDictionary(static r => Int(r, "gid"));
+        var lastGold = 0;
+        foreach (var row in Rows("xml/reborninfo.xml"))
+        {
+            var gives = row.Elements("attrModId").Select(e => attributes[(int)e]).ToLookup(static a => Int(a, "type"), static a => Int(a, "value") / 100);
+            var (attack, hp, gold) = (gives[1002].SingleOrDefault(), gives[1001].SingleOrDefault(), Assert.Single(gives[1011]));
+            var ready = row.Attribute("targetDesc2")!.Value;
+            var said = (attack, gold) switch
+            {
+                (0, _) => $"for gold +{gold}%",
+                _ when attack == gold => $"for attack, HP and gold +{attack}%",
+                _ => $"for attack and HP +{attack}%, gold +{gold}%",
+            };
+            Assert.True(attack == hp && ready.EndsWith(said, StringComparison.Ordinal), $"rebirth {Int(row, "id") - 300000} gives attack +{attack}%, HP +{hp}%, gold +{gold}% and says \"{ready}\"");
+
+            // A new life starts over at the first chapter: only a growing gold step lets it out-earn the old one.
+            Assert.True(gold >= lastGold, $"rebirth {Int(row, "id") - 300000} gives gold +{gold}%, less than the +{lastGold}% of the one before");
+            lastGold = gold;
+        }
+    }
+
     private static IEnumerable<XElement> Rows(string file) =>
         XDocument.Load(Path.Combine(StarterData.ConfFolder, file)).Root!.Elements("data");
 

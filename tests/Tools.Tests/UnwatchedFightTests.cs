@@ -158,6 +158,8 @@ public sealed class UnwatchedFightTests : IDisposable
         mHost.Engine.Ui.Events.Enabled = watched;
         GameConfigMgr.Instance.Init();
         DataInfoLoadManager.Instance.Init();
+        // Put together without the composition root: the battle gets the game's presentation by hand.
+        BattleViews.Use(new BattlePresentation());
         return mHost;
     }
 

@@ -37,12 +37,14 @@ public static class ProgressionGenerator
     public const int MaxLevel = 117;
 
     /// <summary>Rebirths in all: the last one's life aims two chapters short of the last, so bosses stand beyond it.</summary>
-    public const int Rebirths = 22;
+    public const int Rebirths = 16;
 
-    // From chapter to chapter after the tenth: monster HP, monster attack and the pay per second.
+    // From chapter to chapter after the tenth: monster HP, monster attack and the pay per second. The pay grows
+    // slowly: a new life spends its first days a few chapters below the wall the old one stood at, and the
+    // rebirth's gold step has to outweigh what those chapters pay less.
     private const double HpGrowth = 1.32;
     private const double AttackGrowth = 1.28;
-    private const double GoldGrowth = 1.14;
+    private const double GoldGrowth = 1.07;
 
     // From level to level after the sixtieth: the step's cost, and attack and HP each.
     private const double CostGrowth = 1.11;
@@ -60,13 +62,21 @@ public static class ProgressionGenerator
     // about an hour of play), and one chapter more would not outweigh a night more in the life before.
     private static readonly int[] sFirstTargets = [6, 8, 11, 13, 15, 18];
 
-    // A later rebirth adds a share of the attack and HP (and of the gold) all rebirths before it gave, on top of
-    // the base: each life starts the same step stronger than the last, where a fixed +50% would be worth less
-    // and less and make every later life as short as the one before.
-    // Small shares: a later life reaches one chapter further than the one before, and a bigger step would let
-    // it get there sooner than its predecessor got to its own.
-    private const double RebirthPowerShare = 0.045;
-    private const double RebirthGoldShare = 0.03;
+    // The copies of these hand chapters fall within a minute or two of the wall before them (measured with the
+    // idle run: their bosses' skills hurt a team that passed the boss before far less than those of the others),
+    // so a life aimed at one would end at the wall before it, no later than the life before. Later lives skip
+    // them: each aims at the next chapter whose boss is a wall of its own.
+    private static readonly int[] sSoftTemplates = [6, 8];
+
+    // From the fifth rebirth on, a rebirth gives gold only: a share of the base and of all the gold the
+    // rebirths before it gave, so every life is paid that factor more per second than the one before at the
+    // same chapter. A new life starts over at the first chapter and spends its first day chapters below the
+    // wall the old one stood at (the chapters pay more by a factor each), and only a step that outweighs those
+    // chapters lets it out-earn the day before from its first day. The power the gold buys makes the life
+    // shorter, so the step stays below what one chapter more of a target is worth, and attack and HP stay
+    // where the hand rebirths left them.
+    private const int GoldShareFrom = 5;
+    private const double RebirthGoldShare = 0.5;
 
     // The tiers of a generated chapter's monsters, by its round of the hand chapters.
     private static readonly string[] sTiers = ["Dread", "Ancient", "Mythic", "Abyssal", "Eternal", "Primal"];
@@ -241,8 +251,25 @@ public static class ProgressionGenerator
     }
 
     /// <summary>The rebirth a life ends with and the chapter whose boss opens it.</summary>
-    public static int TargetChapter(int rebirth) =>
-        rebirth <= sFirstTargets.Length ? sFirstTargets[rebirth - 1] : sFirstTargets[^1] + rebirth - sFirstTargets.Length;
+    public static int TargetChapter(int rebirth)
+    {
+        if (rebirth <= sFirstTargets.Length)
+        {
+            return sFirstTargets[rebirth - 1];
+        }
+
+        var target = sFirstTargets[^1];
+        for (var r = sFirstTargets.Length; r < rebirth; r++)
+        {
+            do
+            {
+                target++;
+            }
+            while (sSoftTemplates.Contains(TemplateChapter(target)));
+        }
+
+        return target;
+    }
 
     private static void WriteLevels(Func<string, string> read, Action<string, string> write, StringBuilder modifiers)
     {
@@ -307,7 +334,8 @@ public static class ProgressionGenerator
 
     private static void WriteRebirths(Func<string, string> read, Action<string, string> write, StringBuilder modifiers)
     {
-        // The hand rows keep their rewards; their targets are the ladder's.
+        // The hand rows keep their attack, HP and stage rewards; their targets, and their gold from the
+        // GoldShareFrom-th on, are the ladder's.
         var text = HandPart(read("reborninfo.xml"));
         var open = HandPart(read("funcopeninfo.xml"));
         for (var r = 1; r <= HandRebirths; r++)
@@ -320,22 +348,39 @@ public static class ProgressionGenerator
         var rows = new StringBuilder();
         var openRows = new StringBuilder();
         var handRows = Rows(text, "id").ToList();
-        modifiers.AppendLine(Inv($"  <!-- Rebirths {HandRebirths + 1} to {Rebirths}: each a share of what the rebirths before it gave -->"));
-        var (power, gold) = HandRebirthSums(read("attributedatainfo.xml"), handRows);
+        modifiers.AppendLine(Inv($"  <!-- Rebirths {HandRebirths + 1} to {Rebirths}: each a share of the gold the rebirths before it gave -->"));
+        var handAttributes = HandPart(read("attributedatainfo.xml"));
+        var goldSoFar = 0;
+        var attributeRows = Rows(handAttributes, "gid").ToDictionary(static r => Int(r, "gid"));
+        for (var r = 1; r <= HandRebirths; r++)
+        {
+            var row = handRows[r - 1];
+            var goldId = row.Elements("attrModId").Select(static e => (int)e).First(id => Int(attributeRows[id], "type") == 1011);
+            var value = Int(attributeRows[goldId], "value");
+            if (r >= GoldShareFrom)
+            {
+                value = (int)Math.Round(RebirthGoldShare * (10000 + goldSoFar) / 100) * 100;
+                handAttributes = Regex.Replace(handAttributes, Inv($"(<data gid=\"{goldId}\" type=\"1011\" modifyType=\"1\" value=\")\\d+(\" descValue=\"Gold \\+)\\d+"), m => m.Groups[1].Value + value.ToString(CultureInfo.InvariantCulture) + m.Groups[2].Value + (value / 100).ToString(CultureInfo.InvariantCulture));
+                var attack = row.Elements("attrModId").Select(e => attributeRows[(int)e]).First(static a => Int(a, "type") == 1002);
+                var ready = Inv($"Ready: be reborn for attack and HP +{Int(attack, "value") / 100}%, gold +{value / 100}%");
+                text = Regex.Replace(text, Inv($"(<data id=\"{300000 + r}\"[^>]*targetDesc2=\")[^\"]*"), m => m.Groups[1].Value + ready);
+            }
+
+            goldSoFar += value;
+        }
+
+        write("attributedatainfo.xml", WithGenerated(handAttributes, string.Empty));
+        var gold = HandRebirthGold(read("attributedatainfo.xml"), handRows);
         for (var r = HandRebirths + 1; r <= Rebirths; r++)
         {
             var target = TargetChapter(r);
-            var attr = RebirthAttrBase + 3 * r;
-            var addPower = (int)Math.Round(RebirthPowerShare * (10000 + power) / 100) * 100;
+            var attr = RebirthAttrBase + r;
             var addGold = (int)Math.Round(RebirthGoldShare * (10000 + gold) / 100) * 100;
-            power += addPower;
             gold += addGold;
-            modifiers.AppendLine(Inv($"  <data gid=\"{attr}\" type=\"1002\" modifyType=\"4\" value=\"{addPower}\" descValue=\"Attack +{addPower / 100}%\" descValue2=\"Attack\" />"));
-            modifiers.AppendLine(Inv($"  <data gid=\"{attr + 1}\" type=\"1001\" modifyType=\"4\" value=\"{addPower}\" descValue=\"Max HP +{addPower / 100}%\" descValue2=\"Max HP\" />"));
-            modifiers.AppendLine(Inv($"  <data gid=\"{attr + 2}\" type=\"1011\" modifyType=\"1\" value=\"{addGold}\" descValue=\"Gold +{addGold / 100}%\" descValue2=\"Gold\" />"));
+            modifiers.AppendLine(Inv($"  <data gid=\"{attr}\" type=\"1011\" modifyType=\"1\" value=\"{addGold}\" descValue=\"Gold +{addGold / 100}%\" descValue2=\"Gold\" />"));
             var skill = handRows[(r - 1) % handRows.Count].Attribute("heroSkillId")!.Value;
             // The chapters are as short as the hand rebirths made them: no stage is taken off any more.
-            rows.AppendLine(Inv($"  <data id=\"{300000 + r}\" unlock=\"{GeneratedRebirthOpenBase + r}\" heroIcon=\"\" heroModelId=\"0\" heroSkillId=\"{skill}\" stageCountReduce=\"0\" targetDesc1=\"Goal: clear chapter {target} to be reborn\" targetDesc2=\"Ready: be reborn for attack and HP +{addPower / 100}%, gold +{addGold / 100}%\"><attrModId>{attr}</attrModId><attrModId>{attr + 1}</attrModId><attrModId>{attr + 2}</attrModId></data>"));
+            rows.AppendLine(Inv($"  <data id=\"{300000 + r}\" unlock=\"{GeneratedRebirthOpenBase + r}\" heroIcon=\"\" heroModelId=\"0\" heroSkillId=\"{skill}\" stageCountReduce=\"0\" targetDesc1=\"Goal: clear chapter {target} to be reborn\" targetDesc2=\"Ready: be reborn for gold +{addGold / 100}%\"><attrModId>{attr}</attrModId></data>"));
             openRows.AppendLine(Inv($"  <data id=\"{GeneratedRebirthOpenBase + r}\" type=\"0\" desc=\"Clear chapter {{0}} to be reborn\" value=\"{target}\" value2=\"0\" />"));
         }
 
@@ -343,22 +388,11 @@ public static class ProgressionGenerator
         write("funcopeninfo.xml", WithGenerated(open, openRows.ToString()));
     }
 
-    /// <summary>The attack (HP alike) and gold the hand rebirths give together, in 1/10000.</summary>
-    private static (int Power, int Gold) HandRebirthSums(string attributes, List<XElement> handRows)
+    /// <summary>The gold the hand rebirths give together, in 1/10000.</summary>
+    private static int HandRebirthGold(string attributes, List<XElement> handRows)
     {
         var rows = Rows(attributes, "gid").ToDictionary(static r => Int(r, "gid"));
-        int power = 0, gold = 0;
-        foreach (var id in handRows.SelectMany(static r => r.Elements("attrModId")).Select(static e => (int)e))
-        {
-            var row = rows[id];
-            switch (Int(row, "type"))
-            {
-                case 1002: power += Int(row, "value"); break;
-                case 1011: gold += Int(row, "value"); break;
-            }
-        }
-
-        return (power, gold);
+        return handRows.SelectMany(static r => r.Elements("attrModId")).Select(e => rows[(int)e]).Where(static r => Int(r, "type") == 1011).Sum(static r => Int(r, "value"));
     }
 
     private static void WriteCommon(string conf)

@@ -21,7 +21,10 @@ public static class IdleRun
 {
     private const double ActEverySeconds = 1;
 
-    // A lost boss is tried again once the heroes grew, and at the latest after this long of farming.
+    // A lost boss is tried again once the heroes grew, and at the latest after this long of farming; always
+    // as a farming fight ends. Every fight pays for its own length, a lost boss fight too, but a try asked for
+    // in the middle of a farming fight throws that fight away unpaid, and a walled player trying every minute
+    // or two lost a growing share of the day that way.
     private const double BossRetrySeconds = 120;
     private const double BossRetryAfterGrowthSeconds = 15;
 
@@ -743,8 +746,10 @@ public static class IdleRun
                 return;
             }
 
+            // Only between two farming fights: the one that ended is paid, and the next has not started.
+            var between = Server.BattleDataService?.GetStartUpTime() == 0;
             var since = mPlayed - mLastBossTry;
-            if (since >= BossRetrySeconds || (mGrewSinceBossTry && since >= BossRetryAfterGrowthSeconds && mPlayed - mLastGrowth >= 1))
+            if (between && (since >= BossRetrySeconds || (mGrewSinceBossTry && since >= BossRetryAfterGrowthSeconds && mPlayed - mLastGrowth >= 1)))
             {
                 C2SService.SendPBBattleBossUp();
                 mLastBossTry = mPlayed;

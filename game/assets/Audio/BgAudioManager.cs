@@ -6,7 +6,7 @@ namespace Tamrisk;
 /// The background music: one looping track, "bg/" and the name, on the audio manager's music source. Asking for
 /// the track that already plays does nothing; a name alone (music muted) starts nothing until it is asked for.
 /// </summary>
-public sealed class BgAudioManager : BehaviourSingleton<BgAudioManager>
+public sealed class BgAudioManager : BehaviourSingleton<BgAudioManager>, IMusicPlayer
 {
     public const string KeyPrefix = "bg/";
 

@@ -6,7 +6,7 @@ namespace Tamrisk;
 /// One-shot sounds ("effect/…", "ui/…") on sound sources of the audio manager: several may overlap, each at the
 /// volume it was asked for (the settings' sound volume times the caller's). The last one is kept for pausing.
 /// </summary>
-public sealed class EffAudioManager : BehaviourSingleton<EffAudioManager>
+public sealed class EffAudioManager : BehaviourSingleton<EffAudioManager>, ISoundPlayer
 {
     public readonly record struct EffSound(string Name, float Volume);
 

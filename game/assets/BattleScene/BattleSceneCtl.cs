@@ -3,7 +3,7 @@ using Platform;
 namespace Tamrisk;
 
 /// <summary>The battle scene's behaviour: it holds the born points, the ball, the camera and the stage, and exists only while the scene is loaded.</summary>
-public sealed class BattleSceneCtl : Behaviour
+public sealed class BattleSceneCtl : Behaviour, IBattleStage
 {
     private const int ShakesKept = 16;
     private Camera? mCamera;
@@ -25,6 +25,28 @@ public sealed class BattleSceneCtl : Behaviour
     public MonsterBornPosComponent? MonsterBornPosComp => MonsterBornPos;
 
     public BallBornPosComponent? BallBornPosComp => BallPos;
+
+    public bool TryGetBornPoint(EEntityType entityType, int index, out Vorlanix.Engine.Vector3 position, out Vorlanix.Engine.Quaternion rotation, out float scale)
+    {
+        var point = entityType switch
+        {
+            EEntityType.EETT_Hero => HeroBornPos?.GetBornPos(index),
+            EEntityType.EETT_Monster => MonsterBornPos?.GetBornPos(index),
+            _ => null,
+        };
+        if (point is null)
+        {
+            position = Vorlanix.Engine.Vector3.zero;
+            rotation = Vorlanix.Engine.Quaternion.identity;
+            scale = 1f;
+            return false;
+        }
+
+        position = point.Transform.Position;
+        rotation = point.Transform.Rotation;
+        scale = point.Transform.LocalScale.X;
+        return true;
+    }
 
     /// <summary>Shows the ball marker after a result that lets it show, hides it otherwise; nothing without one.</summary>
     public void SetBallState(bool success) => BallPos?.SetBallState(success);

@@ -80,7 +80,7 @@ public sealed class BattleStageView : Behaviour
     // Framing, shakes and depth order are for the eye; the rules read none of them.
     protected override void OnFrame()
     {
-        if (ActorViews.Watched)
+        if (BattleViews.Watched)
         {
             AdvanceShake(Platform.Time.DeltaTime);
             Frame();
@@ -89,7 +89,7 @@ public sealed class BattleStageView : Behaviour
 
     protected override void OnAfterFrame()
     {
-        if (ActorViews.Watched)
+        if (BattleViews.Watched)
         {
             Frame();
             SortByDepth();

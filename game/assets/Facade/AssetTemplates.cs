@@ -30,7 +30,7 @@ internal static class AssetTemplates
                 try
                 {
                     var name = path[(path.LastIndexOf('/') + 1)..];
-                    var template = IsPanelPath(path) ? UIPanelLoader.Instance.Builder.Build(name, bo.Text) : BuildModel(name, path, bo);
+                    var template = IsPanelPath(path) ? PanelBuilder().Build(name, bo.Text) : BuildModel(name, path, bo);
                     // Kept out of every scene: a template is copied, never shown or ticked.
                     template.SetActive(false);
                     template.MarkPersistent();
@@ -64,7 +64,7 @@ internal static class AssetTemplates
         var name = path[(path.LastIndexOf('/') + 1)..];
         try
         {
-            return UIPanelLoader.Instance.Builder.Build(name, bo.Text);
+            return PanelBuilder().Build(name, bo.Text);
         }
         catch (Exception e) when (e is FormatException or JsonException or InvalidDataException or KeyNotFoundException or ArgumentException or InvalidOperationException)
         {
@@ -167,6 +167,10 @@ internal static class AssetTemplates
             return null;
         }
     }
+
+    // Thrown as a fault of the template, so the caller's one error line says why it could not be read.
+    private static IPanelTemplateBuilder PanelBuilder() =>
+        PanelTemplates.TextBuilder ?? throw new InvalidOperationException("no panel template builder was handed in");
 
     private static bool IsPanelPath(string path) => path.StartsWith(ResourcesSetting.TemplateUIFolder + "/", StringComparison.OrdinalIgnoreCase);
 

@@ -21,7 +21,18 @@ public static class PanelNames
             return false;
         }
 
-        var list = UIConfigMgr.HasInstance ? UIConfigMgr.Instance.UIInfo?.panel_list?.panel_info : null;
-        return list is null || list.Any(p => p is not null && string.Equals(p.name, name, StringComparison.Ordinal));
+        return Catalogue?.Lists(name!) ?? true;
+    }
+
+    /// <summary>The UI's panel configuration; it plugs itself in when it is made.</summary>
+    public static IPanelCatalogue? Catalogue
+    {
+        get => Platform.ProcessSlot<State>.Value.Catalogue;
+        set => Platform.ProcessSlot<State>.Value.Catalogue = value;
+    }
+
+    private sealed class State
+    {
+        public IPanelCatalogue? Catalogue;
     }
 }

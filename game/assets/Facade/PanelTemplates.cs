@@ -13,6 +13,16 @@ public static class PanelTemplates
 
     private static Dictionary<string, Func<SceneObject>> Builders => ProcessSlot<State>.Value.Builders;
 
+    /// <summary>
+    /// What turns a panel template shipped in a bundle into objects: the UI's builder, which its panel loader plugs
+    /// in when it is made. Without it a shipped template cannot be read and is refused with an error line.
+    /// </summary>
+    public static IPanelTemplateBuilder? TextBuilder
+    {
+        get => ProcessSlot<State>.Value.TextBuilder;
+        set => ProcessSlot<State>.Value.TextBuilder = value;
+    }
+
     public static void Register(string name, Func<SceneObject> builder)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -37,5 +47,6 @@ public static class PanelTemplates
     private sealed class State
     {
         public readonly Dictionary<string, Func<SceneObject>> Builders = new(StringComparer.Ordinal);
+        public IPanelTemplateBuilder? TextBuilder;
     }
 }

@@ -19,6 +19,8 @@ public sealed class HUDHpBar
     private RectTransform? mFgRect;
     private RectTransform? mTrailRect;
     private RectTransform? mCaptionBack;
+    private RectTransform? mFrame;
+    private RectTransform? mRedRect;
     private TextLabel? mNumShade;
     private float mShownFill = 1f;
     private float mTrailFill = 1f;
@@ -59,6 +61,15 @@ public sealed class HUDHpBar
     /// <summary>The fill the slider shows, 0 to 1.</summary>
     public float Value => mShownFill;
 
+    /// <summary>How far (screen pixels, y up) the bar stands off its actor's point to keep clear of other bars.</summary>
+    public float Lift { get; private set; }
+
+    /// <summary>
+    /// How far (screen pixels) the top of the stack of bars this one stands in reaches over where its own top
+    /// would be unmoved: 0 for a bar alone. What floats over the actor starts above the whole stack.
+    /// </summary>
+    public float StackRise { get; internal set; }
+
     public void Init(SceneObject root)
     {
         SceneObject = root;
@@ -70,10 +81,12 @@ public sealed class HUDHpBar
         HpNum = root.Find("bg/num")?.GetComponent<TextLabel>();
         mNumShade = root.Find("bg/numShade")?.GetComponent<TextLabel>();
         mCaptionBack = root.Find("bg/lvBack")?.Rect();
+        mFrame = root.Find("frame")?.Rect();
         LvNum = root.Find("bg/lvNum")?.GetComponent<TextLabel>();
         MonsterHolder = root.Find("monsterHolder");
         MonsterName = root.Find("monsterHolder/name")?.GetComponent<TextLabel>();
         RedMark = root.Find("redMarkHold");
+        mRedRect = RedMark?.Rect();
         ClickArea = root.Find("clickArea/area");
         SetFill(1f, snapTrail: true);
         SetNum(string.Empty);
@@ -193,6 +206,37 @@ public sealed class HUDHpBar
         Root.LocalPosition = new Vector3(local.X, local.Y, 0f);
     }
 
+    /// <summary>At the actor's point p, moved <paramref name="lift"/> screen pixels up (down when below 0).</summary>
+    public void SetPosition(Vector3 p, float lift)
+    {
+        Lift = lift;
+        SetPosition(lift == 0f ? p : p with { Y = p.Y + lift });
+    }
+
+    /// <summary>What the bar shows on screen (y up): its frame, the level badge and the red mark when they show; the tap area is not drawn.</summary>
+    public UiRect Footprint()
+    {
+        if (mFrame is null)
+        {
+            return default;
+        }
+
+        var r = mFrame.WorldRect;
+        var min = r.Min;
+        var max = r.Max;
+        foreach (var part in (ReadOnlySpan<RectTransform?>)[mCaptionBack, mRedRect])
+        {
+            if (part is { SceneObject.ActiveInHierarchy: true })
+            {
+                var pr = part.WorldRect;
+                min = Vector2.Min(min, pr.Min);
+                max = Vector2.Max(max, pr.Max);
+            }
+        }
+
+        return UiRect.FromMinMax(min, max);
+    }
+
     /// <summary>Lets the pale trail catch up with the fill: it holds a moment, then slides down.</summary>
     public void Animate(float dt)
     {
@@ -206,6 +250,8 @@ public sealed class HUDHpBar
     public void Reset()
     {
         IsInit = false;
+        Lift = 0f;
+        StackRise = 0f;
         SetFill(1f, snapTrail: true);
         HUDTextManager.Park(SceneObject);
     }

@@ -17,7 +17,7 @@ public sealed class HUDTextManager : Behaviour
     public const int PreLoadTextShowCount = 20;
 
     /// <summary>Layer of the widgets in use and of the parked ones.</summary>
-    public const int UILayer = UIManager.UILayer;
+    public const int UILayer = LayerConstants.UILayer;
     public const int UIHideLayer = 30;
 
     /// <summary>Above the battle, below every page.</summary>
@@ -36,6 +36,10 @@ public sealed class HUDTextManager : Behaviour
     private readonly List<HUDTextShow> mTextShowPool = new();
     private readonly List<HUDTextShow> mBubblesOut = new();
     private readonly float[] mMaxTime = new float[(int)EAnimType.EAT_Max];
+    // The bars placed so far in this frame's pass over the actors, and what each covers, in that order.
+    private readonly List<HUDHpBar> mPlacedBars = new();
+    private readonly List<UiRect> mPlacedBoxes = new();
+    private int mPlacedFrame = -1;
     private SceneObject? mTextHolder;
     private SceneObject? mHpBarHolder;
     private SceneObject? mTextShowHolder;
@@ -333,6 +337,79 @@ public sealed class HUDTextManager : Behaviour
         mTextPool.Add(text);
     }
 
+    /// <summary>Room kept between two bars that give way to each other, in HUD units.</summary>
+    public const float BarGap = 4f;
+
+    /// <summary>
+    /// Puts a bar over its actor's point <paramref name="at"/>, or straight above or below it, clear of the bars
+    /// placed before it in this frame: heroes who share a spot show their bars stacked. A new frame, or a bar
+    /// placed a second time in one (a pass run again without a frame, as a test does), starts the pass anew.
+    /// </summary>
+    public void PlaceHpBar(HUDHpBar bar, System.Numerics.Vector3 at)
+    {
+        var frame = Platform.Time.FrameCount;
+        if (frame != mPlacedFrame || mPlacedBars.Contains(bar))
+        {
+            mPlacedBars.Clear();
+            mPlacedBoxes.Clear();
+            mPlacedFrame = frame;
+        }
+
+        bar.SetPosition(at, 0f);
+        var box = bar.Footprint();
+        var (bottom, top) = Band();
+        var lift = HpBarStack.GiveWay(box, mPlacedBoxes, bottom, top, BarGap * UnitScale);
+        if (lift != 0f)
+        {
+            bar.SetPosition(at, lift);
+            box = box with { Y = box.Y + lift };
+            // Tap areas are taller than a bar and overlap up a stack: the lower bar takes the taps of the overlap,
+            // so a tap on a bar's own face opens that bar's hero, and the top of the stack keeps its upper part.
+            if (lift > 0f)
+            {
+                bar.SceneObject?.SetAsFirstSibling();
+            }
+            else
+            {
+                bar.SceneObject?.SetAsLastSibling();
+            }
+        }
+
+        mPlacedBars.Add(bar);
+        mPlacedBoxes.Add(box);
+
+        // The stacks in this bar's column may have grown: what floats over their actors starts over the new top.
+        var reach = BarGap * UnitScale + 0.01f;
+        for (var i = 0; i < mPlacedBars.Count; i++)
+        {
+            var p = mPlacedBoxes[i];
+            if (p.X < box.XMax && p.XMax > box.X)
+            {
+                mPlacedBars[i].StackRise = TopOfStack(p, reach) - (p.YMax - mPlacedBars[i].Lift);
+            }
+        }
+    }
+
+    /// <summary>The top of the bars placed in a column, each within <paramref name="reach"/> of the one under it, from <paramref name="box"/> up.</summary>
+    private float TopOfStack(UiRect box, float reach)
+    {
+        var top = box.YMax;
+        for (var grew = true; grew;)
+        {
+            grew = false;
+            foreach (var q in mPlacedBoxes)
+            {
+                if (q.X < box.XMax && q.XMax > box.X && q.Y <= top + reach && q.YMax > top)
+                {
+                    top = q.YMax;
+                    grew = true;
+                }
+            }
+        }
+
+        return top;
+    }
+
     public HUDHpBar AllocHudHpBar() => Pop(mHpBarPool, MakeHpBar, static b => b.SceneObject);
 
     public void FreeHudHpBar(HUDHpBar? bar)
@@ -340,6 +417,12 @@ public sealed class HUDTextManager : Behaviour
         if (bar is null)
         {
             return;
+        }
+
+        if (mPlacedBars.IndexOf(bar) is var placed and >= 0)
+        {
+            mPlacedBars.RemoveAt(placed);
+            mPlacedBoxes.RemoveAt(placed);
         }
 
         if (mHpBarPool.Count <= PreLoadHpBarCount)
@@ -417,7 +500,7 @@ public sealed class HUDTextManager : Behaviour
 
     /// <summary>
     /// Adds what each shown hero bar covers on screen (y up): its band with level and mark, the area that takes its taps, and the figure standing
-    /// under it, about as tall as the band is wide.
+    /// under its actor's point, about as tall as the band is wide (with the room up to a bar that gave way upward).
     /// </summary>
     public void CollectShownHeroBars(List<UiRect> into)
     {
@@ -428,6 +511,16 @@ public sealed class HUDTextManager : Behaviour
 
         foreach (var bar in mHpBarHolder.Children)
         {
+            var lift = 0f;
+            foreach (var placed in mPlacedBars)
+            {
+                if (ReferenceEquals(placed.SceneObject, bar))
+                {
+                    lift = placed.Lift;
+                    break;
+                }
+            }
+
             if (!bar.ActiveInHierarchy || bar.Layer == UIHideLayer || bar.Find("bg")?.Rect() is not { } band)
             {
                 continue;
@@ -446,7 +539,8 @@ public sealed class HUDTextManager : Behaviour
             }
 
             into.Add(UiRect.FromMinMax(min, max));
-            into.Add(new UiRect(r.X, r.Y - r.Width * 1.1f, r.Width, r.Width * 1.1f));
+            var figure = r.Width * 1.1f;
+            into.Add(new UiRect(r.X, r.Y - lift - figure, r.Width, figure + Math.Max(0f, lift)));
         }
     }
 

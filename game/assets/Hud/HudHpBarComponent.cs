@@ -116,7 +116,7 @@ public sealed class HudHpBarComponent : BaseComponent, ILateTick
 
         if (manager.TryProject(PresentService.GetUIHudBindPos(GetComponent<PresentComponent>()), out var at))
         {
-            Bar.SetPosition(at);
+            manager.PlaceHpBar(Bar, at);
         }
     }
 

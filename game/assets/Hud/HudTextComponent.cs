@@ -30,6 +30,10 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
     /// <summary>Texts start over the actor's HP bar, which stands on the same point, not on it.</summary>
     private const float ClearOfBar = HudPanelBuilder.BarHeight / 2f;
 
+    /// <summary>Where texts start over the actor's point, in HUD units: over its bar, or over the stack of bars of actors who share its spot.</summary>
+    private float OverBar(HUDTextManager manager) =>
+        GetComponent<HudHpBarComponent>()?.Bar is { StackRise: > 0f } bar ? ClearOfBar + bar.StackRise / manager.UnitScale : ClearOfBar;
+
     /// <summary>Room between two texts of the stack, in HUD units.</summary>
     private const float StackGap = 4f;
 
@@ -127,12 +131,13 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
         mTexts.Add(text);
         var type = text.AnimType;
         var anchor = PresentService.GetUIHudBindPos(GetComponent<PresentComponent>()) + OffSet;
+        var clear = OverBar(manager);
         if (manager.TryProject(anchor, out var at))
         {
-            text.Root.Position = KeepInBand(manager, text, at);
+            text.Root.Position = KeepInBand(manager, text, at, clear);
         }
 
-        text.SetLocalPos(manager.EvaluateXOffsetValue(type, 0f, text.AnimCurveLerpValue), ClearOfBar + manager.EvaluateOffsetValue(type, 0f, text.AnimCurveLerpValue) + text.Lift, 0f);
+        text.SetLocalPos(manager.EvaluateXOffsetValue(type, 0f, text.AnimCurveLerpValue), clear + manager.EvaluateOffsetValue(type, 0f, text.AnimCurveLerpValue) + text.Lift, 0f);
         text.SetTextScale(Math.Max(0.001f, manager.EvaluateScaleValue(type, 0f)));
     }
 
@@ -140,7 +145,7 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
     /// Where a text starts so that at its highest and largest it still lies inside the battle band and the
     /// window: a tall boss's numbers start over its body rather than rise into the page over the band.
     /// </summary>
-    private static System.Numerics.Vector3 KeepInBand(HUDTextManager manager, HUDText text, System.Numerics.Vector3 at)
+    private static System.Numerics.Vector3 KeepInBand(HUDTextManager manager, HUDText text, System.Numerics.Vector3 at, float clear)
     {
         var scale = manager.UnitScale;
         var type = text.AnimType;
@@ -150,7 +155,7 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
         var rise = 0f;
         for (var kind = 0; kind < manager.Offset.Length; kind++)
         {
-            rise = Math.Max(rise, ClearOfBar + manager.EvaluateOffsetValue(kind, RiseSeconds, 1f));
+            rise = Math.Max(rise, clear + manager.EvaluateOffsetValue(kind, RiseSeconds, 1f));
         }
 
         // Room for two; a stack that grows past the band's top lets its oldest go early.
@@ -177,12 +182,13 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
         var floor = float.MinValue;
         var (_, top) = HUDTextManager.Band();
         var slide = Math.Min(1f, StackSpeed * deltaTime);
+        var clear = OverBar(manager);
         for (var i = mTexts.Count - 1; i >= 0; i--)
         {
             var text = mTexts[i];
             text.CurTime += SpeedFactor(mTexts.Count) * deltaTime;
             var type = text.AnimType;
-            text.Offset = ClearOfBar + manager.EvaluateOffsetValue(type, Math.Min(text.CurTime, RiseSeconds), text.AnimCurveLerpValue);
+            text.Offset = clear + manager.EvaluateOffsetValue(type, Math.Min(text.CurTime, RiseSeconds), text.AnimCurveLerpValue);
             text.XOffset = manager.EvaluateXOffsetValue(type, text.CurTime, text.AnimCurveLerpValue);
             text.SetAlpha(manager.EvaluateAlphaValue(type, text.CurTime));
             var scale = Math.Max(0.001f, manager.EvaluateScaleValue(type, text.CurTime));
@@ -227,7 +233,7 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
             DamageText.NumberShown += static (defender, kind, value) => defender.GetComponent<HudTextComponent>()?.ShowText(kind, value);
             DamageText.WordShown += static (defender, kind, textKey) =>
             {
-                if (ActorViews.Watched)
+                if (BattleViews.Watched)
                 {
                     defender.GetComponent<HudTextComponent>()?.ShowStrText(kind, textKey.LocaleText());
                 }

@@ -13,13 +13,6 @@ public static class ActorViews
 {
     private static State S => ProcessSlot<State>.Value;
 
-    /// <summary>
-    /// Whether frames draw. A fight nobody watches (a simulation, an idle run) makes no model that only shows:
-    /// effects, bullets and areas; actors keep theirs, since their clips time the rules and their bind points
-    /// aim the shots.
-    /// </summary>
-    public static bool Watched => !Engine.IsRunning || Engine.Current.DrawEnabled;
-
     /// <summary>The stand-ins for rows without art.</summary>
     public static DrawnActorViewFactory Drawn => S.Drawn;
 

@@ -9,7 +9,7 @@ namespace Tamrisk;
 /// is driven by hand through an <see cref="AnimatorController"/>, so the actor's state machine decides when it moves.
 /// </summary>
 [ShownOnly]
-public sealed class PresentComponent : BaseComponent, ITick
+public sealed class PresentComponent : BaseComponent, ITick, IActorView
 {
     public const float DisappearTime = 1.0f;
 
@@ -36,6 +36,10 @@ public sealed class PresentComponent : BaseComponent, ITick
     public ResourceSceneObject? ModelWrapper => mSlot.Wrapper;
 
     public AnimatorController? AnimController => mAnimController;
+
+    public bool HasAnimator => mAnimController is not null;
+
+    public BindPosTrans? GetBindPos(EBindPosType bindPosType) => PresentService.GetBindPosTrans(this, bindPosType);
 
     /// <summary>Chooses the model by model table id and scales the entity by the row's scale; nothing for 0 or less.</summary>
     public void SetModelInfoId(int infoId)
@@ -64,7 +68,7 @@ public sealed class PresentComponent : BaseComponent, ITick
         }
 
         DropModel();
-        if (!ActorViews.Watched && GetComponent<FsmComponent>() is null)
+        if (!BattleViews.Watched && GetComponent<FsmComponent>() is null)
         {
             return;
         }

@@ -12,7 +12,7 @@ public sealed class BornPosComponent : BaseComponent
     /// <summary>Places the actor on the born point; without a battle scene nothing changes.</summary>
     public void SetBornPosInfo(EEntityType entityType, int index)
     {
-        var scene = BattleSceneCtl.Instance;
+        var scene = BattleViews.Current.Stage;
         if (scene is null)
         {
             return;
@@ -20,23 +20,9 @@ public sealed class BornPosComponent : BaseComponent
 
         EntityType = entityType;
         BornIndex = index;
-        var point = entityType switch
-        {
-            EEntityType.EETT_Hero => scene.HeroBornPos?.GetBornPos(index),
-            EEntityType.EETT_Monster => scene.MonsterBornPos?.GetBornPos(index),
-            _ => null,
-        };
 
-        Vector3 position = Vector3.zero;
-        Quaternion rotation = Quaternion.identity;
-        float scale = 1f;
-        if (point is not null)
-        {
-            position = point.Transform.Position;
-            rotation = point.Transform.Rotation;
-            scale = point.Transform.LocalScale.X;
-        }
-
+        // A missing point stands the actor at the origin, unturned and unscaled.
+        scene.TryGetBornPoint(entityType, index, out var position, out var rotation, out var scale);
         var transform = GetComponent<TransformComponent>();
         if (transform is not null)
         {

@@ -81,10 +81,10 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
     }
 
     // Read at every step of the flight.
-    private PresentComponent? mTargetPresent;
+    private IActorView? mTargetView;
 
     public Vector3 GetHurtPos() =>
-        TargetId <= 0 ? Vector3.zero : PresentService.GetHurtBindPos(ComponentCache.Get(ref mTargetPresent, TargetId));
+        TargetId <= 0 ? Vector3.zero : BattleViews.ViewOf(ref mTargetView, TargetId)?.GetBindPos(EBindPosType.EBPT_Hit)?.Position ?? Vector3.zero;
 
     public void OnFixedTick(float deltaTime)
     {
@@ -190,7 +190,7 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
         mBulletInfo = null;
         BulletInfoId = 0;
         TargetId = 0;
-        mTargetPresent = null;
+        mTargetView = null;
         DurationTime = 0f;
         mSpeed = 0f;
         LifeTime = 0f;

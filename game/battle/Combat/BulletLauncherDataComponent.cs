@@ -33,10 +33,10 @@ public sealed class BulletLauncherDataComponent : BaseComponent
 
     public void SetLauncherPos()
     {
-        var present = CasterId > 0 ? GameEntityContext.GetComponent<PresentComponent>(CasterId) : null;
-        if (present is not null)
+        var view = CasterId > 0 ? BattleViews.ViewOf(CasterId) : null;
+        if (view is not null)
         {
-            GetComponent<TransformComponent>()?.SetPosition(PresentService.GetBulletLauncherBindPos(present));
+            GetComponent<TransformComponent>()?.SetPosition(view.GetBindPos(EBindPosType.EBPT_BulletLauncher)?.Position ?? Vorlanix.Engine.Vector3.zero);
         }
     }
 

@@ -169,7 +169,7 @@ public sealed class EffectDataComponent : BaseComponent
             return;
         }
 
-        if (!GameEntityContext.HasComponent<PresentComponent>(targetId))
+        if (BattleViews.ViewOf(targetId) is null)
         {
             return;
         }
@@ -425,8 +425,8 @@ public sealed class EffectDataComponent : BaseComponent
 
     public void DoHudTextShow2Target(int targetId)
     {
-        var bubble = GameEntityContext.GetComponent<HudTextShowComponent>(targetId);
-        if (bubble is null)
+        var actor = GameEntityContext.GetEntity(targetId);
+        if (actor is null)
         {
             return;
         }
@@ -439,7 +439,7 @@ public sealed class EffectDataComponent : BaseComponent
 
         if (!string.IsNullOrEmpty(text))
         {
-            bubble.Show(text);
+            BattleViews.Current.ShowBubble(actor, text);
         }
     }
 
@@ -533,7 +533,7 @@ public sealed class EffectDataComponent : BaseComponent
             return;
         }
 
-        var scene = BattleSceneCtl.Instance;
+        var scene = BattleViews.Current.Stage;
         if (scene is null)
         {
             return;

@@ -205,7 +205,7 @@ public sealed class BattleGroundComponent : BaseComponent, IFixedTick
 
     public void RefreshBallState()
     {
-        BattleSceneCtl.Instance?.SetBallState(BattlePlayerData.Current.CanSceneBallShow());
+        BattleViews.Current.Stage?.SetBallState(BattlePlayerData.Current.CanSceneBallShow());
     }
 
     public void OnUIBattleResultPanelHide(EventParam eve) => mStateTimer = 0.5f;

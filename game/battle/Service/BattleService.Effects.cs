@@ -32,8 +32,7 @@ public static partial class BattleService
             return 0;
         }
 
-        var present = GameEntityContext.GetComponent<PresentComponent>(config.CasterId);
-        if (present is null || PresentService.GetBindPosTrans(present, config.BindPosType) is not { } bind)
+        if (BattleViews.ViewOf(config.CasterId)?.GetBindPos(config.BindPosType) is not { } bind)
         {
             return 0;
         }
@@ -47,7 +46,7 @@ public static partial class BattleService
             y += scatter.Y;
         }
 
-        if (!ActorViews.Watched)
+        if (!BattleViews.Watched)
         {
             return 0;
         }
@@ -56,11 +55,7 @@ public static partial class BattleService
         var transform = entity.GetComponent<TransformComponent>()!;
         transform.SetPosition(new Vector3(x, y, bind.Position.z));
         transform.SetRotation(bind.Rotation);
-        var gfx = entity.GetComponent<GfxComponent>()!;
-        gfx.SetModelInfoId(config.ModelId, config.Duration);
-        var scale = gfx.ModelInfo?.scale ?? 1f;
-        transform.SetScale(scale > 0f ? scale : 1f);
-        gfx.LoadModel();
+        BattleViews.Current.ShowEffect(entity, config.ModelId, config.Duration);
         return entity.Id;
     }
 }

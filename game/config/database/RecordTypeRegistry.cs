@@ -84,21 +84,13 @@ public static class RecordTypeRegistry
         typeof(PBAoeListInfo),
     ];
 
-    // One list for every game of the process (it names classes, not a game's data); games on two threads read
-    // and add to it at once, so it is touched only under its own lock.
-    private static readonly Dictionary<string, Type> sTypes = CreateBuiltIn();
+    // Read by every game's loads, on their own threads: a registration swaps in a new table rather than changing
+    // the one a reader may be walking.
+    private static volatile Dictionary<string, Type> sTypes = CreateBuiltIn();
+    private static readonly Lock sRegisterLock = new();
 
-    /// <summary>Every registered record class, as registered when asked.</summary>
-    public static IReadOnlyCollection<Type> Types
-    {
-        get
-        {
-            lock (sTypes)
-            {
-                return sTypes.Values.ToArray();
-            }
-        }
-    }
+    /// <summary>Every registered record class.</summary>
+    public static IReadOnlyCollection<Type> Types => sTypes.Values;
 
     /// <summary>The record class of exactly this full name (namespace included, case-sensitive), or null.</summary>
     public static Type? Find(string? fullName)
@@ -108,10 +100,7 @@ public static class RecordTypeRegistry
             return null;
         }
 
-        lock (sTypes)
-        {
-            return sTypes.TryGetValue(fullName, out Type? type) ? type : null;
-        }
+        return sTypes.TryGetValue(fullName, out Type? type) ? type : null;
     }
 
     /// <summary>Adds a protocol-buffers record class. Registering the same class again changes nothing.</summary>
@@ -124,14 +113,20 @@ public static class RecordTypeRegistry
         }
 
         string name = type.FullName ?? throw new ArgumentException($"{type} has no full name.", nameof(type));
-        lock (sTypes)
+        lock (sRegisterLock)
         {
-            if (sTypes.TryGetValue(name, out Type? known) && known != type)
+            var types = sTypes;
+            if (types.TryGetValue(name, out Type? known))
             {
-                throw new ArgumentException($"Another record class is already registered as '{name}'.", nameof(type));
+                if (known != type)
+                {
+                    throw new ArgumentException($"Another record class is already registered as '{name}'.", nameof(type));
+                }
+
+                return;
             }
 
-            sTypes[name] = type;
+            sTypes = new Dictionary<string, Type>(types, StringComparer.Ordinal) { [name] = type };
         }
     }
 

@@ -23,4 +23,10 @@ public interface IGameParts
 
     /// <summary>The currency of the player-data entity; null before that entity exists.</summary>
     IPlayerWallet? PlayerWallet();
+
+    /// <summary>The background-music player, made on first ask; null while the game cannot make one (no engine, or quitting).</summary>
+    IMusicPlayer? MusicPlayer();
+
+    /// <summary>The sound-effect player, made on first ask; null while the game cannot make one.</summary>
+    ISoundPlayer? SoundPlayer();
 }

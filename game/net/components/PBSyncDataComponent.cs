@@ -66,7 +66,7 @@ public sealed class PBSyncDataComponent : BaseComponent, ITick
         EventMgr.Off(GameEventId.OnGetServerTimeStamp, OnGetServerTimeStampEvent);
     }
 
-    /// <summary>Keeps the snapshot and hands it to the sub-system components, in an order later ones may rely on.</summary>
+    /// <summary>Keeps the snapshot and hands it to the sub-system components, in the places their features gave them.</summary>
     public void LoadData(PBSyncData? syncData)
     {
         if (syncData is null)
@@ -83,27 +83,7 @@ public sealed class PBSyncDataComponent : BaseComponent, ITick
             RestartElapsed();
         }
 
-        GetComponent<UserDataSubSystemComponent>()?.LoadData(syncData);
-        GetComponent<UserFlagValueSubSystemComponent>()?.LoadData(syncData);
-        GetComponent<HeroSubSystemComponent>()?.LoadData(syncData);
-        GetComponent<CurrencySubSystemComponent>()?.LoadData(syncData);
-        GetComponent<BattleDataSubSystemComponent>()?.LoadData(syncData);
-        GetComponent<ReBornSubSystemComponent>()?.LoadData(syncData);
-        GetComponent<DiamondAdSubSystemComponent>()?.LoadData(syncData);
-        GetComponent<MoneyDmg2SubSystemComponent>()?.LoadData(syncData);
-        if (GetComponent<MoneyRewardAdSubSystemComponent>() is { } moneyReward)
-        {
-            moneyReward.mData = syncData.moneyRewardAd;
-        }
-
-        if (GetComponent<MoneyOfflineAdSubSystemComponent>() is { } offline)
-        {
-            offline.mUserData = syncData.user;
-        }
-
-        GetComponent<TutorialSubSystemComponent>()?.LoadData(syncData);
-        GetComponent<UserStringDataSubSystemComponent>()?.LoadData(syncData);
-        GetComponent<AchievementSubSystemComponent>()?.LoadData(syncData);
+        SnapshotParts.LoadAll(this, syncData);
     }
 
     public void OnLoginDownCallBack(int msgId, PBLoginDown data)

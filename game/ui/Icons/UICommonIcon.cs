@@ -198,7 +198,15 @@ public class UICommonIcon : BaseUIBehaviour
 
     public void RefreshBottomTxt(string? value) => ShowText("bottomTxt", value);
 
-    public void RefreshRightBottomTxt(string? value) => ShowText("rbTxt", value);
+    /// <summary>The corner text (a level); its plate, where the template gives it one, shows only with a text on it.</summary>
+    public void RefreshRightBottomTxt(string? value)
+    {
+        ShowText("rbTxt", value);
+        if (Part("rbHold") is not null)
+        {
+            SetPart("rbHold", !string.IsNullOrEmpty(value));
+        }
+    }
 
     public void RefreshQuality(int quality) => SetSprite("quality", GetQualityIcon(quality));
 

@@ -8,7 +8,12 @@ public sealed class GameAudioTests : IDisposable
 {
     private HeadlessHost? mHost;
 
-    public GameAudioTests() => Platform.ProcessState.StartFresh();
+    public GameAudioTests()
+    {
+        Platform.ProcessState.StartFresh();
+        // The sound players come the way the composition root hands them to the game.
+        GameParts.Current = new Launcher.ComposedGameParts();
+    }
 
     public void Dispose()
     {

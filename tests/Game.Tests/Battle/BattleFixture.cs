@@ -16,6 +16,9 @@ public abstract class BattleFixture : IDisposable
         mConsoleWas = PlatformLog.ConsoleEnabled;
         PlatformLog.ConsoleEnabled = false;
         ResetWorld();
+        // What the composition root hands the game in: actors carry their models and HUD, and sounds play.
+        BattleViews.Use(new BattlePresentation());
+        GameParts.Current = new Launcher.ComposedGameParts();
         EntityManager.Instance.Init();
         mLog = new LogCapture();
     }

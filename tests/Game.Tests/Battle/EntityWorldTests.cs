@@ -64,7 +64,7 @@ public sealed class EntityWorldTests : BattleFixture
         }
     }
 
-    // Names of the player-data side; only the class name decides the attach order.
+    // Stand-ins for the player-data side's components.
     internal sealed class PBSyncDataComponent : Recorder
     {
     }
@@ -322,11 +322,11 @@ public sealed class EntityWorldTests : BattleFixture
     }
 
     [Fact]
-    public void Player_data_components_attach_in_the_fixed_order_whatever_order_they_were_registered_in()
+    public void Player_data_components_attach_in_the_order_they_were_registered_and_only_once_each()
     {
-        PlayerDataComponents.Register<PBSyncDataComponent>();
-        PlayerDataComponents.Register<HeroSubSystemComponent>();
         PlayerDataComponents.Register<TimeStampComponent>();
+        PlayerDataComponents.Register<HeroSubSystemComponent>();
+        PlayerDataComponents.Register<PBSyncDataComponent>();
 
         var firstId = GameEntityContext.CreatePlayerDataEntity();
         var entity = World.GetEntity(firstId)!;
@@ -341,7 +341,10 @@ public sealed class EntityWorldTests : BattleFixture
         Assert.NotEqual(firstId, secondId);
         Assert.Null(World.GetEntity(firstId));
         Assert.Equal(secondId, GameEntityContext.PlayerDataEntityId);
-        Assert.Throws<ArgumentException>(() => PlayerDataComponents.Register<First>());
+
+        // Two features owning one component would attach it twice.
+        Assert.Throws<ArgumentException>(() => PlayerDataComponents.Register<HeroSubSystemComponent>());
+        Assert.Equal(new[] { typeof(TimeStampComponent), typeof(HeroSubSystemComponent), typeof(PBSyncDataComponent) }, PlayerDataComponents.Order);
     }
 
     // Past the slots an entity grows its array the first time it takes a type numbered later, which allocates in

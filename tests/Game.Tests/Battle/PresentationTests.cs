@@ -24,6 +24,23 @@ public sealed class PresentationTests : CombatWorld
     }
 
     [Fact]
+    public void A_kept_model_counts_only_while_it_is_lent_to_the_entity_asked_for()
+    {
+        Open();
+        var first = Actor(EEntityType.EETT_Monster, 1f);
+        var firstId = first.Id;
+        IActorView? kept = null;
+        Assert.Same(first.GetComponent<PresentComponent>(), BattleViews.ViewOf(ref kept, firstId));
+
+        // The pooled model goes to the next actor made; a shot still aimed at the first must not follow it there.
+        first.Destroy();
+        var second = Actor(EEntityType.EETT_Monster, 2f);
+        Assert.Same(kept, second.GetComponent<PresentComponent>());
+        Assert.Null(BattleViews.ViewOf(ref kept, firstId));
+        Assert.Same(second.GetComponent<PresentComponent>(), BattleViews.ViewOf(ref kept, second.Id));
+    }
+
+    [Fact]
     public void A_timed_state_returns_to_idle_after_its_clip_and_the_dead_go_after_theirs()
     {
         FsmComponent.ClipLengths[EAnimState.EAS_Hit] = 0.3f;

@@ -12,8 +12,12 @@ public sealed class DebugPanelTests : PlayScreensFixture
     public void ThePanelStaysShutWhileDebugIsOffAndItsInstanceGoesWithIt()
     {
         Boot();
-        // The shipped configuration has debug off: the gold's "+" that opens the panel is not there.
+        // The shipped configuration has debug off: the gold's "+" that opens the panel is not there, on the main
+        // page's bar nor on the bar the popups bring up over it.
         Assert.False(Active((UIMainPagePanel)UIManager.Instance.GetPanelInfo(nameof(UIMainPagePanel))!.Behaviour!, "moneyPlus"));
+        UITopResPanel.ShowMe();
+        Settle();
+        Assert.False(Active((UIPanelBehaviour)UIManager.Instance.GetPanelInfo(nameof(UITopResPanel))!.Behaviour!, "moneyPlus"));
         DebugOn(false);
         UIDebugPopPanel.ShowMe();
         Settle();

@@ -40,11 +40,18 @@ public sealed class HeroLockMarkerTests : PlayScreensFixture
         Assert.True(shift.Length() <= 100f, $"moved {shift}, further than a clear spot lies");
     }
 
-    [Fact]
-    public void OnTheFieldAMarkerCoversNoHerosBarOrFigure()
+    // Unwatched, the markers stand where the boot put them, before the heroes' bars came up: the first watched
+    // frame must move them clear.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnTheFieldAMarkerCoversNoHerosBarOrFigure(bool watched)
     {
         Boot();
+        Host.Engine.Ui.Watched = watched;
         Host.RunFrames(120, 0.02);
+        Host.Engine.Ui.Watched = true;
+        Host.RunFrames(1, 0.02);
         var markers = ((UIMainPagePanel)UIManager.Instance.GetPanelInfo(nameof(UIMainPagePanel))!.Behaviour!)
             .SceneObject.Find("battleHud/heroLock")!.GetComponent<UIMPHeroLockComp>()!;
         var bars = new List<UiRect>();

@@ -39,6 +39,47 @@ public sealed class MainPageTests : ScreensFixture
         Assert.Equal("Coming soon.", UIMessageTipPanel.k2ShowContent);
     }
 
+    // The tab's tip is about the page: it never lies over a popup, whether the popup was open first or opens while
+    // it shows; a tip of the player's own doing stays over either.
+    [Theory]
+    [InlineData(true, true, false)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, true)]
+    public void ATabsTipGivesWayToAPopupAndAnyOtherTipStaysOverIt(bool popupFirst, bool tabTip, bool tipAfterPopup)
+    {
+        var page = BootToMainPage();
+        void Tip()
+        {
+            if (tabTip)
+            {
+                page.OnBottomBarItemClicked(PageState.UIStateShopPage);
+            }
+            else
+            {
+                UIMessageTipPanel.ShowTip("Not enough gold yet.");
+            }
+
+            Settle();
+        }
+
+        if (popupFirst)
+        {
+            UIService.ShowPanel(nameof(UIBattleResultPanel));
+            Settle();
+            Tip();
+            Assert.Equal(tipAfterPopup, Shown(nameof(UIMessageTipPanel)));
+            return;
+        }
+
+        Tip();
+        Assert.True(Shown(nameof(UIMessageTipPanel)));
+        UIService.ShowPanel(nameof(UIHeroLinkLvlPanel));
+        Settle();
+        Assert.True(Shown(nameof(UIHeroLinkLvlPanel)));
+        Assert.Equal(tipAfterPopup, Shown(nameof(UIMessageTipPanel)));
+    }
+
     [Fact]
     public void AClosedRebirthLeavesThePageAndTellsWhatOpensIt()
     {

@@ -177,7 +177,7 @@ internal sealed class ServerWorld : IDisposable
         FakeServer.Instance!.Clock.Floor.MonotonicSeconds = () => mMonotonic;
         if (WithPlayerEntity)
         {
-            PlayerDataSetup.RegisterComponents();
+            Launcher.GameComposition.RegisterClientFeatures();
             GameEntityContext.CreatePlayerDataEntity();
         }
     }

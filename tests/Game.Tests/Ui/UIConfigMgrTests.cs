@@ -45,6 +45,30 @@ public class UIConfigMgrTests
         Assert.Equal((0, false, false, 10f), (fresh.canvas_type, fresh.is_mask, fresh.auto_remove, fresh.delete_time));
     }
 
+    [Theory]
+    [InlineData("UIListed", true)]
+    [InlineData("UIUnlisted", false)]
+    [InlineData("../UIListed", false)]
+    public void Once_the_manager_is_made_the_resource_facade_takes_only_safe_listed_panel_names(string name, bool known)
+    {
+        var list = new ConfUIPanelInfoList { panel_info = [new ConfUIPanelInfo { name = "UIListed" }] };
+        using var world = new UiWorld(new ConfUIInfo { default_data = new ConfUIPanelInfo { name = "default" }, panel_list = list });
+        _ = UIConfigMgr.Instance;
+        Assert.Equal(known, PanelNames.IsKnown(name));
+    }
+
+    [Fact]
+    public void Before_the_manager_or_without_a_list_any_safe_panel_name_passes()
+    {
+        Platform.ProcessState.StartFresh();
+        Assert.True(PanelNames.IsKnown("UIUnlisted"));
+
+        using var world = new UiWorld(new ConfUIInfo { default_data = new ConfUIPanelInfo { name = "default" } });
+        _ = UIConfigMgr.Instance;
+        Assert.True(PanelNames.IsKnown("UIUnlisted"));
+        Assert.False(PanelNames.IsKnown("UI/Unlisted"));
+    }
+
     [Fact]
     public void The_shipped_panel_config_lists_every_panel_the_screens_open()
     {

@@ -96,6 +96,7 @@ public class HelperTests
     public void Audio_shortcuts_follow_the_settings()
     {
         ProcessState.StartFresh();
+        GameParts.Current = new Launcher.ComposedGameParts();
         using var host = new HeadlessHost();
         var settings = new FakeSoundSettings { MusicValue = 0.8f, SoundValue = 0.5f };
         U.SoundSettings = settings;

@@ -46,6 +46,8 @@ public sealed class SceneAndPanelTests
     public void A_panel_is_built_from_its_bundle_and_queued_panels_come_one_a_frame_smallest_priority_first_each_once()
     {
         using var f = new ModelArtFixture();
+        // The UI's builder reads the template text; its panel loader would plug it in.
+        PanelTemplates.TextBuilder = new PanelTemplateBuilder();
         var panel = AssetManageAdpater.Instance.LoadPanelSync(ModelArtFixture.PanelName)!;
         Assert.Equal(ModelArtFixture.PanelName, panel.Name);
         Assert.True(panel.ActiveSelf);

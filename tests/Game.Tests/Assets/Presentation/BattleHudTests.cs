@@ -311,6 +311,79 @@ public sealed class BattleHudTests : CombatWorld
         }
     }
 
+    // A 60 x 16 bar at (100, 100), gap 2, in a band from 0 to 300, against bars placed before it (x, y of 60 x 16 bars).
+    [Theory]
+    [InlineData(new float[] { 300f, 100f }, 0f, 300f, 0f)]              // a bar elsewhere: stays
+    [InlineData(new float[] { 162f, 100f }, 0f, 300f, 0f)]              // a neighbour just clear of the gap: stays
+    [InlineData(new float[] { 100f, 100f }, 0f, 300f, 18f)]             // the same spot: right above it
+    [InlineData(new float[] { 130f, 108f }, 0f, 300f, -10f)]            // half over it from above: the nearer way is down
+    [InlineData(new float[] { 100f, 100f, 100f, 118f }, 0f, 300f, -18f)] // above it taken too: below, the nearer clear spot
+    [InlineData(new float[] { 100f, 100f, 100f, 118f, 100f, 82f }, 0f, 300f, 36f)] // a column of three: over the top one
+    [InlineData(new float[] { 100f, 100f }, 0f, 120f, -18f)]            // no room under the band's top: below
+    [InlineData(new float[] { 100f, 100f }, 90f, 120f, 18f)]            // no room either way in the band: the nearest clear
+    public void A_bar_over_others_moves_up_or_down_the_least_that_clears_them(float[] placedXy, float bandBottom, float bandTop, float lift)
+    {
+        var placed = placedXy.Chunk(2).Select(static p => new UiRect(p[0], p[1], 60f, 16f)).ToList();
+        Assert.Equal(lift, HpBarStack.GiveWay(new UiRect(100f, 100f, 60f, 16f), placed, bandBottom, bandTop, 2f), 3);
+    }
+
+    [Fact]
+    public void Bars_of_heroes_who_share_a_spot_stack_over_it_and_their_numbers_start_over_the_stack()
+    {
+        var hud = Hud();
+        WithPortraitWindow(() =>
+        {
+            // Three heroes crowding one spot of the field, low enough that their numbers have room to rise, and one standing alone.
+            var crowd = Enumerable.Range(0, 3).Select(_ => Actor(EEntityType.EETT_Hero, -1.5f, -0.5f)).ToList();
+            var alone = Actor(EEntityType.EETT_Hero, -4f, -1.5f);
+            var bars = crowd.Append(alone).Select(static a => a.AddComponent<HudHpBarComponent>()).ToList();
+            List<UiRect> Boxes() => bars.Select(static b => b.Bar!.Footprint()).ToList();
+
+            World.LateTickComp(0.02f);
+            var boxes = Boxes();
+            for (var i = 0; i < boxes.Count; i++)
+            {
+                for (var j = i + 1; j < boxes.Count; j++)
+                {
+                    Assert.False(boxes[i].Overlaps(boxes[j]), $"bars {i} and {j} overlap: {boxes[i]} and {boxes[j]}");
+                }
+            }
+
+            // Each bar stays over its own actor's column, and one that meets no other stays on its point.
+            Assert.All(boxes.Take(crowd.Count), b => Assert.Equal(boxes[0].Center.X, b.Center.X, 2));
+            Assert.Equal(0f, bars[^1].Bar!.Lift);
+            Assert.True(hud.TryProject(PresentService.GetUIHudBindPos(alone.GetComponent<PresentComponent>()), out var point));
+            Assert.Equal(point.Y, bars[^1].Bar!.Root!.Position.Y, 2);
+
+            // Frame after frame the stack holds still: a bar does not give way to where another stood a frame before.
+            World.LateTickComp(0.02f);
+            World.LateTickComp(0.02f);
+            Assert.Equal(boxes, Boxes());
+
+            // A tap on the middle of each bar lands on that bar's own tap area, though the areas overlap up the stack.
+            var hits = new List<RaycastResult>();
+            for (var i = 0; i < bars.Count; i++)
+            {
+                EventSystem.Current.RaycastAll(boxes[i].Center, hits);
+                Assert.NotEmpty(hits);
+                Assert.Same(bars[i].Bar!.ClickArea, hits[0].SceneObject);
+            }
+
+            // A hit on any hero of the crowd shows its number as far over the stack as a lone hero's over its bar.
+            var stackTop = boxes.Take(crowd.Count).Max(static b => b.YMax);
+            float Over(Entity hero, float top)
+            {
+                var texts = hero.GetComponent<HudTextComponent>()!;
+                texts.ShowText(EAnimType.EAT_HeroDamage, 321);
+                return texts.Texts[^1].UIText.Transform.Position.Y - top;
+            }
+
+            var clear = Over(alone, boxes[^1].YMax);
+            Assert.True(clear > 0f);
+            Assert.All(crowd, hero => Assert.Equal(clear, Over(hero, stackTop), 1));
+        });
+    }
+
     [Fact]
     public void A_skill_bubble_leans_toward_the_foes_so_it_does_not_cover_the_row_behind()
     {

@@ -41,7 +41,7 @@ public class IconWidgetTests
         var typeHold = Add("typeHold", holder);
         Add("typeName", typeHold, text: true);
         Add("bottomTxt", root, text: true);
-        Add("rbTxt", holder, text: true);
+        Add("rbTxt", Add("rbHold", holder), text: true);
         var mask = Add("mask", holder);
         Add("maskIcon", mask);
         Add("maskTxt", mask, text: true);
@@ -117,6 +117,18 @@ public class IconWidgetTests
         listener.OnPointerClick(EventSystem.Current.LeftPointer);
         Assert.Equal(2, taps);
         Assert.Equal([42], tips);
+    }
+
+    [Fact]
+    public void The_corner_text_shows_on_its_plate_and_an_empty_one_leaves_no_bare_plate()
+    {
+        using var world = new WidgetWorld();
+        var (icon, parts) = IconFixture(world);
+        icon.RefreshRightBottomTxt("Lv.12");
+        Assert.True(parts["rbHold"].ActiveSelf && parts["rbTxt"].ActiveSelf);
+        Assert.Equal("Lv.12", parts["rbTxt"].GetComponent<TextLabel>()!.Text);
+        icon.RefreshRightBottomTxt(null);
+        Assert.False(parts["rbHold"].ActiveSelf);
     }
 
     [Fact]

@@ -15,6 +15,8 @@ internal sealed class WidgetWorld : IDisposable
     public WidgetWorld(int width = 540, int height = 960)
     {
         ProcessState.StartFresh();
+        // The sound players come the way the composition root hands them to the game.
+        GameParts.Current = new Launcher.ComposedGameParts();
         PlatformLog.ConsoleEnabled = false;
         Host = new HeadlessHost(width: width, height: height);
         Log = new LogCapture();

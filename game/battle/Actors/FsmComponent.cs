@@ -14,7 +14,7 @@ public sealed class FsmComponent : BaseComponent, ITick
 
     // Sized to its limit up front: a pooled component would otherwise grow it again in a later fight.
     private readonly List<EAnimState> mHistory = new(HistoryLimit);
-    private PresentComponent? mPresent;
+    private IActorView? mPresent;
     private float mReset2IdleTime;
     private float mDeathDoneTime;
     private bool mStarted;
@@ -40,7 +40,7 @@ public sealed class FsmComponent : BaseComponent, ITick
             return;
         }
 
-        mPresent = GetComponent<PresentComponent>() ?? mPresent;
+        mPresent = BattleViews.ViewOf(Entity) ?? mPresent;
         if (anim == EAnimState.EAS_None)
         {
             Switch(EAnimState.EAS_Idle);
@@ -115,7 +115,7 @@ public sealed class FsmComponent : BaseComponent, ITick
 
     private float ClipLength(EAnimState state)
     {
-        if (mPresent?.AnimController is not null)
+        if (mPresent is { HasAnimator: true })
         {
             return mPresent.GetActionTimeLength(state);
         }

@@ -1,0 +1,24 @@
+using Tamrisk.Common.Config;
+
+namespace Tamrisk;
+
+/// <summary>
+/// What the rules read of an entity's model: the clips that time its animation states, and the bind points
+/// shots are aimed at and launched from. The presentation's model component answers; the battle never names it.
+/// </summary>
+public interface IActorView : IComponent
+{
+    /// <summary>Whether the model has an animator, whose clips then time the states.</summary>
+    bool HasAnimator { get; }
+
+    void PlayAction(EAnimState state, float playTime);
+
+    /// <summary>Seconds the state's clip lasts; 0 without a model that has it.</summary>
+    float GetActionTimeLength(EAnimState state);
+
+    /// <summary>Advances the animator by hand, so the state machine decides when the model moves.</summary>
+    void OnTickAnimController(float deltaTime);
+
+    /// <summary>The bind point in world space; nothing for a point the model lacks.</summary>
+    BindPosTrans? GetBindPos(EBindPosType bindPosType);
+}
