@@ -53,6 +53,7 @@ public sealed partial class ProcessWideStateTests
         { nameof(Fixture.Table), false },
         { nameof(Fixture.Text), false },
         { nameof(Fixture.Lock), false },
+        { nameof(Fixture.TypedLock), false },
         { nameof(Fixture.Json), false },
         { nameof(Fixture.Stateless), false },
         { nameof(Fixture.StatelessBehindInterface), false },
@@ -147,11 +148,11 @@ public sealed partial class ProcessWideStateTests
 
         private static bool? Unchanging(Type type)
         {
-            if (type.IsValueType || type == typeof(string) || type == typeof(object) || typeof(MemberInfo).IsAssignableFrom(type)
+            if (type.IsValueType || type == typeof(string) || type == typeof(object) || type == typeof(Lock) || typeof(MemberInfo).IsAssignableFrom(type)
                 || typeof(Delegate).IsAssignableFrom(type) || typeof(Encoding).IsAssignableFrom(type) || typeof(Regex).IsAssignableFrom(type)
                 || type == typeof(JsonSerializerOptions))
             {
-                // Options become read-only at their first use; an object of its own is a lock or a marker.
+                // Options become read-only at their first use; an object of its own is a lock or a marker, as a Lock is a lock.
                 return true;
             }
 
@@ -224,6 +225,8 @@ public sealed partial class ProcessWideStateTests
         public static readonly string Text = "x";
 
         public static readonly object Lock = new();
+
+        public static readonly Lock TypedLock = new();
 
         public static readonly JsonSerializerOptions Json = new();
 
