@@ -100,13 +100,7 @@ public sealed class ServerFeatures
         where T : Behaviour, IFakeServerService, new()
     {
         ArgumentNullException.ThrowIfNull(change);
-        mDayChanges.Add(server =>
-        {
-            if (server.Find<T>() is { } service)
-            {
-                change(service);
-            }
-        });
+        mDayChanges.Add(OnService(change));
         return this;
     }
 
@@ -133,13 +127,7 @@ public sealed class ServerFeatures
         where T : Behaviour, IFakeServerService, new()
     {
         ArgumentNullException.ThrowIfNull(note);
-        mPlayNotes.Add(server =>
-        {
-            if (server.Find<T>() is { } service)
-            {
-                note(service);
-            }
-        });
+        mPlayNotes.Add(OnService(note));
         return this;
     }
 
@@ -204,4 +192,14 @@ public sealed class ServerFeatures
     private sealed record ServicePart(Type Type, int Place, Action<FakeServer> Add);
 
     private sealed record LoadPart(Type Type, int Place, Action<FakeServer, DBProfileData> Load);
+
+    /// <summary>A step for the server's <typeparamref name="T"/>, skipped on a server that runs without it.</summary>
+    private static Action<FakeServer> OnService<T>(Action<T> act)
+        where T : Behaviour, IFakeServerService, new() => server =>
+    {
+        if (server.Find<T>() is { } service)
+        {
+            act(service);
+        }
+    };
 }

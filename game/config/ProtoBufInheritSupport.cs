@@ -16,10 +16,19 @@ public static class ProtoBufInheritSupport
     private static readonly Type type_obj = typeof(object);
     private static readonly Type type_proto_contract = typeof(ProtoContractAttribute);
     // Stays with the process, not the game: it mirrors what was added to the serializer's own model, which is
-    // process-wide.
+    // process-wide. Two games may load their tables at once, so it is only touched under its own lock, held
+    // until a class is fully prepared: no game sees a class as prepared while another is still preparing it.
     private static readonly HashSet<Type> added_types = [];
 
     public static void AddType(Type? type)
+    {
+        lock (added_types)
+        {
+            AddTypeLocked(type);
+        }
+    }
+
+    private static void AddTypeLocked(Type? type)
     {
         if (type == null || !type.IsDefined(type_proto_contract, inherit: false) || !added_types.Add(type))
         {
@@ -38,15 +47,15 @@ public static class ProtoBufInheritSupport
             {
                 foreach (Type argument in memberType.GetGenericArguments())
                 {
-                    AddType(argument);
+                    AddTypeLocked(argument);
                 }
             }
             else if (memberType.IsArray)
             {
-                AddType(memberType.GetElementType());
+                AddTypeLocked(memberType.GetElementType());
             }
 
-            AddType(memberType);
+            AddTypeLocked(memberType);
         }
 
         for (Type? baseType = type.BaseType; baseType != null && baseType != type_obj; baseType = baseType.BaseType)
@@ -76,7 +85,13 @@ public static class ProtoBufInheritSupport
         }
     }
 
-    internal static bool IsPrepared(Type type) => added_types.Contains(type);
+    internal static bool IsPrepared(Type type)
+    {
+        lock (added_types)
+        {
+            return added_types.Contains(type);
+        }
+    }
 
     private static Type? TaggedMemberType(MemberInfo member)
     {

@@ -5,8 +5,9 @@ namespace Tamrisk;
 
 public static partial class Util
 {
-    // One client for the process: sockets are pooled, and a per-request time-out goes through a token.
-    private static readonly HttpClient sHttp = new() { Timeout = Timeout.InfiniteTimeSpan };
+    // One client for the process: sockets are pooled, and a per-request time-out goes through a token. It keeps
+    // no cookies, so one game's requests never carry what a server told another game.
+    private static readonly HttpClient sHttp = new(new SocketsHttpHandler { UseCookies = false }) { Timeout = Timeout.InfiniteTimeSpan };
 
     /// <summary>
     /// The most a reply body may hold unless the caller says otherwise. A body is held in memory whole, so a

@@ -46,29 +46,42 @@ public sealed class SpriteAtlas
             throw new FormatException($"Atlas '{name}': the index has no \"sprites\" list.");
         }
 
-        foreach (var e in sprites.EnumerateArray())
+        var skipped = atlas.AddSprites(sprites);
+        if (skipped > 0)
         {
-            var spriteName = e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
-            var w = Number(e, "w");
-            var h = Number(e, "h");
-            if (string.IsNullOrEmpty(spriteName) || w <= 0 || h <= 0)
-            {
-                PlatformLog.Warning($"Atlas '{name}': skipped a sprite without a name or size.");
-                continue;
-            }
-
-            var border = Vector4.Zero;
-            if (e.TryGetProperty("border", out var b) && b.ValueKind == JsonValueKind.Array && b.GetArrayLength() == 4)
-            {
-                border = new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle());
-            }
-
-            atlas.Add(spriteName, new UiRect(Number(e, "x"), Number(e, "y"), w, h), border);
+            PlatformLog.Warning($"Atlas '{name}': skipped {skipped} sprite(s) without a name or size.");
         }
 
         return atlas;
     }
 
-    private static float Number(JsonElement e, string key) =>
-        e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : 0f;
+    /// <summary>
+    /// Adds the entries of an index's "sprites" list (size as "w"/"h" or "width"/"height", border as left, bottom,
+    /// right, top); returns how many it skipped for a missing name or size.
+    /// </summary>
+    public int AddSprites(JsonElement sprites)
+    {
+        var skipped = 0;
+        foreach (var e in sprites.EnumerateArray())
+        {
+            var spriteName = e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
+            var w = Number(e, "width", Number(e, "w", 0f));
+            var h = Number(e, "height", Number(e, "h", 0f));
+            if (string.IsNullOrEmpty(spriteName) || w <= 0 || h <= 0)
+            {
+                skipped++;
+                continue;
+            }
+
+            var border = e.TryGetProperty("border", out var b) && b.ValueKind == JsonValueKind.Array && b.GetArrayLength() == 4
+                ? new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle())
+                : Vector4.Zero;
+            Add(spriteName, new UiRect(Number(e, "x", 0f), Number(e, "y", 0f), w, h), border);
+        }
+
+        return skipped;
+    }
+
+    private static float Number(JsonElement e, string key, float fallback) =>
+        e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : fallback;
 }

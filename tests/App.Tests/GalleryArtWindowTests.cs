@@ -3,6 +3,7 @@ using Tools.Content;
 
 namespace App.Tests;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class GalleryArtWindowTests
 {
     [XvfbFact]

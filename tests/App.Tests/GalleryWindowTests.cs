@@ -3,6 +3,7 @@ using Tools.Content;
 
 namespace App.Tests;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class GalleryWindowTests
 {
     // Each page with the lines its run must log: the first with its panel and its fly, the behaviours page once driven.

@@ -8,6 +8,7 @@ namespace App.Tests;
 /// The panels of play in the real window: the game runs to its ready state, opens the panel, and the last frame
 /// is kept as a picture. The pictures stay in the temporary folder's "idle-battle-panel-shots" for a person to look at.
 /// </summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class PlayPanelWindowTests
 {
     public static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "idle-battle-panel-shots");

@@ -7,6 +7,7 @@ using Vorlanix.FakeServer;
 namespace App.Tests;
 
 /// <summary>The real game as a child process: its refusals before the window, and its save on a stop signal.</summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class StartUpTests : IDisposable
 {
     private readonly TempFolder mTemp = new("idle-battle-start");

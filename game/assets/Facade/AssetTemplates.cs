@@ -139,16 +139,7 @@ internal static class AssetTemplates
             var atlas = new SpriteAtlas(path[(path.LastIndexOf('/') + 1)..], texture.Key);
             if (root.TryGetProperty("sprites", out var sprites) && sprites.ValueKind == JsonValueKind.Array)
             {
-                foreach (var s in sprites.EnumerateArray())
-                {
-                    var name = s.TryGetProperty("name", out var n) ? n.GetString() : null;
-                    var w = Number(s, "width", Number(s, "w", 0));
-                    var h = Number(s, "height", Number(s, "h", 0));
-                    if (!string.IsNullOrEmpty(name) && w > 0 && h > 0)
-                    {
-                        atlas.Add(name, new UiRect(Number(s, "x", 0), Number(s, "y", 0), w, h), Border(s));
-                    }
-                }
+                atlas.AddSprites(sprites);
             }
             else
             {
@@ -187,12 +178,4 @@ internal static class AssetTemplates
 
         return template;
     }
-
-    private static float Number(JsonElement e, string key, float fallback) =>
-        e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : fallback;
-
-    private static Vector4 Border(JsonElement e) =>
-        e.TryGetProperty("border", out var b) && b.ValueKind == JsonValueKind.Array && b.GetArrayLength() == 4
-            ? new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle())
-            : Vector4.Zero;
 }

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Tamrisk.Common.Config;
 
 namespace Tamrisk;
@@ -10,7 +11,7 @@ namespace Tamrisk;
 public static class StageDataService
 {
     /// <summary>Born points of each group of a formation; group k draws from pool k.</summary>
-    private static readonly Dictionary<EBattlePosType, int[][]> Formations = new()
+    private static readonly FrozenDictionary<EBattlePosType, int[][]> Formations = new Dictionary<EBattlePosType, int[][]>
     {
         [EBattlePosType.EBPT_Pos5] = [[4]],
         [EBattlePosType.EBPT_Pos46] = [[3], [5]],
@@ -21,7 +22,7 @@ public static class StageDataService
         [EBattlePosType.EBPT_Pos9_333] = [[6, 7, 8], [3, 4, 5], [0, 1, 2]],
         [EBattlePosType.EBPT_Pos5_13_79] = [[4], [0, 2], [6, 8]],
         [EBattlePosType.EBPT_Pos5_79] = [[4], [6, 8]],
-    };
+    }.ToFrozenDictionary();
 
     public static List<int> MonsterEntityId => Platform.ProcessSlot<Monsters>.Value.Ids;
 

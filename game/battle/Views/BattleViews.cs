@@ -12,7 +12,10 @@ public static class BattleViews
     private static State S => ProcessSlot<State>.Value;
 
     /// <summary>The game's presentation; the one that draws nothing before any is handed in.</summary>
-    public static IBattleViews Current => S.Views ?? None.Instance;
+    public static IBattleViews Current => S.Views ?? Nothing;
+
+    /// <summary>The presentation that draws nothing and has no scene: the battle on its own.</summary>
+    public static readonly IBattleViews Nothing = new None();
 
     /// <summary>
     /// Whether frames draw. A fight nobody watches (a simulation, an idle run) makes no model that only shows:
@@ -53,8 +56,6 @@ public static class BattleViews
 
     private sealed class None : IBattleViews
     {
-        public static readonly None Instance = new();
-
         public IBattleStage? Stage => null;
 
         public void AttachModel(Entity entity)

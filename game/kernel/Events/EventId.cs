@@ -8,5 +8,5 @@ public static class EventId
     private static int kId;
 
     /// <summary>The next id; each read takes one.</summary>
-    public static int Id => ++kId;
+    public static int Id => Interlocked.Increment(ref kId);
 }

@@ -12,7 +12,7 @@ public class Event
         Id = id;
     }
 
-    public int Id { get; set; }
+    public int Id { get; init; }
 
     /// <summary>The event to keep for the next state; null by default.</summary>
     public virtual Event? NextEvent => null;

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Net;
 using System.Net.Http.Headers;
 using Platform;
@@ -18,11 +19,11 @@ public class HttpManager
     public const int DefaultMaxResponseSize = 16777216;
 
     // Headers the client writes itself from the request's own data; setting them by hand would contradict it.
-    private static readonly HashSet<string> sReservedHeaders = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly FrozenSet<string> sReservedHeaders = new[]
     {
         "Connection", "Content-Length", "Content-Type", "Host", "Transfer-Encoding", "Expect", "Keep-Alive",
         "Proxy-Connection", "Upgrade", "TE", "Trailer", "Accept-Encoding",
-    };
+    }.ToFrozenSet(StringComparer.OrdinalIgnoreCase);
 
     private readonly int connPoolSize;
     private readonly int recvBufferSize;
@@ -165,7 +166,13 @@ public class HttpManager
     /// <summary>Stops the workers and drops every queued request; an exchange in flight is cut short.</summary>
     public void Release()
     {
-        running = false;
+        // Under the queue lock: a worker delivers an answer only while it sees the manager running, so once this
+        // is set no answer of an exchange cut short here reaches a router after the routers are cleared below.
+        lock (mQueueLock)
+        {
+            running = false;
+        }
+
         mainRouter?.Release();
         foreach (var r in extraRouters.Values)
         {
@@ -246,7 +253,15 @@ public class HttpManager
                 }
 
                 var res = DoRequest(ctx.router, ctx.req);
-                ctx.router.RecvResponse(ctx.req, res);
+                lock (mQueueLock)
+                {
+                    // Released (or started again) meanwhile: the request was dropped with the rest, and its
+                    // handler must not run after all.
+                    if (running && generation == Volatile.Read(ref mGeneration))
+                    {
+                        ctx.router.RecvResponse(ctx.req, res);
+                    }
+                }
             }
         }
         catch (ThreadInterruptedException)
@@ -324,7 +339,14 @@ public class HttpManager
             body = ReadBody(stream, timeout.Token);
             code = (int)response.StatusCode;
         }
-        catch (OperationCanceledException) when (!release.IsCancellationRequested)
+        catch (Exception) when (release.IsCancellationRequested)
+        {
+            // Released while on the wire: not a failure of the exchange, and nobody will read its answer.
+            PlatformLog.Info("http request to " + req.Uri + " cut short by the release of its manager");
+            code = (int)HttpError.ERR_SYSTEM;
+            body = null;
+        }
+        catch (OperationCanceledException)
         {
             PlatformLog.Error(string.Format("Http Exception! status:{0},msg:{1}", "Timeout", "no answer within " + req.Timeout + " ms"));
             code = (int)HttpError.ERR_HTTP;

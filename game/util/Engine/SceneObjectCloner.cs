@@ -16,7 +16,8 @@ public static class SceneObjectCloner
 {
     public const string CloneSuffix = "(Clone)";
 
-    private static readonly Dictionary<Type, MemberInfo[]> sMembers = new();
+    // Read and filled by every game's thread at once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, MemberInfo[]> sMembers = new();
 
     /// <summary>The copy, named with the copy suffix, at the root of the active scene or under <paramref name="parent"/>.</summary>
     public static SceneObject Clone(SceneObject source, SceneObject? parent = null)

@@ -8,7 +8,8 @@ public static class Utility
     public static class Assembly
     {
         private static readonly System.Reflection.Assembly[] s_Assemblies = AppDomain.CurrentDomain.GetAssemblies();
-        private static readonly Dictionary<string, Type> s_CachedTypes = new(StringComparer.Ordinal);
+        // Read and filled by every game's thread at once.
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Type> s_CachedTypes = new(StringComparer.Ordinal);
 
         /// <summary>
         /// The type of that name: as given, else qualified with each loaded assembly in turn. A name that resolves

@@ -260,16 +260,7 @@ public sealed class BundleArchiveOpener : IBundleArchiveOpener
                 var atlas = new SpriteAtlas(Path.GetFileNameWithoutExtension(stored), texture.Key);
                 if (root.TryGetProperty("sprites", out var sprites) && sprites.ValueKind == JsonValueKind.Array)
                 {
-                    foreach (var s in sprites.EnumerateArray())
-                    {
-                        var spriteName = s.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
-                        var w = Number(s, "width", Number(s, "w", 0));
-                        var h = Number(s, "height", Number(s, "h", 0));
-                        if (!string.IsNullOrEmpty(spriteName) && w > 0 && h > 0)
-                        {
-                            atlas.Add(spriteName, new UiRect(Number(s, "x", 0), Number(s, "y", 0), w, h), Border(s));
-                        }
-                    }
+                    atlas.AddSprites(sprites);
                 }
 
                 index.Decoded = atlas;
@@ -281,13 +272,5 @@ public sealed class BundleArchiveOpener : IBundleArchiveOpener
                 return null;
             }
         }
-
-        private static float Number(JsonElement e, string key, float fallback) =>
-            e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : fallback;
-
-        private static Vector4 Border(JsonElement e) =>
-            e.TryGetProperty("border", out var b) && b.ValueKind == JsonValueKind.Array && b.GetArrayLength() == 4
-                ? new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle())
-                : Vector4.Zero;
     }
 }

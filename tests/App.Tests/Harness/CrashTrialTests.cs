@@ -12,6 +12,7 @@ namespace App.Tests.Harness;
 /// must go on from it. The test run makes a few trials; IDLEBATTLE_CRASH_TRIALS=200 makes the full run, and
 /// IDLEBATTLE_CRASH_SEED picks another sequence of moments.
 /// </summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class CrashTrialTests : IDisposable
 {
     private const int DefaultTrials = 3;

@@ -97,7 +97,7 @@ public sealed class HeroTests : BattleDataWorld
     public void Without_a_presentation_a_hero_carries_only_the_rules_components_and_still_dies_and_goes()
     {
         HeroData();
-        BattleViews.Use(new NoViews());
+        BattleViews.Use(BattleViews.Nothing);
         FsmComponent.ClipLengths[EAnimState.EAS_Die] = 0.5f;
         var record = new BattleHeroRecord(HeroId, 1);
         Player.Heroes.Add(record);
@@ -116,42 +116,6 @@ public sealed class HeroTests : BattleDataWorld
         World.TickComp(0.6f);
         FixedStep();
         Assert.Null(GameEntityContext.GetEntity(id));
-    }
-
-    /// <summary>A presentation that draws nothing and has no scene: the battle on its own.</summary>
-    private sealed class NoViews : IBattleViews
-    {
-        public IBattleStage? Stage => null;
-
-        public void AttachModel(Entity entity)
-        {
-        }
-
-        public void AttachHud(Entity actor)
-        {
-        }
-
-        public void AttachBackground(Entity stage)
-        {
-        }
-
-        public void AttachEffect(Entity gfx)
-        {
-        }
-
-        public void ShowModel(Entity entity, int modelInfoId)
-        {
-        }
-
-        public void ShowEffect(Entity entity, int modelInfoId, float duration)
-        {
-        }
-
-        public void ShowBubble(Entity actor, string text)
-        {
-        }
-
-        public IActorView? ViewOf(Entity entity) => null;
     }
 
     [Fact]

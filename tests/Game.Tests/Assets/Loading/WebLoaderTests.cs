@@ -9,16 +9,9 @@ namespace Game.Tests.Assets.Loading;
 /// <summary>Web downloads through the asset manager against a loopback server.</summary>
 public sealed class WebLoaderTests
 {
-    private static bool Pump(BundleFixture f, Func<bool> done)
-    {
-        for (var i = 0; i < 500 && !done(); i++)
-        {
-            f.Host.RunFrame();
-            Thread.Sleep(2);
-        }
-
-        return done();
-    }
+    // Frames run while the download is on the wire; the bound is generous because a loaded machine can take
+    // seconds over a loopback exchange, and a passing wait ends as soon as the result is in.
+    private static bool Pump(BundleFixture f, Func<bool> done) => Waits.Until(done, () => f.Host.RunFrame());
 
     [Fact]
     public void Two_requests_for_one_url_share_one_download_and_get_the_same_texture()

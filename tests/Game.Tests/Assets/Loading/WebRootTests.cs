@@ -37,16 +37,7 @@ public sealed class WebRootTests : IDisposable
 
     private string Url => mServer.BaseUrl + "/AssetBundle";
 
-    private bool Pump(Func<bool> done)
-    {
-        for (var i = 0; i < 1000 && !done(); i++)
-        {
-            mFixture.Host.RunFrame();
-            Thread.Sleep(2);
-        }
-
-        return done();
-    }
+    private bool Pump(Func<bool> done) => Waits.Until(done, () => mFixture.Host.RunFrame());
 
     /// <summary>Runs the set-up routine to its end, a step per frame.</summary>
     private AbLoader Init(Action<AbLoader>? configure = null)

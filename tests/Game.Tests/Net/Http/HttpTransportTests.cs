@@ -144,6 +144,10 @@ public sealed class HttpTransportTests : IDisposable
         mManager.Release();
 
         Assert.True(Waits.Until(() => mManager.WorkerCount == 0));
+
+        // The exchange on the wire ends with the release; its answer, like the queued ones, reaches no handler.
+        Assert.True(Waits.Until(() => mLog.Lines.Any(l => l.Text.Contains("cut short by the release", StringComparison.Ordinal))), "the held exchange never ended");
+        Assert.False(Waits.Until(() => router.PendingResponses > 0, turns: 20), "the cut exchange's answer was queued for its handler");
         router.Dispatch();
         Assert.Equal(0, answered);
         Assert.Equal(1, mServer.Requests);
