@@ -10,6 +10,7 @@ namespace Launcher.Tests.Start;
 /// after the class in hand inside the hand-over, so the game prepares its records in that same frame and never
 /// beside the worker; the messages are built after that.
 /// </summary>
+[Collection(BootWarmUpCollection.Name)]
 public sealed class BootWarmUpTests : IDisposable
 {
     private readonly LaunchWorld mWorld = new();
@@ -89,4 +90,11 @@ public class WarmedMessage
     public static bool Built { get; private set; }
 
     public static bool Entered { get; private set; }
+}
+
+/// <summary>The warm-up is the process's: another test's game opening its data would take it over mid-test, so these run alone.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class BootWarmUpCollection
+{
+    public const string Name = "boot warm-up";
 }
