@@ -53,9 +53,27 @@ public sealed class UIMPHeroLockComp : UIMPPart
     {
         mTaken.Clear();
         HUDTextManager.Instance?.CollectShownHeroBars(mTaken);
+        CollectSideButtons(mTaken);
         foreach (var marker in mInUsePosHold)
         {
             marker.Place(mTaken);
+        }
+    }
+
+    /// <summary>The buttons that stand at the field's edges beside the markers (the boosts, the link level), as shown now.</summary>
+    private void CollectSideButtons(List<UiRect> into)
+    {
+        if (SceneObject.Parent is not { } hud)
+        {
+            return;
+        }
+
+        foreach (var child in hud.Children)
+        {
+            if (child.Name.EndsWith("Btn", StringComparison.Ordinal) && child.ActiveInHierarchy && child.Rect() is { } rect)
+            {
+                into.Add(rect.WorldRect);
+            }
         }
     }
 

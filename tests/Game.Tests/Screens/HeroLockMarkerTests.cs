@@ -59,6 +59,17 @@ public sealed class HeroLockMarkerTests : PlayScreensFixture
         Assert.NotEmpty(bars);
         var at = Assert.Single(markers.InUse).SceneObject.Rect()!.WorldRect;
         Assert.DoesNotContain(bars, at.Overlaps);
+
+        // Nor the buttons at the field's edges (the boosts on the left, the link level on the right), shown to a
+        // later player: a marker gives way to them too, here with one of them standing where the marker stood.
+        var buttons = markers.SceneObject.Parent!.Children.Where(static c => c.Name.EndsWith("Btn", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(buttons);
+        buttons.ForEach(static b => b.SetActive(true));
+        var onIt = buttons[0].Transform;
+        onIt.Position = new System.Numerics.Vector3(onIt.Position.X + (at.Center.X - buttons[0].Rect()!.WorldRect.Center.X), onIt.Position.Y + (at.Center.Y - buttons[0].Rect()!.WorldRect.Center.Y), onIt.Position.Z);
+        Host.RunFrames(1, 0.02);
+        at = Assert.Single(markers.InUse).SceneObject.Rect()!.WorldRect;
+        Assert.All(buttons, b => Assert.False(b.Rect()!.WorldRect.Overlaps(at), $"the marker {at} covers {b.Name} {b.Rect()!.WorldRect}"));
     }
 
     [Fact]
