@@ -24,6 +24,9 @@ internal sealed class BenchWorld : IDisposable
         Host = host;
     }
 
+    /// <summary>Names a folder holding the exported group files (`Tools export CONF DIR`) to open instead of exporting.</summary>
+    public const string ExportedDataVariable = "IDLEBATTLE_BENCH_EXPORTED";
+
     public string Root { get; }
 
     public HeadlessHost Host { get; }
@@ -34,7 +37,23 @@ internal sealed class BenchWorld : IDisposable
     {
         PlatformLog.ConsoleEnabled = false;
         var root = Path.Combine(Path.GetTempPath(), "idle-battle-bench-" + Guid.NewGuid().ToString("N"));
-        DataExporter.Export(BattleSimulator.FindConfFolder(), Path.Combine(root, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
+        var bundleRoot = Path.Combine(root, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder);
+        var exported = Environment.GetEnvironmentVariable(ExportedDataVariable);
+        if (string.IsNullOrEmpty(exported))
+        {
+            DataExporter.Export(BattleSimulator.FindConfFolder(), bundleRoot);
+        }
+        else
+        {
+            // A build without the XML reader's run-time code (native AOT) cannot export: it is given the group
+            // files a `Tools export` wrote.
+            Directory.CreateDirectory(Path.Combine(bundleRoot, DataExporter.OutputFolder));
+            foreach (var file in Directory.GetFiles(Path.Combine(exported, DataExporter.OutputFolder)))
+            {
+                File.Copy(file, Path.Combine(bundleRoot, DataExporter.OutputFolder, Path.GetFileName(file)));
+            }
+        }
+
         var host = new HeadlessHost(root);
 
         // As a simulation runs: nobody watches the fight or points at it, so frames neither draw nor raycast.

@@ -77,7 +77,7 @@ public ref struct RecordWireReader
     {
         Varint => (int)ReadRawVarint(),
         Fixed32 => (int)ReadRawFixed32(),
-        Fixed64 => checked((int)(long)ReadRawFixed64()),
+        Fixed64 => checked((int)unchecked((long)ReadRawFixed64())),
         _ => throw WrongWireType("an integer"),
     };
 
