@@ -62,12 +62,14 @@ public static class RecordCoderGenerator
             // </auto-generated>
             #nullable enable
 
+            using System.Collections.Frozen;
+
             namespace Tamrisk.Common.Config;
 
             /// <summary>The record classes' protocol-buffers coders, written ahead of time from the classes themselves.</summary>
             public static class RecordCoders
             {
-                private static readonly Dictionary<Type, Coder> sCoders = new()
+                private static readonly FrozenDictionary<Type, Coder> sCoders = new Dictionary<Type, Coder>
                 {
 
             """);
@@ -77,7 +79,7 @@ public static class RecordCoderGenerator
         }
 
         code.Append("""
-                };
+                }.ToFrozenDictionary();
 
                 /// <summary>The record classes that have a coder here.</summary>
                 public static IReadOnlyCollection<Type> Types => sCoders.Keys;
