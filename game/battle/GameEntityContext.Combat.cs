@@ -100,22 +100,49 @@ public static partial class GameEntityContext
             return 0;
         }
 
-        var entity = CreateTypedEntity(EEntityType.EETT_Effect);
-        if (casterComponent is not null)
+        var info = GameConfigMgr.Instance.GetISheetById<PBEffectInfo>(effectInfoId);
+        var shape = (casterComponent is not null ? KeptShapes.EffectWithCaster : KeptShapes.Effect) + (info is null ? KeptShapes.WithoutRow : 0);
+        var entity = EntityManager.Instance.TakeKept(shape);
+        EffectDataComponent effect;
+        if (entity is null)
         {
-            entity.AddComponent<CasterComponent>().SetCasterComp(casterComponent);
-        }
+            entity = CreateTypedEntity(EEntityType.EETT_Effect);
+            if (casterComponent is not null)
+            {
+                entity.AddComponent<CasterComponent>().SetCasterComp(casterComponent);
+            }
 
-        entity.AddComponent<TargetComponent>();
-        var effect = entity.AddComponent<EffectDataComponent>();
-        effect.SetEffectInfoId(effectInfoId);
-        var info = effect.EffectInfo;
-        if (info is not null)
+            entity.AddComponent<TargetComponent>();
+            effect = entity.AddComponent<EffectDataComponent>();
+            effect.SetEffectInfo(effectInfoId, info);
+            if (info is not null)
+            {
+                entity.GetComponent<NameComponent>()!.SetName(info.name);
+                var select = entity.AddComponent<TargetSelectComponent>();
+                select.SetTarget(info.targetType, info.targetSelectType);
+                select.AddExtraTargets(targets);
+            }
+
+            entity.KeepShape(shape);
+        }
+        else
         {
-            entity.GetComponent<NameComponent>()!.SetName(info.name);
-            var select = entity.AddComponent<TargetSelectComponent>();
-            select.SetTarget(info.targetType, info.targetSelectType);
-            select.AddExtraTargets(targets);
+            // The same components in the same order, their attach hooks already run: only the settings remain.
+            entity.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_Effect);
+            if (casterComponent is not null)
+            {
+                entity.GetComponent<CasterComponent>()!.SetCasterComp(casterComponent);
+            }
+
+            effect = entity.GetComponent<EffectDataComponent>()!;
+            effect.SetEffectInfo(effectInfoId, info);
+            if (info is not null)
+            {
+                entity.GetComponent<NameComponent>()!.SetName(info.name);
+                var select = entity.GetComponent<TargetSelectComponent>()!;
+                select.SetTarget(info.targetType, info.targetSelectType);
+                select.AddExtraTargets(targets);
+            }
         }
 
         state.EffectDepth++;
@@ -133,16 +160,45 @@ public static partial class GameEntityContext
 
     public static Entity CreateAddBuffInfo()
     {
+        if (EntityManager.Instance.TakeKept(KeptShapes.AddBuffInfo) is { } kept)
+        {
+            kept.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_AddBufInfo);
+            return kept;
+        }
+
         var entity = CreateTypedEntity(EEntityType.EETT_AddBufInfo);
         entity.AddComponent<AddBuffInfoComponent>();
+        entity.KeepShape(KeptShapes.AddBuffInfo);
         return entity;
     }
 
     public static Entity CreateAddDamageInfo()
     {
+        if (EntityManager.Instance.TakeKept(KeptShapes.DamageInfo) is { } kept)
+        {
+            kept.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_DamageInfo);
+            return kept;
+        }
+
         var entity = CreateTypedEntity(EEntityType.EETT_DamageInfo);
         entity.AddComponent<AddDamageInfoComponent>();
+        entity.KeepShape(KeptShapes.DamageInfo);
         return entity;
+    }
+
+    /// <summary>
+    /// The shapes of the short-lived entities a hit makes by the dozen, each a fixed list of components none of
+    /// which any tick pass calls: such an entity, once destroyed, waits with its components for the next one.
+    /// </summary>
+    private static class KeptShapes
+    {
+        public const int EffectWithCaster = 0;
+        public const int Effect = 1;
+
+        // Added to an effect's shape when its row is missing: it then has no target selection.
+        public const int WithoutRow = 2;
+        public const int DamageInfo = 4;
+        public const int AddBuffInfo = 5;
     }
 
     public static Entity CreateGfx()

@@ -29,6 +29,17 @@ public class Entity : IPoolObject
 
     private int mId;
 
+    // The kept shape this entity was built in (see EntityManager.TakeKept), or -1: a kept entity, once destroyed,
+    // waits with its components still bound to it, so the next entity of the shape costs a slot reuse.
+    private int mShape = -1;
+
+    // The components of the kept shape while the entity waits, in their order; the visible table is empty then.
+    private Slot[]? mKept;
+    private int mKeptCount;
+
+    /// <summary>Whether the entity sits in the manager's entity pool, so a second return is refused.</summary>
+    internal bool InPool;
+
     // Whether the components take part in the tick passes, as their pools were last told: while the entity has an
     // id above 0 and is neither destroyed nor flagged, which is what a component's IsEntityDestroyed reads.
     private bool mReady;
@@ -91,7 +102,11 @@ public class Entity : IPoolObject
         mReady = ready;
         for (var i = 0; i < mCount; i++)
         {
-            mOrder[i].Comp!.SetReady(ready);
+            var comp = mOrder[i].Comp!;
+            if (comp.TakesPasses)
+            {
+                comp.SetReady(ready);
+            }
         }
     }
 
@@ -116,6 +131,8 @@ public class Entity : IPoolObject
             return Unsafe.As<T>(existing);
         }
 
+        // Anything added beyond the shape makes this entity one of its own; it is let go whole at its end.
+        mShape = -1;
         var comp = World.AllocComp<T>(index);
         comp.SetEntity(this);
         if (index >= mByType.Length)
@@ -132,7 +149,7 @@ public class Entity : IPoolObject
         mOrder[mCount].Comp = comp;
         mOrder[mCount].TypeIndex = index;
         mCount++;
-        if (mReady)
+        if (mReady && comp.TakesPasses)
         {
             comp.SetReady(true);
         }
@@ -154,6 +171,7 @@ public class Entity : IPoolObject
             return;
         }
 
+        mShape = -1;
         comp.OnBeforeDetachEntity();
         comp.OnDetachEntity();
         World.SetUnUse(comp);
@@ -222,11 +240,29 @@ public class Entity : IPoolObject
         }
 
         var manager = World;
+
+        // A kept shape holds on to its components (they stay lent to it, their hooks run all the same) while
+        // there is room among the spares; otherwise they go back to their pools.
+        var keep = mShape >= 0 && manager.HasRoomForKept(mShape);
         for (var i = 0; i < mCount; i++)
         {
             var comp = mOrder[i].Comp!;
             comp.OnDetachEntity();
-            manager.SetUnUse(comp);
+            if (!keep)
+            {
+                manager.SetUnUse(comp);
+            }
+        }
+
+        if (keep)
+        {
+            if (mKept is null || mKept.Length < mCount)
+            {
+                mKept = new Slot[mOrder.Length];
+            }
+
+            Array.Copy(mOrder, mKept, mCount);
+            mKeptCount = mCount;
         }
 
         for (var i = 0; i < mCount; i++)
@@ -239,7 +275,69 @@ public class Entity : IPoolObject
 
         // Only now: the detach hooks above may still pick this entity as a target, as it holds its camp till here.
         manager.RemoveActor(this);
-        manager.DeallocEntity(this);
+        if (keep)
+        {
+            manager.KeepSpare(this, mShape);
+        }
+        else
+        {
+            mShape = -1;
+            manager.DeallocEntity(this);
+        }
+    }
+
+    /// <summary>From now on the entity is of the kept shape: at its end it waits, components bound, for the next.</summary>
+    internal void KeepShape(int shape) => mShape = shape;
+
+    /// <summary>
+    /// A spare of a kept shape, just registered: its components come back into its table in their order, and
+    /// each one's attach hook runs, as each did when it was added.
+    /// </summary>
+    internal void RestoreKept()
+    {
+        var kept = mKept!;
+        var count = mKeptCount;
+        for (var i = 0; i < count; i++)
+        {
+            mByType[kept[i].TypeIndex].Comp = kept[i].Comp;
+            mOrder[i] = kept[i];
+            kept[i] = default;
+        }
+
+        mCount = count;
+        mKeptCount = 0;
+        if (mReady)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (mOrder[i].Comp!.TakesPasses)
+                {
+                    mOrder[i].Comp!.SetReady(true);
+                }
+            }
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            mOrder[i].Comp!.OnAttachEntity();
+        }
+    }
+
+    /// <summary>A waiting spare is dropped: its components go back to their pools, unless those are gone.</summary>
+    internal void ForgetKept(EntityManager? releaseTo)
+    {
+        if (mKept is not null)
+        {
+            for (var i = 0; i < mKeptCount && releaseTo is not null; i++)
+            {
+                releaseTo.SetUnUse(mKept[i].Comp!);
+            }
+
+            Array.Clear(mKept);
+        }
+
+        mKeptCount = 0;
+        mShape = -1;
     }
 
     internal void MarkRegistered()
