@@ -187,8 +187,9 @@ public static partial class GameEntityContext
     }
 
     /// <summary>
-    /// The shapes of the short-lived entities a hit makes by the dozen, each a fixed list of components none of
-    /// which any tick pass calls: such an entity, once destroyed, waits with its components for the next one.
+    /// The shapes of the short-lived entities a hit makes by the dozen (effects, damage records, buff requests,
+    /// launchers), each a fixed list of components none of which any tick pass calls: such an entity, once
+    /// destroyed, waits with its components for the next one of its shape.
     /// </summary>
     private static class KeptShapes
     {
@@ -199,6 +200,9 @@ public static partial class GameEntityContext
         public const int WithoutRow = 2;
         public const int DamageInfo = 4;
         public const int AddBuffInfo = 5;
+        public const int BulletLauncher = 6;
+        public const int BulletLauncherWithoutRow = 7;
+        public const int AoeLauncher = 8;
     }
 
     public static Entity CreateGfx()
@@ -216,20 +220,45 @@ public static partial class GameEntityContext
             return 0;
         }
 
-        var entity = CreateTypedEntity(EEntityType.EETT_BulletLauncher);
-        entity.AddComponent<TransformComponent>();
-        entity.AddComponent<CasterComponent>().SetCasterId(casterId);
-        var launcher = entity.AddComponent<BulletLauncherDataComponent>();
+        var shape = DataInfoLoadManager.Instance.HasBulletLauncherInfo(bulletLauncherInfoId) ? KeptShapes.BulletLauncher : KeptShapes.BulletLauncherWithoutRow;
+        var entity = EntityManager.Instance.TakeKept(shape);
+        var kept = entity is not null;
+        BulletLauncherDataComponent launcher;
+        if (entity is null)
+        {
+            entity = CreateTypedEntity(EEntityType.EETT_BulletLauncher);
+            entity.AddComponent<TransformComponent>();
+            entity.AddComponent<CasterComponent>().SetCasterId(casterId);
+            launcher = entity.AddComponent<BulletLauncherDataComponent>();
+        }
+        else
+        {
+            entity.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_BulletLauncher);
+            entity.GetComponent<CasterComponent>()!.SetCasterId(casterId);
+            launcher = entity.GetComponent<BulletLauncherDataComponent>()!;
+        }
+
         launcher.SetBulletLauncherInfoId(bulletLauncherInfoId);
         var info = launcher.BulletLauncherInfo;
         if (info is not null)
         {
             entity.GetComponent<NameComponent>()!.SetName(Named("BulletLauncher:{0}", info.id));
-            entity.AddComponent<TargetSelectComponent>().SetTarget(info.targetType, info.targetSelectType);
+            var select = kept ? entity.GetComponent<TargetSelectComponent>()! : entity.AddComponent<TargetSelectComponent>();
+            if (!kept)
+            {
+                entity.KeepShape(shape);
+            }
+
+            select.SetTarget(info.targetType, info.targetSelectType);
             launcher.FireBullet();
         }
         else
         {
+            if (!kept)
+            {
+                entity.KeepShape(shape);
+            }
+
             MarkEntityDestroy(entity.Id);
         }
 
@@ -296,10 +325,23 @@ public static partial class GameEntityContext
             return 0;
         }
 
-        var entity = CreateTypedEntity(EEntityType.EETT_AoeLauncher);
-        entity.AddComponent<TransformComponent>();
-        entity.AddComponent<CasterComponent>().SetCasterId(casterId);
-        var launcher = entity.AddComponent<AoeLauncherDataComponent>();
+        var entity = EntityManager.Instance.TakeKept(KeptShapes.AoeLauncher);
+        AoeLauncherDataComponent launcher;
+        if (entity is null)
+        {
+            entity = CreateTypedEntity(EEntityType.EETT_AoeLauncher);
+            entity.AddComponent<TransformComponent>();
+            entity.AddComponent<CasterComponent>().SetCasterId(casterId);
+            launcher = entity.AddComponent<AoeLauncherDataComponent>();
+            entity.KeepShape(KeptShapes.AoeLauncher);
+        }
+        else
+        {
+            entity.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_AoeLauncher);
+            entity.GetComponent<CasterComponent>()!.SetCasterId(casterId);
+            launcher = entity.GetComponent<AoeLauncherDataComponent>()!;
+        }
+
         launcher.SetAoeLauncherInfoId(aoeLauncherInfoId);
         launcher.FireAoe(targetId);
         return entity.Id;
