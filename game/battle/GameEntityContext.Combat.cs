@@ -37,8 +37,20 @@ public static partial class GameEntityContext
             return 0;
         }
 
-        var entity = CreateTypedEntity(EEntityType.EETT_TimeAction, Named("TimeAction:{0}", timeActionInfoId));
-        entity.AddComponent<CasterComponent>().SetCasterComp(casterComp);
+        var name = Named("TimeAction:{0}", timeActionInfoId);
+        if (EntityManager.Instance.TakeKept(KeptShapes.TimeAction) is { } entity)
+        {
+            entity.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_TimeAction);
+            entity.GetComponent<NameComponent>()!.SetName(name);
+            entity.GetComponent<CasterComponent>()!.SetCasterComp(casterComp);
+        }
+        else
+        {
+            entity = CreateTypedEntity(EEntityType.EETT_TimeAction, name);
+            entity.AddComponent<CasterComponent>().SetCasterComp(casterComp);
+            entity.KeepShape(KeptShapes.TimeAction);
+        }
+
         entity.AddComponent<TimeActionDataComponent>().SetTimeActionInfoId(timeActionInfoId);
         return entity.Id;
     }
@@ -203,6 +215,12 @@ public static partial class GameEntityContext
         public const int BulletLauncher = 6;
         public const int BulletLauncherWithoutRow = 7;
         public const int AoeLauncher = 8;
+
+        // These keep their first components only (kind, name, pose, cause, target); the rest, ticked ones among
+        // them, are added to them as to any entity.
+        public const int Bullet = 9;
+        public const int Aoe = 10;
+        public const int TimeAction = 11;
     }
 
     public static Entity CreateGfx()
@@ -274,11 +292,28 @@ public static partial class GameEntityContext
             return 0;
         }
 
-        var entity = CreateTypedEntity(EEntityType.EETT_Bullet);
-        var transform = entity.AddComponent<TransformComponent>();
-        transform.SetTransform(launcherComp.GetComponent<TransformComponent>());
-        entity.AddComponent<CasterComponent>().SetCasterId(casterId);
-        entity.AddComponent<TargetComponent>().AddTarget(targetId);
+        var entity = EntityManager.Instance.TakeKept(KeptShapes.Bullet);
+        TransformComponent transform;
+        if (entity is not null)
+        {
+            entity.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_Bullet);
+            transform = entity.GetComponent<TransformComponent>()!;
+            transform.SetTransform(launcherComp.GetComponent<TransformComponent>());
+            entity.GetComponent<CasterComponent>()!.SetCasterId(casterId);
+            entity.GetComponent<TargetComponent>()!.AddTarget(targetId);
+        }
+        else
+        {
+            entity = CreateTypedEntity(EEntityType.EETT_Bullet);
+            transform = entity.AddComponent<TransformComponent>();
+            transform.SetTransform(launcherComp.GetComponent<TransformComponent>());
+            entity.AddComponent<CasterComponent>().SetCasterId(casterId);
+            entity.AddComponent<TargetComponent>().AddTarget(targetId);
+            entity.KeepShape(KeptShapes.Bullet);
+        }
+
+        // The model, the mover and the bullet itself come from their pools as for any entity: the bullets' pass
+        // order is their pool's.
         var views = BattleViews.Current;
         views.AttachModel(entity);
 
@@ -363,9 +398,22 @@ public static partial class GameEntityContext
                 continue;
             }
 
-            var entity = CreateTypedEntity(EEntityType.EETT_Aoe, Named("Aoe:{0}", aoeId));
-            entity.AddComponent<TransformComponent>().SetTransform(launcherComp.GetComponent<TransformComponent>());
-            entity.AddComponent<CasterComponent>().SetCasterId(casterId);
+            var name = Named("Aoe:{0}", aoeId);
+            if (EntityManager.Instance.TakeKept(KeptShapes.Aoe) is { } entity)
+            {
+                entity.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_Aoe);
+                entity.GetComponent<NameComponent>()!.SetName(name);
+                entity.GetComponent<TransformComponent>()!.SetTransform(launcherComp.GetComponent<TransformComponent>());
+                entity.GetComponent<CasterComponent>()!.SetCasterId(casterId);
+            }
+            else
+            {
+                entity = CreateTypedEntity(EEntityType.EETT_Aoe, name);
+                entity.AddComponent<TransformComponent>().SetTransform(launcherComp.GetComponent<TransformComponent>());
+                entity.AddComponent<CasterComponent>().SetCasterId(casterId);
+                entity.KeepShape(KeptShapes.Aoe);
+            }
+
             BattleViews.Current.AttachModel(entity);
             var select = entity.AddComponent<AoeSelectComponent>();
             select.SetAoeType(info.aoeType, info.fValues);

@@ -30,8 +30,11 @@ public class Entity : IPoolObject
     private int mId;
 
     // The kept shape this entity was built in (see EntityManager.TakeKept), or -1: a kept entity, once destroyed,
-    // waits with its components still bound to it, so the next entity of the shape costs a slot reuse.
+    // waits with the shape's components still bound to it, so the next entity of the shape costs a slot reuse.
+    // The shape is the first components, none of them called by a pass; those added after them come from their
+    // pools and go back to them as anywhere else, so a ticked component's pool slot is what it always was.
     private int mShape = -1;
+    private int mShapeLength;
 
     // The components of the kept shape while the entity waits, in their order; the visible table is empty then.
     private Slot[]? mKept;
@@ -131,8 +134,6 @@ public class Entity : IPoolObject
             return Unsafe.As<T>(existing);
         }
 
-        // Anything added beyond the shape makes this entity one of its own; it is let go whole at its end.
-        mShape = -1;
         var comp = World.AllocComp<T>(index);
         comp.SetEntity(this);
         if (index >= mByType.Length)
@@ -171,6 +172,7 @@ public class Entity : IPoolObject
             return;
         }
 
+        // A component taken out of the middle leaves no shape to keep: the entity is let go whole at its end.
         mShape = -1;
         comp.OnBeforeDetachEntity();
         comp.OnDetachEntity();
@@ -243,12 +245,13 @@ public class Entity : IPoolObject
 
         // A kept shape holds on to its components (they stay lent to it, their hooks run all the same) while
         // there is room among the spares; otherwise they go back to their pools.
-        var keep = mShape >= 0 && manager.HasRoomForKept(mShape);
+        var keep = mShape >= 0 && mShapeLength <= mCount && manager.HasRoomForKept(mShape);
+        var kept = keep ? mShapeLength : 0;
         for (var i = 0; i < mCount; i++)
         {
             var comp = mOrder[i].Comp!;
             comp.OnDetachEntity();
-            if (!keep)
+            if (i >= kept)
             {
                 manager.SetUnUse(comp);
             }
@@ -256,13 +259,13 @@ public class Entity : IPoolObject
 
         if (keep)
         {
-            if (mKept is null || mKept.Length < mCount)
+            if (mKept is null || mKept.Length < kept)
             {
-                mKept = new Slot[mOrder.Length];
+                mKept = new Slot[Math.Max(kept, InitialCapacity)];
             }
 
-            Array.Copy(mOrder, mKept, mCount);
-            mKeptCount = mCount;
+            Array.Copy(mOrder, mKept, kept);
+            mKeptCount = kept;
         }
 
         for (var i = 0; i < mCount; i++)
@@ -286,8 +289,24 @@ public class Entity : IPoolObject
         }
     }
 
-    /// <summary>From now on the entity is of the kept shape: at its end it waits, components bound, for the next.</summary>
-    internal void KeepShape(int shape) => mShape = shape;
+    /// <summary>
+    /// From now on the entity is of the kept shape, its components so far: at its end it waits with them bound for
+    /// the next of the shape. Each must be of a type no pass calls.
+    /// </summary>
+    internal void KeepShape(int shape)
+    {
+        mShape = shape;
+        mShapeLength = mCount;
+        for (var i = 0; i < mCount; i++)
+        {
+            if (mOrder[i].Comp!.TakesPasses)
+            {
+                // A ticked component kept out of its pool would change the order its pass calls the others in.
+                mShape = -1;
+                return;
+            }
+        }
+    }
 
     /// <summary>
     /// A spare of a kept shape, just registered: its components come back into its table in their order, and

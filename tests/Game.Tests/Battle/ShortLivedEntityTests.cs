@@ -24,6 +24,7 @@ public sealed class ShortLivedEntityTests : CombatWorld
         Bullets.data.Add(new PBBulletInfo { id = 701 });
         AoeLaunchers.data.Add(new PBAoeLauncherInfo { id = 800, aoeId = { 801 }, pos = { 7f, 7f }, duration = 1f, fValues = { 1f } });
         Aoes.data.Add(new PBAoeInfo { id = 801, targetType = 2 });
+        TimeLine(601, 1f);
         Open();
         mHero = Actor(EEntityType.EETT_Hero, 0f);
         mMonster = Actor(EEntityType.EETT_Monster, 3f);
@@ -49,6 +50,9 @@ public sealed class ShortLivedEntityTests : CombatWorld
             "bullet launcher" => BattleService.FireBullet(700, mHero.Id),
             "bullet launcher without its row" => BattleService.FireBullet(799, mHero.Id),
             "area launcher" => BattleService.CreateAoeLauncher(800, mHero.Id, mMonster.Id),
+            "bullet" => Made(() => BattleService.FireBullet(700, mHero.Id), EEntityType.EETT_Bullet),
+            "area" => Made(() => BattleService.CreateAoeLauncher(800, mHero.Id, mMonster.Id), EEntityType.EETT_Aoe),
+            "time line" => BattleService.CreateTimeAction(601, caster),
             _ => throw new ArgumentOutOfRangeException(nameof(maker)),
         };
         return GameEntityContext.GetEntity(id)!;
@@ -78,6 +82,9 @@ public sealed class ShortLivedEntityTests : CombatWorld
                 AddBuffInfoComponent b => $"buff={b.BuffInfoId} {b.CasterEntityId}->{(b.TargetEntityId == mReceiver ? "receiver" : b.TargetEntityId)} stack={b.AddStack}",
                 BulletLauncherDataComponent l => $"bullets={l.BulletLauncherInfoId} from {l.CasterId}",
                 AoeLauncherDataComponent l => $"areas={l.AoeLauncherInfoId} from {l.CasterId}",
+                BulletDataComponent b => $"bullet={b.BulletInfoId} at {b.TargetId}",
+                AoeDataComponent a => $"area={a.AoeInfoId}",
+                TimeActionDataComponent t => $"line={t.TimeActionInfoId}",
                 TransformComponent t => string.Create(CultureInfo.InvariantCulture, $"at={t.Position.x},{t.Position.y}"),
                 _ => comp.GetType().Name,
             });
@@ -89,7 +96,7 @@ public sealed class ShortLivedEntityTests : CombatWorld
     public static TheoryData<string> Makers =>
     [
         "effect", "effect without a caster, with extra targets", "effect without its row", "damage record", "buff request",
-        "bullet launcher", "bullet launcher without its row", "area launcher",
+        "bullet launcher", "bullet launcher without its row", "area launcher", "bullet", "area", "time line",
     ];
 
     [Theory]
@@ -102,6 +109,8 @@ public sealed class ShortLivedEntityTests : CombatWorld
         var firstAt = firstId - mIdBefore;
         var built = Describe(first);
         var made = World.NextId - firstId;
+        // Bullets, areas and time lines live on; here they go with the rest.
+        GameEntityContext.MarkEntityDestroy(firstId);
         World.CleanMarkDestroyedEntity();
 
         var second = Make(maker);
@@ -111,6 +120,7 @@ public sealed class ShortLivedEntityTests : CombatWorld
         // Its id from the same counter at the same place, and as many ids for what it made in turn.
         Assert.Equal(firstAt, second.Id - mIdBefore);
         Assert.Equal(made, World.NextId - second.Id);
+        GameEntityContext.MarkEntityDestroy(second.Id);
         World.CleanMarkDestroyedEntity();
         Assert.Empty(second.Components);
         Assert.Null(second.GetComponent<EntityTypeComponent>());
@@ -118,26 +128,43 @@ public sealed class ShortLivedEntityTests : CombatWorld
     }
 
     [Fact]
-    public void A_waiting_entity_is_the_one_the_next_of_its_shape_gets_and_one_given_more_lets_its_components_go()
+    public void A_waiting_entity_is_the_one_the_next_of_its_shape_gets_and_what_was_added_to_it_goes_back()
     {
         Start();
         var first = Make("effect");
-        var components = first.Components.Cast<BaseComponent>().ToList();
+        var shape = first.Components.Cast<BaseComponent>().ToList();
+        first.AddComponent<TagComponent>();
+        var added = first.GetComponent<TagComponent>()!;
         World.CleanMarkDestroyedEntity();
 
-        // Still lent to the waiting entity, not to the next entity that asks their pools.
-        Assert.All(components, c => Assert.True(c.IsInUse()));
-        Assert.DoesNotContain(GameEntityContext.CreateTypedEntity(EEntityType.EETT_None).GetComponent<NameComponent>(), components);
+        // The shape's components stay lent to the waiting entity, not to the next entity that asks their pools;
+        // one added beyond the shape went back to its pool.
+        Assert.All(shape, c => Assert.True(c.IsInUse()));
+        Assert.False(added.IsInUse());
+        Assert.DoesNotContain(GameEntityContext.CreateTypedEntity(EEntityType.EETT_None).GetComponent<NameComponent>(), shape);
         var second = Make("effect");
         Assert.Same(first, second);
-        Assert.Equal(components, second.Components.Cast<BaseComponent>());
+        Assert.Equal(shape, second.Components.Cast<BaseComponent>());
+    }
 
-        // An entity given a component its shape lacks is its own: at its end everything goes back to the pools.
-        second.AddComponent<TagComponent>();
-        var grown = second.Components.Cast<BaseComponent>().ToList();
+    [Fact]
+    public void The_ticked_components_of_a_bullet_are_taken_from_their_pools_as_a_new_bullets_are()
+    {
+        Start();
+        var first = Make("bullet");
+        var firstBullet = first.GetComponent<BulletDataComponent>()!;
+        var firstSlot = World.ComponentPools[typeof(BulletDataComponent)].IndexOf(firstBullet);
+        GameEntityContext.MarkEntityDestroy(first.Id);
         World.CleanMarkDestroyedEntity();
-        Assert.All(grown, c => Assert.False(c.IsInUse()));
-        Assert.NotSame(second, Make("effect"));
+
+        Assert.False(firstBullet.IsInUse());
+        var other = GameEntityContext.CreateTypedEntity(EEntityType.EETT_None).AddComponent<BulletDataComponent>();
+        var second = Make("bullet");
+
+        // The freed slot went to the first to ask, and the new bullet took the next free one.
+        Assert.Same(firstBullet, other);
+        Assert.Equal(firstSlot + 1, World.ComponentPools[typeof(BulletDataComponent)].IndexOf(second.GetComponent<BulletDataComponent>()!));
+        Assert.Same(first, second);
     }
 
     [Fact]
