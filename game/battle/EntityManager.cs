@@ -210,9 +210,21 @@ public sealed class EntityManager : Manager<EntityManager>
         }
 
         var spares = mSpares[shape]!;
-        var at = --mSpareCounts[shape];
-        var entity = spares[at];
-        spares[at] = null!;
+        Entity entity;
+        do
+        {
+            // One that was built on after its end is no spare any more; it is passed over.
+            if (mSpareCounts[shape] == 0)
+            {
+                return null;
+            }
+
+            var at = --mSpareCounts[shape];
+            entity = spares[at];
+            spares[at] = null!;
+        }
+        while (!entity.IsSpareOf(shape));
+
         mEntityPool.Stamp(entity);
         entity.Owner = this;
         AddEntity(entity);

@@ -36,8 +36,8 @@ public class Entity : IPoolObject
     private int mShape = -1;
     private int mShapeLength;
 
-    // The components of the kept shape while the entity waits, in their order; the visible table is empty then.
-    private Slot[]? mKept;
+    // While the entity waits as a spare, the shape's components stay in the first slots of the order array, past
+    // its count of 0 (so its table shows nothing), and this says how many; 0 otherwise.
     private int mKeptCount;
 
     /// <summary>Whether the entity sits in the manager's entity pool, so a second return is refused.</summary>
@@ -132,6 +132,12 @@ public class Entity : IPoolObject
         if (Find(index) is { } existing)
         {
             return Unsafe.As<T>(existing);
+        }
+
+        if (mKeptCount > 0)
+        {
+            // Something still holding this destroyed entity builds on it: it is no spare any more.
+            ForgetKept(World);
         }
 
         var comp = World.AllocComp<T>(index);
@@ -257,23 +263,16 @@ public class Entity : IPoolObject
             }
         }
 
-        if (keep)
-        {
-            if (mKept is null || mKept.Length < kept)
-            {
-                mKept = new Slot[Math.Max(kept, InitialCapacity)];
-            }
-
-            Array.Copy(mOrder, mKept, kept);
-            mKeptCount = kept;
-        }
-
         for (var i = 0; i < mCount; i++)
         {
             mByType[mOrder[i].TypeIndex].Comp = null;
-            mOrder[i] = default;
+            if (i >= kept)
+            {
+                mOrder[i] = default;
+            }
         }
 
+        mKeptCount = kept;
         mCount = 0;
 
         // Only now: the detach hooks above may still pick this entity as a target, as it holds its camp till here.
@@ -314,45 +313,34 @@ public class Entity : IPoolObject
     /// </summary>
     internal void RestoreKept()
     {
-        var kept = mKept!;
         var count = mKeptCount;
         for (var i = 0; i < count; i++)
         {
-            mByType[kept[i].TypeIndex].Comp = kept[i].Comp;
-            mOrder[i] = kept[i];
-            kept[i] = default;
+            mByType[mOrder[i].TypeIndex].Comp = mOrder[i].Comp;
         }
 
         mCount = count;
         mKeptCount = 0;
-        if (mReady)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                if (mOrder[i].Comp!.TakesPasses)
-                {
-                    mOrder[i].Comp!.SetReady(true);
-                }
-            }
-        }
-
         for (var i = 0; i < count; i++)
         {
             mOrder[i].Comp!.OnAttachEntity();
         }
     }
 
+    /// <summary>Whether the entity waits as a spare of this shape with its components.</summary>
+    internal bool IsSpareOf(int shape) => mShape == shape && mKeptCount > 0;
+
     /// <summary>A waiting spare is dropped: its components go back to their pools, unless those are gone.</summary>
     internal void ForgetKept(EntityManager? releaseTo)
     {
-        if (mKept is not null)
+        for (var i = 0; i < mKeptCount; i++)
         {
-            for (var i = 0; i < mKeptCount && releaseTo is not null; i++)
+            if (releaseTo is not null)
             {
-                releaseTo.SetUnUse(mKept[i].Comp!);
+                releaseTo.SetUnUse(mOrder[i].Comp!);
             }
 
-            Array.Clear(mKept);
+            mOrder[i] = default;
         }
 
         mKeptCount = 0;

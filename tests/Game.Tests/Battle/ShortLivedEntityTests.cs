@@ -132,6 +132,7 @@ public sealed class ShortLivedEntityTests : CombatWorld
     {
         Start();
         var first = Make("effect");
+        var built = Describe(first);
         var shape = first.Components.Cast<BaseComponent>().ToList();
         first.AddComponent<TagComponent>();
         var added = first.GetComponent<TagComponent>()!;
@@ -145,6 +146,14 @@ public sealed class ShortLivedEntityTests : CombatWorld
         var second = Make("effect");
         Assert.Same(first, second);
         Assert.Equal(shape, second.Components.Cast<BaseComponent>());
+
+        // A destroyed entity that something still holds and builds on is no spare: its components go back too.
+        World.CleanMarkDestroyedEntity();
+        second.AddComponent<TagComponent>();
+        Assert.All(shape, c => Assert.False(c.IsInUse()));
+        var third = Make("effect");
+        Assert.NotSame(second, third);
+        Assert.Equal(built, Describe(third));
     }
 
     [Fact]
