@@ -20,7 +20,7 @@ public class Entity : IPoolObject
     // Indexed by the component type's number; the order array holds each component, in the order they were added.
     // Both hold their components in a struct, so a store is a plain write: an array of the components' base class
     // would check each stored object's type against the array's.
-    private Slot[] mByType = new Slot[Math.Max(ComponentSlots, ComponentTypeIndex.Count + 8)];
+    private TypeSlot[] mByType = new TypeSlot[Math.Max(ComponentSlots, ComponentTypeIndex.Count + 8)];
     private Slot[] mOrder = new Slot[InitialCapacity];
     private int mCount;
     private ComponentsView? mComponentsView;
@@ -200,7 +200,9 @@ public class Entity : IPoolObject
         }
     }
 
-    private BaseComponent? Find(int index) => (uint)index < (uint)mByType.Length ? mByType[index].Comp : null;
+    // A waiting spare's table still holds its kept components, so taking it again writes nothing there; it shows
+    // none of them while it waits.
+    private BaseComponent? Find(int index) => (uint)index < (uint)mByType.Length && mKeptCount == 0 ? mByType[index].Comp : null;
 
     public void Destroy()
     {
@@ -263,13 +265,10 @@ public class Entity : IPoolObject
             }
         }
 
-        for (var i = 0; i < mCount; i++)
+        for (var i = kept; i < mCount; i++)
         {
             mByType[mOrder[i].TypeIndex].Comp = null;
-            if (i >= kept)
-            {
-                mOrder[i] = default;
-            }
+            mOrder[i] = default;
         }
 
         mKeptCount = kept;
@@ -314,11 +313,6 @@ public class Entity : IPoolObject
     internal void RestoreKept()
     {
         var count = mKeptCount;
-        for (var i = 0; i < count; i++)
-        {
-            mByType[mOrder[i].TypeIndex].Comp = mOrder[i].Comp;
-        }
-
         mCount = count;
         mKeptCount = 0;
         for (var i = 0; i < count; i++)
@@ -340,6 +334,7 @@ public class Entity : IPoolObject
                 releaseTo.SetUnUse(mOrder[i].Comp!);
             }
 
+            mByType[mOrder[i].TypeIndex].Comp = null;
             mOrder[i] = default;
         }
 
@@ -352,6 +347,13 @@ public class Entity : IPoolObject
         mDestroyed = false;
         mMarkDestroyed = false;
         SyncReady();
+    }
+
+    // The table by type number holds only the component: half the size of an order slot, so the few types an
+    // entity has are read from fewer cache lines.
+    private struct TypeSlot
+    {
+        public BaseComponent? Comp;
     }
 
     private struct Slot
