@@ -48,6 +48,15 @@ public sealed class TargetSelectComponent : BaseComponent
             return;
         }
 
+        // A rule that picks nobody reads no candidates, so their walk (every enemy, on every hit) is left out;
+        // only the extra targets handed on reach such an effect.
+        if (!PicksFromCandidates(SelectType))
+        {
+            mTmpTargets.Clear();
+            mTargets.Clear();
+            return;
+        }
+
         DoCollectTargets();
         DoSelectTargets();
     }
@@ -95,6 +104,10 @@ public sealed class TargetSelectComponent : BaseComponent
     public bool IsEntityMeet_Partner(Entity entity) => TargetCampRules.IsEntityMeet_Partner(mCasterId, TargetType, entity);
 
     public void DoCollectTargets() => TargetCampRules.CollectCandidates(mCasterId, TargetType, mTmpTargets);
+
+    private static bool PicksFromCandidates(ETargetSelectType type) =>
+        type is ETargetSelectType.ETST_Self or ETargetSelectType.ETST_Nearest or ETargetSelectType.ETST_Random
+            or ETargetSelectType.ETST_All or ETargetSelectType.ETST_Hate;
 
     public void DoSelectTargets()
     {
