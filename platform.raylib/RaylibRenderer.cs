@@ -30,7 +30,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         """;
 
-    private readonly Dictionary<string, (Texture2D? Texture, int Version)> mTextures = new(StringComparer.Ordinal);
+    /// <summary>
+    /// Frames a texture may go undrawn before its GL copy is freed: about ten seconds at the game's rate. Under a
+    /// software GL every texture is a full-size copy in the process's own heap (a hero's atlas is 6.7 MB), and the
+    /// bundles keep the textures of every monster and backdrop they have shown; the encoded image stays in the
+    /// texture store, so a texture drawn again is decoded again, as on its first draw.
+    /// </summary>
+    internal const int IdleFramesBeforeRelease = 600;
+
+    // Looked for once a second: a sweep walks every loaded texture.
+    private const int IdleSweepEvery = 60;
+
+    private readonly Dictionary<string, LoadedTexture> mTextures = new(StringComparer.Ordinal);
+    private readonly List<string> mIdle = new();
     private readonly Stack<Rectangle> mClips = new();
     private readonly RaylibFonts mFonts;
     private TextureStore? mStore;
@@ -44,7 +56,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private uint mShapesTexture;
     private string? mLastKey;
     private int mLastStoreVersion;
-    private Texture2D? mLastTexture;
+    private LoadedTexture? mLastTexture;
+    private long mFrame;
     private int mActiveEffectVersion;
 
     /// <param name="cjkFont">A font file for Chinese text; the system's known fonts without one.</param>
@@ -78,6 +91,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         mBatcher.Plan(commands, shapesShareText: mShapesTexture != 0);
         Stats?.BeginRender(commands, mBatcher.Order, shapesShareText: mShapesTexture != 0);
         ReleaseRemoved();
+        if (++mFrame % IdleSweepEvery == 0)
+        {
+            ReleaseIdle();
+        }
+
         RL.BeginDrawing();
         var bg = list.Background;
         ClearFrame(bg);
@@ -467,31 +485,75 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>Frees the GL copies of textures no frame has drawn for a while; they load again when drawn.</summary>
+    private void ReleaseIdle()
+    {
+        foreach (var (key, loaded) in mTextures)
+        {
+            // A texture that failed to load stays remembered, so it is not retried (and warned about) every frame.
+            if (loaded.Texture is not null && mFrame - loaded.LastDrawn > IdleFramesBeforeRelease)
+            {
+                mIdle.Add(key);
+            }
+        }
+
+        foreach (var key in mIdle)
+        {
+            if (mTextures.Remove(key, out var loaded) && loaded.Texture is { } texture)
+            {
+                RL.UnloadTexture(texture);
+            }
+
+            mLastKey = null;
+        }
+
+        mIdle.Clear();
+    }
+
+    /// <summary>The textures the renderer holds on the GL side now, and their pixels' bytes.</summary>
+    internal (int Count, long Bytes) LoadedTextures()
+    {
+        var count = 0;
+        var bytes = 0L;
+        foreach (var loaded in mTextures.Values)
+        {
+            if (loaded.Texture is { } t)
+            {
+                count++;
+                bytes += (long)t.Width * t.Height * 4;
+            }
+        }
+
+        return (count, bytes);
+    }
+
     private Texture2D? LoadTexture(string key)
     {
         // Runs of sprites from one atlas are the common case: the same key, and no texture added or removed since.
         var storeVersion = mStore?.Version ?? 0;
-        if (ReferenceEquals(key, mLastKey) && storeVersion == mLastStoreVersion)
+        if (ReferenceEquals(key, mLastKey) && storeVersion == mLastStoreVersion && mLastTexture is not null)
         {
-            return mLastTexture;
+            mLastTexture.LastDrawn = mFrame;
+            return mLastTexture.Texture;
         }
 
         mLastTexture = LoadTextureUncached(key);
+        mLastTexture.LastDrawn = mFrame;
         mLastKey = key;
         mLastStoreVersion = mStore?.Version ?? 0;
-        return mLastTexture;
+        return mLastTexture.Texture;
     }
 
-    private Texture2D? LoadTextureUncached(string key)
+    private LoadedTexture LoadTextureUncached(string key)
     {
         var registered = mStore is not null && mStore.TryGet(key, out var data) ? data : null;
         var version = registered?.Version ?? 0;
         if (mTextures.TryGetValue(key, out var cached) && cached.Version == version)
         {
-            return cached.Texture;
+            return cached;
         }
 
-        if (cached.Texture is { } stale)
+        if (cached?.Texture is { } stale)
         {
             RL.UnloadTexture(stale);
         }
@@ -516,8 +578,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             PlatformLog.Warning($"Texture '{key}' could not be loaded; it is drawn as nothing.");
         }
 
-        mTextures[key] = (texture, version);
-        return texture;
+        var entry = new LoadedTexture(texture, version);
+        mTextures[key] = entry;
+        return entry;
     }
 
     private static Texture2D? FromRegistered(TextureStore.TextureData data)
@@ -581,9 +644,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        foreach (var (texture, _) in mTextures.Values)
+        foreach (var loaded in mTextures.Values)
         {
-            if (texture is { } t)
+            if (loaded.Texture is { } t)
             {
                 RL.UnloadTexture(t);
             }
@@ -604,5 +667,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         mFonts.Dispose();
+    }
+
+    /// <summary>A texture's GL copy (none when it could not be loaded), the store version it was made from, and the last frame that drew it.</summary>
+    private sealed class LoadedTexture(Texture2D? texture, int version)
+    {
+        public Texture2D? Texture { get; } = texture;
+
+        public int Version { get; } = version;
+
+        public long LastDrawn { get; set; }
     }
 }
