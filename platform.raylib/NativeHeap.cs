@@ -4,16 +4,14 @@ namespace Platform.Raylib;
 
 /// <summary>
 /// The C heap the window's libraries share. Under a software GL every texture lives there as a block of a few
-/// megabytes; glibc's default moves its threshold for mapping large blocks up to the largest block freed so far,
-/// after which such blocks come from the main heap, and a texture freed below a live one stays resident. With a
-/// fixed threshold each large block is mapped on its own and handed back to the system when it is freed.
+/// megabytes, and glibc keeps a freed block that lies below live ones resident; trimming hands such free pages
+/// back to the system. (A fixed threshold for mapping large blocks on their own would do it at every free, but
+/// the GL maps and unmaps its per-frame buffers then, which made a frame measurably slower.)
 /// </summary>
 internal static partial class NativeHeap
 {
-    private const int MmapThreshold = -3;
-    private const int LargeBlock = 1 << 20;
-
-    public static void ReturnLargeBlocks()
+    /// <summary>Hands the C heap's free pages back to the system; for after a large free, not for every frame.</summary>
+    public static void Trim()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -22,14 +20,14 @@ internal static partial class NativeHeap
 
         try
         {
-            _ = mallopt(MmapThreshold, LargeBlock);
+            _ = malloc_trim(0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            // Another C library: its own policy stands.
+            // Another C library: it keeps its own pages.
         }
     }
 
-    [LibraryImport("libc", EntryPoint = "mallopt")]
-    private static partial int mallopt(int param, int value);
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int malloc_trim(nuint pad);
 }

@@ -23,7 +23,6 @@ public sealed class RaylibHost : IDisposable
     public RaylibHost(RaylibHostOptions options)
     {
         mOptions = options;
-        NativeHeap.ReturnLargeBlocks();
         mRenderer = new RaylibRenderer(options.CjkFont);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);

@@ -62,6 +62,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private int mLastStoreVersion;
     private LoadedTexture? mLastTexture;
     private long mFrame;
+    private bool mTrimDue;
     private int mActiveEffectVersion;
 
     /// <param name="cjkFont">A font file for Chinese text; the system's known fonts without one.</param>
@@ -532,6 +533,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Frees the GL copies of textures no frame has drawn for a while; they load again when drawn.</summary>
     private void ReleaseIdle()
     {
+        if (mTrimDue)
+        {
+            mTrimDue = false;
+            NativeHeap.Trim();
+        }
+
         foreach (var (key, loaded) in mTextures)
         {
             // A texture that failed to load stays remembered, so it is not retried (and warned about) every frame.
@@ -539,6 +546,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             {
                 mIdle.Add(key);
             }
+        }
+
+        if (mIdle.Count == 0)
+        {
+            return;
         }
 
         foreach (var key in mIdle)
@@ -552,6 +564,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         mIdle.Clear();
+        // The GL lets go of a texture's pixels once the frames drawing from it are done: trim at the next sweep.
+        mTrimDue = true;
     }
 
     /// <summary>The textures the renderer holds on the GL side now, and their pixels' bytes.</summary>
