@@ -46,8 +46,8 @@ public static class ProgressionGenerator
     private const double AttackGrowth = 1.28;
     private const double GoldGrowth = 1.07;
 
-    // From level to level after the sixtieth: the step's cost, and attack and HP each. A walled life still
-    // gains a level every twenty minutes or so, so no wall holds it for days while the pay per second stands.
+    // From level to level after the sixtieth: the step's cost, and attack and HP each. The costs grow slowly
+    // enough that a walled life, whose pay per second stands, keeps levelling and no wall holds it for days.
     private const double CostGrowth = 1.08;
     private const double LevelGrowth = 1.05;
 
@@ -270,7 +270,7 @@ public static class ProgressionGenerator
         }
 
         var target = sFirstTargets[^1];
-        for (var r = sFirstTargets.Length + 1; r < rebirth + 1; r++)
+        for (var r = sFirstTargets.Length + 1; r <= rebirth; r++)
         {
             for (var wall = 0; wall < Steps(r); wall++)
             {
