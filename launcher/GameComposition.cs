@@ -55,7 +55,12 @@ public static class GameComposition
         // The launcher listens to the hot patch through the event manager: the services are made before it starts.
         MakeServices();
         var launch = new SceneObject(LaunchScene);
-        launch.AddComponent<Launch>();
+        var launcher = launch.AddComponent<Launch>();
+        if (ProcessSlot<WindowRoad>.Value.PictureFirst)
+        {
+            AfterFirstPicture.Hold(launcher);
+        }
+
         launch.AddComponent<CrashReportIniter>();
         // The card stays through the home scene load: it is the only picture until the screens exist.
         var card = new SceneObject(nameof(TitleCard));
@@ -79,7 +84,12 @@ public static class GameComposition
     /// engine runs is dropped all the same.
     /// </param>
     /// <param name="features">The game's features; <see cref="Features"/> without them (a test adds one of its own).</param>
-    public static void StartFresh(string? contentFolder = null, bool debug = false, bool beside = false, IReadOnlyList<IGameFeature>? features = null)
+    /// <param name="pictureFirst">
+    /// The window's start: its first frame draws the title card and the loading page before the launcher's first
+    /// frame boots the game (<see cref="AfterFirstPicture"/>). A start nobody watches boots in its first frame, so a
+    /// simulation's frames stay where they always were.
+    /// </param>
+    public static void StartFresh(string? contentFolder = null, bool debug = false, bool beside = false, IReadOnlyList<IGameFeature>? features = null, bool pictureFirst = false)
     {
         if (beside)
         {
@@ -92,6 +102,7 @@ public static class GameComposition
         }
 
         ProcessSlot<ChosenFeatures>.Value.Features = features;
+        ProcessSlot<WindowRoad>.Value.PictureFirst = pictureFirst;
         HandInParts();
         AppConfigService.DebugRequested = debug;
         GameServices.Make<UIPanelLoader>().Source = contentFolder is null ? null : PanelTemplateFolderSource.ForContent(contentFolder);
@@ -286,6 +297,11 @@ public static class GameComposition
     private sealed class ChosenFeatures
     {
         public IReadOnlyList<IGameFeature>? Features;
+    }
+
+    private sealed class WindowRoad
+    {
+        public bool PictureFirst;
     }
 
     private sealed class DataScope : IDisposable
