@@ -59,6 +59,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Bind(FontCoverage fonts, TextureStore textures)
     {
         mFonts.Coverage = fonts;
+        mFonts.PrepareAhead();
         mStore = textures;
         textures.EncodedRegistered = mDecodes.Start;
     }
