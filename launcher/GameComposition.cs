@@ -160,10 +160,24 @@ public static class GameComposition
 
     /// <summary>
     /// Starts, on a worker, the preparation the boot would otherwise do inside one frame and that needs neither
-    /// the data files nor the game: the record decoders, and the coders of the messages between the client and
-    /// the local server and of the server's stored profile. The window start calls it before it opens the window.
+    /// the data files nor the game: the record decoders, the coders of the messages between the client and
+    /// the local server and of the server's stored profile, and the first use of the JSON parser and of the
+    /// preferences' cipher. The window start calls it before it opens the window.
     /// </summary>
-    public static void PrepareAhead() => Tamrisk.Common.Config.RecordDecoderWarmUp.Start(MessageClasses());
+    public static void PrepareAhead()
+    {
+        Tamrisk.Common.Config.RecordDecoderWarmUp.Start(MessageClasses());
+        // The launcher's frame reads the app configuration and the bundle configuration as JSON and its two
+        // enciphered preferences (the last build's stamp, the unpack flag); the first use of the parser and of
+        // the cipher (the crypto library loaded, its code made ready) cost that frame about 10 ms unless had here.
+        _ = Task.Run(static () =>
+        {
+            System.Text.Json.Nodes.JsonNode.Parse("""{"a":"b","c":true,"d":1,"e":{"f":[1.5]}}""")?["e"]?.ToJsonString();
+            var key = Tamrisk.SystemSafety.DefaultCipherKey;
+            var vector = Tamrisk.SystemSafety.DefaultCipherVector;
+            Tamrisk.SystemSafety.StringDecryptByDES(Tamrisk.SystemSafety.StringEncryptByDES("ready", key, vector), key, vector);
+        });
+    }
 
     /// <summary>The protocol-buffers classes of the client's protocol and of the local server, records left out.</summary>
     public static IReadOnlyList<Type> MessageClasses()
