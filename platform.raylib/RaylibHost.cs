@@ -54,6 +54,7 @@ public sealed class RaylibHost : IDisposable
 
         Engine.Settings.ProductName = options.Title;
         mRenderer.Bind(Engine.Fonts, Engine.Textures);
+        mRenderer.WarmUp();
         Clipboard.SetBackend(static () => RL.GetClipboardText_(), static text => RL.SetClipboardText(text));
         mSignals = new QuitSignals(Engine);
     }

@@ -56,6 +56,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool mShaderActive;
     private readonly RaylibEffects mEffects = new();
     private readonly DrawBatcher mBatcher = new();
+    private readonly TextureDecodes mDecodes = new();
+    private int mUploads;
     private Material? mActiveEffect;
     private uint mShapesTexture;
     private string? mLastKey;
@@ -75,7 +77,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Bind(FontCoverage fonts, TextureStore textures)
     {
         mFonts.Coverage = fonts;
+        mFonts.PrepareAhead();
         mStore = textures;
+        textures.EncodedRegistered = mDecodes.Start;
     }
 
     /// <summary>The game's rectangle in the window; the frame is drawn shifted into it and clipped to it.</summary>
@@ -93,6 +97,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Render(DrawList list, string? screenshotPath)
     {
         var commands = list.Commands;
+        mUploads = 0;
         mBatcher.Plan(commands, shapesShareText: mShapesTexture != 0);
         Stats?.BeginRender(commands, mBatcher.Order, shapesShareText: mShapesTexture != 0);
         ReleaseRemoved();
@@ -162,6 +167,69 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Stats?.BeginSwap();
         RL.EndDrawing();
         Stats?.EndRender();
+        UploadAhead();
+    }
+
+    /// <summary>
+    /// On a frame that uploaded nothing, uploads one decoded image that nothing has drawn yet, so the frame that
+    /// first shows it does not upload it too.
+    /// </summary>
+    private void UploadAhead()
+    {
+        if (mUploads > 0 || mStore is null || mDecodes.NextReady() is not { } ready)
+        {
+            return;
+        }
+
+        if (mStore.TryGet(ready.Key, out var current) && ReferenceEquals(current, ready))
+        {
+            LoadTextureUncached(ready.Key);
+            mLastKey = null;
+        }
+        else
+        {
+            mDecodes.Discard(ready.Key);
+        }
+    }
+
+    /// <summary>
+    /// Takes the GL's first-use costs before the first frame: a software GL builds its shaders and its mipmap
+    /// path when they first run, which made the first frame's text atlas alone cost some 100 ms. Draws a scratch
+    /// picture of the kinds a frame draws (a mipmapped grey-alpha texture as the text atlas is, a colour texture
+    /// straight and turned, a plain and a clipped rectangle, triangles) into the back buffer, which the first
+    /// frame clears before anything is shown.
+    /// </summary>
+    public void WarmUp()
+    {
+        var grey = RL.GenImageColor(8, 8, Color.White);
+        RL.ImageFormat(&grey, PixelFormat.UncompressedGrayAlpha);
+        var text = RL.LoadTextureFromImage(grey);
+        RL.UnloadImage(grey);
+        RL.GenTextureMipmaps(ref text);
+        RL.SetTextureFilter(text, TextureFilter.Trilinear);
+        var colour = RL.GenImageColor(8, 8, Color.White);
+        var sprite = RL.LoadTextureFromImage(colour);
+        RL.UnloadImage(colour);
+        RL.SetTextureFilter(sprite, TextureFilter.Bilinear);
+        var source = new Rectangle(0, 0, 8, 8);
+        RL.DrawTexturePro(text, source, new Rectangle(0, 0, 4, 4), Vector2.Zero, 0f, Color.White);
+        RL.DrawTexturePro(sprite, source, new Rectangle(4, 4, 4, 4), new Vector2(2, 2), 30f, Color.White);
+        RL.DrawRectangleRec(new Rectangle(0, 0, 4, 4), new Color(40, 60, 90, 200));
+        RL.BeginScissorMode(0, 0, 2, 2);
+        RL.DrawRectangleRec(new Rectangle(0, 0, 4, 4), Color.White);
+        RL.EndScissorMode();
+        Rlgl.Begin(RlTriangles);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex2f(0, 0);
+        Rlgl.Vertex2f(0, 4);
+        Rlgl.Vertex2f(4, 2);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        RL.UnloadTexture(text);
+        RL.UnloadTexture(sprite);
     }
 
     /// <summary>Keeps the window's events flowing on frames the engine skips (paused in the background).</summary>
@@ -497,6 +565,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         foreach (var key in mStore.TakeRemoved())
         {
+            mDecodes.Discard(key);
             if (mTextures.Remove(key, out var cached) && cached.Texture is { } texture)
             {
                 RL.UnloadTexture(texture);
@@ -621,6 +690,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (registered is not null)
         {
             texture = FromRegistered(registered, !mWhole.Contains(key), out scale);
+            mUploads++;
         }
         else if (File.Exists(key))
         {
@@ -642,7 +712,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return entry;
     }
 
-    private static Texture2D? FromRegistered(TextureStore.TextureData data, bool mayHalve, out float scale)
+    private Texture2D? FromRegistered(TextureStore.TextureData data, bool mayHalve, out float scale)
     {
         scale = 1f;
         Image image;
@@ -654,7 +724,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         else
         {
-            image = RL.LoadImageFromMemory(data.Extension, data.Bytes);
+            // Its decode usually started on a worker when it was registered.
+            image = mDecodes.TryTake(data, out var decoded) ? decoded : TextureDecodes.Decode(data);
             if (image.Data == null)
             {
                 return null;
@@ -725,6 +796,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         mTextures.Clear();
+        mDecodes.Dispose();
+        if (mStore is not null)
+        {
+            mStore.EncodedRegistered = null;
+        }
+
         if (mGray is { } gray)
         {
             RL.UnloadShader(gray);
