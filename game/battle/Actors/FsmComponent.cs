@@ -133,8 +133,16 @@ public sealed class FsmComponent : BaseComponent, ITick
         return numeric is null ? 1f : NumericService.GetAttackScale(numeric);
     }
 
-    private void Advance(float deltaTime) =>
-        mPresent?.OnTickAnimController(CurState == EAnimState.EAS_Attack1 ? deltaTime * GetAttackScale() : deltaTime);
+    // The animator's clock only moves what is drawn: the rules take their timings from the clips' lengths, and
+    // bind points from the model's own transforms. While nobody watches it stands, with the last state asked of
+    // it waiting, and goes on from there at the first watched frame.
+    private void Advance(float deltaTime)
+    {
+        if (mPresent is not null && BattleViews.Watched)
+        {
+            mPresent.OnTickAnimController(CurState == EAnimState.EAS_Attack1 ? deltaTime * GetAttackScale() : deltaTime);
+        }
+    }
 
     public void OnTick(float deltaTime)
     {
