@@ -634,6 +634,10 @@ public sealed class EntityManager : Manager<EntityManager>
                 // The type keeps its per-step state in its pool's columns and steps them all in one call.
                 columns.RunFixed(info, deltaTime);
             }
+            else if (typeof(TCall) == typeof(FrameCall) && info.Columns is IFrameColumns frameColumns)
+            {
+                frameColumns.RunFrame(info, deltaTime);
+            }
             else
             {
                 // Only components whose entity is there, unflagged, are ready: the rest are not called.
@@ -663,6 +667,12 @@ public sealed class EntityManager : Manager<EntityManager>
     internal interface IFixedColumns
     {
         void RunFixed(TypeInfo pool, float deltaTime);
+    }
+
+    /// <summary>The same for the frame pass.</summary>
+    internal interface IFrameColumns
+    {
+        void RunFrame(TypeInfo pool, float deltaTime);
     }
 
     internal enum Pass
