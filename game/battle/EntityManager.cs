@@ -772,10 +772,22 @@ public sealed class EntityManager : Manager<EntityManager>
 
             var items = info.Items;
             var started = PassTimes?.Now() ?? 0;
-            // Only components whose entity is there, unflagged, are ready: the rest are not called.
-            for (var i = info.NextReady(0); i >= 0; i = info.NextReady(i + 1))
+            if (typeof(TCall) == typeof(FixedCall) && info.Columns is IFixedColumns columns)
             {
-                TCall.Call(items[i], deltaTime);
+                // The type keeps its per-step state in its pool's columns and steps them all in one call.
+                columns.RunFixed(info, deltaTime);
+            }
+            else if (typeof(TCall) == typeof(FrameCall) && info.Columns is IFrameColumns frameColumns)
+            {
+                frameColumns.RunFrame(info, deltaTime);
+            }
+            else
+            {
+                // Only components whose entity is there, unflagged, are ready: the rest are not called.
+                for (var i = info.NextReady(0); i >= 0; i = info.NextReady(i + 1))
+                {
+                    TCall.Call(items[i], deltaTime);
+                }
             }
 
             PassTimes?.Add((int)pass, info.Order, PassNames[(int)pass], info.Type, started);
@@ -789,6 +801,22 @@ public sealed class EntityManager : Manager<EntityManager>
     }
 
     private static readonly string[] PassNames = ["Frame", "Fixed", "Late", "Gizmo"];
+
+    /// <summary>
+    /// A pool's columns that step their components' state at once: the fixed pass gives them the pool instead
+    /// of calling each ready component. They must visit the ready slots in slot order, as the pass would, and
+    /// leave every observable rule of the components' own fixed tick as it is.
+    /// </summary>
+    internal interface IFixedColumns
+    {
+        void RunFixed(TypeInfo pool, float deltaTime);
+    }
+
+    /// <summary>The same for the frame pass.</summary>
+    internal interface IFrameColumns
+    {
+        void RunFrame(TypeInfo pool, float deltaTime);
+    }
 
     internal enum Pass
     {
@@ -813,6 +841,9 @@ public sealed class EntityManager : Manager<EntityManager>
         private ulong[] mReady = new ulong[4];
 
         public List<BaseComponent> Items { get; } = new(256);
+
+        /// <summary>State the type keeps per slot in arrays of its own, beside its pool; a pass hands them the pool when they step themselves.</summary>
+        public object? Columns { get; set; }
 
         public int Order { get; } = order;
 
