@@ -9,10 +9,7 @@ namespace ClientEvent;
 /// </summary>
 public sealed class EventManager : Manager<EventManager>
 {
-    private readonly Dictionary<int, List<Action<EventParam>>> eventsDict = new();
-    // The same subscriptions as a set per id, so subscribing asks "already there?" without walking the list:
-    // every bullet subscribes while it flies, and a crowded fight has hundreds in the air.
-    private readonly Dictionary<int, HashSet<Action<EventParam>>> subscribedDict = new();
+    private readonly Dictionary<int, Handlers> eventsDict = new();
     private readonly Stack<EventParam> eventParamsPool = new();
     private readonly List<EventParam?> nextFramEventParams = new();
     private readonly Stack<List<Action<EventParam>>> tempActionListStack = new();
@@ -43,13 +40,7 @@ public sealed class EventManager : Manager<EventManager>
 
     public void On(int evtId, Action<EventParam>? act)
     {
-        if (act is null)
-        {
-            return;
-        }
-
-        // Delegates compare by receiver and function, so a handler made anew is the same subscription.
-        if (Subscribed(evtId).Add(act))
+        if (act is not null)
         {
             GetEvents(evtId).Add(act);
         }
@@ -57,36 +48,10 @@ public sealed class EventManager : Manager<EventManager>
 
     public void Off(int evtId, Action<EventParam>? act)
     {
-        if (act is null)
+        if (act is not null && eventsDict.TryGetValue(evtId, out var handlers))
         {
-            return;
+            handlers.Remove(act);
         }
-
-        if (!Subscribed(evtId).Remove(act))
-        {
-            return;
-        }
-
-        // From the end and by reference first: the handlers going are mostly the young ones, passed back as the
-        // very delegate they subscribed with.
-        var list = GetEvents(evtId);
-        var at = list.Count - 1;
-        while (at >= 0 && !ReferenceEquals(list[at], act))
-        {
-            at--;
-        }
-
-        list.RemoveAt(at >= 0 ? at : list.IndexOf(act));
-    }
-
-    private HashSet<Action<EventParam>> Subscribed(int eventId)
-    {
-        if (!subscribedDict.TryGetValue(eventId, out var set))
-        {
-            subscribedDict[eventId] = set = new HashSet<Action<EventParam>>();
-        }
-
-        return set;
     }
 
     public void Emit(int eventId, EventParam? eve, bool isNextFrame)
@@ -118,11 +83,11 @@ public sealed class EventManager : Manager<EventManager>
         }
     }
 
-    private List<Action<EventParam>> GetEvents(int eventId)
+    private Handlers GetEvents(int eventId)
     {
         if (!eventsDict.TryGetValue(eventId, out var list))
         {
-            eventsDict[eventId] = list = new List<Action<EventParam>>();
+            eventsDict[eventId] = list = new Handlers();
         }
 
         return list;
@@ -136,7 +101,7 @@ public sealed class EventManager : Manager<EventManager>
         }
 
         var temp = GetTempActionList();
-        temp.AddRange(GetEvents(eve.EventId));
+        GetEvents(eve.EventId).CopyTo(temp);
         eve.DispatchDepth++;
         try
         {
@@ -246,5 +211,73 @@ public sealed class EventManager : Manager<EventManager>
         eventParamsPool.Clear();
         nextFramEventParams.Clear();
         tempActionListStack.Clear();
+    }
+
+    /// <summary>
+    /// One id's handlers in subscription order. A handler that goes leaves a hole in its place rather than
+    /// shifting the ones behind it: an actor's timers and skills listen to the same few ids, so a crowded
+    /// fight keeps hundreds in each list, and the ones that go at a death sit anywhere in it. The holes are
+    /// squeezed out once they outnumber the handlers, keeping the order.
+    /// </summary>
+    private sealed class Handlers
+    {
+        private readonly List<Action<EventParam>?> mItems = new();
+        // Delegates compare by receiver and function, so a handler made anew finds the same subscription.
+        private readonly Dictionary<Action<EventParam>, int> mPlaces = new();
+
+        public int Count => mPlaces.Count;
+
+        public void Add(Action<EventParam> act)
+        {
+            if (mPlaces.TryAdd(act, mItems.Count))
+            {
+                mItems.Add(act);
+            }
+        }
+
+        public void Remove(Action<EventParam> act)
+        {
+            if (!mPlaces.Remove(act, out var at))
+            {
+                return;
+            }
+
+            mItems[at] = null;
+            var holes = mItems.Count - mPlaces.Count;
+            if (holes >= 16 && holes > mPlaces.Count)
+            {
+                Squeeze();
+            }
+        }
+
+        /// <summary>The live handlers, in order, behind whatever the list already holds.</summary>
+        public void CopyTo(List<Action<EventParam>> into)
+        {
+            var items = mItems;
+            for (var i = 0; i < items.Count; i++)
+            {
+                if (items[i] is { } handler)
+                {
+                    into.Add(handler);
+                }
+            }
+        }
+
+        private void Squeeze()
+        {
+            var items = mItems;
+            var to = 0;
+            for (var i = 0; i < items.Count; i++)
+            {
+                if (items[i] is { } handler)
+                {
+                    items[to] = handler;
+                    mPlaces[handler] = to;
+                    to++;
+                }
+            }
+
+            items.RemoveRange(to, items.Count - to);
+        }
     }
 }
