@@ -162,6 +162,7 @@ public sealed class SceneObject : EngineObject
             scene.AddRoot(this);
         }
 
+        Transform.ParentMoved();
         Transform.OnParentChanged();
         if (keepWorldPose)
         {

@@ -11,23 +11,30 @@ public class Transform : Component
     private Vector3 mLocalPosition;
     private Quaternion mLocalRotation = Quaternion.Identity;
     private Vector3 mLocalScale = Vector3.One;
+    private long mPoseVersion;
+
+    /// <summary>
+    /// Moves on at every change of this transform's local pose and of its parent, so whatever was worked out
+    /// from a chain of transforms still holds while each link shows the number it showed then.
+    /// </summary>
+    public long PoseVersion => mPoseVersion;
 
     public Vector3 LocalPosition
     {
         get => mLocalPosition;
-        set { mLocalPosition = value; OnPoseChanged(); }
+        set { mLocalPosition = value; mPoseVersion++; OnPoseChanged(); }
     }
 
     public Quaternion LocalRotation
     {
         get => mLocalRotation;
-        set { mLocalRotation = Quaternion.Normalize(value); OnPoseChanged(); }
+        set { mLocalRotation = Quaternion.Normalize(value); mPoseVersion++; OnPoseChanged(); }
     }
 
     public Vector3 LocalScale
     {
         get => mLocalScale;
-        set { mLocalScale = value; OnPoseChanged(); }
+        set { mLocalScale = value; mPoseVersion++; OnPoseChanged(); }
     }
 
     public Transform? Parent => SceneObject.Parent?.Transform;
@@ -118,6 +125,8 @@ public class Transform : Component
     protected virtual void OnPoseChanged()
     {
     }
+
+    internal void ParentMoved() => mPoseVersion++;
 
     /// <summary>Runs after the object moved to another parent, before a kept world pose is restored.</summary>
     protected internal virtual void OnParentChanged()

@@ -37,6 +37,9 @@ public sealed class PresentComponent : BaseComponent, ITick, IActorView
 
     public AnimatorController? AnimController => mAnimController;
 
+    /// <summary>Where the hurt point sits in the model: every bullet in flight reads it at every step.</summary>
+    internal KeptOrigin HurtOrigin { get; } = new();
+
     public bool HasAnimator => mAnimController is not null;
 
     public BindPosTrans? GetBindPos(EBindPosType bindPosType) => PresentService.GetBindPosTrans(this, bindPosType);
@@ -175,6 +178,7 @@ public sealed class PresentComponent : BaseComponent, ITick, IActorView
 
     private void DropModel()
     {
+        HurtOrigin.Forget();
         ActorBindCtl = null;
         EntityRef = null;
         mAnimController = null;

@@ -41,11 +41,11 @@ public static class PresentService
             return null;
         }
 
-        return Place(comp, point);
+        return Place(comp, point, bindPosType == EBindPosType.EBPT_Hit ? comp.HurtOrigin : null);
     }
 
     public static Vector3 GetUIHudBindPos(PresentComponent? comp) =>
-        comp?.ActorBindCtl?.HudUI is { IsDestroyed: false } hud ? Place(comp, hud).Position : comp?.GetComponent<TransformComponent>()?.Position ?? Vector3.zero;
+        comp?.ActorBindCtl?.HudUI is { IsDestroyed: false } hud ? Place(comp, hud, null).Position : comp?.GetComponent<TransformComponent>()?.Position ?? Vector3.zero;
 
     public static Vector3 GetHurtBindPos(PresentComponent? comp) => PositionOf(comp, EBindPosType.EBPT_Hit);
 
@@ -55,7 +55,7 @@ public static class PresentService
 
     private static Vector3 PositionOf(PresentComponent? comp, EBindPosType type) => GetBindPosTrans(comp, type)?.Position ?? Vector3.zero;
 
-    private static BindPosTrans Place(PresentComponent comp, Platform.Transform point)
+    private static BindPosTrans Place(PresentComponent comp, Platform.Transform point, KeptOrigin? kept)
     {
         var model = comp.Model;
         var transform = comp.GetComponent<TransformComponent>();
@@ -64,7 +64,7 @@ public static class PresentService
             return new BindPosTrans(point.Position, point.Rotation);
         }
 
-        var local = point.OriginIn(model.Transform);
+        var local = kept is null ? point.OriginIn(model.Transform) : kept.OriginOf(point, model.Transform);
         System.Numerics.Quaternion rotation = transform.Rotation;
         var offset = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(local.X, local.Y, 0f) * transform.Scale, rotation);
         System.Numerics.Vector3 at = transform.Position;
