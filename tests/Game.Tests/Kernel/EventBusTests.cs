@@ -68,6 +68,43 @@ public sealed class EventBusTests : KernelFixture
     }
 
     [Fact]
+    public void Handlers_keep_their_order_through_many_leaving_from_anywhere_and_coming_back()
+    {
+        // Enough of them, leaving from the front, the middle and the back, for the list to be tidied more than once.
+        var handlers = Enumerable.Range(0, 120).Select(n => new Action<EventParam>(_ => mCalls.Add("h" + n))).ToArray();
+        var expected = new List<int>();
+        for (var n = 0; n < handlers.Length; n++)
+        {
+            EventMgr.On(Id, handlers[n]);
+            expected.Add(n);
+        }
+
+        foreach (var n in Enumerable.Range(0, 120).Where(n => n % 3 != 1 || n > 100))
+        {
+            EventMgr.Off(Id, handlers[n]);
+            expected.Remove(n);
+        }
+
+        foreach (var n in new[] { 6, 0, 117 })
+        {
+            EventMgr.On(Id, handlers[n]);
+            expected.Add(n);
+        }
+
+        // Leaving again after the tidy: each goes from its own new place.
+        foreach (var n in new[] { 4, 100, 0 })
+        {
+            EventMgr.Off(Id, handlers[n]);
+            expected.Remove(n);
+        }
+
+        EventMgr.Emit(Id);
+
+        Assert.Equal(expected.Select(n => "h" + n), mCalls);
+        Assert.Equal(expected.Count, EventManager.Instance.HandlerCount(Id));
+    }
+
+    [Fact]
     public void A_throwing_handler_is_logged_and_the_others_still_run()
     {
         EventMgr.On(Id, First);
