@@ -121,6 +121,8 @@ public struct Vector3 : IEquatable<Vector3>
 
     public readonly float sqrMagnitudeIgnoreZ => x * x + y * y;
 
+    // Every mover and turn normalises at every step; inlined, it costs the arithmetic alone.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static Vector3 Normalize(Vector3 v)
     {
         double m = v.magnitude;
