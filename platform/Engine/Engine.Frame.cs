@@ -155,11 +155,9 @@ public sealed partial class Engine
         }
     }
 
-    private void ForEachRunning(List<Behaviour> reached, Action<Behaviour> hook, string hookName)
+    private void ForEachRunning(HookList reached, Action<Behaviour> hook, string hookName)
     {
-        mSnapshot.Clear();
-        mSnapshot.AddRange(reached);
-        foreach (var b in mSnapshot)
+        foreach (var b in reached.ForPass())
         {
             // Checked per call: an earlier hook this frame may have disabled or destroyed this one.
             if (b.IsActiveAndEnabled && b.mStarted)
@@ -167,8 +165,6 @@ public sealed partial class Engine
                 SafeCall(b, hook, hookName);
             }
         }
-
-        mSnapshot.Clear();
     }
 
     private void FlushDestroys()

@@ -29,9 +29,9 @@ public sealed partial class Engine
     private readonly List<Behaviour> mBehaviours = new();
     // The behaviours each per-frame hook reaches, in registration order: only types that override the hook (or
     // draw), so a frame neither copies nor calls the many behaviours that only hold state or handle events.
-    private readonly List<Behaviour> mFixedSteppers = new();
-    private readonly List<Behaviour> mFramers = new();
-    private readonly List<Behaviour> mAfterFramers = new();
+    private readonly HookList mFixedSteppers = new();
+    private readonly HookList mFramers = new();
+    private readonly HookList mAfterFramers = new();
     private readonly List<Behaviour> mDrawSources = new();
     private readonly List<Behaviour> mSnapshot = new();
     private readonly List<Behaviour> mPendingStarts = new();
@@ -263,17 +263,17 @@ public sealed partial class Engine
         var hooks = BehaviourHooks.Of(behaviour.GetType());
         if ((hooks & BehaviourHooks.Kind.FixedStep) != 0)
         {
-            RemoveByReference(mFixedSteppers, behaviour);
+            mFixedSteppers.Remove(behaviour);
         }
 
         if ((hooks & BehaviourHooks.Kind.Frame) != 0)
         {
-            RemoveByReference(mFramers, behaviour);
+            mFramers.Remove(behaviour);
         }
 
         if ((hooks & BehaviourHooks.Kind.AfterFrame) != 0)
         {
-            RemoveByReference(mAfterFramers, behaviour);
+            mAfterFramers.Remove(behaviour);
         }
 
         if ((hooks & BehaviourHooks.Kind.Draw) != 0)
@@ -282,16 +282,42 @@ public sealed partial class Engine
         }
     }
 
-    private static void RemoveByReference(List<Behaviour> list, Behaviour behaviour)
+    private static bool RemoveByReference(List<Behaviour> list, Behaviour behaviour)
     {
         for (var i = list.Count - 1; i >= 0; i--)
         {
             if (ReferenceEquals(list[i], behaviour))
             {
                 list.RemoveAt(i);
-                return;
+                return true;
             }
         }
+
+        return false;
+    }
+
+    // The behaviours one per-frame hook reaches, and the array a pass walks: made again only after a change, so a
+    // frame whose set of behaviours stayed the same copies nothing, and a change during a pass waits for the next.
+    private sealed class HookList
+    {
+        private readonly List<Behaviour> mItems = new();
+        private Behaviour[]? mPass;
+
+        public void Add(Behaviour behaviour)
+        {
+            mItems.Add(behaviour);
+            mPass = null;
+        }
+
+        public void Remove(Behaviour behaviour)
+        {
+            if (RemoveByReference(mItems, behaviour))
+            {
+                mPass = null;
+            }
+        }
+
+        public Behaviour[] ForPass() => mPass ??= mItems.ToArray();
     }
 
     /// <summary>The object became active: create the behaviour if it never was, then enable it.</summary>
