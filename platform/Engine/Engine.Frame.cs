@@ -157,7 +157,7 @@ public sealed partial class Engine
 
     private void ForEachRunning(HookList reached, Action<Behaviour> hook, string hookName)
     {
-        foreach (var b in reached.ForPass())
+        foreach (var b in reached.ForPass(FrameWatched))
         {
             // Checked per call: an earlier hook this frame may have disabled or destroyed this one.
             if (b.IsActiveAndEnabled && b.mStarted)

@@ -235,17 +235,18 @@ public sealed partial class Engine
         var hooks = BehaviourHooks.Of(behaviour.GetType());
         if ((hooks & BehaviourHooks.Kind.FixedStep) != 0)
         {
-            mFixedSteppers.Add(behaviour);
+            mFixedSteppers.Add(behaviour, shownOnly: false);
         }
 
+        var shownOnly = (hooks & BehaviourHooks.Kind.ShownOnlyFrames) != 0;
         if ((hooks & BehaviourHooks.Kind.Frame) != 0)
         {
-            mFramers.Add(behaviour);
+            mFramers.Add(behaviour, shownOnly);
         }
 
         if ((hooks & BehaviourHooks.Kind.AfterFrame) != 0)
         {
-            mAfterFramers.Add(behaviour);
+            mAfterFramers.Add(behaviour, shownOnly);
         }
 
         if ((hooks & BehaviourHooks.Kind.Draw) != 0)
@@ -298,27 +299,49 @@ public sealed partial class Engine
 
     // The behaviours one per-frame hook reaches, and the array a pass walks: made again only after a change, so a
     // frame whose set of behaviours stayed the same copies nothing, and a change during a pass waits for the next.
+    // An unwatched frame walks a second array without the behaviours whose hooks only serve what is shown.
     private sealed class HookList
     {
         private readonly List<Behaviour> mItems = new();
+        private readonly HashSet<Behaviour> mShownOnly = new(ReferenceEqualityComparer.Instance);
         private Behaviour[]? mPass;
+        private Behaviour[]? mUnwatchedPass;
 
-        public void Add(Behaviour behaviour)
+        public void Add(Behaviour behaviour, bool shownOnly)
         {
             mItems.Add(behaviour);
+            if (shownOnly)
+            {
+                mShownOnly.Add(behaviour);
+            }
+
             mPass = null;
+            mUnwatchedPass = null;
         }
 
         public void Remove(Behaviour behaviour)
         {
             if (RemoveByReference(mItems, behaviour))
             {
+                mShownOnly.Remove(behaviour);
                 mPass = null;
+                mUnwatchedPass = null;
             }
         }
 
-        public Behaviour[] ForPass() => mPass ??= mItems.ToArray();
+        public Behaviour[] ForPass(bool watched)
+        {
+            if (watched || mShownOnly.Count == 0)
+            {
+                return mPass ??= mItems.ToArray();
+            }
+
+            return mUnwatchedPass ??= mItems.Where(b => !mShownOnly.Contains(b)).ToArray();
+        }
     }
+
+    /// <summary>Whether anybody may see this frame: it draws, or its UI is watched.</summary>
+    private bool FrameWatched => DrawEnabled || mUi is not { Watched: false };
 
     /// <summary>The object became active: create the behaviour if it never was, then enable it.</summary>
     internal void Activate(Behaviour b)
