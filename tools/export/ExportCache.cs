@@ -83,7 +83,8 @@ public sealed class ExportCache
         try
         {
             var written = new List<string>();
-            foreach (var relative in File.ReadAllLines(list))
+            var relatives = File.ReadAllLines(list);
+            foreach (var relative in relatives)
             {
                 var to = Path.Combine(bundleRoot, relative);
                 Directory.CreateDirectory(Path.GetDirectoryName(to)!);
@@ -91,7 +92,8 @@ public sealed class ExportCache
                 written.Add(to);
             }
 
-            Directory.SetLastWriteTimeUtc(entry, DateTime.UtcNow);
+            // Written again, the list's time says when the entry was last used (the clock is not read here).
+            File.WriteAllLines(list, relatives);
             return written;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -130,16 +132,24 @@ public sealed class ExportCache
 
     private void RemoveOld()
     {
-        var entries = new DirectoryInfo(mFolder).GetDirectories()
-            .OrderByDescending(static d => d.LastWriteTimeUtc)
-            .ToList();
-        // Entries being made aside by another run are left alone unless they are old enough to be abandoned.
-        foreach (var old in entries.Where(static d => !d.Name.Contains(".new-", StringComparison.Ordinal)).Skip(KeptEntries)
-                     .Concat(entries.Where(static d => d.Name.Contains(".new-", StringComparison.Ordinal) && d.LastWriteTimeUtc < DateTime.UtcNow.AddHours(-1))))
+        static DateTime Used(DirectoryInfo d) => File.GetLastWriteTimeUtc(Path.Combine(d.FullName, ListFile));
+        var all = new DirectoryInfo(mFolder).GetDirectories();
+        var entries = all.Where(static d => !IsAside(d)).OrderByDescending(Used).ToList();
+        if (entries.Count == 0)
+        {
+            return;
+        }
+
+        // Entries another run is making aside are left alone unless they are an hour older than the newest entry
+        // (just made by this run), so abandoned.
+        var abandoned = Used(entries[0]).AddHours(-1);
+        foreach (var old in entries.Skip(KeptEntries).Concat(all.Where(d => IsAside(d) && d.LastWriteTimeUtc < abandoned)))
         {
             TryDelete(old.FullName);
         }
     }
+
+    private static bool IsAside(DirectoryInfo d) => d.Name.Contains(".new-", StringComparison.Ordinal);
 
     private static void TryDelete(string folder)
     {
