@@ -338,7 +338,45 @@ public sealed partial class Engine
 
             return mUnwatchedPass ??= mItems.Where(b => !mShownOnly.Contains(b)).ToArray();
         }
+
+        private Behaviour[]? mRunningOf;
+        private int[] mRunning = [];
+        private int mRunningCount;
+        private int mRunningVersion;
+
+        /// <summary>
+        /// The places in <paramref name="pass"/> of the behaviours that run (active, enabled, started) as of
+        /// <paramref name="version"/>: made again after any behaviour started or changed its state, so most frames
+        /// reuse it and visit none of the many inactive ones.
+        /// </summary>
+        public ReadOnlySpan<int> Running(Behaviour[] pass, int version)
+        {
+            if (!ReferenceEquals(mRunningOf, pass) || mRunningVersion != version)
+            {
+                if (mRunning.Length < pass.Length)
+                {
+                    mRunning = new int[pass.Length];
+                }
+
+                var count = 0;
+                for (var i = 0; i < pass.Length; i++)
+                {
+                    if (pass[i].IsActiveAndEnabled && pass[i].mStarted)
+                    {
+                        mRunning[count++] = i;
+                    }
+                }
+
+                (mRunningOf, mRunningCount, mRunningVersion) = (pass, count, version);
+            }
+
+            return mRunning.AsSpan(0, mRunningCount);
+        }
     }
+
+    // Counts every change of which behaviours run (enabled, disabled, started), so a pass knows when its list of
+    // running behaviours is still the one it made.
+    private int mRunStateVersion;
 
     /// <summary>Whether anybody may see this frame: it draws, or its UI is watched.</summary>
     private bool FrameWatched => DrawEnabled || mUi is not { Watched: false };
@@ -369,6 +407,7 @@ public sealed partial class Engine
         }
 
         b.mActiveAndEnabled = true;
+        mRunStateVersion++;
         SafeCall(b, static x => x.RunEnabled(), "OnEnabled");
         if (!b.mStarted && !b.mStartQueued && b.mActiveAndEnabled)
         {
@@ -385,6 +424,7 @@ public sealed partial class Engine
         }
 
         b.mActiveAndEnabled = false;
+        mRunStateVersion++;
         SafeCall(b, static x => x.RunDisabled(), "OnDisabled");
     }
 

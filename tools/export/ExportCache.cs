@@ -84,6 +84,11 @@ public sealed class ExportCache
         {
             var written = new List<string>();
             var relatives = File.ReadAllLines(list);
+            if (relatives.Length == 0)
+            {
+                return null;
+            }
+
             foreach (var relative in relatives)
             {
                 var to = Path.Combine(bundleRoot, relative);
@@ -92,8 +97,9 @@ public sealed class ExportCache
                 written.Add(to);
             }
 
-            // Written again, the list's time says when the entry was last used (the clock is not read here).
-            File.WriteAllLines(list, relatives);
+            // Written anew, the marker's time says when the entry was last used (the clock is not read here); the
+            // list itself is never written again, so a run reading it at the same time reads it whole.
+            File.WriteAllBytes(Path.Combine(entry, UsedFile), []);
             return written;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -132,7 +138,7 @@ public sealed class ExportCache
 
     private void RemoveOld()
     {
-        static DateTime Used(DirectoryInfo d) => File.GetLastWriteTimeUtc(Path.Combine(d.FullName, ListFile));
+        static DateTime Used(DirectoryInfo d) => File.GetLastWriteTimeUtc(Path.Combine(d.FullName, File.Exists(Path.Combine(d.FullName, UsedFile)) ? UsedFile : ListFile));
         var all = new DirectoryInfo(mFolder).GetDirectories();
         var entries = all.Where(static d => !IsAside(d)).OrderByDescending(Used).ToList();
         if (entries.Count == 0)
@@ -166,5 +172,6 @@ public sealed class ExportCache
     }
 
     private const string ListFile = "files.txt";
+    private const string UsedFile = "used";
     private const string FilesFolder = "files";
 }
