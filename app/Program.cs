@@ -54,7 +54,7 @@ var discard = false;
 try
 {
     using var host = new RaylibHost(AppHostOptions.For(options, folders));
-    Launcher.GameComposition.StartFresh(content, options.Debug);
+    Launcher.GameComposition.StartFresh(content, options.Debug, pictureFirst: true);
     Launcher.GameComposition.RegisterScenes(host.Engine);
     App.Gallery.GalleryScene.Register(host.Engine);
     if (options.Panel is { } panel)

@@ -34,7 +34,7 @@ public class BattleFrameBench
         ProcessState.StartFresh();
         PlatformLog.ConsoleEnabled = false;
         mFolder = Path.Combine(Path.GetTempPath(), "idle-battle-bench-" + Guid.NewGuid().ToString("N"));
-        DataExporter.Export(BattleSimulator.FindConfFolder(), Path.Combine(mFolder, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
+        BenchWorld.WriteData(Path.Combine(mFolder, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
         // The panels from the authored templates, as the screen tests read them: the frame is measured, not the load.
         mGame = new HeadlessGame(mFolder, contentFolder: Path.GetDirectoryName(BattleSimulator.FindConfFolder()));
         FLog.SetFilterLog(TLogger.LogLevel.ERROR);

@@ -24,6 +24,9 @@ internal sealed class BenchWorld : IDisposable
         Host = host;
     }
 
+    /// <summary>Names a folder holding the exported group files (`Tools export CONF DIR`) to open instead of exporting.</summary>
+    public const string ExportedDataVariable = "IDLEBATTLE_BENCH_EXPORTED";
+
     public string Root { get; }
 
     public HeadlessHost Host { get; }
@@ -34,7 +37,7 @@ internal sealed class BenchWorld : IDisposable
     {
         PlatformLog.ConsoleEnabled = false;
         var root = Path.Combine(Path.GetTempPath(), "idle-battle-bench-" + Guid.NewGuid().ToString("N"));
-        DataExporter.Export(BattleSimulator.FindConfFolder(), Path.Combine(root, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
+        WriteData(Path.Combine(root, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
         var host = new HeadlessHost(root);
 
         // As a simulation runs: nobody watches the fight or points at it, so frames neither draw nor raycast.
@@ -45,6 +48,27 @@ internal sealed class BenchWorld : IDisposable
         // Put together without the composition root: the battle gets the game's presentation by hand.
         BattleViews.Use(new BattlePresentation());
         return new BenchWorld(root, host);
+    }
+
+    /// <summary>
+    /// The group files into the bundle root: exported from content/conf, or copied from the folder the
+    /// <see cref="ExportedDataVariable"/> names. A native build cannot export (the XML reader builds its code at
+    /// run time), so it is given the files a `Tools export CONF DIR` wrote.
+    /// </summary>
+    public static void WriteData(string bundleRoot)
+    {
+        var exported = Environment.GetEnvironmentVariable(ExportedDataVariable);
+        if (string.IsNullOrEmpty(exported))
+        {
+            DataExporter.Export(BattleSimulator.FindConfFolder(), bundleRoot);
+            return;
+        }
+
+        Directory.CreateDirectory(Path.Combine(bundleRoot, DataExporter.OutputFolder));
+        foreach (var file in Directory.GetFiles(Path.Combine(exported, DataExporter.OutputFolder)))
+        {
+            File.Copy(file, Path.Combine(bundleRoot, DataExporter.OutputFolder, Path.GetFileName(file)));
+        }
     }
 
     /// <summary>The nine heroes at one level in the boss stage of a chapter, as `simulate --stage boss` sets them.</summary>

@@ -124,7 +124,7 @@ internal static class FirstFight
         var jitBefore = JitInfo.GetCompilationTime();
         var methodsBefore = JitInfo.GetCompiledMethodCount();
         listener?.Begin();
-        world.RunBossFight();
+        var steps = world.RunBossFight();
         var first = Stopwatch.GetTimestamp();
         listener?.End();
         var cpuFirst = ThreadCpuMs() - cpuBefore;
@@ -132,7 +132,7 @@ internal static class FirstFight
         var methodsFirst = JitInfo.GetCompiledMethodCount() - methodsBefore;
         if (listener is not null || options.Contains(FirstOnlyOption))
         {
-            Console.WriteLine($"first fight {Stopwatch.GetElapsedTime(loaded, first).TotalMilliseconds:F1} ms, JIT {jitFirst:F1} ms, {methodsFirst} methods");
+            Console.WriteLine($"first fight {Stopwatch.GetElapsedTime(loaded, first).TotalMilliseconds:F1} ms, JIT {jitFirst:F1} ms, {methodsFirst} methods, {steps} steps");
             return 0;
         }
 

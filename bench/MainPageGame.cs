@@ -22,7 +22,7 @@ public sealed class MainPageGame : IDisposable
     {
         PlatformLog.ConsoleEnabled = false;
         mFolder = Path.Combine(Path.GetTempPath(), "idle-battle-bench-" + Guid.NewGuid().ToString("N"));
-        DataExporter.Export(BattleSimulator.FindConfFolder(), Path.Combine(mFolder, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
+        BenchWorld.WriteData(Path.Combine(mFolder, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
         Game = new HeadlessGame(mFolder, contentFolder: Path.GetDirectoryName(BattleSimulator.FindConfFolder()));
         FLog.SetFilterLog(TLogger.LogLevel.ERROR);
         Application.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1);

@@ -55,7 +55,12 @@ public static class GameComposition
         // The launcher listens to the hot patch through the event manager: the services are made before it starts.
         MakeServices();
         var launch = new SceneObject(LaunchScene);
-        launch.AddComponent<Launch>();
+        var launcher = launch.AddComponent<Launch>();
+        if (ProcessSlot<WindowRoad>.Value.PictureFirst)
+        {
+            AfterFirstPicture.Hold(launcher);
+        }
+
         launch.AddComponent<CrashReportIniter>();
         // The card stays through the home scene load: it is the only picture until the screens exist.
         var card = new SceneObject(nameof(TitleCard));
@@ -79,7 +84,12 @@ public static class GameComposition
     /// engine runs is dropped all the same.
     /// </param>
     /// <param name="features">The game's features; <see cref="Features"/> without them (a test adds one of its own).</param>
-    public static void StartFresh(string? contentFolder = null, bool debug = false, bool beside = false, IReadOnlyList<IGameFeature>? features = null)
+    /// <param name="pictureFirst">
+    /// The window's start: its first frame draws the title card and the loading page before the launcher's first
+    /// frame boots the game (<see cref="AfterFirstPicture"/>). A start nobody watches boots in its first frame, so a
+    /// simulation's frames stay where they always were.
+    /// </param>
+    public static void StartFresh(string? contentFolder = null, bool debug = false, bool beside = false, IReadOnlyList<IGameFeature>? features = null, bool pictureFirst = false)
     {
         if (beside)
         {
@@ -92,6 +102,7 @@ public static class GameComposition
         }
 
         ProcessSlot<ChosenFeatures>.Value.Features = features;
+        ProcessSlot<WindowRoad>.Value.PictureFirst = pictureFirst;
         HandInParts();
         AppConfigService.DebugRequested = debug;
         GameServices.Make<UIPanelLoader>().Source = contentFolder is null ? null : PanelTemplateFolderSource.ForContent(contentFolder);
@@ -149,10 +160,24 @@ public static class GameComposition
 
     /// <summary>
     /// Starts, on a worker, the preparation the boot would otherwise do inside one frame and that needs neither
-    /// the data files nor the game: the record decoders, and the coders of the messages between the client and
-    /// the local server and of the server's stored profile. The window start calls it before it opens the window.
+    /// the data files nor the game: the record decoders, the coders of the messages between the client and
+    /// the local server and of the server's stored profile, and the first use of the JSON parser and of the
+    /// preferences' cipher. The window start calls it before it opens the window.
     /// </summary>
-    public static void PrepareAhead() => Tamrisk.Common.Config.RecordDecoderWarmUp.Start(MessageClasses());
+    public static void PrepareAhead()
+    {
+        Tamrisk.Common.Config.RecordDecoderWarmUp.Start(MessageClasses());
+        // The launcher's frame reads the app configuration and the bundle configuration as JSON and its two
+        // enciphered preferences (the last build's stamp, the unpack flag); the first use of the parser and of
+        // the cipher (the crypto library loaded, its code made ready) cost that frame about 10 ms unless had here.
+        _ = Task.Run(static () =>
+        {
+            System.Text.Json.Nodes.JsonNode.Parse("""{"a":"b","c":true,"d":1,"e":{"f":[1.5]}}""")?["e"]?.ToJsonString();
+            var key = Tamrisk.SystemSafety.DefaultCipherKey;
+            var vector = Tamrisk.SystemSafety.DefaultCipherVector;
+            Tamrisk.SystemSafety.StringDecryptByDES(Tamrisk.SystemSafety.StringEncryptByDES("ready", key, vector), key, vector);
+        });
+    }
 
     /// <summary>The protocol-buffers classes of the client's protocol and of the local server, records left out.</summary>
     public static IReadOnlyList<Type> MessageClasses()
@@ -286,6 +311,11 @@ public static class GameComposition
     private sealed class ChosenFeatures
     {
         public IReadOnlyList<IGameFeature>? Features;
+    }
+
+    private sealed class WindowRoad
+    {
+        public bool PictureFirst;
     }
 
     private sealed class DataScope : IDisposable

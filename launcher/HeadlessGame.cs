@@ -18,9 +18,11 @@ public sealed class HeadlessGame : IDisposable
     /// <param name="contentFolder">An authored content folder to read the panel templates from; the bundles without it.</param>
     /// <param name="debug">Debug on whatever the shipped configuration says, as the window's <c>--debug</c>.</param>
     /// <param name="features">The game's features; the composition root's own without them.</param>
-    public HeadlessGame(string? persistentFolder = null, string? shippedFolder = null, string? contentFolder = null, bool debug = false, IReadOnlyList<IGameFeature>? features = null)
+    /// <param name="pictureFirst">Launches as the window does with its first picture drawn before the launcher starts.</param>
+    public HeadlessGame(string? persistentFolder = null, string? shippedFolder = null, string? contentFolder = null, bool debug = false, IReadOnlyList<IGameFeature>? features = null,
+        bool pictureFirst = false)
     {
-        GameComposition.StartFresh(contentFolder, debug, beside: true, features);
+        GameComposition.StartFresh(contentFolder, debug, beside: true, features, pictureFirst);
         mHost = new HeadlessHost(persistentFolder, shippedFolder: shippedFolder);
     }
 

@@ -194,11 +194,13 @@ public sealed class FrameStats
         output.WriteLine(string.Create(inv, $"frame-stats: {mCount} frames measured, {width}x{height} window, 1/60 s steps, unpaced"));
         output.WriteLine(string.Create(inv, $"frame-stats: frame ms ({clock}, main thread): mean {Mean(mCpu):0.000} median {Median(mCpu):0.000} p95 {Percentile(mCpu, 0.95):0.000}"));
         output.WriteLine(string.Create(inv, $"frame-stats: longest frames ms ({clock}): {Longest(3)}"));
+        output.WriteLine(string.Create(inv, $"frame-stats: first frames ms ({clock}): {First(mCpu, 5)}"));
         output.WriteLine(string.Create(inv, $"frame-stats: drawing the list through Raylib ms ({clock}): mean {Mean(mRender):0.000} median {Median(mRender):0.000}"));
         output.WriteLine(string.Create(inv, $"frame-stats: of which Raylib's end of frame (last batch to GL, swap) ms ({clock}): mean {Mean(mSwap):0.000} median {Median(mSwap):0.000}"));
         output.WriteLine(string.Create(inv, $"frame-stats: texts measured per frame: {mMeasures / (double)n:0.0}"));
         output.WriteLine(string.Create(inv, $"frame-stats: wall ms: mean {Mean(mWall):0.000} median {Median(mWall):0.000}"));
         output.WriteLine(string.Create(inv, $"frame-stats: longest frames ms (wall): {LongestWall(3)}"));
+        output.WriteLine(string.Create(inv, $"frame-stats: first frames ms (wall): {First(mWall, 5)}"));
         output.WriteLine(string.Create(inv, $"frame-stats: bytes allocated per frame (main thread): mean {mBytes.Take(mCount).DefaultIfEmpty().Average():0}"));
         output.WriteLine(string.Create(inv, $"frame-stats: per frame: sprites {mSprites / (double)n:0.0} sprite-side {(mSprites == 0 ? 0 : Math.Sqrt(mSpriteArea / mSprites)):0.0} texts {mTexts / (double)n:0.0} bold {mBold / (double)n:0.0} text-chars {(mTexts == 0 ? 0 : mTextChars / (double)mTexts):0.0} text-size {(mTexts == 0 ? 0 : mTextSize / mTexts):0.0} fills {mFills / (double)n:0.0} outlines {mOutlines / (double)n:0.0} meshes {mMeshes / (double)n:0.0} triangles {mTriangles / (double)n:0.0} clips {mClips / (double)n:0.0} switches {mSwitches / (double)n:0.0}"));
     }
@@ -214,6 +216,12 @@ public sealed class FrameStats
     /// while its thread's processor time stays small.
     /// </summary>
     public string LongestWall(int count) => Longest(mWall, count);
+
+    /// <summary>The first measured frames in order: a run measured from its start shows its start frame by frame.</summary>
+    public string FirstFrames(int count) => First(mCpu, count);
+
+    private string First(double[] values, int count) =>
+        string.Join(" ", values.Take(Math.Min(count, mCount)).Select(static v => v.ToString("0.000", CultureInfo.InvariantCulture)));
 
     private string Longest(double[] values, int count)
     {

@@ -42,6 +42,8 @@ internal sealed unsafe class RaylibFonts : IDisposable
     private readonly string? mCjkPath;
     private byte[]? mCjkData;
     private bool mWarnedNoCjk;
+    private Task<Glyphs?>? mAhead;
+    private int mAheadVersion = -1;
 
     /// <param name="cjkFont">A font file the app chose for Chinese text; the system's known fonts without a loadable one.</param>
     public RaylibFonts(string? cjkFont = null)
@@ -52,6 +54,24 @@ internal sealed unsafe class RaylibFonts : IDisposable
     }
 
     public FontCoverage? Coverage { get; set; }
+
+    /// <summary>
+    /// Starts making the regular face's glyphs for the characters covered now on a worker, so the first frame only
+    /// uploads its atlas. Only the font files and native memory are touched there; the GL waits for the main thread.
+    /// </summary>
+    public void PrepareAhead()
+    {
+        var path = RegularCandidates.FirstOrDefault(File.Exists);
+        if (path is null || mAhead is not null)
+        {
+            return;
+        }
+
+        var version = Coverage?.Version ?? 0;
+        var codepoints = (Coverage?.Codepoints ?? Array.Empty<int>()).ToArray();
+        mAheadVersion = version;
+        mAhead = Task.Run(() => MakeGlyphs(path, codepoints));
+    }
 
     public bool HasCjk => mCjkPath is not null;
 
@@ -76,7 +96,7 @@ internal sealed unsafe class RaylibFonts : IDisposable
             mWhite[slot] = null;
             var path = (slot == 1 ? ItalicCandidates : RegularCandidates).FirstOrDefault(File.Exists)
                 ?? RegularCandidates.FirstOrDefault(File.Exists);
-            mFonts[slot] = path is null ? null : Build(path, out mWhite[slot]);
+            mFonts[slot] = path is null ? null : Upload(TakeAhead(slot, version) ?? MakeGlyphs(path, Coverage?.Codepoints ?? Array.Empty<int>()), path, out mWhite[slot]);
         }
 
         return mFonts[slot] ?? (slot == 1 ? Get(TextStyle.Normal) : RL.GetFontDefault());
@@ -96,10 +116,31 @@ internal sealed unsafe class RaylibFonts : IDisposable
         return mFonts[0] is not null && mWhite[0] is { } white ? (font.Texture, white) : null;
     }
 
-    private Font? Build(string latinPath, out Rectangle? white)
+    /// <summary>The glyphs made ahead for this slot and coverage; none when they were not, or for other characters (they are freed).</summary>
+    private Glyphs? TakeAhead(int slot, int version)
     {
-        white = null;
-        var codepoints = Coverage?.Codepoints ?? Array.Empty<int>();
+        if (mAhead is not { } ahead)
+        {
+            return null;
+        }
+
+        mAhead = null;
+        var glyphs = ahead.GetAwaiter().GetResult();
+        if (slot == 0 && version == mAheadVersion)
+        {
+            return glyphs;
+        }
+
+        glyphs?.Free();
+        return null;
+    }
+
+    /// <summary>
+    /// The glyphs of the characters and their atlas image, made on the CPU (no GL): none when a font file cannot
+    /// be read. Runs on a worker for the first atlas, so it reads only its arguments and the font files.
+    /// </summary>
+    private Glyphs? MakeGlyphs(string latinPath, IReadOnlyList<int> codepoints)
+    {
         var latin = new List<int>();
         var cjk = new List<int>();
         foreach (var cp in codepoints)
@@ -107,30 +148,25 @@ internal sealed unsafe class RaylibFonts : IDisposable
             (IsCjk(cp) && mCjkPath is not null ? cjk : latin).Add(cp);
         }
 
-        if (cjk.Count == 0 && mCjkPath is null && !mWarnedNoCjk && codepoints.Any(IsCjk))
-        {
-            mWarnedNoCjk = true;
-            PlatformLog.Warning("No CJK font is installed (e.g. fonts-droid-fallback): those characters show as boxes.");
-        }
-
         // Both files are read before any glyph is made, so a read error leaves nothing to free.
         byte[] latinData;
+        byte[]? cjkData = null;
         try
         {
             latinData = File.ReadAllBytes(latinPath);
             if (cjk.Count > 0)
             {
-                mCjkData ??= File.ReadAllBytes(mCjkPath!);
+                cjkData = Volatile.Read(ref mCjkData) ?? File.ReadAllBytes(mCjkPath!);
+                Volatile.Write(ref mCjkData, cjkData);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            PlatformLog.Error($"Font '{latinPath}' could not be read: {e.Message}");
-            return null;
+            return new Glyphs(null, null, 0, default, false, $"Font '{latinPath}' could not be read: {e.Message}", cjk.Count == 0 && mCjkPath is null && codepoints.Any(IsCjk));
         }
 
         var a = LoadGlyphs(latinData, latin);
-        var b = cjk.Count > 0 ? LoadGlyphs(mCjkData!, cjk) : null;
+        var b = cjk.Count > 0 ? LoadGlyphs(cjkData!, cjk) : null;
         var count = latin.Count + cjk.Count;
         var glyphs = (GlyphInfo*)RL.MemAlloc((uint)(sizeof(GlyphInfo) * Math.Max(1, count)));
         for (var i = 0; i < latin.Count; i++)
@@ -164,12 +200,35 @@ internal sealed unsafe class RaylibFonts : IDisposable
         // The builder's white corner is 3 × 3; its middle pixel samples white under bilinear filtering too.
         var corner = RL.GetImageColor(atlas, atlas.Width - 2, atlas.Height - 2);
         var whiteCorner = atlas.Width > 3 && atlas.Height > 3 && corner.R == 255 && corner.G == 255 && corner.B == 255 && corner.A == 255;
-        var texture = RL.LoadTextureFromImage(atlas);
-        RL.UnloadImage(atlas);
+        return new Glyphs(glyphs, recs, count, atlas, whiteCorner, null, cjk.Count == 0 && mCjkPath is null && codepoints.Any(IsCjk));
+    }
+
+    private Font? Upload(Glyphs? made, string latinPath, out Rectangle? white)
+    {
+        white = null;
+        if (made is null)
+        {
+            return null;
+        }
+
+        if (made.NoCjkFont && !mWarnedNoCjk)
+        {
+            mWarnedNoCjk = true;
+            PlatformLog.Warning("No CJK font is installed (e.g. fonts-droid-fallback): those characters show as boxes.");
+        }
+
+        if (made.ReadError is { } error)
+        {
+            PlatformLog.Error(error);
+            return null;
+        }
+
+        var texture = RL.LoadTextureFromImage(made.Atlas);
+        RL.UnloadImage(made.Atlas);
         if (texture.Id == 0)
         {
-            RL.UnloadFontData(glyphs, count);
-            RL.MemFree(recs);
+            RL.UnloadFontData(made.Info, made.Count);
+            RL.MemFree(made.Recs);
             PlatformLog.Error($"The font atlas for '{latinPath}' could not be made; text falls back to another face.");
             return null;
         }
@@ -179,12 +238,12 @@ internal sealed unsafe class RaylibFonts : IDisposable
         // every stroke at every size.
         RL.GenTextureMipmaps(ref texture);
         RL.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        if (whiteCorner)
+        if (made.WhiteCorner)
         {
             white = new Rectangle(texture.Width - 2, texture.Height - 2, 1, 1);
         }
 
-        return new Font { BaseSize = BaseSize, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        return new Font { BaseSize = BaseSize, GlyphCount = made.Count, GlyphPadding = Padding, Texture = texture, Recs = made.Recs, Glyphs = made.Info };
     }
 
     private static GlyphInfo* LoadGlyphs(byte[] data, List<int> codepoints)
@@ -234,6 +293,12 @@ internal sealed unsafe class RaylibFonts : IDisposable
 
     public void Dispose()
     {
+        if (mAhead is { } ahead)
+        {
+            mAhead = null;
+            ahead.GetAwaiter().GetResult()?.Free();
+        }
+
         for (var i = 0; i < mFonts.Length; i++)
         {
             if (mFonts[i] is { } f)
@@ -242,6 +307,36 @@ internal sealed unsafe class RaylibFonts : IDisposable
             }
 
             mFonts[i] = null;
+        }
+    }
+
+    /// <summary>A face's glyphs and atlas image in native memory, made and not yet uploaded.</summary>
+    private sealed class Glyphs(GlyphInfo* info, Rectangle* recs, int count, Image atlas, bool whiteCorner, string? readError, bool noCjkFont)
+    {
+        public GlyphInfo* Info { get; } = info;
+
+        public Rectangle* Recs { get; } = recs;
+
+        public int Count { get; } = count;
+
+        public Image Atlas { get; } = atlas;
+
+        public bool WhiteCorner { get; } = whiteCorner;
+
+        public string? ReadError { get; } = readError;
+
+        public bool NoCjkFont { get; } = noCjkFont;
+
+        public void Free()
+        {
+            if (ReadError is not null)
+            {
+                return;
+            }
+
+            RL.UnloadImage(Atlas);
+            RL.UnloadFontData(Info, Count);
+            RL.MemFree(Recs);
         }
     }
 }

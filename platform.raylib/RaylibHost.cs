@@ -54,6 +54,7 @@ public sealed class RaylibHost : IDisposable
 
         Engine.Settings.ProductName = options.Title;
         mRenderer.Bind(Engine.Fonts, Engine.Textures);
+        mRenderer.WarmUp();
         Clipboard.SetBackend(static () => RL.GetClipboardText_(), static text => RL.SetClipboardText(text));
         mSignals = new QuitSignals(Engine);
     }
@@ -119,7 +120,21 @@ public sealed class RaylibHost : IDisposable
         }
 
         Engine.Shutdown();
-        mStats?.Report(Console.Out, RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (mStats is not null)
+        {
+            mStats.Report(Console.Out, RL.GetScreenWidth(), RL.GetScreenHeight());
+            ReportMemory(Console.Out);
+        }
+    }
+
+    /// <summary>What the process holds at the end of a measured run, beside its frames' figures.</summary>
+    private void ReportMemory(TextWriter output)
+    {
+        var (textures, bytes) = mRenderer.LoadedTextures();
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        const double Mb = 1024 * 1024;
+        output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"frame-stats: memory MB: resident {self.WorkingSet64 / Mb:0.0} peak {self.PeakWorkingSet64 / Mb:0.0} managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / Mb:0.0} textures {textures} of {bytes / Mb:0.0}"));
     }
 
     /// <summary>The smallest side a window can be dragged down to; below it the game's text no longer reads.</summary>

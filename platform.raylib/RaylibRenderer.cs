@@ -30,7 +30,23 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         """;
 
-    private readonly Dictionary<string, (Texture2D? Texture, int Version)> mTextures = new(StringComparer.Ordinal);
+    /// <summary>
+    /// Frames a texture may go undrawn before its GL copy is freed: about ten seconds at the game's rate. Under a
+    /// software GL every texture is a full-size copy in the process's own heap (a hero's atlas is 6.7 MB), and the
+    /// bundles keep the textures of every monster and backdrop they have shown; the encoded image stays in the
+    /// texture store, so a texture drawn again is decoded again, as on its first draw.
+    /// </summary>
+    internal const int IdleFramesBeforeRelease = 600;
+
+    // Looked for once a second: a sweep walks every loaded texture.
+    private const int IdleSweepEvery = 60;
+
+    private readonly Dictionary<string, LoadedTexture> mTextures = new(StringComparer.Ordinal);
+    private readonly List<string> mIdle = new();
+
+    // Textures some draw showed larger than their half-size copy holds; they load whole from then on.
+    private readonly HashSet<string> mWhole = new(StringComparer.Ordinal);
+    private readonly List<string> mReload = new();
     private readonly Stack<Rectangle> mClips = new();
     private readonly RaylibFonts mFonts;
     private TextureStore? mStore;
@@ -40,11 +56,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool mShaderActive;
     private readonly RaylibEffects mEffects = new();
     private readonly DrawBatcher mBatcher = new();
+    private readonly TextureDecodes mDecodes = new();
+    private int mUploads;
     private Material? mActiveEffect;
     private uint mShapesTexture;
     private string? mLastKey;
     private int mLastStoreVersion;
-    private Texture2D? mLastTexture;
+    private LoadedTexture? mLastTexture;
+    private long mFrame;
+    private bool mTrimDue;
     private int mActiveEffectVersion;
 
     /// <param name="cjkFont">A font file for Chinese text; the system's known fonts without one.</param>
@@ -57,7 +77,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Bind(FontCoverage fonts, TextureStore textures)
     {
         mFonts.Coverage = fonts;
+        mFonts.PrepareAhead();
         mStore = textures;
+        textures.EncodedRegistered = mDecodes.Start;
     }
 
     /// <summary>The game's rectangle in the window; the frame is drawn shifted into it and clipped to it.</summary>
@@ -75,9 +97,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Render(DrawList list, string? screenshotPath)
     {
         var commands = list.Commands;
+        mUploads = 0;
         mBatcher.Plan(commands, shapesShareText: mShapesTexture != 0);
         Stats?.BeginRender(commands, mBatcher.Order, shapesShareText: mShapesTexture != 0);
         ReleaseRemoved();
+        ReloadWhole();
+        if (++mFrame % IdleSweepEvery == 0)
+        {
+            ReleaseIdle();
+        }
+
         RL.BeginDrawing();
         var bg = list.Background;
         ClearFrame(bg);
@@ -138,6 +167,69 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Stats?.BeginSwap();
         RL.EndDrawing();
         Stats?.EndRender();
+        UploadAhead();
+    }
+
+    /// <summary>
+    /// On a frame that uploaded nothing, uploads one decoded image that nothing has drawn yet, so the frame that
+    /// first shows it does not upload it too.
+    /// </summary>
+    private void UploadAhead()
+    {
+        if (mUploads > 0 || mStore is null || mDecodes.NextReady() is not { } ready)
+        {
+            return;
+        }
+
+        if (mStore.TryGet(ready.Key, out var current) && ReferenceEquals(current, ready))
+        {
+            LoadTextureUncached(ready.Key);
+            mLastKey = null;
+        }
+        else
+        {
+            mDecodes.Discard(ready.Key);
+        }
+    }
+
+    /// <summary>
+    /// Takes the GL's first-use costs before the first frame: a software GL builds its shaders and its mipmap
+    /// path when they first run, which made the first frame's text atlas alone cost some 100 ms. Draws a scratch
+    /// picture of the kinds a frame draws (a mipmapped grey-alpha texture as the text atlas is, a colour texture
+    /// straight and turned, a plain and a clipped rectangle, triangles) into the back buffer, which the first
+    /// frame clears before anything is shown.
+    /// </summary>
+    public void WarmUp()
+    {
+        var grey = RL.GenImageColor(8, 8, Color.White);
+        RL.ImageFormat(&grey, PixelFormat.UncompressedGrayAlpha);
+        var text = RL.LoadTextureFromImage(grey);
+        RL.UnloadImage(grey);
+        RL.GenTextureMipmaps(ref text);
+        RL.SetTextureFilter(text, TextureFilter.Trilinear);
+        var colour = RL.GenImageColor(8, 8, Color.White);
+        var sprite = RL.LoadTextureFromImage(colour);
+        RL.UnloadImage(colour);
+        RL.SetTextureFilter(sprite, TextureFilter.Bilinear);
+        var source = new Rectangle(0, 0, 8, 8);
+        RL.DrawTexturePro(text, source, new Rectangle(0, 0, 4, 4), Vector2.Zero, 0f, Color.White);
+        RL.DrawTexturePro(sprite, source, new Rectangle(4, 4, 4, 4), new Vector2(2, 2), 30f, Color.White);
+        RL.DrawRectangleRec(new Rectangle(0, 0, 4, 4), new Color(40, 60, 90, 200));
+        RL.BeginScissorMode(0, 0, 2, 2);
+        RL.DrawRectangleRec(new Rectangle(0, 0, 4, 4), Color.White);
+        RL.EndScissorMode();
+        Rlgl.Begin(RlTriangles);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex2f(0, 0);
+        Rlgl.Vertex2f(0, 4);
+        Rlgl.Vertex2f(4, 2);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        RL.UnloadTexture(text);
+        RL.UnloadTexture(sprite);
     }
 
     /// <summary>Keeps the window's events flowing on frames the engine skips (paused in the background).</summary>
@@ -176,7 +268,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 DrawText(in c, colour);
                 break;
             case DrawKind.Sprite when c.Texture is not null:
-                if (LoadTexture(c.Texture) is { } texture)
+                if (LoadTexture(c.Texture) is { Texture: { } texture } loaded)
                 {
                     Rectangle source;
                     if (c.SourceNormalized)
@@ -185,7 +277,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                     }
                     else
                     {
-                        source = c.SourceWidth > 0 ? new Rectangle(c.SourceX, c.SourceY, c.SourceWidth, c.SourceHeight) : new Rectangle(0, 0, texture.Width, texture.Height);
+                        // Source rectangles are in the whole texture's pixels.
+                        var s = loaded.Scale;
+                        source = c.SourceWidth > 0 ? new Rectangle(c.SourceX * s, c.SourceY * s, c.SourceWidth * s, c.SourceHeight * s) : new Rectangle(0, 0, texture.Width, texture.Height);
+                    }
+
+                    if (loaded.Scale < 1f && TextureDetail.Stretches(loaded.Scale, source.Width / loaded.Scale, source.Height / loaded.Scale, c.Width, c.Height))
+                    {
+                        WantWhole(c.Texture);
                     }
 
                     if (c.Rotation != 0)
@@ -310,12 +409,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void DrawMesh(in DrawCommand c)
     {
         var mesh = c.Mesh!;
-        Texture2D? texture = c.Texture is null ? null : LoadTexture(c.Texture);
+        var loaded = c.Texture is null ? null : LoadTexture(c.Texture);
+        var texture = loaded?.Texture;
         float tw = 1, th = 1;
         if (texture is { } t && !c.SourceNormalized)
         {
-            tw = Math.Max(1, t.Width);
-            th = Math.Max(1, t.Height);
+            // Mesh coordinates are in the whole texture's pixels.
+            tw = Math.Max(1, t.Width / loaded!.Scale);
+            th = Math.Max(1, t.Height / loaded.Scale);
+        }
+
+        // How far a mesh stretches its texture is not worked out; it draws from the whole texture.
+        if (loaded is { Scale: < 1f })
+        {
+            WantWhole(c.Texture!);
         }
 
         var indices = mesh.Indices;
@@ -458,6 +565,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         foreach (var key in mStore.TakeRemoved())
         {
+            mDecodes.Discard(key);
             if (mTextures.Remove(key, out var cached) && cached.Texture is { } texture)
             {
                 RL.UnloadTexture(texture);
@@ -467,39 +575,122 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private Texture2D? LoadTexture(string key)
+    /// <summary>The texture loads whole from the next frame on; this frame still draws from the half-size copy.</summary>
+    private void WantWhole(string key)
+    {
+        if (mWhole.Add(key))
+        {
+            mReload.Add(key);
+        }
+    }
+
+    private void ReloadWhole()
+    {
+        foreach (var key in mReload)
+        {
+            if (mTextures.Remove(key, out var loaded) && loaded.Texture is { } texture)
+            {
+                RL.UnloadTexture(texture);
+            }
+
+            mLastKey = null;
+        }
+
+        mReload.Clear();
+    }
+
+    /// <summary>Frees the GL copies of textures no frame has drawn for a while; they load again when drawn.</summary>
+    private void ReleaseIdle()
+    {
+        if (mTrimDue)
+        {
+            mTrimDue = false;
+            NativeHeap.Trim();
+        }
+
+        foreach (var (key, loaded) in mTextures)
+        {
+            // A texture that failed to load stays remembered, so it is not retried (and warned about) every frame.
+            if (loaded.Texture is not null && mFrame - loaded.LastDrawn > IdleFramesBeforeRelease)
+            {
+                mIdle.Add(key);
+            }
+        }
+
+        if (mIdle.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var key in mIdle)
+        {
+            if (mTextures.Remove(key, out var loaded) && loaded.Texture is { } texture)
+            {
+                RL.UnloadTexture(texture);
+            }
+
+            mLastKey = null;
+        }
+
+        mIdle.Clear();
+        // The GL lets go of a texture's pixels once the frames drawing from it are done: trim at the next sweep.
+        mTrimDue = true;
+    }
+
+    /// <summary>The textures the renderer holds on the GL side now, and their pixels' bytes.</summary>
+    internal (int Count, long Bytes) LoadedTextures()
+    {
+        var count = 0;
+        var bytes = 0L;
+        foreach (var loaded in mTextures.Values)
+        {
+            if (loaded.Texture is { } t)
+            {
+                count++;
+                bytes += (long)t.Width * t.Height * 4;
+            }
+        }
+
+        return (count, bytes);
+    }
+
+    private LoadedTexture? LoadTexture(string key)
     {
         // Runs of sprites from one atlas are the common case: the same key, and no texture added or removed since.
         var storeVersion = mStore?.Version ?? 0;
-        if (ReferenceEquals(key, mLastKey) && storeVersion == mLastStoreVersion)
+        if (ReferenceEquals(key, mLastKey) && storeVersion == mLastStoreVersion && mLastTexture is not null)
         {
+            mLastTexture.LastDrawn = mFrame;
             return mLastTexture;
         }
 
         mLastTexture = LoadTextureUncached(key);
+        mLastTexture.LastDrawn = mFrame;
         mLastKey = key;
         mLastStoreVersion = mStore?.Version ?? 0;
         return mLastTexture;
     }
 
-    private Texture2D? LoadTextureUncached(string key)
+    private LoadedTexture LoadTextureUncached(string key)
     {
         var registered = mStore is not null && mStore.TryGet(key, out var data) ? data : null;
         var version = registered?.Version ?? 0;
         if (mTextures.TryGetValue(key, out var cached) && cached.Version == version)
         {
-            return cached.Texture;
+            return cached;
         }
 
-        if (cached.Texture is { } stale)
+        if (cached?.Texture is { } stale)
         {
             RL.UnloadTexture(stale);
         }
 
         Texture2D? texture = null;
+        var scale = 1f;
         if (registered is not null)
         {
-            texture = FromRegistered(registered);
+            texture = FromRegistered(registered, !mWhole.Contains(key), out scale);
+            mUploads++;
         }
         else if (File.Exists(key))
         {
@@ -516,12 +707,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             PlatformLog.Warning($"Texture '{key}' could not be loaded; it is drawn as nothing.");
         }
 
-        mTextures[key] = (texture, version);
-        return texture;
+        var entry = new LoadedTexture(texture, version, scale);
+        mTextures[key] = entry;
+        return entry;
     }
 
-    private static Texture2D? FromRegistered(TextureStore.TextureData data)
+    private Texture2D? FromRegistered(TextureStore.TextureData data, bool mayHalve, out float scale)
     {
+        scale = 1f;
         Image image;
         if (data.Extension is null)
         {
@@ -531,11 +724,24 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         else
         {
-            image = RL.LoadImageFromMemory(data.Extension, data.Bytes);
+            // Its decode usually started on a worker when it was registered.
+            image = mDecodes.TryTake(data, out var decoded) ? decoded : TextureDecodes.Decode(data);
             if (image.Data == null)
             {
                 return null;
             }
+        }
+
+        if (mayHalve && image.Format == PixelFormat.UncompressedR8G8B8A8 && image.Mipmaps == 1 && TextureDetail.Halves(image.Width, image.Height))
+        {
+            var half = new Image { Width = image.Width / 2, Height = image.Height / 2, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            half.Data = RL.MemAlloc((uint)(half.Width * half.Height * 4));
+            TextureDetail.Halve(
+                new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height,
+                new Span<byte>(half.Data, half.Width * half.Height * 4));
+            RL.UnloadImage(image);
+            image = half;
+            scale = 0.5f;
         }
 
         var texture = RL.LoadTextureFromImage(image);
@@ -581,15 +787,21 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        foreach (var (texture, _) in mTextures.Values)
+        foreach (var loaded in mTextures.Values)
         {
-            if (texture is { } t)
+            if (loaded.Texture is { } t)
             {
                 RL.UnloadTexture(t);
             }
         }
 
         mTextures.Clear();
+        mDecodes.Dispose();
+        if (mStore is not null)
+        {
+            mStore.EncodedRegistered = null;
+        }
+
         if (mGray is { } gray)
         {
             RL.UnloadShader(gray);
@@ -604,5 +816,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         mFonts.Dispose();
+    }
+
+    /// <summary>
+    /// A texture's GL copy (none when it could not be loaded), the store version it was made from, the copy's size
+    /// against the whole texture's, and the last frame that drew it.
+    /// </summary>
+    private sealed class LoadedTexture(Texture2D? texture, int version, float scale)
+    {
+        public Texture2D? Texture { get; } = texture;
+
+        public int Version { get; } = version;
+
+        public float Scale { get; } = scale;
+
+        public long LastDrawn { get; set; }
     }
 }

@@ -15,7 +15,7 @@ namespace Tools;
 /// <summary>The content and data tools. Each command is a word: <c>Tools COMMAND [ARGS]</c>.</summary>
 public static class Program
 {
-    private const string Usage = "usage: Tools COMMAND [ARGS]\n  " + ArtCommand.Usage + "\n  check-image FILE.png   fails unless the image exists and shows more than one colour\n  export CONF OUT        checks the data files of the conf folder CONF and writes the group files into OUT/conf\n  generate DEFS OUT.cs   writes the record classes and enumerations of the type definitions DEFS into OUT.cs\n  archive TREE SHIPPED CONFIG  zips the packed tree TREE into SHIPPED/DataAndroid.ab and writes the app configuration CONFIG, stamped with the archive, into SHIPPED/Configs\n  pack CONTENT OUT       packs the content folder's bundles into OUT/AssetBundle, with the map, the manifest and OUT/BundleConfig.txt\n  verify OUT             checks that every key of a packed tree resolves to an asset of an existing bundle\n  sound RECIPES OUT      synthesises the WAV files of the sound recipes in RECIPES into OUT\n  " + ProgressionGenerator.Usage + "\n  " + SimulateOptions.Usage + "\n  " + IdleRunOptions.Usage + "\n  " + UploadCommand.Usage;
+    private const string Usage = "usage: Tools COMMAND [ARGS]\n  " + ArtCommand.Usage + "\n  check-image FILE.png   fails unless the image exists and shows more than one colour\n  export CONF OUT        checks the data files of the conf folder CONF and writes the group files into OUT/conf\n  generate DEFS OUT.cs   writes the record classes and enumerations of the type definitions DEFS into OUT.cs\n  " + Tools.Generate.RecordCoderGenerator.Usage + "\n  archive TREE SHIPPED CONFIG  zips the packed tree TREE into SHIPPED/DataAndroid.ab and writes the app configuration CONFIG, stamped with the archive, into SHIPPED/Configs\n  pack CONTENT OUT       packs the content folder's bundles into OUT/AssetBundle, with the map, the manifest and OUT/BundleConfig.txt\n  verify OUT             checks that every key of a packed tree resolves to an asset of an existing bundle\n  sound RECIPES OUT      synthesises the WAV files of the sound recipes in RECIPES into OUT\n  " + ProgressionGenerator.Usage + "\n  " + SimulateOptions.Usage + "\n  " + IdleRunOptions.Usage + "\n  " + UploadCommand.Usage;
 
     public static int Main(string[] args)
     {
@@ -34,6 +34,7 @@ public static class Program
                 "check-image" when args.Length == 2 => CheckImage(args[1]),
                 "export" when args.Length == 3 => Export(args[1], args[2]),
                 "generate" when args.Length == 3 => Generate(args[1], args[2]),
+                "coders" when args.Length == 2 => WriteCoders(args[1]),
                 "pack" when args.Length == 3 => Pack(args[1], args[2]),
                 "archive" when args.Length == 4 => WriteArchive(args[1], args[2], args[3]),
                 "verify" when args.Length == 2 => Verify(args[1]),
@@ -103,6 +104,16 @@ public static class Program
         {
             return Fail(e.Message);
         }
+    }
+
+    private static int WriteCoders(string output)
+    {
+        string code = Tools.Generate.RecordCoderGenerator.Generate();
+        string temporary = output + ".tmp";
+        File.WriteAllText(temporary, code);
+        File.Move(temporary, output, overwrite: true);
+        Console.WriteLine($"wrote {output}");
+        return 0;
     }
 
     private static int Generate(string definitions, string output)

@@ -54,7 +54,19 @@ public sealed class EntityManager : Manager<EntityManager>
     private readonly List<Entity> mFighters = new(64);
     // Room for the entities of a fight with a few hundred actors: when one fight's entities go back, the next
     // fight's effects and bullets come from the pool instead of being made anew.
+    // The pool stamps the entities' pool ids; the recycled entities themselves wait in the stack beside it, each
+    // knowing whether it is there, so a return needs no set to catch a repeat.
     private readonly ObjectPool mEntityPool = new(4096);
+    private Entity[] mFreeEntities = new Entity[256];
+    private int mFreeCount;
+
+    // The spares of each kept shape: destroyed entities that hold on to their components, for the next entity of
+    // the same shape (a hit's effect, damage record, buff request), which then costs no component from a pool.
+    private Entity[]?[] mSpares = new Entity[8][];
+    private int[] mSpareCounts = new int[8];
+
+    /// <summary>How many spares a kept shape holds at most; past that its entities are let go whole.</summary>
+    internal const int MaxSparesPerShape = 1024;
     private bool mIsPauseTick;
 
     /// <summary>The registered entities by id; enumerated in registration order.</summary>
@@ -141,12 +153,130 @@ public sealed class EntityManager : Manager<EntityManager>
 
     public Entity AllocEntity()
     {
-        var entity = mEntityPool.Alloc<Entity>();
+        Entity entity;
+        if (mFreeCount > 0)
+        {
+            entity = mFreeEntities[--mFreeCount];
+            mFreeEntities[mFreeCount] = null!;
+            entity.InPool = false;
+        }
+        else
+        {
+            entity = new Entity();
+        }
+
+        mEntityPool.Stamp(entity);
         entity.Owner = this;
         return entity;
     }
 
-    public void DeallocEntity(Entity? entity) => mEntityPool.Dealloc(entity);
+    public void DeallocEntity(Entity? entity)
+    {
+        if (entity is null || !mEntityPool.Unstamp(entity))
+        {
+            return;
+        }
+
+        if (mFreeCount > mEntityPool.MaxCount)
+        {
+            return;
+        }
+
+        if (entity.InPool)
+        {
+            TamriskLog.Debug.LogError("ObjectPool Dealloc A Repeat Item !!!");
+            return;
+        }
+
+        if (mFreeCount == mFreeEntities.Length)
+        {
+            Array.Resize(ref mFreeEntities, mFreeCount * 2);
+        }
+
+        entity.InPool = true;
+        mFreeEntities[mFreeCount++] = entity;
+    }
+
+    /// <summary>
+    /// A registered entity of the kept shape, its components back in their order with their attach hooks run,
+    /// as if each had just been added; nothing when no spare of the shape waits. The caller sets them up as it
+    /// would new ones.
+    /// </summary>
+    internal Entity? TakeKept(int shape)
+    {
+        if (shape >= mSpareCounts.Length || mSpareCounts[shape] == 0)
+        {
+            return null;
+        }
+
+        var spares = mSpares[shape]!;
+        Entity entity;
+        do
+        {
+            // One that was built on after its end is no spare any more; it is passed over.
+            if (mSpareCounts[shape] == 0)
+            {
+                return null;
+            }
+
+            var at = --mSpareCounts[shape];
+            entity = spares[at];
+            spares[at] = null!;
+        }
+        while (!entity.IsSpareOf(shape));
+
+        mEntityPool.Stamp(entity);
+        entity.Owner = this;
+        AddEntity(entity);
+        entity.RestoreKept();
+        return entity;
+    }
+
+    /// <summary>Whether a destroyed entity of the shape may wait as a spare.</summary>
+    internal bool HasRoomForKept(int shape) => shape >= mSpareCounts.Length || mSpareCounts[shape] < MaxSparesPerShape;
+
+    /// <summary>A destroyed entity of a kept shape, its components still bound to it, waits for the next of its shape.</summary>
+    internal void KeepSpare(Entity entity, int shape)
+    {
+        if (!mEntityPool.Unstamp(entity))
+        {
+            entity.ForgetKept(this);
+            return;
+        }
+
+        if (shape >= mSpareCounts.Length)
+        {
+            var size = Math.Max(shape + 1, mSpareCounts.Length * 2);
+            Array.Resize(ref mSpares, size);
+            Array.Resize(ref mSpareCounts, size);
+        }
+
+        var spares = mSpares[shape] ??= new Entity[16];
+        var count = mSpareCounts[shape];
+        if (count == spares.Length)
+        {
+            Array.Resize(ref spares, count * 2);
+            mSpares[shape] = spares;
+        }
+
+        spares[count] = entity;
+        mSpareCounts[shape] = count + 1;
+    }
+
+    // The spares go; their components back to their pools, unless the pools themselves are being emptied.
+    private void DropSpares(bool release)
+    {
+        for (var shape = 0; shape < mSpareCounts.Length; shape++)
+        {
+            for (var i = 0; i < mSpareCounts[shape]; i++)
+            {
+                mSpares[shape]![i].ForgetKept(release ? this : null);
+                mSpares[shape]![i] = null!;
+            }
+
+            mSpareCounts[shape] = 0;
+        }
+    }
 
     public void AddEntity(Entity? entity)
     {
@@ -513,6 +643,7 @@ public sealed class EntityManager : Manager<EntityManager>
         info.Items.Add(comp);
         comp.PoolSlot = slot;
         comp.Pool = info;
+        comp.TakesPasses = info.TakesAnyPass;
         comp.SetIsInUse(true);
         info.MarkLive(slot);
         return comp;
@@ -561,6 +692,7 @@ public sealed class EntityManager : Manager<EntityManager>
 
     public void ClearComp()
     {
+        DropSpares(release: false);
         foreach (var info in mTypeInfos.Values)
         {
             info.Clear();
@@ -573,7 +705,18 @@ public sealed class EntityManager : Manager<EntityManager>
         Array.Clear(mTypeInfoByIndex);
     }
 
-    public void ClearEntity() => mEntityPool.Clear();
+    public void ClearEntity()
+    {
+        mEntityPool.Clear();
+        for (var i = 0; i < mFreeCount; i++)
+        {
+            mFreeEntities[i].InPool = false;
+            mFreeEntities[i] = null!;
+        }
+
+        mFreeCount = 0;
+        DropSpares(release: true);
+    }
 
     // ---- tick passes ----
 
@@ -629,10 +772,22 @@ public sealed class EntityManager : Manager<EntityManager>
 
             var items = info.Items;
             var started = PassTimes?.Now() ?? 0;
-            // Only components whose entity is there, unflagged, are ready: the rest are not called.
-            for (var i = info.NextReady(0); i >= 0; i = info.NextReady(i + 1))
+            if (typeof(TCall) == typeof(FixedCall) && info.Columns is IFixedColumns columns)
             {
-                TCall.Call(items[i], deltaTime);
+                // The type keeps its per-step state in its pool's columns and steps them all in one call.
+                columns.RunFixed(info, deltaTime);
+            }
+            else if (typeof(TCall) == typeof(FrameCall) && info.Columns is IFrameColumns frameColumns)
+            {
+                frameColumns.RunFrame(info, deltaTime);
+            }
+            else
+            {
+                // Only components whose entity is there, unflagged, are ready: the rest are not called.
+                for (var i = info.NextReady(0); i >= 0; i = info.NextReady(i + 1))
+                {
+                    TCall.Call(items[i], deltaTime);
+                }
             }
 
             PassTimes?.Add((int)pass, info.Order, PassNames[(int)pass], info.Type, started);
@@ -646,6 +801,22 @@ public sealed class EntityManager : Manager<EntityManager>
     }
 
     private static readonly string[] PassNames = ["Frame", "Fixed", "Late", "Gizmo"];
+
+    /// <summary>
+    /// A pool's columns that step their components' state at once: the fixed pass gives them the pool instead
+    /// of calling each ready component. They must visit the ready slots in slot order, as the pass would, and
+    /// leave every observable rule of the components' own fixed tick as it is.
+    /// </summary>
+    internal interface IFixedColumns
+    {
+        void RunFixed(TypeInfo pool, float deltaTime);
+    }
+
+    /// <summary>The same for the frame pass.</summary>
+    internal interface IFrameColumns
+    {
+        void RunFrame(TypeInfo pool, float deltaTime);
+    }
 
     internal enum Pass
     {
@@ -671,6 +842,9 @@ public sealed class EntityManager : Manager<EntityManager>
 
         public List<BaseComponent> Items { get; } = new(256);
 
+        /// <summary>State the type keeps per slot in arrays of its own, beside its pool; a pass hands them the pool when they step themselves.</summary>
+        public object? Columns { get; set; }
+
         public int Order { get; } = order;
 
         public int Priority { get; } = type.GetCustomAttribute<CompUpdatePriority>()?.Priority ?? CompUpdatePriority.Default;
@@ -688,6 +862,9 @@ public sealed class EntityManager : Manager<EntityManager>
         private int mFreeWordHint;
 
         public bool Takes(Pass pass) => (mPasses & (1 << (int)pass)) != 0;
+
+        /// <summary>Whether any pass calls the type; the ready bits of one that none calls are never read.</summary>
+        public bool TakesAnyPass => mPasses != 0;
 
         public void MarkLive(int slot)
         {

@@ -37,8 +37,20 @@ public static partial class GameEntityContext
             return 0;
         }
 
-        var entity = CreateTypedEntity(EEntityType.EETT_TimeAction, Named("TimeAction:{0}", timeActionInfoId));
-        entity.AddComponent<CasterComponent>().SetCasterComp(casterComp);
+        var name = Named("TimeAction:{0}", timeActionInfoId);
+        if (EntityManager.Instance.TakeKept(KeptShapes.TimeAction) is { } entity)
+        {
+            entity.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_TimeAction);
+            entity.GetComponent<NameComponent>()!.SetName(name);
+            entity.GetComponent<CasterComponent>()!.SetCasterComp(casterComp);
+        }
+        else
+        {
+            entity = CreateTypedEntity(EEntityType.EETT_TimeAction, name);
+            entity.AddComponent<CasterComponent>().SetCasterComp(casterComp);
+            entity.KeepShape(KeptShapes.TimeAction);
+        }
+
         entity.AddComponent<TimeActionDataComponent>().SetTimeActionInfoId(timeActionInfoId);
         return entity.Id;
     }
@@ -100,22 +112,49 @@ public static partial class GameEntityContext
             return 0;
         }
 
-        var entity = CreateTypedEntity(EEntityType.EETT_Effect);
-        if (casterComponent is not null)
+        var info = GameConfigMgr.Instance.GetISheetById<PBEffectInfo>(effectInfoId);
+        var shape = (casterComponent is not null ? KeptShapes.EffectWithCaster : KeptShapes.Effect) + (info is null ? KeptShapes.WithoutRow : 0);
+        var entity = EntityManager.Instance.TakeKept(shape);
+        EffectDataComponent effect;
+        if (entity is null)
         {
-            entity.AddComponent<CasterComponent>().SetCasterComp(casterComponent);
-        }
+            entity = CreateTypedEntity(EEntityType.EETT_Effect);
+            if (casterComponent is not null)
+            {
+                entity.AddComponent<CasterComponent>().SetCasterComp(casterComponent);
+            }
 
-        entity.AddComponent<TargetComponent>();
-        var effect = entity.AddComponent<EffectDataComponent>();
-        effect.SetEffectInfoId(effectInfoId);
-        var info = effect.EffectInfo;
-        if (info is not null)
+            entity.AddComponent<TargetComponent>();
+            effect = entity.AddComponent<EffectDataComponent>();
+            effect.SetEffectInfo(effectInfoId, info);
+            if (info is not null)
+            {
+                entity.GetComponent<NameComponent>()!.SetName(info.name);
+                var select = entity.AddComponent<TargetSelectComponent>();
+                select.SetTarget(info.targetType, info.targetSelectType);
+                select.AddExtraTargets(targets);
+            }
+
+            entity.KeepShape(shape);
+        }
+        else
         {
-            entity.GetComponent<NameComponent>()!.SetName(info.name);
-            var select = entity.AddComponent<TargetSelectComponent>();
-            select.SetTarget(info.targetType, info.targetSelectType);
-            select.AddExtraTargets(targets);
+            // The same components in the same order, their attach hooks already run: only the settings remain.
+            entity.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_Effect);
+            if (casterComponent is not null)
+            {
+                entity.GetComponent<CasterComponent>()!.SetCasterComp(casterComponent);
+            }
+
+            effect = entity.GetComponent<EffectDataComponent>()!;
+            effect.SetEffectInfo(effectInfoId, info);
+            if (info is not null)
+            {
+                entity.GetComponent<NameComponent>()!.SetName(info.name);
+                var select = entity.GetComponent<TargetSelectComponent>()!;
+                select.SetTarget(info.targetType, info.targetSelectType);
+                select.AddExtraTargets(targets);
+            }
         }
 
         state.EffectDepth++;
@@ -133,16 +172,55 @@ public static partial class GameEntityContext
 
     public static Entity CreateAddBuffInfo()
     {
+        if (EntityManager.Instance.TakeKept(KeptShapes.AddBuffInfo) is { } kept)
+        {
+            kept.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_AddBufInfo);
+            return kept;
+        }
+
         var entity = CreateTypedEntity(EEntityType.EETT_AddBufInfo);
         entity.AddComponent<AddBuffInfoComponent>();
+        entity.KeepShape(KeptShapes.AddBuffInfo);
         return entity;
     }
 
     public static Entity CreateAddDamageInfo()
     {
+        if (EntityManager.Instance.TakeKept(KeptShapes.DamageInfo) is { } kept)
+        {
+            kept.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_DamageInfo);
+            return kept;
+        }
+
         var entity = CreateTypedEntity(EEntityType.EETT_DamageInfo);
         entity.AddComponent<AddDamageInfoComponent>();
+        entity.KeepShape(KeptShapes.DamageInfo);
         return entity;
+    }
+
+    /// <summary>
+    /// The shapes of the short-lived entities a hit makes by the dozen (effects, damage records, buff requests,
+    /// launchers), each a fixed list of components none of which any tick pass calls: such an entity, once
+    /// destroyed, waits with its components for the next one of its shape.
+    /// </summary>
+    private static class KeptShapes
+    {
+        public const int EffectWithCaster = 0;
+        public const int Effect = 1;
+
+        // Added to an effect's shape when its row is missing: it then has no target selection.
+        public const int WithoutRow = 2;
+        public const int DamageInfo = 4;
+        public const int AddBuffInfo = 5;
+        public const int BulletLauncher = 6;
+        public const int BulletLauncherWithoutRow = 7;
+        public const int AoeLauncher = 8;
+
+        // These keep their first components only (kind, name, pose, cause, target); the rest, ticked ones among
+        // them, are added to them as to any entity.
+        public const int Bullet = 9;
+        public const int Aoe = 10;
+        public const int TimeAction = 11;
     }
 
     public static Entity CreateGfx()
@@ -160,20 +238,45 @@ public static partial class GameEntityContext
             return 0;
         }
 
-        var entity = CreateTypedEntity(EEntityType.EETT_BulletLauncher);
-        entity.AddComponent<TransformComponent>();
-        entity.AddComponent<CasterComponent>().SetCasterId(casterId);
-        var launcher = entity.AddComponent<BulletLauncherDataComponent>();
+        var shape = DataInfoLoadManager.Instance.HasBulletLauncherInfo(bulletLauncherInfoId) ? KeptShapes.BulletLauncher : KeptShapes.BulletLauncherWithoutRow;
+        var entity = EntityManager.Instance.TakeKept(shape);
+        var kept = entity is not null;
+        BulletLauncherDataComponent launcher;
+        if (entity is null)
+        {
+            entity = CreateTypedEntity(EEntityType.EETT_BulletLauncher);
+            entity.AddComponent<TransformComponent>();
+            entity.AddComponent<CasterComponent>().SetCasterId(casterId);
+            launcher = entity.AddComponent<BulletLauncherDataComponent>();
+        }
+        else
+        {
+            entity.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_BulletLauncher);
+            entity.GetComponent<CasterComponent>()!.SetCasterId(casterId);
+            launcher = entity.GetComponent<BulletLauncherDataComponent>()!;
+        }
+
         launcher.SetBulletLauncherInfoId(bulletLauncherInfoId);
         var info = launcher.BulletLauncherInfo;
         if (info is not null)
         {
             entity.GetComponent<NameComponent>()!.SetName(Named("BulletLauncher:{0}", info.id));
-            entity.AddComponent<TargetSelectComponent>().SetTarget(info.targetType, info.targetSelectType);
+            var select = kept ? entity.GetComponent<TargetSelectComponent>()! : entity.AddComponent<TargetSelectComponent>();
+            if (!kept)
+            {
+                entity.KeepShape(shape);
+            }
+
+            select.SetTarget(info.targetType, info.targetSelectType);
             launcher.FireBullet();
         }
         else
         {
+            if (!kept)
+            {
+                entity.KeepShape(shape);
+            }
+
             MarkEntityDestroy(entity.Id);
         }
 
@@ -189,11 +292,28 @@ public static partial class GameEntityContext
             return 0;
         }
 
-        var entity = CreateTypedEntity(EEntityType.EETT_Bullet);
-        var transform = entity.AddComponent<TransformComponent>();
-        transform.SetTransform(launcherComp.GetComponent<TransformComponent>());
-        entity.AddComponent<CasterComponent>().SetCasterId(casterId);
-        entity.AddComponent<TargetComponent>().AddTarget(targetId);
+        var entity = EntityManager.Instance.TakeKept(KeptShapes.Bullet);
+        TransformComponent transform;
+        if (entity is not null)
+        {
+            entity.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_Bullet);
+            transform = entity.GetComponent<TransformComponent>()!;
+            transform.SetTransform(launcherComp.GetComponent<TransformComponent>());
+            entity.GetComponent<CasterComponent>()!.SetCasterId(casterId);
+            entity.GetComponent<TargetComponent>()!.AddTarget(targetId);
+        }
+        else
+        {
+            entity = CreateTypedEntity(EEntityType.EETT_Bullet);
+            transform = entity.AddComponent<TransformComponent>();
+            transform.SetTransform(launcherComp.GetComponent<TransformComponent>());
+            entity.AddComponent<CasterComponent>().SetCasterId(casterId);
+            entity.AddComponent<TargetComponent>().AddTarget(targetId);
+            entity.KeepShape(KeptShapes.Bullet);
+        }
+
+        // The model, the mover and the bullet itself come from their pools as for any entity: the bullets' pass
+        // order is their pool's.
         var views = BattleViews.Current;
         views.AttachModel(entity);
 
@@ -240,10 +360,23 @@ public static partial class GameEntityContext
             return 0;
         }
 
-        var entity = CreateTypedEntity(EEntityType.EETT_AoeLauncher);
-        entity.AddComponent<TransformComponent>();
-        entity.AddComponent<CasterComponent>().SetCasterId(casterId);
-        var launcher = entity.AddComponent<AoeLauncherDataComponent>();
+        var entity = EntityManager.Instance.TakeKept(KeptShapes.AoeLauncher);
+        AoeLauncherDataComponent launcher;
+        if (entity is null)
+        {
+            entity = CreateTypedEntity(EEntityType.EETT_AoeLauncher);
+            entity.AddComponent<TransformComponent>();
+            entity.AddComponent<CasterComponent>().SetCasterId(casterId);
+            launcher = entity.AddComponent<AoeLauncherDataComponent>();
+            entity.KeepShape(KeptShapes.AoeLauncher);
+        }
+        else
+        {
+            entity.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_AoeLauncher);
+            entity.GetComponent<CasterComponent>()!.SetCasterId(casterId);
+            launcher = entity.GetComponent<AoeLauncherDataComponent>()!;
+        }
+
         launcher.SetAoeLauncherInfoId(aoeLauncherInfoId);
         launcher.FireAoe(targetId);
         return entity.Id;
@@ -265,9 +398,22 @@ public static partial class GameEntityContext
                 continue;
             }
 
-            var entity = CreateTypedEntity(EEntityType.EETT_Aoe, Named("Aoe:{0}", aoeId));
-            entity.AddComponent<TransformComponent>().SetTransform(launcherComp.GetComponent<TransformComponent>());
-            entity.AddComponent<CasterComponent>().SetCasterId(casterId);
+            var name = Named("Aoe:{0}", aoeId);
+            if (EntityManager.Instance.TakeKept(KeptShapes.Aoe) is { } entity)
+            {
+                entity.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_Aoe);
+                entity.GetComponent<NameComponent>()!.SetName(name);
+                entity.GetComponent<TransformComponent>()!.SetTransform(launcherComp.GetComponent<TransformComponent>());
+                entity.GetComponent<CasterComponent>()!.SetCasterId(casterId);
+            }
+            else
+            {
+                entity = CreateTypedEntity(EEntityType.EETT_Aoe, name);
+                entity.AddComponent<TransformComponent>().SetTransform(launcherComp.GetComponent<TransformComponent>());
+                entity.AddComponent<CasterComponent>().SetCasterId(casterId);
+                entity.KeepShape(KeptShapes.Aoe);
+            }
+
             BattleViews.Current.AttachModel(entity);
             var select = entity.AddComponent<AoeSelectComponent>();
             select.SetAoeType(info.aoeType, info.fValues);

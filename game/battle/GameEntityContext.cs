@@ -110,6 +110,21 @@ public static partial class GameEntityContext
         BattleGroundEntityId = entity.Id;
     }
 
+    /// <summary>
+    /// The game's single entities, found once for a pass that asks for the battle ground at every actor: the
+    /// same answers as <see cref="BattleGround"/>, without finding the game's state each time.
+    /// </summary>
+    internal readonly struct Singles
+    {
+        private readonly State mState;
+
+        private Singles(State state) => mState = state;
+
+        public static Singles Now => new(S);
+
+        public BattleGroundComponent? BattleGround => ComponentCache.Get(ref mState.BattleGround, mState.BattleGroundEntityId);
+    }
+
     /// <summary>The ids of the single entities and the effect budget of the step under way.</summary>
     private sealed class State
     {

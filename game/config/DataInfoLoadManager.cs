@@ -130,6 +130,9 @@ public sealed class DataInfoLoadManager : Manager<DataInfoLoadManager>
 
     public PBBulletLauncherInfo? GetBulletLauncherInfo(int bulletLauncherInfoId, bool isClone) => Find(mBulletLauncherInfos, bulletLauncherInfoId, isClone, "Cant GetBulletLauncherInfo:{0}");
 
+    /// <summary>Whether the bullet-launcher row is there, asked without the miss being logged.</summary>
+    internal bool HasBulletLauncherInfo(int bulletLauncherInfoId) => bulletLauncherInfoId > 0 && mBulletLauncherInfos.ContainsKey(bulletLauncherInfoId);
+
     public PBBulletInfo? GetBulletInfo(int bulletInfoId, bool isClone) => Find(mBulletInfos, bulletInfoId, isClone, "Cant GetBulletInfo:{0}");
 
     public PBAoeLauncherInfo? GetAoeLauncherInfo(int aoeLauncherInfoId, bool isClone) => Find(mAoeLauncherInfos, aoeLauncherInfoId, isClone, "Cant GetAoeLauncherInfo:{0}");

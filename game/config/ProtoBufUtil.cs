@@ -22,6 +22,12 @@ public static class ProtoBufUtil
     public static byte[] Serialize(object data)
     {
         ArgumentNullException.ThrowIfNull(data);
+        // The table records have coders written ahead; the runtime serializer builds the others' at first use.
+        if (Common.Config.RecordCoders.TryEncode(data, out byte[] encoded))
+        {
+            return encoded;
+        }
+
         using var buffer = new MemoryStream();
         Model.Serialize(buffer, data);
         return buffer.ToArray();
@@ -37,7 +43,7 @@ public static class ProtoBufUtil
     public static object Deserialize(Type type, ReadOnlyMemory<byte> bytes)
     {
         ArgumentNullException.ThrowIfNull(type);
-        return Model.Deserialize(type, bytes);
+        return Common.Config.RecordCoders.TryDecode(type, bytes.Span, out object? record) ? record! : Model.Deserialize(type, bytes);
     }
 
     /// <summary>Standard Base64 of the encoding, or null for no record. A record with every member at its default gives empty text.</summary>

@@ -14,12 +14,20 @@ public sealed class TextureStore
     /// <summary>Bumped when a texture is added, replaced or removed, so the renderer reloads what changed.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Told of every encoded image as it is registered, on the registering thread: a renderer starts decoding it
+    /// then, since an image is usually drawn in the frame that registers it and its decode is the slow part.
+    /// </summary>
+    public Action<TextureData>? EncodedRegistered { get; set; }
+
     public void RegisterEncoded(string key, byte[] image, string extension = ".png")
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
         ArgumentNullException.ThrowIfNull(image);
-        mTextures[key] = new TextureData(key, 0, 0, image, extension, Version + 1);
+        var data = new TextureData(key, 0, 0, image, extension, Version + 1);
+        mTextures[key] = data;
         Version++;
+        EncodedRegistered?.Invoke(data);
     }
 
     /// <summary>Registers width × height pixels, four bytes each (red, green, blue, alpha), top row first.</summary>

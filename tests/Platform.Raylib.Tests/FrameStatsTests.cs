@@ -33,6 +33,14 @@ public sealed class FrameStatsTests
         var longest = stats.Longest(3).Split(", ");
         Assert.Equal(3, longest.Length);
         Assert.EndsWith($" at frame {busy}", longest[0]);
+
+        // The start frame by frame, in order: the busy frame stands where it ran.
+        var first = stats.FirstFrames(4).Split(' ').Select(static t => double.Parse(t, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal(4, first.Length);
+        if (busy <= 4)
+        {
+            Assert.Equal(busy - 1, Array.IndexOf(first, first.Max()));
+        }
     }
 
     // A frame that waits rather than works: its thread's processor time stays small, so only the wall figures

@@ -7,6 +7,22 @@ public sealed class TextureStoreTests
     private static readonly byte[] OnePixel = { 1, 2, 3, 4 };
 
     [Fact]
+    public void EveryEncodedRegistrationIsToldAsItIsMadeAndPixelsAreNot()
+    {
+        var store = new TextureStore();
+        var told = new List<TextureStore.TextureData>();
+        store.EncodedRegistered = told.Add;
+        store.RegisterEncoded("a", new byte[] { 0x89 });
+        store.RegisterPixels("p", 1, 1, OnePixel);
+        store.RegisterEncoded("a", new byte[] { 0x89, 0x50 });
+
+        Assert.Equal(new[] { "a", "a" }, told.Select(static d => d.Key));
+        Assert.True(store.TryGet("a", out var current));
+        Assert.Same(current, told[^1]);
+        Assert.NotSame(told[0], told[1]);
+    }
+
+    [Fact]
     public void RemovedKeysAreReportedOnceForTheRendererToFree()
     {
         var store = new TextureStore();

@@ -114,7 +114,7 @@ public sealed class SimulatorTests : IDisposable
     [InlineData(1, "chapter 99 (id 400099) is not in the data.", "--chapter", "99")]
     [InlineData(1, "chapter 1 has stages 1 to 3 and \"boss\".", "--stage", "4")]
     [InlineData(1, "hero 77 is not in the data.", "--heroes", "77")]
-    [InlineData(1, "--level 999 is above the heroes' maximum level 117.", "--level", "999")]
+    [InlineData(1, "--level 999 is above the heroes' maximum level 135.", "--level", "999")]
     [InlineData(2, "--heroes takes hero ids separated by commas, not \",,\".", "--heroes", ",,")]
     [InlineData(2, "--heroes takes hero ids separated by commas, not \"1002,,1003\".", "--heroes", "1002,,1003")]
     public void Bad_options_name_what_is_wrong(int expectedCode, string message, params string[] args)

@@ -10,7 +10,8 @@ namespace Tools.Tests;
 /// <summary>
 /// The fight the step benchmark measures, nine heroes at level 50 against the chapter-10 boss wave, run as an
 /// unwatched simulation runs it (no drawing, no pointer): it ends as the watched fight does, makes no model that
-/// only shows, and once the process has fought it, its steady fixed steps allocate nothing.
+/// only shows, leaves the actors' animators standing, and once the process has fought it, its steady fixed steps
+/// allocate nothing.
 /// </summary>
 public sealed class UnwatchedFightTests : IDisposable
 {
@@ -39,9 +40,17 @@ public sealed class UnwatchedFightTests : IDisposable
         var host = Open(watched: true);
         RandomUtil.SetSeed(1);
         HeadlessBattleResult seen;
+        var clockSeen = 0f;
+        var clockUnseen = 0f;
+        // The actors' animators' clocks, which only move what is drawn.
+        float Clocks() => EntityManager.Instance.EntityList
+            .Sum(e => e.GetComponent<PresentComponent>()?.AnimController?.Animator?.StateTime ?? 0f);
+        void LookAtClocks() => clockSeen = Math.Max(clockSeen, Clocks());
         using (var battle = new HeadlessBattle(host, BossFight()))
         {
+            host.Engine.AddStage(FrameStage.EndOfFrame, LookAtClocks);
             seen = battle.Run();
+            host.Engine.RemoveStage(FrameStage.EndOfFrame, LookAtClocks);
         }
 
         host.Engine.DrawEnabled = false;
@@ -61,6 +70,8 @@ public sealed class UnwatchedFightTests : IDisposable
                     viewOnlyModels += !actor && (present?.Model is not null || entity.GetComponent<GfxComponent>()?.Model is not null) ? 1 : 0;
                     actorsWithoutModels += actor && present?.Model is null ? 1 : 0;
                 }
+
+                clockUnseen = Math.Max(clockUnseen, Clocks());
             }
 
             EventMgr.On(GameEventId.BattleGroundFighting, _ => Look());
@@ -74,6 +85,8 @@ public sealed class UnwatchedFightTests : IDisposable
         Assert.True(bullets > 0, "the fight fired no bullets to look at");
         Assert.Equal(0, viewOnlyModels);
         Assert.Equal(0, actorsWithoutModels);
+        Assert.True(clockSeen > 0f, "the watched fight's animators never moved");
+        Assert.Equal(0f, clockUnseen);
     }
 
     [Fact]

@@ -31,13 +31,13 @@ public static class ProgressionGenerator
     private const int HandRebirths = 5;
 
     /// <summary>Chapters in all: beyond what thirty days of two hours a day reach, so there is always a next boss.</summary>
-    public const int Chapters = 36;
+    public const int Chapters = 46;
 
     /// <summary>The hero level cap: the costs stay within the level table's 32-bit cost.</summary>
-    public const int MaxLevel = 117;
+    public const int MaxLevel = 135;
 
-    /// <summary>Rebirths in all: the last one's life aims two chapters short of the last, so bosses stand beyond it.</summary>
-    public const int Rebirths = 16;
+    /// <summary>Rebirths in all: the last one's life aims at chapter 39, so bosses stand beyond it.</summary>
+    public const int Rebirths = 14;
 
     // From chapter to chapter after the tenth: monster HP, monster attack and the pay per second. The pay grows
     // slowly: a new life spends its first days a few chapters below the wall the old one stood at, and the
@@ -46,9 +46,10 @@ public static class ProgressionGenerator
     private const double AttackGrowth = 1.28;
     private const double GoldGrowth = 1.07;
 
-    // From level to level after the sixtieth: the step's cost, and attack and HP each.
-    private const double CostGrowth = 1.11;
-    private const double LevelGrowth = 1.045;
+    // From level to level after the sixtieth: the step's cost, and attack and HP each. The costs grow slowly
+    // enough that a walled life, whose pay per second stands, keeps levelling and no wall holds it for days.
+    private const double CostGrowth = 1.08;
+    private const double LevelGrowth = 1.05;
 
     // Stages of a generated chapter, the boss stage counted.
     private const int GeneratedStageCount = 10;
@@ -68,18 +69,28 @@ public static class ProgressionGenerator
     // them: each aims at the next chapter whose boss is a wall of its own.
     private static readonly int[] sSoftTemplates = [6, 8];
 
+    // The walls each later life steps over past the one before, from the seventh on (the last repeats): lives
+    // grow by distance, a wall of an hour or two each, not by walls that hold a life for days.
+    private static readonly int[] sLaterSteps = [1, 1, 1, 1, 2, 2, 2, 3];
+
+    // Bosses whose skills hurt more than their numbers say, measured with the idle run: the copies of the
+    // hydra's chapter held a life five times as long as the wall before it. Their boss's HP and attack are
+    // scaled by this after the lift to the tenth chapter's boss.
+    private static readonly Dictionary<int, double> sBossScale = new() { [7] = 0.7 };
+
     // From the fifth rebirth on, a rebirth gives gold only: a share of the base and of all the gold the
-    // rebirths before it gave, so every life is paid that factor more per second than the one before at the
-    // same chapter. A new life starts over at the first chapter and spends its first day chapters below the
-    // wall the old one stood at (the chapters pay more by a factor each), and only a step that outweighs those
-    // chapters lets it out-earn the day before from its first day. The power the gold buys makes the life
-    // shorter, so the step stays below what one chapter more of a target is worth, and attack and HP stay
-    // where the hand rebirths left them.
+    // rebirths before it gave for each wall its target stepped over, so every life is paid that factor more
+    // per second than the one before at the same chapter. A new life starts over at the first chapter and
+    // spends its first day chapters below the wall the old one stood at (the chapters pay more by a factor
+    // each), the further below the further the old life went, and only a step that outweighs those chapters
+    // lets it out-earn the day before from its first day. The power the gold buys makes the life shorter, so
+    // the step stays below what the walls more of the next target are worth, and attack and HP stay where
+    // the hand rebirths left them.
     private const int GoldShareFrom = 5;
-    private const double RebirthGoldShare = 0.5;
+    private const double RebirthGoldShare = 0.6;
 
     // The tiers of a generated chapter's monsters, by its round of the hand chapters.
-    private static readonly string[] sTiers = ["Dread", "Ancient", "Mythic", "Abyssal", "Eternal", "Primal"];
+    private static readonly string[] sTiers = ["Dread", "Ancient", "Mythic", "Abyssal", "Eternal", "Primal", "Celestial", "Void"];
 
     // The hand chapters a later chapter copies: the last five, whose stages hold three groups and whose bosses
     // fight with skills of their own. The first ones' single groups and plain bosses, lifted to the same boss
@@ -213,7 +224,7 @@ public static class ProgressionGenerator
                     var old = formulas[(int)form];
                     var id = FormulaId(c, (int)form);
                     form.Value = id.ToString(CultureInfo.InvariantCulture);
-                    var scale = form.Name.LocalName == "monsterHpForm" ? hpScale : attackScale;
+                    var scale = (form.Name.LocalName == "monsterHpForm" ? hpScale : attackScale) * (Int(row, "id") / 10000 == 62 ? sBossScale.GetValueOrDefault(t, 1) : 1);
                     var value = (long)Math.Round(long.Parse(old.Attribute("valueC")!.Value, CultureInfo.InvariantCulture) * scale);
                     formulaRows.AppendLine(Inv($"  <data id=\"{id}\" type=\"{old.Attribute("type")!.Value}\" valueA=\"{old.Attribute("valueA")!.Value}\" valueB=\"{old.Attribute("valueB")!.Value}\" valueC=\"{value}\" />"));
                 }
@@ -259,17 +270,23 @@ public static class ProgressionGenerator
         }
 
         var target = sFirstTargets[^1];
-        for (var r = sFirstTargets.Length; r < rebirth; r++)
+        for (var r = sFirstTargets.Length + 1; r <= rebirth; r++)
         {
-            do
+            for (var wall = 0; wall < Steps(r); wall++)
             {
-                target++;
+                do
+                {
+                    target++;
+                }
+                while (sSoftTemplates.Contains(TemplateChapter(target)));
             }
-            while (sSoftTemplates.Contains(TemplateChapter(target)));
         }
 
         return target;
     }
+
+    /// <summary>The walls rebirth <paramref name="rebirth"/>'s target steps over past the one before.</summary>
+    private static int Steps(int rebirth) => rebirth <= sFirstTargets.Length ? 1 : sLaterSteps[Math.Min(rebirth - sFirstTargets.Length - 1, sLaterSteps.Length - 1)];
 
     private static void WriteLevels(Func<string, string> read, Action<string, string> write, StringBuilder modifiers)
     {
@@ -375,7 +392,7 @@ public static class ProgressionGenerator
         {
             var target = TargetChapter(r);
             var attr = RebirthAttrBase + r;
-            var addGold = (int)Math.Round(RebirthGoldShare * (10000 + gold) / 100) * 100;
+            var addGold = (int)Math.Round(RebirthGoldShare * Steps(r) * (10000 + gold) / 100) * 100;
             gold += addGold;
             modifiers.AppendLine(Inv($"  <data gid=\"{attr}\" type=\"1011\" modifyType=\"1\" value=\"{addGold}\" descValue=\"Gold +{addGold / 100}%\" descValue2=\"Gold\" />"));
             var skill = handRows[(r - 1) % handRows.Count].Attribute("heroSkillId")!.Value;

@@ -21,13 +21,6 @@ public static class IdleRun
 {
     private const double ActEverySeconds = 1;
 
-    // A lost boss is tried again once the heroes grew, and at the latest after this long of farming; always
-    // as a farming fight ends. Every fight pays for its own length, a lost boss fight too, but a try asked for
-    // in the middle of a farming fight throws that fight away unpaid, and a walled player trying every minute
-    // or two lost a growing share of the day that way.
-    private const double BossRetrySeconds = 120;
-    private const double BossRetryAfterGrowthSeconds = 15;
-
     // The longest a reward video is waited for before the player takes the plain earnings.
     private const double VideoWaitSeconds = 60;
 
@@ -296,9 +289,6 @@ public static class IdleRun
         private int mDayBosses;
         private int mDayRolls;
         private long mDayDiamonds;
-        private double mLastBossTry = double.NegativeInfinity;
-        private double mLastGrowth;
-        private bool mGrewSinceBossTry = true;
 
         public Player(HeadlessGame game, IdleRunOptions options)
         {
@@ -532,8 +522,6 @@ public static class IdleRun
             if (!mBosses.Any(b => b.Rebirths == rebirths && b.Chapter == chapter))
             {
                 mBosses.Add((rebirths, chapter, mPlayed, null, 0));
-                mLastBossTry = mPlayed;
-                mGrewSinceBossTry = false;
             }
         }
 
@@ -554,7 +542,6 @@ public static class IdleRun
 
             RebirthRows.Add(new IdleRunRebirth(Rebirths, mPlayed, from));
             mLastMoney = Money;
-            Grew();
             return true;
         }
 
@@ -566,7 +553,6 @@ public static class IdleRun
                 if (!Heroes.HasHero(row.id) && (tutorial?.IsFunctionOpen(row.unlock) ?? false))
                 {
                     C2SService.SendPBUnlockHeroUp(row.id);
-                    Grew();
                 }
             }
         }
@@ -601,7 +587,6 @@ public static class IdleRun
                 if (boosts.IsDamage2FuncOpen() && boosts.CanTakeDamage2AdReward())
                 {
                     C2SService.SendPBDamage2AdRewardUp();
-                    Grew();
                 }
             }
 
@@ -637,13 +622,8 @@ public static class IdleRun
 
             if (cost > 0 && Money >= cost)
             {
-                var linkWas = heroes.CurLinkLevel();
                 C2SService.SendPBHeroOnceLevelUp();
                 mLastMoney = Money;
-                if (heroes.CurLinkLevel() != linkWas)
-                {
-                    Grew();
-                }
             }
         }
 
@@ -680,8 +660,6 @@ public static class IdleRun
                 {
                     return;
                 }
-
-                Grew();
             }
         }
 
@@ -718,7 +696,6 @@ public static class IdleRun
             if (hero.affixData is { } affix && Score(affix.afterAffix) > Score(affix.curAffix))
             {
                 C2SService.SendPBHeroAffixSaveUp(hero.infoId);
-                Grew();
             }
         }
 
@@ -756,28 +733,17 @@ public static class IdleRun
 
         private static long Score(List<AffixItemData>? affixes) => affixes?.Sum(static a => (long)a.value) ?? 0;
 
-        private void TryBossAgain()
+        // A walled player presses the boss button again as each farming fight ends, never in the middle of one:
+        // every fight pays for its own length, a lost boss fight too, and a try asked for during a fight throws
+        // that fight away unpaid. A lost boss fight lasts longer the more the heroes grew, while a farming fight
+        // ends sooner; a player who farmed between tries and tried only now and then was paid a share of the
+        // day that slipped as the heroes grew at a wall.
+        private static void TryBossAgain()
         {
-            if (Battle.battleType != StageRule.BattleTypeFailedRandom)
-            {
-                return;
-            }
-
-            // Only between two farming fights: the one that ended is paid, and the next has not started.
-            var between = Server.BattleDataService?.GetStartUpTime() == 0;
-            var since = mPlayed - mLastBossTry;
-            if (between && (since >= BossRetrySeconds || (mGrewSinceBossTry && since >= BossRetryAfterGrowthSeconds && mPlayed - mLastGrowth >= 1)))
+            if (Battle.battleType == StageRule.BattleTypeFailedRandom && Server.BattleDataService?.GetStartUpTime() == 0)
             {
                 C2SService.SendPBBattleBossUp();
-                mLastBossTry = mPlayed;
-                mGrewSinceBossTry = false;
             }
-        }
-
-        private void Grew()
-        {
-            mGrewSinceBossTry = true;
-            mLastGrowth = mPlayed;
         }
 
         // The game goes to the background for the absence; on its return the earnings are collected, tripled by

@@ -133,10 +133,42 @@ public sealed class FsmComponent : BaseComponent, ITick
         return numeric is null ? 1f : NumericService.GetAttackScale(numeric);
     }
 
-    private void Advance(float deltaTime) =>
-        mPresent?.OnTickAnimController(CurState == EAnimState.EAS_Attack1 ? deltaTime * GetAttackScale() : deltaTime);
+    // The animator's clock only moves what is drawn: the rules take their timings from the clips' lengths, and
+    // bind points from the model's own transforms. While nobody watches it stands, with the last state asked of
+    // it waiting, and goes on from there at the first watched frame.
+    private void Advance(float deltaTime, bool watched)
+    {
+        if (mPresent is not null && watched)
+        {
+            mPresent.OnTickAnimController(CurState == EAnimState.EAS_Attack1 ? deltaTime * GetAttackScale() : deltaTime);
+        }
+    }
 
-    public void OnTick(float deltaTime)
+    public override void OnAttachEntity()
+    {
+        if (Pool is { Columns: null } pool)
+        {
+            pool.Columns = new FramePass();
+        }
+    }
+
+    public void OnTick(float deltaTime) => Tick(deltaTime, BattleViews.Watched);
+
+    // The frame pass over every animation state, in slot order, asking once per frame whether anyone watches.
+    private sealed class FramePass : EntityManager.IFrameColumns
+    {
+        public void RunFrame(EntityManager.TypeInfo pool, float deltaTime)
+        {
+            var watched = BattleViews.Watched;
+            var items = pool.Items;
+            for (var i = pool.NextReady(0); i >= 0; i = pool.NextReady(i + 1))
+            {
+                System.Runtime.CompilerServices.Unsafe.As<FsmComponent>(items[i]).Tick(deltaTime, watched);
+            }
+        }
+    }
+
+    private void Tick(float deltaTime, bool watched)
     {
         if (!mStarted)
         {
@@ -157,7 +189,7 @@ public sealed class FsmComponent : BaseComponent, ITick
         {
             if (mReset2IdleTime > 0f)
             {
-                Advance(deltaTime);
+                Advance(deltaTime, watched);
                 return;
             }
 
@@ -166,13 +198,13 @@ public sealed class FsmComponent : BaseComponent, ITick
 
         if (CurState != EAnimState.EAS_Die)
         {
-            Advance(deltaTime);
+            Advance(deltaTime, watched);
             return;
         }
 
         if (mDeathDoneTime > 0f)
         {
-            Advance(deltaTime);
+            Advance(deltaTime, watched);
             return;
         }
 

@@ -20,6 +20,11 @@ public sealed class ActorAIComponent : BaseComponent, IFixedTick
 
     public override void OnAttachEntity()
     {
+        if (Pool is { Columns: null } pool)
+        {
+            pool.Columns = new AiPass();
+        }
+
         mSkillContainer = GetComponent<SkillContainerComponent>();
         EventMgr.On(GameEventId.BattleGroundFighting, mOnBattleGroundFightingCall ??= OnBattleGroundFighting);
         EventMgr.On(GameEventId.BattleGroundResult, mOnFightStoppedCall ??= OnFightStopped);
@@ -47,6 +52,24 @@ public sealed class ActorAIComponent : BaseComponent, IFixedTick
         if (ground is not null && ground.IsFighting())
         {
             TryCastSkill();
+        }
+    }
+
+    // The fixed pass over every actor's AI, in slot order, with the game's state found once rather than per actor.
+    private sealed class AiPass : EntityManager.IFixedColumns
+    {
+        public void RunFixed(EntityManager.TypeInfo pool, float deltaTime)
+        {
+            var singles = GameEntityContext.Singles.Now;
+            var items = pool.Items;
+            for (var i = pool.NextReady(0); i >= 0; i = pool.NextReady(i + 1))
+            {
+                var ground = singles.BattleGround;
+                if (ground is not null && ground.IsFighting())
+                {
+                    System.Runtime.CompilerServices.Unsafe.As<ActorAIComponent>(items[i]).TryCastSkill();
+                }
+            }
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Tamrisk.Common.Config;
 
@@ -206,6 +207,43 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
             return;
         }
 
+        TickBuffs(deltaTime);
+    }
+
+    public override void OnAttachEntity()
+    {
+        if (Pool is { Columns: null } pool)
+        {
+            pool.Columns = new CarrierPass();
+        }
+    }
+
+    // The fixed pass over every carrier, in slot order, with the game's state found once rather than per carrier.
+    private sealed class CarrierPass : EntityManager.IFixedColumns
+    {
+        public void RunFixed(EntityManager.TypeInfo pool, float deltaTime)
+        {
+            var singles = GameEntityContext.Singles.Now;
+            var items = pool.Items;
+            for (var i = pool.NextReady(0); i >= 0; i = pool.NextReady(i + 1))
+            {
+                var carrier = Unsafe.As<BuffContainerComponent>(items[i]);
+                if (carrier.mBuffEntityIds.Count == 0)
+                {
+                    continue;
+                }
+
+                var ground = singles.BattleGround;
+                if (ground is not null && ground.IsFighting())
+                {
+                    carrier.TickBuffs(deltaTime);
+                }
+            }
+        }
+    }
+
+    private void TickBuffs(float deltaTime)
+    {
         mBuffEntityIdCache.Clear();
         mBuffEntityIdCache.AddRange(mBuffEntityIds);
         while (mTickComps.Count < mBuffEntityIdCache.Count)

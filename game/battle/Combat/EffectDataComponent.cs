@@ -39,6 +39,16 @@ public sealed class EffectDataComponent : BaseComponent
         }
     }
 
+    /// <summary>The row id with its row already found (nothing when it is missing, and it is looked for again then).</summary>
+    internal void SetEffectInfo(int value, PBEffectInfo? row)
+    {
+        SetEffectInfoId(value);
+        if (row is not null)
+        {
+            mEffectInfo = row;
+        }
+    }
+
     public void OnActive()
     {
         if (EffectInfo is null)

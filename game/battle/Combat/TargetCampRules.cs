@@ -43,6 +43,17 @@ internal static class TargetCampRules
     private static (CampComponent? Self, CampComponent? Other) Camps(int casterId, Entity entity) =>
         (GameEntityContext.GetComponent<CampComponent>(casterId), entity.GetComponent<CampComponent>());
 
+    /// <summary>Takes the candidates of a walk one by one, in the walk's order.</summary>
+    internal interface ICandidateSink
+    {
+        void Take(Entity entity);
+    }
+
+    private struct IdSink(List<int> into) : ICandidateSink
+    {
+        public readonly void Take(Entity entity) => into.Add(entity.Id);
+    }
+
     /// <summary>
     /// Every registered entity that passes the camp test, in registration order; none for flags 0. The same test
     /// as <see cref="IsEntityMeet"/>, over the actors only: an entity without a camp passes only as the caster
@@ -51,6 +62,16 @@ internal static class TargetCampRules
     public static void CollectCandidates(int casterId, int targetType, List<int> into)
     {
         into.Clear();
+        var sink = new IdSink(into);
+        VisitCandidates(casterId, targetType, ref sink);
+    }
+
+    /// <summary>
+    /// The candidates of <see cref="CollectCandidates"/>, in the same order, handed to <paramref name="sink"/> as
+    /// entities: a pick that keeps only the best of them needs neither the list of ids nor a lookup of each.
+    /// </summary>
+    public static void VisitCandidates<TSink>(int casterId, int targetType, ref TSink sink) where TSink : struct, ICandidateSink
+    {
         if (targetType == 0 || casterId == 0)
         {
             return;
@@ -65,24 +86,28 @@ internal static class TargetCampRules
         var selfPending = self && caster is { IsActor: false };
         if (manager.HasOddCampActors)
         {
-            CollectFromEveryActor(manager, casterId, (self, enemy, partner), casterCamp, selfPending ? caster : null, into);
+            VisitEveryActor(manager, casterId, (self, enemy, partner), casterCamp, selfPending ? caster : null, ref sink);
             return;
         }
 
-        // The camps whose actors can pass: those the camp test lets through, and the caster's own for itself.
-        // Their lists are merged by registration, so the order is the walk over every actor's.
+        // A camp's actors all pass the camp test alike, but for the caster itself (which passes as itself, or as
+        // its own enemy, never as its own partner). The camps whose actors can pass are walked, their lists merged
+        // by registration, so the order is the walk over every actor's.
         var camps = manager.CampCount;
         Span<bool> wanted = stackalloc bool[camps];
+        Span<bool> others = stackalloc bool[camps];
+        Span<bool> itself = stackalloc bool[camps];
         Span<int> at = stackalloc int[camps];
         var only = -1;
         var lists = 0;
         for (var camp = 0; camp < camps; camp++)
         {
+            var asEnemy = casterCamp is not null && enemy && CampService.IsEnemy(casterCamp.CampId, (ECampId)camp);
+            var asPartner = casterCamp is not null && partner && CampService.IsFriend(casterCamp.CampId, (ECampId)camp);
+            others[camp] = asEnemy || asPartner;
+            itself[camp] = self || asEnemy;
             wanted[camp] = manager.CampActors(camp).Count > 0
-                && ((casterCamp is not null
-                        && ((enemy && CampService.IsEnemy(casterCamp.CampId, (ECampId)camp))
-                            || (partner && CampService.IsFriend(casterCamp.CampId, (ECampId)camp))))
-                    || (self && caster is { IsActor: true } && caster.CampList == camp));
+                && (others[camp] || (self && caster is { IsActor: true } && caster.CampList == camp));
             if (wanted[camp])
             {
                 only = camp;
@@ -93,9 +118,16 @@ internal static class TargetCampRules
         // Mostly one camp is wanted (a monster's pick of the heroes, a hero's of the monsters): its list as it is.
         if (lists == 1 && !selfPending)
         {
-            foreach (var entity in manager.CampActors(only))
+            var list = manager.CampActors(only);
+            var passOthers = others[only];
+            var passItself = itself[only];
+            for (var i = 0; i < list.Count; i++)
             {
-                Consider(entity, only);
+                var entity = list[i];
+                if (entity.Id == casterId ? passItself : passOthers)
+                {
+                    sink.Take(entity);
+                }
             }
 
             return;
@@ -122,7 +154,7 @@ internal static class TargetCampRules
 
             if (selfPending && (entity is null || entity.Registration > caster!.Registration))
             {
-                into.Add(casterId);
+                sink.Take(caster!);
                 selfPending = false;
             }
 
@@ -132,29 +164,17 @@ internal static class TargetCampRules
             }
 
             at[from]++;
-            Consider(entity, from);
-        }
-
-        void Consider(Entity entity, int camp)
-        {
-            if (self && entity.Id == casterId)
+            if (entity.Id == casterId ? itself[from] : others[from])
             {
-                into.Add(entity.Id);
-                return;
-            }
-
-            if (casterCamp is not null
-                && ((enemy && CampService.IsEnemy(casterCamp.CampId, (ECampId)camp))
-                    || (partner && entity.Id != casterId && CampService.IsFriend(casterCamp.CampId, (ECampId)camp))))
-            {
-                into.Add(entity.Id);
+                sink.Take(entity);
             }
         }
     }
 
     // The same walk over every actor, reading each one's camp: for the rare world with an actor of an odd camp.
-    private static void CollectFromEveryActor(
-        EntityManager manager, int casterId, (bool Self, bool Enemy, bool Partner) wants, CampComponent? casterCamp, Entity? pendingCaster, List<int> into)
+    private static void VisitEveryActor<TSink>(
+        EntityManager manager, int casterId, (bool Self, bool Enemy, bool Partner) wants, CampComponent? casterCamp, Entity? pendingCaster, ref TSink sink)
+        where TSink : struct, ICandidateSink
     {
         var (self, enemy, partner) = wants;
         var selfPending = pendingCaster is not null;
@@ -164,13 +184,13 @@ internal static class TargetCampRules
             var entity = actors[i];
             if (selfPending && entity.Registration > pendingCaster!.Registration)
             {
-                into.Add(casterId);
+                sink.Take(pendingCaster!);
                 selfPending = false;
             }
 
             if (self && entity.Id == casterId)
             {
-                into.Add(entity.Id);
+                sink.Take(entity);
                 continue;
             }
 
@@ -182,13 +202,13 @@ internal static class TargetCampRules
             if ((enemy && CampService.IsEnemy(casterCamp.CampId, camp.CampId))
                 || (partner && entity.Id != casterId && CampService.IsFriend(casterCamp.CampId, camp.CampId)))
             {
-                into.Add(entity.Id);
+                sink.Take(entity);
             }
         }
 
         if (selfPending)
         {
-            into.Add(casterId);
+            sink.Take(pendingCaster!);
         }
     }
 

@@ -48,8 +48,105 @@ public sealed class TargetSelectComponent : BaseComponent
             return;
         }
 
+        // A rule that picks nobody reads no candidates, so their walk (every enemy, on every hit) is left out;
+        // only the extra targets handed on reach such an effect.
+        if (!PicksFromCandidates(SelectType))
+        {
+            mTmpTargets.Clear();
+            mTargets.Clear();
+            return;
+        }
+
+        // A pick of the nearest or the most hated keeps only the best candidate, so it takes them straight from
+        // the walk, as entities, in the same order and with the same ties (their ids are still kept, for a later
+        // selection over the same candidates).
+        switch (SelectType)
+        {
+            case ETargetSelectType.ETST_Nearest:
+                mTmpTargets.Clear();
+                mTargets.Clear();
+                PickNearest();
+                return;
+            case ETargetSelectType.ETST_Hate:
+                mTmpTargets.Clear();
+                mTargets.Clear();
+                PickMostHated();
+                return;
+        }
+
         DoCollectTargets();
         DoSelectTargets();
+    }
+
+    private void PickNearest()
+    {
+        var caster = GameEntityContext.GetEntity(mCasterId);
+        if (caster is null)
+        {
+            return;
+        }
+
+        var sink = new NearestSink(mTmpTargets, caster.GetComponent<TransformComponent>()?.Position ?? Vorlanix.Engine.Vector3.zero);
+        TargetCampRules.VisitCandidates(mCasterId, TargetType, ref sink);
+        AddOne(sink.Best);
+    }
+
+    private void PickMostHated()
+    {
+        var caster = GameEntityContext.GetEntity(mCasterId);
+        if (caster is null)
+        {
+            return;
+        }
+
+        var sink = new HateSink(mTmpTargets, caster.GetComponent<TransformComponent>()?.Position ?? Vorlanix.Engine.Vector3.zero);
+        TargetCampRules.VisitCandidates(mCasterId, TargetType, ref sink);
+        AddOne(sink.Best);
+    }
+
+    // The first candidate at the least distance, as SelectTarget_Nearest finds it over the list.
+    private struct NearestSink(List<int> candidates, Vorlanix.Engine.Vector3 from) : TargetCampRules.ICandidateSink
+    {
+        public int Best;
+        private float mBestDistance;
+
+        public void Take(Entity entity)
+        {
+            candidates.Add(entity.Id);
+            var distance = (from - (entity.GetComponent<TransformComponent>()?.Position ?? Vorlanix.Engine.Vector3.zero)).sqrMagnitudeIgnoreZ;
+            if (Best == 0 || distance < mBestDistance)
+            {
+                Best = entity.Id;
+                mBestDistance = distance;
+            }
+        }
+    }
+
+    // The highest hate, the nearer among equals, the first among those, as SelectTarget_Hate finds it.
+    private struct HateSink(List<int> candidates, Vorlanix.Engine.Vector3 from) : TargetCampRules.ICandidateSink
+    {
+        public int Best;
+        private int mBestHate;
+        private float mBestDistance;
+
+        public void Take(Entity entity)
+        {
+            candidates.Add(entity.Id);
+            var hateComponent = entity.GetComponent<HateComponent>();
+            if (hateComponent is null)
+            {
+                FLog.Error("hate pick: {0} has no hate component; it counts as hate 0", Describe(entity));
+            }
+
+            var hate = hateComponent?.HateValue ?? 0;
+            var distance = (from - (entity.GetComponent<TransformComponent>()?.Position ?? Vorlanix.Engine.Vector3.zero)).sqrMagnitudeIgnoreZ;
+            if (Best == 0 || hate > mBestHate || (hate == mBestHate && distance < mBestDistance))
+            {
+                Best = entity.Id;
+                mBestHate = hate;
+                mBestDistance = distance;
+            }
+        }
     }
 
     public void AddExtraTargets(TargetComponent? targetComp)
@@ -95,6 +192,10 @@ public sealed class TargetSelectComponent : BaseComponent
     public bool IsEntityMeet_Partner(Entity entity) => TargetCampRules.IsEntityMeet_Partner(mCasterId, TargetType, entity);
 
     public void DoCollectTargets() => TargetCampRules.CollectCandidates(mCasterId, TargetType, mTmpTargets);
+
+    private static bool PicksFromCandidates(ETargetSelectType type) =>
+        type is ETargetSelectType.ETST_Self or ETargetSelectType.ETST_Nearest or ETargetSelectType.ETST_Random
+            or ETargetSelectType.ETST_All or ETargetSelectType.ETST_Hate;
 
     public void DoSelectTargets()
     {

@@ -10,10 +10,28 @@ public sealed class TickableComponent : BaseComponent
     private Action<EventParam>? mOnStoppedCall;
     private Action<EventParam>? mOnTickableChangeCall;
 
-    public bool CanTickCD { get; private set; }
+    private bool mCanTickCD;
+    private GateColumns? mGates;
+
+    public bool CanTickCD
+    {
+        get => mCanTickCD;
+        private set
+        {
+            mCanTickCD = value;
+            Gates.Set(GateSlot, value);
+        }
+    }
+
+    /// <summary>The stamps of this pool's gates, which the cooldowns read instead of the gates themselves.</summary>
+    internal GateColumns Gates => mGates ??= Pool is { } pool ? (GateColumns)(pool.Columns ??= new GateColumns()) : new GateColumns();
+
+    /// <summary>This gate's place among <see cref="Gates"/>.</summary>
+    internal int GateSlot => Math.Max(PoolSlot, 0);
 
     public override void OnAttachEntity()
     {
+        Gates.Renew(GateSlot, mCanTickCD);
         EventMgr.On(GameEventId.BattleGroundFighting, mOnFightingCall ??= OnFighting);
         EventMgr.On(GameEventId.BattleGroundResult, mOnStoppedCall ??= OnStopped);
         EventMgr.On(GameEventId.BattleGroundResultFail, mOnStoppedCall ??= OnStopped);
@@ -28,7 +46,8 @@ public sealed class TickableComponent : BaseComponent
         EventMgr.Off(GameEventId.BattleGroundResultFail, mOnStoppedCall ??= OnStopped);
         EventMgr.Off(GameEventId.BattleTypeChangedEvent, mOnStoppedCall ??= OnStopped);
         EventMgr.Off(GameEventId.TickableChangeEvent, mOnTickableChangeCall ??= OnTickableChange);
-        CanTickCD = false;
+        mCanTickCD = false;
+        Gates.Renew(GateSlot, false);
     }
 
     private void OnFighting(EventParam eve) => CanTickCD = true;
@@ -36,4 +55,38 @@ public sealed class TickableComponent : BaseComponent
     private void OnStopped(EventParam eve) => CanTickCD = false;
 
     private void OnTickableChange(EventParam eve) => CanTickCD = eve.GetBool(0);
+
+    /// <summary>
+    /// One stamp per gate slot: the lending's number times two, plus one while the gate is open. The number
+    /// changes at every attach and detach, so a cooldown that kept a gate's slot and number knows, from one
+    /// array read, whether the gate is still its owner's and whether it is open.
+    /// </summary>
+    internal sealed class GateColumns
+    {
+        private int[] mStamps = new int[256];
+
+        public int Stamp(int slot) => slot < mStamps.Length ? mStamps[slot] : 0;
+
+        public int[] Stamps => mStamps;
+
+        public void Set(int slot, bool open)
+        {
+            Ensure(slot);
+            mStamps[slot] = (mStamps[slot] & ~1) | (open ? 1 : 0);
+        }
+
+        public void Renew(int slot, bool open)
+        {
+            Ensure(slot);
+            mStamps[slot] = (((mStamps[slot] >> 1) + 1) << 1) | (open ? 1 : 0);
+        }
+
+        private void Ensure(int slot)
+        {
+            if (slot >= mStamps.Length)
+            {
+                Array.Resize(ref mStamps, Math.Max(slot + 1, mStamps.Length * 2));
+            }
+        }
+    }
 }

@@ -5,7 +5,39 @@ public sealed class NumericComponent : BaseComponent
 {
     private readonly Dictionary<int, long> mNumericDic = new(64);
 
-    public Dictionary<int, long> NumericDic => mNumericDic;
+    // Counts the writes, so a figure worked out from the values (the attack scale, read by every time line at
+    // every step) is worked out again only after one.
+    private int mVersion;
+    private int mAttackScaleVersion = -1;
+    private float mAttackScale;
 
-    public override void OnDetachEntity() => mNumericDic.Clear();
+    /// <summary>The values; they change only through <see cref="NumericService"/>.</summary>
+    public IReadOnlyDictionary<int, long> NumericDic => mNumericDic;
+
+    /// <summary>The values to read.</summary>
+    internal Dictionary<int, long> Values => mNumericDic;
+
+    /// <summary>The values to write: asking for them counts as a write.</summary>
+    internal Dictionary<int, long> Writable
+    {
+        get
+        {
+            mVersion++;
+            return mNumericDic;
+        }
+    }
+
+    /// <summary>The attack scale for the values as they are, worked out again only after a write.</summary>
+    internal float AttackScale()
+    {
+        if (mAttackScaleVersion != mVersion)
+        {
+            mAttackScale = NumericService.ComputeAttackScale(this);
+            mAttackScaleVersion = mVersion;
+        }
+
+        return mAttackScale;
+    }
+
+    public override void OnDetachEntity() => Writable.Clear();
 }

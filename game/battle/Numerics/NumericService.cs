@@ -75,10 +75,10 @@ public static class NumericService
         SetBase(numeric, EAttributeType.EAT_AttackCD, row.attackCD);
     }
 
-    public static void Clear(NumericComponent numeric) => numeric.NumericDic.Clear();
+    public static void Clear(NumericComponent numeric) => numeric.Writable.Clear();
 
     public static long GetByIndex(NumericComponent? numeric, int keyIndex) =>
-        numeric is not null && numeric.NumericDic.TryGetValue(keyIndex, out var v) ? v : 0;
+        numeric is not null && numeric.Values.TryGetValue(keyIndex, out var v) ? v : 0;
 
     public static long GetAsLong(NumericComponent? numeric, int numericType) => GetByIndex(numeric, numericType);
 
@@ -89,12 +89,12 @@ public static class NumericService
     /// <summary>Stores and recomputes, unless the value is already there.</summary>
     public static void SetByIndex(NumericComponent numeric, int index, long value)
     {
-        if (numeric.NumericDic.TryGetValue(index, out var old) && old == value)
+        if (numeric.Values.TryGetValue(index, out var old) && old == value)
         {
             return;
         }
 
-        numeric.NumericDic[index] = value;
+        numeric.Writable[index] = value;
         Update(numeric, index);
     }
 
@@ -112,7 +112,7 @@ public static class NumericService
 
     public static void AddByIndex(NumericComponent numeric, int keyIndex, long value)
     {
-        numeric.NumericDic[keyIndex] = unchecked(numeric.NumericDic.GetValueOrDefault(keyIndex) + value);
+        numeric.Writable[keyIndex] = unchecked(numeric.Values.GetValueOrDefault(keyIndex) + value);
         Update(numeric, keyIndex);
     }
 
@@ -122,12 +122,12 @@ public static class NumericService
     /// </summary>
     public static void SubByIndex(NumericComponent numeric, int keyIndex, long value)
     {
-        if (!numeric.NumericDic.TryGetValue(keyIndex, out var old))
+        if (!numeric.Values.TryGetValue(keyIndex, out var old))
         {
             return;
         }
 
-        numeric.NumericDic[keyIndex] = unchecked(old - value);
+        numeric.Writable[keyIndex] = unchecked(old - value);
         Update(numeric, keyIndex);
     }
 
@@ -151,7 +151,7 @@ public static class NumericService
             var x1 = (Part(0) + Part(1)) * (Part(2) + Unit) / Unit;
             var x2 = (x1 + Part(3)) * (Part(4) + Unit) / Unit;
             var x3 = (x2 + Part(5)) * (Part(6) + Unit) / Unit;
-            numeric.NumericDic[a] = (x3 + Part(7)) * (Part(8) + Unit) / Unit;
+            numeric.Writable[a] = (x3 + Part(7)) * (Part(8) + Unit) / Unit;
         }
     }
 
@@ -233,7 +233,9 @@ public static class NumericService
     public static float GetAttackBaseCD(NumericComponent? numeric) =>
         GetAttackCDFormula(GetAttrBaseValueAsFloat(numeric, (int)EAttributeType.EAT_AttackCD), GetAttrBaseValueAsFloat(numeric, (int)EAttributeType.EAT_AttackSpeed));
 
-    public static float GetAttackScale(NumericComponent? numeric)
+    public static float GetAttackScale(NumericComponent? numeric) => numeric is null ? ComputeAttackScale(null) : numeric.AttackScale();
+
+    internal static float ComputeAttackScale(NumericComponent? numeric)
     {
         var baseCd = GetAttackBaseCD(numeric);
         var current = GetAttackCD(numeric);
@@ -244,10 +246,11 @@ public static class NumericService
 
     public static void CopyFromOther(NumericComponent dest, NumericComponent src)
     {
-        dest.NumericDic.Clear();
-        foreach (var (key, value) in src.NumericDic)
+        var into = dest.Writable;
+        into.Clear();
+        foreach (var (key, value) in src.Values)
         {
-            dest.NumericDic[key] = value;
+            into[key] = value;
         }
     }
 }

@@ -16,6 +16,9 @@ public class BaseComponent : IComponent
 
     internal int PoolSlot { get; set; } = -1;
 
+    /// <summary>Whether the type takes part in some tick pass, so its pool keeps ready bits for it.</summary>
+    internal bool TakesPasses;
+
     /// <summary>Tells the pool whether this component takes part in the passes; its entity says when that changes.</summary>
     internal void SetReady(bool ready) => Pool?.SetReady(PoolSlot, ready);
 

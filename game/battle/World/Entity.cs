@@ -20,7 +20,7 @@ public class Entity : IPoolObject
     // Indexed by the component type's number; the order array holds each component, in the order they were added.
     // Both hold their components in a struct, so a store is a plain write: an array of the components' base class
     // would check each stored object's type against the array's.
-    private Slot[] mByType = new Slot[Math.Max(ComponentSlots, ComponentTypeIndex.Count + 8)];
+    private TypeSlot[] mByType = new TypeSlot[Math.Max(ComponentSlots, ComponentTypeIndex.Count + 8)];
     private Slot[] mOrder = new Slot[InitialCapacity];
     private int mCount;
     private ComponentsView? mComponentsView;
@@ -28,6 +28,20 @@ public class Entity : IPoolObject
     protected bool mMarkDestroyed;
 
     private int mId;
+
+    // The kept shape this entity was built in (see EntityManager.TakeKept), or -1: a kept entity, once destroyed,
+    // waits with the shape's components still bound to it, so the next entity of the shape costs a slot reuse.
+    // The shape is the first components, none of them called by a pass; those added after them come from their
+    // pools and go back to them as anywhere else, so a ticked component's pool slot is what it always was.
+    private int mShape = -1;
+    private int mShapeLength;
+
+    // While the entity waits as a spare, the shape's components stay in the first slots of the order array, past
+    // its count of 0 (so its table shows nothing), and this says how many; 0 otherwise.
+    private int mKeptCount;
+
+    /// <summary>Whether the entity sits in the manager's entity pool, so a second return is refused.</summary>
+    internal bool InPool;
 
     // Whether the components take part in the tick passes, as their pools were last told: while the entity has an
     // id above 0 and is neither destroyed nor flagged, which is what a component's IsEntityDestroyed reads.
@@ -91,7 +105,11 @@ public class Entity : IPoolObject
         mReady = ready;
         for (var i = 0; i < mCount; i++)
         {
-            mOrder[i].Comp!.SetReady(ready);
+            var comp = mOrder[i].Comp!;
+            if (comp.TakesPasses)
+            {
+                comp.SetReady(ready);
+            }
         }
     }
 
@@ -116,6 +134,12 @@ public class Entity : IPoolObject
             return Unsafe.As<T>(existing);
         }
 
+        if (mKeptCount > 0)
+        {
+            // Something still holding this destroyed entity builds on it: it is no spare any more.
+            ForgetKept(World);
+        }
+
         var comp = World.AllocComp<T>(index);
         comp.SetEntity(this);
         if (index >= mByType.Length)
@@ -132,7 +156,7 @@ public class Entity : IPoolObject
         mOrder[mCount].Comp = comp;
         mOrder[mCount].TypeIndex = index;
         mCount++;
-        if (mReady)
+        if (mReady && comp.TakesPasses)
         {
             comp.SetReady(true);
         }
@@ -154,6 +178,8 @@ public class Entity : IPoolObject
             return;
         }
 
+        // A component taken out of the middle leaves no shape to keep: the entity is let go whole at its end.
+        mShape = -1;
         comp.OnBeforeDetachEntity();
         comp.OnDetachEntity();
         World.SetUnUse(comp);
@@ -174,7 +200,9 @@ public class Entity : IPoolObject
         }
     }
 
-    private BaseComponent? Find(int index) => (uint)index < (uint)mByType.Length ? mByType[index].Comp : null;
+    // A waiting spare's table still holds its kept components, so taking it again writes nothing there; it shows
+    // none of them while it waits.
+    private BaseComponent? Find(int index) => (uint)index < (uint)mByType.Length && mKeptCount == 0 ? mByType[index].Comp : null;
 
     public void Destroy()
     {
@@ -222,24 +250,96 @@ public class Entity : IPoolObject
         }
 
         var manager = World;
+
+        // A kept shape holds on to its components (they stay lent to it, their hooks run all the same) while
+        // there is room among the spares; otherwise they go back to their pools.
+        var keep = mShape >= 0 && mShapeLength <= mCount && manager.HasRoomForKept(mShape);
+        var kept = keep ? mShapeLength : 0;
         for (var i = 0; i < mCount; i++)
         {
             var comp = mOrder[i].Comp!;
             comp.OnDetachEntity();
-            manager.SetUnUse(comp);
+            if (i >= kept)
+            {
+                manager.SetUnUse(comp);
+            }
         }
 
-        for (var i = 0; i < mCount; i++)
+        for (var i = kept; i < mCount; i++)
         {
             mByType[mOrder[i].TypeIndex].Comp = null;
             mOrder[i] = default;
         }
 
+        mKeptCount = kept;
         mCount = 0;
 
         // Only now: the detach hooks above may still pick this entity as a target, as it holds its camp till here.
         manager.RemoveActor(this);
-        manager.DeallocEntity(this);
+        if (keep)
+        {
+            manager.KeepSpare(this, mShape);
+        }
+        else
+        {
+            mShape = -1;
+            manager.DeallocEntity(this);
+        }
+    }
+
+    /// <summary>
+    /// From now on the entity is of the kept shape, its components so far: at its end it waits with them bound for
+    /// the next of the shape. Each must be of a type no pass calls.
+    /// </summary>
+    internal void KeepShape(int shape)
+    {
+        mShape = shape;
+        mShapeLength = mCount;
+        for (var i = 0; i < mCount; i++)
+        {
+            if (mOrder[i].Comp!.TakesPasses)
+            {
+                // A ticked component kept out of its pool would change the order its pass calls the others in.
+                mShape = -1;
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A spare of a kept shape, just registered: its components come back into its table in their order, and
+    /// each one's attach hook runs, as each did when it was added.
+    /// </summary>
+    internal void RestoreKept()
+    {
+        var count = mKeptCount;
+        mCount = count;
+        mKeptCount = 0;
+        for (var i = 0; i < count; i++)
+        {
+            mOrder[i].Comp!.OnAttachEntity();
+        }
+    }
+
+    /// <summary>Whether the entity waits as a spare of this shape with its components.</summary>
+    internal bool IsSpareOf(int shape) => mShape == shape && mKeptCount > 0;
+
+    /// <summary>A waiting spare is dropped: its components go back to their pools, unless those are gone.</summary>
+    internal void ForgetKept(EntityManager? releaseTo)
+    {
+        for (var i = 0; i < mKeptCount; i++)
+        {
+            if (releaseTo is not null)
+            {
+                releaseTo.SetUnUse(mOrder[i].Comp!);
+            }
+
+            mByType[mOrder[i].TypeIndex].Comp = null;
+            mOrder[i] = default;
+        }
+
+        mKeptCount = 0;
+        mShape = -1;
     }
 
     internal void MarkRegistered()
@@ -247,6 +347,13 @@ public class Entity : IPoolObject
         mDestroyed = false;
         mMarkDestroyed = false;
         SyncReady();
+    }
+
+    // The table by type number holds only the component: half the size of an order slot, so the few types an
+    // entity has are read from fewer cache lines.
+    private struct TypeSlot
+    {
+        public BaseComponent? Comp;
     }
 
     private struct Slot

@@ -45,6 +45,35 @@ public sealed class ObjectPool
         return obj;
     }
 
+    /// <summary>
+    /// What <see cref="Alloc{T}"/> does to an object besides taking it from the cache: the id stamp and the hook.
+    /// For an owner that keeps its recycled objects itself, in a store that needs no repeat check by set.
+    /// </summary>
+    internal void Stamp(IPoolObject obj)
+    {
+        var state = mState ??= S;
+        state.Num = state.Num == int.MaxValue ? 1 : state.Num + 1;
+        obj.PoolId = state.Num;
+        obj.OnAfterAlloc();
+    }
+
+    /// <summary>What <see cref="Dealloc"/> does to an object besides caching it; false (logged) when it was not stamped.</summary>
+    internal bool Unstamp(IPoolObject obj)
+    {
+        if (obj.PoolId <= 0)
+        {
+            TamriskLog.Debug.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "ObjectPool push error, type : {0}, poolId : {1}", obj, obj.PoolId));
+            return false;
+        }
+
+        obj.PoolId = 0;
+        obj.OnBeforeRecycle();
+        return true;
+    }
+
+    /// <summary>How many recycled objects are kept beyond the first.</summary>
+    internal int MaxCount => mMaxCount;
+
     public void Dealloc(IPoolObject? t)
     {
         if (t is null)

@@ -5,7 +5,8 @@ namespace Game.Tests.Battle;
 
 /// <summary>
 /// The candidate walk of a target pick gives exactly the entities the camp test accepts, in registration order,
-/// for every caster and camp flag, among actors and the many entities without a camp that a fight makes.
+/// for every caster and camp flag, among actors and the many entities without a camp that a fight makes; the
+/// picks that keep only the best candidate choose, from that walk, what a pick over the whole list would.
 /// </summary>
 public sealed class CandidateWalkTests : CombatWorld
 {
@@ -48,6 +49,10 @@ public sealed class CandidateWalkTests : CombatWorld
         var twisted = Actor(EEntityType.EETT_Monster, 4f);
         entities.Add(twisted);
         entities.Add(Actor(EEntityType.EETT_Hero, 6f));
+        // As near the first hero as the monster at 2, and registered later; as hated as the one at 3.
+        entities.Add(Actor(EEntityType.EETT_Monster, -2f));
+        entities[^1].GetComponent<HateComponent>()!.SetValue(5);
+        entities[2].GetComponent<HateComponent>()!.SetValue(5);
         var camp = twisted.GetComponent<CampComponent>()!;
         camp.CampId = twist switch
         {
@@ -67,6 +72,12 @@ public sealed class CandidateWalkTests : CombatWorld
 
                 var expected = EntityService.Entities.Where(e => TargetCampRules.IsEntityMeet(casterId, flags, e)).Select(static e => e.Id);
                 Assert.True(expected.SequenceEqual(candidates), $"caster {casterId}, flags {flags}: [{string.Join(",", candidates)}] instead of [{string.Join(",", expected)}]");
+                foreach (var rule in (ETargetSelectType[])[ETargetSelectType.ETST_Nearest, ETargetSelectType.ETST_Hate])
+                {
+                    Assert.True(
+                        BestOf(candidates, casterId, rule) == Pick(casterId, flags, rule),
+                        $"caster {casterId}, flags {flags}, {rule}: {Pick(casterId, flags, rule)} instead of {BestOf(candidates, casterId, rule)}");
+                }
             }
         }
 
@@ -78,5 +89,42 @@ public sealed class CandidateWalkTests : CombatWorld
         Assert.False(EntityManager.Instance.HasOddCampActors);
         TargetCampRules.CollectCandidates(entities[0].Id, (int)ETargetCampType.ETFT_Enemy, candidates);
         Assert.Equal(EntityService.Entities.Where(e => e.GetComponent<CampComponent>()?.CampId == ECampId.ECI_Bad).Select(static e => e.Id), candidates);
+    }
+
+    private static int Pick(int casterId, int flags, ETargetSelectType rule)
+    {
+        var probe = GameEntityContext.CreateTypedEntity(EEntityType.EETT_Effect);
+        probe.AddComponent<CasterComponent>().SetCasterId(casterId);
+        var select = probe.AddComponent<TargetSelectComponent>();
+        select.SetTarget(flags, (int)rule);
+        var picked = select.Targets.SingleOrDefault();
+        probe.Destroy();
+        return picked;
+    }
+
+    // The pick over the list of candidates: the least distance, or the highest hate and then the least distance;
+    // the first of equals.
+    private static int BestOf(List<int> candidates, int casterId, ETargetSelectType rule)
+    {
+        if (GameEntityContext.GetEntity(casterId) is not { } caster)
+        {
+            return 0;
+        }
+
+        var best = 0;
+        var bestHate = 0;
+        var bestDistance = 0f;
+        foreach (var id in candidates)
+        {
+            var candidate = GameEntityContext.GetEntity(id)!;
+            var hate = rule == ETargetSelectType.ETST_Hate ? candidate.GetComponent<HateComponent>()?.HateValue ?? 0 : 0;
+            var distance = TargetCampRules.SqrDistanceIgnoreZ(caster, candidate);
+            if (best == 0 || hate > bestHate || (hate == bestHate && distance < bestDistance))
+            {
+                (best, bestHate, bestDistance) = (id, hate, distance);
+            }
+        }
+
+        return best;
     }
 }

@@ -114,6 +114,18 @@ public sealed class NumericTests : BattleFixture
         NumericService.ModifyAttributeData(numeric, (int)EAttributeType.EAT_AttackSpeed, (int)EAttributeModifyType.EAMT_Add, speed + 10000, true, false);
         Assert.Equal(2f, NumericService.GetAttackScale(numeric), 4);
         Assert.Equal(200, NumericService.GetAttackScalePct(numeric));
+
+        // Read again after every kind of write, the scale follows the values back.
+        NumericService.ModifyAttributeData(numeric, (int)EAttributeType.EAT_AttackSpeed, (int)EAttributeModifyType.EAMT_Add, speed + 10000, false, false);
+        Assert.Equal(expectedScale, NumericService.GetAttackScale(numeric), 5);
+        var faster = NewNumeric(out _);
+        NumericService.SetAttrBaseValue(faster, (int)EAttributeType.EAT_AttackCD, 10000);
+        NumericService.Add(faster, NumericType.GetBaseIndex((int)EAttributeType.EAT_AttackSpeed) + 1, 30000);
+        NumericService.CopyFromOther(numeric, faster);
+        Assert.Equal(NumericService.GetAttackScale(faster), NumericService.GetAttackScale(numeric));
+        Assert.Equal(4f, NumericService.GetAttackScale(numeric), 4);
+        NumericService.Clear(numeric);
+        Assert.Equal(1f, NumericService.GetAttackScale(numeric));
     }
 
     [Fact]

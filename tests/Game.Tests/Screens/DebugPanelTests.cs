@@ -71,12 +71,12 @@ public sealed class DebugPanelTests : PlayScreensFixture
     [InlineData("5", 5, 1)]
     [InlineData("5,x", 5, 0)]
     [InlineData(" 3 , 4 ", 3, 4)]
-    [InlineData("99999,2", 36, 2)]
+    [InlineData("99999,2", 46, 2)]
     [InlineData("-4,-2", 0, 0)]
     public void TheChapterInputIsReadAndKeptWithinTheChapters(string input, int chapter, int stage)
     {
         Boot();
-        // The starter data has 36 chapters: anything above is held to the last one.
+        // The starter data has 46 chapters: anything above is held to the last one.
         Assert.Equal((chapter, stage), UIDebugBottomItemData.ChapterInput(input));
     }
 

@@ -144,6 +144,38 @@ public sealed class LaunchRoadTests : IDisposable
         Assert.Same(machine, Tamrisk.Game.Instance.GetFSM());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_window_draws_its_first_picture_and_boots_the_game_in_the_next_frame_with_every_state_one_frame_later(bool pictureFirst)
+    {
+        mWorld.WriteAppConfig("build-1");
+        mWorld.WriteTree();
+        mWorld.ShipTree();
+        mWorld.Start(static g => g.Host.Engine.Preferences.SetInt(GameBootState.PrivacyAcceptKey, 1));
+        Assert.True(mWorld.Pump(() => State is GameMainState));
+
+        // The returning player's start: the bundles are unpacked, so AllDone and the hand-over come in the launcher's first frame.
+        mWorld.Start(pictureFirst: pictureFirst);
+        var states = new List<string>();
+        var drawn = new List<int>();
+        var told = new List<int>();
+        for (var frame = 1; frame <= 4; frame++)
+        {
+            mWorld.Host.RunFrame();
+            states.Add(State?.GetType().Name ?? "-");
+            drawn.Add(mWorld.Host.Engine.DrawList.Commands.Length);
+            told.Add(mWorld.Codes.Count());
+        }
+
+        // Each state keeps its frames: only the start of the whole moves by the one frame of the picture.
+        string[] booting = ["GameBootState", "GameMainState", "GameMainState"];
+        Assert.Equal(pictureFirst ? ["-", .. booting] : [.. booting, "GameMainState"], states);
+        Assert.Equal(pictureFirst ? [0, 1, 1, 1] : [1, 1, 1, 1], told);
+        Assert.Equal(BundleCode.AllDone, Assert.Single(mWorld.Codes));
+        Assert.True(drawn[0] > 0, "the first frame draws the title card");
+    }
+
     [Fact]
     public void An_installation_without_an_archive_reads_the_shipped_tree_and_wipes_nothing()
     {

@@ -85,11 +85,11 @@ internal sealed class LaunchWorld : IDisposable
     }
 
     /// <summary>Starts a game as the window does, on the same folders; the previous one is shut down first.</summary>
-    public void Start(Action<HeadlessGame>? beforeLaunch = null)
+    public void Start(Action<HeadlessGame>? beforeLaunch = null, bool pictureFirst = false)
     {
         Stop();
         Messages.Clear();
-        Game = new HeadlessGame(Data, Shipped);
+        Game = new HeadlessGame(Data, Shipped, pictureFirst: pictureFirst);
         FWHelper.AddHotpatchListener((code, retry, args) => Messages.Add((code, retry, args)));
         beforeLaunch?.Invoke(Game);
         Game.Launch();

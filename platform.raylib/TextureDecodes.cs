@@ -1,0 +1,104 @@
+using Platform;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// Decodes the game's encoded images on worker threads from the moment they are registered. The frame that
+/// first draws an image then only uploads it (a large atlas takes 15 to 35 ms to decode and a few to upload),
+/// and images registered together decode side by side rather than one after another on the main thread.
+/// Only pixels in native memory cross threads; the GL is touched on the main thread alone.
+/// </summary>
+internal sealed class TextureDecodes : IDisposable
+{
+    private readonly Dictionary<string, Pending> mPending = new(StringComparer.Ordinal);
+    private readonly List<string> mOrder = new();
+
+    /// <summary>Images whose decode is started or done and not yet taken.</summary>
+    public int Count => mPending.Count;
+
+    /// <summary>Starts decoding a registration; a decode of an earlier registration under the same key is dropped.</summary>
+    public void Start(TextureStore.TextureData data)
+    {
+        if (data.Extension is null)
+        {
+            return;
+        }
+
+        Discard(data.Key);
+        mPending[data.Key] = new Pending(data, Task.Run(() => Decode(data)));
+        mOrder.Add(data.Key);
+    }
+
+    /// <summary>
+    /// The pixels of exactly this registration, waiting for its decode to finish; false when no decode was started
+    /// for it (the caller decodes on the spot). The caller owns the image.
+    /// </summary>
+    public bool TryTake(TextureStore.TextureData data, out Image image)
+    {
+        image = default;
+        if (!mPending.TryGetValue(data.Key, out var pending) || !ReferenceEquals(pending.Data, data))
+        {
+            return false;
+        }
+
+        Forget(data.Key);
+        image = pending.Decoding.GetAwaiter().GetResult();
+        return true;
+    }
+
+    /// <summary>The oldest registration whose decode has finished, for an upload before anything draws it.</summary>
+    public TextureStore.TextureData? NextReady()
+    {
+        foreach (var key in mOrder)
+        {
+            if (mPending[key].Decoding.IsCompleted)
+            {
+                return mPending[key].Data;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Drops the decode of a key that was removed or registered again; its pixels are freed once it ends.</summary>
+    public void Discard(string key)
+    {
+        if (mPending.TryGetValue(key, out var pending))
+        {
+            Forget(key);
+            _ = pending.Decoding.ContinueWith(static t => Free(t.Result), TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Decodes an encoded image as the renderer's own load does: an image without pixels when it cannot be read.</summary>
+    public static Image Decode(TextureStore.TextureData data) => RL.LoadImageFromMemory(data.Extension!, data.Bytes);
+
+    private void Forget(string key)
+    {
+        mPending.Remove(key);
+        mOrder.Remove(key);
+    }
+
+    private static unsafe void Free(Image image)
+    {
+        if (image.Data != null)
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var pending in mPending.Values)
+        {
+            Free(pending.Decoding.GetAwaiter().GetResult());
+        }
+
+        mPending.Clear();
+        mOrder.Clear();
+    }
+
+    private sealed record Pending(TextureStore.TextureData Data, Task<Image> Decoding);
+}
