@@ -18,7 +18,22 @@ public sealed class CurrencyDataService : Behaviour, IFakeServerService
 
     public void LoadData(PBSyncData syncData) => mCurrencyData = syncData.currencys;
 
-    public CurrencyData? Find(int type) => mCurrencyData?.Find(c => c.type == type);
+    public CurrencyData? Find(int type)
+    {
+        // A loop rather than a predicate: the fights and the player's money look this up at every step.
+        if (mCurrencyData is { } list)
+        {
+            foreach (var record in list)
+            {
+                if (record.type == type)
+                {
+                    return record;
+                }
+            }
+        }
+
+        return null;
+    }
 
     public long GetCurrency(int type) => Find(type)?.count ?? 0;
 

@@ -48,6 +48,14 @@ public sealed class UIMPCurrencyComp : UIMPPart
         // Only the newest count writes: an older one still running would make the counter run backwards. The
         // newest starts where the counter stands, not at the last finished count, which can lie above money spent since.
         var run = ++mRun;
+        if (!Platform.Engine.Current.Ui.Watched)
+        {
+            // Nobody sees the count: the counters take the new values at once (the count still running stops
+            // writing), rather than two tweens writing a formatted number every frame for a second and a half.
+            WriteNow();
+            return;
+        }
+
         UITool.TweenLongValueV2(mShownMoney, currency.Money, MoneyCountSeconds, v =>
         {
             if (run == mRun && !IsDestroyed)

@@ -11,6 +11,7 @@ namespace Vorlanix.UILogic;
 /// The unlock markers over the empty hero positions of the battlefield, beside the card roster: only the heroes
 /// whose unlock comes soonest get one, with the condition to meet, or the unlock button once it is met.
 /// </summary>
+[ShownOnlyFrames]
 public sealed class UIMPHeroLockComp : UIMPPart
 {
     public const int PosCount = 9;

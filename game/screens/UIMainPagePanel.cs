@@ -33,6 +33,7 @@ public sealed class UIMainPagePanel : ScreenPanel
     private readonly List<UIMPBottomBarItem> mBottomBars = new();
     private EUIMP_UIState mCurUIPageState = EUIMP_UIState.UIStatePageNone;
     private float mUpdateTimer;
+    private bool mIntervalMissed;
     private Routine? mCoOnReBornDown;
     private RectTransform? mBottomBarLightTrans;
     private float mItemMaxWidth;
@@ -132,6 +133,17 @@ public sealed class UIMainPagePanel : ScreenPanel
         if (mUpdateTimer > 1f)
         {
             mUpdateTimer = 0f;
+            // The boosts' timers and the offers' marks are for the eye: a run nobody watches skips them, and
+            // the first watched frame writes them.
+            mIntervalMissed = !Platform.Engine.Current.Ui.Watched;
+            if (!mIntervalMissed)
+            {
+                IntervalUpdate();
+            }
+        }
+        else if (mIntervalMissed && Platform.Engine.Current.Ui.Watched)
+        {
+            mIntervalMissed = false;
             IntervalUpdate();
         }
     }

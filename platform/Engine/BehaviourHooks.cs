@@ -16,6 +16,7 @@ internal static class BehaviourHooks
         Frame = 2,
         AfterFrame = 4,
         Draw = 8,
+        ShownOnlyFrames = 16,
     }
 
     public static Kind Of(Type type) => sKinds.GetOrAdd(type, static t =>
@@ -41,8 +42,19 @@ internal static class BehaviourHooks
             kind |= Kind.Draw;
         }
 
+        if ((kind & (Kind.Frame | Kind.AfterFrame)) != 0 && ShownOnly(t, "OnFrame") && ShownOnly(t, "OnAfterFrame"))
+        {
+            kind |= Kind.ShownOnlyFrames;
+        }
+
         return kind;
     });
+
+    // The hook is the base's, or its overriding declaration promises to serve only what is shown.
+    private static bool ShownOnly(Type type, string hook) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType is not { } declarer
+        || declarer == typeof(Behaviour)
+        || declarer.IsDefined(typeof(ShownOnlyFramesAttribute), inherit: false);
 
     private static bool Overrides(Type type, string hook) =>
         type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);

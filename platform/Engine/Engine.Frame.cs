@@ -151,24 +151,42 @@ public sealed partial class Engine
             }
 
             b.mStarted = true;
+            mRunStateVersion++;
             SafeCall(b, static x => x.RunFirstFrame(), "OnFirstFrame");
         }
     }
 
-    private void ForEachRunning(List<Behaviour> reached, Action<Behaviour> hook, string hookName)
+    private void ForEachRunning(HookList reached, Action<Behaviour> hook, string hookName)
     {
-        mSnapshot.Clear();
-        mSnapshot.AddRange(reached);
-        foreach (var b in mSnapshot)
+        var pass = reached.ForPass(FrameWatched);
+        var version = mRunStateVersion;
+        var running = reached.Running(pass, version);
+        for (var k = 0; k < running.Length; k++)
         {
+            var at = running[k];
+            var b = pass[at];
             // Checked per call: an earlier hook this frame may have disabled or destroyed this one.
             if (b.IsActiveAndEnabled && b.mStarted)
             {
                 SafeCall(b, hook, hookName);
             }
-        }
 
-        mSnapshot.Clear();
+            if (mRunStateVersion != version)
+            {
+                // A hook enabled, disabled or started a behaviour: one skipped as not running may run now, so
+                // the rest of the pass looks at every behaviour after this one, as the list stands.
+                for (var i = at + 1; i < pass.Length; i++)
+                {
+                    var next = pass[i];
+                    if (next.IsActiveAndEnabled && next.mStarted)
+                    {
+                        SafeCall(next, hook, hookName);
+                    }
+                }
+
+                return;
+            }
+        }
     }
 
     private void FlushDestroys()

@@ -29,9 +29,9 @@ public sealed partial class Engine
     private readonly List<Behaviour> mBehaviours = new();
     // The behaviours each per-frame hook reaches, in registration order: only types that override the hook (or
     // draw), so a frame neither copies nor calls the many behaviours that only hold state or handle events.
-    private readonly List<Behaviour> mFixedSteppers = new();
-    private readonly List<Behaviour> mFramers = new();
-    private readonly List<Behaviour> mAfterFramers = new();
+    private readonly HookList mFixedSteppers = new();
+    private readonly HookList mFramers = new();
+    private readonly HookList mAfterFramers = new();
     private readonly List<Behaviour> mDrawSources = new();
     private readonly List<Behaviour> mSnapshot = new();
     private readonly List<Behaviour> mPendingStarts = new();
@@ -235,17 +235,18 @@ public sealed partial class Engine
         var hooks = BehaviourHooks.Of(behaviour.GetType());
         if ((hooks & BehaviourHooks.Kind.FixedStep) != 0)
         {
-            mFixedSteppers.Add(behaviour);
+            mFixedSteppers.Add(behaviour, shownOnly: false);
         }
 
+        var shownOnly = (hooks & BehaviourHooks.Kind.ShownOnlyFrames) != 0;
         if ((hooks & BehaviourHooks.Kind.Frame) != 0)
         {
-            mFramers.Add(behaviour);
+            mFramers.Add(behaviour, shownOnly);
         }
 
         if ((hooks & BehaviourHooks.Kind.AfterFrame) != 0)
         {
-            mAfterFramers.Add(behaviour);
+            mAfterFramers.Add(behaviour, shownOnly);
         }
 
         if ((hooks & BehaviourHooks.Kind.Draw) != 0)
@@ -263,17 +264,17 @@ public sealed partial class Engine
         var hooks = BehaviourHooks.Of(behaviour.GetType());
         if ((hooks & BehaviourHooks.Kind.FixedStep) != 0)
         {
-            RemoveByReference(mFixedSteppers, behaviour);
+            mFixedSteppers.Remove(behaviour);
         }
 
         if ((hooks & BehaviourHooks.Kind.Frame) != 0)
         {
-            RemoveByReference(mFramers, behaviour);
+            mFramers.Remove(behaviour);
         }
 
         if ((hooks & BehaviourHooks.Kind.AfterFrame) != 0)
         {
-            RemoveByReference(mAfterFramers, behaviour);
+            mAfterFramers.Remove(behaviour);
         }
 
         if ((hooks & BehaviourHooks.Kind.Draw) != 0)
@@ -282,17 +283,103 @@ public sealed partial class Engine
         }
     }
 
-    private static void RemoveByReference(List<Behaviour> list, Behaviour behaviour)
+    private static bool RemoveByReference(List<Behaviour> list, Behaviour behaviour)
     {
         for (var i = list.Count - 1; i >= 0; i--)
         {
             if (ReferenceEquals(list[i], behaviour))
             {
                 list.RemoveAt(i);
-                return;
+                return true;
             }
         }
+
+        return false;
     }
+
+    // The behaviours one per-frame hook reaches, and the array a pass walks: made again only after a change, so a
+    // frame whose set of behaviours stayed the same copies nothing, and a change during a pass waits for the next.
+    // An unwatched frame walks a second array without the behaviours whose hooks only serve what is shown.
+    private sealed class HookList
+    {
+        private readonly List<Behaviour> mItems = new();
+        private readonly HashSet<Behaviour> mShownOnly = new(ReferenceEqualityComparer.Instance);
+        private Behaviour[]? mPass;
+        private Behaviour[]? mUnwatchedPass;
+
+        public void Add(Behaviour behaviour, bool shownOnly)
+        {
+            mItems.Add(behaviour);
+            if (shownOnly)
+            {
+                mShownOnly.Add(behaviour);
+            }
+
+            mPass = null;
+            mUnwatchedPass = null;
+        }
+
+        public void Remove(Behaviour behaviour)
+        {
+            if (RemoveByReference(mItems, behaviour))
+            {
+                mShownOnly.Remove(behaviour);
+                mPass = null;
+                mUnwatchedPass = null;
+            }
+        }
+
+        public Behaviour[] ForPass(bool watched)
+        {
+            if (watched || mShownOnly.Count == 0)
+            {
+                return mPass ??= mItems.ToArray();
+            }
+
+            return mUnwatchedPass ??= mItems.Where(b => !mShownOnly.Contains(b)).ToArray();
+        }
+
+        private Behaviour[]? mRunningOf;
+        private int[] mRunning = [];
+        private int mRunningCount;
+        private int mRunningVersion;
+
+        /// <summary>
+        /// The places in <paramref name="pass"/> of the behaviours that run (active, enabled, started) as of
+        /// <paramref name="version"/>: made again after any behaviour started or changed its state, so most frames
+        /// reuse it and visit none of the many inactive ones.
+        /// </summary>
+        public ReadOnlySpan<int> Running(Behaviour[] pass, int version)
+        {
+            if (!ReferenceEquals(mRunningOf, pass) || mRunningVersion != version)
+            {
+                if (mRunning.Length < pass.Length)
+                {
+                    mRunning = new int[pass.Length];
+                }
+
+                var count = 0;
+                for (var i = 0; i < pass.Length; i++)
+                {
+                    if (pass[i].IsActiveAndEnabled && pass[i].mStarted)
+                    {
+                        mRunning[count++] = i;
+                    }
+                }
+
+                (mRunningOf, mRunningCount, mRunningVersion) = (pass, count, version);
+            }
+
+            return mRunning.AsSpan(0, mRunningCount);
+        }
+    }
+
+    // Counts every change of which behaviours run (enabled, disabled, started), so a pass knows when its list of
+    // running behaviours is still the one it made.
+    private int mRunStateVersion;
+
+    /// <summary>Whether anybody may see this frame: it draws, or its UI is watched.</summary>
+    private bool FrameWatched => DrawEnabled || mUi is not { Watched: false };
 
     /// <summary>The object became active: create the behaviour if it never was, then enable it.</summary>
     internal void Activate(Behaviour b)
@@ -320,6 +407,7 @@ public sealed partial class Engine
         }
 
         b.mActiveAndEnabled = true;
+        mRunStateVersion++;
         SafeCall(b, static x => x.RunEnabled(), "OnEnabled");
         if (!b.mStarted && !b.mStartQueued && b.mActiveAndEnabled)
         {
@@ -336,6 +424,7 @@ public sealed partial class Engine
         }
 
         b.mActiveAndEnabled = false;
+        mRunStateVersion++;
         SafeCall(b, static x => x.RunDisabled(), "OnDisabled");
     }
 

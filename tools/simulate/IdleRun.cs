@@ -25,11 +25,18 @@ public static class IdleRun
     private const double VideoWaitSeconds = 60;
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) =>
-        SimulateCommand.Run(args, error, IdleRunOptions.Parse, IdleRunOptions.Usage, Play, report =>
+        SimulateCommand.Run(args, error, ParseForCommand, IdleRunOptions.Usage, Play, report =>
         {
             Print(report, output, error);
             return 0;
         });
+
+    // Started as the tools' program, the run keeps its export in the user's cache; a test calling in keeps none.
+    private static IdleRunOptions ParseForCommand(IReadOnlyList<string> args)
+    {
+        var options = IdleRunOptions.Parse(args);
+        return System.Reflection.Assembly.GetEntryAssembly() == typeof(IdleRun).Assembly ? options with { ExportCache = ExportCache.DefaultFolder() } : options;
+    }
 
     public static IdleRunReport Play(IdleRunOptions options)
     {
@@ -62,7 +69,17 @@ public static class IdleRun
         HeadlessGame? game = null;
         try
         {
-            DataExporter.Export(conf, Path.Combine(folder, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder));
+            var bundleRoot = Path.Combine(folder, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder);
+            if (options.ExportCache is { } cache)
+            {
+                var errorsBefore = Snapshot(errors).Count;
+                new ExportCache(cache).Export(conf, bundleRoot, keep: () => Snapshot(errors).Count == errorsBefore);
+            }
+            else
+            {
+                DataExporter.Export(conf, bundleRoot);
+            }
+
             // The run plays through the panels, read from the checkout's authored templates, and starts on the
             // application configuration the app ships (the tools' own folder ships none).
             var content = Path.GetDirectoryName(BattleSimulator.FindConfFolder())!;

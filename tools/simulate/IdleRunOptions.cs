@@ -50,6 +50,9 @@ public sealed record IdleRunOptions
     /// <summary>The data's conf folder; none for the repository's content/conf.</summary>
     public string? ConfFolder { get; init; }
 
+    /// <summary>A folder to keep the data's export in for the next run (<see cref="Export.ExportCache"/>); none exports afresh.</summary>
+    public string? ExportCache { get; init; }
+
     /// <summary>Whether the simulate arguments ask for an idle run instead of one fight.</summary>
     public static bool IsIdleRun(IReadOnlyList<string> args) => args.Contains("--idle-run");
 

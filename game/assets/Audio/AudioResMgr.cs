@@ -68,7 +68,18 @@ public sealed class AudioResMgr : BehaviourSingleton<AudioResMgr>
 
         if (wait)
         {
-            mWaiting.Add((key, owner, callback));
+            // A requester waits for one clip, the last it asked for: a music source asked again at every change
+            // of track or fight while the bundles are closed, and each ask kept as well would have the retry
+            // walk a list growing all the while, and then hand the clip over as often as it was asked for.
+            var at = mWaiting.FindIndex(w => ReferenceEquals(w.Owner, owner) && w.Callback == callback && (owner is not null || w.Key == key));
+            if (at >= 0)
+            {
+                mWaiting[at] = (key, owner, callback);
+            }
+            else
+            {
+                mWaiting.Add((key, owner, callback));
+            }
         }
     }
 

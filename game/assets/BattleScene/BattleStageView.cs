@@ -11,6 +11,7 @@ namespace Tamrisk;
 /// drawn after those behind. A portrait band is far wider than the field is deep, so the view spreads the
 /// field's x (positions only, never the art) to give each column of a formation room for its caption.
 /// </summary>
+[ShownOnlyFrames]
 public sealed class BattleStageView : Behaviour
 {
     /// <summary>Below every page and the HUD.</summary>

@@ -4,6 +4,7 @@ namespace Platform.Ui;
 /// Base of the widgets the pointer works: interactable (itself and every canvas group above), tinting its target
 /// graphic by state (normal, highlighted, pressed, selected, disabled), and selected on press.
 /// </summary>
+[ShownOnlyFrames]
 public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, ISelectHandler, IDeselectHandler
 {
     private bool mInteractable = true;

@@ -38,8 +38,9 @@ public sealed class AudioManagerTests : IDisposable
         var persistent = Path.Combine(mFolder, "persistent");
         BundlePacker.Pack(content, Path.Combine(persistent, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder), fontFolders: Array.Empty<string>());
         mHost = new HeadlessHost(persistent, audio: mDevice);
-        AssetManageAdpater.Instance.Init();
     }
+
+    private static void OpenBundles() => AssetManageAdpater.Instance.Init();
 
     public void Dispose()
     {
@@ -54,6 +55,7 @@ public sealed class AudioManagerTests : IDisposable
     [Fact]
     public void A_sound_from_the_packed_bundle_plays_through_a_source_that_goes_idle_at_its_end_and_is_used_again_without_a_second_load()
     {
+        OpenBundles();
         var manager = AudioManager.Instance!;
         var first = manager.PlaySound("effect/crit", 0f, false, -1f);
         Assert.NotNull(first);
@@ -74,6 +76,7 @@ public sealed class AudioManagerTests : IDisposable
     [Fact]
     public void The_same_track_again_does_nothing_and_a_new_track_takes_over_the_one_music_source()
     {
+        OpenBundles();
         var music = BgAudioManager.Instance!;
         music.CreateBgAudio("bg_main");
         var source = music.Music;
@@ -94,6 +97,7 @@ public sealed class AudioManagerTests : IDisposable
     [Fact]
     public void A_music_change_that_is_not_immediate_fades_the_old_track_out_then_the_new_one_in()
     {
+        OpenBundles();
         var manager = AudioManager.Instance!;
         var music = manager.CreateMusic("bg/bg_main", 3f, true)!;
         music.Play();
@@ -110,5 +114,28 @@ public sealed class AudioManagerTests : IDisposable
         Assert.True(music.SourceVolume < manager.musicVolume);
         mHost.RunFrames(160, 0.02);
         Assert.Equal(manager.musicVolume, music.SourceVolume, 3);
+    }
+
+    [Fact]
+    public void A_source_asking_again_while_the_bundles_are_closed_gets_only_the_clip_it_asked_for_last_and_once()
+    {
+        var owner = new SceneObject("music source");
+        var delivered = new List<string>();
+        bool Arrived(string key, AudioClip clip)
+        {
+            delivered.Add(key);
+            return true;
+        }
+
+        var resources = AudioResMgr.Instance!;
+        resources.LoadRes("bg/bg_main", owner, Arrived);
+        resources.LoadRes("bg/bg_main_boss", owner, Arrived);
+        resources.LoadRes("bg/bg_main_boss", owner, Arrived);
+        mHost.RunFrames(30, 0.02);
+        Assert.Empty(delivered);
+
+        OpenBundles();
+        mHost.RunFrames(30, 0.02);
+        Assert.Equal(["bg/bg_main_boss"], delivered);
     }
 }

@@ -202,6 +202,29 @@ public sealed class MainPageTests : ScreensFixture
         Assert.Equal(1000, last);
     }
 
+    [Fact]
+    public void UnwatchedTheCountersTakeEachNewFigureAtOnceAndAWatchedChangeCountsAgain()
+    {
+        var page = BootToMainPage();
+        Emit(GameEventId.RewardAdInteractOnAdShow);
+        var currency = GameEntityContext.GetComponent<Vorlanix.ECS.Components.CurrencySubSystemComponent>(GameEntityContext.PlayerDataEntityId)!;
+        long Shown() => long.Parse(page.TemplateVar!.Get<Platform.Ui.TextLabel>("moneyNum", VarType.UText)!.Text, System.Globalization.CultureInfo.InvariantCulture);
+        void SetMoney(long money) => currency.SetData([new Tamrisk.Common.Config.CurrencyData { type = (int)Tamrisk.Common.Config.EResType.ERes_Money, count = money }]);
+        SetMoney(100);
+        Host.RunFrames(150);
+
+        Host.Engine.Ui.Watched = false;
+        var tweens = Host.Engine.Tweens.Count;
+        SetMoney(9000);
+        Assert.Equal(9000, Shown());
+        Assert.Equal(tweens, Host.Engine.Tweens.Count);
+
+        Host.Engine.Ui.Watched = true;
+        SetMoney(5000);
+        Host.RunFrames(30);
+        Assert.InRange(Shown(), 5001, 8999);
+    }
+
     private sealed class RecordingAnchors : FlyAnchorRegistry
     {
         public List<int> Counts { get; } = new();
