@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Tamrisk.Common.Config;
 
 namespace Tamrisk;
@@ -8,6 +10,27 @@ namespace Tamrisk;
 /// </summary>
 public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
 {
+    public override void OnAttachEntity()
+    {
+        if (Pool is { Columns: null } pool)
+        {
+            pool.Columns = new TimeLinePass();
+        }
+    }
+
+    // The fixed pass over every time line in slot order, each stepped by a direct call.
+    private sealed class TimeLinePass : EntityManager.IFixedColumns
+    {
+        public void RunFixed(EntityManager.TypeInfo pool, float deltaTime)
+        {
+            var items = pool.Items;
+            for (var i = pool.NextReady(0); i >= 0; i = pool.NextReady(i + 1))
+            {
+                Unsafe.As<TimeActionDataComponent>(items[i]).OnFixedTick(deltaTime);
+            }
+        }
+    }
+
     // Below this an attack-speed scale would all but stop the time line and leave its owner casting for good.
     private const float MinSpeed = 0.1f;
 
@@ -45,9 +68,11 @@ public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
     private SkillDataComponent? mCasterSkill;
     private NumericComponent? mCasterNumeric;
 
-    public float TryGetAttackSpeed()
+    public float TryGetAttackSpeed() => AttackSpeedOf(Caster);
+
+    // The attack speed for a caster already found; the step asks for its caster once and hands it on.
+    private float AttackSpeedOf(CasterComponent? caster)
     {
-        var caster = Caster;
         if (caster is null || caster.CasterSkillId == 0 || caster.CasterId == 0)
         {
             return 1f;
@@ -99,15 +124,22 @@ public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
             return;
         }
 
+        var caster = Caster;
         var prev = TimeElapsed;
-        TimeElapsed = prev + mTimeScale * deltaTime * TryGetAttackSpeed();
-        var count = Math.Min(info.timeElapsed.Count, info.effectId.Count);
+        var now = prev + mTimeScale * deltaTime * AttackSpeedOf(caster);
+        TimeElapsed = now;
+
+        // A row is read-only once loaded, so its lists hold still while the effects they fire run.
+        var moments = CollectionsMarshal.AsSpan(info.timeElapsed);
+        var effects = CollectionsMarshal.AsSpan(info.effectId);
+        var count = Math.Min(moments.Length, effects.Length);
         for (var i = 0; i < count; i++)
         {
-            var moment = info.timeElapsed[i];
-            if (info.effectId[i] > 0 && prev <= moment && moment < TimeElapsed)
+            var moment = moments[i];
+            if (effects[i] > 0 && prev <= moment && moment < now)
             {
-                GameEntityContext.CreateEffectEntity(info.effectId[i], Caster, null);
+                // The effect may end the caster's entity: its caster is asked for again, as each firing did.
+                GameEntityContext.CreateEffectEntity(effects[i], Caster, null);
             }
         }
 
