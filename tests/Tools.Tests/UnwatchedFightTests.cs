@@ -13,6 +13,7 @@ namespace Tools.Tests;
 /// only shows, leaves the actors' animators standing, and once the process has fought it, its steady fixed steps
 /// allocate nothing.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public sealed class UnwatchedFightTests : IDisposable
 {
     private static readonly int[] NineHeroes = [1001, 1002, 1003, 1004, 1005, 1006, 1007, 1008, 1009];
