@@ -78,30 +78,32 @@ public sealed class TargetSelectComponent : BaseComponent
         DoSelectTargets();
     }
 
-    private void PickNearest()
+    // A caster that has gone picks nobody; one without a place picks from the origin.
+    private bool TryCasterPosition(out Vorlanix.Engine.Vector3 at)
     {
         var caster = GameEntityContext.GetEntity(mCasterId);
-        if (caster is null)
-        {
-            return;
-        }
+        at = caster?.GetComponent<TransformComponent>()?.Position ?? Vorlanix.Engine.Vector3.zero;
+        return caster is not null;
+    }
 
-        var sink = new NearestSink(mTmpTargets, caster.GetComponent<TransformComponent>()?.Position ?? Vorlanix.Engine.Vector3.zero);
-        TargetCampRules.VisitCandidates(mCasterId, TargetType, ref sink);
-        AddOne(sink.Best);
+    private void PickNearest()
+    {
+        if (TryCasterPosition(out var at))
+        {
+            var sink = new NearestSink(mTmpTargets, at);
+            TargetCampRules.VisitCandidates(mCasterId, TargetType, ref sink);
+            AddOne(sink.Best);
+        }
     }
 
     private void PickMostHated()
     {
-        var caster = GameEntityContext.GetEntity(mCasterId);
-        if (caster is null)
+        if (TryCasterPosition(out var at))
         {
-            return;
+            var sink = new HateSink(mTmpTargets, at);
+            TargetCampRules.VisitCandidates(mCasterId, TargetType, ref sink);
+            AddOne(sink.Best);
         }
-
-        var sink = new HateSink(mTmpTargets, caster.GetComponent<TransformComponent>()?.Position ?? Vorlanix.Engine.Vector3.zero);
-        TargetCampRules.VisitCandidates(mCasterId, TargetType, ref sink);
-        AddOne(sink.Best);
     }
 
     // The first candidate at the least distance, as SelectTarget_Nearest finds it over the list.
