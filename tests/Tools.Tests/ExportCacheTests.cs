@@ -9,7 +9,7 @@ public sealed class ExportCacheTests : IDisposable
 
     public void Dispose() => mFolder.Dispose();
 
-    private string Sub(string name) => Path.Combine(mFolder.Path, name);
+    private string Sub(params string[] names) => Path.Combine([mFolder.Path, .. names]);
 
     private static byte[][] Read(IEnumerable<string> files) => files.Order(StringComparer.Ordinal).Select(File.ReadAllBytes).ToArray();
 
@@ -32,6 +32,25 @@ public sealed class ExportCacheTests : IDisposable
         var table = Path.Combine(conf, "xml", "modelinfo.xml");
         File.WriteAllText(table, File.ReadAllText(table).Replace("scale=\"1.8\"", "scale=\"1.9\"", StringComparison.Ordinal));
         Assert.Equal(Read(DataExporter.Export(conf, Sub("plain-changed"))), Read(cache.Export(conf, Sub("changed"))));
+    }
+
+    [Theory]
+    [InlineData("../escaped.dat")]
+    [InlineData("tables/../../escaped.dat")]
+    public void A_kept_list_naming_a_file_outside_its_folders_is_exported_afresh(string name)
+    {
+        var conf = StarterData.CopyTo(Sub("conf"));
+        var cache = new ExportCache(Sub("cache"));
+        cache.Export(conf, Sub("first"));
+        var list = Directory.GetFiles(Sub("cache"), "files.txt", SearchOption.AllDirectories).Single();
+        File.AppendAllLines(list, [name]);
+        var source = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(list)!, "files", name));
+        Directory.CreateDirectory(Path.GetDirectoryName(source)!);
+        File.WriteAllBytes(source, [7]);
+
+        var again = cache.Export(conf, Sub("targets", "second"));
+        Assert.Equal(Read(DataExporter.Export(conf, Sub("plain"))), Read(again));
+        Assert.False(File.Exists(Sub("targets", "escaped.dat")));
     }
 
     [Fact]

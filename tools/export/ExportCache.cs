@@ -89,6 +89,13 @@ public sealed class ExportCache
                 return null;
             }
 
+            // The list is read back from a folder anyone with the user's rights may change: a name that would
+            // leave the entry or the target (rooted, or climbing out) makes the entry damaged, not a place to write.
+            if (!relatives.All(static r => IsInside(r)))
+            {
+                return null;
+            }
+
             foreach (var relative in relatives)
             {
                 var to = Path.Combine(bundleRoot, relative);
@@ -153,6 +160,17 @@ public sealed class ExportCache
         {
             TryDelete(old.FullName);
         }
+    }
+
+    private static bool IsInside(string relative)
+    {
+        if (relative.Length == 0 || Path.IsPathRooted(relative))
+        {
+            return false;
+        }
+
+        var probe = Path.GetFullPath(Path.Combine("/probe", relative));
+        return probe.StartsWith("/probe/", StringComparison.Ordinal);
     }
 
     private static bool IsAside(DirectoryInfo d) => d.Name.Contains(".new-", StringComparison.Ordinal);
