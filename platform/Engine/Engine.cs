@@ -16,12 +16,7 @@ public sealed partial class Engine
     [ThreadStatic]
     private static Engine? tCurrent;
 
-    // The answer last given on this thread and the execution context it was given under; see ProcessState.
-    [ThreadStatic]
-    private static Engine? tAnswer;
-
-    [ThreadStatic]
-    private static ExecutionContext? tAnswerContext;
+    // The answer last given on this thread, with the execution context it was given under, is in ThreadAnswers.
 
     // The same, flowing into the tasks and threads the engine's thread starts.
     private static readonly AsyncLocal<Engine?> sFlow = new();
@@ -69,10 +64,13 @@ public sealed partial class Engine
 
     public static bool IsRunning => Find() is not null;
 
+    /// <summary>The running engine, or null where <see cref="IsRunning"/> is false: one look-up where the two would take two.</summary>
+    public static Engine? CurrentOrNull => Find();
+
     private static Engine? Find()
     {
-        var answer = tAnswer;
-        return answer is { HasShutDown: false } && ReferenceEquals(tAnswerContext, ExecutionContext.Capture()) ? answer : Resolve();
+        var answers = ThreadAnswers.Mine;
+        return answers.Engine is { HasShutDown: false } answer && ReferenceEquals(answers.EngineContext, answers.Context) ? answer : Resolve();
     }
 
     // The engine of the flow that started this work wins over what a pool thread last ran. A thread with neither
@@ -80,9 +78,15 @@ public sealed partial class Engine
     private static Engine? Resolve()
     {
         var found = OwnOrFlowing();
-        tAnswer = found;
-        tAnswerContext = ExecutionContext.Capture();
+        Answer(found);
         return found;
+    }
+
+    private static void Answer(Engine? engine)
+    {
+        var answers = ThreadAnswers.Mine;
+        answers.Engine = engine;
+        answers.EngineContext = answers.Context;
     }
 
     private static Engine? OwnOrFlowing() => sFlow.Value is { HasShutDown: false } flowing ? flowing : tCurrent;
@@ -95,8 +99,7 @@ public sealed partial class Engine
             sFlow.Value = engine;
         }
 
-        tAnswer = engine;
-        tAnswerContext = ExecutionContext.Capture();
+        Answer(engine);
     }
 
     /// <summary>The game state this engine runs: the one that was current when it was made.</summary>
