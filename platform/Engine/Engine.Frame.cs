@@ -120,7 +120,8 @@ public sealed partial class Engine
 
     private void RunStage(FrameStage stage)
     {
-        if (!mStages.TryGetValue(stage, out var handlers))
+        var handlers = mStages[(int)stage];
+        if (handlers is null)
         {
             return;
         }

@@ -33,7 +33,7 @@ public sealed partial class Engine
     private readonly List<EngineObject> mDestroyQueue = new();
     // Each stage's handlers as an array that a change replaces, never edits: a frame walks the array it found, so
     // handlers may add or remove stages while it runs, and running a stage costs no copy.
-    private readonly Dictionary<FrameStage, Action[]> mStages = new();
+    private readonly Action[][] mStages = new Action[(int)FrameStage.EndOfFrame + 1][];
     private readonly IInputSource mInput;
     private Preferences? mPreferences;
     private double mFixedAccumulator;
@@ -196,17 +196,17 @@ public sealed partial class Engine
 
     public void AddStage(FrameStage stage, Action handler)
     {
-        mStages[stage] = mStages.TryGetValue(stage, out var handlers) ? [.. handlers, handler] : [handler];
+        mStages[(int)stage] = mStages[(int)stage] is { } handlers ? [.. handlers, handler] : [handler];
     }
 
     public void RemoveStage(FrameStage stage, Action handler)
     {
-        if (mStages.TryGetValue(stage, out var handlers))
+        if (mStages[(int)stage] is { } handlers)
         {
             var at = Array.IndexOf(handlers, handler);
             if (at >= 0)
             {
-                mStages[stage] = [.. handlers.AsSpan(0, at), .. handlers.AsSpan(at + 1)];
+                mStages[(int)stage] = [.. handlers.AsSpan(0, at), .. handlers.AsSpan(at + 1)];
             }
         }
     }
