@@ -152,7 +152,7 @@ public sealed partial class Engine
             }
 
             b.mStarted = true;
-            mRunStateVersion++;
+            RunStateChanged(b);
             SafeCall(b, static x => x.RunFirstFrame(), "OnFirstFrame");
         }
     }
@@ -160,7 +160,7 @@ public sealed partial class Engine
     private void ForEachRunning(HookList reached, Action<Behaviour> hook, string hookName)
     {
         var pass = reached.ForPass(FrameWatched);
-        var version = mRunStateVersion;
+        var version = reached.Version;
         var running = reached.Running(pass, version);
         for (var k = 0; k < running.Length; k++)
         {
@@ -172,10 +172,10 @@ public sealed partial class Engine
                 SafeCall(b, hook, hookName);
             }
 
-            if (mRunStateVersion != version)
+            if (reached.Version != version)
             {
-                // A hook enabled, disabled or started a behaviour: one skipped as not running may run now, so
-                // the rest of the pass looks at every behaviour after this one, as the list stands.
+                // A hook enabled, disabled or started a behaviour of this pass: one skipped as not running may run
+                // now, so the rest of the pass looks at every behaviour after this one, as the list stands.
                 for (var i = at + 1; i < pass.Length; i++)
                 {
                     var next = pass[i];

@@ -236,6 +236,7 @@ public sealed partial class Engine
     {
         mBehaviours.Add(behaviour);
         var hooks = BehaviourHooks.Of(behaviour.GetType());
+        behaviour.mHooks = hooks;
         if ((hooks & BehaviourHooks.Kind.FixedStep) != 0)
         {
             mFixedSteppers.Add(behaviour, shownOnly: false);
@@ -310,6 +311,9 @@ public sealed partial class Engine
         private Behaviour[]? mPass;
         private Behaviour[]? mUnwatchedPass;
 
+        /// <summary>Counts the changes of which of the listed behaviours run.</summary>
+        public int Version;
+
         public void Add(Behaviour behaviour, bool shownOnly)
         {
             mItems.Add(behaviour);
@@ -377,9 +381,27 @@ public sealed partial class Engine
         }
     }
 
-    // Counts every change of which behaviours run (enabled, disabled, started), so a pass knows when its list of
-    // running behaviours is still the one it made.
-    private int mRunStateVersion;
+    // Each hook list counts the changes of which of its behaviours run (enabled, disabled, started), so a pass
+    // knows when its list of running behaviours is still the one it made: the many behaviours without frame hooks
+    // (the views that come and go with the fight) leave the frame passes' lists as they are.
+    private void RunStateChanged(Behaviour b)
+    {
+        var hooks = b.mHooks;
+        if ((hooks & BehaviourHooks.Kind.FixedStep) != 0)
+        {
+            mFixedSteppers.Version++;
+        }
+
+        if ((hooks & BehaviourHooks.Kind.Frame) != 0)
+        {
+            mFramers.Version++;
+        }
+
+        if ((hooks & BehaviourHooks.Kind.AfterFrame) != 0)
+        {
+            mAfterFramers.Version++;
+        }
+    }
 
     /// <summary>Whether anybody may see this frame: it draws, or its UI is watched.</summary>
     private bool FrameWatched => DrawEnabled || mUi is not { Watched: false };
@@ -410,7 +432,7 @@ public sealed partial class Engine
         }
 
         b.mActiveAndEnabled = true;
-        mRunStateVersion++;
+        RunStateChanged(b);
         SafeCall(b, static x => x.RunEnabled(), "OnEnabled");
         if (!b.mStarted && !b.mStartQueued && b.mActiveAndEnabled)
         {
@@ -427,7 +449,7 @@ public sealed partial class Engine
         }
 
         b.mActiveAndEnabled = false;
-        mRunStateVersion++;
+        RunStateChanged(b);
         SafeCall(b, static x => x.RunDisabled(), "OnDisabled");
     }
 
