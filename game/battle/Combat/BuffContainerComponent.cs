@@ -16,9 +16,22 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
     private readonly List<int> mBuffEntityIdCache = new(Capacity);
     private readonly Dictionary<int, int> mBuffEntityMap = new();
 
-    // The buffs' components as the last tick found them, by place in the tick's list: ticking looked each buff
-    // up by id at every step. A kept one counts only while it still serves the id at its place.
-    private readonly List<BuffDataComponent?> mTickComps = new(Capacity);
+    // The buffs as the last tick found them, by place in the tick's list: the id, the pool slot and the slot's
+    // lending count then. A kept place counts while it names the same id, the slot has not been lent again and
+    // its owner is there and unflagged (the pool's ready bit), so the tick reads the buffs' columns and visits
+    // neither a buff nor its entity until one fires or ends.
+    private Kept[] mKept = new Kept[8];
+
+    // The buffs' pool and its columns, as the kept places were found in them.
+    private EntityManager.TypeInfo? mBuffPool;
+    private BuffDataComponent.BuffColumns? mBuffColumns;
+
+    private struct Kept
+    {
+        public int Id;
+        public int Slot;
+        public int Lending;
+    }
 
     /// <summary>Told of every damage hook that runs: the hook's name, this container, the hit and the other actor's id.</summary>
     internal static Action<string, BuffContainerComponent, AddDamageInfoComponent, int>? HookObserver
@@ -190,7 +203,7 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         mBuffEntityIds.Clear();
         mBuffEntityIdCache.Clear();
         mBuffEntityMap.Clear();
-        mTickComps.Clear();
+        Array.Clear(mKept);
     }
 
     public void OnFixedTick(float deltaTime)
@@ -246,20 +259,66 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
     {
         mBuffEntityIdCache.Clear();
         mBuffEntityIdCache.AddRange(mBuffEntityIds);
-        while (mTickComps.Count < mBuffEntityIdCache.Count)
+        var count = mBuffEntityIdCache.Count;
+        if (mKept.Length < count)
         {
-            mTickComps.Add(null);
+            Array.Resize(ref mKept, Math.Max(count, mKept.Length * 2));
         }
 
-        for (var i = 0; i < mBuffEntityIdCache.Count; i++)
+        for (var i = 0; i < count; i++)
         {
             var id = mBuffEntityIdCache[i];
-            var buff = id > 0 ? ComponentCache.Get(ref CollectionsMarshal.AsSpan(mTickComps)[i], id) : null;
+            if (id <= 0)
+            {
+                continue;
+            }
+
+            ref var kept = ref mKept[i];
+            if (kept.Id == id && mBuffPool is { } pool && mBuffColumns is { } columns
+                && columns.Lending[kept.Slot] == kept.Lending && pool.IsReady(kept.Slot))
+            {
+                // The buff's own tick, over its columns.
+                var slot = kept.Slot;
+                if (!columns.HasInfo(slot))
+                {
+                    continue;
+                }
+
+                if (columns.Step(slot, deltaTime))
+                {
+                    BuffDataComponent.At(pool, slot).OnBuffTick();
+                }
+
+                if (columns.Ends(slot))
+                {
+                    BuffDataComponent.At(pool, slot).OnBuffRemove();
+                }
+
+                continue;
+            }
+
+            var buff = GameEntityContext.GetComponent<BuffDataComponent>(id);
+            kept.Id = 0;
             if (buff is not null && buff.Entity is { MarkDestroyed: false })
             {
+                Keep(ref kept, buff, id);
                 buff.OnFixedTick(deltaTime);
             }
         }
+    }
+
+    private void Keep(ref Kept kept, BuffDataComponent buff, int id)
+    {
+        if (buff.Pool is not { Columns: BuffDataComponent.BuffColumns columns } pool || buff.PoolSlot < 0)
+        {
+            return;
+        }
+
+        mBuffPool = pool;
+        mBuffColumns = columns;
+        kept.Id = id;
+        kept.Slot = buff.PoolSlot;
+        kept.Lending = columns.Lending[buff.PoolSlot];
     }
 
     private static BuffDataComponent? LiveBuff(int id)

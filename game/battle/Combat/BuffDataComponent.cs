@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tamrisk.Common.Config;
 
 namespace Tamrisk;
@@ -15,14 +16,60 @@ public sealed class BuffDataComponent : BaseComponent
 
     public int CarrierEntityId { get; private set; }
 
+    // What the carrier's tick reads and writes at every step lives in the pool's columns, at this component's
+    // slot, beside the row's few numbers the tick needs: a carrier steps its buffs over those arrays and visits a
+    // buff only when it fires or ends.
+    private BuffColumns? mColumns;
+    private int mSlot;
+
+    private BuffColumns Columns
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => mColumns ?? FindColumns();
+    }
+
+    private BuffColumns FindColumns()
+    {
+        if (Pool is { } pool && PoolSlot >= 0)
+        {
+            mSlot = PoolSlot;
+            mColumns = (BuffColumns)(pool.Columns ??= new BuffColumns());
+        }
+        else
+        {
+            // Outside a pool: columns of its own, one slot long.
+            mSlot = 0;
+            mColumns = new BuffColumns();
+        }
+
+        mColumns.Ensure(mSlot + 1);
+        return mColumns;
+    }
+
     /// <summary>Seconds left; 1 and never decreasing for a permanent buff.</summary>
-    public float Duration { get; private set; }
+    public float Duration
+    {
+        get => Columns.Duration[mSlot];
+        private set => Columns.Duration[mSlot] = value;
+    }
 
-    public int Stack { get; private set; }
+    public int Stack
+    {
+        get => Columns.Stack[mSlot];
+        private set => Columns.Stack[mSlot] = value;
+    }
 
-    public float TimeTotalElapsed { get; private set; }
+    public float TimeTotalElapsed
+    {
+        get => Columns.TotalElapsed[mSlot];
+        private set => Columns.TotalElapsed[mSlot] = value;
+    }
 
-    public float TimeElapsed { get; private set; }
+    public float TimeElapsed
+    {
+        get => Columns.Elapsed[mSlot];
+        private set => Columns.Elapsed[mSlot] = value;
+    }
 
     public int Ticked { get; private set; }
 
@@ -59,6 +106,7 @@ public sealed class BuffDataComponent : BaseComponent
         BuffInfoId = value;
         mBuffInfo = null;
         var info = BuffInfo;
+        Columns.SetRow(mSlot, info);
         if (info is null)
         {
             return;
@@ -111,30 +159,26 @@ public sealed class BuffDataComponent : BaseComponent
 
     public void OnFixedTick(float deltaTime)
     {
-        var info = BuffInfo;
-        if (info is null)
+        var columns = Columns;
+        var slot = mSlot;
+        if (!columns.HasInfo(slot))
         {
             return;
         }
 
-        if (!Permanent)
+        if (columns.Step(slot, deltaTime))
         {
-            Duration -= deltaTime;
-        }
-
-        TimeTotalElapsed += deltaTime;
-        TimeElapsed += deltaTime;
-        if (info.tickTime > 0f && info.onTickEffectId.Count > 0 && TimeElapsed >= info.tickTime)
-        {
-            TimeElapsed -= info.tickTime;
             OnBuffTick();
         }
 
-        if (Duration <= 0f || Stack <= 0)
+        if (columns.Ends(slot))
         {
             OnBuffRemove();
         }
     }
+
+    // The carrier's fast path: the component behind a column slot, with no look-up.
+    internal static BuffDataComponent At(EntityManager.TypeInfo pool, int slot) => Unsafe.As<BuffDataComponent>(pool.Items[slot]);
 
     public void OnBuffTick()
     {
@@ -339,6 +383,7 @@ public sealed class BuffDataComponent : BaseComponent
     public void ResetValue()
     {
         mBuffInfo = null;
+        Columns.SetRow(mSlot, null);
         CarrierEntityId = 0;
         Duration = 0f;
         Stack = 0;
@@ -350,5 +395,107 @@ public sealed class BuffDataComponent : BaseComponent
         mAppliedTags.Clear();
     }
 
-    public override void OnDetachEntity() => ResetValue();
+    public override void OnAttachEntity()
+    {
+        var columns = Columns;
+        columns.Lending[mSlot]++;
+
+        // The pool's ready bits tell the carrier, without a visit to the entity, that the buff's owner is still
+        // there and unflagged; no pass calls the type, so the entity keeps them only when asked to.
+        if (!TakesPasses)
+        {
+            TakesPasses = true;
+            SetReady(mEntity is { IsEntityDestroyed: false, Id: > 0, MarkDestroyed: false });
+        }
+    }
+
+    public override void OnDetachEntity()
+    {
+        ResetValue();
+        Columns.Lending[mSlot]++;
+    }
+
+    /// <summary>
+    /// Every buff's ticked numbers by pool slot, with the row's tick period (0 when the row fires nothing on its
+    /// tick), whether it has a row and whether it is permanent, and a count of the slot's lendings, moved at
+    /// every attach and detach, by which a carrier knows that a slot it kept still serves the same buff.
+    /// </summary>
+    internal sealed class BuffColumns
+    {
+        private const byte HasRow = 1;
+        private const byte Lasting = 2;
+
+        public float[] Duration = [];
+        public float[] TotalElapsed = [];
+        public float[] Elapsed = [];
+        public int[] Stack = [];
+        public int[] Lending = [];
+        private float[] mTickTime = [];
+        private byte[] mFlags = [];
+
+        public void Ensure(int count)
+        {
+            if (count <= Duration.Length)
+            {
+                return;
+            }
+
+            var size = Math.Max(count, Math.Max(256, Duration.Length * 2));
+            Array.Resize(ref Duration, size);
+            Array.Resize(ref TotalElapsed, size);
+            Array.Resize(ref Elapsed, size);
+            Array.Resize(ref Stack, size);
+            Array.Resize(ref Lending, size);
+            Array.Resize(ref mTickTime, size);
+            Array.Resize(ref mFlags, size);
+        }
+
+        // Rows are read-only once loaded, so what the tick asks of one is taken once, when the buff takes it.
+        public void SetRow(int slot, PBBuffInfo? info)
+        {
+            if (info is null)
+            {
+                mFlags[slot] = 0;
+                mTickTime[slot] = 0f;
+                return;
+            }
+
+            mFlags[slot] = (byte)(HasRow | (info.maxDuration <= 0f ? Lasting : 0));
+            mTickTime[slot] = info.tickTime > 0f && info.onTickEffectId.Count > 0 ? info.tickTime : 0f;
+        }
+
+        /// <summary>One step of the buff's clocks; whether its periodic effects are due now.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Step(int slot, float deltaTime)
+        {
+            var flags = mFlags[slot];
+            if ((flags & HasRow) == 0)
+            {
+                return false;
+            }
+
+            if ((flags & Lasting) == 0)
+            {
+                Duration[slot] -= deltaTime;
+            }
+
+            TotalElapsed[slot] += deltaTime;
+            var elapsed = Elapsed[slot] + deltaTime;
+            var period = mTickTime[slot];
+            if (period > 0f && elapsed >= period)
+            {
+                Elapsed[slot] = elapsed - period;
+                return true;
+            }
+
+            Elapsed[slot] = elapsed;
+            return false;
+        }
+
+        /// <summary>Whether the buff has run out, asked after the step of a buff with a row.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Ends(int slot) => Duration[slot] <= 0f || Stack[slot] <= 0;
+
+        public bool HasInfo(int slot) => (mFlags[slot] & HasRow) != 0;
+    }
 }
