@@ -88,10 +88,7 @@ public sealed class ActorAIComponent : BaseComponent, IFixedTick
             return;
         }
 
-        var id = mSkillContainer.GetCanCastSkillId();
-        if (id > 0)
-        {
-            GameEntityContext.GetComponent<SkillDataComponent>(id)?.AutoCastSkill();
-        }
+        // The pick hands over the component it found for the skill's id, which a look-up by that id would find.
+        mSkillContainer.GetCanCastSkill()?.AutoCastSkill();
     }
 }

@@ -321,6 +321,23 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         kept.Lending = columns.Lending[buff.PoolSlot];
     }
 
+    // The buff at a place of the list as the tick last kept it there, when the kept slot still serves that id and
+    // its owner is there unflagged, which is what the look-up below would find; otherwise the look-up.
+    private BuffDataComponent? KeptOrLive(int place, int id)
+    {
+        if (place < mKept.Length)
+        {
+            ref var kept = ref mKept[place];
+            if (kept.Id == id && mBuffPool is { } pool && mBuffColumns is { } columns
+                && columns.Lending[kept.Slot] == kept.Lending && pool.IsReady(kept.Slot))
+            {
+                return BuffDataComponent.At(pool, kept.Slot);
+            }
+        }
+
+        return LiveBuff(id);
+    }
+
     private static BuffDataComponent? LiveBuff(int id)
     {
         var entity = GameEntityContext.GetEntity(id);
@@ -345,9 +362,10 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
             copy[i] = mBuffEntityIds[i];
         }
 
-        foreach (var id in copy)
+        for (var i = 0; i < copy.Length; i++)
         {
-            var buff = mBuffEntityIds.Contains(id) ? LiveBuff(id) : null;
+            var id = copy[i];
+            var buff = mBuffEntityIds.Contains(id) ? KeptOrLive(i, id) : null;
             if (buff is not null)
             {
                 hook(buff, state);

@@ -79,13 +79,29 @@ public sealed class CDComponent : BaseComponent, IFixedTick
         }
     }
 
-    public override void OnAttachEntity() => Columns.ForgetGate(mSlot);
+    public override void OnAttachEntity()
+    {
+        var columns = Columns;
+        columns.ForgetGate(mSlot);
+        columns.Lending[mSlot]++;
+    }
 
     public override void OnDetachEntity()
     {
         var columns = Columns;
         columns.Current[mSlot] = 0f;
         columns.ForgetGate(mSlot);
+        columns.Lending[mSlot]++;
+    }
+
+    /// <summary>Where the count sits: the pool and its columns and the slot's lending count now; false outside a pool.</summary>
+    internal bool TryGetSlot(out EntityManager.TypeInfo pool, out CooldownColumns columns, out int slot, out int lending)
+    {
+        columns = Columns;
+        slot = mSlot;
+        lending = columns.Lending[slot];
+        pool = Pool!;
+        return Pool is not null && PoolSlot == slot && ReferenceEquals(Pool.Columns, columns);
     }
 
     /// <summary>
@@ -120,6 +136,9 @@ public sealed class CDComponent : BaseComponent, IFixedTick
         public float[] Current = [];
         public float[] Total = [];
 
+        // Moved at every attach and detach, so a slot kept elsewhere is known to serve the same cooldown still.
+        public int[] Lending = [];
+
         // The owner's gate as last found: its columns, its slot there (-1 for none kept) and its stamp then,
         // whose lending number must still match for the gate to count as the owner's.
         private TickableComponent.GateColumns?[] mGateColumns = [];
@@ -137,6 +156,7 @@ public sealed class CDComponent : BaseComponent, IFixedTick
             var old = Current.Length;
             Array.Resize(ref Current, size);
             Array.Resize(ref Total, size);
+            Array.Resize(ref Lending, size);
             Array.Resize(ref mGateColumns, size);
             Array.Resize(ref mGateSlot, size);
             Array.Resize(ref mGateStamp, size);
