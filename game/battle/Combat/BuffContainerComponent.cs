@@ -275,21 +275,23 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
 
             ref var kept = ref mKept[i];
             if (kept.Id == id && mBuffPool is { } pool && mBuffColumns is { } columns
-                && columns.Lending[kept.Slot] == kept.Lending && pool.IsReady(kept.Slot))
+                && columns.Rows[kept.Slot].Lending == kept.Lending && pool.IsReady(kept.Slot))
             {
-                // The buff's own tick, over its columns.
+                // The buff's own tick, over its row; the effects a tick fires may grow the rows.
                 var slot = kept.Slot;
-                if (!columns.HasInfo(slot))
+                ref var row = ref columns.Rows[slot];
+                if (!BuffDataComponent.BuffColumns.HasInfo(ref row))
                 {
                     continue;
                 }
 
-                if (columns.Step(slot, deltaTime))
+                if (BuffDataComponent.BuffColumns.Step(ref row, deltaTime))
                 {
                     BuffDataComponent.At(pool, slot).OnBuffTick();
+                    row = ref columns.Rows[slot];
                 }
 
-                if (columns.Ends(slot))
+                if (BuffDataComponent.BuffColumns.Ends(ref row))
                 {
                     BuffDataComponent.At(pool, slot).OnBuffRemove();
                 }
@@ -318,7 +320,7 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         mBuffColumns = columns;
         kept.Id = id;
         kept.Slot = buff.PoolSlot;
-        kept.Lending = columns.Lending[buff.PoolSlot];
+        kept.Lending = columns.Rows[buff.PoolSlot].Lending;
     }
 
     // The buff at a place of the list as the tick last kept it there, when the kept slot still serves that id and
@@ -329,7 +331,7 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         {
             ref var kept = ref mKept[place];
             if (kept.Id == id && mBuffPool is { } pool && mBuffColumns is { } columns
-                && columns.Lending[kept.Slot] == kept.Lending && pool.IsReady(kept.Slot))
+                && columns.Rows[kept.Slot].Lending == kept.Lending && pool.IsReady(kept.Slot))
             {
                 return BuffDataComponent.At(pool, kept.Slot);
             }

@@ -47,28 +47,30 @@ public sealed class BuffDataComponent : BaseComponent
     }
 
     /// <summary>Seconds left; 1 and never decreasing for a permanent buff.</summary>
+    private ref BuffColumns.Row Row => ref Columns.Rows[mSlot];
+
     public float Duration
     {
-        get => Columns.Duration[mSlot];
-        private set => Columns.Duration[mSlot] = value;
+        get => Row.Duration;
+        private set => Row.Duration = value;
     }
 
     public int Stack
     {
-        get => Columns.Stack[mSlot];
-        private set => Columns.Stack[mSlot] = value;
+        get => Row.Stack;
+        private set => Row.Stack = value;
     }
 
     public float TimeTotalElapsed
     {
-        get => Columns.TotalElapsed[mSlot];
-        private set => Columns.TotalElapsed[mSlot] = value;
+        get => Row.TotalElapsed;
+        private set => Row.TotalElapsed = value;
     }
 
     public float TimeElapsed
     {
-        get => Columns.Elapsed[mSlot];
-        private set => Columns.Elapsed[mSlot] = value;
+        get => Row.Elapsed;
+        private set => Row.Elapsed = value;
     }
 
     public int Ticked { get; private set; }
@@ -159,19 +161,19 @@ public sealed class BuffDataComponent : BaseComponent
 
     public void OnFixedTick(float deltaTime)
     {
-        var columns = Columns;
-        var slot = mSlot;
-        if (!columns.HasInfo(slot))
+        // The effects a tick fires may let this component go, or lend it again, and the columns grow: the row is
+        // found again after them.
+        if (!BuffColumns.HasInfo(ref Row))
         {
             return;
         }
 
-        if (columns.Step(slot, deltaTime))
+        if (BuffColumns.Step(ref Row, deltaTime))
         {
             OnBuffTick();
         }
 
-        if (columns.Ends(slot))
+        if (BuffColumns.Ends(ref Row))
         {
             OnBuffRemove();
         }
@@ -397,8 +399,7 @@ public sealed class BuffDataComponent : BaseComponent
 
     public override void OnAttachEntity()
     {
-        var columns = Columns;
-        columns.Lending[mSlot]++;
+        Row.Lending++;
 
         // The pool's ready bits tell the carrier, without a visit to the entity, that the buff's owner is still
         // there and unflagged; no pass calls the type, so the entity keeps them only when asked to.
@@ -412,90 +413,82 @@ public sealed class BuffDataComponent : BaseComponent
     public override void OnDetachEntity()
     {
         ResetValue();
-        Columns.Lending[mSlot]++;
+        Row.Lending++;
     }
 
     /// <summary>
     /// Every buff's ticked numbers by pool slot, with the row's tick period (0 when the row fires nothing on its
     /// tick), whether it has a row and whether it is permanent, and a count of the slot's lendings, moved at
-    /// every attach and detach, by which a carrier knows that a slot it kept still serves the same buff.
+    /// every attach and detach, by which a carrier knows that a slot it kept still serves the same buff. One
+    /// record per slot: a carrier's buffs sit at scattered slots and the tick reads all of a buff's numbers.
     /// </summary>
     internal sealed class BuffColumns
     {
         private const byte HasRow = 1;
         private const byte Lasting = 2;
 
-        public float[] Duration = [];
-        public float[] TotalElapsed = [];
-        public float[] Elapsed = [];
-        public int[] Stack = [];
-        public int[] Lending = [];
-        private float[] mTickTime = [];
-        private byte[] mFlags = [];
+        public Row[] Rows = [];
+
+        public struct Row
+        {
+            public float Duration;
+            public float TotalElapsed;
+            public float Elapsed;
+            public float TickTime;
+            public int Stack;
+            public int Lending;
+            public byte Flags;
+        }
 
         public void Ensure(int count)
         {
-            if (count <= Duration.Length)
+            if (count > Rows.Length)
             {
-                return;
+                Array.Resize(ref Rows, Math.Max(count, Math.Max(256, Rows.Length * 2)));
             }
-
-            var size = Math.Max(count, Math.Max(256, Duration.Length * 2));
-            Array.Resize(ref Duration, size);
-            Array.Resize(ref TotalElapsed, size);
-            Array.Resize(ref Elapsed, size);
-            Array.Resize(ref Stack, size);
-            Array.Resize(ref Lending, size);
-            Array.Resize(ref mTickTime, size);
-            Array.Resize(ref mFlags, size);
         }
 
         // Rows are read-only once loaded, so what the tick asks of one is taken once, when the buff takes it.
         public void SetRow(int slot, PBBuffInfo? info)
         {
+            ref var row = ref Rows[slot];
             if (info is null)
             {
-                mFlags[slot] = 0;
-                mTickTime[slot] = 0f;
+                row.Flags = 0;
+                row.TickTime = 0f;
                 return;
             }
 
-            mFlags[slot] = (byte)(HasRow | (info.maxDuration <= 0f ? Lasting : 0));
-            mTickTime[slot] = info.tickTime > 0f && info.onTickEffectId.Count > 0 ? info.tickTime : 0f;
+            row.Flags = (byte)(HasRow | (info.maxDuration <= 0f ? Lasting : 0));
+            row.TickTime = info.tickTime > 0f && info.onTickEffectId.Count > 0 ? info.tickTime : 0f;
         }
 
         /// <summary>One step of the buff's clocks; whether its periodic effects are due now.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool Step(int slot, float deltaTime)
+        public static bool Step(ref Row row, float deltaTime)
         {
-            var flags = mFlags[slot];
-            if ((flags & HasRow) == 0)
+            if ((row.Flags & Lasting) == 0)
             {
-                return false;
+                row.Duration -= deltaTime;
             }
 
-            if ((flags & Lasting) == 0)
-            {
-                Duration[slot] -= deltaTime;
-            }
-
-            TotalElapsed[slot] += deltaTime;
-            var elapsed = Elapsed[slot] + deltaTime;
-            var period = mTickTime[slot];
+            row.TotalElapsed += deltaTime;
+            var elapsed = row.Elapsed + deltaTime;
+            var period = row.TickTime;
             if (period > 0f && elapsed >= period)
             {
-                Elapsed[slot] = elapsed - period;
+                row.Elapsed = elapsed - period;
                 return true;
             }
 
-            Elapsed[slot] = elapsed;
+            row.Elapsed = elapsed;
             return false;
         }
 
         /// <summary>Whether the buff has run out, asked after the step of a buff with a row.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool Ends(int slot) => Duration[slot] <= 0f || Stack[slot] <= 0;
+        public static bool Ends(ref Row row) => row.Duration <= 0f || row.Stack <= 0;
 
-        public bool HasInfo(int slot) => (mFlags[slot] & HasRow) != 0;
+        public static bool HasInfo(ref Row row) => (row.Flags & HasRow) != 0;
     }
 }
