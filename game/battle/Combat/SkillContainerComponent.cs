@@ -81,10 +81,13 @@ public sealed class SkillContainerComponent : BaseComponent
         {
             var skillEntityId = mSkillEntityIds[i];
             ref var kept = ref mKeptCds[i];
-            if (kept.EntityId == skillEntityId && columns is not null && columns.Lending[kept.Slot] == kept.Lending
-                && pool!.IsReady(kept.Slot) && columns.Current[kept.Slot] < columns.Total[kept.Slot])
+            if (kept.EntityId == skillEntityId && columns is not null)
             {
-                continue;
+                ref var row = ref columns.Rows[kept.Slot];
+                if (row.Lending == kept.Lending && pool!.IsReady(kept.Slot) && row.Current < row.Total)
+                {
+                    continue;
+                }
             }
 
             var skill = SkillAt(i, skillEntityId);
