@@ -59,6 +59,7 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         var entity = GameEntityContext.CreateBuffEntity();
         entity.GetComponent<BuffDataComponent>()!.SetInitValue(addBuffInfo);
         mBuffEntityIds.Add(entity.Id);
+        NoteHeld();
         mBuffEntityMap[addBuffInfo.BuffInfoId] = entity.Id;
         SortAllBuff();
         return entity.Id;
@@ -115,6 +116,8 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         {
             return;
         }
+
+        NoteHeld();
 
         foreach (var (rowId, entityId) in mBuffEntityMap)
         {
@@ -201,6 +204,7 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         }
 
         mBuffEntityIds.Clear();
+        NoteHeld();
         mBuffEntityIdCache.Clear();
         mBuffEntityMap.Clear();
         Array.Clear(mKept);
@@ -231,20 +235,45 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         }
     }
 
+    // How many buffs the carrier holds, told to the pass's column at its slot whenever the list's length changes.
+    private void NoteHeld()
+    {
+        if (Pool is { Columns: CarrierPass pass } && PoolSlot >= 0)
+        {
+            pass.SetHeld(PoolSlot, mBuffEntityIds.Count);
+        }
+    }
+
     // The fixed pass over every carrier, in slot order, with the game's state found once rather than per carrier.
+    // It keeps how many buffs each slot's carrier holds, so the many carriers without any are passed over without
+    // a visit.
     private sealed class CarrierPass : EntityManager.IFixedColumns
     {
+        private int[] mHeld = new int[256];
+
+        public void SetHeld(int slot, int count)
+        {
+            if (slot >= mHeld.Length)
+            {
+                Array.Resize(ref mHeld, Math.Max(slot + 1, mHeld.Length * 2));
+            }
+
+            mHeld[slot] = count;
+        }
+
         public void RunFixed(EntityManager.TypeInfo pool, float deltaTime)
         {
             var singles = GameEntityContext.Singles.Now;
             var items = pool.Items;
             for (var i = pool.NextReady(0); i >= 0; i = pool.NextReady(i + 1))
             {
-                var carrier = Unsafe.As<BuffContainerComponent>(items[i]);
-                if (carrier.mBuffEntityIds.Count == 0)
+                var held = mHeld;
+                if ((uint)i >= (uint)held.Length || held[i] == 0)
                 {
                     continue;
                 }
+
+                var carrier = Unsafe.As<BuffContainerComponent>(items[i]);
 
                 var ground = singles.BattleGround;
                 if (ground is not null && ground.IsFighting())
@@ -257,9 +286,14 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
 
     private void TickBuffs(float deltaTime)
     {
-        mBuffEntityIdCache.Clear();
-        mBuffEntityIdCache.AddRange(mBuffEntityIds);
-        var count = mBuffEntityIdCache.Count;
+        // The ticks may add and remove buffs: the walk goes over the list as it stood.
+        var count = mBuffEntityIds.Count;
+        var ids = count <= Capacity ? stackalloc int[count] : CopyToCache();
+        if (count <= Capacity)
+        {
+            CollectionsMarshal.AsSpan(mBuffEntityIds).CopyTo(ids);
+        }
+
         if (mKept.Length < count)
         {
             Array.Resize(ref mKept, Math.Max(count, mKept.Length * 2));
@@ -267,7 +301,7 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
 
         for (var i = 0; i < count; i++)
         {
-            var id = mBuffEntityIdCache[i];
+            var id = ids[i];
             if (id <= 0)
             {
                 continue;
@@ -307,6 +341,13 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
                 buff.OnFixedTick(deltaTime);
             }
         }
+    }
+
+    private Span<int> CopyToCache()
+    {
+        mBuffEntityIdCache.Clear();
+        mBuffEntityIdCache.AddRange(mBuffEntityIds);
+        return CollectionsMarshal.AsSpan(mBuffEntityIdCache);
     }
 
     private void Keep(ref Kept kept, BuffDataComponent buff, int id)
