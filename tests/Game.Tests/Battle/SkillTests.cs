@@ -173,6 +173,36 @@ public sealed class SkillTests : CombatWorld
         Assert.Equal(high.EntityId, container.GetCanCastSkillId());
     }
 
+    [Theory]
+    [InlineData("turned on again")]
+    [InlineData("new tags, the old ones' slot lent to another entity")]
+    public void An_ai_passed_over_while_off_casts_in_the_first_step_its_owner_s_tags_allow(string how)
+    {
+        TimeLine(60, 1f);
+        Skill(70, ESkillType.EST_Active, 60, cd: 3f);
+        Start();
+        Learn(70);
+        Ground();
+        TagSystemService.SetEnableAI(mHero.GetComponent<TagComponent>(), false);
+        FixedStep(Step);
+        FixedStep(Step);
+        Assert.False(Casting);
+
+        if (how == "turned on again")
+        {
+            TagSystemService.SetEnableAI(mHero.GetComponent<TagComponent>(), true);
+        }
+        else
+        {
+            mHero.RemoveComponent<TagComponent>();
+            GameEntityContext.CreateTypedEntity(EEntityType.EETT_Buff).AddComponent<TagComponent>();
+            TagSystemService.SetEnableAI(mHero.AddComponent<TagComponent>(), true);
+        }
+
+        FixedStep(Step);
+        Assert.True(Casting);
+    }
+
     [Fact]
     public void A_skill_in_its_cooldown_is_not_cast()
     {
