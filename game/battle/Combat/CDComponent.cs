@@ -156,6 +156,11 @@ public sealed class CDComponent : BaseComponent, IFixedTick
 
             // Moved at every attach and detach, so a slot kept elsewhere is known to serve the same cooldown still.
             public int Lending;
+
+            // What the kept gate's stamp said, and the gates' version then, plus one (0: nothing seen): while no
+            // stamp has been written since, the gate still says the same and its stamp need not be read.
+            public int SeenVersion;
+            public bool SeenOpen;
         }
 
         public void Ensure(int count)
@@ -177,11 +182,17 @@ public sealed class CDComponent : BaseComponent, IFixedTick
             }
         }
 
-        public void ForgetGate(int slot) => Rows[slot].GateSlot = -1;
+        public void ForgetGate(int slot)
+        {
+            ref var row = ref Rows[slot];
+            row.GateSlot = -1;
+            row.SeenVersion = 0;
+        }
 
         public void KeepGate(int slot, TickableComponent.GateColumns gates, int gateSlot, int stamp)
         {
             ref var row = ref Rows[slot];
+            row.SeenVersion = 0;
             mGates ??= gates;
             if (!ReferenceEquals(mGates, gates))
             {
@@ -201,10 +212,18 @@ public sealed class CDComponent : BaseComponent, IFixedTick
             var gateSlot = row.GateSlot;
             if (gateSlot >= 0)
             {
-                var stamp = mGates!.Stamp(gateSlot);
+                var gates = mGates!;
+                var version = gates.Version + 1;
+                if (row.SeenVersion == version)
+                {
+                    return row.SeenOpen;
+                }
+
+                var stamp = gates.Stamp(gateSlot);
                 if ((stamp >> 1) == (row.GateStamp >> 1))
                 {
-                    return (stamp & 1) != 0;
+                    row.SeenVersion = version;
+                    return row.SeenOpen = (stamp & 1) != 0;
                 }
             }
 
