@@ -46,8 +46,20 @@ public sealed class TagComponent : BaseComponent
     {
         if (Columns is { } columns)
         {
-            columns.Lend(PoolSlot);
+            columns.Lend(PoolSlot, SetBits());
         }
+    }
+
+    // The bits as the counters stand: an entity brought back to life runs its attach hooks with its tags still held.
+    private int SetBits()
+    {
+        var bits = 0;
+        for (var tag = 0; tag < TagColumns.Bits; tag++)
+        {
+            bits |= mLowCounts[tag] > 0 ? 1 << tag : 0;
+        }
+
+        return bits;
     }
 
     public override void OnDetachEntity()
@@ -57,7 +69,7 @@ public sealed class TagComponent : BaseComponent
         Array.Clear(mLowCounts);
         if (Columns is { } columns)
         {
-            columns.Lend(PoolSlot);
+            columns.Lend(PoolSlot, 0);
         }
     }
 
@@ -79,10 +91,10 @@ public sealed class TagComponent : BaseComponent
             Set[slot] = set ? Set[slot] | (1 << tag) : Set[slot] & ~(1 << tag);
         }
 
-        public void Lend(int slot)
+        public void Lend(int slot, int bits)
         {
             Ensure(slot);
-            Set[slot] = 0;
+            Set[slot] = bits;
             Lending[slot]++;
         }
 

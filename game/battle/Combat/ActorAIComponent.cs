@@ -120,8 +120,7 @@ public sealed class ActorAIComponent : BaseComponent, IFixedTick
                 var ground = singles.BattleGround;
                 if (ground is not null && ground.IsFighting())
                 {
-                    var ai = System.Runtime.CompilerServices.Unsafe.As<ActorAIComponent>(items[i]);
-                    ai.TryCastSkill();
+                    System.Runtime.CompilerServices.Unsafe.As<ActorAIComponent>(items[i]).TryCastSkill();
                 }
             }
         }

@@ -18,7 +18,7 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
 
     // The buffs as the last tick found them, by place in the tick's list: the id, the pool slot and the slot's
     // lending count then. A kept place counts while it names the same id, the slot has not been lent again and
-    // its owner is there and unflagged (the pool's ready bit), so the tick reads the buffs' columns and visits
+    // its owner is there and unflagged (the pool's ready bit), so the tick reads the buffs' records and visits
     // neither a buff nor its entity until one fires or ends.
     private Kept[] mKept = new Kept[8];
 

@@ -16,9 +16,9 @@ public sealed class BuffDataComponent : BaseComponent
 
     public int CarrierEntityId { get; private set; }
 
-    // What the carrier's tick reads and writes at every step lives in the pool's columns, at this component's
-    // slot, beside the row's few numbers the tick needs: a carrier steps its buffs over those arrays and visits a
-    // buff only when it fires or ends.
+    // What the carrier's tick reads and writes at every step lives in the pool's columns, in this component's
+    // slot's record, beside the row's few numbers the tick needs: a carrier steps its buffs over those records and
+    // visits a buff only when it fires or ends.
     private BuffColumns? mColumns;
     private int mSlot;
 
@@ -46,9 +46,9 @@ public sealed class BuffDataComponent : BaseComponent
         return mColumns;
     }
 
-    /// <summary>Seconds left; 1 and never decreasing for a permanent buff.</summary>
     private ref BuffColumns.Row Row => ref Columns.Rows[mSlot];
 
+    /// <summary>Seconds left; 1 and never decreasing for a permanent buff.</summary>
     public float Duration
     {
         get => Row.Duration;
