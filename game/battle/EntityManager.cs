@@ -911,6 +911,13 @@ public sealed class EntityManager : Manager<EntityManager>
             }
         }
 
+        /// <summary>Whether the component in the slot takes part in the passes, as <see cref="NextReady"/> reads it.</summary>
+        public bool IsReady(int slot)
+        {
+            var word = slot >> 6;
+            return (uint)word < (uint)mReady.Length && (mReady[word] & (1UL << slot)) != 0;
+        }
+
         /// <summary>The first live slot at or after <paramref name="from"/>, or -1.</summary>
         public int NextLive(int from) => Next(mLive, from);
 

@@ -255,6 +255,32 @@ public sealed class EntityWorldTests : BattleFixture
     }
 
     [Fact]
+    public void A_cooldown_follows_its_gate_closing_and_opening_between_steps()
+    {
+        static void SetEveryGate(bool open)
+        {
+            var p = EventMgr.GetParam();
+            p.AddBool(open);
+            EventMgr.Emit(GameEventId.TickableChangeEvent, p);
+        }
+
+        var owner = EntityService.CreateEntity();
+        owner.AddComponent<TickableComponent>();
+        var cooldown = owner.AddComponent<CDComponent>();
+        cooldown.SetCD(10f);
+        var counts = new List<float>();
+        foreach (var open in new[] { true, true, false, false, true, true })
+        {
+            SetEveryGate(open);
+            World.FixedTick(0.5f);
+            World.FixedTick(0.5f);
+            counts.Add(cooldown.Current);
+        }
+
+        Assert.Equal([1f, 2f, 2f, 2f, 3f, 4f], counts);
+    }
+
+    [Fact]
     public void A_flagged_entity_stays_findable_but_ticks_no_more_and_goes_in_the_destroy_pass()
     {
         var live = EntityService.CreateEntity().AddComponent<Ticker>();
