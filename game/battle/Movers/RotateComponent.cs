@@ -23,7 +23,7 @@ public sealed class RotateComponent : BaseComponent, IFixedTick
         }
 
         System.Numerics.Vector3 from = transform.Position;
-        transform.SetRotation(from.LookAt2D(from + (System.Numerics.Vector3)MoveDir));
+        transform.FaceToward(from, from + (System.Numerics.Vector3)MoveDir);
     }
 
     public override void OnDetachEntity()
