@@ -54,6 +54,29 @@ public sealed class ActorBasicsTests : BattleFixture
         Assert.Equal((Vorlanix.Engine.Vector3.zero, Vorlanix.Engine.Quaternion.identity, 1f), (again.Position, again.Rotation, again.Scale));
     }
 
+    [Fact]
+    public void A_turn_read_late_is_the_turn_from_the_points_it_was_asked_with_and_the_last_write_wins()
+    {
+        var transform = EntityService.CreateEntity().AddComponent<TransformComponent>();
+        var from = new System.Numerics.Vector3(0.3f, -1.7f, 0f);
+        var to = new System.Numerics.Vector3(2.9f, 0.4f, 0f);
+        transform.FaceToward(from, to);
+        transform.SetPosition(5f, 5f, 0f);
+        Assert.Equal(Vorlanix.Engine.ExtendEngineVector.LookAt2D(from, to), transform.Rotation);
+
+        transform.FaceToward(from, to);
+        transform.SetRotationY(90f);
+        Assert.Equal(Vorlanix.Engine.Quaternion.Euler(0f, 90f, 0f), transform.Rotation);
+
+        transform.SetRotationY(90f);
+        transform.FaceToward(to, from);
+        Assert.Equal(Vorlanix.Engine.ExtendEngineVector.LookAt2D(to, from), transform.Rotation);
+
+        transform.FaceToward(from, to);
+        transform.ResetTransform();
+        Assert.Equal(Vorlanix.Engine.Quaternion.identity, transform.Rotation);
+    }
+
     [Theory]
     [InlineData(ECampId.ECI_Good, ECampId.ECI_Good, true)]
     [InlineData(ECampId.ECI_Good, ECampId.ECI_Bad, false)]
