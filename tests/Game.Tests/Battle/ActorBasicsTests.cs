@@ -77,6 +77,38 @@ public sealed class ActorBasicsTests : BattleFixture
         Assert.Equal(Vorlanix.Engine.Quaternion.identity, transform.Rotation);
     }
 
+    [Fact]
+    public void A_model_reference_writes_its_pose_into_its_entity_each_frame_only_while_it_syncs()
+    {
+        using var host = new Platform.HeadlessHost();
+        var entity = EntityService.CreateEntity();
+        var transform = entity.AddComponent<TransformComponent>();
+        var model = new Platform.SceneObject("model");
+        var reference = model.AddComponent<EntityRef>();
+        reference.SetEntityId(entity.Id);
+        reference.Position = new Vorlanix.Engine.Vector3(2f, 3f, 0f);
+        reference.Scale = 4f;
+        host.RunFrame();
+        Assert.Equal((Vorlanix.Engine.Vector3.zero, 1f), (transform.Position, transform.Scale));
+
+        reference.SyncTransform = true;
+        host.RunFrame();
+        Assert.Equal((new Vorlanix.Engine.Vector3(2f, 3f, 0f), 4f), (transform.Position, transform.Scale));
+
+        reference.Enabled = false;
+        reference.Position = new Vorlanix.Engine.Vector3(5f, 5f, 0f);
+        host.RunFrame();
+        Assert.Equal(new Vorlanix.Engine.Vector3(2f, 3f, 0f), transform.Position);
+
+        reference.Enabled = true;
+        reference.SyncTransform = false;
+        host.RunFrame();
+        Assert.Equal((false, new Vorlanix.Engine.Vector3(2f, 3f, 0f)), (reference.SyncTransform, transform.Position));
+        reference.SyncTransform = true;
+        host.RunFrame();
+        Assert.Equal(new Vorlanix.Engine.Vector3(5f, 5f, 0f), transform.Position);
+    }
+
     [Theory]
     [InlineData(ECampId.ECI_Good, ECampId.ECI_Good, true)]
     [InlineData(ECampId.ECI_Good, ECampId.ECI_Bad, false)]
