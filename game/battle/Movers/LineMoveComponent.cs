@@ -31,8 +31,11 @@ public sealed class LineMoveComponent : BaseComponent
         MoveDir = (targetPos - transform.Position).normalized;
         var move = mMove = Sibling(ref mMove) ?? entity.AddComponent<MoveableComponent>();
         move.SetSpeed(Speed);
-        move.DoMove(MoveDir);
-        (mTurn = Sibling(ref mTurn) ?? entity.AddComponent<RotateComponent>()).SetRotDir(MoveDir);
+
+        // The mover and the turn each normalise the same direction again; the one result serves both.
+        var again = MoveDir.normalized;
+        move.DoMoveNormalized(again);
+        (mTurn = Sibling(ref mTurn) ?? entity.AddComponent<RotateComponent>()).SetRotDirNormalized(again);
     }
 
     public override void OnDetachEntity()

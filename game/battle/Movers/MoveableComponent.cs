@@ -15,6 +15,9 @@ public sealed class MoveableComponent : BaseComponent, IFixedTick
 
     public void DoMove(Vector3 dir) => MoveDir = dir.normalized;
 
+    /// <summary>As <see cref="DoMove"/> with the direction's normalised form already worked out.</summary>
+    internal void DoMoveNormalized(Vector3 normalized) => MoveDir = normalized;
+
     public void StopMove()
     {
         Speed = 0f;
