@@ -10,8 +10,8 @@ public sealed class TransformComponent : BaseComponent
     private Quaternion mRotation = Quaternion.identity;
 
     // A turn asked for but not yet worked out: a bullet turns at every step of its flight, and in a fight nobody
-    // watches nothing may read where it faces before it turns again. The turn is worked out from the very
-    // points it was asked with at the first read, so a reader gets the bits the turn would have stored.
+    // watches nothing reads where it faces before it turns again. The turn is worked out from the very points
+    // it was asked with, at the first read, so a reader gets the bits the turn would have stored.
     private bool mTurnPending;
     private System.Numerics.Vector3 mTurnFrom;
     private System.Numerics.Vector3 mTurnTo;
