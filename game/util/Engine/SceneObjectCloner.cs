@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Reflection;
 using Platform;
@@ -55,6 +56,7 @@ public static class SceneObjectCloner
         return copy;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     private static SceneObject CopyNode(SceneObject src, SceneObject? parent, Dictionary<object, object> map, List<(SceneObject, SceneObject)> pairs, bool isRoot)
     {
         var transformType = src.Transform.GetType();
@@ -133,6 +135,7 @@ public static class SceneObjectCloner
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     private static object? Remap(object? value, Dictionary<object, object> map)
     {
         if (value is null)
@@ -163,6 +166,8 @@ public static class SceneObjectCloner
     // A listed plain record (a template's named references, say) that points into the copied tree is copied
     // too, so the copy's entries name the copy's parts and not the template's. Records that point elsewhere stay
     // shared, as any outside reference does.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     private static object? RemapEntry(object? item, Dictionary<object, object> map)
     {
         if (item is null or string or EngineObject || map.ContainsKey(item))
@@ -199,6 +204,7 @@ public static class SceneObjectCloner
         return copy;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     private static MemberInfo[] MembersOf(Type type)
     {
         if (sMembers.TryGetValue(type, out var cached))
