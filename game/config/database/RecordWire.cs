@@ -19,6 +19,7 @@ public ref struct RecordWireReader
     private readonly int mDepth;
     private int mPosition;
     private int mWireType;
+    private int mField;
 
     public RecordWireReader(ReadOnlySpan<byte> bytes)
         : this(bytes, 0)
@@ -31,6 +32,7 @@ public ref struct RecordWireReader
         mDepth = depth;
         mPosition = 0;
         mWireType = -1;
+        mField = 0;
     }
 
     public const int Varint = 0;
@@ -60,6 +62,7 @@ public ref struct RecordWireReader
 
         int field = (int)(header >> 3);
         mWireType = (int)(header & 7);
+        mField = field;
         if (field <= 0)
         {
             throw new ProtoException($"Invalid field in source data: {field}");
@@ -119,6 +122,78 @@ public ref struct RecordWireReader
         }
 
         return Encoding.UTF8.GetString(ReadLengthDelimited());
+    }
+
+    /// <summary>
+    /// The bytes of the field just read added after <paramref name="existing"/>: a byte array seen twice in one
+    /// message reads as the two joined, as the runtime serializer reads it.
+    /// </summary>
+    public byte[] ReadBytes(byte[]? existing)
+    {
+        if (mWireType != LengthDelimited)
+        {
+            throw WrongWireType("bytes");
+        }
+
+        var added = ReadLengthDelimited();
+        if (existing is null || existing.Length == 0)
+        {
+            return added.ToArray();
+        }
+
+        var joined = new byte[existing.Length + added.Length];
+        existing.CopyTo(joined, 0);
+        added.CopyTo(joined.AsSpan(existing.Length));
+        return joined;
+    }
+
+    /// <summary>
+    /// Keeps the field just read, which the record's class does not know, among the record's unknown fields, so
+    /// that encoding the record writes it back. It is kept as the runtime serializer's extension buffer keeps it:
+    /// its header and value written again in their shortest form (the same bytes for any encoder's output). A
+    /// group is refused there, as that serializer refuses one among a kept record's unknown fields.
+    /// </summary>
+    public void KeepUnknownField(ProtoBuf.IExtensible record)
+    {
+        var kept = new RecordWireWriter(32);
+        switch (mWireType)
+        {
+            case Varint:
+                kept.WriteRawVarint((ulong)(uint)((mField << 3) | Varint));
+                kept.WriteRawVarint(ReadRawVarintWithin64Bits());
+                break;
+            case Fixed64:
+                kept.WriteRawVarint((ulong)(uint)((mField << 3) | Fixed64));
+                kept.WriteRaw(Take(8));
+                break;
+            case Fixed32:
+                kept.WriteRawVarint((ulong)(uint)((mField << 3) | Fixed32));
+                kept.WriteRaw(Take(4));
+                break;
+            case LengthDelimited:
+                var value = ReadLengthDelimited();
+                kept.WriteRawVarint((ulong)(uint)((mField << 3) | LengthDelimited));
+                kept.WriteRawVarint((ulong)value.Length);
+                kept.WriteRaw(value);
+                break;
+            case StartGroup:
+                throw new ProtoException($"Field {mField} of {record.GetType().Name} is a group, which a record that keeps its unknown fields cannot keep.");
+            default:
+                throw new ProtoException($"Invalid wire-type {mWireType}");
+        }
+
+        var extension = record.GetExtensionObject(createIfMissing: true);
+        var stream = extension.BeginAppend();
+        bool done = false;
+        try
+        {
+            kept.WriteTo(stream);
+            done = true;
+        }
+        finally
+        {
+            extension.EndAppend(stream, done);
+        }
     }
 
     /// <summary>A reader over the embedded message of the field just read, one level deeper.</summary>
@@ -264,6 +339,19 @@ public ref struct RecordWireReader
         throw new OverflowException("A varint runs past ten bytes.");
     }
 
+    // A kept varint is read back as a 64-bit number: a tenth byte above 1 holds bits no such number has.
+    private ulong ReadRawVarintWithin64Bits()
+    {
+        int start = mPosition;
+        ulong value = ReadRawVarint();
+        if (mPosition - start == 10 && mBytes[mPosition - 1] > 1)
+        {
+            throw new OverflowException("A varint holds more than 64 bits.");
+        }
+
+        return value;
+    }
+
     private readonly ProtoException WrongWireType(string what) => new($"Invalid wire-type {mWireType} for {what}");
 }
 
@@ -322,6 +410,45 @@ public sealed class RecordWireWriter
         Reserve(count);
         mLength += Encoding.UTF8.GetBytes(value, mBuffer.AsSpan(mLength));
     }
+
+    public void WriteBytes(int field, byte[] value)
+    {
+        WriteHeader(field, RecordWireReader.LengthDelimited);
+        WriteVarint((ulong)value.Length);
+        WriteRaw(value);
+    }
+
+    /// <summary>Writes back the record's unknown fields as they were kept, after its own: where the runtime serializer writes them.</summary>
+    public void WriteUnknownFields(ProtoBuf.IExtensible record)
+    {
+        var extension = record.GetExtensionObject(createIfMissing: false);
+        if (extension is null || extension.GetLength() == 0)
+        {
+            return;
+        }
+
+        var stream = extension.BeginQuery();
+        try
+        {
+            int length = extension.GetLength();
+            Reserve(length);
+            stream.ReadExactly(mBuffer, mLength, length);
+            mLength += length;
+        }
+        finally
+        {
+            extension.EndQuery(stream);
+        }
+    }
+
+    internal void WriteRaw(ReadOnlySpan<byte> bytes)
+    {
+        Reserve(bytes.Length);
+        bytes.CopyTo(mBuffer.AsSpan(mLength));
+        mLength += bytes.Length;
+    }
+
+    internal void WriteRawVarint(ulong value) => WriteVarint(value);
 
     /// <summary>Opens an embedded message; its members are written next and <see cref="EndMessage"/> puts its length before them.</summary>
     public int StartMessage(int field)
