@@ -69,7 +69,7 @@ public sealed partial class ServiceManager
 
     private static bool Failed(string? text) => string.IsNullOrEmpty(text) || text.Contains("[error]", StringComparison.Ordinal);
 
-    private static T? TryParse<T>(string text) where T : class
+    private static T? TryParse<T>(string text) where T : class, new()
     {
         try
         {
