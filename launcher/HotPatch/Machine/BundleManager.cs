@@ -203,6 +203,7 @@ public sealed partial class BundleManager : SingletonBehaviour<BundleManager>
     private SceneManager? mScenes;
 
     [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2077", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     public override void InitMgr()
     {
         Statics.Machine = this;
