@@ -4,6 +4,7 @@
 // </auto-generated>
 #nullable enable
 
+using System.Collections.Frozen;
 using Tamrisk.Common.Config;
 
 namespace Tamrisk;
@@ -11,10 +12,10 @@ namespace Tamrisk;
 /// <summary>The stored settings' protocol-buffers coders, written ahead of time from the classes themselves.</summary>
 public static class SettingCoders
 {
-    private static readonly Dictionary<Type, WrittenCoder> sCoders = new()
+    private static readonly FrozenDictionary<Type, WrittenCoder> sCoders = new Dictionary<Type, WrittenCoder>
     {
         [typeof(global::Tamrisk.PBSettingData)] = new(static bytes => ReadPBSettingData(bytes), static (writer, record) => WritePBSettingData(writer, (global::Tamrisk.PBSettingData)record)),
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>The coder of each class here, for <see cref="global::Tamrisk.ProtoBufUtil.UseCoders"/>.</summary>
     public static IReadOnlyDictionary<Type, WrittenCoder> Coders => sCoders;

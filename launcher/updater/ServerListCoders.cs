@@ -4,6 +4,7 @@
 // </auto-generated>
 #nullable enable
 
+using System.Collections.Frozen;
 using Tamrisk.Common.Config;
 
 namespace Vorlanix;
@@ -11,12 +12,12 @@ namespace Vorlanix;
 /// <summary>The server list's protocol-buffers coders, written ahead of time from the classes themselves.</summary>
 public static class ServerListCoders
 {
-    private static readonly Dictionary<Type, WrittenCoder> sCoders = new()
+    private static readonly FrozenDictionary<Type, WrittenCoder> sCoders = new Dictionary<Type, WrittenCoder>
     {
         [typeof(global::Vorlanix.ServerInfo)] = new(static bytes => ReadServerInfo(bytes), static (writer, record) => WriteServerInfo(writer, (global::Vorlanix.ServerInfo)record)),
         [typeof(global::Vorlanix.ServerZoneList)] = new(static bytes => ReadServerZoneList(bytes), static (writer, record) => WriteServerZoneList(writer, (global::Vorlanix.ServerZoneList)record)),
         [typeof(global::Vorlanix.ZoneInfo)] = new(static bytes => ReadZoneInfo(bytes), static (writer, record) => WriteZoneInfo(writer, (global::Vorlanix.ZoneInfo)record)),
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>The coder of each class here, for <see cref="global::Tamrisk.ProtoBufUtil.UseCoders"/>.</summary>
     public static IReadOnlyDictionary<Type, WrittenCoder> Coders => sCoders;

@@ -4,16 +4,18 @@
 // </auto-generated>
 #nullable enable
 
+using System.Collections.Frozen;
+
 namespace Tamrisk.Common.Config;
 
 /// <summary>The local server's stored profile's protocol-buffers coders, written ahead of time from the classes themselves.</summary>
 public static class ProfileCoders
 {
-    private static readonly Dictionary<Type, WrittenCoder> sCoders = new()
+    private static readonly FrozenDictionary<Type, WrittenCoder> sCoders = new Dictionary<Type, WrittenCoder>
     {
         [typeof(global::Tamrisk.Common.Config.DBProfileData)] = new(static bytes => ReadDBProfileData(bytes), static (writer, record) => WriteDBProfileData(writer, (global::Tamrisk.Common.Config.DBProfileData)record)),
         [typeof(global::Tamrisk.Common.Config.PBTimeRecordData)] = new(static bytes => ReadPBTimeRecordData(bytes), static (writer, record) => WritePBTimeRecordData(writer, (global::Tamrisk.Common.Config.PBTimeRecordData)record)),
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>The coder of each class here, for <see cref="global::Tamrisk.ProtoBufUtil.UseCoders"/>.</summary>
     public static IReadOnlyDictionary<Type, WrittenCoder> Coders => sCoders;

@@ -124,13 +124,15 @@ public static class RecordCoderGenerator
             // changing one (the coder tests fail until then).
             // </auto-generated>
             #nullable enable
-            {{(file.Namespace == "Tamrisk.Common.Config" ? "" : "\nusing Tamrisk.Common.Config;\n")}}
+
+            using System.Collections.Frozen;{{(file.Namespace == "Tamrisk.Common.Config" ? "" : "\nusing Tamrisk.Common.Config;")}}
+
             namespace {{file.Namespace}};
 
             /// <summary>{{file.Summary}}, written ahead of time from the classes themselves.</summary>
             public static class {{file.ClassName}}
             {
-                private static readonly Dictionary<Type, WrittenCoder> sCoders = new()
+                private static readonly FrozenDictionary<Type, WrittenCoder> sCoders = new Dictionary<Type, WrittenCoder>
                 {
 
             """);
@@ -140,7 +142,7 @@ public static class RecordCoderGenerator
         }
 
         code.Append("""
-                };
+                }.ToFrozenDictionary();
 
                 /// <summary>The coder of each class here, for <see cref="global::Tamrisk.ProtoBufUtil.UseCoders"/>.</summary>
                 public static IReadOnlyDictionary<Type, WrittenCoder> Coders => sCoders;

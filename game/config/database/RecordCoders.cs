@@ -4,12 +4,14 @@
 // </auto-generated>
 #nullable enable
 
+using System.Collections.Frozen;
+
 namespace Tamrisk.Common.Config;
 
 /// <summary>The record classes' protocol-buffers coders, written ahead of time from the classes themselves.</summary>
 public static class RecordCoders
 {
-    private static readonly Dictionary<Type, WrittenCoder> sCoders = new()
+    private static readonly FrozenDictionary<Type, WrittenCoder> sCoders = new Dictionary<Type, WrittenCoder>
     {
         [typeof(global::Tamrisk.Common.Config.ConfCPUHardWare)] = new(static bytes => ReadConfCPUHardWare(bytes), static (writer, record) => WriteConfCPUHardWare(writer, (global::Tamrisk.Common.Config.ConfCPUHardWare)record)),
         [typeof(global::Tamrisk.Common.Config.ConfDeviceInfo)] = new(static bytes => ReadConfDeviceInfo(bytes), static (writer, record) => WriteConfDeviceInfo(writer, (global::Tamrisk.Common.Config.ConfDeviceInfo)record)),
@@ -82,7 +84,7 @@ public static class RecordCoders
         [typeof(global::Tamrisk.Common.Config.PBStageListInfo)] = new(static bytes => ReadPBStageListInfo(bytes), static (writer, record) => WritePBStageListInfo(writer, (global::Tamrisk.Common.Config.PBStageListInfo)record)),
         [typeof(global::Tamrisk.Common.Config.PBTimeActionInfo)] = new(static bytes => ReadPBTimeActionInfo(bytes), static (writer, record) => WritePBTimeActionInfo(writer, (global::Tamrisk.Common.Config.PBTimeActionInfo)record)),
         [typeof(global::Tamrisk.Common.Config.PBVector3)] = new(static bytes => ReadPBVector3(bytes), static (writer, record) => WritePBVector3(writer, (global::Tamrisk.Common.Config.PBVector3)record)),
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>The coder of each class here, for <see cref="global::Tamrisk.ProtoBufUtil.UseCoders"/>.</summary>
     public static IReadOnlyDictionary<Type, WrittenCoder> Coders => sCoders;

@@ -15,6 +15,9 @@ public ref struct RecordWireReader
     // Records nest a few levels deep; a hostile file could nest one message inside another until the stack ends.
     private const int MaxDepth = 64;
 
+    // A kept group is copied field by field; the runtime serializer keeps groups nested a hundred deep.
+    private const int MaxKeptGroupDepth = 512;
+
     private readonly ReadOnlySpan<byte> mBytes;
     private readonly int mDepth;
     private int mPosition;
@@ -150,38 +153,13 @@ public ref struct RecordWireReader
     /// <summary>
     /// Keeps the field just read, which the record's class does not know, among the record's unknown fields, so
     /// that encoding the record writes it back. It is kept as the runtime serializer's extension buffer keeps it:
-    /// its header and value written again in their shortest form (the same bytes for any encoder's output). A
-    /// group is refused there, as that serializer refuses one among a kept record's unknown fields.
+    /// its header and value written again in their shortest form (the same bytes for any encoder's output), a
+    /// group with every field in it, which must end with its own number.
     /// </summary>
     public void KeepUnknownField(ProtoBuf.IExtensible record)
     {
         var kept = new RecordWireWriter(32);
-        switch (mWireType)
-        {
-            case Varint:
-                kept.WriteRawVarint((ulong)(uint)((mField << 3) | Varint));
-                kept.WriteRawVarint(ReadRawVarintWithin64Bits());
-                break;
-            case Fixed64:
-                kept.WriteRawVarint((ulong)(uint)((mField << 3) | Fixed64));
-                kept.WriteRaw(Take(8));
-                break;
-            case Fixed32:
-                kept.WriteRawVarint((ulong)(uint)((mField << 3) | Fixed32));
-                kept.WriteRaw(Take(4));
-                break;
-            case LengthDelimited:
-                var value = ReadLengthDelimited();
-                kept.WriteRawVarint((ulong)(uint)((mField << 3) | LengthDelimited));
-                kept.WriteRawVarint((ulong)value.Length);
-                kept.WriteRaw(value);
-                break;
-            case StartGroup:
-                throw new ProtoException($"Field {mField} of {record.GetType().Name} is a group, which a record that keeps its unknown fields cannot keep.");
-            default:
-                throw new ProtoException($"Invalid wire-type {mWireType}");
-        }
-
+        CopyField(kept, mField, mWireType, 0);
         var extension = record.GetExtensionObject(createIfMissing: true);
         var stream = extension.BeginAppend();
         bool done = false;
@@ -193,6 +171,75 @@ public ref struct RecordWireReader
         finally
         {
             extension.EndAppend(stream, done);
+        }
+    }
+
+    private void CopyField(RecordWireWriter kept, int field, int wireType, int depth)
+    {
+        kept.WriteRawVarint((ulong)(uint)((field << 3) | wireType));
+        switch (wireType)
+        {
+            case Varint:
+                kept.WriteRawVarint(ReadRawVarintWithin64Bits());
+                break;
+            case Fixed64:
+                kept.WriteRaw(Take(8));
+                break;
+            case Fixed32:
+                kept.WriteRaw(Take(4));
+                break;
+            case LengthDelimited:
+                var value = ReadLengthDelimited();
+                kept.WriteRawVarint((ulong)value.Length);
+                kept.WriteRaw(value);
+                break;
+            case StartGroup:
+                if (depth >= MaxKeptGroupDepth)
+                {
+                    throw new ProtoException($"Groups are nested more than {MaxKeptGroupDepth} deep.");
+                }
+
+                while (true)
+                {
+                    if (mPosition >= mBytes.Length)
+                    {
+                        throw new EndOfStreamException($"The group of field {field} is not closed before the end of its message.");
+                    }
+
+                    ulong header = ReadRawVarint();
+                    if (header > uint.MaxValue)
+                    {
+                        throw new ProtoException("A field header does not fit 32 bits.");
+                    }
+
+                    int inner = (int)(header >> 3);
+                    int innerWireType = (int)(header & 7);
+                    if (inner <= 0)
+                    {
+                        throw new ProtoException($"Invalid field in source data: {inner}");
+                    }
+
+                    if (innerWireType == EndGroup)
+                    {
+                        if (inner != field)
+                        {
+                            throw new ProtoException($"The group of field {field} is ended by field {inner}.");
+                        }
+
+                        kept.WriteRawVarint((ulong)(uint)((field << 3) | EndGroup));
+                        return;
+                    }
+
+                    if (innerWireType is 6 or 7)
+                    {
+                        throw new ProtoException($"Invalid wire-type {innerWireType} for field {inner}");
+                    }
+
+                    CopyField(kept, inner, innerWireType, depth + 1);
+                }
+
+            default:
+                throw new ProtoException($"Invalid wire-type {wireType}");
         }
     }
 

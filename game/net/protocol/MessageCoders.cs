@@ -4,12 +4,14 @@
 // </auto-generated>
 #nullable enable
 
+using System.Collections.Frozen;
+
 namespace Tamrisk.Common.Config;
 
 /// <summary>The client protocol's protocol-buffers coders: requests, replies, the envelope and the snapshot, written ahead of time from the classes themselves.</summary>
 public static class MessageCoders
 {
-    private static readonly Dictionary<Type, WrittenCoder> sCoders = new()
+    private static readonly FrozenDictionary<Type, WrittenCoder> sCoders = new Dictionary<Type, WrittenCoder>
     {
         [typeof(global::Tamrisk.Common.Config.AchievementData)] = new(static bytes => ReadAchievementData(bytes), static (writer, record) => WriteAchievementData(writer, (global::Tamrisk.Common.Config.AchievementData)record)),
         [typeof(global::Tamrisk.Common.Config.AffixData)] = new(static bytes => ReadAffixData(bytes), static (writer, record) => WriteAffixData(writer, (global::Tamrisk.Common.Config.AffixData)record)),
@@ -81,7 +83,7 @@ public static class MessageCoders
         [typeof(global::Tamrisk.Common.Config.UserData)] = new(static bytes => ReadUserData(bytes), static (writer, record) => WriteUserData(writer, (global::Tamrisk.Common.Config.UserData)record)),
         [typeof(global::Tamrisk.Common.Config.UserFlagValue)] = new(static bytes => ReadUserFlagValue(bytes), static (writer, record) => WriteUserFlagValue(writer, (global::Tamrisk.Common.Config.UserFlagValue)record)),
         [typeof(global::Tamrisk.Common.Config.UserStringData)] = new(static bytes => ReadUserStringData(bytes), static (writer, record) => WriteUserStringData(writer, (global::Tamrisk.Common.Config.UserStringData)record)),
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>The coder of each class here, for <see cref="global::Tamrisk.ProtoBufUtil.UseCoders"/>.</summary>
     public static IReadOnlyDictionary<Type, WrittenCoder> Coders => sCoders;
