@@ -419,6 +419,12 @@ public sealed class RecordWireWriter
 
     public int Length => mLength;
 
+    /// <summary>The bytes the writer holds room for.</summary>
+    public int Capacity => mBuffer.Length;
+
+    /// <summary>Forgets what was written, keeping the room, for the next record.</summary>
+    public void Clear() => mLength = 0;
+
     public byte[] ToArray() => mBuffer.AsSpan(0, mLength).ToArray();
 
     public void WriteTo(Stream destination) => destination.Write(mBuffer, 0, mLength);

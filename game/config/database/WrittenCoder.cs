@@ -7,6 +7,15 @@ namespace Tamrisk.Common.Config;
 /// </summary>
 public sealed class WrittenCoder
 {
+    // A writer that grew to a stored profile's size is kept for the thread's next encoding; one grown past this
+    // (a hostile record, a huge list) is left to the collector.
+    private const int MaxKeptCapacity = 64 * 1024;
+
+    // The thread's writer between two encodings; taken while one runs, so an encoding started inside another
+    // (none does today) makes its own.
+    [ThreadStatic]
+    private static RecordWireWriter? tWriter;
+
     private readonly Decode mRead;
     private readonly Action<RecordWireWriter, object> mWrite;
 
@@ -27,8 +36,20 @@ public sealed class WrittenCoder
     /// <summary>The record's encoding as a whole buffer.</summary>
     public byte[] Encode(object record)
     {
-        var writer = new RecordWireWriter();
-        mWrite(writer, record);
-        return writer.ToArray();
+        var writer = tWriter ?? new RecordWireWriter(1024);
+        tWriter = null;
+        try
+        {
+            mWrite(writer, record);
+            return writer.ToArray();
+        }
+        finally
+        {
+            writer.Clear();
+            if (writer.Capacity <= MaxKeptCapacity)
+            {
+                tWriter = writer;
+            }
+        }
     }
 }
