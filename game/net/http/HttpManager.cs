@@ -35,9 +35,6 @@ public class HttpManager
     private volatile bool running;
     private int mGeneration;
     private HttpRouter? mainRouter;
-    // Made at the first exchange that needs each: most sessions never send one, and making a client loads and
-    // runs the HTTP stack's code (a few MB resident for the whole session).
-    private readonly object mClientLock = new();
     private HttpClient? mPlainClient;
     private HttpClient? mGzipClient;
     private CancellationTokenSource? mReleaseSource;
@@ -130,6 +127,8 @@ public class HttpManager
 
         Interlocked.Increment(ref mGeneration);
         mReleaseSource = new CancellationTokenSource();
+        mPlainClient = MakeClient(DecompressionMethods.None);
+        mGzipClient = MakeClient(DecompressionMethods.GZip | DecompressionMethods.Deflate);
         running = true;
         InitRouters();
     }
@@ -188,29 +187,10 @@ public class HttpManager
         }
 
         mReleaseSource?.Cancel();
-        lock (mClientLock)
-        {
-            mPlainClient?.Dispose();
-            mGzipClient?.Dispose();
-            mPlainClient = null;
-            mGzipClient = null;
-        }
-    }
-
-    /// <summary>The client for an exchange, made at its first use; none once the manager was released.</summary>
-    private HttpClient? ClientFor(bool gzip, CancellationTokenSource release)
-    {
-        lock (mClientLock)
-        {
-            if (release.IsCancellationRequested)
-            {
-                return null;
-            }
-
-            return gzip
-                ? mGzipClient ??= MakeClient(DecompressionMethods.GZip | DecompressionMethods.Deflate)
-                : mPlainClient ??= MakeClient(DecompressionMethods.None);
-        }
+        mPlainClient?.Dispose();
+        mGzipClient?.Dispose();
+        mPlainClient = null;
+        mGzipClient = null;
     }
 
     private HttpClient MakeClient(DecompressionMethods decompression)
@@ -301,8 +281,8 @@ public class HttpManager
         var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         byte[]? body = null;
         int code;
+        var client = req.Gzip ? mGzipClient : mPlainClient;
         var release = mReleaseSource;
-        var client = release is null ? null : ClientFor(req.Gzip, release);
         if (client is null || release is null || release.IsCancellationRequested)
         {
             return MakeResponse(router, (int)HttpError.ERR_SYSTEM, headers, null);
