@@ -17,15 +17,15 @@ internal static partial class NativeHeap
 
     /// <summary>
     /// Blocks this large or larger are mapped on their own and go back to the system when freed: the full-size
-    /// pixels of an atlas being decoded, the decoder's inflate buffers. Below what the GL asks for per frame
-    /// and below a half-size texture copy, which stay in the heap and are trimmed after a sweep.
+    /// pixels of an atlas being decoded, the decoder's inflate buffers. Above the GL's per-frame buffers and a
+    /// half-size texture copy, which stay in the heap (the copies are trimmed after a sweep).
     /// </summary>
     internal const int LargeBlock = 4 << 20;
 
     /// <summary>
-    /// Free space at the top of a heap beyond this goes back at the free that leaves it. glibc's own moving
-    /// thresholds climb to twice the largest block ever freed (some 30 MB once an atlas was decoded), and a
-    /// worker thread's heap is never trimmed otherwise: the decoders' heaps kept 15 to 20 MB each, nearly all
+    /// Free space at the top of a heap beyond this goes back at the free that leaves it. glibc's own trim
+    /// threshold climbs to twice the largest mapped block freed so far (some 30 MB once an atlas was decoded), and
+    /// a worker thread's heap is never trimmed otherwise: the decoders' heaps kept 15 to 20 MB each, nearly all
     /// free. Twice the mapping threshold, so no frame's own buffers are trimmed and grown again each frame.
     /// </summary>
     internal const int TrimThreshold = 2 * LargeBlock;
