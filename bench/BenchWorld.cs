@@ -131,6 +131,8 @@ internal sealed class BenchWorld : IDisposable
     {
         EntityManager.Instance.Init();
         NetworkManager.Instance.Init();
+        // The messages go through the coders written ahead, as in every start of the game.
+        Launcher.GameComposition.HandInCoders();
         Launcher.GameComposition.ConnectLocalServer(FakeServer.Instance!);
         Launcher.GameComposition.RegisterClientFeatures();
         GameEntityContext.CreatePlayerDataEntity();

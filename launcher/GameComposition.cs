@@ -113,6 +113,7 @@ public static class GameComposition
     /// <summary>What the lower layers ask for and may not name: the game's parts, the battle's way to the server and its presentation, the features' client side.</summary>
     private static void HandInParts()
     {
+        HandInCoders();
         GameParts.Current = new ComposedGameParts();
         RegisterClientFeatures();
         BattleRequests.UseServer(SendBattleStart, SendBattleResult);
@@ -166,6 +167,7 @@ public static class GameComposition
     /// </summary>
     public static void PrepareAhead()
     {
+        HandInCoders();
         Tamrisk.Common.Config.RecordDecoderWarmUp.Start(MessageClasses());
         // The launcher's frame reads the app configuration and the bundle configuration as JSON and its two
         // enciphered preferences (the last build's stamp, the unpack flag); the first use of the parser and of
@@ -177,6 +179,18 @@ public static class GameComposition
             var vector = Tamrisk.SystemSafety.DefaultCipherVector;
             Tamrisk.SystemSafety.StringDecryptByDES(Tamrisk.SystemSafety.StringEncryptByDES("ready", key, vector), key, vector);
         });
+    }
+
+    /// <summary>
+    /// The protocol-buffers coders written ahead for each layer's classes (the records' are built in): the settings,
+    /// the client's protocol, the local server's profile and the server list. Process-wide and idempotent.
+    /// </summary>
+    public static void HandInCoders()
+    {
+        Tamrisk.ProtoBufUtil.UseCoders(SettingCoders.Coders);
+        Tamrisk.ProtoBufUtil.UseCoders(Tamrisk.Common.Config.MessageCoders.Coders);
+        Tamrisk.ProtoBufUtil.UseCoders(Tamrisk.Common.Config.ProfileCoders.Coders);
+        Tamrisk.ProtoBufUtil.UseCoders(Vorlanix.ServerListCoders.Coders);
     }
 
     /// <summary>The protocol-buffers classes of the client's protocol and of the local server, records left out.</summary>

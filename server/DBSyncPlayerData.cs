@@ -261,28 +261,27 @@ public sealed class DBSyncPlayerData : Behaviour, IFakeServerService
             return;
         }
 
-        string? text;
+        // Held preferences (a run nobody watches) make the text only when they are written, from the profile as it
+        // stands then: every change marks it dirty and each pause, absence and quit saves a dirty profile first.
+        if (!LocalDatabaseManager.SetStringDatabaseWhenWritten(GetSaveKey(profile.syncData.openId, FakePlayerDataKey), () => Encode(profile)))
+        {
+            // Not on disk: stay dirty, so the next autosave, pause or quit writes it again.
+            mIsDirty = true;
+        }
+    }
+
+    private string? Encode(DBProfileData profile)
+    {
         try
         {
-            text = ProtoBufUtil.SerializeToStr(profile);
+            return ProtoBufUtil.SerializeToStr(profile);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // A profile that cannot be written now must not stop the game; the copy on disk stays as it was.
             FLog.Error("The profile could not be encoded for saving ({0}): {1}", e.GetType().Name, e.Message);
             mIsDirty = true;
-            return;
-        }
-
-        if (string.IsNullOrEmpty(text))
-        {
-            return;
-        }
-
-        if (!LocalDatabaseManager.SetStringDatabase(GetSaveKey(profile.syncData.openId, FakePlayerDataKey), text))
-        {
-            // Not on disk: stay dirty, so the next autosave, pause or quit writes it again.
-            mIsDirty = true;
+            return null;
         }
     }
 
@@ -359,7 +358,7 @@ public sealed class DBSyncPlayerData : Behaviour, IFakeServerService
 
     public void SaveAccountString(string account, string key, string value) => LocalDatabaseManager.SetStringDatabase(GetSaveKey(account, key), value);
 
-    private static float FixedClock => Platform.Engine.IsRunning ? (float)Platform.Engine.Current.Time.FixedTime : 0f;
+    private static float FixedClock => Platform.Engine.CurrentOrNull is { } engine ? (float)engine.Time.FixedTime : 0f;
 
     protected override void OnFixedStep()
     {

@@ -34,7 +34,7 @@ public static class Program
                 "check-image" when args.Length == 2 => CheckImage(args[1]),
                 "export" when args.Length == 3 => Export(args[1], args[2]),
                 "generate" when args.Length == 3 => Generate(args[1], args[2]),
-                "coders" when args.Length == 2 => WriteCoders(args[1]),
+                "coders" when args.Length <= 2 => WriteCoders(args.Length == 2 ? args[1] : "."),
                 "pack" when args.Length == 3 => Pack(args[1], args[2]),
                 "archive" when args.Length == 4 => WriteArchive(args[1], args[2], args[3]),
                 "verify" when args.Length == 2 => Verify(args[1]),
@@ -106,13 +106,22 @@ public static class Program
         }
     }
 
-    private static int WriteCoders(string output)
+    private static int WriteCoders(string root)
     {
-        string code = Tools.Generate.RecordCoderGenerator.Generate();
-        string temporary = output + ".tmp";
-        File.WriteAllText(temporary, code);
-        File.Move(temporary, output, overwrite: true);
-        Console.WriteLine($"wrote {output}");
+        if (!File.Exists(Path.Combine(root, "IdleBattle.slnx")))
+        {
+            return Fail($"{root} is not the repository's root.");
+        }
+
+        foreach (var (file, code) in Tools.Generate.RecordCoderGenerator.GenerateAll())
+        {
+            string output = Path.Combine(root, file.Path);
+            string temporary = output + ".tmp";
+            File.WriteAllText(temporary, code);
+            File.Move(temporary, output, overwrite: true);
+            Console.WriteLine($"wrote {output}");
+        }
+
         return 0;
     }
 

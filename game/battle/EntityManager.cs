@@ -32,7 +32,7 @@ public sealed class EntityManager : Manager<EntityManager>
     // registration or an unregistration a link or an unlink, with nothing allocated once the table has grown.
     private Entity?[] mBuckets = new Entity?[256];
     private int mRegistered;
-    private readonly List<Entity> mEntityList = new(128);
+    private readonly RegistrationList mEntityList = new();
     private readonly List<Entity> mToDestroyEntities = new(128);
     // The entities flagged since the last purge, so the purge need not walk every entity to find them; an entry
     // may since have been destroyed, unflagged or reused, and is checked again then.
@@ -314,18 +314,7 @@ public sealed class EntityManager : Manager<EntityManager>
         entity.OnEntityAlive();
     }
 
-    // Entities mostly go young (effects, bullets, hits), so the search runs from the end.
-    private void RemoveFromList(Entity entity)
-    {
-        for (var i = mEntityList.Count - 1; i >= 0; i--)
-        {
-            if (ReferenceEquals(mEntityList[i], entity))
-            {
-                mEntityList.RemoveAt(i);
-                return;
-            }
-        }
-    }
+    private void RemoveFromList(Entity entity) => mEntityList.Remove(entity);
 
     /// <summary>A registered entity took a camp: it joins the actors in its registration place.</summary>
     internal void AddActor(Entity entity, ECampId camp)
@@ -521,8 +510,13 @@ public sealed class EntityManager : Manager<EntityManager>
     private void Rehash(int size)
     {
         var buckets = new Entity?[size];
-        foreach (var entity in mEntityList)
+        foreach (var entity in mEntityList.Live)
         {
+            if (entity is null)
+            {
+                continue;
+            }
+
             ref var head = ref buckets[entity.Id & (size - 1)];
             entity.NextInBucket = head;
             head = entity;
@@ -911,6 +905,13 @@ public sealed class EntityManager : Manager<EntityManager>
             }
         }
 
+        /// <summary>Whether the component in the slot takes part in the passes, as <see cref="NextReady"/> reads it.</summary>
+        public bool IsReady(int slot)
+        {
+            var word = slot >> 6;
+            return (uint)word < (uint)mReady.Length && (mReady[word] & (1UL << slot)) != 0;
+        }
+
         /// <summary>The first live slot at or after <paramref name="from"/>, or -1.</summary>
         public int NextLive(int from) => Next(mLive, from);
 
@@ -1002,6 +1003,125 @@ public sealed class EntityManager : Manager<EntityManager>
         public IEnumerator<KeyValuePair<int, Entity>> GetEnumerator() => owner.mEntityList.Select(static e => new KeyValuePair<int, Entity>(e.Id, e)).GetEnumerator();
 
         System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
+
+    /// <summary>
+    /// The registered entities in registration order. Each entity knows its place, and one that goes leaves a
+    /// hole there: purging a step's effects, hits and bullets searches and shifts nothing, where a list searched
+    /// the young entities behind them and moved them up at every purge. The holes are squeezed out, in order,
+    /// before anyone outside reads the list and once they are more than half of it.
+    /// </summary>
+    private sealed class RegistrationList : IReadOnlyList<Entity>
+    {
+        private const int SqueezeAbove = 64;
+
+        private Entity?[] mItems = new Entity?[128];
+        private int mCount;
+        private int mHoles;
+        private int mVersion;
+
+        /// <summary>The slots in use, holes among them.</summary>
+        public ReadOnlySpan<Entity?> Live => mItems.AsSpan(0, mCount);
+
+        public void Add(Entity entity)
+        {
+            if (mCount == mItems.Length)
+            {
+                if (mHoles * 4 >= mCount)
+                {
+                    Squeeze();
+                }
+                else
+                {
+                    Array.Resize(ref mItems, mItems.Length * 2);
+                }
+            }
+
+            mItems[mCount] = entity;
+            entity.ListSlot = mCount++;
+            mVersion++;
+        }
+
+        public void Remove(Entity entity)
+        {
+            var at = entity.ListSlot;
+            if ((uint)at >= (uint)mCount || !ReferenceEquals(mItems[at], entity))
+            {
+                return;
+            }
+
+            mItems[at] = null;
+            entity.ListSlot = -1;
+            mHoles++;
+            mVersion++;
+            if (mHoles > SqueezeAbove && mHoles * 2 > mCount)
+            {
+                Squeeze();
+            }
+        }
+
+        public int Count
+        {
+            get
+            {
+                SqueezeIfHoled();
+                return mCount;
+            }
+        }
+
+        public Entity this[int index]
+        {
+            get
+            {
+                SqueezeIfHoled();
+                ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)mCount, nameof(index));
+                return mItems[index]!;
+            }
+        }
+
+        public IEnumerator<Entity> GetEnumerator()
+        {
+            SqueezeIfHoled();
+            var version = mVersion;
+            for (var i = 0; i < mCount; i++)
+            {
+                if (version != mVersion)
+                {
+                    throw new InvalidOperationException("The registered entities changed while they were enumerated.");
+                }
+
+                yield return mItems[i]!;
+            }
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+        private void SqueezeIfHoled()
+        {
+            if (mHoles > 0)
+            {
+                Squeeze();
+            }
+        }
+
+        // The order of the entities is kept; only their places change.
+        private void Squeeze()
+        {
+            var n = 0;
+            for (var i = 0; i < mCount; i++)
+            {
+                if (mItems[i] is { } entity)
+                {
+                    mItems[n] = entity;
+                    entity.ListSlot = n;
+                    n++;
+                }
+            }
+
+            Array.Clear(mItems, n, mCount - n);
+            mCount = n;
+            mHoles = 0;
+        }
     }
 
     private sealed class IdState

@@ -45,6 +45,22 @@ public static class LocalDatabaseManager
         return StoreString(key, value);
     }
 
+    /// <summary>
+    /// Stores the text <paramref name="make"/> gives and saves, as <see cref="SetStringDatabase"/> does; while the
+    /// preferences hold their saves the text is made only when they are written. A maker giving null or empty
+    /// text leaves the key's earlier value in place.
+    /// </summary>
+    public static bool SetStringDatabaseWhenWritten(string key, Func<string?> make)
+    {
+        if (string.IsNullOrEmpty(key))
+        {
+            return false;
+        }
+
+        Store.SetStringWhenWritten(key, () => make() is { Length: > 0 } text ? text : null);
+        return Save();
+    }
+
     public static bool ExistKey(string key) => !string.IsNullOrEmpty(key) && Store.HasKey(key);
 
     public static void DeleteKey(string key)

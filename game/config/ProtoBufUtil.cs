@@ -1,16 +1,56 @@
 using System.Buffers.Binary;
-using ProtoBuf;
+using System.Collections.Frozen;
 using ProtoBuf.Meta;
+using Tamrisk.Common.Config;
 
 namespace Tamrisk;
 
 /// <summary>
 /// Encodes records to protocol-buffers bytes or Base64 text and back, and deep-copies them. Errors of the serializer
-/// and of Base64 pass to the caller.
+/// and of Base64 pass to the caller. A class goes through its coder written ahead when it has one (the table
+/// records always; the messages, the profile and the settings once the composition root has handed their layers'
+/// coders in), and through the runtime serializer, which builds a coder at the class's first use, otherwise.
 /// </summary>
 public static class ProtoBufUtil
 {
+    private static readonly Lock sCodersLock = new();
+    private static FrozenDictionary<Type, WrittenCoder> sCoders = RecordCoders.Coders.ToFrozenDictionary();
+
     private static TypeModel Model => RuntimeTypeModel.Default;
+
+    /// <summary>
+    /// Codes these classes with these written coders from now on, in the whole process (the serializer's model is
+    /// process-wide too). Handing the same coders in again changes nothing; another coder for a class that has one
+    /// is a fault.
+    /// </summary>
+    public static void UseCoders(IReadOnlyDictionary<Type, WrittenCoder> coders)
+    {
+        ArgumentNullException.ThrowIfNull(coders);
+        lock (sCodersLock)
+        {
+            var current = sCoders;
+            if (coders.All(pair => current.TryGetValue(pair.Key, out var had) && had == pair.Value))
+            {
+                return;
+            }
+
+            var merged = new Dictionary<Type, WrittenCoder>(current);
+            foreach (var (type, coder) in coders)
+            {
+                if (merged.TryGetValue(type, out var had) && had != coder)
+                {
+                    throw new InvalidOperationException($"{type} already has another written coder.");
+                }
+
+                merged[type] = coder;
+            }
+
+            Volatile.Write(ref sCoders, merged.ToFrozenDictionary());
+        }
+    }
+
+    /// <summary>True when the class is coded by a coder written ahead, not by the runtime serializer.</summary>
+    public static bool HasWrittenCoder(Type type) => Volatile.Read(ref sCoders).ContainsKey(type);
 
     /// <summary>The encoding of the record as a whole buffer, or null for no record.</summary>
     public static byte[]? Serialize<T>(T? data)
@@ -22,10 +62,9 @@ public static class ProtoBufUtil
     public static byte[] Serialize(object data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        // The table records have coders written ahead; the runtime serializer builds the others' at first use.
-        if (Common.Config.RecordCoders.TryEncode(data, out byte[] encoded))
+        if (Volatile.Read(ref sCoders).TryGetValue(data.GetType(), out var coder))
         {
-            return encoded;
+            return coder.Encode(data);
         }
 
         using var buffer = new MemoryStream();
@@ -43,7 +82,7 @@ public static class ProtoBufUtil
     public static object Deserialize(Type type, ReadOnlyMemory<byte> bytes)
     {
         ArgumentNullException.ThrowIfNull(type);
-        return Common.Config.RecordCoders.TryDecode(type, bytes.Span, out object? record) ? record! : Model.Deserialize(type, bytes);
+        return Volatile.Read(ref sCoders).TryGetValue(type, out var coder) ? coder.Read(bytes.Span) : Model.Deserialize(type, bytes);
     }
 
     /// <summary>Standard Base64 of the encoding, or null for no record. A record with every member at its default gives empty text.</summary>

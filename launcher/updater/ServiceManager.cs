@@ -175,12 +175,6 @@ public sealed partial class ServiceManager
             return null;
         }
 
-        using var memory = new MemoryStream();
-        ProtoBuf.Serializer.SerializeWithLengthPrefix(memory, m_ServerZoneList, ProtoBuf.PrefixStyle.Fixed32);
-        memory.Position = 0;
-        var length = Tamrisk.Common.Config.DatabaseStreamReader.ReadInt(memory);
-        var bytes = new byte[length];
-        memory.ReadExactly(bytes);
-        return bytes;
+        return Tamrisk.ProtoBufUtil.Serialize((object)m_ServerZoneList);
     }
 }

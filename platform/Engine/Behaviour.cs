@@ -16,6 +16,9 @@ public abstract class Behaviour : Component
     internal bool mStarted;
     internal bool mStartQueued;
 
+    // The per-frame hooks its type overrides, found at registration: which passes a change of its state concerns.
+    internal BehaviourHooks.Kind mHooks;
+
     /// <summary>Gates the frame hooks. Switching it raises enabled/disabled when the object is active.</summary>
     public bool Enabled
     {

@@ -35,7 +35,7 @@ public sealed partial class Engine
         RunStage(FrameStage.EventDispatch);
 
         RunPendingStarts();
-        ForEachRunning(mFramers, static b => b.RunFrame(), "OnFrame");
+        ForEachRunning<FrameHook>(mFramers);
 
         Routines.ResumeFrame();
         Scenes.Update(Time.FrameCount);
@@ -44,7 +44,7 @@ public sealed partial class Engine
 
         Tweens.Update();
         RunStage(FrameStage.Tweens);
-        ForEachRunning(mAfterFramers, static b => b.RunAfterFrame(), "OnAfterFrame");
+        ForEachRunning<AfterFrameHook>(mAfterFramers);
         RunStage(FrameStage.Layout);
 
         if (DrawEnabled)
@@ -75,7 +75,7 @@ public sealed partial class Engine
             Time.FixedTime += step;
             try
             {
-                ForEachRunning(mFixedSteppers, static b => b.RunFixedStep(), "OnFixedStep");
+                ForEachRunning<FixedStepHook>(mFixedSteppers);
             }
             finally
             {
@@ -120,7 +120,8 @@ public sealed partial class Engine
 
     private void RunStage(FrameStage stage)
     {
-        if (!mStages.TryGetValue(stage, out var handlers))
+        var handlers = mStages[(int)stage];
+        if (handlers is null)
         {
             return;
         }
@@ -151,15 +152,46 @@ public sealed partial class Engine
             }
 
             b.mStarted = true;
-            mRunStateVersion++;
+            RunStateChanged(b);
             SafeCall(b, static x => x.RunFirstFrame(), "OnFirstFrame");
         }
     }
 
-    private void ForEachRunning(HookList reached, Action<Behaviour> hook, string hookName)
+    // The per-frame hooks as types, so each pass is compiled with its hook called directly: the pass runs for
+    // every running behaviour of every frame, where a delegate and a guard call per behaviour add up.
+    private interface IHookCall
+    {
+        static abstract string Name { get; }
+
+        static abstract void Call(Behaviour b);
+    }
+
+    private readonly struct FixedStepHook : IHookCall
+    {
+        public static string Name => "OnFixedStep";
+
+        public static void Call(Behaviour b) => b.RunFixedStep();
+    }
+
+    private readonly struct FrameHook : IHookCall
+    {
+        public static string Name => "OnFrame";
+
+        public static void Call(Behaviour b) => b.RunFrame();
+    }
+
+    private readonly struct AfterFrameHook : IHookCall
+    {
+        public static string Name => "OnAfterFrame";
+
+        public static void Call(Behaviour b) => b.RunAfterFrame();
+    }
+
+    private void ForEachRunning<THook>(HookList reached)
+        where THook : struct, IHookCall
     {
         var pass = reached.ForPass(FrameWatched);
-        var version = mRunStateVersion;
+        var version = reached.Version;
         var running = reached.Running(pass, version);
         for (var k = 0; k < running.Length; k++)
         {
@@ -168,24 +200,38 @@ public sealed partial class Engine
             // Checked per call: an earlier hook this frame may have disabled or destroyed this one.
             if (b.IsActiveAndEnabled && b.mStarted)
             {
-                SafeCall(b, hook, hookName);
+                Guarded<THook>(b);
             }
 
-            if (mRunStateVersion != version)
+            if (reached.Version != version)
             {
-                // A hook enabled, disabled or started a behaviour: one skipped as not running may run now, so
-                // the rest of the pass looks at every behaviour after this one, as the list stands.
+                // A hook enabled, disabled or started a behaviour of this pass: one skipped as not running may run
+                // now, so the rest of the pass looks at every behaviour after this one, as the list stands.
                 for (var i = at + 1; i < pass.Length; i++)
                 {
                     var next = pass[i];
                     if (next.IsActiveAndEnabled && next.mStarted)
                     {
-                        SafeCall(next, hook, hookName);
+                        Guarded<THook>(next);
                     }
                 }
 
                 return;
             }
+        }
+    }
+
+    /// <summary>Runs one hook; an exception is logged with the behaviour and hook, and the frame goes on.</summary>
+    private static void Guarded<THook>(Behaviour b)
+        where THook : struct, IHookCall
+    {
+        try
+        {
+            THook.Call(b);
+        }
+        catch (Exception e)
+        {
+            PlatformLog.Exception(e, $"{b.GetType().Name}.{THook.Name} on '{b.Name}'");
         }
     }
 

@@ -56,9 +56,9 @@ public sealed partial class Engine
             SetCurrent(null);
         }
 
-        if (ReferenceEquals(tAnswer, this))
+        if (ReferenceEquals(ThreadAnswers.Mine.Engine, this))
         {
-            tAnswer = null;
+            ThreadAnswers.Mine.Engine = null;
         }
     }
 

@@ -16,12 +16,7 @@ public sealed partial class Engine
     [ThreadStatic]
     private static Engine? tCurrent;
 
-    // The answer last given on this thread and the execution context it was given under; see ProcessState.
-    [ThreadStatic]
-    private static Engine? tAnswer;
-
-    [ThreadStatic]
-    private static ExecutionContext? tAnswerContext;
+    // The answer last given on this thread, with the execution context it was given under, is in ThreadAnswers.
 
     // The same, flowing into the tasks and threads the engine's thread starts.
     private static readonly AsyncLocal<Engine?> sFlow = new();
@@ -38,7 +33,7 @@ public sealed partial class Engine
     private readonly List<EngineObject> mDestroyQueue = new();
     // Each stage's handlers as an array that a change replaces, never edits: a frame walks the array it found, so
     // handlers may add or remove stages while it runs, and running a stage costs no copy.
-    private readonly Dictionary<FrameStage, Action[]> mStages = new();
+    private readonly Action[][] mStages = new Action[(int)FrameStage.EndOfFrame + 1][];
     private readonly IInputSource mInput;
     private Preferences? mPreferences;
     private double mFixedAccumulator;
@@ -69,10 +64,13 @@ public sealed partial class Engine
 
     public static bool IsRunning => Find() is not null;
 
+    /// <summary>The running engine, or null where <see cref="IsRunning"/> is false: one look-up where the two would take two.</summary>
+    public static Engine? CurrentOrNull => Find();
+
     private static Engine? Find()
     {
-        var answer = tAnswer;
-        return answer is { HasShutDown: false } && ReferenceEquals(tAnswerContext, ExecutionContext.Capture()) ? answer : Resolve();
+        var answers = ThreadAnswers.Mine;
+        return answers.Engine is { HasShutDown: false } answer && ReferenceEquals(answers.EngineContext, answers.Context) ? answer : Resolve();
     }
 
     // The engine of the flow that started this work wins over what a pool thread last ran. A thread with neither
@@ -80,9 +78,15 @@ public sealed partial class Engine
     private static Engine? Resolve()
     {
         var found = OwnOrFlowing();
-        tAnswer = found;
-        tAnswerContext = ExecutionContext.Capture();
+        Answer(found);
         return found;
+    }
+
+    private static void Answer(Engine? engine)
+    {
+        var answers = ThreadAnswers.Mine;
+        answers.Engine = engine;
+        answers.EngineContext = answers.Context;
     }
 
     private static Engine? OwnOrFlowing() => sFlow.Value is { HasShutDown: false } flowing ? flowing : tCurrent;
@@ -95,8 +99,7 @@ public sealed partial class Engine
             sFlow.Value = engine;
         }
 
-        tAnswer = engine;
-        tAnswerContext = ExecutionContext.Capture();
+        Answer(engine);
     }
 
     /// <summary>The game state this engine runs: the one that was current when it was made.</summary>
@@ -193,17 +196,17 @@ public sealed partial class Engine
 
     public void AddStage(FrameStage stage, Action handler)
     {
-        mStages[stage] = mStages.TryGetValue(stage, out var handlers) ? [.. handlers, handler] : [handler];
+        mStages[(int)stage] = mStages[(int)stage] is { } handlers ? [.. handlers, handler] : [handler];
     }
 
     public void RemoveStage(FrameStage stage, Action handler)
     {
-        if (mStages.TryGetValue(stage, out var handlers))
+        if (mStages[(int)stage] is { } handlers)
         {
             var at = Array.IndexOf(handlers, handler);
             if (at >= 0)
             {
-                mStages[stage] = [.. handlers.AsSpan(0, at), .. handlers.AsSpan(at + 1)];
+                mStages[(int)stage] = [.. handlers.AsSpan(0, at), .. handlers.AsSpan(at + 1)];
             }
         }
     }
@@ -233,6 +236,7 @@ public sealed partial class Engine
     {
         mBehaviours.Add(behaviour);
         var hooks = BehaviourHooks.Of(behaviour.GetType());
+        behaviour.mHooks = hooks;
         if ((hooks & BehaviourHooks.Kind.FixedStep) != 0)
         {
             mFixedSteppers.Add(behaviour, shownOnly: false);
@@ -307,6 +311,9 @@ public sealed partial class Engine
         private Behaviour[]? mPass;
         private Behaviour[]? mUnwatchedPass;
 
+        /// <summary>Counts the changes of which of the listed behaviours run.</summary>
+        public int Version;
+
         public void Add(Behaviour behaviour, bool shownOnly)
         {
             mItems.Add(behaviour);
@@ -374,9 +381,27 @@ public sealed partial class Engine
         }
     }
 
-    // Counts every change of which behaviours run (enabled, disabled, started), so a pass knows when its list of
-    // running behaviours is still the one it made.
-    private int mRunStateVersion;
+    // Each hook list counts the changes of which of its behaviours run (enabled, disabled, started), so a pass
+    // knows when its list of running behaviours is still the one it made: the many behaviours without frame hooks
+    // (the views that come and go with the fight) leave the frame passes' lists as they are.
+    private void RunStateChanged(Behaviour b)
+    {
+        var hooks = b.mHooks;
+        if ((hooks & BehaviourHooks.Kind.FixedStep) != 0)
+        {
+            mFixedSteppers.Version++;
+        }
+
+        if ((hooks & BehaviourHooks.Kind.Frame) != 0)
+        {
+            mFramers.Version++;
+        }
+
+        if ((hooks & BehaviourHooks.Kind.AfterFrame) != 0)
+        {
+            mAfterFramers.Version++;
+        }
+    }
 
     /// <summary>Whether anybody may see this frame: it draws, or its UI is watched.</summary>
     private bool FrameWatched => DrawEnabled || mUi is not { Watched: false };
@@ -407,7 +432,7 @@ public sealed partial class Engine
         }
 
         b.mActiveAndEnabled = true;
-        mRunStateVersion++;
+        RunStateChanged(b);
         SafeCall(b, static x => x.RunEnabled(), "OnEnabled");
         if (!b.mStarted && !b.mStartQueued && b.mActiveAndEnabled)
         {
@@ -424,7 +449,7 @@ public sealed partial class Engine
         }
 
         b.mActiveAndEnabled = false;
-        mRunStateVersion++;
+        RunStateChanged(b);
         SafeCall(b, static x => x.RunDisabled(), "OnDisabled");
     }
 

@@ -23,14 +23,8 @@ public sealed class ProcessState : IDisposable
     [ThreadStatic]
     private static ProcessState? tThread;
 
-    // The answer last given on this thread and the execution context it was given under. A context never changes
-    // in place, so while the thread's context is that same object the answer stands; a pool thread that ran one
-    // game's continuation and then picks up another game's reads the second game, not the first.
-    [ThreadStatic]
-    private static ProcessState? tAnswer;
-
-    [ThreadStatic]
-    private static ExecutionContext? tAnswerContext;
+    // The answer last given on this thread is kept in ThreadAnswers with the execution context it was given under:
+    // a pool thread that ran one game's continuation and then picks up another game's reads the second game.
 
     // The same, flowing with the execution context into the tasks and threads a game's thread starts, so its
     // workers read their own game rather than whichever started last.
@@ -51,8 +45,8 @@ public sealed class ProcessState : IDisposable
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
-            var answer = tAnswer;
-            return answer is { mDisposed: false } && ReferenceEquals(tAnswerContext, ExecutionContext.Capture()) ? answer : Resolve();
+            var answers = ThreadAnswers.Mine;
+            return answers.State is { mDisposed: false } answer && ReferenceEquals(answers.StateContext, answers.Context) ? answer : Resolve();
         }
     }
 
@@ -66,8 +60,14 @@ public sealed class ProcessState : IDisposable
             sFlow.Value = state;
         }
 
-        tAnswer = state;
-        tAnswerContext = ExecutionContext.Capture();
+        Answer(state);
+    }
+
+    private static void Answer(ProcessState? state)
+    {
+        var answers = ThreadAnswers.Mine;
+        answers.State = state;
+        answers.StateContext = answers.Context;
     }
 
     // The game flowing into this context wins over what the thread last ran; a game that has gone hands on to the
@@ -75,8 +75,7 @@ public sealed class ProcessState : IDisposable
     private static ProcessState Resolve()
     {
         var found = Live(sFlow.Value) ?? Live(tThread) ?? OwnState();
-        tAnswer = found;
-        tAnswerContext = ExecutionContext.Capture();
+        Answer(found);
         return found;
     }
 
@@ -253,7 +252,7 @@ public sealed class ProcessState : IDisposable
             sFlow.Value = null;
         }
 
-        tAnswer = null;
+        ThreadAnswers.Mine.State = null;
 
         for (var i = made.Length - 1; i >= 0; i--)
         {

@@ -33,6 +33,9 @@ public sealed class Preferences
     private readonly Dictionary<string, string> mUnreadable = new(StringComparer.Ordinal);
     private bool mDirty;
 
+    // Texts given as their makers while saves are held: made when the values are written or the key is read.
+    private readonly Dictionary<string, Func<string?>> mLater = new(StringComparer.Ordinal);
+
     private readonly record struct Entry(char Kind, string Text);
 
     public Preferences(string folder)
@@ -69,11 +72,15 @@ public sealed class Preferences
     /// </summary>
     public bool HoldSaves { get; set; }
 
-    public bool HasKey(string key) => mValues.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        MakeLater(key);
+        return mValues.ContainsKey(key);
+    }
 
     public void DeleteKey(string key)
     {
-        if (mValues.Remove(key) | mUnreadable.Remove(key))
+        if (mValues.Remove(key) | mUnreadable.Remove(key) | mLater.Remove(key))
         {
             mDirty = true;
         }
@@ -81,22 +88,23 @@ public sealed class Preferences
 
     public void DeleteAll()
     {
-        if (mValues.Count > 0 || mUnreadable.Count > 0)
+        if (mValues.Count > 0 || mUnreadable.Count > 0 || mLater.Count > 0)
         {
             mValues.Clear();
             mUnreadable.Clear();
+            mLater.Clear();
             mDirty = true;
         }
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
-        mValues.TryGetValue(key, out var e) && e.Kind == 'i' && int.TryParse(e.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+        Found(key, out var e) && e.Kind == 'i' && int.TryParse(e.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        mValues.TryGetValue(key, out var e) && e.Kind == 'f' && float.TryParse(e.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+        Found(key, out var e) && e.Kind == 'f' && float.TryParse(e.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        mValues.TryGetValue(key, out var e) && e.Kind == 's' ? e.Text : defaultValue;
+        Found(key, out var e) && e.Kind == 's' ? e.Text : defaultValue;
 
     /// <summary>
     /// The text an entry holds whatever its kind: the value of a number, or of an entry this build could not read
@@ -105,7 +113,7 @@ public sealed class Preferences
     /// </summary>
     public bool TryGetText(string key, out string text)
     {
-        if (mValues.TryGetValue(key, out var e))
+        if (Found(key, out var e))
         {
             text = e.Text;
             return true;
@@ -145,9 +153,57 @@ public sealed class Preferences
 
     public void SetString(string key, string value) => Set(key, new Entry('s', value ?? string.Empty));
 
+    /// <summary>
+    /// Stores the text <paramref name="make"/> gives. While saves are held it is not made now but when the values
+    /// are written or the key is read, so a value saved often (a profile) is encoded once per write, as it stands
+    /// then; a later set of the key replaces the maker. Without held saves it is made at once. A maker that gives
+    /// null leaves the key's earlier value in place.
+    /// </summary>
+    public void SetStringWhenWritten(string key, Func<string?> make)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(make);
+        if (!HoldSaves)
+        {
+            mLater.Remove(key);
+            if (make() is { } text)
+            {
+                SetString(key, text);
+            }
+
+            return;
+        }
+
+        mLater[key] = make;
+        mDirty = true;
+    }
+
+    private bool Found(string key, out Entry entry)
+    {
+        MakeLater(key);
+        return mValues.TryGetValue(key, out entry);
+    }
+
+    private void MakeLater(string key)
+    {
+        if (mLater.Count > 0 && mLater.Remove(key, out var make) && make() is { } text)
+        {
+            SetString(key, text);
+        }
+    }
+
+    private void MakeAllLater()
+    {
+        while (mLater.Count > 0)
+        {
+            MakeLater(mLater.Keys.First());
+        }
+    }
+
     private void Set(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
+        mLater.Remove(key);
         if (mValues.TryGetValue(key, out var old) && old == entry)
         {
             return;
@@ -172,6 +228,7 @@ public sealed class Preferences
 
     private void Write()
     {
+        MakeAllLater();
         if (!mDirty)
         {
             return;

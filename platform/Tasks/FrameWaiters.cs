@@ -37,6 +37,11 @@ internal sealed class FrameWaiters
 
     public void Update(EngineTime time)
     {
+        if (mWaiters.Count == 0)
+        {
+            return;
+        }
+
         mSnapshot.Clear();
         mSnapshot.AddRange(mWaiters);
         foreach (var w in mSnapshot)

@@ -8,7 +8,7 @@ public static class Clock
 {
     private static readonly SystemClock sProcess = new();
 
-    public static IClock Current => Engine.IsRunning ? Engine.Current.Clock : sProcess;
+    public static IClock Current => Engine.CurrentOrNull?.Clock ?? sProcess;
 
     /// <summary>Monotonic seconds; only differences mean anything.</summary>
     public static double Monotonic => Current.Now;

@@ -15,6 +15,9 @@ public sealed class EngineThreadUtils : SingletonBehaviour<EngineThreadUtils>
         // One queue for the game, so actions posted before the dispatcher exists, or while it is being
         // replaced, wait for it instead of being lost. The list is also the lock.
         public readonly List<ActionInfo> Actions = new();
+
+        // The list's length as last left under the lock: a frame with nothing posted looks here and takes no lock.
+        public volatile int Waiting;
     }
 
     private static State S => Platform.ProcessSlot<State>.Value;
@@ -83,9 +86,11 @@ public sealed class EngineThreadUtils : SingletonBehaviour<EngineThreadUtils>
 
     internal static void ClearQueue()
     {
-        lock (S.Actions)
+        var state = S;
+        lock (state.Actions)
         {
-            S.Actions.Clear();
+            state.Actions.Clear();
+            state.Waiting = 0;
         }
     }
 
@@ -96,30 +101,41 @@ public sealed class EngineThreadUtils : SingletonBehaviour<EngineThreadUtils>
             info.time.Set((long)(delayTime * 1000f));
         }
 
-        lock (S.Actions)
+        var state = S;
+        lock (state.Actions)
         {
-            S.Actions.Add(info);
+            state.Actions.Add(info);
+            state.Waiting = state.Actions.Count;
         }
     }
 
     /// <summary>Real seconds since start-up; readable from any thread.</summary>
-    private static float Now() => Engine.IsRunning ? (float)Engine.Current.Time.RealtimeSinceStartup : 0f;
+    private static float Now() => Engine.CurrentOrNull is { } engine ? (float)engine.Time.RealtimeSinceStartup : 0f;
 
     protected override void OnFrame()
     {
         mBatch.Clear();
-        lock (S.Actions)
+        var state = S;
+        if (state.Waiting == 0)
+        {
+            return;
+        }
+
+        lock (state.Actions)
         {
             var now = Now();
-            for (var i = S.Actions.Count - 1; i >= 0; i--)
+            var actions = state.Actions;
+            for (var i = actions.Count - 1; i >= 0; i--)
             {
-                var entry = S.Actions[i];
+                var entry = actions[i];
                 if (entry.time.serverTime - (long)((now - entry.time.latestTime) * 1000f) <= 0)
                 {
-                    S.Actions.RemoveAt(i);
+                    actions.RemoveAt(i);
                     mBatch.Add(entry);
                 }
             }
+
+            state.Waiting = actions.Count;
         }
 
         // Run outside the lock so an action may post more; those wait for a later frame.

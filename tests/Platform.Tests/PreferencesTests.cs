@@ -54,6 +54,58 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void AHeldTextIsMadeOncePerWriteFromItsLatestMaker()
+    {
+        var p = new Preferences(mFolder);
+        p.SetString("profile", "stored");
+        p.Save();
+        p.HoldSaves = true;
+
+        var made = 0;
+        var state = "one";
+        for (var i = 0; i < 3; i++)
+        {
+            p.SetStringWhenWritten("profile", () =>
+            {
+                made++;
+                return state;
+            });
+            p.Save();
+        }
+
+        state = "two";
+        Assert.Equal(0, made);
+        Assert.Equal("stored", new Preferences(mFolder).GetString("profile"));
+
+        p.Flush();
+        Assert.Equal(1, made);
+        Assert.Equal("two", new Preferences(mFolder).GetString("profile"));
+
+        // A maker that gives nothing leaves the value there; a plain set replaces a waiting maker.
+        p.SetStringWhenWritten("profile", static () => null);
+        Assert.Equal("two", p.GetString("profile"));
+        p.SetStringWhenWritten("profile", () => throw new InvalidOperationException("replaced, never made"));
+        p.SetString("profile", "plain");
+        p.Flush();
+        Assert.Equal("plain", new Preferences(mFolder).GetString("profile"));
+    }
+
+    [Theory]
+    [InlineData("read")]
+    [InlineData("has")]
+    [InlineData("unheld")]
+    public void AHeldTextIsMadeWhenItIsAskedFor(string how)
+    {
+        var p = new Preferences(mFolder) { HoldSaves = how != "unheld" };
+        var made = 0;
+        p.SetStringWhenWritten("profile", () => (++made).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var seen = how == "has" ? p.HasKey("profile").ToString() : p.GetString("profile");
+        Assert.Equal(how == "has" ? "True" : "1", seen);
+        Assert.Equal("1", p.GetString("profile"));
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
     public void ACrashBetweenWriteAndRenameKeepsTheOldFile()
     {
         var p = new Preferences(mFolder);

@@ -56,4 +56,43 @@ public sealed class RunningPassTests : IDisposable
         (switcher.Enable, switcher.Disable) = (later, null);
         Assert.Equal(["a.frame", "b.frame", "c.frame"], Frames());
     }
+
+    // Only hooks a frame: enabling it moves no other pass, while what it enables moves every pass it is in.
+    private sealed class FrameOnlySwitcher : Behaviour
+    {
+        public Behaviour? Enable { get; set; }
+
+        protected override void OnFrame()
+        {
+            if (Enable is not null)
+            {
+                Enable.Enabled = true;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_behaviour_enabled_in_the_frame_pass_gets_its_after_frame_hook_that_frame()
+    {
+        var log = new List<string>();
+        var switcher = new SceneObject("a").AddComponent<FrameOnlySwitcher>();
+        var late = new SceneObject("b").AddComponent<Recorder>();
+        (late.Log, late.Tag2) = (log, "b");
+        mHost.RunFrame(0.02);
+        late.Enabled = false;
+        switcher.Enabled = false;
+        // A newcomer remakes the passes' lists while the second one is not running.
+        new SceneObject("c").AddComponent<Recorder>();
+        mHost.RunFrame(0.02);
+        switcher.Enabled = true;
+        mHost.RunFrame(0.02);
+
+        log.Clear();
+        switcher.Enable = late;
+        mHost.RunFrame(0.02);
+        Assert.Equal(["b.enabled", "b.frame", "b.after"], log);
+        log.Clear();
+        mHost.RunFrame(0.02);
+        Assert.Equal(["b.fixed", "b.frame", "b.after"], log);
+    }
 }

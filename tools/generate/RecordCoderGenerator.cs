@@ -8,33 +8,91 @@ using Tamrisk.Common.Config;
 namespace Tools.Generate;
 
 /// <summary>
-/// Writes the record classes' protocol-buffers coders as plain C#, so that decoding and encoding a record builds no
-/// code at run time: the runtime serializer emits and compiles a coder for each class at its first use, which a
-/// start compiled ahead of time (ReadyToRun, native AOT) cannot precompile. The coders follow the runtime
-/// serializer's model of each class: its tagged members and those of its record base classes under their own tags,
-/// in tag order, a member at its default left out, repeated numbers unpacked and read packed or not.
-/// `RecordCoderTests` holds the two equal, byte for byte, over every record class.
+/// Writes the protocol-buffers coders of the game's classes as plain C#, one file in each layer for that layer's
+/// classes, so that coding a record, a message, the stored profile or the settings builds no code at run time:
+/// the runtime serializer emits and compiles a coder for each class at its first use, which a start compiled
+/// ahead of time (ReadyToRun, native AOT) cannot precompile. The coders follow the runtime serializer's model of
+/// each class: its tagged members and those of its record base classes under their own tags, in tag order, a
+/// member at its default (or whose `ShouldSerialize` method says no) left out, repeated numbers unpacked and read
+/// packed or not, and for a class that keeps unknown fields (`IExtensible`) those fields kept as that
+/// serializer's extension buffer keeps them and written back after the class's own. A class whose member reaches
+/// a class of a lower layer calls that layer's file; the composition root hands each file's coders to
+/// `ProtoBufUtil`. `RecordCoderTests` and `MessageCoderTests` hold them equal to the runtime serializer, byte for
+/// byte, over every class.
 /// </summary>
 public static class RecordCoderGenerator
 {
-    public const string Usage = "coders OUT.cs           writes the protocol-buffers coders of the game's record classes into OUT.cs";
+    public const string Usage = "coders [ROOT]          writes the protocol-buffers coders of the game's classes into their layers' files under the repository ROOT (default .)";
 
-    /// <summary>Where the game keeps the written coders, from the repository's root.</summary>
+    /// <summary>Where the game keeps the written coders of its table records, from the repository's root.</summary>
     public const string GameSourcePath = "game/config/database/RecordCoders.cs";
 
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    /// <summary>The coders of the built-in record classes and every record class their members reach.</summary>
-    public static string Generate() => Generate(RecordTypeRegistry.Types);
+    /// <summary>One written file: its place, its class, what it codes (the classes its roots reach that no file before it codes).</summary>
+    public sealed record CoderFile(string Path, string Namespace, string ClassName, string Summary, Func<IEnumerable<Type>> Roots);
 
-    public static string Generate(IEnumerable<Type> roots)
+    /// <summary>The written files, lowest layer first: a file may call the files before it, never one after it.</summary>
+    public static IReadOnlyList<CoderFile> Files { get; } =
+    [
+        new(GameSourcePath, "Tamrisk.Common.Config", "RecordCoders", "The record classes' protocol-buffers coders", static () => RecordTypeRegistry.Types),
+        new("game/config/SettingCoders.cs", "Tamrisk", "SettingCoders", "The stored settings' protocol-buffers coders", static () => [typeof(Tamrisk.PBSettingData)]),
+        new("game/net/protocol/MessageCoders.cs", "Tamrisk.Common.Config", "MessageCoders", "The client protocol's protocol-buffers coders: requests, replies, the envelope and the snapshot", static () => ContractsOf(typeof(PBLoginUp).Assembly)),
+        new("server/store/ProfileCoders.cs", "Tamrisk.Common.Config", "ProfileCoders", "The local server's stored profile's protocol-buffers coders", static () => ContractsOf(typeof(DBProfileData).Assembly)),
+        new("launcher/updater/ServerListCoders.cs", "Vorlanix", "ServerListCoders", "The server list's protocol-buffers coders", static () => ContractsOf(typeof(Vorlanix.ServerZoneList).Assembly)),
+    ];
+
+    /// <summary>Every written file's text by its path, from today's classes.</summary>
+    public static IReadOnlyList<(CoderFile File, string Code)> GenerateAll()
+    {
+        var owners = new Dictionary<Type, CoderFile>();
+        var result = new List<(CoderFile, string)>();
+        foreach (var file in Files)
+        {
+            var types = Reach(file.Roots(), owners);
+            foreach (var type in types.Values)
+            {
+                owners[type] = file;
+            }
+
+            result.Add((file, Generate(file, types, owners)));
+        }
+
+        return result;
+    }
+
+    /// <summary>The record coders' file as the generator writes it today.</summary>
+    public static string Generate() => GenerateAll()[0].Code;
+
+    /// <summary>The classes each file codes, by class.</summary>
+    public static IReadOnlyDictionary<Type, CoderFile> Owners()
+    {
+        var owners = new Dictionary<Type, CoderFile>();
+        foreach (var file in Files)
+        {
+            foreach (var type in Reach(file.Roots(), owners).Values)
+            {
+                owners[type] = file;
+            }
+        }
+
+        return owners;
+    }
+
+    /// <summary>The protocol-buffers classes of an assembly that can be made empty and coded on their own.</summary>
+    private static IEnumerable<Type> ContractsOf(Assembly assembly) => assembly.GetTypes()
+        .Where(t => t is { IsClass: true, IsAbstract: false, IsGenericTypeDefinition: false }
+            && t.IsDefined(typeof(ProtoContractAttribute), inherit: false)
+            && t.GetConstructor(Type.EmptyTypes) is not null);
+
+    private static SortedDictionary<string, Type> Reach(IEnumerable<Type> roots, IReadOnlyDictionary<Type, CoderFile> owned)
     {
         var types = new SortedDictionary<string, Type>(StringComparer.Ordinal);
         var pending = new Queue<Type>(roots);
         while (pending.Count > 0)
         {
             var type = pending.Dequeue();
-            if (!types.TryAdd(type.FullName!, type))
+            if (owned.ContainsKey(type) || !types.TryAdd(type.FullName!, type))
             {
                 continue;
             }
@@ -51,25 +109,30 @@ public static class RecordCoderGenerator
         var names = types.Values.GroupBy(t => t.Name, StringComparer.Ordinal).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
         if (names.Count > 0)
         {
-            throw new InvalidOperationException($"Record classes share a name: {string.Join(", ", names)}");
+            throw new InvalidOperationException($"Protocol-buffers classes share a name: {string.Join(", ", names)}");
         }
 
+        return types;
+    }
+
+    private static string Generate(CoderFile file, SortedDictionary<string, Type> types, IReadOnlyDictionary<Type, CoderFile> owners)
+    {
         var code = new StringBuilder();
-        code.Append("""
+        code.Append(CultureInfo.InvariantCulture, $$"""
             // <auto-generated>
-            // Written by `dotnet run --project tools -- coders game/config/database/RecordCoders.cs` from the record
-            // classes; write it again after changing one (RecordCoderTests fails until then).
+            // Written by `dotnet run --project tools -- coders` from the classes it codes; write it again after
+            // changing one (the coder tests fail until then).
             // </auto-generated>
             #nullable enable
 
-            using System.Collections.Frozen;
+            using System.Collections.Frozen;{{(file.Namespace == "Tamrisk.Common.Config" ? "" : "\nusing Tamrisk.Common.Config;")}}
 
-            namespace Tamrisk.Common.Config;
+            namespace {{file.Namespace}};
 
-            /// <summary>The record classes' protocol-buffers coders, written ahead of time from the classes themselves.</summary>
-            public static class RecordCoders
+            /// <summary>{{file.Summary}}, written ahead of time from the classes themselves.</summary>
+            public static class {{file.ClassName}}
             {
-                private static readonly FrozenDictionary<Type, Coder> sCoders = new Dictionary<Type, Coder>
+                private static readonly FrozenDictionary<Type, WrittenCoder> sCoders = new Dictionary<Type, WrittenCoder>
                 {
 
             """);
@@ -81,7 +144,10 @@ public static class RecordCoderGenerator
         code.Append("""
                 }.ToFrozenDictionary();
 
-                /// <summary>The record classes that have a coder here.</summary>
+                /// <summary>The coder of each class here, for <see cref="global::Tamrisk.ProtoBufUtil.UseCoders"/>.</summary>
+                public static IReadOnlyDictionary<Type, WrittenCoder> Coders => sCoders;
+
+                /// <summary>The classes that have a coder here.</summary>
                 public static IReadOnlyCollection<Type> Types => sCoders.Keys;
 
                 /// <summary>Decodes a record of exactly this class; false when the class has no coder here.</summary>
@@ -102,9 +168,7 @@ public static class RecordCoderGenerator
                 {
                     if (sCoders.TryGetValue(record.GetType(), out var coder))
                     {
-                        var writer = new RecordWireWriter();
-                        coder.Write(writer, record);
-                        bytes = writer.ToArray();
+                        bytes = coder.Encode(record);
                         return true;
                     }
 
@@ -112,58 +176,77 @@ public static class RecordCoderGenerator
                     return false;
                 }
 
-                private delegate object Decode(ReadOnlySpan<byte> bytes);
-
-                private sealed record Coder(Decode Read, Action<RecordWireWriter, object> Write);
-
                 private static ProtoBuf.ProtoException NullItem(string member) => new($"An item of {member} is null; a list in a record holds no null.");
 
             """);
 
         foreach (var type in types.Values)
         {
-            WriteCoder(code, type);
+            WriteCoder(code, type, file, owners);
         }
 
         code.Append("}\n");
         return code.ToString();
     }
 
-    private static void WriteCoder(StringBuilder code, Type type)
+    private static void WriteCoder(StringBuilder code, Type type, CoderFile file, IReadOnlyDictionary<Type, CoderFile> owners)
     {
         string name = type.Name;
         string full = TypeName(type);
         var members = Members(type);
+        bool keepsUnknown = typeof(IExtensible).IsAssignableFrom(type);
         code.Append(CultureInfo.InvariantCulture, $"\n    public static {full} Read{name}(ReadOnlySpan<byte> bytes)\n    {{\n        var reader = new RecordWireReader(bytes);\n        return Read{name}(ref reader, new {full}());\n    }}\n");
-        code.Append(CultureInfo.InvariantCulture, $"\n    private static {full} Read{name}(ref RecordWireReader reader, {full} record)\n    {{\n        int field;\n        while ((field = reader.ReadFieldHeader()) != 0)\n        {{\n            switch (field)\n            {{\n");
+        code.Append(CultureInfo.InvariantCulture, $"\n    /// <summary>Reads the fields of the reader's message into the record (the files of higher layers call it for an embedded one).</summary>\n    public static {full} Read{name}(ref RecordWireReader reader, {full} record)\n    {{\n        int field;\n        while ((field = reader.ReadFieldHeader()) != 0)\n        {{\n            switch (field)\n            {{\n");
         foreach (var member in members)
         {
             code.Append(CultureInfo.InvariantCulture, $"                case {member.Tag}:\n");
-            code.Append(ReadStatement(member));
+            code.Append(ReadStatement(member, file, owners));
             code.Append("                    break;\n");
         }
 
-        code.Append("                default:\n                    reader.SkipField();\n                    break;\n            }\n        }\n\n        return record;\n    }\n");
+        code.Append(keepsUnknown ? "                default:\n                    reader.KeepUnknownField(record);\n" : "                default:\n                    reader.SkipField();\n");
+        code.Append("                    break;\n            }\n        }\n\n        return record;\n    }\n");
 
         code.Append(CultureInfo.InvariantCulture, $"\n    public static void Write{name}(RecordWireWriter writer, {full} record)\n    {{\n");
         foreach (var member in members)
         {
-            code.Append(WriteStatement(member));
+            code.Append(WriteStatement(member, file, owners));
+        }
+
+        if (keepsUnknown)
+        {
+            code.Append("        writer.WriteUnknownFields(record);\n");
         }
 
         code.Append("    }\n");
     }
 
-    private static string ReadStatement(Member m)
+    /// <summary>The class holding the coder of a member's class: this file's own, or a lower layer's.</summary>
+    private static string CoderOf(Type type, CoderFile file, IReadOnlyDictionary<Type, CoderFile> owners)
+    {
+        if (!owners.TryGetValue(type, out var owner) || owner == file)
+        {
+            return "";
+        }
+
+        return $"global::{owner.Namespace}.{owner.ClassName}.";
+    }
+
+    private static string ReadStatement(Member m, CoderFile file, IReadOnlyDictionary<Type, CoderFile> owners)
     {
         const string Indent = "                    ";
         string access = "record." + m.Name;
         if (m.Kind == MemberKind.Message)
         {
-            string element = m.ElementType.Name;
+            string element = CoderOf(m.ElementType, file, owners) + "Read" + m.ElementType.Name;
             return m.Repeated
-                ? $"{Indent}{{\n{Indent}    var inner = reader.ReadMessage();\n{Indent}    {ListOf(m)}.Add(Read{element}(ref inner, new {TypeName(m.ElementType)}()));\n{Indent}}}\n\n"
-                : $"{Indent}{{\n{Indent}    var inner = reader.ReadMessage();\n{Indent}    {access} = Read{element}(ref inner, {access} ?? new {TypeName(m.ElementType)}());\n{Indent}}}\n\n";
+                ? $"{Indent}{{\n{Indent}    var inner = reader.ReadMessage();\n{Indent}    {ListOf(m)}.Add({element}(ref inner, new {TypeName(m.ElementType)}()));\n{Indent}}}\n\n"
+                : $"{Indent}{{\n{Indent}    var inner = reader.ReadMessage();\n{Indent}    {access} = {element}(ref inner, {access} ?? new {TypeName(m.ElementType)}());\n{Indent}}}\n\n";
+        }
+
+        if (m.Kind == MemberKind.Bytes)
+        {
+            return $"{Indent}{access} = reader.ReadBytes({access});\n";
         }
 
         string read = "reader." + ReadCall(m.Kind) + "()";
@@ -183,14 +266,15 @@ public static class RecordCoderGenerator
 
     private static string ListOf(Member m) => m.Settable ? $"(record.{m.Name} ??= new())" : "record." + m.Name;
 
-    private static string WriteStatement(Member m)
+    private static string WriteStatement(Member m, CoderFile file, IReadOnlyDictionary<Type, CoderFile> owners)
     {
         const string Indent = "        ";
         string access = "record." + m.Name;
+        string writeMessage = CoderOf(m.ElementType, file, owners) + "Write" + m.ElementType.Name;
         if (m.Repeated)
         {
             string body = m.Kind == MemberKind.Message
-                ? $"{Indent}        var start = writer.StartMessage({m.Tag});\n{Indent}        Write{m.ElementType.Name}(writer, item ?? throw NullItem(\"{m.Name}\"));\n{Indent}        writer.EndMessage(start);\n"
+                ? $"{Indent}        var start = writer.StartMessage({m.Tag});\n{Indent}        {writeMessage}(writer, item ?? throw NullItem(\"{m.Name}\"));\n{Indent}        writer.EndMessage(start);\n"
                 : m.Kind == MemberKind.String
                     ? $"{Indent}        writer.WriteString({m.Tag}, item ?? throw NullItem(\"{m.Name}\"));\n"
                     : $"{Indent}        writer.{WriteCall(m.Kind)}({m.Tag}, item);\n";
@@ -199,12 +283,18 @@ public static class RecordCoderGenerator
 
         if (m.Kind == MemberKind.Message)
         {
-            return $"{Indent}if ({access} != null)\n{Indent}{{\n{Indent}    var start = writer.StartMessage({m.Tag});\n{Indent}    Write{m.ElementType.Name}(writer, {access});\n{Indent}    writer.EndMessage(start);\n{Indent}}}\n\n";
+            return $"{Indent}if ({access} != null)\n{Indent}{{\n{Indent}    var start = writer.StartMessage({m.Tag});\n{Indent}    {writeMessage}(writer, {access});\n{Indent}    writer.EndMessage(start);\n{Indent}}}\n\n";
         }
 
-        string condition = m.Kind == MemberKind.String
+        string condition = m.Kind is MemberKind.String or MemberKind.Bytes
             ? m.Default is string text ? $"{access} != null && {access} != {Literal(text)}" : $"{access} != null"
             : $"{access} != {Literal(m.Default ?? Activator.CreateInstance(m.ElementType)!)}";
+        if (m.ShouldSerialize != null)
+        {
+            // The runtime serializer asks the class's own method first, then leaves out a null as always.
+            condition = $"record.{m.ShouldSerialize}() && {condition}";
+        }
+
         return $"{Indent}if ({condition})\n{Indent}{{\n{Indent}    writer.{WriteCall(m.Kind)}({m.Tag}, {access});\n{Indent}}}\n\n";
     }
 
@@ -215,6 +305,7 @@ public static class RecordCoderGenerator
         MemberKind.Boolean => "ReadBoolean",
         MemberKind.Single => "ReadSingle",
         MemberKind.String => "ReadString",
+        MemberKind.Bytes => "ReadBytes",
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
@@ -239,10 +330,11 @@ public static class RecordCoderGenerator
         Boolean,
         Single,
         String,
+        Bytes,
         Message,
     }
 
-    private sealed record Member(int Tag, string Name, MemberKind Kind, Type ElementType, bool Repeated, bool Settable, object? Default);
+    private sealed record Member(int Tag, string Name, MemberKind Kind, Type ElementType, bool Repeated, bool Settable, object? Default, string? ShouldSerialize);
 
     /// <summary>The members the runtime serializer's model gives the class: its own tagged ones, then those of its record bases whose tags are free.</summary>
     private static List<Member> Members(Type type)
@@ -250,11 +342,6 @@ public static class RecordCoderGenerator
         if (!type.IsDefined(typeof(ProtoContractAttribute), inherit: false))
         {
             throw new NotSupportedException($"{type} is not a protocol-buffers record class.");
-        }
-
-        if (typeof(IExtensible).IsAssignableFrom(type))
-        {
-            throw new NotSupportedException($"{type} keeps unknown fields, which these coders drop.");
         }
 
         var members = new SortedDictionary<int, Member>();
@@ -303,6 +390,22 @@ public static class RecordCoderGenerator
             throw new NotSupportedException($"{owner}.{member.Name} asks for an encoding these coders do not write.");
         }
 
+        if (owner.GetMember(member.Name + "Specified", Instance).Length > 0)
+        {
+            throw new NotSupportedException($"{owner}.{member.Name} has a `Specified` member, which these coders do not ask.");
+        }
+
+        string? shouldSerialize = null;
+        if (owner.GetMethod("ShouldSerialize" + member.Name, Instance, Type.EmptyTypes) is { } method)
+        {
+            if (!method.IsPublic || method.ReturnType != typeof(bool))
+            {
+                throw new NotSupportedException($"{owner}.{method.Name} is not a public method giving a bool, so these coders cannot ask it.");
+            }
+
+            shouldSerialize = method.Name;
+        }
+
         bool repeated = memberType.IsGenericType && memberType.GetGenericTypeDefinition() == typeof(List<>);
         var element = repeated ? memberType.GetGenericArguments()[0] : memberType;
         var kind = element switch
@@ -312,6 +415,7 @@ public static class RecordCoderGenerator
             _ when element == typeof(bool) => MemberKind.Boolean,
             _ when element == typeof(float) => MemberKind.Single,
             _ when element == typeof(string) => MemberKind.String,
+            _ when element == typeof(byte[]) && !repeated => MemberKind.Bytes,
             _ when element.IsClass && element.IsDefined(typeof(ProtoContractAttribute), inherit: false) => MemberKind.Message,
             _ => throw new NotSupportedException($"{owner}.{member.Name} is a {memberType}, which these coders do not handle."),
         };
@@ -321,11 +425,16 @@ public static class RecordCoderGenerator
         }
 
         var defaultValue = member.GetCustomAttribute<DefaultValueAttribute>()?.Value;
-        if (defaultValue != null && (repeated || kind == MemberKind.Message || defaultValue.GetType() != element))
+        if (defaultValue != null && (repeated || kind is MemberKind.Message or MemberKind.Bytes || defaultValue.GetType() != element))
         {
             throw new NotSupportedException($"{owner}.{member.Name} has a default of another type than its own.");
         }
 
-        return new Member(tag.Tag, member.Name, kind, element, repeated, settable, defaultValue);
+        if (shouldSerialize != null && repeated)
+        {
+            throw new NotSupportedException($"{owner}.{member.Name} is a list with a `ShouldSerialize` method, which these coders do not ask.");
+        }
+
+        return new Member(tag.Tag, member.Name, kind, element, repeated, settable, defaultValue, shouldSerialize);
     }
 }

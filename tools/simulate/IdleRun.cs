@@ -545,10 +545,21 @@ public static class IdleRun
             return true;
         }
 
+        private object? mHeroInfosSorted;
+        private PBHeroInfo[] mHeroRows = [];
+
         private void UnlockHeroes()
         {
             var tutorial = Server.TutorialDataService;
-            foreach (var row in DataInfoLoadManager.Instance.GetHeroInfos().Values.OrderBy(static r => r.id))
+            var infos = DataInfoLoadManager.Instance.GetHeroInfos();
+            if (!ReferenceEquals(infos, mHeroInfosSorted) || infos.Count != mHeroRows.Length)
+            {
+                // Sorted once per table (the data loads once, at the boot), not at every look of the player.
+                mHeroInfosSorted = infos;
+                mHeroRows = infos.Values.OrderBy(static r => r.id).ToArray();
+            }
+
+            foreach (var row in mHeroRows)
             {
                 if (!Heroes.HasHero(row.id) && (tutorial?.IsFunctionOpen(row.unlock) ?? false))
                 {

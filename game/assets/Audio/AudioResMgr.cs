@@ -34,7 +34,7 @@ public sealed class AudioResMgr : BehaviourSingleton<AudioResMgr>
     private bool mUnpackedTried;
 
     /// <summary>The running engine's audio device; none outside a running engine (a tool, a bare test).</summary>
-    public static IAudioDevice? Device => Engine.IsRunning ? Engine.Current.Audio : null;
+    public static IAudioDevice? Device => Engine.CurrentOrNull?.Audio;
 
     public int IdleCount(string key) => mIdle.GetTypeCount(key);
 

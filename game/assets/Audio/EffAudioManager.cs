@@ -16,6 +16,12 @@ public sealed class EffAudioManager : BehaviourSingleton<EffAudioManager>, ISoun
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>
+    /// Whether anybody may hear a one-shot sound: a run nobody watches (no drawing) starts none, as its fights
+    /// would otherwise take a sound source from the pool for every hit. Music is not a one-shot and goes on.
+    /// </summary>
+    public static bool Heard => Platform.Engine.CurrentOrNull?.DrawEnabled ?? true;
+
     /// <summary>The effect-sound switch; off, nothing plays.</summary>
     public bool EffectsOn { get; set; } = true;
 
@@ -44,7 +50,7 @@ public sealed class EffAudioManager : BehaviourSingleton<EffAudioManager>, ISoun
         }
 
         LastEffect = new EffSound(name, volume);
-        if (!EffectsOn || volume <= 0f)
+        if (!EffectsOn || volume <= 0f || !Heard)
         {
             return;
         }

@@ -44,6 +44,30 @@ public static class PresentService
         return Place(comp, point, bindPosType == EBindPosType.EBPT_Hit ? comp.HurtOrigin : null);
     }
 
+    /// <summary>The position <see cref="GetBindPosTrans"/> gives for the hurt point, worked out the same way; false where it gives nothing.</summary>
+    public static bool TryGetHurtPosition(PresentComponent comp, out Vector3 position)
+    {
+        var bind = comp.ActorBindCtl;
+        if (bind is null)
+        {
+            var own = comp.GetComponent<TransformComponent>();
+            position = own?.Position ?? Vector3.zero;
+            return own is not null;
+        }
+
+        var point = bind.Hurt;
+        if (point is null || point.IsDestroyed)
+        {
+            position = Vector3.zero;
+            return false;
+        }
+
+        var model = comp.Model;
+        var transform = comp.GetComponent<TransformComponent>();
+        position = model is null || transform is null ? point.Position : PlaceIn(transform, comp.HurtOrigin.OriginOf(point, model.Transform));
+        return true;
+    }
+
     public static Vector3 GetUIHudBindPos(PresentComponent? comp) =>
         comp?.ActorBindCtl?.HudUI is { IsDestroyed: false } hud ? Place(comp, hud, null).Position : comp?.GetComponent<TransformComponent>()?.Position ?? Vector3.zero;
 
@@ -65,9 +89,15 @@ public static class PresentService
         }
 
         var local = kept is null ? point.OriginIn(model.Transform) : kept.OriginOf(point, model.Transform);
+        return new BindPosTrans(PlaceIn(transform, local), transform.Rotation);
+    }
+
+    // A point's place in its model, turned and scaled by the entity's pose and set at its position.
+    private static System.Numerics.Vector3 PlaceIn(TransformComponent transform, System.Numerics.Vector3 local)
+    {
         System.Numerics.Quaternion rotation = transform.Rotation;
         var offset = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(local.X, local.Y, 0f) * transform.Scale, rotation);
         System.Numerics.Vector3 at = transform.Position;
-        return new BindPosTrans(at + offset, rotation);
+        return at + offset;
     }
 }

@@ -30,7 +30,36 @@ public sealed class TagComponent : BaseComponent
         if ((uint)tag < LowTags)
         {
             mLowCounts[tag] = value;
+            if ((uint)tag < TagColumns.Bits && Columns is { } columns)
+            {
+                columns.Note(PoolSlot, tag, value > 0);
+            }
         }
+    }
+
+    // The pool's columns, or nothing outside a pool.
+    private TagColumns? mColumns;
+
+    internal TagColumns? Columns => mColumns ??= Pool is { } pool && PoolSlot >= 0 ? (TagColumns)(pool.Columns ??= new TagColumns()) : null;
+
+    public override void OnAttachEntity()
+    {
+        if (Columns is { } columns)
+        {
+            columns.Lend(PoolSlot, SetBits());
+        }
+    }
+
+    // The bits as the counters stand: an entity brought back to life runs its attach hooks with its tags still held.
+    private int SetBits()
+    {
+        var bits = 0;
+        for (var tag = 0; tag < TagColumns.Bits; tag++)
+        {
+            bits |= mLowCounts[tag] > 0 ? 1 << tag : 0;
+        }
+
+        return bits;
     }
 
     public override void OnDetachEntity()
@@ -38,5 +67,45 @@ public sealed class TagComponent : BaseComponent
         mIntValueTag.Clear();
         mStrValueTag.Clear();
         Array.Clear(mLowCounts);
+        if (Columns is { } columns)
+        {
+            columns.Lend(PoolSlot, 0);
+        }
+    }
+
+    /// <summary>
+    /// Which of the lowest tag numbers are set, a bit each, by pool slot, and a count of each slot's lendings,
+    /// moved at every attach and detach: what a pass over many actors asks of their tags, from one dense array
+    /// and without a visit to each actor's tags.
+    /// </summary>
+    internal sealed class TagColumns
+    {
+        public const int Bits = 32;
+
+        public int[] Set = new int[256];
+        public int[] Lending = new int[256];
+
+        public void Note(int slot, int tag, bool set)
+        {
+            Ensure(slot);
+            Set[slot] = set ? Set[slot] | (1 << tag) : Set[slot] & ~(1 << tag);
+        }
+
+        public void Lend(int slot, int bits)
+        {
+            Ensure(slot);
+            Set[slot] = bits;
+            Lending[slot]++;
+        }
+
+        private void Ensure(int slot)
+        {
+            if (slot >= Set.Length)
+            {
+                var size = Math.Max(slot + 1, Set.Length * 2);
+                Array.Resize(ref Set, size);
+                Array.Resize(ref Lending, size);
+            }
+        }
     }
 }

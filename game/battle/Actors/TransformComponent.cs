@@ -7,7 +7,42 @@ public sealed class TransformComponent : BaseComponent
 {
     public Vector3 Position { get; set; } = Vector3.zero;
 
-    public Quaternion Rotation { get; set; } = Quaternion.identity;
+    private Quaternion mRotation = Quaternion.identity;
+
+    // A turn asked for but not yet worked out: a bullet turns at every step of its flight, and in a fight nobody
+    // watches nothing reads where it faces before it turns again. The turn is worked out from the very points
+    // it was asked with, at the first read, so a reader gets the bits the turn would have stored.
+    private bool mTurnPending;
+    private System.Numerics.Vector3 mTurnFrom;
+    private System.Numerics.Vector3 mTurnTo;
+
+    public Quaternion Rotation
+    {
+        get
+        {
+            if (mTurnPending)
+            {
+                mRotation = mTurnFrom.LookAt2D(mTurnTo);
+                mTurnPending = false;
+            }
+
+            return mRotation;
+        }
+
+        set
+        {
+            mRotation = value;
+            mTurnPending = false;
+        }
+    }
+
+    /// <summary>Faces the sprite's up axis from one point toward another, as <c>LookAt2D</c> does, worked out when first read.</summary>
+    public void FaceToward(System.Numerics.Vector3 from, System.Numerics.Vector3 to)
+    {
+        mTurnFrom = from;
+        mTurnTo = to;
+        mTurnPending = true;
+    }
 
     public float Scale { get; set; } = 1f;
 

@@ -25,6 +25,8 @@ public sealed class ActorAIComponent : BaseComponent, IFixedTick
             pool.Columns = new AiPass();
         }
 
+        Pass?.Forget(PoolSlot);
+
         mSkillContainer = GetComponent<SkillContainerComponent>();
         EventMgr.On(GameEventId.BattleGroundFighting, mOnBattleGroundFightingCall ??= OnBattleGroundFighting);
         EventMgr.On(GameEventId.BattleGroundResult, mOnFightStoppedCall ??= OnFightStopped);
@@ -40,7 +42,10 @@ public sealed class ActorAIComponent : BaseComponent, IFixedTick
         EventMgr.Off(GameEventId.BattleTypeChangedEvent, mOnFightStoppedCall ??= OnFightStopped);
         mSkillContainer = null;
         mTags = null;
+        Pass?.Forget(PoolSlot);
     }
+
+    private AiPass? Pass => PoolSlot >= 0 ? Pool?.Columns as AiPass : null;
 
     private void OnBattleGroundFighting(EventParam eve) => TagSystemService.SetEnableAI(GetComponent<TagComponent>(), true);
 
@@ -56,14 +61,62 @@ public sealed class ActorAIComponent : BaseComponent, IFixedTick
     }
 
     // The fixed pass over every actor's AI, in slot order, with the game's state found once rather than per actor.
+    // It keeps, by the AI's slot, where the owner's tags sit among the tags' columns (their slot and its lending
+    // count then), so an actor whose AI is off or who is casting, which every skill would refuse, is passed over
+    // from two dense arrays without a visit to the AI or its tags. The kept place is forgotten whenever the AI is
+    // lent again; while the tags' slot has not been lent again, they are still the owner's.
     private sealed class AiPass : EntityManager.IFixedColumns
     {
+        private const int Idle = (1 << (int)EActorTag.EAT_EnableAI) | (1 << (int)EActorTag.EAT_SkillCasting);
+        private const int Ready = 1 << (int)EActorTag.EAT_EnableAI;
+
+        private int[] mTagSlot = [];
+        private int[] mTagLending = [];
+        private TagComponent.TagColumns? mTags;
+
+        public void Forget(int slot)
+        {
+            if (slot < mTagSlot.Length)
+            {
+                mTagSlot[slot] = -1;
+            }
+        }
+
+        public void Keep(int slot, TagComponent tags)
+        {
+            if (tags.Columns is not { } columns || tags.PoolSlot < 0 || (mTags is not null && !ReferenceEquals(mTags, columns)))
+            {
+                Forget(slot);
+                return;
+            }
+
+            if (slot >= mTagSlot.Length)
+            {
+                var old = mTagSlot.Length;
+                var size = Math.Max(slot + 1, Math.Max(64, old * 2));
+                Array.Resize(ref mTagSlot, size);
+                Array.Resize(ref mTagLending, size);
+                Array.Fill(mTagSlot, -1, old, size - old);
+            }
+
+            mTags = columns;
+            mTagSlot[slot] = tags.PoolSlot;
+            mTagLending[slot] = columns.Lending[tags.PoolSlot];
+        }
+
         public void RunFixed(EntityManager.TypeInfo pool, float deltaTime)
         {
             var singles = GameEntityContext.Singles.Now;
             var items = pool.Items;
             for (var i = pool.NextReady(0); i >= 0; i = pool.NextReady(i + 1))
             {
+                // The same refusal TryCastSkill makes first, read from the columns.
+                if (mTags is { } tags && i < mTagSlot.Length && mTagSlot[i] is var tagSlot and >= 0
+                    && tags.Lending[tagSlot] == mTagLending[i] && (tags.Set[tagSlot] & Idle) != Ready)
+                {
+                    continue;
+                }
+
                 var ground = singles.BattleGround;
                 if (ground is not null && ground.IsFighting())
                 {
@@ -83,15 +136,17 @@ public sealed class ActorAIComponent : BaseComponent, IFixedTick
         // The actor's own skills refuse a cast while its AI is off or a cast is under way, whichever skill is
         // picked; asking first spares the pick, which reads every skill's cooldown.
         var tags = Sibling(ref mTags);
+        if (tags is not null && Pass is { } pass)
+        {
+            pass.Keep(PoolSlot, tags);
+        }
+
         if (!TagSystemService.IsEnableAI(tags) || TagSystemService.HasIntTag(tags, EActorTag.EAT_SkillCasting))
         {
             return;
         }
 
-        var id = mSkillContainer.GetCanCastSkillId();
-        if (id > 0)
-        {
-            GameEntityContext.GetComponent<SkillDataComponent>(id)?.AutoCastSkill();
-        }
+        // The pick hands over the component it found for the skill's id, which a look-up by that id would find.
+        mSkillContainer.GetCanCastSkill()?.AutoCastSkill();
     }
 }

@@ -16,9 +16,22 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
     private readonly List<int> mBuffEntityIdCache = new(Capacity);
     private readonly Dictionary<int, int> mBuffEntityMap = new();
 
-    // The buffs' components as the last tick found them, by place in the tick's list: ticking looked each buff
-    // up by id at every step. A kept one counts only while it still serves the id at its place.
-    private readonly List<BuffDataComponent?> mTickComps = new(Capacity);
+    // The buffs as the last tick found them, by place in the tick's list: the id, the pool slot and the slot's
+    // lending count then. A kept place counts while it names the same id, the slot has not been lent again and
+    // its owner is there and unflagged (the pool's ready bit), so the tick reads the buffs' records and visits
+    // neither a buff nor its entity until one fires or ends.
+    private Kept[] mKept = new Kept[8];
+
+    // The buffs' pool and its columns, as the kept places were found in them.
+    private EntityManager.TypeInfo? mBuffPool;
+    private BuffDataComponent.BuffColumns? mBuffColumns;
+
+    private struct Kept
+    {
+        public int Id;
+        public int Slot;
+        public int Lending;
+    }
 
     /// <summary>Told of every damage hook that runs: the hook's name, this container, the hit and the other actor's id.</summary>
     internal static Action<string, BuffContainerComponent, AddDamageInfoComponent, int>? HookObserver
@@ -46,6 +59,7 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         var entity = GameEntityContext.CreateBuffEntity();
         entity.GetComponent<BuffDataComponent>()!.SetInitValue(addBuffInfo);
         mBuffEntityIds.Add(entity.Id);
+        NoteHeld();
         mBuffEntityMap[addBuffInfo.BuffInfoId] = entity.Id;
         SortAllBuff();
         return entity.Id;
@@ -102,6 +116,8 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         {
             return;
         }
+
+        NoteHeld();
 
         foreach (var (rowId, entityId) in mBuffEntityMap)
         {
@@ -188,9 +204,10 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         }
 
         mBuffEntityIds.Clear();
+        NoteHeld();
         mBuffEntityIdCache.Clear();
         mBuffEntityMap.Clear();
-        mTickComps.Clear();
+        Array.Clear(mKept);
     }
 
     public void OnFixedTick(float deltaTime)
@@ -218,20 +235,45 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         }
     }
 
+    // How many buffs the carrier holds, told to the pass's column at its slot whenever the list's length changes.
+    private void NoteHeld()
+    {
+        if (Pool is { Columns: CarrierPass pass } && PoolSlot >= 0)
+        {
+            pass.SetHeld(PoolSlot, mBuffEntityIds.Count);
+        }
+    }
+
     // The fixed pass over every carrier, in slot order, with the game's state found once rather than per carrier.
+    // It keeps how many buffs each slot's carrier holds, so the many carriers without any are passed over without
+    // a visit.
     private sealed class CarrierPass : EntityManager.IFixedColumns
     {
+        private int[] mHeld = new int[256];
+
+        public void SetHeld(int slot, int count)
+        {
+            if (slot >= mHeld.Length)
+            {
+                Array.Resize(ref mHeld, Math.Max(slot + 1, mHeld.Length * 2));
+            }
+
+            mHeld[slot] = count;
+        }
+
         public void RunFixed(EntityManager.TypeInfo pool, float deltaTime)
         {
             var singles = GameEntityContext.Singles.Now;
             var items = pool.Items;
             for (var i = pool.NextReady(0); i >= 0; i = pool.NextReady(i + 1))
             {
-                var carrier = Unsafe.As<BuffContainerComponent>(items[i]);
-                if (carrier.mBuffEntityIds.Count == 0)
+                var held = mHeld;
+                if ((uint)i >= (uint)held.Length || held[i] == 0)
                 {
                     continue;
                 }
+
+                var carrier = Unsafe.As<BuffContainerComponent>(items[i]);
 
                 var ground = singles.BattleGround;
                 if (ground is not null && ground.IsFighting())
@@ -244,22 +286,99 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
 
     private void TickBuffs(float deltaTime)
     {
-        mBuffEntityIdCache.Clear();
-        mBuffEntityIdCache.AddRange(mBuffEntityIds);
-        while (mTickComps.Count < mBuffEntityIdCache.Count)
+        // The ticks may add and remove buffs: the walk goes over the list as it stood.
+        var count = mBuffEntityIds.Count;
+        var ids = count <= Capacity ? stackalloc int[count] : CopyToCache();
+        if (count <= Capacity)
         {
-            mTickComps.Add(null);
+            CollectionsMarshal.AsSpan(mBuffEntityIds).CopyTo(ids);
         }
 
-        for (var i = 0; i < mBuffEntityIdCache.Count; i++)
+        if (mKept.Length < count)
         {
-            var id = mBuffEntityIdCache[i];
-            var buff = id > 0 ? ComponentCache.Get(ref CollectionsMarshal.AsSpan(mTickComps)[i], id) : null;
+            Array.Resize(ref mKept, Math.Max(count, mKept.Length * 2));
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var id = ids[i];
+            if (id <= 0)
+            {
+                continue;
+            }
+
+            ref var kept = ref mKept[i];
+            if (kept.Id == id && mBuffPool is { } pool && mBuffColumns is { } columns
+                && columns.Rows[kept.Slot].Lending == kept.Lending && pool.IsReady(kept.Slot))
+            {
+                // The buff's own tick, over its row; the effects a tick fires may grow the rows.
+                var slot = kept.Slot;
+                ref var row = ref columns.Rows[slot];
+                if (!BuffDataComponent.BuffColumns.HasInfo(ref row))
+                {
+                    continue;
+                }
+
+                if (BuffDataComponent.BuffColumns.Step(ref row, deltaTime))
+                {
+                    BuffDataComponent.At(pool, slot).OnBuffTick();
+                    row = ref columns.Rows[slot];
+                }
+
+                if (BuffDataComponent.BuffColumns.Ends(ref row))
+                {
+                    BuffDataComponent.At(pool, slot).OnBuffRemove();
+                }
+
+                continue;
+            }
+
+            var buff = GameEntityContext.GetComponent<BuffDataComponent>(id);
+            kept.Id = 0;
             if (buff is not null && buff.Entity is { MarkDestroyed: false })
             {
+                Keep(ref kept, buff, id);
                 buff.OnFixedTick(deltaTime);
             }
         }
+    }
+
+    private Span<int> CopyToCache()
+    {
+        mBuffEntityIdCache.Clear();
+        mBuffEntityIdCache.AddRange(mBuffEntityIds);
+        return CollectionsMarshal.AsSpan(mBuffEntityIdCache);
+    }
+
+    private void Keep(ref Kept kept, BuffDataComponent buff, int id)
+    {
+        if (buff.Pool is not { Columns: BuffDataComponent.BuffColumns columns } pool || buff.PoolSlot < 0)
+        {
+            return;
+        }
+
+        mBuffPool = pool;
+        mBuffColumns = columns;
+        kept.Id = id;
+        kept.Slot = buff.PoolSlot;
+        kept.Lending = columns.Rows[buff.PoolSlot].Lending;
+    }
+
+    // The buff at a place of the list as the tick last kept it there, when the kept slot still serves that id and
+    // its owner is there unflagged, which is what the look-up below would find; otherwise the look-up.
+    private BuffDataComponent? KeptOrLive(int place, int id)
+    {
+        if (place < mKept.Length)
+        {
+            ref var kept = ref mKept[place];
+            if (kept.Id == id && mBuffPool is { } pool && mBuffColumns is { } columns
+                && columns.Rows[kept.Slot].Lending == kept.Lending && pool.IsReady(kept.Slot))
+            {
+                return BuffDataComponent.At(pool, kept.Slot);
+            }
+        }
+
+        return LiveBuff(id);
     }
 
     private static BuffDataComponent? LiveBuff(int id)
@@ -286,9 +405,10 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
             copy[i] = mBuffEntityIds[i];
         }
 
-        foreach (var id in copy)
+        for (var i = 0; i < copy.Length; i++)
         {
-            var buff = mBuffEntityIds.Contains(id) ? LiveBuff(id) : null;
+            var id = copy[i];
+            var buff = mBuffEntityIds.Contains(id) ? KeptOrLive(i, id) : null;
             if (buff is not null)
             {
                 hook(buff, state);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tamrisk.Common.Config;
 
 namespace Tamrisk;
@@ -15,14 +16,62 @@ public sealed class BuffDataComponent : BaseComponent
 
     public int CarrierEntityId { get; private set; }
 
+    // What the carrier's tick reads and writes at every step lives in the pool's columns, in this component's
+    // slot's record, beside the row's few numbers the tick needs: a carrier steps its buffs over those records and
+    // visits a buff only when it fires or ends.
+    private BuffColumns? mColumns;
+    private int mSlot;
+
+    private BuffColumns Columns
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => mColumns ?? FindColumns();
+    }
+
+    private BuffColumns FindColumns()
+    {
+        if (Pool is { } pool && PoolSlot >= 0)
+        {
+            mSlot = PoolSlot;
+            mColumns = (BuffColumns)(pool.Columns ??= new BuffColumns());
+        }
+        else
+        {
+            // Outside a pool: columns of its own, one slot long.
+            mSlot = 0;
+            mColumns = new BuffColumns();
+        }
+
+        mColumns.Ensure(mSlot + 1);
+        return mColumns;
+    }
+
+    private ref BuffColumns.Row Row => ref Columns.Rows[mSlot];
+
     /// <summary>Seconds left; 1 and never decreasing for a permanent buff.</summary>
-    public float Duration { get; private set; }
+    public float Duration
+    {
+        get => Row.Duration;
+        private set => Row.Duration = value;
+    }
 
-    public int Stack { get; private set; }
+    public int Stack
+    {
+        get => Row.Stack;
+        private set => Row.Stack = value;
+    }
 
-    public float TimeTotalElapsed { get; private set; }
+    public float TimeTotalElapsed
+    {
+        get => Row.TotalElapsed;
+        private set => Row.TotalElapsed = value;
+    }
 
-    public float TimeElapsed { get; private set; }
+    public float TimeElapsed
+    {
+        get => Row.Elapsed;
+        private set => Row.Elapsed = value;
+    }
 
     public int Ticked { get; private set; }
 
@@ -59,6 +108,7 @@ public sealed class BuffDataComponent : BaseComponent
         BuffInfoId = value;
         mBuffInfo = null;
         var info = BuffInfo;
+        Columns.SetRow(mSlot, info);
         if (info is null)
         {
             return;
@@ -111,30 +161,26 @@ public sealed class BuffDataComponent : BaseComponent
 
     public void OnFixedTick(float deltaTime)
     {
-        var info = BuffInfo;
-        if (info is null)
+        // The effects a tick fires may let this component go, or lend it again, and the columns grow: the row is
+        // found again after them.
+        if (!BuffColumns.HasInfo(ref Row))
         {
             return;
         }
 
-        if (!Permanent)
+        if (BuffColumns.Step(ref Row, deltaTime))
         {
-            Duration -= deltaTime;
-        }
-
-        TimeTotalElapsed += deltaTime;
-        TimeElapsed += deltaTime;
-        if (info.tickTime > 0f && info.onTickEffectId.Count > 0 && TimeElapsed >= info.tickTime)
-        {
-            TimeElapsed -= info.tickTime;
             OnBuffTick();
         }
 
-        if (Duration <= 0f || Stack <= 0)
+        if (BuffColumns.Ends(ref Row))
         {
             OnBuffRemove();
         }
     }
+
+    // The carrier's fast path: the component behind a column slot, with no look-up.
+    internal static BuffDataComponent At(EntityManager.TypeInfo pool, int slot) => Unsafe.As<BuffDataComponent>(pool.Items[slot]);
 
     public void OnBuffTick()
     {
@@ -339,6 +385,7 @@ public sealed class BuffDataComponent : BaseComponent
     public void ResetValue()
     {
         mBuffInfo = null;
+        Columns.SetRow(mSlot, null);
         CarrierEntityId = 0;
         Duration = 0f;
         Stack = 0;
@@ -350,5 +397,98 @@ public sealed class BuffDataComponent : BaseComponent
         mAppliedTags.Clear();
     }
 
-    public override void OnDetachEntity() => ResetValue();
+    public override void OnAttachEntity()
+    {
+        Row.Lending++;
+
+        // The pool's ready bits tell the carrier, without a visit to the entity, that the buff's owner is still
+        // there and unflagged; no pass calls the type, so the entity keeps them only when asked to.
+        if (!TakesPasses)
+        {
+            TakesPasses = true;
+            SetReady(mEntity is { IsEntityDestroyed: false, Id: > 0, MarkDestroyed: false });
+        }
+    }
+
+    public override void OnDetachEntity()
+    {
+        ResetValue();
+        Row.Lending++;
+    }
+
+    /// <summary>
+    /// Every buff's ticked numbers by pool slot, with the row's tick period (0 when the row fires nothing on its
+    /// tick), whether it has a row and whether it is permanent, and a count of the slot's lendings, moved at
+    /// every attach and detach, by which a carrier knows that a slot it kept still serves the same buff. One
+    /// record per slot: a carrier's buffs sit at scattered slots and the tick reads all of a buff's numbers.
+    /// </summary>
+    internal sealed class BuffColumns
+    {
+        private const byte HasRow = 1;
+        private const byte Lasting = 2;
+
+        public Row[] Rows = [];
+
+        public struct Row
+        {
+            public float Duration;
+            public float TotalElapsed;
+            public float Elapsed;
+            public float TickTime;
+            public int Stack;
+            public int Lending;
+            public byte Flags;
+        }
+
+        public void Ensure(int count)
+        {
+            if (count > Rows.Length)
+            {
+                Array.Resize(ref Rows, Math.Max(count, Math.Max(256, Rows.Length * 2)));
+            }
+        }
+
+        // Rows are read-only once loaded, so what the tick asks of one is taken once, when the buff takes it.
+        public void SetRow(int slot, PBBuffInfo? info)
+        {
+            ref var row = ref Rows[slot];
+            if (info is null)
+            {
+                row.Flags = 0;
+                row.TickTime = 0f;
+                return;
+            }
+
+            row.Flags = (byte)(HasRow | (info.maxDuration <= 0f ? Lasting : 0));
+            row.TickTime = info.tickTime > 0f && info.onTickEffectId.Count > 0 ? info.tickTime : 0f;
+        }
+
+        /// <summary>One step of the buff's clocks; whether its periodic effects are due now.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static bool Step(ref Row row, float deltaTime)
+        {
+            if ((row.Flags & Lasting) == 0)
+            {
+                row.Duration -= deltaTime;
+            }
+
+            row.TotalElapsed += deltaTime;
+            var elapsed = row.Elapsed + deltaTime;
+            var period = row.TickTime;
+            if (period > 0f && elapsed >= period)
+            {
+                row.Elapsed = elapsed - period;
+                return true;
+            }
+
+            row.Elapsed = elapsed;
+            return false;
+        }
+
+        /// <summary>Whether the buff has run out, asked after the step of a buff with a row.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static bool Ends(ref Row row) => row.Duration <= 0f || row.Stack <= 0;
+
+        public static bool HasInfo(ref Row row) => (row.Flags & HasRow) != 0;
+    }
 }

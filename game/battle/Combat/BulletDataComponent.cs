@@ -84,7 +84,7 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
     private IActorView? mTargetView;
 
     public Vector3 GetHurtPos() =>
-        TargetId <= 0 ? Vector3.zero : BattleViews.ViewOf(ref mTargetView, TargetId)?.GetBindPos(EBindPosType.EBPT_Hit)?.Position ?? Vector3.zero;
+        TargetId > 0 && BattleViews.ViewOf(ref mTargetView, TargetId) is { } view && view.TryGetHurtPosition(out var hurt) ? hurt : Vector3.zero;
 
     public void OnFixedTick(float deltaTime)
     {

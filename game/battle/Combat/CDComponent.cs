@@ -37,37 +37,39 @@ public sealed class CDComponent : BaseComponent, IFixedTick
         return mColumns;
     }
 
-    public float Current => Columns.Current[mSlot];
+    private ref CooldownColumns.Row Row => ref Columns.Rows[mSlot];
 
-    public float Total => Columns.Total[mSlot];
+    public float Current => Row.Current;
+
+    public float Total => Row.Total;
 
     /// <summary>Restarts the count toward value, but never toward less than <see cref="MinCD"/>.</summary>
     public void SetCD(float value)
     {
         var total = float.IsNaN(value) ? MinCD : Math.Max(value, MinCD);
-        var columns = Columns;
-        columns.Current[mSlot] = 0f;
-        columns.Total[mSlot] = total <= 0 ? float.PositiveInfinity : total;
+        ref var row = ref Row;
+        row.Current = 0f;
+        row.Total = total <= 0 ? float.PositiveInfinity : total;
     }
 
-    public void Reset(float value) => Columns.Current[mSlot] = value;
+    public void Reset(float value) => Row.Current = value;
 
     public void Exceed()
     {
-        var columns = Columns;
-        columns.Current[mSlot] = columns.Total[mSlot];
+        ref var row = ref Row;
+        row.Current = row.Total;
     }
 
     public void Increase(float value)
     {
-        var columns = Columns;
-        columns.Current[mSlot] = Math.Min(columns.Current[mSlot] + value, columns.Total[mSlot]);
+        ref var row = ref Row;
+        row.Current = Math.Min(row.Current + value, row.Total);
     }
 
     public bool IsNotExceed()
     {
-        var columns = Columns;
-        return columns.Current[mSlot] < columns.Total[mSlot];
+        ref var row = ref Row;
+        return row.Current < row.Total;
     }
 
     public void OnFixedTick(float deltaTime)
@@ -79,13 +81,30 @@ public sealed class CDComponent : BaseComponent, IFixedTick
         }
     }
 
-    public override void OnAttachEntity() => Columns.ForgetGate(mSlot);
+    public override void OnAttachEntity()
+    {
+        var columns = Columns;
+        columns.ForgetGate(mSlot);
+        columns.Rows[mSlot].Lending++;
+    }
 
     public override void OnDetachEntity()
     {
         var columns = Columns;
-        columns.Current[mSlot] = 0f;
+        ref var row = ref columns.Rows[mSlot];
+        row.Current = 0f;
+        row.Lending++;
         columns.ForgetGate(mSlot);
+    }
+
+    /// <summary>Where the count sits: the pool and its columns and the slot's lending count now; false outside a pool.</summary>
+    internal bool TryGetSlot(out EntityManager.TypeInfo pool, out CooldownColumns columns, out int slot, out int lending)
+    {
+        columns = Columns;
+        slot = mSlot;
+        lending = columns.Rows[slot].Lending;
+        pool = Pool!;
+        return Pool is not null && PoolSlot == slot && ReferenceEquals(Pool.Columns, columns);
     }
 
     /// <summary>
@@ -114,61 +133,97 @@ public sealed class CDComponent : BaseComponent, IFixedTick
         return gate.CanTickCD;
     }
 
-    /// <summary>Every cooldown's count and total and the gate it last found, by pool slot.</summary>
+    /// <summary>
+    /// Every cooldown's count and total and the gate it last found, by pool slot, one record a slot: the pass
+    /// walks them in order, and a skill pick reads a few cooldowns at scattered slots, each in one line.
+    /// </summary>
     internal sealed class CooldownColumns : EntityManager.IFixedColumns
     {
-        public float[] Current = [];
-        public float[] Total = [];
+        public Row[] Rows = [];
 
-        // The owner's gate as last found: its columns, its slot there (-1 for none kept) and its stamp then,
-        // whose lending number must still match for the gate to count as the owner's.
-        private TickableComponent.GateColumns?[] mGateColumns = [];
-        private int[] mGateSlot = [];
-        private int[] mGateStamp = [];
+        // The gates' columns the kept gates were found in: every pooled gate of the fight is in the one pool.
+        private TickableComponent.GateColumns? mGates;
+
+        public struct Row
+        {
+            public float Current;
+            public float Total;
+
+            // The owner's gate as last found: its slot among the gates (-1 for none kept) and its stamp then,
+            // whose lending number must still match for the gate to count as the owner's.
+            public int GateSlot;
+            public int GateStamp;
+
+            // Moved at every attach and detach, so a slot kept elsewhere is known to serve the same cooldown still.
+            public int Lending;
+
+            // What the kept gate's stamp said, and the gates' version then, plus one (0: nothing seen): while no
+            // stamp has been written since, the gate still says the same and its stamp need not be read.
+            public int SeenVersion;
+            public bool SeenOpen;
+        }
 
         public void Ensure(int count)
         {
-            if (count <= Current.Length)
+            if (count <= Rows.Length)
             {
                 return;
             }
 
-            var size = Math.Max(count, Math.Max(256, Current.Length * 2));
-            var old = Current.Length;
-            Array.Resize(ref Current, size);
-            Array.Resize(ref Total, size);
-            Array.Resize(ref mGateColumns, size);
-            Array.Resize(ref mGateSlot, size);
-            Array.Resize(ref mGateStamp, size);
+            var size = Math.Max(count, Math.Max(256, Rows.Length * 2));
+            var old = Rows.Length;
+            Array.Resize(ref Rows, size);
 
             // A cooldown never set counts toward no end, as a fresh count does.
-            Array.Fill(Total, float.MaxValue, old, size - old);
-            Array.Fill(mGateSlot, -1, old, size - old);
+            for (var i = old; i < size; i++)
+            {
+                Rows[i].Total = float.MaxValue;
+                Rows[i].GateSlot = -1;
+            }
         }
 
         public void ForgetGate(int slot)
         {
-            mGateColumns[slot] = null;
-            mGateSlot[slot] = -1;
+            ref var row = ref Rows[slot];
+            row.GateSlot = -1;
+            row.SeenVersion = 0;
         }
 
         public void KeepGate(int slot, TickableComponent.GateColumns gates, int gateSlot, int stamp)
         {
-            mGateColumns[slot] = gates;
-            mGateSlot[slot] = gateSlot;
-            mGateStamp[slot] = stamp;
+            ref var row = ref Rows[slot];
+            row.SeenVersion = 0;
+            mGates ??= gates;
+            if (!ReferenceEquals(mGates, gates))
+            {
+                // A gate of another pool: asked again at every step.
+                row.GateSlot = -1;
+                return;
+            }
+
+            row.GateSlot = gateSlot;
+            row.GateStamp = stamp;
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool GateOpen(int slot, CDComponent cooldown)
         {
-            var gateSlot = mGateSlot[slot];
+            ref var row = ref Rows[slot];
+            var gateSlot = row.GateSlot;
             if (gateSlot >= 0)
             {
-                var stamp = mGateColumns[slot]!.Stamp(gateSlot);
-                if ((stamp >> 1) == (mGateStamp[slot] >> 1))
+                var gates = mGates!;
+                var version = gates.Version + 1;
+                if (row.SeenVersion == version)
                 {
-                    return (stamp & 1) != 0;
+                    return row.SeenOpen;
+                }
+
+                var stamp = gates.Stamp(gateSlot);
+                if ((stamp >> 1) == (row.GateStamp >> 1))
+                {
+                    row.SeenVersion = version;
+                    return row.SeenOpen = (stamp & 1) != 0;
                 }
             }
 
@@ -179,13 +234,13 @@ public sealed class CDComponent : BaseComponent, IFixedTick
         {
             var items = pool.Items;
             Ensure(items.Count);
-            var current = Current;
-            var total = Total;
+            var rows = Rows;
             for (var i = pool.NextReady(0); i >= 0; i = pool.NextReady(i + 1))
             {
                 if (GateOpen(i, Unsafe.As<CDComponent>(items[i])))
                 {
-                    current[i] = Math.Min(current[i] + deltaTime, total[i]);
+                    ref var row = ref rows[i];
+                    row.Current = Math.Min(row.Current + deltaTime, row.Total);
                 }
             }
         }

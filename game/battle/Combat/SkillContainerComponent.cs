@@ -14,6 +14,21 @@ public sealed class SkillContainerComponent : BaseComponent
     // lookup by id per skill per actor per step added up. A cached one counts only while it still serves that id.
     private readonly List<SkillDataComponent?> mSkillComps = new();
 
+    // Each skill's cooldown as the last pick found it: its pool slot and the slot's lending count then. While the
+    // slot has not been lent again and its owner is there unflagged (the pool's ready bit), it is the cooldown of
+    // the same skill entity, so a skill still cooling down is passed over from the columns alone, as the pick
+    // would pass it over, with no visit to the skill, its entity or its cooldown.
+    private KeptCooldown[] mKeptCds = [];
+    private EntityManager.TypeInfo? mCdPool;
+    private CDComponent.CooldownColumns? mCdColumns;
+
+    private struct KeptCooldown
+    {
+        public int EntityId;
+        public int Slot;
+        public int Lending;
+    }
+
     /// <summary>Learned skill row ids, in learning order.</summary>
     public IReadOnlyList<int> SkillInfoIds => mSkillInfoIds;
 
@@ -40,15 +55,49 @@ public sealed class SkillContainerComponent : BaseComponent
     public int GetSkillEntityId(int skillInfoId) => mSkillEntityIdMap.GetValueOrDefault(skillInfoId);
 
     /// <summary>The ready, non-passive skill of highest priority, the earliest learned among equals; 0 for none.</summary>
-    public int GetCanCastSkillId()
+    public int GetCanCastSkillId() => PickSkill(out _);
+
+    /// <summary>The skill <see cref="GetCanCastSkillId"/> picks, as the component found for its id; nothing for none.</summary>
+    internal SkillDataComponent? GetCanCastSkill()
     {
+        PickSkill(out var skill);
+        return skill;
+    }
+
+    private int PickSkill(out SkillDataComponent? chosenSkill)
+    {
+        chosenSkill = null;
         var chosen = 0;
         var chosenPriority = 0;
-        for (var i = 0; i < mSkillInfoIds.Count; i++)
+        var count = mSkillInfoIds.Count;
+        if (mKeptCds.Length < count)
+        {
+            Array.Resize(ref mKeptCds, Math.Max(count, 4));
+        }
+
+        var pool = mCdPool;
+        var columns = mCdColumns;
+        for (var i = 0; i < count; i++)
         {
             var skillEntityId = mSkillEntityIds[i];
+            ref var kept = ref mKeptCds[i];
+            if (kept.EntityId == skillEntityId && columns is not null)
+            {
+                ref var row = ref columns.Rows[kept.Slot];
+                if (row.Lending == kept.Lending && pool!.IsReady(kept.Slot) && row.Current < row.Total)
+                {
+                    continue;
+                }
+            }
+
             var skill = SkillAt(i, skillEntityId);
-            if (skill is null || skill.IsPassiveSkill() || skill.IsInCd())
+            if (skill is null)
+            {
+                continue;
+            }
+
+            Keep(ref kept, skill, skillEntityId);
+            if (skill.IsPassiveSkill() || skill.IsInCd())
             {
                 continue;
             }
@@ -62,11 +111,25 @@ public sealed class SkillContainerComponent : BaseComponent
             if (chosen == 0 || info.priority > chosenPriority)
             {
                 chosen = skillEntityId;
+                chosenSkill = skill;
                 chosenPriority = info.priority;
             }
         }
 
         return chosen;
+    }
+
+    private void Keep(ref KeptCooldown kept, SkillDataComponent skill, int skillEntityId)
+    {
+        kept.EntityId = 0;
+        if (skill.Cooldown is { } cd && cd.TryGetSlot(out var pool, out var columns, out var slot, out var lending))
+        {
+            mCdPool = pool;
+            mCdColumns = columns;
+            kept.EntityId = skillEntityId;
+            kept.Slot = slot;
+            kept.Lending = lending;
+        }
     }
 
     private SkillDataComponent? SkillAt(int index, int skillEntityId) =>
@@ -75,6 +138,7 @@ public sealed class SkillContainerComponent : BaseComponent
     public override void OnDetachEntity()
     {
         mSkillComps.Clear();
+        Array.Clear(mKeptCds);
         mSkillInfoIds.Clear();
         foreach (var id in mSkillEntityIds)
         {

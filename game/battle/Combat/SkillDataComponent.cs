@@ -45,6 +45,9 @@ public sealed class SkillDataComponent : BaseComponent
 
     public bool IsInCd() => Sibling(ref mCd)?.IsNotExceed() ?? false;
 
+    /// <summary>The cooldown <see cref="IsInCd"/> reads.</summary>
+    internal CDComponent? Cooldown => Sibling(ref mCd);
+
     private Entity? Owner => OwnerEntityId == 0 ? null : GameEntityContext.GetEntity(OwnerEntityId);
 
     private TagComponent? OwnerTags => Owner?.GetComponent<TagComponent>();

@@ -65,6 +65,9 @@ public sealed class TickableComponent : BaseComponent
     {
         private int[] mStamps = new int[256];
 
+        /// <summary>Moved at every write of any stamp, so a reader that saw this number has seen every stamp as it is.</summary>
+        public int Version { get; private set; }
+
         public int Stamp(int slot) => slot < mStamps.Length ? mStamps[slot] : 0;
 
         public int[] Stamps => mStamps;
@@ -73,12 +76,14 @@ public sealed class TickableComponent : BaseComponent
         {
             Ensure(slot);
             mStamps[slot] = (mStamps[slot] & ~1) | (open ? 1 : 0);
+            Version++;
         }
 
         public void Renew(int slot, bool open)
         {
             Ensure(slot);
             mStamps[slot] = (((mStamps[slot] >> 1) + 1) << 1) | (open ? 1 : 0);
+            Version++;
         }
 
         private void Ensure(int slot)

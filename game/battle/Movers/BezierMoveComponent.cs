@@ -38,8 +38,7 @@ public sealed class BezierMoveComponent : BaseComponent
     public void MoveTo(Vector3 targetPos, float deltaTime)
     {
         var entity = Entity;
-        var transform = entity?.GetComponent<TransformComponent>();
-        if (entity is null || transform is null)
+        if (entity is null || Sibling(ref mTransform) is not { } transform)
         {
             return;
         }
@@ -52,8 +51,12 @@ public sealed class BezierMoveComponent : BaseComponent
         var point = mBezier.GetPointAtTime(t);
         var direction = (point - transform.Position).normalized;
         transform.SetPosition(point);
-        entity.AddComponent<RotateComponent>().SetRotDir(direction);
+        (mTurn = Sibling(ref mTurn) ?? entity.AddComponent<RotateComponent>()).SetRotDir(direction);
     }
+
+    // The entity's place and turn: a curved flight moves and turns at every step.
+    private TransformComponent? mTransform;
+    private RotateComponent? mTurn;
 
     public void ResetValue()
     {
@@ -65,6 +68,8 @@ public sealed class BezierMoveComponent : BaseComponent
 
     public override void OnDetachEntity()
     {
+        mTransform = null;
+        mTurn = null;
         ResetValue();
         (mBezier.p0, mBezier.p1, mBezier.p2, mBezier.p3) = (Vector3.zero, Vector3.zero, Vector3.zero, Vector3.zero);
     }

@@ -14,25 +14,35 @@ public sealed class LineMoveComponent : BaseComponent
 
     public void SetSpeed(float value) => Speed = value;
 
+    // The entity's place, mover and turn: a bullet aims again at every step of its flight.
+    private TransformComponent? mTransform;
+    private MoveableComponent? mMove;
+    private RotateComponent? mTurn;
+
     public void MoveTo(Vector3 targetPos)
     {
         var entity = Entity;
-        var transform = entity?.GetComponent<TransformComponent>();
-        if (entity is null || transform is null)
+        if (entity is null || Sibling(ref mTransform) is not { } transform)
         {
             return;
         }
 
         EndPos = targetPos;
         MoveDir = (targetPos - transform.Position).normalized;
-        var move = entity.AddComponent<MoveableComponent>();
+        var move = mMove = Sibling(ref mMove) ?? entity.AddComponent<MoveableComponent>();
         move.SetSpeed(Speed);
-        move.DoMove(MoveDir);
-        entity.AddComponent<RotateComponent>().SetRotDir(MoveDir);
+
+        // The mover and the turn each normalise the same direction again; the one result serves both.
+        var again = MoveDir.normalized;
+        move.DoMoveNormalized(again);
+        (mTurn = Sibling(ref mTurn) ?? entity.AddComponent<RotateComponent>()).SetRotDirNormalized(again);
     }
 
     public override void OnDetachEntity()
     {
+        mTransform = null;
+        mMove = null;
+        mTurn = null;
         GetComponent<MoveableComponent>()?.StopMove();
         GetComponent<RotateComponent>()?.StopRot();
         Speed = 0f;

@@ -15,6 +15,9 @@ public sealed class MoveableComponent : BaseComponent, IFixedTick
 
     public void DoMove(Vector3 dir) => MoveDir = dir.normalized;
 
+    /// <summary>As <see cref="DoMove"/> with the direction's normalised form already worked out.</summary>
+    internal void DoMoveNormalized(Vector3 normalized) => MoveDir = normalized;
+
     public void StopMove()
     {
         Speed = 0f;
@@ -26,7 +29,7 @@ public sealed class MoveableComponent : BaseComponent, IFixedTick
     public void OnFixedTick(float deltaTime)
     {
         // A standing entity says so by its own speed and direction, before its place is looked for.
-        if (Speed <= 0f || IsZeroIgnoreZ(MoveDir) || GetComponent<TransformComponent>() is not { } transform)
+        if (Speed <= 0f || IsZeroIgnoreZ(MoveDir) || Sibling(ref mTransform) is not { } transform)
         {
             return;
         }
@@ -34,5 +37,12 @@ public sealed class MoveableComponent : BaseComponent, IFixedTick
         transform.SetPosition(transform.Position + MoveDir * (Speed * deltaTime));
     }
 
-    public override void OnDetachEntity() => StopMove();
+    // The entity's place, read at every step it moves.
+    private TransformComponent? mTransform;
+
+    public override void OnDetachEntity()
+    {
+        StopMove();
+        mTransform = null;
+    }
 }

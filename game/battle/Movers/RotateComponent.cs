@@ -9,6 +9,9 @@ public sealed class RotateComponent : BaseComponent, IFixedTick
 
     public void SetRotDir(Vector3 dir) => MoveDir = dir.normalized;
 
+    /// <summary>As <see cref="SetRotDir"/> with the direction's normalised form already worked out.</summary>
+    internal void SetRotDirNormalized(Vector3 normalized) => MoveDir = normalized;
+
     public void StopRot() => MoveDir = Vector3.zero;
 
     // The entity's place, read at every step it turns.
@@ -23,7 +26,7 @@ public sealed class RotateComponent : BaseComponent, IFixedTick
         }
 
         System.Numerics.Vector3 from = transform.Position;
-        transform.SetRotation(from.LookAt2D(from + (System.Numerics.Vector3)MoveDir));
+        transform.FaceToward(from, from + (System.Numerics.Vector3)MoveDir);
     }
 
     public override void OnDetachEntity()

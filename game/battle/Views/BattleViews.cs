@@ -22,7 +22,7 @@ public static class BattleViews
     /// effects, bullets and areas; actors keep theirs, since their clips time the rules and their bind points
     /// aim the shots.
     /// </summary>
-    public static bool Watched => !Engine.IsRunning || Engine.Current.DrawEnabled;
+    public static bool Watched => Engine.CurrentOrNull?.DrawEnabled ?? true;
 
     public static void Use(IBattleViews views)
     {

@@ -21,4 +21,10 @@ public interface IActorView : IComponent
 
     /// <summary>The bind point in world space; nothing for a point the model lacks.</summary>
     BindPosTrans? GetBindPos(EBindPosType bindPosType);
+
+    /// <summary>
+    /// The hurt point's position as <see cref="GetBindPos"/> gives it; false where that gives nothing. Every
+    /// bullet in flight reads it at every step, and needs neither the rotation nor the optional pair.
+    /// </summary>
+    bool TryGetHurtPosition(out Vorlanix.Engine.Vector3 position);
 }

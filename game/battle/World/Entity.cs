@@ -63,6 +63,9 @@ public class Entity : IPoolObject
     /// <summary>The next registered entity in the same bucket of the manager's id table.</summary>
     internal Entity? NextInBucket;
 
+    /// <summary>Where the entity stands in the manager's list of registered entities; -1 when it is not there.</summary>
+    internal int ListSlot = -1;
+
     private EntityManager World => Owner ?? EntityManager.Instance;
 
     /// <summary>Which registration this is, counting up over the manager's life; orders the actors.</summary>

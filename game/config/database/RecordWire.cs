@@ -15,10 +15,14 @@ public ref struct RecordWireReader
     // Records nest a few levels deep; a hostile file could nest one message inside another until the stack ends.
     private const int MaxDepth = 64;
 
+    // A kept group is copied field by field; the runtime serializer keeps groups nested a hundred deep.
+    private const int MaxKeptGroupDepth = 512;
+
     private readonly ReadOnlySpan<byte> mBytes;
     private readonly int mDepth;
     private int mPosition;
     private int mWireType;
+    private int mField;
 
     public RecordWireReader(ReadOnlySpan<byte> bytes)
         : this(bytes, 0)
@@ -31,6 +35,7 @@ public ref struct RecordWireReader
         mDepth = depth;
         mPosition = 0;
         mWireType = -1;
+        mField = 0;
     }
 
     public const int Varint = 0;
@@ -60,6 +65,7 @@ public ref struct RecordWireReader
 
         int field = (int)(header >> 3);
         mWireType = (int)(header & 7);
+        mField = field;
         if (field <= 0)
         {
             throw new ProtoException($"Invalid field in source data: {field}");
@@ -119,6 +125,122 @@ public ref struct RecordWireReader
         }
 
         return Encoding.UTF8.GetString(ReadLengthDelimited());
+    }
+
+    /// <summary>
+    /// The bytes of the field just read added after <paramref name="existing"/>: a byte array seen twice in one
+    /// message reads as the two joined, as the runtime serializer reads it.
+    /// </summary>
+    public byte[] ReadBytes(byte[]? existing)
+    {
+        if (mWireType != LengthDelimited)
+        {
+            throw WrongWireType("bytes");
+        }
+
+        var added = ReadLengthDelimited();
+        if (existing is null || existing.Length == 0)
+        {
+            return added.ToArray();
+        }
+
+        var joined = new byte[existing.Length + added.Length];
+        existing.CopyTo(joined, 0);
+        added.CopyTo(joined.AsSpan(existing.Length));
+        return joined;
+    }
+
+    /// <summary>
+    /// Keeps the field just read, which the record's class does not know, among the record's unknown fields, so
+    /// that encoding the record writes it back. It is kept as the runtime serializer's extension buffer keeps it:
+    /// its header and value written again in their shortest form (the same bytes for any encoder's output), a
+    /// group with every field in it, which must end with its own number.
+    /// </summary>
+    public void KeepUnknownField(ProtoBuf.IExtensible record)
+    {
+        var kept = new RecordWireWriter(32);
+        CopyField(kept, mField, mWireType, 0);
+        var extension = record.GetExtensionObject(createIfMissing: true);
+        var stream = extension.BeginAppend();
+        bool done = false;
+        try
+        {
+            kept.WriteTo(stream);
+            done = true;
+        }
+        finally
+        {
+            extension.EndAppend(stream, done);
+        }
+    }
+
+    private void CopyField(RecordWireWriter kept, int field, int wireType, int depth)
+    {
+        kept.WriteRawVarint((ulong)(uint)((field << 3) | wireType));
+        switch (wireType)
+        {
+            case Varint:
+                kept.WriteRawVarint(ReadRawVarintWithin64Bits());
+                break;
+            case Fixed64:
+                kept.WriteRaw(Take(8));
+                break;
+            case Fixed32:
+                kept.WriteRaw(Take(4));
+                break;
+            case LengthDelimited:
+                var value = ReadLengthDelimited();
+                kept.WriteRawVarint((ulong)value.Length);
+                kept.WriteRaw(value);
+                break;
+            case StartGroup:
+                if (depth >= MaxKeptGroupDepth)
+                {
+                    throw new ProtoException($"Groups are nested more than {MaxKeptGroupDepth} deep.");
+                }
+
+                while (true)
+                {
+                    if (mPosition >= mBytes.Length)
+                    {
+                        throw new EndOfStreamException($"The group of field {field} is not closed before the end of its message.");
+                    }
+
+                    ulong header = ReadRawVarint();
+                    if (header > uint.MaxValue)
+                    {
+                        throw new ProtoException("A field header does not fit 32 bits.");
+                    }
+
+                    int inner = (int)(header >> 3);
+                    int innerWireType = (int)(header & 7);
+                    if (inner <= 0)
+                    {
+                        throw new ProtoException($"Invalid field in source data: {inner}");
+                    }
+
+                    if (innerWireType == EndGroup)
+                    {
+                        if (inner != field)
+                        {
+                            throw new ProtoException($"The group of field {field} is ended by field {inner}.");
+                        }
+
+                        kept.WriteRawVarint((ulong)(uint)((field << 3) | EndGroup));
+                        return;
+                    }
+
+                    if (innerWireType is 6 or 7)
+                    {
+                        throw new ProtoException($"Invalid wire-type {innerWireType} for field {inner}");
+                    }
+
+                    CopyField(kept, inner, innerWireType, depth + 1);
+                }
+
+            default:
+                throw new ProtoException($"Invalid wire-type {wireType}");
+        }
     }
 
     /// <summary>A reader over the embedded message of the field just read, one level deeper.</summary>
@@ -264,6 +386,19 @@ public ref struct RecordWireReader
         throw new OverflowException("A varint runs past ten bytes.");
     }
 
+    // A kept varint is read back as a 64-bit number: a tenth byte above 1 holds bits no such number has.
+    private ulong ReadRawVarintWithin64Bits()
+    {
+        int start = mPosition;
+        ulong value = ReadRawVarint();
+        if (mPosition - start == 10 && mBytes[mPosition - 1] > 1)
+        {
+            throw new OverflowException("A varint holds more than 64 bits.");
+        }
+
+        return value;
+    }
+
     private readonly ProtoException WrongWireType(string what) => new($"Invalid wire-type {mWireType} for {what}");
 }
 
@@ -283,6 +418,12 @@ public sealed class RecordWireWriter
     }
 
     public int Length => mLength;
+
+    /// <summary>The bytes the writer holds room for.</summary>
+    public int Capacity => mBuffer.Length;
+
+    /// <summary>Forgets what was written, keeping the room, for the next record.</summary>
+    public void Clear() => mLength = 0;
 
     public byte[] ToArray() => mBuffer.AsSpan(0, mLength).ToArray();
 
@@ -322,6 +463,45 @@ public sealed class RecordWireWriter
         Reserve(count);
         mLength += Encoding.UTF8.GetBytes(value, mBuffer.AsSpan(mLength));
     }
+
+    public void WriteBytes(int field, byte[] value)
+    {
+        WriteHeader(field, RecordWireReader.LengthDelimited);
+        WriteVarint((ulong)value.Length);
+        WriteRaw(value);
+    }
+
+    /// <summary>Writes back the record's unknown fields as they were kept, after its own: where the runtime serializer writes them.</summary>
+    public void WriteUnknownFields(ProtoBuf.IExtensible record)
+    {
+        var extension = record.GetExtensionObject(createIfMissing: false);
+        if (extension is null || extension.GetLength() == 0)
+        {
+            return;
+        }
+
+        var stream = extension.BeginQuery();
+        try
+        {
+            int length = extension.GetLength();
+            Reserve(length);
+            stream.ReadExactly(mBuffer, mLength, length);
+            mLength += length;
+        }
+        finally
+        {
+            extension.EndQuery(stream);
+        }
+    }
+
+    internal void WriteRaw(ReadOnlySpan<byte> bytes)
+    {
+        Reserve(bytes.Length);
+        bytes.CopyTo(mBuffer.AsSpan(mLength));
+        mLength += bytes.Length;
+    }
+
+    internal void WriteRawVarint(ulong value) => WriteVarint(value);
 
     /// <summary>Opens an embedded message; its members are written next and <see cref="EndMessage"/> puts its length before them.</summary>
     public int StartMessage(int field)

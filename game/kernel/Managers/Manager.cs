@@ -7,7 +7,7 @@ namespace Tamrisk;
 /// protected hooks; the tick hooks run in every state, so a hook that must only act while running checks
 /// <see cref="IsRunning"/> itself.
 /// </summary>
-public abstract partial class Manager<T> : Singleton<T>, IManager where T : Manager<T>, new()
+public abstract partial class Manager<T> : Singleton<T>, IManager, IBootLoadingManager where T : Manager<T>, new()
 {
     public enum ManagerState
     {
@@ -26,6 +26,8 @@ public abstract partial class Manager<T> : Singleton<T>, IManager where T : Mana
     public ManagerState State => state;
 
     public bool IsRunning => state == ManagerState.RUNNING;
+
+    bool IBootLoadingManager.IsBootLoading => state == ManagerState.BOOT_LOADING;
 
     public bool IsInited => state is ManagerState.INIT or ManagerState.BOOT_LOADING or ManagerState.RUNNING;
 

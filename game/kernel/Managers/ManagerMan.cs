@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using Common;
 
 namespace Tamrisk;
@@ -11,6 +13,12 @@ public sealed class ManagerMan : Singleton<ManagerMan>
     public Action? OnBootLoadFinished;
 
     private readonly List<IManager> managers = new();
+
+    // Beside each manager, the ticks its type leaves to the base (which then only moves a boot-loading manager on):
+    // a frame's three fan-outs call only the managers with work in them, once no manager is boot-loading.
+    private readonly List<Ticks> mIdle = new();
+    private bool mMayBootLoad = true;
+    private static readonly ConcurrentDictionary<Type, Ticks> sIdleOf = new();
     private readonly Dictionary<Type, IManager> mManagerMap = new();
     private readonly List<Exception> mInitFailures = new();
 
@@ -27,6 +35,8 @@ public sealed class ManagerMan : Singleton<ManagerMan>
         }
 
         managers.Add(manager);
+        mIdle.Add(IdleOf(manager.GetType()));
+        mMayBootLoad = true;
         mManagerMap[manager.GetType()] = manager;
     }
 
@@ -37,7 +47,13 @@ public sealed class ManagerMan : Singleton<ManagerMan>
             return;
         }
 
-        managers.Remove(manager);
+        var at = managers.IndexOf(manager);
+        if (at >= 0)
+        {
+            managers.RemoveAt(at);
+            mIdle.RemoveAt(at);
+        }
+
         mManagerMap.Remove(manager.GetType());
     }
 
@@ -78,8 +94,14 @@ public sealed class ManagerMan : Singleton<ManagerMan>
 
     public void Tick(float deltaTime)
     {
+        var skip = mMayBootLoad ? Ticks.None : Ticks.Frame;
         for (var i = 0; i < managers.Count; i++)
         {
+            if ((mIdle[i] & skip) != 0)
+            {
+                continue;
+            }
+
             var m = managers[i];
             try
             {
@@ -90,12 +112,87 @@ public sealed class ManagerMan : Singleton<ManagerMan>
                 Report(m, nameof(IManager.Tick), e);
             }
         }
+
+        SettleBootLoading();
     }
+
+    // A boot-loading manager moves on to running in its next tick, whether or not its type ticks: until none is
+    // boot-loading, the ticks call every manager.
+    private void SettleBootLoading()
+    {
+        if (!mMayBootLoad)
+        {
+            return;
+        }
+
+        for (var i = 0; i < managers.Count; i++)
+        {
+            if (managers[i] is IBootLoadingManager { IsBootLoading: true })
+            {
+                return;
+            }
+        }
+
+        mMayBootLoad = false;
+    }
+
+    [Flags]
+    private enum Ticks
+    {
+        None = 0,
+        Frame = 1,
+        Fixed = 2,
+        Late = 4,
+    }
+
+    private static Ticks IdleOf(Type type) => sIdleOf.GetOrAdd(type, static t =>
+    {
+        var managerBase = t.BaseType;
+        while (managerBase is not null && !IsManagerBase(managerBase))
+        {
+            managerBase = managerBase.BaseType;
+        }
+
+        if (managerBase is null)
+        {
+            // Not the base's ticks: whatever they do is its own.
+            return Ticks.None;
+        }
+
+        var idle = Ticks.None;
+        if (LeftToBase(t, nameof(IManager.Tick)) && LeftToBase(t, "OnTick"))
+        {
+            idle |= Ticks.Frame;
+        }
+
+        if (LeftToBase(t, nameof(IManager.FixedTick)) && LeftToBase(t, "OnFixedTick"))
+        {
+            idle |= Ticks.Fixed;
+        }
+
+        if (LeftToBase(t, nameof(IManager.LateTick)) && LeftToBase(t, "OnLateTick"))
+        {
+            idle |= Ticks.Late;
+        }
+
+        return idle;
+    });
+
+    private static bool IsManagerBase(Type? type) => type is { IsGenericType: true } && type.GetGenericTypeDefinition() == typeof(Manager<>);
+
+    private static bool LeftToBase(Type type, string hook) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(float)])?.DeclaringType is { } declarer && IsManagerBase(declarer);
 
     public void FixedTick(float deltaTime)
     {
+        var skip = mMayBootLoad ? Ticks.None : Ticks.Fixed;
         for (var i = 0; i < managers.Count; i++)
         {
+            if ((mIdle[i] & skip) != 0)
+            {
+                continue;
+            }
+
             var m = managers[i];
             try
             {
@@ -106,12 +203,20 @@ public sealed class ManagerMan : Singleton<ManagerMan>
                 Report(m, nameof(IManager.FixedTick), e);
             }
         }
+
+        SettleBootLoading();
     }
 
     public void LateTick(float deltaTime)
     {
+        var skip = Ticks.Late;
         for (var i = 0; i < managers.Count; i++)
         {
+            if ((mIdle[i] & skip) != 0)
+            {
+                continue;
+            }
+
             var m = managers[i];
             try
             {
@@ -135,6 +240,7 @@ public sealed class ManagerMan : Singleton<ManagerMan>
     /// <summary>Collects every manager's boot-load work into one, returned unstarted.</summary>
     public IWork BootLoadAllManagers()
     {
+        mMayBootLoad = true;
         var works = new List<IWork>();
         for (var i = 0; i < managers.Count; i++)
         {

@@ -165,7 +165,10 @@ public sealed class TimerMgr : Manager<TimerMgr>
     protected override void OnFixedTick(float deltaTime)
     {
         UpdateTimers(_timerList, _cacheRemoveTimers, deltaTime, unscaled: false);
-        UpdateTimers(_unscaledTimerList, _cacheRemoveUnscaledTimers, Platform.Time.UnscaledDeltaTime, unscaled: true);
+        if (_unscaledTimerList.Count > 0)
+        {
+            UpdateTimers(_unscaledTimerList, _cacheRemoveUnscaledTimers, Platform.Time.UnscaledDeltaTime, unscaled: true);
+        }
     }
 
     protected override void OnShutdown()
@@ -217,6 +220,11 @@ public sealed class TimerMgr : Manager<TimerMgr>
     private void UpdateTimers(List<Timer> list, List<int> remove, float dt, bool unscaled)
     {
         remove.Clear();
+        if (list.Count == 0)
+        {
+            return;
+        }
+
         var catchUp = false;
         var clears = _clears;
         foreach (var t in list.ToArray())

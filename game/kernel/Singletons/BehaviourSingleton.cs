@@ -23,12 +23,8 @@ public abstract class BehaviourSingleton<T> : Behaviour where T : BehaviourSingl
     {
         get
         {
-            if (!EngineObject.IsNullOrDestroyed(H.Instance))
-            {
-                return H.Instance;
-            }
-
-            return CreateInstance();
+            // One read of the game's slot: the instance is looked up at every frame by many callers.
+            return H.Instance is { IsDestroyed: false } instance ? instance : CreateInstance();
         }
     }
 

@@ -21,7 +21,8 @@ public abstract class BehaviourSingletonGo<T> : Behaviour where T : BehaviourSin
 
     private Transform? m_Tran;
 
-    public static T? Instance => !EngineObject.IsNullOrDestroyed(H.Instance) ? H.Instance : GetInstance();
+    // One read of the game's slot: the instance is looked up at every frame by many callers.
+    public static T? Instance => H.Instance is { IsDestroyed: false } instance ? instance : GetInstance();
 
     public Transform tran => m_Tran ??= Transform;
 

@@ -157,6 +157,12 @@ public class HttpManager
     public void Update()
     {
         mainRouter?.Dispatch();
+        if (extraRouters.Count == 0)
+        {
+            // Called at every fixed step: no copy of an empty set.
+            return;
+        }
+
         foreach (var r in extraRouters.Values.ToList())
         {
             r.Dispatch();

@@ -60,4 +60,24 @@ public sealed class GameAudioTests : IDisposable
         Assert.Equal(2, device.Calls.Count(c => c.Action == "load"));
         Assert.Equal(2, device.PlayingClips.Count());
     }
+
+    [Fact]
+    public void A_run_nobody_watches_plays_no_effect_sounds_but_keeps_its_music()
+    {
+        var device = new RecordingAudioDevice();
+        mHost = new HeadlessHost(audio: device);
+        AudioResMgr.Instance!.AddCache("bg/bg_main", device.LoadClip("bg/bg_main", TestWav.Make()));
+        AudioResMgr.Instance!.AddCache("effect/crit", device.LoadClip("effect/crit", TestWav.Make()));
+        mHost.Engine.DrawEnabled = false;
+
+        Tamrisk.Util.PlayBgMusic("bg_main");
+        Tamrisk.Util.PlayEffSound("crit", 0.5f);
+        Assert.Equal("effect/crit", EffAudioManager.Instance!.LastEffect?.Name);
+        Assert.DoesNotContain(device.Calls, c => c.Action == "play");
+        Assert.Contains(device.Calls, c => c.Action == "music" && c.Clip == "bg/bg_main");
+
+        mHost.Engine.DrawEnabled = true;
+        Tamrisk.Util.PlayEffSound("crit", 0.5f);
+        Assert.Single(device.Calls, c => c.Action == "play" && c.Clip == "effect/crit");
+    }
 }

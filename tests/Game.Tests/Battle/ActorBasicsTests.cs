@@ -54,6 +54,61 @@ public sealed class ActorBasicsTests : BattleFixture
         Assert.Equal((Vorlanix.Engine.Vector3.zero, Vorlanix.Engine.Quaternion.identity, 1f), (again.Position, again.Rotation, again.Scale));
     }
 
+    [Fact]
+    public void A_turn_read_late_is_the_turn_from_the_points_it_was_asked_with_and_the_last_write_wins()
+    {
+        var transform = EntityService.CreateEntity().AddComponent<TransformComponent>();
+        var from = new System.Numerics.Vector3(0.3f, -1.7f, 0f);
+        var to = new System.Numerics.Vector3(2.9f, 0.4f, 0f);
+        transform.FaceToward(from, to);
+        transform.SetPosition(5f, 5f, 0f);
+        Assert.Equal(Vorlanix.Engine.ExtendEngineVector.LookAt2D(from, to), transform.Rotation);
+
+        transform.FaceToward(from, to);
+        transform.SetRotationY(90f);
+        Assert.Equal(Vorlanix.Engine.Quaternion.Euler(0f, 90f, 0f), transform.Rotation);
+
+        transform.SetRotationY(90f);
+        transform.FaceToward(to, from);
+        Assert.Equal(Vorlanix.Engine.ExtendEngineVector.LookAt2D(to, from), transform.Rotation);
+
+        transform.FaceToward(from, to);
+        transform.ResetTransform();
+        Assert.Equal(Vorlanix.Engine.Quaternion.identity, transform.Rotation);
+    }
+
+    [Fact]
+    public void A_model_reference_writes_its_pose_into_its_entity_each_frame_only_while_it_syncs()
+    {
+        using var host = new Platform.HeadlessHost();
+        var entity = EntityService.CreateEntity();
+        var transform = entity.AddComponent<TransformComponent>();
+        var model = new Platform.SceneObject("model");
+        var reference = model.AddComponent<EntityRef>();
+        reference.SetEntityId(entity.Id);
+        reference.Position = new Vorlanix.Engine.Vector3(2f, 3f, 0f);
+        reference.Scale = 4f;
+        host.RunFrame();
+        Assert.Equal((Vorlanix.Engine.Vector3.zero, 1f), (transform.Position, transform.Scale));
+
+        reference.SyncTransform = true;
+        host.RunFrame();
+        Assert.Equal((new Vorlanix.Engine.Vector3(2f, 3f, 0f), 4f), (transform.Position, transform.Scale));
+
+        reference.Enabled = false;
+        reference.Position = new Vorlanix.Engine.Vector3(5f, 5f, 0f);
+        host.RunFrame();
+        Assert.Equal(new Vorlanix.Engine.Vector3(2f, 3f, 0f), transform.Position);
+
+        reference.Enabled = true;
+        reference.SyncTransform = false;
+        host.RunFrame();
+        Assert.Equal((false, new Vorlanix.Engine.Vector3(2f, 3f, 0f)), (reference.SyncTransform, transform.Position));
+        reference.SyncTransform = true;
+        host.RunFrame();
+        Assert.Equal(new Vorlanix.Engine.Vector3(5f, 5f, 0f), transform.Position);
+    }
+
     [Theory]
     [InlineData(ECampId.ECI_Good, ECampId.ECI_Good, true)]
     [InlineData(ECampId.ECI_Good, ECampId.ECI_Bad, false)]

@@ -126,6 +126,33 @@ public sealed class BuffTests : CombatWorld
     }
 
     [Fact]
+    public void A_held_buff_flagged_from_outside_neither_ticks_nor_hooks_in_the_rest_of_its_step()
+    {
+        // Two held buffs, ticked long enough for the carrier to know where each sits; then one is flagged by
+        // something other than the carrier, so it stays on the carrier's list until the end of the step.
+        var ticking = Buff(900, maxDuration: 10f, tickTime: 0.25f, priority: 2);
+        ticking.onTickEffectId.Add(Mark);
+        ticking.onHitEffectId.Add(Mark);
+        Buff(901, maxDuration: 10f, priority: 1);
+        Start();
+        var flagged = Add(900);
+        var kept = Add(901);
+        Steps(3);
+        var marks = Marks;
+        var left = Data(kept).Duration;
+
+        GameEntityContext.MarkEntityDestroy(flagged);
+        Rolls(5000, 5000);
+        BattleService.DoDamage(mHero.Id, mMonster.Id, 10L);
+        Assert.Equal(marks, Marks);
+        FixedStep(Step);
+
+        Assert.Equal(marks, Marks);
+        Assert.Equal(left - Step, Data(kept).Duration);
+        Assert.Null(GameEntityContext.GetComponent<BuffDataComponent>(flagged));
+    }
+
+    [Fact]
     public void Outside_a_fight_nothing_runs_down_yet_hit_hooks_still_fire()
     {
         var row = Buff(900, maxDuration: 1f, tickTime: 0.25f);

@@ -142,6 +142,38 @@ public sealed class EntityWorldTests : BattleFixture
         Assert.Empty(Errors);
     }
 
+    [Theory]
+    [InlineData(2, 7)]
+    [InlineData(4, 400)]
+    public void The_entity_list_stays_in_registration_order_through_any_mix_of_comings_goings_and_reads(int oneGoesIn, int readEvery)
+    {
+        // Bursts of short-lived entities among long-lived ones, as a fight makes them, read at odd moments.
+        var rng = new Random(11);
+        var model = new List<Entity>();
+        for (var round = 0; round < 3000; round++)
+        {
+            if (model.Count > 0 && rng.Next(oneGoesIn) == 0)
+            {
+                var victim = model[rng.Next(2) == 0 ? model.Count - 1 - rng.Next(Math.Min(8, model.Count)) : rng.Next(model.Count)];
+                model.Remove(victim);
+                victim.Destroy();
+            }
+            else
+            {
+                model.Add(EntityService.CreateEntity());
+            }
+
+            if (round % readEvery == 0)
+            {
+                Assert.Equal(model.Select(e => e.Id), World.EntityList.Select(e => e.Id));
+            }
+        }
+
+        Assert.Equal(model.Count, World.EntityList.Count);
+        Assert.Equal(model.Select(e => e.Id), Enumerable.Range(0, model.Count).Select(i => World.EntityList[i].Id));
+        Assert.Equal(model.Select(e => e.Id), World.Entities.Keys);
+    }
+
     [Fact]
     public void Registering_an_entity_that_already_has_an_id_logs_and_registers_nothing()
     {
@@ -252,6 +284,32 @@ public sealed class EntityWorldTests : BattleFixture
         OpenEveryGate();
         World.FixedTick(0.5f);
         Assert.Equal(1f, cooldown.Current);
+    }
+
+    [Fact]
+    public void A_cooldown_follows_its_gate_closing_and_opening_between_steps()
+    {
+        static void SetEveryGate(bool open)
+        {
+            var p = EventMgr.GetParam();
+            p.AddBool(open);
+            EventMgr.Emit(GameEventId.TickableChangeEvent, p);
+        }
+
+        var owner = EntityService.CreateEntity();
+        owner.AddComponent<TickableComponent>();
+        var cooldown = owner.AddComponent<CDComponent>();
+        cooldown.SetCD(10f);
+        var counts = new List<float>();
+        foreach (var open in new[] { true, true, false, false, true, true })
+        {
+            SetEveryGate(open);
+            World.FixedTick(0.5f);
+            World.FixedTick(0.5f);
+            counts.Add(cooldown.Current);
+        }
+
+        Assert.Equal([1f, 2f, 2f, 2f, 3f, 4f], counts);
     }
 
     [Fact]

@@ -135,6 +135,74 @@ public sealed class SkillTests : CombatWorld
         Assert.Equal(ESkillCastResultType.ESCET_CantUse, skill.AutoCastSkill());
     }
 
+    [Theory]
+    [InlineData("count done")]
+    [InlineData("cooldown taken off")]
+    [InlineData("cooldown taken off and its slot lent again")]
+    public void A_skill_passed_over_while_cooling_is_picked_once_its_cooldown_no_longer_holds_it(string how)
+    {
+        TimeLine(60, 1f);
+        Skill(70, ESkillType.EST_Active, 60, cd: 3f, priority: 1);
+        Skill(71, ESkillType.EST_Active, 60, cd: 3f, priority: 5);
+        Skill(72, ESkillType.EST_Active, 60, cd: 3f, priority: 0);
+        Start();
+        var low = Learn(70);
+        var high = Learn(71);
+        Cd(low).Exceed();
+        var container = mHero.GetComponent<SkillContainerComponent>()!;
+
+        // The pick has passed the cooling skill over, more than once.
+        Assert.Equal(low.EntityId, container.GetCanCastSkillId());
+        Assert.Equal(low.EntityId, container.GetCanCastSkillId());
+
+        if (how == "count done")
+        {
+            Cd(high).Exceed();
+        }
+        else
+        {
+            high.Entity!.RemoveComponent<CDComponent>();
+        }
+
+        if (how.EndsWith("lent again", StringComparison.Ordinal))
+        {
+            // The next cooldown made takes the freed slot, cooling on another skill's entity.
+            Assert.True(Cd(Learn(72)).IsNotExceed());
+        }
+
+        Assert.Equal(high.EntityId, container.GetCanCastSkillId());
+    }
+
+    [Theory]
+    [InlineData("turned on again")]
+    [InlineData("new tags, the old ones' slot lent to another entity")]
+    public void An_ai_passed_over_while_off_casts_in_the_first_step_its_owner_s_tags_allow(string how)
+    {
+        TimeLine(60, 1f);
+        Skill(70, ESkillType.EST_Active, 60, cd: 3f);
+        Start();
+        Learn(70);
+        Ground();
+        TagSystemService.SetEnableAI(mHero.GetComponent<TagComponent>(), false);
+        FixedStep(Step);
+        FixedStep(Step);
+        Assert.False(Casting);
+
+        if (how == "turned on again")
+        {
+            TagSystemService.SetEnableAI(mHero.GetComponent<TagComponent>(), true);
+        }
+        else
+        {
+            mHero.RemoveComponent<TagComponent>();
+            GameEntityContext.CreateTypedEntity(EEntityType.EETT_Buff).AddComponent<TagComponent>();
+            TagSystemService.SetEnableAI(mHero.AddComponent<TagComponent>(), true);
+        }
+
+        FixedStep(Step);
+        Assert.True(Casting);
+    }
+
     [Fact]
     public void A_skill_in_its_cooldown_is_not_cast()
     {

@@ -45,6 +45,11 @@ public sealed class ManagerTests : KernelFixture
         protected override IWork? DoLoad() => Load;
     }
 
+    // Leaves every tick to the base: the fan-outs may pass it by, except to move it on from boot-loading.
+    public sealed class Quiet : Manager<Quiet>
+    {
+    }
+
     // Reaches a state through the real lifecycle calls, so the table also checks the path there.
     private static Probe In(Probe.ManagerState s)
     {
@@ -216,5 +221,43 @@ public sealed class ManagerTests : KernelFixture
 
         man.BootLoadFinished();
         Assert.Equal(1, finished);
+    }
+
+    [Theory]
+    [InlineData("Tick")]
+    [InlineData("FixedTick")]
+    public void A_manager_without_tick_hooks_still_leaves_boot_loading_at_its_next_tick(string tick)
+    {
+        var man = ManagerMan.Instance;
+        var quiet = new Quiet();
+        var probe = new Probe();
+        man.RegisterManager(quiet);
+        man.RegisterManager(probe);
+        man.InitAllManagers();
+        for (var boot = 0; boot < 2; boot++)
+        {
+            man.BootAllManagers(reboot: boot > 0);
+            man.BootLoadAllManagers().Start();
+            Assert.Equal(Quiet.ManagerState.BOOT_LOADING, quiet.State);
+            man.LateTick(0.02f);
+            Assert.Equal(Quiet.ManagerState.BOOT_LOADING, quiet.State);
+
+            if (tick == "Tick")
+            {
+                man.Tick(0.02f);
+            }
+            else
+            {
+                man.FixedTick(0.02f);
+            }
+
+            Assert.Equal(Quiet.ManagerState.RUNNING, quiet.State);
+            Assert.Equal(Probe.ManagerState.RUNNING, probe.State);
+            man.Tick(0.02f);
+            man.FixedTick(0.02f);
+            man.LateTick(0.02f);
+        }
+
+        Assert.Equal(4, probe.Calls.Count(static c => c == "OnLateTick"));
     }
 }

@@ -1,6 +1,3 @@
-using System.Collections;
-using System.ComponentModel;
-using System.Reflection;
 using ProtoBuf;
 using ProtoBuf.Meta;
 using Tamrisk;
@@ -165,84 +162,9 @@ public sealed class RecordCoderTests
         }
     }
 
-    private static byte[] Varint(int value)
-    {
-        var bytes = new List<byte>();
-        while (value >= 0x80)
-        {
-            bytes.Add((byte)(value | 0x80));
-            value >>= 7;
-        }
+    private static byte[] Varint(int value) => SeededRecords.Varint((ulong)value);
 
-        bytes.Add((byte)value);
-        return [.. bytes];
-    }
+    private static byte[] RuntimeEncode(object record) => SeededRecords.RuntimeEncode(record);
 
-    private static byte[] RuntimeEncode(object record)
-    {
-        using var stream = new MemoryStream();
-        RuntimeTypeModel.Default.Serialize(stream, record);
-        return stream.ToArray();
-    }
-
-    private static readonly int[] sInts = [0, 1, -1, 127, 128, 300, int.MaxValue, int.MinValue];
-    private static readonly long[] sLongs = [0, 1, -1, 1L << 40, long.MaxValue, long.MinValue];
-    private static readonly float[] sFloats = [0f, -0f, 1f, -2.5f, 10f, float.NaN, float.PositiveInfinity, 1e-30f];
-    private static readonly string?[] sStrings = [null, "", "a", "héllo ✓ 𝄞", new string('x', 200), "line\nbreak"];
-
-    /// <summary>A record with members drawn from values that sit on the encoding's edges, its defaults among them.</summary>
-    private static object Fill(Type type, Random random, int depth)
-    {
-        object record = Activator.CreateInstance(type)!;
-        foreach (var property in type.GetProperties(BindingFlags.Instance | BindingFlags.Public))
-        {
-            if (property.GetCustomAttribute<ProtoMemberAttribute>() is null || random.Next(5) == 0)
-            {
-                continue;
-            }
-
-            var propertyType = property.PropertyType;
-            if (propertyType.IsGenericType && propertyType.GetGenericTypeDefinition() == typeof(List<>))
-            {
-                var element = propertyType.GetGenericArguments()[0];
-                var list = property.CanWrite ? (IList)Activator.CreateInstance(propertyType)! : (IList)property.GetValue(record)!;
-                int count = random.Next(depth > 1 ? 2 : 4);
-                for (int i = 0; i < count; i++)
-                {
-                    // A list holds no null: both serializers refuse one (see below).
-                    list.Add(Value(element, random, depth, null) ?? (element == typeof(string) ? "" : Fill(element, random, depth + 1)));
-                }
-
-                if (property.CanWrite)
-                {
-                    property.SetValue(record, list);
-                }
-            }
-            else
-            {
-                property.SetValue(record, Value(propertyType, random, depth, property.GetCustomAttribute<DefaultValueAttribute>()?.Value));
-            }
-        }
-
-        return record;
-    }
-
-    private static object? Value(Type type, Random random, int depth, object? declaredDefault)
-    {
-        if (declaredDefault is not null && random.Next(4) == 0)
-        {
-            return declaredDefault;
-        }
-
-        return type switch
-        {
-            _ when type == typeof(int) => random.Next(3) == 0 ? random.Next(int.MinValue, int.MaxValue) : sInts[random.Next(sInts.Length)],
-            _ when type == typeof(long) => sLongs[random.Next(sLongs.Length)],
-            _ when type == typeof(float) => random.Next(3) == 0 ? (float)(random.NextDouble() * 1000 - 500) : sFloats[random.Next(sFloats.Length)],
-            _ when type == typeof(bool) => random.Next(2) == 0,
-            _ when type == typeof(string) => sStrings[random.Next(sStrings.Length)],
-            _ when depth > 2 || random.Next(4) == 0 => type.IsValueType ? Activator.CreateInstance(type) : null,
-            _ => Fill(type, random, depth + 1),
-        };
-    }
+    private static object Fill(Type type, Random random, int depth) => SeededRecords.Fill(type, random, depth);
 }

@@ -25,15 +25,21 @@ public sealed class DrawnModelGraphic : Graphic
     /// <summary>Seconds added to the idle bob so neighbours do not move in step.</summary>
     public float Phase { get; set; }
 
-    /// <summary>Seconds since the model was shown; effects play out over it.</summary>
-    public float Age { get; set; }
+    // Age is read off the game's clock rather than counted up each frame, so a model costs no frame hook: a fight
+    // nobody watches calls none, and the first watched frame finds every model as old as it is.
+    private double mShownAt;
+
+    /// <summary>Seconds of game time since the model was shown; effects play out over it.</summary>
+    public float Age
+    {
+        get => (float)(Platform.Time.GameTime - mShownAt);
+        set => mShownAt = Platform.Time.GameTime - value;
+    }
 
     /// <summary>Seconds an effect lasts on screen.</summary>
     public float Life { get; set; } = 0.6f;
 
     protected override void OnEnabled() => Age = 0f;
-
-    protected override void OnFrame() => Age += Platform.Time.DeltaTime;
 
     protected override void Populate(DrawList list, in UiDrawContext context)
     {

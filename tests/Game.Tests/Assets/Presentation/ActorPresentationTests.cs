@@ -45,6 +45,31 @@ public sealed class ActorPresentationTests : CombatWorld
     }
 
     [Fact]
+    public void The_hurt_position_a_bullet_reads_is_the_hurt_bind_points_to_the_bit_with_or_without_a_model()
+    {
+        var (actor, _, _) = Slime();
+        var bare = Actor(EEntityType.EETT_Monster, -2.3f, 0.7f);
+        var present = actor.GetComponent<PresentComponent>()!;
+        var transform = actor.GetComponent<TransformComponent>()!;
+        foreach (var (x, y, degrees, scale) in new[] { (3f, 1f, 0f, 1f), (-1.37f, 2.91f, 33f, 1.7f), (0.1f, -4.2f, 211f, 0.45f) })
+        {
+            transform.SetPosition(x, y, 0f);
+            transform.SetRotation(Vorlanix.Engine.Quaternion.Euler(0f, 0f, degrees));
+            transform.SetScale(scale);
+            foreach (var view in new IActorView[] { present, bare.GetComponent<PresentComponent>()! })
+            {
+                Assert.True(view.TryGetHurtPosition(out var position));
+                Assert.Equal(view.GetBindPos(EBindPosType.EBPT_Hit)!.Value.Position, position);
+            }
+        }
+
+        Assert.NotEqual(transform.Position, PresentService.GetHurtBindPos(present));
+        Platform.EngineObject.DestroyImmediate(present.ActorBindCtl!.Hurt!.SceneObject);
+        Assert.False(present.TryGetHurtPosition(out var gone));
+        Assert.Equal((Vorlanix.Engine.Vector3.zero, (BindPosTrans?)null), (gone, present.GetBindPos(EBindPosType.EBPT_Hit)));
+    }
+
+    [Fact]
     public void Timed_states_take_their_clip_length_the_last_request_of_a_frame_plays_and_death_ends_the_actor_after_its_clip()
     {
         var (actor, fsm, animator) = Slime();
