@@ -25,12 +25,14 @@ public sealed class HudHpBarComponent : BaseComponent, ILateTick
         var manager = HUDTextManager.Instance;
         if (manager is null)
         {
-            // An actor made before the HUD panel exists (a test world, a tool) simply has no bar; said once, not per actor.
+            // An actor made before the HUD panel exists (a test world, a tool) simply has no bar; said once, not per
+            // actor, and as a notice: a warning carries its stack, and resolving a first stack's names costs a native
+            // build some 20 ms in the middle of its first fight.
             var said = Platform.ProcessSlot<NoPanelNotice>.Value;
             if (!said.Logged)
             {
                 said.Logged = true;
-                FLog.Warning("HudHpBarComponent: no HUD panel, actors get no HP bar");
+                FLog.Info("HudHpBarComponent: no HUD panel, actors get no HP bar");
             }
 
             return;
