@@ -59,39 +59,59 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
         }
     }
 
-    public DBSyncPlayerData? DBSyncPlayerData => Find<DBSyncPlayerData>();
+    // The named services as found, kept until a service is added: the fights and the player look some of them
+    // up at every step, where the look-up by type went through the dictionary each time.
+    private DBSyncPlayerData? mKnownDBSyncPlayerData;
+    private PBSyncDataService? mKnownPBSyncDataService;
+    private CurrencyDataService? mKnownCurrencyDataService;
+    private HeroDataService? mKnownHeroDataService;
+    private ItemDataService? mKnownItemDataService;
+    private BattleDataService? mKnownBattleDataService;
+    private TutorialDataService? mKnownTutorialDataService;
+    private ReBornDataService? mKnownReBornDataService;
+    private DiamondAdDataService? mKnownDiamondAdDataService;
+    private MoneyDmg2AdDataService? mKnownMoneyDmg2AdDataService;
+    private MoneyRewardAdDataService? mKnownMoneyRewardAdDataService;
+    private MoneyOfflineAdDataService? mKnownMoneyOfflineAdDataService;
+    private UserFlagValueDataService? mKnownUserFlagValueDataService;
+    private TimeRecordService? mKnownTimeRecordService;
+    private AchievementDataService? mKnownAchievementDataService;
+    private AdDataService? mKnownAdDataService;
+    private GmService? mKnownGmService;
 
-    public PBSyncDataService? PBSyncDataService => Find<PBSyncDataService>();
+    public DBSyncPlayerData? DBSyncPlayerData => Known(ref mKnownDBSyncPlayerData);
 
-    public CurrencyDataService? CurrencyDataService => Find<CurrencyDataService>();
+    public PBSyncDataService? PBSyncDataService => Known(ref mKnownPBSyncDataService);
 
-    public HeroDataService? HeroDataService => Find<HeroDataService>();
+    public CurrencyDataService? CurrencyDataService => Known(ref mKnownCurrencyDataService);
 
-    public ItemDataService? ItemDataService => Find<ItemDataService>();
+    public HeroDataService? HeroDataService => Known(ref mKnownHeroDataService);
 
-    public BattleDataService? BattleDataService => Find<BattleDataService>();
+    public ItemDataService? ItemDataService => Known(ref mKnownItemDataService);
 
-    public TutorialDataService? TutorialDataService => Find<TutorialDataService>();
+    public BattleDataService? BattleDataService => Known(ref mKnownBattleDataService);
 
-    public ReBornDataService? ReBornDataService => Find<ReBornDataService>();
+    public TutorialDataService? TutorialDataService => Known(ref mKnownTutorialDataService);
 
-    public DiamondAdDataService? DiamondAdDataService => Find<DiamondAdDataService>();
+    public ReBornDataService? ReBornDataService => Known(ref mKnownReBornDataService);
 
-    public MoneyDmg2AdDataService? MoneyDmg2AdDataService => Find<MoneyDmg2AdDataService>();
+    public DiamondAdDataService? DiamondAdDataService => Known(ref mKnownDiamondAdDataService);
 
-    public MoneyRewardAdDataService? MoneyRewardAdDataService => Find<MoneyRewardAdDataService>();
+    public MoneyDmg2AdDataService? MoneyDmg2AdDataService => Known(ref mKnownMoneyDmg2AdDataService);
 
-    public MoneyOfflineAdDataService? MoneyOfflineAdDataService => Find<MoneyOfflineAdDataService>();
+    public MoneyRewardAdDataService? MoneyRewardAdDataService => Known(ref mKnownMoneyRewardAdDataService);
 
-    public UserFlagValueDataService? UserFlagValueDataService => Find<UserFlagValueDataService>();
+    public MoneyOfflineAdDataService? MoneyOfflineAdDataService => Known(ref mKnownMoneyOfflineAdDataService);
 
-    public TimeRecordService? TimeRecordService => Find<TimeRecordService>();
+    public UserFlagValueDataService? UserFlagValueDataService => Known(ref mKnownUserFlagValueDataService);
 
-    public AchievementDataService? AchievementDataService => Find<AchievementDataService>();
+    public TimeRecordService? TimeRecordService => Known(ref mKnownTimeRecordService);
 
-    public AdDataService? AdDataService => Find<AdDataService>();
+    public AchievementDataService? AchievementDataService => Known(ref mKnownAchievementDataService);
 
-    public GmService? GmService => Find<GmService>();
+    public AdDataService? AdDataService => Known(ref mKnownAdDataService);
+
+    public GmService? GmService => Known(ref mKnownGmService);
 
     public bool IsInited => mInited;
 
@@ -169,12 +189,39 @@ public sealed class FakeServer : BehaviourSingletonGo<FakeServer>
         where T : Behaviour
         => mServices.TryGetValue(typeof(T), out var service) ? (T)service : null;
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private T? Known<T>(ref T? known)
+        where T : Behaviour
+        => known ??= Find<T>();
+
+    private void ForgetKnown()
+    {
+        mKnownDBSyncPlayerData = null;
+        mKnownPBSyncDataService = null;
+        mKnownCurrencyDataService = null;
+        mKnownHeroDataService = null;
+        mKnownItemDataService = null;
+        mKnownBattleDataService = null;
+        mKnownTutorialDataService = null;
+        mKnownReBornDataService = null;
+        mKnownDiamondAdDataService = null;
+        mKnownMoneyDmg2AdDataService = null;
+        mKnownMoneyRewardAdDataService = null;
+        mKnownMoneyOfflineAdDataService = null;
+        mKnownUserFlagValueDataService = null;
+        mKnownTimeRecordService = null;
+        mKnownAchievementDataService = null;
+        mKnownAdDataService = null;
+        mKnownGmService = null;
+    }
+
     internal T AddService<T>()
         where T : Behaviour, IFakeServerService, new()
     {
         var service = SceneObject.GetOrAddComponent<T>();
         service.FakeServer = this;
         mServices[typeof(T)] = service;
+        ForgetKnown();
         return service;
     }
 

@@ -18,6 +18,10 @@ public sealed class ManagerMan : Singleton<ManagerMan>
     // Beside each manager, the ticks its type leaves to the base (which then only moves a boot-loading manager on):
     // a frame's three fan-outs call only the managers with work in them, once no manager is boot-loading.
     private readonly List<Ticks> mIdle = new();
+
+    // Beside each manager, its three tick hooks bound once: the managers are of many types, so a call through the
+    // interface went by the runtime's polymorphic look-up at every manager of every fan-out, three times a frame.
+    private readonly List<(Action<float> Tick, Action<float> FixedTick, Action<float> LateTick)> mTicks = new();
     private bool mMayBootLoad = true;
     private static readonly ConcurrentDictionary<Type, Ticks> sIdleOf = new();
     private readonly Dictionary<Type, IManager> mManagerMap = new();
@@ -37,6 +41,7 @@ public sealed class ManagerMan : Singleton<ManagerMan>
 
         managers.Add(manager);
         mIdle.Add(IdleOf(manager.GetType()));
+        mTicks.Add((manager.Tick, manager.FixedTick, manager.LateTick));
         mMayBootLoad = true;
         mManagerMap[manager.GetType()] = manager;
     }
@@ -53,6 +58,7 @@ public sealed class ManagerMan : Singleton<ManagerMan>
         {
             managers.RemoveAt(at);
             mIdle.RemoveAt(at);
+            mTicks.RemoveAt(at);
         }
 
         mManagerMap.Remove(manager.GetType());
@@ -106,7 +112,7 @@ public sealed class ManagerMan : Singleton<ManagerMan>
             var m = managers[i];
             try
             {
-                m.Tick(deltaTime);
+                mTicks[i].Tick(deltaTime);
             }
             catch (Exception e)
             {
@@ -198,7 +204,7 @@ public sealed class ManagerMan : Singleton<ManagerMan>
             var m = managers[i];
             try
             {
-                m.FixedTick(deltaTime);
+                mTicks[i].FixedTick(deltaTime);
             }
             catch (Exception e)
             {
@@ -222,7 +228,7 @@ public sealed class ManagerMan : Singleton<ManagerMan>
             var m = managers[i];
             try
             {
-                m.LateTick(deltaTime);
+                mTicks[i].LateTick(deltaTime);
             }
             catch (Exception e)
             {

@@ -347,6 +347,13 @@ public sealed class EventSystem
 
     private static void ClearHover(PointerEventData data)
     {
+        // Called every frame while events are off (a run nobody watches): nothing hovered is nothing to do.
+        if (data.Hovered.Count == 0)
+        {
+            data.PointerEnter = null;
+            return;
+        }
+
         foreach (var h in data.Hovered.ToArray())
         {
             ExecuteEvents.Execute(h, data, ExecuteEvents.PointerExit);

@@ -177,6 +177,29 @@ public sealed class ManagerTests : KernelFixture
         Assert.Throws<KeyNotFoundException>(() => man.GetManager(typeof(string)));
     }
 
+    [Fact]
+    public void After_an_unregistration_each_manager_left_gets_its_own_three_ticks()
+    {
+        var man = ManagerMan.Instance;
+        var a = new Probe { Name = "a" };
+        var gone = new Probe { Name = "gone" };
+        var c = new Probe { Name = "c" };
+        man.RegisterManager(a);
+        man.RegisterManager(new Quiet());
+        man.RegisterManager(gone);
+        man.RegisterManager(c);
+        man.UnregisterManager(gone);
+
+        man.Tick(0);
+        man.FixedTick(0.02f);
+        man.LateTick(0);
+
+        string[] ticks = ["OnTick", "OnFixedTick:UNINIT", "OnLateTick"];
+        Assert.Equal(ticks, a.Calls);
+        Assert.Equal(ticks, c.Calls);
+        Assert.Empty(gone.Calls);
+    }
+
     [Theory]
     [InlineData("OnInit")]
     [InlineData("OnTick")]

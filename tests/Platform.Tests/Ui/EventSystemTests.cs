@@ -72,6 +72,24 @@ public sealed class EventSystemTests
         Assert.Equal(new[] { "enter", "down", "init", "up", "click:Left" }, rec.Log);
     }
 
+    [Fact]
+    public void Turning_events_off_exits_what_is_hovered_once_and_turning_them_on_enters_it_again()
+    {
+        using var ui = new UiFixture();
+        var box = ui.Box("box", 100, 100, 400, 400);
+        var rec = box.AddComponent<Recorder>();
+        ui.MoveTo(200, 200);
+        Assert.Equal(new[] { "enter" }, rec.Log);
+
+        ui.Events.Enabled = false;
+        ui.Frame(3);
+        Assert.Equal(new[] { "enter", "exit" }, rec.Log);
+
+        ui.Events.Enabled = true;
+        ui.Frame();
+        Assert.Equal(new[] { "enter", "exit", "enter" }, rec.Log);
+    }
+
     [Theory]
     [InlineData("released elsewhere", false)]
     [InlineData("dragged and back", false)]
