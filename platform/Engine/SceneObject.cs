@@ -143,6 +143,7 @@ public sealed class SceneObject : EngineObject
 
         if (mParent is not null)
         {
+            Transform.AncestorsSeeMove();
             RemoveByReference(mParent.mChildren, this);
         }
         else
@@ -530,6 +531,7 @@ public sealed class SceneObject : EngineObject
         TearDown();
         if (mParent is not null)
         {
+            Transform.AncestorsSeeMove();
             RemoveByReference(mParent.mChildren, this);
             mParent = null;
         }
