@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Platform;
 using Tamrisk;
 using Vorlanix.FakeServer;
@@ -194,6 +195,8 @@ public static class GameComposition
     }
 
     /// <summary>The protocol-buffers classes of the client's protocol and of the local server, records left out.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     public static IReadOnlyList<Type> MessageClasses()
     {
         var records = Tamrisk.Common.Config.RecordTypeRegistry.Types.ToHashSet();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -373,6 +374,7 @@ public static class TesselExtensions
     public static bool IsSelfNull(this Behaviour? behaviour) => EngineObject.IsNullOrDestroyed(behaviour);
 
     /// <summary>Calls the behaviour's parameterless method of that name after <paramref name="time"/> seconds of game time.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     public static bool SafeInvoke(this Behaviour? behaviour, string methodName, float time)
     {
         if (EngineObject.IsNullOrDestroyed(behaviour))

@@ -290,6 +290,8 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
     }
 
     /// <summary>A record read from XML text; nothing when the document's root is another type. Parse errors pass to the caller.</summary>
+    [System.Diagnostics.CodeAnalysis.RequiresUnreferencedCode("Reads through the framework's XML serializer, which builds its reader at run time; the game's start never calls it.")]
+    [System.Diagnostics.CodeAnalysis.RequiresDynamicCode("Reads through the framework's XML serializer, which builds its reader at run time; the game's start never calls it.")]
     public T? GetXmlByStringText<T>(string text)
         where T : class
     {

@@ -155,7 +155,7 @@ public sealed class UIDebugPopPanel : ScreenPanel
         GmCommandData? command;
         try
         {
-            command = JsonSerializer.Deserialize<GmCommandData>(input);
+            command = JsonSerializer.Deserialize(input, GmCommandJson.Default.GmCommandData);
         }
         catch (JsonException e)
         {

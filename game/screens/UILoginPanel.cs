@@ -1,5 +1,5 @@
 using System.Collections;
-using System.Text.Json;
+using System.Text.Json.Nodes;
 using ClientEvent;
 using Platform;
 using Platform.Ui;
@@ -187,7 +187,8 @@ public sealed class UILoginPanel : ScreenPanel
     };
 
     // The store's access token and key stay out of the log, and the account ids are masked as everywhere else.
-    private static string Describe(UserSdkDataInfo info) => JsonSerializer.Serialize(new Dictionary<string, object>
+    // Built as a node rather than serialised from a dictionary of objects, which needs reflection a native build lacks.
+    private static string Describe(UserSdkDataInfo info) => new JsonObject
     {
         ["name"] = info.name,
         ["avatar"] = info.avatar,
@@ -195,5 +196,5 @@ public sealed class UILoginPanel : ScreenPanel
         ["unionid"] = SecretText.Mask(info.unionid),
         ["email"] = info.email,
         ["emailVerified"] = info.emailVerified,
-    });
+    }.ToJsonString();
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -155,6 +156,8 @@ public sealed class PanelTemplateBuilder : IPanelTemplateBuilder
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     private void AddComponent(string template, string where, SceneObject go, JsonElement c, List<(Component, PropertyInfo, string, string)> pending)
     {
         var typeName = c.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString()! : "";
@@ -185,6 +188,7 @@ public sealed class PanelTemplateBuilder : IPanelTemplateBuilder
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     private Type? FindType(string name)
     {
         if (mTypes.TryGetValue(name, out var known))

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Platform;
 using Platform.Ui;
@@ -242,6 +243,7 @@ public sealed class UIManager : Manager<UIManager>
         return canvas?.Transform;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     private IUIBehaviour? GetOrAddUIBehavior(ConfUIPanelInfo? config, SceneObject? go)
     {
         if (config is null || EngineObject.IsNullOrDestroyed(go))
@@ -267,6 +269,7 @@ public sealed class UIManager : Manager<UIManager>
         return (IUIBehaviour)go.AddComponent(type);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     private Type? FindBehaviourType(string name)
     {
         if (mBehaviourTypes.TryGetValue(name, out var registered))
@@ -300,6 +303,7 @@ public sealed class UIManager : Manager<UIManager>
         return null;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     private static bool IsPanelBehaviour(Type type) =>
         typeof(Component).IsAssignableFrom(type) && typeof(IUIBehaviour).IsAssignableFrom(type) && !type.IsAbstract
         && type.GetConstructor(BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes) is not null;

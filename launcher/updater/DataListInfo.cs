@@ -1,13 +1,12 @@
 using System.Text.Json;
 using Platform;
+using Vorlanix;
 
 namespace Tamrisk;
 
 /// <summary>A file list ({"FileList":[...]}) and the comparisons the updater makes between two of them.</summary>
 public sealed class DataListInfo
 {
-    private static readonly JsonSerializerOptions sJson = new() { WriteIndented = false };
-
     public DataListInfo()
     {
         PlatformLog.Error("----new DataListInfo");
@@ -16,9 +15,9 @@ public sealed class DataListInfo
     public List<DataInfo> FileList { get; set; } = new();
 
     public static DataListInfo Parse(string text) =>
-        JsonSerializer.Deserialize<DataListInfo>(text, sJson) ?? throw new JsonException("the file list is empty");
+        JsonSerializer.Deserialize(text, UpdaterJson.Default.DataListInfo) ?? throw new JsonException("the file list is empty");
 
-    public string ToJson() => JsonSerializer.Serialize(this, sJson);
+    public string ToJson() => JsonSerializer.Serialize(this, UpdaterJson.Default.DataListInfo);
 
     public DataInfo? GetDataInfo(string dataPath) => GetDataInfo(dataPath, FileList);
 

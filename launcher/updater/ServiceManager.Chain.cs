@@ -69,7 +69,7 @@ public sealed partial class ServiceManager
 
     private static bool Failed(string? text) => string.IsNullOrEmpty(text) || text.Contains("[error]", StringComparison.Ordinal);
 
-    private static T? TryParse<T>(string text) where T : class
+    private static T? TryParse<T>(string text) where T : class, new()
     {
         try
         {
@@ -146,7 +146,7 @@ public sealed partial class ServiceManager
         }
 
         mSrvDataPath = string.Empty;
-        LastRequestBody = JsonSerializer.Serialize(new RequestMessage { platform = mADIDConfg.CHID, channel = mADIDConfg.AgentID });
+        LastRequestBody = JsonSerializer.Serialize(new RequestMessage { platform = mADIDConfg.CHID, channel = mADIDConfg.AgentID }, UpdaterJson.Default.RequestMessage);
         HttpManager.Request(mSrvListSetting.UpdateControlUrl, LastRequestBody, (ok, text) => OnUpdateJasonReponse(ok ? text : "[error]"));
     }
 
@@ -161,7 +161,7 @@ public sealed partial class ServiceManager
         ResponseMessage? response;
         try
         {
-            response = JsonSerializer.Deserialize<ResponseMessage>(xmlText!);
+            response = JsonSerializer.Deserialize(xmlText!, UpdaterJson.Default.ResponseMessage);
         }
         catch (JsonException e)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using System.Xml;
@@ -9,6 +10,9 @@ namespace Vorlanix;
 /// <summary>Reads and writes the older updater's XML records by element and attribute names.</summary>
 public static class XmlConfigManager
 {
+    // The game never writes these documents; the writer is for the tools and the tests.
+    private const string WriterNote = "Writes through the framework's XML serializer, which builds its writer at run time.";
+
     private static readonly byte[] sBom = { 0xEF, 0xBB, 0xBF };
 
     public static string? GetUTF8String(byte[]? buffer)
@@ -27,31 +31,30 @@ public static class XmlConfigManager
         return Encoding.UTF8.GetString(buffer);
     }
 
-    /// <summary>The record the text holds, or null when the document is of another type; parse failures reach the caller.</summary>
-    public static T? GetXmlByStringText<T>(string text) where T : class
+    /// <summary>
+    /// The record the text holds, or null when the document is of another type; parse failures reach the caller.
+    /// Read through the class's written shape (<see cref="UpdaterXmlShapes"/>), so nothing is built at run time.
+    /// </summary>
+    public static T? GetXmlByStringText<T>(string text) where T : class, new()
     {
+        var shape = UpdaterXmlShapes.Of<T>();
         var clean = GetUTF8String(Encoding.UTF8.GetBytes(text)) ?? string.Empty;
-        var serializer = new XmlSerializer(typeof(T));
-        using var reader = XmlReader.Create(new StringReader(clean), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
-        if (!serializer.CanDeserialize(reader))
-        {
-            return null;
-        }
-
-        return serializer.Deserialize(reader) as T;
+        using var reader = XmlReader.Create(new StringReader(clean), ReaderSettings());
+        return shape.CanRead(reader) ? shape.Read(reader) : null;
     }
 
-    public static T? GetXmlByArrayByte<T>(byte[]? buffer) where T : class =>
+    public static T? GetXmlByArrayByte<T>(byte[]? buffer) where T : class, new() =>
         buffer is null ? null : GetXmlByStringText<T>(GetUTF8String(buffer) ?? string.Empty);
 
     /// <summary>The record in the file, or null after a log line naming the place of the fault; it never throws.</summary>
-    public static T? GetXmlFromFile<T>(string filePath) where T : class
+    public static T? GetXmlFromFile<T>(string filePath) where T : class, new()
     {
+        var shape = UpdaterXmlShapes.Of<T>();
         try
         {
             using var stream = File.OpenRead(filePath);
-            using var reader = XmlReader.Create(stream, new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
-            return new XmlSerializer(typeof(T)).Deserialize(reader) as T;
+            using var reader = XmlReader.Create(stream, ReaderSettings());
+            return shape.Read(reader);
         }
         catch (Exception e)
         {
@@ -62,6 +65,11 @@ public static class XmlConfigManager
         }
     }
 
+    // Documents come from outside: no DTDs and no external entities.
+    private static XmlReaderSettings ReaderSettings() => new() { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+
+    [RequiresUnreferencedCode(WriterNote)]
+    [RequiresDynamicCode(WriterNote)]
     public static string WriteToXmlString(object obj)
     {
         try
@@ -77,6 +85,8 @@ public static class XmlConfigManager
         }
     }
 
+    [RequiresUnreferencedCode(WriterNote)]
+    [RequiresDynamicCode(WriterNote)]
     public static void SaveToXmlFile(object obj, string fileName)
     {
         try
@@ -90,6 +100,8 @@ public static class XmlConfigManager
         }
     }
 
+    [RequiresUnreferencedCode(WriterNote)]
+    [RequiresDynamicCode(WriterNote)]
     private static void Write(object obj, Stream stream)
     {
         var names = new XmlSerializerNamespaces();

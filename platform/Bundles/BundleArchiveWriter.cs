@@ -1,5 +1,6 @@
 using System.IO.Compression;
-using System.Text.Json;
+using System.Text;
+using System.Text.Json.Nodes;
 
 namespace Platform.Bundles;
 
@@ -26,7 +27,7 @@ public static class BundleArchiveWriter
         using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write))
         using (var zip = new ZipArchive(fs, ZipArchiveMode.Create))
         {
-            WriteEntry(zip, BundleArchive.HeaderEntry, JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, object> { ["format"] = BundleArchive.FormatVersion, ["name"] = bundleName }));
+            WriteEntry(zip, BundleArchive.HeaderEntry, Encoding.UTF8.GetBytes(new JsonObject { ["format"] = BundleArchive.FormatVersion, ["name"] = bundleName }.ToJsonString()));
             foreach (var (name, bytes) in sorted)
             {
                 if (name.Length == 0 || name == BundleArchive.HeaderEntry || name != name.ToLowerInvariant())

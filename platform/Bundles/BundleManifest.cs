@@ -7,12 +7,11 @@ namespace Platform.Bundles;
 /// Which bundle depends directly on which, with each bundle's size and digest: the one asset of the manifest
 /// bundle (named like the root folder), stored as JSON.
 /// </summary>
-public sealed class BundleManifest
+public sealed partial class BundleManifest
 {
     /// <summary>The manifest's asset name inside the manifest bundle.</summary>
     public const string AssetName = "AssetBundleManifest";
 
-    private static readonly JsonSerializerOptions sJson = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     private readonly Dictionary<string, BundleManifestEntry> mEntries = new(StringComparer.Ordinal);
 
@@ -33,7 +32,7 @@ public sealed class BundleManifest
     {
         try
         {
-            var file = JsonSerializer.Deserialize<ManifestFile>(json, sJson) ?? throw new BundleFormatException($"{source}: the manifest is empty");
+            var file = JsonSerializer.Deserialize(json, ManifestJson.Default.ManifestFile) ?? throw new BundleFormatException($"{source}: the manifest is empty");
             if (file.Bundles is null)
             {
                 throw new BundleFormatException($"{source}: the manifest has no bundle list");
@@ -57,7 +56,7 @@ public sealed class BundleManifest
 
     public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(
         new ManifestFile { Bundles = mEntries.Values.OrderBy(static e => e.Name, StringComparer.Ordinal).Select(static e => new ManifestBundle { Name = e.Name, Dependencies = e.Dependencies.ToArray(), Size = e.Size, Md5 = e.Md5 }).ToArray() },
-        sJson);
+        ManifestJson.Default.ManifestFile);
 
     public bool Contains(string bundle) => mEntries.ContainsKey(bundle);
 
@@ -92,6 +91,11 @@ public sealed class BundleManifest
 
         return order.ToArray();
     }
+
+    // Written at build time, so a native build reads and writes the manifest without reflection.
+    [JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+    [JsonSerializable(typeof(ManifestFile))]
+    private sealed partial class ManifestJson : JsonSerializerContext;
 
     private sealed class ManifestFile
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 
 namespace Platform;
@@ -159,6 +160,7 @@ public abstract class Behaviour : Component
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     private Routine? StartNamed(string methodName, bool hasValue, object? value)
     {
         ArgumentException.ThrowIfNullOrEmpty(methodName);

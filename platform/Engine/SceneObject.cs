@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Platform;
 
 /// <summary>
@@ -222,7 +223,7 @@ public sealed class SceneObject : EngineObject
     public T AddComponent<T>() where T : Component, new() => (T)Attach(new T());
 
     /// <summary>Adds a component by type, for registries that create behaviours by name.</summary>
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || typeof(Transform).IsAssignableFrom(type))
@@ -230,7 +231,10 @@ public sealed class SceneObject : EngineObject
             throw new ArgumentException($"{type.FullName} is not a component that can be added.", nameof(type));
         }
 
-        return Attach((Component)Activator.CreateInstance(type)!);
+        // Through the constructor's reflection record rather than the activator: a native build keeps the record for
+        // every type of the game's assemblies, while the activator only knows the types the compiler saw made.
+        var constructor = type.GetConstructor(Type.EmptyTypes) ?? throw new MissingMethodException($"No parameterless constructor defined for type '{type.FullName}'.");
+        return Attach((Component)constructor.Invoke(null));
     }
 
     private Component Attach(Component component)

@@ -89,7 +89,7 @@ public static class GDebug
             return string.Empty;
         }
 
-        return string.Format(CultureInfo.InvariantCulture, "{0} {1}:{2}", frame.GetMethod()?.Name, Path.GetFileName(frame.GetFileName()), frame.GetFileLineNumber());
+        return string.Format(CultureInfo.InvariantCulture, "{0} {1}:{2}", DiagnosticMethodInfo.Create(frame)?.Name, Path.GetFileName(frame.GetFileName()), frame.GetFileLineNumber());
     }
 
     public static string FormatException(Exception exception, bool withStack)
@@ -114,6 +114,8 @@ public static class GDebug
 
     public static string FormatStack(Exception exception) => FormatStack(new StackTrace(exception, true));
 
+    // A native build may not keep a frame's method record; such a frame prints as an unknown method.
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "A frame without its method record is printed as unknown.")]
     public static string FormatStack(StackTrace stackTrace)
     {
         var sb = new StringBuilder();

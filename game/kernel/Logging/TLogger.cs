@@ -183,13 +183,14 @@ public sealed class TLogger : Singleton<TLogger>
     {
         foreach (var frame in trace.GetFrames())
         {
-            var method = frame.GetMethod();
+            // Read from the frame's diagnostic name rather than its reflection method, which a native build does not keep.
+            var method = DiagnosticMethodInfo.Create(frame);
             if (method is null)
             {
                 continue;
             }
 
-            sb.Append('[').Append(method.DeclaringType?.FullName).Append("::").Append(method.Name).Append('\n');
+            sb.Append('[').Append(method.DeclaringTypeName).Append("::").Append(method.Name).Append('\n');
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections.Concurrent;
 using System.Reflection;
 using Common;
@@ -180,6 +181,7 @@ public sealed class ManagerMan : Singleton<ManagerMan>
 
     private static bool IsManagerBase(Type? type) => type is { IsGenericType: true } && type.GetGenericTypeDefinition() == typeof(Manager<>);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     private static bool LeftToBase(Type type, string hook) =>
         type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(float)])?.DeclaringType is { } declarer && IsManagerBase(declarer);
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Tamrisk;
 
 /// <summary>Null-safe and bounds-safe list helpers.</summary>
@@ -69,14 +70,13 @@ public static class ExtendList
     }
 
     /// <summary>A newly made element for types that can be made without arguments; default otherwise.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2090", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     internal static T MakeDefault<T>()
     {
         var t = typeof(T);
-        if (t.IsValueType || t.GetConstructor(Type.EmptyTypes) is null || t.IsAbstract)
-        {
-            return default!;
-        }
-
-        return (T)Activator.CreateInstance(t)!;
+        var constructor = t.IsValueType || t.IsAbstract ? null : t.GetConstructor(Type.EmptyTypes);
+        // The constructor's reflection record rather than the activator: a native build keeps the record for the
+        // game's own types but the activator only knows the types the compiler saw made.
+        return constructor is null ? default! : (T)constructor.Invoke(null);
     }
 }

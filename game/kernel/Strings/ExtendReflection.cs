@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tamrisk;
@@ -7,6 +8,7 @@ public static class ExtendReflection
 {
     private const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     public static T? GetValueEx<T>(object? obj, string name) where T : class
     {
         if (obj is null)
@@ -51,12 +53,14 @@ public static class ExtendReflection
         };
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     public static T? GetFieldEx<T>(object? obj, string name) where T : class
     {
         var field = obj?.GetType().GetField(name, Public);
         return field is not null && typeof(T).IsAssignableFrom(field.FieldType) ? field.GetValue(obj) as T : null;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     public static bool HasFieldEx<T>(object? obj, string name)
     {
         var field = obj?.GetType().GetField(name, Public);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections.Concurrent;
 
 namespace Tamrisk;
@@ -15,5 +16,6 @@ public static class ExtendType
 
     public static string GetAssemblyQualifiedNameEx(this Type? type) => type is null ? string.Empty : Item(type).assemblyQualifiedName;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     public static bool IsStaticClassEx(this Type? type) => type is not null && type.IsAbstract && type.IsSealed && type.GetConstructor(Type.EmptyTypes) is null;
 }

@@ -139,7 +139,7 @@ public sealed class TimeStampComponent : BaseComponent, IFixedTick
 
         try
         {
-            var resp = JsonUtil.Parse<TimeStampResp>(body ?? string.Empty);
+            var resp = JsonUtil.Parse(body ?? string.Empty, NetJson.Default.TimeStampResp);
             if (resp?.data is not { } data)
             {
                 return;

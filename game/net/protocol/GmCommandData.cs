@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Vorlanix;
 
@@ -15,7 +16,7 @@ public sealed class GmCommandData
 
     public static GmCommandData Create() => new();
 
-    public string ToJson() => JsonSerializer.Serialize(this);
+    public string ToJson() => JsonSerializer.Serialize(this, GmCommandJson.Default.GmCommandData);
 
     /// <summary>The command in the text; nothing for empty text or text that is not such a command.</summary>
     public static GmCommandData? ParseJson(string? json)
@@ -27,7 +28,7 @@ public sealed class GmCommandData
 
         try
         {
-            return JsonSerializer.Deserialize<GmCommandData>(json);
+            return JsonSerializer.Deserialize(json, GmCommandJson.Default.GmCommandData);
         }
         catch (JsonException)
         {
@@ -35,3 +36,7 @@ public sealed class GmCommandData
         }
     }
 }
+
+/// <summary>The command's JSON coder, written at build time so a native build needs no reflection for it.</summary>
+[JsonSerializable(typeof(GmCommandData))]
+internal sealed partial class GmCommandJson : JsonSerializerContext;

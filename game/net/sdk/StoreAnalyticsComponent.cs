@@ -39,7 +39,7 @@ public sealed class StoreAnalyticsComponent : BaseComponent
         try
         {
             FillBaseTrackData(data);
-            TrackEvent(eventName, JsonUtil.Stringify(data) ?? "{}");
+            TrackEvent(eventName, JsonUtil.Stringify(data, NetJson.Default) ?? "{}");
         }
         catch (Exception e)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Platform;
 using N = System.Numerics;
 
@@ -39,7 +40,7 @@ public static class EngineExtension
 
     public static T GetOrAddComponent<T>(this SceneObject sceneObject) where T : Component, new() => sceneObject.GetOrAddComponent<T>();
 
-    public static Component GetOrAddComponent(this SceneObject sceneObject, Type type)
+    public static Component GetOrAddComponent(this SceneObject sceneObject, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         foreach (var c in sceneObject.Components)
         {

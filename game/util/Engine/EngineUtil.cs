@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.RegularExpressions;
 using Platform;
 using N = System.Numerics;
@@ -13,7 +14,7 @@ public static class EngineUtil
     public static T? AddBehaviour<T>(SceneObject? go) where T : Component, new() =>
         EngineObject.IsNullOrDestroyed(go) ? null : go!.GetOrAddComponent<T>();
 
-    public static Component? AddBehaviour(Type type, SceneObject? go) =>
+    public static Component? AddBehaviour([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type, SceneObject? go) =>
         EngineObject.IsNullOrDestroyed(go) ? null : go!.GetOrAddComponent(type);
 
     public static void RmvBehaviour<T>(SceneObject? go) where T : Component => RmvBehaviour(typeof(T), go);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Platform;
 
 namespace Tamrisk;
@@ -12,6 +13,8 @@ public static class Helper
     /// Without a type name: the custom helper itself (index 0 or less, when it lives in a scene) or a copy of it.
     /// With one: a new object carrying a component of that type, which must be a T. Failures log a warning.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     public static T? CreateHelper<T>(string? helperTypeName, T? customHelper, int index) where T : Component
     {
         if (string.IsNullOrEmpty(helperTypeName))

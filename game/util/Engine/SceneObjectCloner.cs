@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Reflection;
 using Platform;
@@ -55,10 +56,11 @@ public static class SceneObjectCloner
         return copy;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     private static SceneObject CopyNode(SceneObject src, SceneObject? parent, Dictionary<object, object> map, List<(SceneObject, SceneObject)> pairs, bool isRoot)
     {
         var transformType = src.Transform.GetType();
-        var dst = new SceneObject(src.Name, parent, () => (Transform)Activator.CreateInstance(transformType)!);
+        var dst = new SceneObject(src.Name, parent, () => (Transform)New(transformType));
         if (isRoot || !src.ActiveSelf)
         {
             // The root stays inactive until everything is copied, so no component wakes up half set.
@@ -119,10 +121,10 @@ public static class SceneObjectCloner
                 switch (member)
                 {
                     case PropertyInfo p:
-                        p.SetValue(dst, Remap(p.GetValue(src), map));
+                        p.SetValue(dst, Remap(p.GetValue(src), map, p.GetValue(dst)));
                         break;
                     case FieldInfo f:
-                        f.SetValue(dst, Remap(f.GetValue(src), map));
+                        f.SetValue(dst, Remap(f.GetValue(src), map, f.GetValue(dst)));
                         break;
                 }
             }
@@ -133,7 +135,8 @@ public static class SceneObjectCloner
         }
     }
 
-    private static object? Remap(object? value, Dictionary<object, object> map)
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
+    private static object? Remap(object? value, Dictionary<object, object> map, object? own = null)
     {
         if (value is null)
         {
@@ -148,7 +151,19 @@ public static class SceneObjectCloner
         var type = value.GetType();
         if (value is IList list && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+            // The copy's own list, when its constructor made one, is filled rather than a new one made: a native
+            // build cannot make a list of a type it never saw made.
+            IList copy;
+            if (own is IList ownList && own.GetType() == type && !ReferenceEquals(own, value) && !map.ContainsKey(own))
+            {
+                ownList.Clear();
+                copy = ownList;
+            }
+            else
+            {
+                copy = (IList)Activator.CreateInstance(type, list.Count)!;
+            }
+
             foreach (var item in list)
             {
                 copy.Add(RemapEntry(Remap(item, map), map));
@@ -163,6 +178,8 @@ public static class SceneObjectCloner
     // A listed plain record (a template's named references, say) that points into the copied tree is copied
     // too, so the copy's entries name the copy's parts and not the template's. Records that point elsewhere stay
     // shared, as any outside reference does.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     private static object? RemapEntry(object? item, Dictionary<object, object> map)
     {
         if (item is null or string or EngineObject || map.ContainsKey(item))
@@ -193,12 +210,19 @@ public static class SceneObjectCloner
             return item;
         }
 
-        var copy = Activator.CreateInstance(type)!;
+        var copy = New(type);
         map[item] = copy;
         CopyMembers(item, copy, map);
         return copy;
     }
 
+    // Through the constructor's reflection record, which a native build keeps for the game's own types, rather than
+    // the activator, which only knows the types the compiler saw made.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
+    private static object New(Type type) =>
+        (type.GetConstructor(Type.EmptyTypes) ?? throw new MissingMethodException($"No parameterless constructor defined for type '{type.FullName}'.")).Invoke(null);
+
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     private static MemberInfo[] MembersOf(Type type)
     {
         if (sMembers.TryGetValue(type, out var cached))

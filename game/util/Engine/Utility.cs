@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Tamrisk;
 
 public static class Utility
@@ -15,6 +16,7 @@ public static class Utility
         /// The type of that name: as given, else qualified with each loaded assembly in turn. A name that resolves
         /// to nothing is not remembered, so code loaded later can still be found.
         /// </summary>
+        [UnconditionalSuppressMessage("Trimming", "IL2057", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
         public static Type? GetType(string? typeName)
         {
             if (string.IsNullOrEmpty(typeName))

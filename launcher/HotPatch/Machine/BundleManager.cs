@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Text.Json.Nodes;
 using Platform;
@@ -201,6 +202,8 @@ public sealed partial class BundleManager : SingletonBehaviour<BundleManager>
 
     private SceneManager? mScenes;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2077", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     public override void InitMgr()
     {
         Statics.Machine = this;

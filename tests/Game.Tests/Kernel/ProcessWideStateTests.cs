@@ -150,9 +150,10 @@ public sealed partial class ProcessWideStateTests
         {
             if (type.IsValueType || type == typeof(string) || type == typeof(object) || type == typeof(Lock) || typeof(MemberInfo).IsAssignableFrom(type)
                 || typeof(Delegate).IsAssignableFrom(type) || typeof(Encoding).IsAssignableFrom(type) || typeof(Regex).IsAssignableFrom(type)
-                || type == typeof(JsonSerializerOptions))
+                || type == typeof(JsonSerializerOptions) || typeof(System.Text.Json.Serialization.JsonSerializerContext).IsAssignableFrom(type))
             {
-                // Options become read-only at their first use; an object of its own is a lock or a marker, as a Lock is a lock.
+                // Options become read-only at their first use, and a build-time JSON context is its options and the
+                // coders made from them; an object of its own is a lock or a marker, as a Lock is a lock.
                 return true;
             }
 
