@@ -24,9 +24,9 @@ public sealed class EntityManager : Manager<EntityManager>
     // The same pools by the component type's number, so taking a component from its pool looks no type up.
     private TypeInfo?[] mTypeInfoByIndex = new TypeInfo?[128];
 
-    // The types in use in pass order (by priority, then by when their first component was made), held directly
-    // so a pass looks nothing up.
-    private readonly List<TypeInfo> mPassTypes = new(128);
+    // Per pass, the types in use that have it, in pass order (by priority, then by when their first component was
+    // made), held directly so a pass looks nothing up and visits no type that has nothing for it.
+    private readonly List<TypeInfo>[] mPassTypes = [new(64), new(64), new(64), new(8)];
     // The registered entities by id: a bucket per id's low bits, chained through the entities themselves. Ids
     // count up, so the live ones spread over the buckets and a lookup is one array read and a compare, and a
     // registration or an unregistration a link or an unlink, with nothing allocated once the table has grown.
@@ -670,8 +670,14 @@ public sealed class EntityManager : Manager<EntityManager>
         var info = new TypeInfo(type, mTypeInfos.Count);
         mTypeInfos[type] = info;
         mComponentPools[type] = info.Items;
-        mPassTypes.Add(info);
-        mPassTypes.Sort(ComparePassTypes);
+        for (var pass = 0; pass < mPassTypes.Length; pass++)
+        {
+            if (info.Takes((Pass)pass))
+            {
+                mPassTypes[pass].Add(info);
+                mPassTypes[pass].Sort(ComparePassTypes);
+            }
+        }
 
         mPassTypesStale = true;
         return info;
@@ -692,7 +698,11 @@ public sealed class EntityManager : Manager<EntityManager>
             info.Clear();
         }
 
-        mPassTypes.Clear();
+        foreach (var types in mPassTypes)
+        {
+            types.Clear();
+        }
+
         mPassTypesStale = true;
         mComponentPools.Clear();
         mTypeInfos.Clear();
@@ -756,10 +766,11 @@ public sealed class EntityManager : Manager<EntityManager>
     {
         mPassTypesStale = false;
         var watched = BattleViews.Watched;
-        for (var t = 0; t < mPassTypes.Count; t++)
+        var types = mPassTypes[(int)pass];
+        for (var t = 0; t < types.Count; t++)
         {
-            var info = mPassTypes[t];
-            if (!info.Takes(pass) || (info.ShownOnly && !watched))
+            var info = types[t];
+            if (info.ShownOnly && !watched)
             {
                 continue;
             }
@@ -789,7 +800,7 @@ public sealed class EntityManager : Manager<EntityManager>
             {
                 // Types that sorted in before this one wait for the next pass; the ones after it still come.
                 mPassTypesStale = false;
-                t = mPassTypes.IndexOf(info);
+                t = types.IndexOf(info);
             }
         }
     }

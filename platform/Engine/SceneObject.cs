@@ -144,6 +144,7 @@ public sealed class SceneObject : EngineObject
 
         if (mParent is not null)
         {
+            Transform.AncestorsSeeMove();
             RemoveByReference(mParent.mChildren, this);
         }
         else
@@ -534,6 +535,7 @@ public sealed class SceneObject : EngineObject
         TearDown();
         if (mParent is not null)
         {
+            Transform.AncestorsSeeMove();
             RemoveByReference(mParent.mChildren, this);
             mParent = null;
         }

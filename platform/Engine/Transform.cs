@@ -19,22 +19,31 @@ public class Transform : Component
     /// </summary>
     public long PoseVersion => mPoseVersion;
 
+    private long mTreeVersion;
+
+    /// <summary>
+    /// Moves on at every change of the local pose or the parent of any transform below this one (not of this
+    /// one itself), so whatever was worked out from a chain of links under it still holds while this number
+    /// does: one read in place of one per link.
+    /// </summary>
+    public long TreeVersion => mTreeVersion;
+
     public Vector3 LocalPosition
     {
         get => mLocalPosition;
-        set { mLocalPosition = value; mPoseVersion++; OnPoseChanged(); }
+        set { mLocalPosition = value; Moved(); OnPoseChanged(); }
     }
 
     public Quaternion LocalRotation
     {
         get => mLocalRotation;
-        set { mLocalRotation = Quaternion.Normalize(value); mPoseVersion++; OnPoseChanged(); }
+        set { mLocalRotation = Quaternion.Normalize(value); Moved(); OnPoseChanged(); }
     }
 
     public Vector3 LocalScale
     {
         get => mLocalScale;
-        set { mLocalScale = value; mPoseVersion++; OnPoseChanged(); }
+        set { mLocalScale = value; Moved(); OnPoseChanged(); }
     }
 
     public Transform? Parent => SceneObject.Parent?.Transform;
@@ -126,7 +135,22 @@ public class Transform : Component
     {
     }
 
-    internal void ParentMoved() => mPoseVersion++;
+    internal void ParentMoved() => Moved();
+
+    private void Moved()
+    {
+        mPoseVersion++;
+        AncestorsSeeMove();
+    }
+
+    /// <summary>Tells every ancestor that something below it moved; also called before leaving a parent.</summary>
+    internal void AncestorsSeeMove()
+    {
+        for (var p = Owner?.Parent; p is not null; p = p.Parent)
+        {
+            p.Transform.mTreeVersion++;
+        }
+    }
 
     /// <summary>Runs after the object moved to another parent, before a kept world pose is restored.</summary>
     protected internal virtual void OnParentChanged()

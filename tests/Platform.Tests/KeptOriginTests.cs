@@ -30,7 +30,7 @@ public sealed class KeptOriginTests : IDisposable
         }
     }
 
-    public static TheoryData<string> Moves => new() { "point position", "holder position", "holder rotation", "holder scale", "point to spare", "holder to spare", "model moves" };
+    public static TheoryData<string> Moves => new() { "point position", "holder position", "holder rotation", "holder scale", "point to spare", "holder to spare", "point leaves the model", "model moves" };
 
     private static void Move(Rig rig, string move)
     {
@@ -42,6 +42,7 @@ public sealed class KeptOriginTests : IDisposable
             case "holder scale": rig.Holder.Transform.LocalScale = new Vector3(2f, 3f, 1f); break;
             case "point to spare": rig.Point.SetParent(rig.Spare); break;
             case "holder to spare": rig.Holder.SetParent(rig.Spare); break;
+            case "point leaves the model": rig.Point.SetParent(new SceneObject("outside")); break;
             case "model moves": rig.Model.Transform.LocalPosition = new Vector3(100f, 50f, 0f); break;
         }
     }

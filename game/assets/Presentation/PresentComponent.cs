@@ -38,7 +38,12 @@ public sealed class PresentComponent : BaseComponent, ITick, IActorView
     public AnimatorController? AnimController => mAnimController;
 
     /// <summary>Where the hurt point sits in the model: every bullet in flight reads it at every step.</summary>
-    internal KeptOrigin HurtOrigin { get; } = new();
+    internal KeptHurtPlace HurtPlace { get; } = new();
+
+    private TransformComponent? mPose;
+
+    /// <summary>The entity's pose, kept for the reads repeated per shot per step.</summary>
+    internal TransformComponent? Pose => Sibling(ref mPose);
 
     public bool HasAnimator => mAnimController is not null;
 
@@ -180,7 +185,7 @@ public sealed class PresentComponent : BaseComponent, ITick, IActorView
 
     private void DropModel()
     {
-        HurtOrigin.Forget();
+        HurtPlace.Forget();
         ActorBindCtl = null;
         EntityRef = null;
         mAnimController = null;
@@ -201,5 +206,6 @@ public sealed class PresentComponent : BaseComponent, ITick, IActorView
         ResetDisappear();
         DropModel();
         mModelInfo = null;
+        mPose = null;
     }
 }

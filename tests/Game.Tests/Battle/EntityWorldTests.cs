@@ -64,6 +64,27 @@ public sealed class EntityWorldTests : BattleFixture
         }
     }
 
+    /// <summary>A type that sorts ahead of the default ones; first made by <see cref="Sower"/> in the middle of a pass.</summary>
+    [CompUpdatePriority(CompUpdatePriority.Default - 10)]
+    internal sealed class Early : BaseComponent, IFixedTick
+    {
+        public int Ticks;
+
+        public void OnFixedTick(float deltaTime) => Ticks++;
+    }
+
+    internal sealed class Sower : BaseComponent, IFixedTick
+    {
+        public int Ticks;
+        public Early? Sown;
+
+        public void OnFixedTick(float deltaTime)
+        {
+            Ticks++;
+            Sown ??= EntityService.CreateEntity().AddComponent<Early>();
+        }
+    }
+
     // Stand-ins for the player-data side's components.
     internal sealed class PBSyncDataComponent : Recorder
     {
@@ -477,6 +498,18 @@ public sealed class EntityWorldTests : BattleFixture
         Assert.Equal(0, tail.Spawned!.Ticks);
         World.FixedTick(0.02f);
         Assert.Equal(1, tail.Spawned.Ticks);
+    }
+
+    [Fact]
+    public void A_type_first_made_during_a_pass_that_sorts_ahead_waits_and_shifts_no_type_into_a_second_call()
+    {
+        var sower = EntityService.CreateEntity().AddComponent<Sower>();
+        var after = EntityService.CreateEntity().AddComponent<Ticker>();
+        World.FixedTick(0.02f);
+        Assert.Equal((1, 0, 1), (sower.Ticks, sower.Sown!.Ticks, after.Fixed));
+
+        World.FixedTick(0.02f);
+        Assert.Equal((2, 1, 2), (sower.Ticks, sower.Sown.Ticks, after.Fixed));
     }
 
     [Fact]
