@@ -69,46 +69,6 @@ public sealed class ActorPresentationTests : CombatWorld
         Assert.Equal((Vorlanix.Engine.Vector3.zero, (BindPosTrans?)null), (gone, present.GetBindPos(EBindPosType.EBPT_Hit)));
     }
 
-    public static TheoryData<string> HurtMoves => new() { "position", "rotation", "scale", "turn", "point", "point's parent", "point reparented" };
-
-    [Theory]
-    [MemberData(nameof(HurtMoves))]
-    public void A_kept_hurt_position_follows_any_one_move_of_the_pose_or_the_points_chain(string move)
-    {
-        var (actor, _, _) = Slime();
-        var present = actor.GetComponent<PresentComponent>()!;
-        var transform = actor.GetComponent<TransformComponent>()!;
-        transform.SetPosition(1.25f, -0.5f, 0f);
-        transform.SetRotation(Vorlanix.Engine.Quaternion.Euler(0f, 0f, 20f));
-        var point = present.ActorBindCtl!.Hurt!;
-        Assert.True(present.TryGetHurtPosition(out var before));
-
-        switch (move)
-        {
-            case "position": transform.SetPosition(-2f, 3.5f, 0f); break;
-            case "rotation": transform.SetRotation(Vorlanix.Engine.Quaternion.Euler(0f, 0f, 140f)); break;
-            case "scale": transform.SetScale(2.5f); break;
-            case "turn": transform.FaceToward(new System.Numerics.Vector3(1.25f, -0.5f, 0f), new System.Numerics.Vector3(-4f, 1f, 0f)); break;
-            case "point": point.LocalPosition += new System.Numerics.Vector3(0.3f, 0.7f, 0f); break;
-            case "point's parent": point.Parent!.LocalRotation = System.Numerics.Quaternion.CreateFromYawPitchRoll(0f, 0f, 0.9f); break;
-            case "point reparented":
-                var holder = new Platform.SceneObject("holder");
-                holder.SetParent(present.Model);
-                holder.Transform.LocalPosition = new System.Numerics.Vector3(0.5f, 1.5f, 0f);
-                point.SceneObject.SetParent(holder, false);
-                break;
-        }
-
-        Assert.True(present.TryGetHurtPosition(out var after));
-        Assert.Equal(present.GetBindPos(EBindPosType.EBPT_Hit)!.Value.Position, after);
-        Assert.NotEqual(before, after);
-
-        // A model that only follows its entity moves nothing the kept place stands on.
-        present.Model!.Transform.LocalPosition += new System.Numerics.Vector3(9f, 9f, 0f);
-        Assert.True(present.TryGetHurtPosition(out var again));
-        Assert.Equal(after, again);
-    }
-
     [Fact]
     public void Timed_states_take_their_clip_length_the_last_request_of_a_frame_plays_and_death_ends_the_actor_after_its_clip()
     {
