@@ -13,8 +13,6 @@ public abstract class Component : EngineObject
 
     internal bool IsAttached => mOwner is not null;
 
-    internal SceneObject? Owner => mOwner;
-
     internal void Attach(SceneObject owner)
     {
         mOwner = owner;

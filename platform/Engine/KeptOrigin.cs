@@ -3,26 +3,26 @@ using System.Numerics;
 namespace Platform;
 
 /// <summary>
-/// <see cref="Transform.OriginIn"/> for one point and ancestor, worked out again only after something under the
-/// ancestor moved or changed parent. Every link between the two sits under the ancestor, so while its
-/// <see cref="Transform.TreeVersion"/> shows the number it showed, they are still the same chain with the same
-/// poses, and the kept origin is the very value a new walk would give. A chain that never reaches the ancestor
-/// is walked every time.
+/// <see cref="Transform.OriginIn"/> for one point and ancestor, worked out again only after a link between
+/// them moved or changed parent. A link's parent changes only with its own <see cref="Transform.PoseVersion"/>,
+/// so links that all show the numbers they showed are still the same chain with the same poses, and the kept
+/// origin is the very value a new walk would give. A chain longer than a few links, or one that never reaches
+/// the ancestor, is walked every time.
 /// </summary>
 public sealed class KeptOrigin
 {
+    private const int MaxLinks = 4;
+
+    private readonly Transform?[] mLinks = new Transform?[MaxLinks];
+    private readonly long[] mVersions = new long[MaxLinks];
     private Transform? mPoint;
     private Transform? mAncestor;
-    private long mTreeVersion;
-    private bool mKept;
+    private int mCount = -1;
     private Vector3 mOrigin;
-
-    /// <summary>Whether the last origin given is kept: it came through a chain that reaches the ancestor.</summary>
-    public bool Holds => mKept;
 
     public Vector3 OriginOf(Transform point, Transform ancestor)
     {
-        if (mKept && ReferenceEquals(point, mPoint) && ReferenceEquals(ancestor, mAncestor) && ancestor.TreeVersion == mTreeVersion)
+        if (mCount >= 0 && ReferenceEquals(point, mPoint) && ReferenceEquals(ancestor, mAncestor) && Fresh())
         {
             return mOrigin;
         }
@@ -35,26 +35,45 @@ public sealed class KeptOrigin
     /// <summary>Lets go of the chain, so nothing it holds stays reachable from here.</summary>
     public void Forget()
     {
+        Array.Clear(mLinks);
         mPoint = null;
         mAncestor = null;
-        mKept = false;
+        mCount = -1;
+    }
+
+    private bool Fresh()
+    {
+        for (var i = 0; i < mCount; i++)
+        {
+            if (mLinks[i]!.PoseVersion != mVersions[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void Keep(Transform point, Transform ancestor, Vector3 origin)
     {
         Forget();
+        var n = 0;
         for (var t = point; !ReferenceEquals(t, ancestor); t = t.Parent)
         {
-            if (t is null)
+            if (t is null || n == MaxLinks)
             {
+                Forget();
                 return;
             }
+
+            mLinks[n] = t;
+            mVersions[n] = t.PoseVersion;
+            n++;
         }
 
         mPoint = point;
         mAncestor = ancestor;
-        mTreeVersion = ancestor.TreeVersion;
         mOrigin = origin;
-        mKept = true;
+        mCount = n;
     }
 }

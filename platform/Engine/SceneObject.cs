@@ -144,7 +144,6 @@ public sealed class SceneObject : EngineObject
 
         if (mParent is not null)
         {
-            Transform.AncestorsSeeMove();
             RemoveByReference(mParent.mChildren, this);
         }
         else
@@ -535,7 +534,6 @@ public sealed class SceneObject : EngineObject
         TearDown();
         if (mParent is not null)
         {
-            Transform.AncestorsSeeMove();
             RemoveByReference(mParent.mChildren, this);
             mParent = null;
         }

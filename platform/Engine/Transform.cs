@@ -19,31 +19,22 @@ public class Transform : Component
     /// </summary>
     public long PoseVersion => mPoseVersion;
 
-    private long mTreeVersion;
-
-    /// <summary>
-    /// Moves on at every change of the local pose or the parent of any transform below this one (not of this
-    /// one itself), so whatever was worked out from a chain of links under it still holds while this number
-    /// does: one read in place of one per link.
-    /// </summary>
-    public long TreeVersion => mTreeVersion;
-
     public Vector3 LocalPosition
     {
         get => mLocalPosition;
-        set { mLocalPosition = value; Moved(); OnPoseChanged(); }
+        set { mLocalPosition = value; mPoseVersion++; OnPoseChanged(); }
     }
 
     public Quaternion LocalRotation
     {
         get => mLocalRotation;
-        set { mLocalRotation = Quaternion.Normalize(value); Moved(); OnPoseChanged(); }
+        set { mLocalRotation = Quaternion.Normalize(value); mPoseVersion++; OnPoseChanged(); }
     }
 
     public Vector3 LocalScale
     {
         get => mLocalScale;
-        set { mLocalScale = value; Moved(); OnPoseChanged(); }
+        set { mLocalScale = value; mPoseVersion++; OnPoseChanged(); }
     }
 
     public Transform? Parent => SceneObject.Parent?.Transform;
@@ -135,22 +126,7 @@ public class Transform : Component
     {
     }
 
-    internal void ParentMoved() => Moved();
-
-    private void Moved()
-    {
-        mPoseVersion++;
-        AncestorsSeeMove();
-    }
-
-    /// <summary>Tells every ancestor that something below it moved; also called before leaving a parent.</summary>
-    internal void AncestorsSeeMove()
-    {
-        for (var p = Owner?.Parent; p is not null; p = p.Parent)
-        {
-            p.Transform.mTreeVersion++;
-        }
-    }
+    internal void ParentMoved() => mPoseVersion++;
 
     /// <summary>Runs after the object moved to another parent, before a kept world pose is restored.</summary>
     protected internal virtual void OnParentChanged()

@@ -38,12 +38,7 @@ public sealed class PresentComponent : BaseComponent, ITick, IActorView
     public AnimatorController? AnimController => mAnimController;
 
     /// <summary>Where the hurt point sits in the model: every bullet in flight reads it at every step.</summary>
-    internal KeptHurtPlace HurtPlace { get; } = new();
-
-    private TransformComponent? mPose;
-
-    /// <summary>The entity's pose, kept for the reads repeated per shot per step.</summary>
-    internal TransformComponent? Pose => Sibling(ref mPose);
+    internal KeptOrigin HurtOrigin { get; } = new();
 
     public bool HasAnimator => mAnimController is not null;
 
@@ -185,7 +180,7 @@ public sealed class PresentComponent : BaseComponent, ITick, IActorView
 
     private void DropModel()
     {
-        HurtPlace.Forget();
+        HurtOrigin.Forget();
         ActorBindCtl = null;
         EntityRef = null;
         mAnimController = null;
@@ -206,6 +201,5 @@ public sealed class PresentComponent : BaseComponent, ITick, IActorView
         ResetDisappear();
         DropModel();
         mModelInfo = null;
-        mPose = null;
     }
 }

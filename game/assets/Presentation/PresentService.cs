@@ -41,7 +41,7 @@ public static class PresentService
             return null;
         }
 
-        return Place(comp, point, bindPosType == EBindPosType.EBPT_Hit ? comp.HurtPlace.Origin : null);
+        return Place(comp, point, bindPosType == EBindPosType.EBPT_Hit ? comp.HurtOrigin : null);
     }
 
     /// <summary>The position <see cref="GetBindPosTrans"/> gives for the hurt point, worked out the same way; false where it gives nothing.</summary>
@@ -63,8 +63,8 @@ public static class PresentService
         }
 
         var model = comp.Model;
-        var transform = comp.Pose;
-        position = model is null || transform is null ? point.Position : comp.HurtPlace.PlaceOf(point, model.Transform, transform);
+        var transform = comp.GetComponent<TransformComponent>();
+        position = model is null || transform is null ? point.Position : PlaceIn(transform, comp.HurtOrigin.OriginOf(point, model.Transform));
         return true;
     }
 
@@ -93,7 +93,7 @@ public static class PresentService
     }
 
     // A point's place in its model, turned and scaled by the entity's pose and set at its position.
-    internal static System.Numerics.Vector3 PlaceIn(TransformComponent transform, System.Numerics.Vector3 local)
+    private static System.Numerics.Vector3 PlaceIn(TransformComponent transform, System.Numerics.Vector3 local)
     {
         System.Numerics.Quaternion rotation = transform.Rotation;
         var offset = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(local.X, local.Y, 0f) * transform.Scale, rotation);

@@ -5,22 +5,7 @@ namespace Tamrisk;
 /// <summary>The logical pose of an entity; the presentation places the models from it.</summary>
 public sealed class TransformComponent : BaseComponent
 {
-    private Vector3 mPosition = Vector3.zero;
-    private float mScale = 1f;
-    private long mPoseVersion;
-
-    /// <summary>Moves on at every write of the position, the turn or the scale, so a place worked out from them holds while it shows the same number.</summary>
-    public long PoseVersion => mPoseVersion;
-
-    public Vector3 Position
-    {
-        get => mPosition;
-        set
-        {
-            mPosition = value;
-            mPoseVersion++;
-        }
-    }
+    public Vector3 Position { get; set; } = Vector3.zero;
 
     private Quaternion mRotation = Quaternion.identity;
 
@@ -48,7 +33,6 @@ public sealed class TransformComponent : BaseComponent
         {
             mRotation = value;
             mTurnPending = false;
-            mPoseVersion++;
         }
     }
 
@@ -58,18 +42,9 @@ public sealed class TransformComponent : BaseComponent
         mTurnFrom = from;
         mTurnTo = to;
         mTurnPending = true;
-        mPoseVersion++;
     }
 
-    public float Scale
-    {
-        get => mScale;
-        set
-        {
-            mScale = value;
-            mPoseVersion++;
-        }
-    }
+    public float Scale { get; set; } = 1f;
 
     public void SetPosition(Vector3 pos) => Position = pos;
 
