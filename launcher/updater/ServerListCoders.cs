@@ -22,35 +22,6 @@ public static class ServerListCoders
     /// <summary>The coder of each class here, for <see cref="global::Tamrisk.ProtoBufUtil.UseCoders"/>.</summary>
     public static IReadOnlyDictionary<Type, WrittenCoder> Coders => sCoders;
 
-    /// <summary>The classes that have a coder here.</summary>
-    public static IReadOnlyCollection<Type> Types => sCoders.Keys;
-
-    /// <summary>Decodes a record of exactly this class; false when the class has no coder here.</summary>
-    public static bool TryDecode(Type type, ReadOnlySpan<byte> bytes, out object? record)
-    {
-        if (sCoders.TryGetValue(type, out var coder))
-        {
-            record = coder.Read(bytes);
-            return true;
-        }
-
-        record = null;
-        return false;
-    }
-
-    /// <summary>Encodes a record by its own class; false when that class has no coder here.</summary>
-    public static bool TryEncode(object record, out byte[] bytes)
-    {
-        if (sCoders.TryGetValue(record.GetType(), out var coder))
-        {
-            bytes = coder.Encode(record);
-            return true;
-        }
-
-        bytes = [];
-        return false;
-    }
-
     private static ProtoBuf.ProtoException NullItem(string member) => new($"An item of {member} is null; a list in a record holds no null.");
 
     public static global::Vorlanix.ServerInfo ReadServerInfo(ReadOnlySpan<byte> bytes)

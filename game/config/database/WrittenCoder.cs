@@ -53,3 +53,36 @@ public sealed class WrittenCoder
         }
     }
 }
+
+/// <summary>Look-ups over a written file's table of coders (`Coders`), kept here rather than in every file.</summary>
+public static class WrittenCoders
+{
+    /// <summary>Decodes a record of exactly this class; false when the table has no coder for it.</summary>
+    public static bool TryDecode(this IReadOnlyDictionary<Type, WrittenCoder> coders, Type type, ReadOnlySpan<byte> bytes, out object? record)
+    {
+        ArgumentNullException.ThrowIfNull(coders);
+        if (coders.TryGetValue(type, out var coder))
+        {
+            record = coder.Read(bytes);
+            return true;
+        }
+
+        record = null;
+        return false;
+    }
+
+    /// <summary>Encodes a record by its own class; false when the table has no coder for that class.</summary>
+    public static bool TryEncode(this IReadOnlyDictionary<Type, WrittenCoder> coders, object record, out byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(coders);
+        ArgumentNullException.ThrowIfNull(record);
+        if (coders.TryGetValue(record.GetType(), out var coder))
+        {
+            bytes = coder.Encode(record);
+            return true;
+        }
+
+        bytes = [];
+        return false;
+    }
+}

@@ -29,7 +29,7 @@ public sealed class MessageCoderTests
     public static TheoryData<string> MessageClasses()
     {
         var data = new TheoryData<string>();
-        var records = RecordCoders.Types.ToHashSet();
+        var records = RecordCoders.Coders.Keys.ToHashSet();
         foreach (var type in RecordCoderGenerator.Owners().Keys.Where(t => !records.Contains(t)).OrderBy(t => t.FullName, StringComparer.Ordinal))
         {
             data.Add(type.AssemblyQualifiedName!);

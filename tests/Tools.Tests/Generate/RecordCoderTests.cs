@@ -17,7 +17,7 @@ public sealed class RecordCoderTests
     public static TheoryData<string> RecordClasses()
     {
         var data = new TheoryData<string>();
-        foreach (var type in RecordCoders.Types.OrderBy(t => t.Name, StringComparer.Ordinal))
+        foreach (var type in RecordCoders.Coders.Keys.OrderBy(t => t.Name, StringComparer.Ordinal))
         {
             data.Add(type.FullName!);
         }
@@ -30,7 +30,7 @@ public sealed class RecordCoderTests
     {
         string written = File.ReadAllText(Path.Combine(Repository.Root, RecordCoderGenerator.GameSourcePath)).ReplaceLineEndings("\n");
         Assert.True(written == RecordCoderGenerator.Generate(), $"{RecordCoderGenerator.GameSourcePath} is stale: write it again with `dotnet run --project tools -- coders {RecordCoderGenerator.GameSourcePath}`.");
-        Assert.Subset(RecordCoders.Types.ToHashSet(), RecordTypeRegistry.Types.ToHashSet());
+        Assert.Subset(RecordCoders.Coders.Keys.ToHashSet(), RecordTypeRegistry.Types.ToHashSet());
     }
 
     [Theory]
@@ -44,10 +44,10 @@ public sealed class RecordCoderTests
             // Seed 0 is the record as constructed: every member at its default, so nothing is written.
             object record = seed == 0 ? Activator.CreateInstance(type)! : Fill(type, new Random(seed), depth: 0);
             byte[] expected = RuntimeEncode(record);
-            Assert.True(RecordCoders.TryEncode(record, out byte[] actual));
+            Assert.True(RecordCoders.Coders.TryEncode(record, out byte[] actual));
             Assert.Equal(expected, actual);
 
-            Assert.True(RecordCoders.TryDecode(type, expected, out object? decoded));
+            Assert.True(RecordCoders.Coders.TryDecode(type, expected, out object? decoded));
             Assert.IsType(type, decoded);
             Assert.Equal(expected, RuntimeEncode(decoded!));
         }
@@ -63,9 +63,9 @@ public sealed class RecordCoderTests
         {
             ProtoBufInheritSupport.AddType(record.GetType());
             byte[] expected = RuntimeEncode(record);
-            Assert.True(RecordCoders.TryEncode(record, out byte[] actual), record.GetType().Name);
+            Assert.True(RecordCoders.Coders.TryEncode(record, out byte[] actual), record.GetType().Name);
             Assert.Equal(expected, actual);
-            Assert.True(RecordCoders.TryDecode(record.GetType(), expected, out object? decoded));
+            Assert.True(RecordCoders.Coders.TryDecode(record.GetType(), expected, out object? decoded));
             Assert.Equal(expected, RuntimeEncode(decoded!));
         }
     }
@@ -158,7 +158,7 @@ public sealed class RecordCoderTests
         foreach (object record in new object[] { rows, words })
         {
             Assert.ThrowsAny<Exception>(() => RuntimeEncode(record));
-            Assert.Throws<ProtoException>(() => RecordCoders.TryEncode(record, out _));
+            Assert.Throws<ProtoException>(() => RecordCoders.Coders.TryEncode(record, out _));
         }
     }
 
