@@ -101,7 +101,22 @@ public sealed class ManagerMan : Singleton<ManagerMan>
 
     public void Tick(float deltaTime)
     {
-        var skip = mMayBootLoad ? Ticks.None : Ticks.Frame;
+        Fan(Ticks.Frame, deltaTime);
+        SettleBootLoading();
+    }
+
+    public void FixedTick(float deltaTime)
+    {
+        Fan(Ticks.Fixed, deltaTime);
+        SettleBootLoading();
+    }
+
+    // The base's late tick does nothing for a boot-loading manager, so it is skipped even while one boot-loads.
+    public void LateTick(float deltaTime) => Fan(Ticks.Late, deltaTime);
+
+    private void Fan(Ticks hook, float deltaTime)
+    {
+        var skip = mMayBootLoad && hook != Ticks.Late ? Ticks.None : hook;
         for (var i = 0; i < managers.Count; i++)
         {
             if ((mIdle[i] & skip) != 0)
@@ -109,18 +124,21 @@ public sealed class ManagerMan : Singleton<ManagerMan>
                 continue;
             }
 
-            var m = managers[i];
+            var ticks = mTicks[i];
             try
             {
-                mTicks[i].Tick(deltaTime);
+                switch (hook)
+                {
+                    case Ticks.Frame: ticks.Tick(deltaTime); break;
+                    case Ticks.Fixed: ticks.FixedTick(deltaTime); break;
+                    default: ticks.LateTick(deltaTime); break;
+                }
             }
             catch (Exception e)
             {
-                Report(m, nameof(IManager.Tick), e);
+                Report(managers[i], hook switch { Ticks.Frame => nameof(IManager.Tick), Ticks.Fixed => nameof(IManager.FixedTick), _ => nameof(IManager.LateTick) }, e);
             }
         }
-
-        SettleBootLoading();
     }
 
     // A boot-loading manager moves on to running in its next tick, whether or not its type ticks: until none is
@@ -190,52 +208,6 @@ public sealed class ManagerMan : Singleton<ManagerMan>
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The native build keeps the game's own assemblies whole (TrimmerRootAssembly in the app's project), so what this finds by reflection is there.")]
     private static bool LeftToBase(Type type, string hook) =>
         type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(float)])?.DeclaringType is { } declarer && IsManagerBase(declarer);
-
-    public void FixedTick(float deltaTime)
-    {
-        var skip = mMayBootLoad ? Ticks.None : Ticks.Fixed;
-        for (var i = 0; i < managers.Count; i++)
-        {
-            if ((mIdle[i] & skip) != 0)
-            {
-                continue;
-            }
-
-            var m = managers[i];
-            try
-            {
-                mTicks[i].FixedTick(deltaTime);
-            }
-            catch (Exception e)
-            {
-                Report(m, nameof(IManager.FixedTick), e);
-            }
-        }
-
-        SettleBootLoading();
-    }
-
-    public void LateTick(float deltaTime)
-    {
-        var skip = Ticks.Late;
-        for (var i = 0; i < managers.Count; i++)
-        {
-            if ((mIdle[i] & skip) != 0)
-            {
-                continue;
-            }
-
-            var m = managers[i];
-            try
-            {
-                mTicks[i].LateTick(deltaTime);
-            }
-            catch (Exception e)
-            {
-                Report(m, nameof(IManager.LateTick), e);
-            }
-        }
-    }
 
     public void OnDrawGizmos() => ForEach(static m => m.OnDrawGizmos(), nameof(IManager.OnDrawGizmos));
 
