@@ -84,6 +84,11 @@ internal sealed class RoutineRunner
 
     private void Resume(bool endOfFrame)
     {
+        if (mRoutines.Count == 0)
+        {
+            return;
+        }
+
         mSnapshot.Clear();
         mSnapshot.AddRange(mRoutines);
         foreach (var r in mSnapshot)
@@ -105,7 +110,28 @@ internal sealed class RoutineRunner
             }
         }
 
-        mRoutines.RemoveAll(static r => r.IsFinished);
+        // Swept in place rather than through a predicate: the list is walked twice a frame, and most frames
+        // nothing in it finished.
+        var kept = 0;
+        for (var i = 0; i < mRoutines.Count; i++)
+        {
+            var r = mRoutines[i];
+            if (!r.IsFinished)
+            {
+                if (kept != i)
+                {
+                    mRoutines[kept] = r;
+                }
+
+                kept++;
+            }
+        }
+
+        if (kept < mRoutines.Count)
+        {
+            mRoutines.RemoveRange(kept, mRoutines.Count - kept);
+        }
+
         mSnapshot.Clear();
     }
 }
