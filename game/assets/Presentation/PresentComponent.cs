@@ -44,6 +44,8 @@ public sealed class PresentComponent : BaseComponent, ITick, IActorView
 
     public BindPosTrans? GetBindPos(EBindPosType bindPosType) => PresentService.GetBindPosTrans(this, bindPosType);
 
+    public bool HasBindPos(EBindPosType bindPosType) => PresentService.HasBindPos(this, bindPosType);
+
     public bool TryGetHurtPosition(out Vorlanix.Engine.Vector3 position) => PresentService.TryGetHurtPosition(this, out position);
 
     /// <summary>Chooses the model by model table id and scales the entity by the row's scale; nothing for 0 or less.</summary>

@@ -20,6 +20,7 @@ public sealed class EffectDataComponent : BaseComponent
     private Action<int>? mDoHudTextShow2TargetCall;
 
     private PBEffectInfo? mEffectInfo;
+    private TargetSelectComponent? mSelect;
     private bool mIsEffected;
     private int mCacheBulletId;
     private int mCacheTimeActionInfoId;
@@ -49,18 +50,35 @@ public sealed class EffectDataComponent : BaseComponent
         }
     }
 
-    public void OnActive()
+    public void OnActive() => OnActive(GetComponent<TargetSelectComponent>());
+
+    /// <summary>The firing, with the entity's target selection already in hand (nothing when it has none).</summary>
+    internal void OnActive(TargetSelectComponent? select)
     {
         if (EffectInfo is null)
         {
             FLog.Error("effect row {0} is missing; the effect does nothing", EffectInfoId);
         }
-        else if (GetComponent<TargetSelectComponent>() is not null)
+        else if (select is not null)
         {
-            DoEffect();
+            // Nothing between here and the deed's read of its targets can take the selection away.
+            mSelect = select;
+            try
+            {
+                DoEffect();
+            }
+            finally
+            {
+                mSelect = null;
+            }
         }
 
-        GameEntityContext.MarkEntityDestroy(EntityId);
+        // The entity in hand is flagged: while it has an id and is not destroyed it is the one registered under
+        // it, which is what a lookup of the id would find.
+        if (Entity is { } own)
+        {
+            own.MarkDestroyed = true;
+        }
     }
 
     public void DoEffect()
@@ -155,7 +173,7 @@ public sealed class EffectDataComponent : BaseComponent
     // Targets are walked by index: a nested consequence must not be able to pull the list from under the walk.
     private void ForEachTarget(Action<int> worker)
     {
-        var targets = GetComponent<TargetSelectComponent>()?.Targets;
+        var targets = (mSelect ?? GetComponent<TargetSelectComponent>())?.Targets;
         if (targets is null)
         {
             return;

@@ -35,12 +35,16 @@ public static partial class BattleService
         d *= 10000f - minus;
         d /= 10000f;
         d *= damagePct;
-        DoDamage(attackerId, targetId, Math.Max(0L, (long)d));
+        var info = GameEntityContext.CreateAddDamageInfo().ComponentAt<AddDamageInfoComponent>(2)!;
+        info.AttackerId = attackerId;
+        info.DefenderId = targetId;
+        info.SetDamage(Math.Max(0L, (long)d), attacker, target);
     }
 
     public static void DoDamage(int attacker, int targetId, long damage)
     {
-        var info = GameEntityContext.CreateAddDamageInfo().GetComponent<AddDamageInfoComponent>()!;
+        // A damage record is its kind, its name and the record, in that order.
+        var info = GameEntityContext.CreateAddDamageInfo().ComponentAt<AddDamageInfoComponent>(2)!;
         info.AttackerId = attacker;
         info.DefenderId = targetId;
         info.SetDamage(damage);
