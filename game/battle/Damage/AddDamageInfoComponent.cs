@@ -81,7 +81,7 @@ public sealed class AddDamageInfoComponent : BaseComponent
     // hook that destroys an actor), so the defender is found again where a later stage reads it after them.
     private void Resolve(Entity? attacker, Entity defender)
     {
-        var dodge = NumericService.GetAsLong(defender.GetComponent<NumericComponent>(), EAttributeType.EAT_DodgeRate);
+        var dodge = NumericComponent.HitFigures.Of(defender.GetComponent<NumericComponent>()).DodgeRate;
         if (RandomUtil.Random(0, RollRange) >= RollRange - dodge)
         {
             IsDodge = true;
@@ -99,7 +99,8 @@ public sealed class AddDamageInfoComponent : BaseComponent
             }
 
             var numeric = attacker.GetComponent<NumericComponent>();
-            float c = Math.Max(0, NumericService.GetAsLong(numeric, EAttributeType.EAT_CritRate) - NumericService.GetAsLong(numeric, EAttributeType.EAT_AntiCritRate));
+            ref readonly var figures = ref NumericComponent.HitFigures.Of(numeric);
+            float c = Math.Max(0, figures.CritRate - figures.AntiCritRate);
             if (c >= RandomUtil.Random(0, RollRange))
             {
                 Crit(numeric);
@@ -167,7 +168,7 @@ public sealed class AddDamageInfoComponent : BaseComponent
     private void Crit(NumericComponent? attackerNumeric)
     {
         IsCrit = true;
-        var critValue = NumericService.GetAsLong(attackerNumeric, EAttributeType.EAT_CritValue);
+        var critValue = NumericComponent.HitFigures.Of(attackerNumeric).CritValue;
         Damage = (long)MathF.Ceiling((float)unchecked(Damage * (critValue + RollRange)) / RollRange);
     }
 

@@ -26,10 +26,10 @@ public static partial class BattleService
             return;
         }
 
-        var attackerNumeric = attacker.GetComponent<NumericComponent>();
-        float add = NumericService.GetAsLong(attackerNumeric, EAttributeType.EAT_DamageAddPct);
-        float atk = NumericService.GetAsLong(attackerNumeric, EAttributeType.EAT_Attack);
-        float minus = NumericService.GetAsLong(target.GetComponent<NumericComponent>(), EAttributeType.EAT_DamageMinusPct);
+        ref readonly var mine = ref NumericComponent.HitFigures.Of(attacker.GetComponent<NumericComponent>());
+        float add = mine.DamageAddPct;
+        float atk = mine.Attack;
+        float minus = NumericComponent.HitFigures.Of(target.GetComponent<NumericComponent>()).DamageMinusPct;
         var d = (add + 10000f) * atk;
         d /= 10000f;
         d *= 10000f - minus;

@@ -60,6 +60,12 @@ public class Entity : IPoolObject
     /// <summary>The manager that lent this entity out, so its hooks need not look the game's manager up.</summary>
     internal EntityManager? Owner { get; set; }
 
+    /// <summary>
+    /// The entity's pose while one is attached (its attach hook sets it, its detach hook clears it), so a target
+    /// pick reads each candidate's place without the table by type; nothing where the pose reads as reset.
+    /// </summary>
+    internal TransformComponent? Pose;
+
     /// <summary>The next registered entity in the same bucket of the manager's id table.</summary>
     internal Entity? NextInBucket;
 
