@@ -41,7 +41,13 @@ public static class PresentService
             return null;
         }
 
-        return Place(comp, point, bindPosType == EBindPosType.EBPT_Hit ? comp.HurtOrigin : null);
+        var kept = bindPosType switch
+        {
+            EBindPosType.EBPT_Hit => comp.HurtOrigin,
+            EBindPosType.EBPT_BulletLauncher => comp.LauncherOrigin,
+            _ => null,
+        };
+        return Place(comp, point, kept);
     }
 
     /// <summary>Whether <see cref="GetBindPosTrans"/> gives a point: the same tests, without placing it.</summary>

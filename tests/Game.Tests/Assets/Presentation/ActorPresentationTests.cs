@@ -95,6 +95,28 @@ public sealed class ActorPresentationTests : CombatWorld
     }
 
     [Fact]
+    public void The_bullet_launcher_point_follows_every_move_of_its_links_in_the_model()
+    {
+        var (actor, _, _) = Slime();
+        var present = actor.GetComponent<PresentComponent>()!;
+        var point = present.ActorBindCtl!.BulletLauncher!;
+        var model = present.Model!.Transform;
+        actor.GetComponent<TransformComponent>()!.SetPosition(3f, 1f, 0f);
+        void Follows()
+        {
+            var origin = point.OriginIn(model);
+            Assert.Equal(new Vorlanix.Engine.Vector3(3f + origin.X, 1f + origin.Y, 0f), present.GetBindPos(EBindPosType.EBPT_BulletLauncher)!.Value.Position);
+        }
+
+        Follows();
+        Follows();
+        point.LocalPosition += new System.Numerics.Vector3(0.5f, 0.25f, 0f);
+        Follows();
+        point.Parent!.LocalPosition += new System.Numerics.Vector3(-0.75f, 1.5f, 0f);
+        Follows();
+    }
+
+    [Fact]
     public void Timed_states_take_their_clip_length_the_last_request_of_a_frame_plays_and_death_ends_the_actor_after_its_clip()
     {
         var (actor, fsm, animator) = Slime();
