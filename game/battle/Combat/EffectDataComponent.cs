@@ -161,12 +161,18 @@ public sealed class EffectDataComponent : BaseComponent
 
     private int Gid => EffectInfo?.gid ?? EffectInfoId;
 
-    // A row without a value list reads as empty without making one: these are read on every hit.
-    private IReadOnlyList<int> IValues => (IReadOnlyList<int>?)EffectInfo?.iValues ?? Array.Empty<int>();
+    // A row without a value list reads as empty without making one: these are read on every hit, as the row's
+    // own lists, so each count and value is a direct read rather than a call through an interface. Nothing
+    // writes to the empty ones.
+    private static readonly List<int> NoInts = new(0);
+    private static readonly List<float> NoFloats = new(0);
+    private static readonly List<string> NoStrings = new(0);
 
-    private IReadOnlyList<float> FValues => (IReadOnlyList<float>?)EffectInfo?.fValues ?? Array.Empty<float>();
+    private List<int> IValues => EffectInfo?.iValues ?? NoInts;
 
-    private IReadOnlyList<string> SValues => (IReadOnlyList<string>?)EffectInfo?.sValues ?? Array.Empty<string>();
+    private List<float> FValues => EffectInfo?.fValues ?? NoFloats;
+
+    private List<string> SValues => EffectInfo?.sValues ?? NoStrings;
 
     private void LogError(string format) => FLog.Error(format, Gid);
 
