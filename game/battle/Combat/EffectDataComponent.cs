@@ -161,18 +161,21 @@ public sealed class EffectDataComponent : BaseComponent
 
     private int Gid => EffectInfo?.gid ?? EffectInfoId;
 
-    // A row without a value list reads as empty without making one: these are read on every hit, as the row's
-    // own lists, so each count and value is a direct read rather than a call through an interface. Nothing
-    // writes to the empty ones.
-    private static readonly List<int> NoInts = new(0);
-    private static readonly List<float> NoFloats = new(0);
-    private static readonly List<string> NoStrings = new(0);
+    // A row without a value list reads as empty without making one: these are read on every hit, straight from
+    // the row's own lists, so each count and value is a direct read rather than a call through an interface.
+    private RowList<int> IValues => new(EffectInfo?.iValues);
 
-    private List<int> IValues => EffectInfo?.iValues ?? NoInts;
+    private RowList<float> FValues => new(EffectInfo?.fValues);
 
-    private List<float> FValues => EffectInfo?.fValues ?? NoFloats;
+    private RowList<string> SValues => new(EffectInfo?.sValues);
 
-    private List<string> SValues => EffectInfo?.sValues ?? NoStrings;
+    // A row's list as it stands at each read; no list reads as empty.
+    private readonly struct RowList<T>(List<T>? list)
+    {
+        public int Count => list?.Count ?? 0;
+
+        public T this[int index] => list is null ? throw new ArgumentOutOfRangeException(nameof(index)) : list[index];
+    }
 
     private void LogError(string format) => FLog.Error(format, Gid);
 
