@@ -75,6 +75,52 @@ public sealed class SkillTests : CombatWorld
         Assert.Equal(0.5f, Cd(skill).Total);
     }
 
+    public static TheoryData<string, float> ChangesMidLine => new()
+    {
+        { "nothing", 2f },
+        { "attack speed taken off", 1f },
+        { "attack speed raised", 3f },
+        { "skill's row swapped for an active one", 1f },
+        { "skill's entity destroyed", 1f },
+        { "line's caster skill cleared", 1f },
+        { "line's caster another actor", 1f },
+    };
+
+    // A line keeps its attack speed between steps: whatever changes under it must reach its very next step.
+    [Theory]
+    [MemberData(nameof(ChangesMidLine))]
+    public void An_attack_time_line_takes_up_a_change_of_its_speed_at_its_next_step(string change, float speed)
+    {
+        TimeLine(60, 4f);
+        Skill(70, ESkillType.EST_Attack, 60, cd: 1f);
+        Skill(71, ESkillType.EST_Active, 60);
+        Start();
+        var skill = Learn(70);
+        var numeric = mHero.GetComponent<NumericComponent>()!;
+        void AttackSpeed(long pct, bool add) =>
+            NumericService.ModifyAttributeData(numeric, (int)EAttributeType.EAT_AttackSpeed, (int)EAttributeModifyType.EAMT_Add, pct, add, false);
+        AttackSpeed(10000, true);
+        Cd(skill).Exceed();
+        skill.TryCastSkill();
+        var line = OfKind(EEntityType.EETT_TimeAction).Single().GetComponent<TimeActionDataComponent>()!;
+        FixedStep(Step);
+        FixedStep(Step);
+        Assert.Equal(1f, line.TimeElapsed);
+
+        switch (change)
+        {
+            case "attack speed taken off": AttackSpeed(10000, false); break;
+            case "attack speed raised": AttackSpeed(10000, true); break;
+            case "skill's row swapped for an active one": skill.SetSkillInfoId(71); break;
+            case "skill's entity destroyed": GameEntityContext.DoEntityDestroy(skill.EntityId); break;
+            case "line's caster skill cleared": line.GetComponent<CasterComponent>()!.SetCasterSkillId(0); break;
+            case "line's caster another actor": line.GetComponent<CasterComponent>()!.SetCasterId(OfKind(EEntityType.EETT_Monster).Single().Id); break;
+        }
+
+        FixedStep(Step);
+        Assert.Equal(1f + Step * speed, line.TimeElapsed);
+    }
+
     [Theory]
     [InlineData(5, 7, 2)]
     [InlineData(5, 5, 1)]
