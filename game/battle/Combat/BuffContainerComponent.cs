@@ -299,6 +299,11 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
             Array.Resize(ref mKept, Math.Max(count, mKept.Length * 2));
         }
 
+        // The pool and its records as locals, found again only after something ran that may have kept another
+        // place or grown the records (a buff's tick or end, or the look-up of a buff); a buff that neither fires
+        // nor ends calls nothing.
+        var pool = mBuffPool;
+        var rows = mBuffColumns?.Rows;
         for (var i = 0; i < count; i++)
         {
             var id = ids[i];
@@ -308,28 +313,39 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
             }
 
             ref var kept = ref mKept[i];
-            if (kept.Id == id && mBuffPool is { } pool && mBuffColumns is { } columns
-                && columns.Rows[kept.Slot].Lending == kept.Lending && pool.IsReady(kept.Slot))
+            if (kept.Id == id && rows is not null && rows[kept.Slot].Lending == kept.Lending && pool!.IsReady(kept.Slot))
             {
-                // The buff's own tick, over its row; the effects a tick fires may grow the rows.
+                // The buff's own tick, over its row.
                 var slot = kept.Slot;
-                ref var row = ref columns.Rows[slot];
+                ref var row = ref rows[slot];
                 if (!BuffDataComponent.BuffColumns.HasInfo(ref row))
                 {
                     continue;
                 }
 
-                if (BuffDataComponent.BuffColumns.Step(ref row, deltaTime))
+                var fires = BuffDataComponent.BuffColumns.Step(ref row, deltaTime);
+                var ends = BuffDataComponent.BuffColumns.Ends(ref row);
+                if (!fires && !ends)
                 {
-                    BuffDataComponent.At(pool, slot).OnBuffTick();
-                    row = ref columns.Rows[slot];
+                    continue;
                 }
 
-                if (BuffDataComponent.BuffColumns.Ends(ref row))
+                if (fires)
+                {
+                    BuffDataComponent.At(pool, slot).OnBuffTick();
+
+                    // The effects a tick fires may grow the rows.
+                    rows = mBuffColumns!.Rows;
+                    ends = BuffDataComponent.BuffColumns.Ends(ref rows[slot]);
+                }
+
+                if (ends)
                 {
                     BuffDataComponent.At(pool, slot).OnBuffRemove();
                 }
 
+                pool = mBuffPool;
+                rows = mBuffColumns?.Rows;
                 continue;
             }
 
@@ -339,6 +355,8 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
             {
                 Keep(ref kept, buff, id);
                 buff.OnFixedTick(deltaTime);
+                pool = mBuffPool;
+                rows = mBuffColumns?.Rows;
             }
         }
     }
