@@ -327,6 +327,28 @@ public sealed class SkillTests : CombatWorld
     }
 
     [Fact]
+    public void A_cooldown_counts_up_step_by_step_and_stops_at_its_total()
+    {
+        TimeLine(60, 1f);
+        Skill(70, ESkillType.EST_Active, 60, cd: 0.6f);
+        Start();
+        var skill = Learn(70);
+        Ground();
+
+        // Casting already, so the AI leaves the skill alone once it is ready.
+        TagSystemService.SetIntTag(mHero.GetComponent<TagComponent>(), EActorTag.EAT_SkillCasting);
+        Cd(skill).SetCD(0.6f);
+        var seen = new List<float>();
+        for (var i = 0; i < 3; i++)
+        {
+            FixedStep(Step);
+            seen.Add(Cd(skill).Current);
+        }
+
+        Assert.Equal([0.25f, 0.5f, 0.6f], seen);
+    }
+
+    [Fact]
     public void At_the_fight_start_skills_are_ready_and_attacks_start_part_way_through_their_interval()
     {
         TimeLine(60, 1f);
