@@ -265,20 +265,41 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         {
             var singles = GameEntityContext.Singles.Now;
             var items = pool.Items;
-            for (var i = pool.NextReady(0); i >= 0; i = pool.NextReady(i + 1))
+
+            // The ready bits a word at a time, in slot order. A tick may set off anything (a carrier flagged or
+            // made, the pool grown), so after one the walk goes on from the bits, the array and the length as they
+            // are then, as a walk that asked the pool for each next slot would.
+            var words = pool.ReadyBits;
+            var count = items.Count;
+            var held = mHeld;
+            for (var word = 0; word < words.Length && word << 6 < count; word++)
             {
-                var held = mHeld;
-                if ((uint)i >= (uint)held.Length || held[i] == 0)
+                var bits = words[word];
+                while (bits != 0)
                 {
-                    continue;
-                }
+                    var i = (word << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
+                    bits &= bits - 1;
+                    if (i >= count)
+                    {
+                        break;
+                    }
 
-                var carrier = Unsafe.As<BuffContainerComponent>(items[i]);
+                    if ((uint)i >= (uint)held.Length || held[i] == 0)
+                    {
+                        continue;
+                    }
 
-                var ground = singles.BattleGround;
-                if (ground is not null && ground.IsFighting())
-                {
-                    carrier.TickBuffs(deltaTime);
+                    var carrier = Unsafe.As<BuffContainerComponent>(items[i]);
+
+                    var ground = singles.BattleGround;
+                    if (ground is not null && ground.IsFighting())
+                    {
+                        carrier.TickBuffs(deltaTime);
+                        words = pool.ReadyBits;
+                        count = items.Count;
+                        held = mHeld;
+                        bits = words[word] & ((ulong.MaxValue << (i & 63)) << 1);
+                    }
                 }
             }
         }
