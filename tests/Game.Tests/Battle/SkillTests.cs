@@ -145,6 +145,33 @@ public sealed class SkillTests : CombatWorld
         Assert.Equal(skills[expected - 1].EntityId, mHero.GetComponent<SkillContainerComponent>()!.GetCanCastSkillId());
     }
 
+    // The pick keeps what it read of each ready skill between steps: a row swapped in between must count.
+    [Theory]
+    [InlineData(2, 73, 1)]
+    [InlineData(1, 74, 1)]
+    [InlineData(2, 71, 1)]
+    public void A_skill_given_another_row_is_picked_by_the_new_row(int swapped, int row, int expected)
+    {
+        TimeLine(60, 1f);
+        Skill(71, ESkillType.EST_Active, 60, priority: 5);
+        Skill(72, ESkillType.EST_Active, 60, priority: 7);
+        Skill(73, ESkillType.EST_Passive, 60, priority: 99);
+        Skill(74, ESkillType.EST_Active, 60, priority: 9);
+        Start();
+        var skills = new[] { Learn(71), Learn(72) };
+        foreach (var skill in skills)
+        {
+            Cd(skill).Exceed();
+        }
+
+        var container = mHero.GetComponent<SkillContainerComponent>()!;
+        Assert.Equal(skills[1].EntityId, container.GetCanCastSkillId());
+
+        skills[swapped - 1].SetSkillInfoId(row);
+
+        Assert.Equal(skills[expected - 1].EntityId, container.GetCanCastSkillId());
+    }
+
     public static TheoryData<string, ESkillType, EActorTag?, int, ESkillCastResultType> Attempts => new()
     {
         { "ready attack", ESkillType.EST_Attack, null, 60, ESkillCastResultType.ESCET_Success },
