@@ -932,6 +932,12 @@ public sealed class EntityManager : Manager<EntityManager>
         /// <summary>The first slot at or after <paramref name="from"/> whose component takes part in the passes, or -1.</summary>
         public int NextReady(int from) => Next(mReady, from);
 
+        /// <summary>
+        /// The ready bits themselves, a word per 64 slots, for a pass that walks them a word at a time (slots at or
+        /// above the pool's length are not lent out); the array is replaced when the pool grows.
+        /// </summary>
+        public ulong[] ReadyBits => mReady;
+
         private int Next(ulong[] set, int from)
         {
             var count = Items.Count;
