@@ -145,6 +145,9 @@ public sealed class ProcessState : IDisposable
     /// <summary>Makes this state the calling thread's, with nothing to put back.</summary>
     public void MakeCurrent() => SetCurrent(this);
 
+    /// <summary>Whether the calling thread's own game (not the one flowing to it) is this one.</summary>
+    internal bool IsThreadsOwn => ReferenceEquals(tThread, this);
+
     /// <summary>The number of a slot type: the index of its slot in every state.</summary>
     public static int SlotIndex<T>() where T : class => SlotId<T>.Index;
 

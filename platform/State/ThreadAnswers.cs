@@ -18,6 +18,10 @@ internal sealed class ThreadAnswers
 
     public Engine? Engine;
     public object? EngineContext;
+
+    /// <summary>The engine last made current on this thread, with the execution context that left it.</summary>
+    public Engine? MadeCurrent;
+    public object? MadeContext;
     public ProcessState? State;
     public object? StateContext;
 
