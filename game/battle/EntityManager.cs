@@ -294,13 +294,16 @@ public sealed class EntityManager : Manager<EntityManager>
         // Once the counter has wrapped, ids still held by long-lived entities are passed over, so a new entity
         // is never handed out unregistered.
         var id = GetNextId();
-        for (var tries = 0; GetEntity(id) is not null && tries < mRegistered; tries++)
+        var taken = GetEntity(id) is not null;
+        for (var tries = 0; taken && tries < mRegistered; tries++)
         {
             id = GetNextId();
+            taken = GetEntity(id) is not null;
         }
 
+        // The last id asked about is the one taken, so what the table said of it still holds.
         entity.Id = id;
-        if (GetEntity(id) is not null)
+        if (taken)
         {
             FLog.Error("add fail. entity existed {0}, {1}", id, entity.GetType().FullName);
             return;

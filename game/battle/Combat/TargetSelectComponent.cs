@@ -82,7 +82,7 @@ public sealed class TargetSelectComponent : BaseComponent
     private bool TryCasterPosition(out Vorlanix.Engine.Vector3 at)
     {
         var caster = GameEntityContext.GetEntity(mCasterId);
-        at = caster?.GetComponent<TransformComponent>()?.Position ?? Vorlanix.Engine.Vector3.zero;
+        at = caster?.Pose?.Position ?? Vorlanix.Engine.Vector3.zero;
         return caster is not null;
     }
 
@@ -115,7 +115,7 @@ public sealed class TargetSelectComponent : BaseComponent
         public void Take(Entity entity)
         {
             candidates.Add(entity.Id);
-            var distance = (from - (entity.GetComponent<TransformComponent>()?.Position ?? Vorlanix.Engine.Vector3.zero)).sqrMagnitudeIgnoreZ;
+            var distance = (from - (entity.Pose?.Position ?? Vorlanix.Engine.Vector3.zero)).sqrMagnitudeIgnoreZ;
             if (Best == 0 || distance < mBestDistance)
             {
                 Best = entity.Id;
@@ -141,7 +141,7 @@ public sealed class TargetSelectComponent : BaseComponent
             }
 
             var hate = hateComponent?.HateValue ?? 0;
-            var distance = (from - (entity.GetComponent<TransformComponent>()?.Position ?? Vorlanix.Engine.Vector3.zero)).sqrMagnitudeIgnoreZ;
+            var distance = (from - (entity.Pose?.Position ?? Vorlanix.Engine.Vector3.zero)).sqrMagnitudeIgnoreZ;
             if (Best == 0 || hate > mBestHate || (hate == mBestHate && distance < mBestDistance))
             {
                 Best = entity.Id;

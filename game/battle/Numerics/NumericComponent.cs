@@ -1,7 +1,7 @@
 namespace Tamrisk;
 
 /// <summary>An actor's attributes: final values under the attribute id, their nine parts under id × 10 + part.</summary>
-public sealed class NumericComponent : BaseComponent
+public sealed partial class NumericComponent : BaseComponent
 {
     private readonly Dictionary<int, long> mNumericDic = new(64);
 
