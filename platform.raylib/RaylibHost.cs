@@ -120,23 +120,26 @@ public sealed class RaylibHost : IDisposable
             }
         }
 
+        // Read before the shutdown unloads the bundles.
+        var held = Engine.Textures.HeldEncoded();
         Engine.Shutdown();
         if (mStats is not null)
         {
             mStats.Report(Console.Out, RL.GetScreenWidth(), RL.GetScreenHeight());
-            ReportMemory(Console.Out);
+            ReportMemory(Console.Out, held);
         }
     }
 
     /// <summary>What the process holds at the end of a measured run, beside its frames' figures.</summary>
-    private void ReportMemory(TextWriter output)
+    private void ReportMemory(TextWriter output, (int Count, long Bytes) held)
     {
         var (textures, bytes) = mRenderer.LoadedTextures();
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         const double Mb = 1024 * 1024;
         var gc = GC.GetGCMemoryInfo();
+        var (encoded, encodedBytes) = held;
         output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"frame-stats: memory MB: resident {self.WorkingSet64 / Mb:0.0} peak {self.PeakWorkingSet64 / Mb:0.0} managed heap {gc.HeapSizeBytes / Mb:0.0} committed {gc.TotalCommittedBytes / Mb:0.0} textures {textures} of {bytes / Mb:0.0}; collections gen0 {GC.CollectionCount(0)} gen2 {GC.CollectionCount(2)}; threads {self.Threads.Count}"));
+            $"frame-stats: memory MB: resident {self.WorkingSet64 / Mb:0.0} peak {self.PeakWorkingSet64 / Mb:0.0} managed heap {gc.HeapSizeBytes / Mb:0.0} committed {gc.TotalCommittedBytes / Mb:0.0} textures {textures} of {bytes / Mb:0.0}; encoded images held {encoded} of {encodedBytes / Mb:0.0}; collections gen0 {GC.CollectionCount(0)} gen2 {GC.CollectionCount(2)}; threads {self.Threads.Count}"));
     }
 
     /// <summary>The smallest side a window can be dragged down to; below it the game's text no longer reads.</summary>

@@ -33,8 +33,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>
     /// Frames a texture may go undrawn before its GL copy is freed: about ten seconds at the game's rate. Under a
     /// software GL every texture is a full-size copy in the process's own heap (a hero's atlas is 6.7 MB), and the
-    /// bundles keep the textures of every monster and backdrop they have shown; the encoded image stays in the
-    /// texture store, so a texture drawn again is decoded again, as on its first draw.
+    /// bundles keep the textures of every monster and backdrop they have shown; the texture store can always give
+    /// the encoded image again (a bundle's is read from its file), so a texture drawn again is decoded again, as
+    /// on its first draw.
     /// </summary>
     internal const int IdleFramesBeforeRelease = 600;
 

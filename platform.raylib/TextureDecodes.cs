@@ -72,8 +72,27 @@ internal sealed class TextureDecodes : IDisposable
         }
     }
 
-    /// <summary>Decodes an encoded image as the renderer's own load does: an image without pixels when it cannot be read.</summary>
-    public static Image Decode(TextureStore.TextureData data) => RL.LoadImageFromMemory(data.Extension!, data.Bytes);
+    /// <summary>
+    /// Decodes an encoded image as the renderer's own load does: an image without pixels when it cannot be read,
+    /// also when its bytes cannot be read again (its bundle's file damaged), which is told once here.
+    /// </summary>
+    public static Image Decode(TextureStore.TextureData data)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = data.Bytes;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            PlatformLog.Error($"Texture '{data.Key}' could not be read again: {e.Message}");
+            return default;
+        }
+
+        var image = RL.LoadImageFromMemory(data.Extension!, bytes);
+        data.Decoded();
+        return image;
+    }
 
     private void Forget(string key)
     {

@@ -25,6 +25,11 @@ public sealed class BundleArchive : EngineObject
     private readonly string[] mNames;
     private readonly List<BundleObject> mLoaded = new();
 
+    // The zip reads through one stream: the main thread's loads and the renderer's workers reading a texture
+    // again take turns, and the unload closes it between reads.
+    private readonly object mReadLock = new();
+    private bool mClosed;
+
     private BundleArchive(string name, Dictionary<string, byte[]> assets, string[] names)
     {
         Name = name;
@@ -191,15 +196,9 @@ public sealed class BundleArchive : EngineObject
                 throw new BundleFormatException($"{Name}: {stored} declares {entry.Length} bytes, more than an asset can hold");
             }
 
-            try
+            lock (mReadLock)
             {
-                bytes = new byte[entry.Length];
-                using var s = entry.Open();
-                s.ReadExactly(bytes);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                throw new BundleFormatException($"{Name}: {stored} is damaged: {e.Message}", e);
+                bytes = Read(entry);
             }
         }
         else
@@ -217,22 +216,67 @@ public sealed class BundleArchive : EngineObject
         return asset;
     }
 
+    private byte[] Read(ZipArchiveEntry entry)
+    {
+        try
+        {
+            var bytes = new byte[entry.Length];
+            using var s = entry.Open();
+            s.ReadExactly(bytes);
+            return bytes;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new BundleFormatException($"{Name}: {entry.FullName} is damaged: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Whether an asset's bytes can be let go of and read again from the bundle's data while it is open.</summary>
+    internal bool CanReadAgain => mEntries is not null;
+
+    /// <summary>
+    /// An asset's bytes read again, from any thread. Throws <see cref="BundleFormatException"/> when the data is
+    /// damaged or the bundle was closed.
+    /// </summary>
+    internal byte[] ReadAgain(string storedName)
+    {
+        lock (mReadLock)
+        {
+            if (mClosed || mEntries is null || !mEntries.TryGetValue(storedName, out var entry))
+            {
+                throw new BundleFormatException($"{Name} is closed: {storedName} cannot be read again");
+            }
+
+            return Read(entry);
+        }
+    }
+
     public BundleAssetOperation LoadAssetAsync(string assetName, int priority) =>
         BundleOperations.Current.Start(new BundleAssetOperation(this, assetName, priority));
 
     /// <summary>Closes the bundle; with <paramref name="unloadAllLoadedObjects"/> every asset loaded from it is destroyed too.</summary>
     public void Unload(bool unloadAllLoadedObjects)
     {
-        if (unloadAllLoadedObjects)
+        foreach (var asset in mLoaded)
         {
-            foreach (var asset in mLoaded)
+            if (unloadAllLoadedObjects)
             {
                 asset.DestroyNow();
+            }
+            else
+            {
+                // The assets outlive the bundle: what they let go of cannot be read once it is closed.
+                asset.HoldBytes();
             }
         }
 
         mLoaded.Clear();
-        mZip?.Dispose();
+        lock (mReadLock)
+        {
+            mClosed = true;
+            mZip?.Dispose();
+        }
+
         IsDestroyed = true;
     }
 

@@ -7,12 +7,13 @@ namespace Platform.Bundles;
 public sealed class BundleObject : EngineObject
 {
     private string? mText;
+    private byte[]? mBytes;
 
     internal BundleObject(BundleArchive bundle, string name, byte[] bytes)
     {
         Bundle = bundle;
         Name = name;
-        Bytes = bytes;
+        mBytes = bytes;
         var slash = name.LastIndexOf('/');
         var dot = name.LastIndexOf('.');
         Extension = dot > slash ? name[dot..] : string.Empty;
@@ -23,7 +24,32 @@ public sealed class BundleObject : EngineObject
     /// <summary>The extension of the name with its dot, lower case; empty when the name has none.</summary>
     public string Extension { get; }
 
-    public byte[] Bytes { get; }
+    /// <summary>
+    /// The asset's bytes; once a reader let go of them (a decoded texture), each read takes them from the bundle
+    /// again and throws <see cref="BundleFormatException"/> when that fails.
+    /// </summary>
+    public byte[] Bytes => Volatile.Read(ref mBytes) ?? Bundle.ReadAgain(Name);
+
+    /// <summary>Lets go of the bytes when the bundle can read them again; false when they must stay.</summary>
+    internal bool LetGoOfBytes()
+    {
+        if (!Bundle.CanReadAgain || IsDestroyed)
+        {
+            return false;
+        }
+
+        Volatile.Write(ref mBytes, null);
+        return true;
+    }
+
+    /// <summary>Reads back bytes it let go of, before its bundle closes without destroying it.</summary>
+    internal void HoldBytes()
+    {
+        if (Volatile.Read(ref mBytes) is null && !IsDestroyed)
+        {
+            Volatile.Write(ref mBytes, Bundle.ReadAgain(Name));
+        }
+    }
 
     /// <summary>The bytes as UTF-8 text (a byte-order mark is dropped).</summary>
     public string Text => mText ??= new System.Text.UTF8Encoding(false).GetString(Bytes).TrimStart('\uFEFF');

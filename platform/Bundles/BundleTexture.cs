@@ -3,8 +3,9 @@ using System.Buffers.Binary;
 namespace Platform.Bundles;
 
 /// <summary>
-/// A PNG out of a bundle handed to the renderer: the bytes go into the texture store under the asset's key
-/// (the renderer decodes them when it first draws), and leave it when the bundle unloads the asset.
+/// A PNG out of a bundle handed to the renderer: the texture store knows it under the asset's key (the renderer
+/// decodes it as it is registered, and again from the bundle's file after it freed an undrawn copy), and forgets
+/// it when the bundle unloads the asset.
 /// </summary>
 public sealed class BundleTexture : IDisposable
 {
@@ -41,14 +42,25 @@ public sealed class BundleTexture : IDisposable
             return known;
         }
 
-        if (asset.IsDestroyed || !TryReadSize(asset.Bytes, out var width, out var height))
+        var bytes = asset.IsDestroyed ? null : asset.Bytes;
+        if (bytes is null || !TryReadSize(bytes, out var width, out var height))
         {
             PlatformLog.Error($"texture '{asset.Name}' of bundle '{asset.Bundle.Name}' is not a PNG image.");
             return null;
         }
 
         var key = "bundle:" + asset.Name;
-        store.RegisterEncoded(key, asset.Bytes, ".png");
+        // Decoded, the PNG is needed again only when the renderer has freed the texture and it is drawn once
+        // more; it is read from the bundle then rather than kept in the heap the whole time the asset is loaded.
+        if (asset.LetGoOfBytes())
+        {
+            store.RegisterEncoded(key, bytes, () => asset.Bytes, ".png");
+        }
+        else
+        {
+            store.RegisterEncoded(key, bytes, ".png");
+        }
+
         var texture = new BundleTexture(store, key, width, height);
         asset.Decoded = texture;
         return texture;

@@ -24,8 +24,26 @@ public sealed class TextureStore
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
         ArgumentNullException.ThrowIfNull(image);
-        var data = new TextureData(key, 0, 0, image, extension, Version + 1);
-        mTextures[key] = data;
+        Add(new TextureData(key, 0, 0, image, extension, Version + 1));
+    }
+
+    /// <summary>
+    /// Registers an encoded image the store does not keep: <paramref name="image"/> serves the first decode and is
+    /// let go of then, and <paramref name="readAgain"/> fetches the bytes whenever the image must be decoded again
+    /// (the renderer frees a texture nobody draws and decodes it once more when it is drawn). It is called on the
+    /// renderer's worker threads as well as the main thread, so it must be safe to call from any thread.
+    /// </summary>
+    public void RegisterEncoded(string key, byte[] image, Func<byte[]> readAgain, string extension = ".png")
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        ArgumentNullException.ThrowIfNull(image);
+        ArgumentNullException.ThrowIfNull(readAgain);
+        Add(new TextureData(key, image, readAgain, extension, Version + 1));
+    }
+
+    private void Add(TextureData data)
+    {
+        mTextures[data.Key] = data;
         Version++;
         EncodedRegistered?.Invoke(data);
     }
@@ -74,6 +92,78 @@ public sealed class TextureStore
 
     public bool TryGet(string key, out TextureData data) => mTextures.TryGetValue(key, out data!);
 
+    /// <summary>The encoded images the store holds in the managed heap now, and their bytes (a measured run reports them).</summary>
+    public (int Count, long Bytes) HeldEncoded()
+    {
+        var count = 0;
+        var bytes = 0L;
+        foreach (var data in mTextures.Values)
+        {
+            if (data.Extension is not null && data.HeldBytes is { } held)
+            {
+                count++;
+                bytes += held.Length;
+            }
+        }
+
+        return (count, bytes);
+    }
+
     /// <summary>A registered texture. Pixels when <see cref="Extension"/> is null, otherwise an encoded file's bytes.</summary>
-    public sealed record TextureData(string Key, int Width, int Height, byte[] Bytes, string? Extension, int Version);
+    public sealed class TextureData
+    {
+        // Pixels, or an encoded image the store keeps whole.
+        private readonly byte[]? mHeld;
+        private readonly Func<byte[]>? mReadAgain;
+
+        // An encoded image that is read again on demand keeps its registered bytes only until its first decode.
+        private byte[]? mFirst;
+
+        public TextureData(string key, int width, int height, byte[] bytes, string? extension, int version)
+        {
+            Key = key;
+            Width = width;
+            Height = height;
+            mHeld = bytes;
+            Extension = extension;
+            Version = version;
+        }
+
+        internal TextureData(string key, byte[] first, Func<byte[]> readAgain, string extension, int version)
+        {
+            Key = key;
+            mFirst = first;
+            mReadAgain = readAgain;
+            Extension = extension;
+            Version = version;
+        }
+
+        public string Key { get; }
+
+        public int Width { get; }
+
+        public int Height { get; }
+
+        public string? Extension { get; }
+
+        public int Version { get; }
+
+        /// <summary>
+        /// The pixels or the encoded image; an image that is read again on demand is fetched by this read once its
+        /// first bytes are let go of, and the read throws what its source throws (a bundle file gone or damaged).
+        /// </summary>
+        public byte[] Bytes => mHeld ?? Volatile.Read(ref mFirst) ?? mReadAgain!();
+
+        /// <summary>What of the texture sits in the managed heap now; null when it would be read again.</summary>
+        public byte[]? HeldBytes => mHeld ?? Volatile.Read(ref mFirst);
+
+        /// <summary>Called once an image is decoded: an image that can be read again lets go of its bytes.</summary>
+        public void Decoded()
+        {
+            if (mReadAgain is not null)
+            {
+                Volatile.Write(ref mFirst, null);
+            }
+        }
+    }
 }
