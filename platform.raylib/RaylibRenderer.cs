@@ -603,6 +603,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Frees the GL copies of textures no frame has drawn for a while; they load again when drawn.</summary>
     private void ReleaseIdle()
     {
+        TextureDecodes.CollectLetGo();
         if (mTrimDue)
         {
             mTrimDue = false;

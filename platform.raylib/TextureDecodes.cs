@@ -90,9 +90,30 @@ internal sealed class TextureDecodes : IDisposable
         }
 
         var image = RL.LoadImageFromMemory(data.Extension!, bytes);
-        data.Decoded();
+        Interlocked.Add(ref sLetGo, data.Decoded());
         return image;
     }
+
+    // Encoded bytes let go of since the last collection that could return them.
+    private static long sLetGo;
+
+    /// <summary>
+    /// Collects the old generation in the background once decoded images have let go of enough bytes. The PNGs
+    /// are large objects, which only an old-generation collection frees; the window runs for minutes between the
+    /// scene changes that collect, so what a fight's loads let go of would otherwise stay resident that long.
+    /// </summary>
+    public static void CollectLetGo()
+    {
+        if (Interlocked.Read(ref sLetGo) < LetGoBeforeCollect)
+        {
+            return;
+        }
+
+        Interlocked.Exchange(ref sLetGo, 0);
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
+    }
+
+    private const long LetGoBeforeCollect = 2 << 20;
 
     private void Forget(string key)
     {

@@ -157,13 +157,10 @@ public sealed class TextureStore
         /// <summary>What of the texture sits in the managed heap now; null when it would be read again.</summary>
         public byte[]? HeldBytes => mHeld ?? Volatile.Read(ref mFirst);
 
-        /// <summary>Called once an image is decoded: an image that can be read again lets go of its bytes.</summary>
-        public void Decoded()
-        {
-            if (mReadAgain is not null)
-            {
-                Volatile.Write(ref mFirst, null);
-            }
-        }
+        /// <summary>
+        /// Called once an image is decoded: an image that can be read again lets go of its bytes. Answers how many
+        /// it let go of (none when it keeps them, or had let go already).
+        /// </summary>
+        public int Decoded() => mReadAgain is not null && Interlocked.Exchange(ref mFirst, null) is { } first ? first.Length : 0;
     }
 }
