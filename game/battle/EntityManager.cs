@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using ClientEvent;
 
 namespace Tamrisk;
@@ -490,7 +491,7 @@ public sealed class EntityManager : Manager<EntityManager>
         mRegistered++;
     }
 
-    private void Unlink(Entity entity)
+    private bool Unlink(Entity entity)
     {
         ref var at = ref mBuckets[entity.Id & (mBuckets.Length - 1)];
         while (at is not null)
@@ -500,11 +501,13 @@ public sealed class EntityManager : Manager<EntityManager>
                 at = entity.NextInBucket;
                 entity.NextInBucket = null;
                 mRegistered--;
-                return;
+                return true;
             }
 
             at = ref at.NextInBucket;
         }
+
+        return false;
     }
 
     private void Rehash(int size)
@@ -529,12 +532,13 @@ public sealed class EntityManager : Manager<EntityManager>
 
     public bool RemoveEntity(Entity? entity)
     {
-        if (entity is null || !IsRegistered(entity))
+        // At most one entity is linked under an id (a registration under a taken id is refused), so finding this
+        // one in its bucket is what being registered means, and the unlink is the check.
+        if (entity is null || entity.Id == 0 || !Unlink(entity))
         {
             return false;
         }
 
-        Unlink(entity);
         RemoveFromList(entity);
         RemoveActor(entity);
         RemoveFighter(entity);
@@ -549,15 +553,31 @@ public sealed class EntityManager : Manager<EntityManager>
     /// <summary>Destroys every flagged entity; flagged entities stay findable until this pass.</summary>
     public void CleanMarkDestroyedEntity()
     {
-        var started = PassTimes?.Now() ?? 0;
+        var times = PassTimes;
+        var started = times?.Now() ?? 0;
         PurgeCount++;
         GameEntityContext.NewEffectStep();
-        mToDestroyEntities.Clear();
-        foreach (var entity in mMarked)
+        if (mMarked.Count > 0)
+        {
+            DestroyMarked();
+        }
+
+        times?.Add(PassNames.Length, 0, "Purge", typeof(Entity), started);
+    }
+
+    private void DestroyMarked()
+    {
+        var toDestroy = mToDestroyEntities;
+        toDestroy.Clear();
+        var sorted = true;
+        long last = long.MinValue;
+        foreach (var entity in CollectionsMarshal.AsSpan(mMarked))
         {
             if (entity.MarkDestroyed && !entity.IsEntityDestroyed && IsRegistered(entity))
             {
-                mToDestroyEntities.Add(entity);
+                sorted &= entity.Registration >= last;
+                last = entity.Registration;
+                toDestroy.Add(entity);
             }
         }
 
@@ -565,9 +585,13 @@ public sealed class EntityManager : Manager<EntityManager>
         mMarked.Clear();
 
         // In the order they were registered, as a walk of the entity list finds them; flagged twice, once.
-        SortByRegistration(mToDestroyEntities);
+        if (!sorted)
+        {
+            SortByRegistration(toDestroy);
+        }
+
         Entity? previous = null;
-        foreach (var entity in mToDestroyEntities)
+        foreach (var entity in toDestroy)
         {
             if (!ReferenceEquals(entity, previous))
             {
@@ -577,8 +601,7 @@ public sealed class EntityManager : Manager<EntityManager>
             previous = entity;
         }
 
-        mToDestroyEntities.Clear();
-        PassTimes?.Add(PassNames.Length, 0, "Purge", typeof(Entity), started);
+        toDestroy.Clear();
     }
 
     /// <summary>Called by an entity when it is flagged for destruction.</summary>
@@ -765,8 +788,14 @@ public sealed class EntityManager : Manager<EntityManager>
     private void RunPass<TCall>(Pass pass, float deltaTime) where TCall : struct, IPassCall
     {
         mPassTypesStale = false;
-        var watched = BattleViews.Watched;
         var types = mPassTypes[(int)pass];
+        if (types.Count == 0)
+        {
+            return;
+        }
+
+        var watched = BattleViews.Watched;
+        var times = PassTimes;
         for (var t = 0; t < types.Count; t++)
         {
             var info = types[t];
@@ -775,27 +804,24 @@ public sealed class EntityManager : Manager<EntityManager>
                 continue;
             }
 
-            var items = info.Items;
-            var started = PassTimes?.Now() ?? 0;
-            if (typeof(TCall) == typeof(FixedCall) && info.Columns is IFixedColumns columns)
+            var started = times?.Now() ?? 0;
+            // The type keeps its per-step state in its pool's columns and steps them all in one call.
+            var run = typeof(TCall) == typeof(FixedCall) ? info.FixedRun : typeof(TCall) == typeof(FrameCall) ? info.FrameRun : null;
+            if (run is not null)
             {
-                // The type keeps its per-step state in its pool's columns and steps them all in one call.
-                columns.RunFixed(info, deltaTime);
-            }
-            else if (typeof(TCall) == typeof(FrameCall) && info.Columns is IFrameColumns frameColumns)
-            {
-                frameColumns.RunFrame(info, deltaTime);
+                run(info, deltaTime);
             }
             else
             {
                 // Only components whose entity is there, unflagged, are ready: the rest are not called.
+                var items = info.Items;
                 for (var i = info.NextReady(0); i >= 0; i = info.NextReady(i + 1))
                 {
                     TCall.Call(items[i], deltaTime);
                 }
             }
 
-            PassTimes?.Add((int)pass, info.Order, PassNames[(int)pass], info.Type, started);
+            times?.Add((int)pass, info.Order, PassNames[(int)pass], info.Type, started);
             if (mPassTypesStale)
             {
                 // Types that sorted in before this one wait for the next pass; the ones after it still come.
@@ -847,8 +873,27 @@ public sealed class EntityManager : Manager<EntityManager>
 
         public List<BaseComponent> Items { get; } = new(256);
 
+        private object? mColumns;
+
         /// <summary>State the type keeps per slot in arrays of its own, beside its pool; a pass hands them the pool when they step themselves.</summary>
-        public object? Columns { get; set; }
+        public object? Columns
+        {
+            get => mColumns;
+            set
+            {
+                mColumns = value;
+                // Bound to the columns' own step once: a pass then makes one direct call, where asking the object
+                // for the pass's interface and calling through it cost a type check and a dispatch at each pass.
+                FixedRun = value is IFixedColumns fixedColumns ? fixedColumns.RunFixed : null;
+                FrameRun = value is IFrameColumns frameColumns ? frameColumns.RunFrame : null;
+            }
+        }
+
+        /// <summary>The columns' fixed step, when they step themselves; null when the pass calls each component.</summary>
+        public Action<TypeInfo, float>? FixedRun { get; private set; }
+
+        /// <summary>The same for the frame pass.</summary>
+        public Action<TypeInfo, float>? FrameRun { get; private set; }
 
         public int Order { get; } = order;
 
