@@ -94,9 +94,16 @@ public sealed partial class Engine
     private static void SetCurrent(Engine? engine)
     {
         tCurrent = engine;
-        if (!ReferenceEquals(sFlow.Value, engine))
+        var answers = ThreadAnswers.Mine;
+        if (engine is null || !ReferenceEquals(answers.FlowedEngine, engine) || !ReferenceEquals(answers.FlowedEngineContext, answers.Context))
         {
-            sFlow.Value = engine;
+            if (!ReferenceEquals(sFlow.Value, engine))
+            {
+                sFlow.Value = engine;
+            }
+
+            answers.FlowedEngine = engine;
+            answers.FlowedEngineContext = answers.Context;
         }
 
         Answer(engine);

@@ -84,6 +84,11 @@ internal sealed class RoutineRunner
 
     private void Resume(bool endOfFrame)
     {
+        if (mRoutines.Count == 0)
+        {
+            return;
+        }
+
         mSnapshot.Clear();
         mSnapshot.AddRange(mRoutines);
         foreach (var r in mSnapshot)

@@ -54,10 +54,18 @@ public sealed class ProcessState : IDisposable
     {
         tThread = state;
 
-        // Setting a flowing value makes a new execution context: only when it changes, not every frame.
-        if (!ReferenceEquals(sFlow.Value, state))
+        // Setting a flowing value makes a new execution context: only when it changes, not every frame. Nor is
+        // it read while the thread's context is the one seen when this state was last made to flow.
+        var answers = ThreadAnswers.Mine;
+        if (state is null || !ReferenceEquals(answers.FlowedState, state) || !ReferenceEquals(answers.FlowedStateContext, answers.Context))
         {
-            sFlow.Value = state;
+            if (!ReferenceEquals(sFlow.Value, state))
+            {
+                sFlow.Value = state;
+            }
+
+            answers.FlowedState = state;
+            answers.FlowedStateContext = answers.Context;
         }
 
         Answer(state);

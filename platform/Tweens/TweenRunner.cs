@@ -55,6 +55,11 @@ public sealed class TweenRunner
             mFinished = 0;
         }
 
+        if (mTweens.Count == 0)
+        {
+            return;
+        }
+
         mScratch.Clear();
         mScratch.AddRange(mTweens);
         var frame = mTime.FrameCount;
