@@ -28,13 +28,18 @@ public sealed class EntityManager : Manager<EntityManager>
     // Per pass, the types in use that have it, in pass order (by priority, then by when their first component was
     // made), held directly so a pass looks nothing up and visits no type that has nothing for it.
     private readonly List<TypeInfo>[] mPassTypes = [new(64), new(64), new(64), new(8)];
+    // Per pass, how many of its types serve more than what is shown: with none, a pass nobody watches has nothing to do.
+    private readonly int[] mPassRuleTypes = new int[4];
     // The registered entities by id: a bucket per id's low bits, chained through the entities themselves. Ids
     // count up, so the live ones spread over the buckets and a lookup is one array read and a compare, and a
     // registration or an unregistration a link or an unlink, with nothing allocated once the table has grown.
     private Entity?[] mBuckets = new Entity?[256];
     private int mRegistered;
     private readonly RegistrationList mEntityList = new();
-    private readonly List<Entity> mToDestroyEntities = new(128);
+    // The purge's entities, with their registrations and the order it destroys them in.
+    private Entity[] mDoomed = new Entity[128];
+    private long[] mDoomedKeys = new long[128];
+    private int[] mDoomedOrder = new int[128];
     // The entities flagged since the last purge, so the purge need not walk every entity to find them; an entry
     // may since have been destroyed, unflagged or reused, and is checked again then.
     private readonly List<Entity> mMarked = new(128);
@@ -567,17 +572,27 @@ public sealed class EntityManager : Manager<EntityManager>
 
     private void DestroyMarked()
     {
-        var toDestroy = mToDestroyEntities;
-        toDestroy.Clear();
+        var count = 0;
         var sorted = true;
         long last = long.MinValue;
         foreach (var entity in CollectionsMarshal.AsSpan(mMarked))
         {
             if (entity.MarkDestroyed && !entity.IsEntityDestroyed && IsRegistered(entity))
             {
-                sorted &= entity.Registration >= last;
-                last = entity.Registration;
-                toDestroy.Add(entity);
+                if (count == mDoomed.Length)
+                {
+                    Array.Resize(ref mDoomed, count * 2);
+                    Array.Resize(ref mDoomedKeys, count * 2);
+                    Array.Resize(ref mDoomedOrder, count * 2);
+                }
+
+                var registration = entity.Registration;
+                sorted &= registration >= last;
+                last = registration;
+                mDoomed[count] = entity;
+                mDoomedKeys[count] = registration;
+                mDoomedOrder[count] = count;
+                count++;
             }
         }
 
@@ -587,12 +602,13 @@ public sealed class EntityManager : Manager<EntityManager>
         // In the order they were registered, as a walk of the entity list finds them; flagged twice, once.
         if (!sorted)
         {
-            SortByRegistration(toDestroy);
+            SortByRegistration(mDoomedKeys.AsSpan(0, count), mDoomedOrder.AsSpan(0, count));
         }
 
         Entity? previous = null;
-        foreach (var entity in toDestroy)
+        for (var i = 0; i < count; i++)
         {
+            var entity = mDoomed[mDoomedOrder[i]];
             if (!ReferenceEquals(entity, previous))
             {
                 entity.Destroy();
@@ -601,26 +617,30 @@ public sealed class EntityManager : Manager<EntityManager>
             previous = entity;
         }
 
-        toDestroy.Clear();
+        Array.Clear(mDoomed, 0, count);
     }
 
     /// <summary>Called by an entity when it is flagged for destruction.</summary>
     internal void NoteMarked(Entity entity) => mMarked.Add(entity);
 
-    private static void SortByRegistration(List<Entity> entities)
+    // Nearly always in order already (flagged as they act, in registration order), so an insertion pass; it moves
+    // the numbers and the places, not the entities, so nothing it moves is a reference the collector must hear of.
+    private static void SortByRegistration(Span<long> keys, Span<int> order)
     {
-        // Nearly always in order already (flagged as they act, in registration order), so an insertion pass.
-        for (var i = 1; i < entities.Count; i++)
+        for (var i = 1; i < keys.Length; i++)
         {
-            var item = entities[i];
+            var key = keys[i];
+            var at = order[i];
             var j = i - 1;
-            while (j >= 0 && entities[j].Registration > item.Registration)
+            while (j >= 0 && keys[j] > key)
             {
-                entities[j + 1] = entities[j];
+                keys[j + 1] = keys[j];
+                order[j + 1] = order[j];
                 j--;
             }
 
-            entities[j + 1] = item;
+            keys[j + 1] = key;
+            order[j + 1] = at;
         }
     }
 
@@ -690,13 +710,14 @@ public sealed class EntityManager : Manager<EntityManager>
 
     private TypeInfo AddCompType2InUseList(Type type)
     {
-        var info = new TypeInfo(type, mTypeInfos.Count);
+        var info = new TypeInfo(type, mTypeInfos.Count) { DirectFixedRun = DirectFixedTicks.For(type) };
         mTypeInfos[type] = info;
         mComponentPools[type] = info.Items;
         for (var pass = 0; pass < mPassTypes.Length; pass++)
         {
             if (info.Takes((Pass)pass))
             {
+                mPassRuleTypes[pass] += info.ShownOnly ? 0 : 1;
                 mPassTypes[pass].Add(info);
                 mPassTypes[pass].Sort(ComparePassTypes);
             }
@@ -721,6 +742,7 @@ public sealed class EntityManager : Manager<EntityManager>
             info.Clear();
         }
 
+        Array.Clear(mPassRuleTypes);
         foreach (var types in mPassTypes)
         {
             types.Clear();
@@ -756,7 +778,7 @@ public sealed class EntityManager : Manager<EntityManager>
     public void GizmoComp() => RunPass<GizmoCall>(Pass.Gizmo, 0f);
 
     // One per pass, so each pass's loop is compiled with its own call in it rather than a choice at every component.
-    private interface IPassCall
+    internal interface IPassCall
     {
         static abstract void Call(BaseComponent comp, float deltaTime);
     }
@@ -795,6 +817,11 @@ public sealed class EntityManager : Manager<EntityManager>
         }
 
         var watched = BattleViews.Watched;
+        if (!watched && mPassRuleTypes[(int)pass] == 0)
+        {
+            return;
+        }
+
         var times = PassTimes;
         for (var t = 0; t < types.Count; t++)
         {
@@ -813,12 +840,7 @@ public sealed class EntityManager : Manager<EntityManager>
             }
             else
             {
-                // Only components whose entity is there, unflagged, are ready: the rest are not called.
-                var items = info.Items;
-                for (var i = info.NextReady(0); i >= 0; i = info.NextReady(i + 1))
-                {
-                    TCall.Call(items[i], deltaTime);
-                }
+                WalkReady<TCall>(info, deltaTime);
             }
 
             times?.Add((int)pass, info.Order, PassNames[(int)pass], info.Type, started);
@@ -828,6 +850,21 @@ public sealed class EntityManager : Manager<EntityManager>
                 mPassTypesStale = false;
                 t = types.IndexOf(info);
             }
+        }
+    }
+
+    /// <summary>
+    /// Calls each ready component of the pool, in slot order, through <typeparamref name="TCall"/>: compiled once per
+    /// call type, so a call type naming the component's own class calls it directly. The pool's length is read again
+    /// at each step, as the pass reads it.
+    /// </summary>
+    internal static void WalkReady<TCall>(TypeInfo info, float deltaTime) where TCall : struct, IPassCall
+    {
+        // Only components whose entity is there, unflagged, are ready: the rest are not called.
+        var items = info.Items;
+        for (var i = info.NextReady(0); i >= 0; i = info.NextReady(i + 1))
+        {
+            TCall.Call(items[i], deltaTime);
         }
     }
 
@@ -884,13 +921,26 @@ public sealed class EntityManager : Manager<EntityManager>
                 mColumns = value;
                 // Bound to the columns' own step once: a pass then makes one direct call, where asking the object
                 // for the pass's interface and calling through it cost a type check and a dispatch at each pass.
-                FixedRun = value is IFixedColumns fixedColumns ? fixedColumns.RunFixed : null;
+                FixedRun = value is IFixedColumns fixedColumns ? fixedColumns.RunFixed : DirectFixedRun;
                 FrameRun = value is IFrameColumns frameColumns ? frameColumns.RunFrame : null;
             }
         }
 
-        /// <summary>The columns' fixed step, when they step themselves; null when the pass calls each component.</summary>
+        /// <summary>The columns' fixed step, when they step themselves, or the type's direct walk; null when the pass calls each component through the tick interface.</summary>
         public Action<TypeInfo, float>? FixedRun { get; private set; }
+
+        /// <summary>The type's own compiled walk of its ready components (<see cref="DirectFixedTicks"/>), used while it has no columns.</summary>
+        public Action<TypeInfo, float>? DirectFixedRun
+        {
+            get => mDirectFixedRun;
+            init
+            {
+                mDirectFixedRun = value;
+                FixedRun ??= value;
+            }
+        }
+
+        private readonly Action<TypeInfo, float>? mDirectFixedRun;
 
         /// <summary>The same for the frame pass.</summary>
         public Action<TypeInfo, float>? FrameRun { get; private set; }
