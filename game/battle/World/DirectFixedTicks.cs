@@ -11,13 +11,20 @@ namespace Tamrisk;
 internal static class DirectFixedTicks
 {
     public static Action<EntityManager.TypeInfo, float>? For(Type type) =>
-        type == typeof(BulletDataComponent) ? EntityManager.WalkReady<Bullet>
-        : type == typeof(MoveableComponent) ? EntityManager.WalkReady<Mover>
-        : type == typeof(RotateComponent) ? EntityManager.WalkReady<Turner>
-        : type == typeof(AoeDataComponent) ? EntityManager.WalkReady<Area>
-        : type == typeof(BattleResultComponent) ? EntityManager.WalkReady<Result>
-        : type == typeof(BattleGroundComponent) ? EntityManager.WalkReady<Ground>
+        type == typeof(BulletDataComponent) ? new Walk<Bullet>().Run
+        : type == typeof(MoveableComponent) ? new Walk<Mover>().Run
+        : type == typeof(RotateComponent) ? new Walk<Turner>().Run
+        : type == typeof(AoeDataComponent) ? new Walk<Area>().Run
+        : type == typeof(BattleResultComponent) ? new Walk<Result>().Run
+        : type == typeof(BattleGroundComponent) ? new Walk<Ground>().Run
         : null;
+
+    // Bound to an instance, so the pass's delegate calls the walk as it is, with no shuffle of its arguments that a
+    // delegate over a static method makes at every call.
+    private sealed class Walk<TCall> where TCall : struct, EntityManager.IPassCall
+    {
+        public void Run(EntityManager.TypeInfo pool, float deltaTime) => EntityManager.WalkReady<TCall>(pool, deltaTime);
+    }
 
     // The pool holds only components of its own type, so the casts need no check.
     private readonly struct Bullet : EntityManager.IPassCall
