@@ -3,10 +3,11 @@ using System.Runtime.CompilerServices;
 namespace Tamrisk;
 
 /// <summary>
-/// The fixed walks of the battle's ticked types that keep no columns of their own: each is compiled with the
-/// type's own tick in it, so a pass over a crowd of bullets or movers makes a direct call per component where the
-/// tick interface made a dispatch through a shared call site. The walk is the pass's own, in slot order over the
-/// ready bits; a type not named here is called through the interface as before.
+/// The fixed walks of the battle's ticked types that keep no columns of their own and come in crowds or every
+/// step: each is compiled with the type's own tick call in it, so a pass over a crowd of bullets or movers makes a
+/// direct call per component where the tick interface made a dispatch through a call site shared by every type.
+/// The walk is the pass's own, in slot order over the ready bits; a type not named here is called through the
+/// interface as before.
 /// </summary>
 internal static class DirectFixedTicks
 {
@@ -14,7 +15,6 @@ internal static class DirectFixedTicks
         type == typeof(BulletDataComponent) ? new Walk<Bullet>().Run
         : type == typeof(MoveableComponent) ? new Walk<Mover>().Run
         : type == typeof(RotateComponent) ? new Walk<Turner>().Run
-        : type == typeof(AoeDataComponent) ? new Walk<Area>().Run
         : type == typeof(BattleResultComponent) ? new Walk<Result>().Run
         : type == typeof(BattleGroundComponent) ? new Walk<Ground>().Run
         : null;
@@ -26,7 +26,9 @@ internal static class DirectFixedTicks
         public void Run(EntityManager.TypeInfo pool, float deltaTime) => EntityManager.WalkReady<TCall>(pool, deltaTime);
     }
 
-    // The pool holds only components of its own type, so the casts need no check.
+    // The pool holds only components of its own type, so the casts need no check. A large tick stays a method of its
+    // own (the bullet's says so): taken whole into the walk, it left the walk too big for the compiler to take in
+    // the tick's own small calls, and a bullet's vector arithmetic, some tenth of a crowded step, became calls.
     private readonly struct Bullet : EntityManager.IPassCall
     {
         public static void Call(BaseComponent comp, float deltaTime) => Unsafe.As<BulletDataComponent>(comp).OnFixedTick(deltaTime);
@@ -40,11 +42,6 @@ internal static class DirectFixedTicks
     private readonly struct Turner : EntityManager.IPassCall
     {
         public static void Call(BaseComponent comp, float deltaTime) => Unsafe.As<RotateComponent>(comp).OnFixedTick(deltaTime);
-    }
-
-    private readonly struct Area : EntityManager.IPassCall
-    {
-        public static void Call(BaseComponent comp, float deltaTime) => Unsafe.As<AoeDataComponent>(comp).OnFixedTick(deltaTime);
     }
 
     private readonly struct Result : EntityManager.IPassCall
