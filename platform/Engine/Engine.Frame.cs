@@ -193,33 +193,65 @@ public sealed partial class Engine
         var pass = reached.ForPass(FrameWatched);
         var version = reached.Version;
         var running = reached.Running(pass, version);
-        for (var k = 0; k < running.Length; k++)
+        // One protected region for the whole walk rather than a guarded call per behaviour: a hook that throws is
+        // logged and the walk goes on after it, as before, without paying for a call per hook when none throws.
+        var k = 0;
+        while (k < running.Length)
         {
-            var at = running[k];
-            var b = pass[at];
-            // Checked per call: an earlier hook this frame may have disabled or destroyed this one.
-            if (b.IsActiveAndEnabled && b.mStarted)
+            Behaviour? calling = null;
+            try
             {
-                Guarded<THook>(b);
-            }
-
-            if (reached.Version != version)
-            {
-                // A hook enabled, disabled or started a behaviour of this pass: one skipped as not running may run
-                // now, so the rest of the pass looks at every behaviour after this one, as the list stands.
-                for (var i = at + 1; i < pass.Length; i++)
+                for (; k < running.Length; k++)
                 {
-                    var next = pass[i];
-                    if (next.IsActiveAndEnabled && next.mStarted)
+                    var at = running[k];
+                    var b = pass[at];
+                    // Checked per call: an earlier hook this frame may have disabled or destroyed this one.
+                    if (b.IsActiveAndEnabled && b.mStarted)
                     {
-                        Guarded<THook>(next);
+                        calling = b;
+                        THook.Call(b);
+                        calling = null;
+                    }
+
+                    if (reached.Version != version)
+                    {
+                        RunRestOfPass<THook>(pass, at + 1);
+                        return;
                     }
                 }
+            }
+            catch (Exception e) when (calling is not null)
+            {
+                Report<THook>(calling, e);
+                if (reached.Version != version)
+                {
+                    RunRestOfPass<THook>(pass, running[k] + 1);
+                    return;
+                }
 
-                return;
+                k++;
             }
         }
     }
+
+    // A hook enabled, disabled or started a behaviour of this pass: one skipped as not running may run now, so the
+    // rest of the pass looks at every behaviour after the one that changed it, as the list stands.
+    private static void RunRestOfPass<THook>(Behaviour[] pass, int from)
+        where THook : struct, IHookCall
+    {
+        for (var i = from; i < pass.Length; i++)
+        {
+            var next = pass[i];
+            if (next.IsActiveAndEnabled && next.mStarted)
+            {
+                Guarded<THook>(next);
+            }
+        }
+    }
+
+    private static void Report<THook>(Behaviour b, Exception e)
+        where THook : struct, IHookCall =>
+        PlatformLog.Exception(e, $"{b.GetType().Name}.{THook.Name} on '{b.Name}'");
 
     /// <summary>Runs one hook; an exception is logged with the behaviour and hook, and the frame goes on.</summary>
     private static void Guarded<THook>(Behaviour b)
@@ -231,7 +263,7 @@ public sealed partial class Engine
         }
         catch (Exception e)
         {
-            PlatformLog.Exception(e, $"{b.GetType().Name}.{THook.Name} on '{b.Name}'");
+            Report<THook>(b, e);
         }
     }
 

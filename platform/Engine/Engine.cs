@@ -94,16 +94,9 @@ public sealed partial class Engine
     private static void SetCurrent(Engine? engine)
     {
         tCurrent = engine;
-        var answers = ThreadAnswers.Mine;
-        if (engine is null || !ReferenceEquals(answers.FlowedEngine, engine) || !ReferenceEquals(answers.FlowedEngineContext, answers.Context))
+        if (!ReferenceEquals(sFlow.Value, engine))
         {
-            if (!ReferenceEquals(sFlow.Value, engine))
-            {
-                sFlow.Value = engine;
-            }
-
-            answers.FlowedEngine = engine;
-            answers.FlowedEngineContext = answers.Context;
+            sFlow.Value = engine;
         }
 
         Answer(engine);
@@ -126,8 +119,24 @@ public sealed partial class Engine
     /// <summary>Makes this engine and its game state the calling thread's, as the host does before each frame.</summary>
     public void MakeCurrent()
     {
+        // The host makes its engine current before every frame, and almost always it still is: while the thread's
+        // execution context is the very one this left (a context never changes in place, so the flowing values in it
+        // are the ones set here), and the thread's own engine, game and answers are still these, setting them
+        // again would write what is there.
+        var answers = ThreadAnswers.Mine;
+        var context = answers.Context;
+        if (ReferenceEquals(answers.MadeCurrent, this) && ReferenceEquals(answers.MadeContext, context)
+            && ReferenceEquals(tCurrent, this) && State.IsThreadsOwn
+            && ReferenceEquals(answers.Engine, this) && ReferenceEquals(answers.EngineContext, context)
+            && ReferenceEquals(answers.State, State) && ReferenceEquals(answers.StateContext, context))
+        {
+            return;
+        }
+
         SetCurrent(this);
         State.MakeCurrent();
+        answers.MadeCurrent = this;
+        answers.MadeContext = answers.Context;
     }
 
     public EngineTime Time { get; }

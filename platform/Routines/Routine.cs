@@ -13,6 +13,20 @@ public sealed class Routine : IWaitable
     private object? mWaitingOn;
     private double mWaitUntil;
 
+    // What the routine waits on, sorted once when it yields: the runner asks every live routine twice a frame,
+    // and type tests against an interface and an open class hierarchy cost more than the wait itself.
+    private Wait mWait;
+
+    private enum Wait : byte
+    {
+        None,
+        Seconds,
+        RealSeconds,
+        Waitable,
+        Task,
+        EndOfFrame,
+    }
+
     internal Routine(Behaviour host, IEnumerator body, string? methodName = null)
     {
         Host = host;
@@ -33,38 +47,50 @@ public sealed class Routine : IWaitable
 
     public bool KeepWaiting => !IsFinished;
 
-    internal bool WaitsForEndOfFrame => mWaitingOn is WaitEndOfFrame;
+    internal bool WaitsForEndOfFrame => mWait == Wait.EndOfFrame;
 
     public void Stop()
     {
         IsFinished = true;
         mStack.Clear();
         mWaitingOn = null;
+        mWait = Wait.None;
     }
 
     /// <summary>Whether the thing yielded last lets the routine go on this frame.</summary>
     internal bool Ready(EngineTime time)
     {
-        switch (mWaitingOn)
+        switch (mWait)
         {
-            case null:
-                return true;
-            case WaitSeconds w:
-                return (w.Realtime ? time.RealtimeSinceStartup : time.GameTime) >= mWaitUntil;
-            case IWaitable waitable:
-                return !waitable.KeepWaiting;
-            case Task task:
-                return task.IsCompleted;
+            case Wait.Seconds:
+                return time.GameTime >= mWaitUntil;
+            case Wait.RealSeconds:
+                return time.RealtimeSinceStartup >= mWaitUntil;
+            case Wait.Waitable:
+                return !System.Runtime.CompilerServices.Unsafe.As<IWaitable>(mWaitingOn!).KeepWaiting;
+            case Wait.Task:
+                return System.Runtime.CompilerServices.Unsafe.As<Task>(mWaitingOn!).IsCompleted;
             default:
                 return true;
         }
     }
+
+    private static Wait KindOf(object yielded) => yielded switch
+    {
+        WaitSeconds { Realtime: true } => Wait.RealSeconds,
+        WaitSeconds => Wait.Seconds,
+        IWaitable => Wait.Waitable,
+        Task => Wait.Task,
+        WaitEndOfFrame => Wait.EndOfFrame,
+        _ => Wait.None,
+    };
 
     /// <summary>Runs until the routine yields something to wait on, or ends.</summary>
     internal void Step(EngineTime time)
     {
         LastStepFrame = time.FrameCount;
         mWaitingOn = null;
+        mWait = Wait.None;
         // A nested enumerator runs its first step at once, as if it were inline code.
         while (mStack.Count > 0 && !IsFinished)
         {
@@ -105,7 +131,14 @@ public sealed class Routine : IWaitable
                 mWaitUntil = (w.Realtime ? time.RealtimeSinceStartup : time.GameTime) + w.Seconds;
             }
 
-            mWaitingOn = yielded ?? NextFrame;
+            if (yielded is null)
+            {
+                mWaitingOn = NextFrame;
+                return;
+            }
+
+            mWaitingOn = yielded;
+            mWait = KindOf(yielded);
             return;
         }
 

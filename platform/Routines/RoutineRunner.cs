@@ -89,10 +89,13 @@ internal sealed class RoutineRunner
             return;
         }
 
+        // Copied as a span: the list's own AddRange first asks whether its argument is a collection, a cast that
+        // cost more than the copy of the one or two routines most frames have.
         mSnapshot.Clear();
-        mSnapshot.AddRange(mRoutines);
-        foreach (var r in mSnapshot)
+        mSnapshot.AddRange(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mRoutines));
+        for (var k = 0; k < mSnapshot.Count; k++)
         {
+            var r = mSnapshot[k];
             if (r.IsFinished || r.WaitsForEndOfFrame != endOfFrame)
             {
                 continue;
@@ -110,7 +113,28 @@ internal sealed class RoutineRunner
             }
         }
 
-        mRoutines.RemoveAll(static r => r.IsFinished);
+        // Swept in place rather than through a predicate: the list is walked twice a frame, and most frames
+        // nothing in it finished.
+        var kept = 0;
+        for (var i = 0; i < mRoutines.Count; i++)
+        {
+            var r = mRoutines[i];
+            if (!r.IsFinished)
+            {
+                if (kept != i)
+                {
+                    mRoutines[kept] = r;
+                }
+
+                kept++;
+            }
+        }
+
+        if (kept < mRoutines.Count)
+        {
+            mRoutines.RemoveRange(kept, mRoutines.Count - kept);
+        }
+
         mSnapshot.Clear();
     }
 }

@@ -54,18 +54,10 @@ public sealed class ProcessState : IDisposable
     {
         tThread = state;
 
-        // Setting a flowing value makes a new execution context: only when it changes, not every frame. Nor is
-        // it read while the thread's context is the one seen when this state was last made to flow.
-        var answers = ThreadAnswers.Mine;
-        if (state is null || !ReferenceEquals(answers.FlowedState, state) || !ReferenceEquals(answers.FlowedStateContext, answers.Context))
+        // Setting a flowing value makes a new execution context: only when it changes, not every frame.
+        if (!ReferenceEquals(sFlow.Value, state))
         {
-            if (!ReferenceEquals(sFlow.Value, state))
-            {
-                sFlow.Value = state;
-            }
-
-            answers.FlowedState = state;
-            answers.FlowedStateContext = answers.Context;
+            sFlow.Value = state;
         }
 
         Answer(state);
@@ -152,6 +144,9 @@ public sealed class ProcessState : IDisposable
 
     /// <summary>Makes this state the calling thread's, with nothing to put back.</summary>
     public void MakeCurrent() => SetCurrent(this);
+
+    /// <summary>Whether the calling thread's own game (not the one flowing to it) is this one.</summary>
+    internal bool IsThreadsOwn => ReferenceEquals(tThread, this);
 
     /// <summary>The number of a slot type: the index of its slot in every state.</summary>
     public static int SlotIndex<T>() where T : class => SlotId<T>.Index;

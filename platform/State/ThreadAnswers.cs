@@ -18,16 +18,12 @@ internal sealed class ThreadAnswers
 
     public Engine? Engine;
     public object? EngineContext;
+
+    /// <summary>The engine last made current on this thread, with the execution context that left it.</summary>
+    public Engine? MadeCurrent;
+    public object? MadeContext;
     public ProcessState? State;
     public object? StateContext;
-
-    // The engine and state last made to flow from this thread, each with the execution context seen just after:
-    // while the thread's context is still that object, the flowing value is still that one, and making the same
-    // one current again (the host does before every frame) need not read the flowing value to find out.
-    public Engine? FlowedEngine;
-    public object? FlowedEngineContext;
-    public ProcessState? FlowedState;
-    public object? FlowedStateContext;
 
     /// <summary>The calling thread's answers; made on its first look-up.</summary>
     public static ThreadAnswers Mine

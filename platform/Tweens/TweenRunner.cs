@@ -60,8 +60,10 @@ public sealed class TweenRunner
             return;
         }
 
+        // Copied as a span: the list's own AddRange first asks whether its argument is a collection, a cast
+        // that cost more than the copy of the few tweens most frames have.
         mScratch.Clear();
-        mScratch.AddRange(mTweens);
+        mScratch.AddRange(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mTweens));
         var frame = mTime.FrameCount;
         var scaled = mTime.DeltaTime;
         var unscaled = mTime.UnscaledDeltaTime;

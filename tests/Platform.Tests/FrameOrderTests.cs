@@ -136,6 +136,56 @@ public sealed class FrameOrderTests : IDisposable
         }
     }
 
+    // Two hooks of one walk throw, the second after it switched on the behaviour after it, which had been off: both
+    // are logged, and every behaviour after them still gets its hook in that frame, the one switched on too.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryThrowingHookIsLoggedAndTheBehavioursAfterItStillRun(bool wakesOne)
+    {
+        var errors = new List<string>();
+        void Listen(string text, string stack, LogType type)
+        {
+            if (type == LogType.Exception)
+            {
+                errors.Add(text);
+            }
+        }
+
+        using var listenCapture = LogCapture.Listen(Listen);
+        new SceneObject("bad").AddComponent<Throwing>();
+        var a = new SceneObject("a").AddComponent<Recorder>();
+        var waking = new SceneObject("bad2").AddComponent<Waking>();
+        var sleeper = new SceneObject("s").AddComponent<Recorder>();
+        sleeper.Tag2 = "s";
+        mHost.RunFrame();
+        sleeper.Enabled = false;
+        waking.Wake = wakesOne ? sleeper : null;
+        (a.Log, sleeper.Log) = (new(), new());
+        errors.Clear();
+
+        mHost.RunFrame();
+
+        Assert.Contains("r.frame", a.Log);
+        Assert.Equal(wakesOne, sleeper.Log.Contains("s.frame"));
+        Assert.Equal(2, errors.Count(static e => e.Contains(".OnFrame on ", StringComparison.Ordinal)));
+    }
+
+    private sealed class Waking : Behaviour
+    {
+        public Behaviour? Wake { get; set; }
+
+        protected override void OnFrame()
+        {
+            if (Wake is not null)
+            {
+                Wake.Enabled = true;
+            }
+
+            throw new InvalidOperationException("boom after waking");
+        }
+    }
+
     private sealed class Throwing : Behaviour
     {
         protected override void OnFrame() => throw new InvalidOperationException("boom");

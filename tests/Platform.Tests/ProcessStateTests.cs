@@ -198,6 +198,71 @@ public class ProcessStateTests
         Assert.False(afterEnd!.IsDisposed);
     }
 
+    // Each frame a host makes its engine current again; whatever ran on the thread in between, its frame sees its
+    // own engine and game.
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("the other host's frame")]
+    [InlineData("another game made the thread's own")]
+    [InlineData("inside another game's flow")]
+    public void A_host_frame_sees_its_own_engine_and_game_whatever_ran_on_the_thread_before(string between)
+    {
+        using var gameA = new ProcessState();
+        using var gameB = new ProcessState();
+        using var loose = new ProcessState();
+        HeadlessHost a, b;
+        using (gameA.Enter())
+        {
+            a = new HeadlessHost();
+        }
+
+        using (gameB.Enter())
+        {
+            b = new HeadlessHost();
+        }
+
+        using (a)
+        using (b)
+        {
+            Engine? engineSeen = null;
+            ProcessState? gameSeen = null;
+            void Look()
+            {
+                engineSeen = Engine.Current;
+                gameSeen = ProcessState.Current;
+            }
+
+            a.Engine.AddStage(FrameStage.EndOfFrame, Look);
+            a.RunFrame();
+            a.RunFrame();
+            Assert.Same(a.Engine, engineSeen);
+            switch (between)
+            {
+                case "the other host's frame":
+                    b.RunFrame();
+                    break;
+                case "another game made the thread's own":
+                    loose.MakeCurrent();
+                    break;
+            }
+
+            if (between == "inside another game's flow")
+            {
+                using (loose.Enter())
+                {
+                    a.RunFrame();
+                }
+            }
+            else
+            {
+                a.RunFrame();
+            }
+
+            Assert.Same(a.Engine, engineSeen);
+            Assert.Same(gameA, gameSeen);
+        }
+    }
+
     [Fact]
     public void A_thread_that_no_engine_started_sees_none_while_another_runs()
     {

@@ -89,6 +89,33 @@ public sealed class RoutineAndTaskTests : IDisposable
         Assert.True(done);
     }
 
+    // Under a stopped time scale only a real-time wait runs out; a task is waited on until it completes.
+    [Theory]
+    [InlineData("game seconds", false)]
+    [InlineData("real seconds", true)]
+    [InlineData("pending task", false)]
+    [InlineData("completed task", true)]
+    public void RoutineWaitsOnEachKindOfWaitTillItIsOver(string wait, bool over)
+    {
+        Time.TimeScale = 0;
+        var done = false;
+        IEnumerator Body()
+        {
+            yield return wait switch
+            {
+                "game seconds" => new WaitSeconds(0.1f),
+                "real seconds" => new WaitSeconds(0.1f, realtime: true),
+                "pending task" => new TaskCompletionSource().Task,
+                _ => Task.CompletedTask,
+            };
+            done = true;
+        }
+
+        NewHost().StartRoutine(Body());
+        mHost.RunFrames(10, 0.05);
+        Assert.Equal(over, done);
+    }
+
     [Fact]
     public void AwaitResumesOnTheMainThreadInTheFrameAsked()
     {

@@ -100,6 +100,36 @@ public sealed class IdleRunTests : IDisposable
     }
 
     [Fact]
+    public void A_run_on_group_files_exported_before_plays_as_one_that_exports_and_an_empty_folder_is_refused()
+    {
+        using var folder = new TestSupport.TempFolder("idle-run-exported");
+        DataExporter.Export(BattleSimulator.FindConfFolder(), folder.Path);
+        var options = new IdleRunOptions { Hours = 0.02, AwayEvery = 0 };
+
+        var exporting = Printed(IdleRun.Play(options));
+        Reset();
+        var exported = IdleRun.Play(options with { Exported = folder.Path });
+
+        Assert.Empty(exported.Errors);
+        Assert.Equal(exporting, Printed(exported));
+
+        Reset();
+        using var empty = new TestSupport.TempFolder("idle-run-exported-empty");
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        Assert.Equal(1, BattleSimulator.Run(["--idle-run", "--hours", "0.01", "--exported", empty.Path], output, error));
+        Assert.StartsWith($"{empty.Path} holds no exported data", error.ToString(), StringComparison.Ordinal);
+    }
+
+    private static string Printed(IdleRunReport report)
+    {
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        IdleRun.Print(report, output, error);
+        return output.ToString();
+    }
+
+    [Fact]
     public void A_kept_player_opens_in_a_new_game_with_its_heroes_and_left_when_the_play_ended()
     {
         using var folder = new TestSupport.TempFolder("idle-run-kept");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using ClientEvent;
 using Launcher;
 using Platform;
@@ -70,7 +71,17 @@ public static class IdleRun
         try
         {
             var bundleRoot = Path.Combine(folder, ResourcesSetting.BundleFolder, ResourcesSetting.BundleFolder);
-            if (options.ExportCache is { } cache)
+            if (options.Exported is { } exported)
+            {
+                CopyExported(exported, bundleRoot);
+            }
+            else if (!RuntimeFeature.IsDynamicCodeSupported)
+            {
+                // Compiled natively: the XML tables are read through serializers made at run time, which such a
+                // build cannot make (its first table would fail with a message that names no cause).
+                throw new SimulationException($"this build is compiled natively and cannot read the data's XML tables: export them with the plain build (dotnet tools/bin/Release/net10.0/Tools.dll export {conf} DIR) and give --exported DIR.");
+            }
+            else if (options.ExportCache is { } cache)
             {
                 var errorsBefore = Snapshot(errors).Count;
                 new ExportCache(cache).Export(conf, bundleRoot, keep: () => Snapshot(errors).Count == errorsBefore);
@@ -128,6 +139,23 @@ public static class IdleRun
             PlatformLog.ConsoleEnabled = consoleWas;
             TryDelete(folder);
             TryDelete(shipped);
+        }
+    }
+
+    private static void CopyExported(string exported, string bundleRoot)
+    {
+        var from = Path.Combine(exported, DataExporter.OutputFolder);
+        var files = Directory.Exists(from) ? Directory.GetFiles(from) : [];
+        if (files.Length == 0)
+        {
+            throw new SimulationException($"{exported} holds no exported data (no files in {from}); write it with: export CONF {exported}.");
+        }
+
+        var to = Path.Combine(bundleRoot, DataExporter.OutputFolder);
+        Directory.CreateDirectory(to);
+        foreach (var file in files)
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
         }
     }
 

@@ -7,7 +7,7 @@ public sealed record IdleRunOptions
 {
     public const string Usage =
         "simulate --idle-run [--hours H | --days N] [--seed N] [--away-every H] [--away H] [--ads] [--until-rebirth N]\n" +
-        "                   [--conf CONF] [--keep-profile DIR --ends-at TIME]\n" +
+        "                   [--conf CONF] [--exported DIR] [--keep-profile DIR --ends-at TIME]\n" +
         "  plays the whole game headless through the local server for H hours of play (default 10): it fights,\n" +
         "  levels the cheapest hero, unlocks, rolls affixes, takes the link level, is reborn at each target and,\n" +
         "  after every --away-every hours of play (default 4, 0 for never), is away for --away hours (default 8)\n" +
@@ -17,7 +17,9 @@ public sealed record IdleRunOptions
         "  DIR/preferences.json, for the game to open with --data DIR; --ends-at (an ISO 8601 time, normally now)\n" +
         "  is when the play ends on the wall clock, so the game opened then finds its player just gone.\n" +
         "  --days N plays N days of two hours each, away the rest of every day, and prints a table per day:\n" +
-        "  the chapter, rebirths, fight income per hour, the night's offline earnings and the longest wall.";
+        "  the chapter, rebirths, fight income per hour, the night's offline earnings and the longest wall.\n" +
+        "  --exported DIR plays on the group files `export CONF DIR` wrote instead of exporting the data (a native\n" +
+        "  build cannot read the XML tables; export again after changing them).";
 
     /// <summary>Hours of play in each day of the days form.</summary>
     public const double DayPlayHours = 2;
@@ -49,6 +51,12 @@ public sealed record IdleRunOptions
 
     /// <summary>The data's conf folder; none for the repository's content/conf.</summary>
     public string? ConfFolder { get; init; }
+
+    /// <summary>
+    /// A folder holding the group files an earlier export wrote (its <c>conf</c> folder), played instead of exporting
+    /// the data; none exports (or copies from <see cref="ExportCache"/>).
+    /// </summary>
+    public string? Exported { get; init; }
 
     /// <summary>A folder to keep the data's export in for the next run (<see cref="Export.ExportCache"/>); none exports afresh.</summary>
     public string? ExportCache { get; init; }
@@ -87,6 +95,7 @@ public sealed record IdleRunOptions
                 "--until-rebirth" => options with { UntilRebirth = int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r > 0 ? r : throw new ArgumentException($"{name} takes a number above 0, not \"{value}\".") },
                 "--days" => options with { Days = int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var d) && d is > 0 and <= MaxDays ? d : throw new ArgumentException($"{name} takes a number of days from 1 to {MaxDays}, not \"{value}\".") },
                 "--conf" => options with { ConfFolder = value },
+                "--exported" => options with { Exported = value },
                 "--keep-profile" => options with { KeepProfile = value },
                 "--ends-at" => options with { EndsAt = DateTimeOffset.TryParse(value, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var at) ? at : throw new ArgumentException($"{name} takes an ISO 8601 time, not \"{value}\".") },
                 _ => throw new ArgumentException($"Unknown option {name}."),

@@ -61,7 +61,9 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
     public void ShowText(EAnimType animType, long value)
     {
         Remember(animType, value, null);
-        if (!CanShowText())
+        // A number lives a second or so: one nobody sees would be formatted, placed and merged into for nothing,
+        // and the late pass that ages texts out leaves this type alone while nobody watches.
+        if (!BattleViews.Watched || !CanShowText())
         {
             return;
         }

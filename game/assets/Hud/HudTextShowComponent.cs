@@ -25,7 +25,8 @@ public sealed class HudTextShowComponent : BaseComponent
         }
 
         mShown.Add(text);
-        if (Bubble?.Root is null || CantShow)
+        // A bubble lives two seconds on a routine and two tweens; one nobody sees is not placed or opened.
+        if (Bubble?.Root is null || CantShow || !BattleViews.Watched)
         {
             return;
         }

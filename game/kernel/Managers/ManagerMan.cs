@@ -15,13 +15,15 @@ public sealed class ManagerMan : Singleton<ManagerMan>
 
     private readonly List<IManager> managers = new();
 
-    // Beside each manager, the ticks its type leaves to the base (which then only moves a boot-loading manager on):
-    // a frame's three fan-outs call only the managers with work in them, once no manager is boot-loading.
-    private readonly List<Ticks> mIdle = new();
-
     // Beside each manager, its three tick hooks bound once: the managers are of many types, so a call through the
     // interface went by the runtime's polymorphic look-up at every manager of every fan-out, three times a frame.
     private readonly List<(Action<float> Tick, Action<float> FixedTick, Action<float> LateTick)> mTicks = new();
+    // Each tick's managers with work in it, in registration order, each with its hook bound: the ticks a type
+    // leaves to the base only move a boot-loading manager on, so once none boot-loads a fan-out walks only these
+    // instead of stepping over the many managers with nothing to do in that tick.
+    private readonly List<(IManager Manager, Action<float> Call)> mFrameTickers = new();
+    private readonly List<(IManager Manager, Action<float> Call)> mFixedTickers = new();
+    private readonly List<(IManager Manager, Action<float> Call)> mLateTickers = new();
     private bool mMayBootLoad = true;
     private static readonly ConcurrentDictionary<Type, Ticks> sIdleOf = new();
     private readonly Dictionary<Type, IManager> mManagerMap = new();
@@ -40,8 +42,24 @@ public sealed class ManagerMan : Singleton<ManagerMan>
         }
 
         managers.Add(manager);
-        mIdle.Add(IdleOf(manager.GetType()));
-        mTicks.Add((manager.Tick, manager.FixedTick, manager.LateTick));
+        var idle = IdleOf(manager.GetType());
+        var ticks = (Tick: (Action<float>)manager.Tick, FixedTick: (Action<float>)manager.FixedTick, LateTick: (Action<float>)manager.LateTick);
+        mTicks.Add(ticks);
+        if ((idle & Ticks.Frame) == 0)
+        {
+            mFrameTickers.Add((manager, ticks.Tick));
+        }
+
+        if ((idle & Ticks.Fixed) == 0)
+        {
+            mFixedTickers.Add((manager, ticks.FixedTick));
+        }
+
+        if ((idle & Ticks.Late) == 0)
+        {
+            mLateTickers.Add((manager, ticks.LateTick));
+        }
+
         mMayBootLoad = true;
         mManagerMap[manager.GetType()] = manager;
     }
@@ -57,11 +75,26 @@ public sealed class ManagerMan : Singleton<ManagerMan>
         if (at >= 0)
         {
             managers.RemoveAt(at);
-            mIdle.RemoveAt(at);
             mTicks.RemoveAt(at);
+            RemoveTicker(mFrameTickers, manager);
+            RemoveTicker(mFixedTickers, manager);
+            RemoveTicker(mLateTickers, manager);
         }
 
         mManagerMap.Remove(manager.GetType());
+    }
+
+    // The first entry of the manager, as the registry's own list drops its first.
+    private static void RemoveTicker(List<(IManager Manager, Action<float> Call)> tickers, IManager manager)
+    {
+        for (var i = 0; i < tickers.Count; i++)
+        {
+            if (ReferenceEquals(tickers[i].Manager, manager))
+            {
+                tickers.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     /// <summary>The manager registered last for the type; an unregistered type is the dictionary's lookup error.</summary>
@@ -116,14 +149,15 @@ public sealed class ManagerMan : Singleton<ManagerMan>
 
     private void Fan(Ticks hook, float deltaTime)
     {
-        var skip = mMayBootLoad && hook != Ticks.Late ? Ticks.None : hook;
+        if (!mMayBootLoad || hook == Ticks.Late)
+        {
+            FanTickers(hook switch { Ticks.Frame => mFrameTickers, Ticks.Fixed => mFixedTickers, _ => mLateTickers }, hook, deltaTime);
+            return;
+        }
+
+        // Until none boot-loads, every manager is called, whatever its type.
         for (var i = 0; i < managers.Count; i++)
         {
-            if ((mIdle[i] & skip) != 0)
-            {
-                continue;
-            }
-
             var ticks = mTicks[i];
             try
             {
@@ -137,6 +171,22 @@ public sealed class ManagerMan : Singleton<ManagerMan>
             catch (Exception e)
             {
                 Report(managers[i], hook switch { Ticks.Frame => nameof(IManager.Tick), Ticks.Fixed => nameof(IManager.FixedTick), _ => nameof(IManager.LateTick) }, e);
+            }
+        }
+    }
+
+    private void FanTickers(List<(IManager Manager, Action<float> Call)> tickers, Ticks hook, float deltaTime)
+    {
+        for (var i = 0; i < tickers.Count; i++)
+        {
+            var ticker = tickers[i];
+            try
+            {
+                ticker.Call(deltaTime);
+            }
+            catch (Exception e)
+            {
+                Report(ticker.Manager, hook switch { Ticks.Frame => nameof(IManager.Tick), Ticks.Fixed => nameof(IManager.FixedTick), _ => nameof(IManager.LateTick) }, e);
             }
         }
     }

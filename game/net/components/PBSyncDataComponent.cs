@@ -124,9 +124,9 @@ public sealed class PBSyncDataComponent : BaseComponent, ITick
 
     public void OnTick(float deltaTime)
     {
-        if (Platform.Engine.IsRunning)
+        if (Platform.Engine.CurrentOrNull is { } engine)
         {
-            mServerElapsedTime = (float)(Platform.Engine.Current.Time.RealtimeSinceStartup - mElapsedOrigin);
+            mServerElapsedTime = (float)(engine.Time.RealtimeSinceStartup - mElapsedOrigin);
         }
         else
         {

@@ -3,7 +3,12 @@ using Platform.Ui;
 
 namespace Tamrisk;
 
-/// <summary>A point of the interface that reward sprites fly from or to, known to the registry by its key.</summary>
+/// <summary>
+/// A point of the interface that reward sprites fly from or to, known to the registry by its key. The flies are
+/// only for the eye (nothing waits for one to land), so a frame nobody watches leaves a late registry to the
+/// first watched frame.
+/// </summary>
+[ShownOnlyFrames]
 public class FlyAnchor : BaseUIBehaviour
 {
     public string Key { get; set; } = string.Empty;

@@ -178,6 +178,35 @@ public sealed class ManagerTests : KernelFixture
     }
 
     [Fact]
+    public void Once_none_boot_loads_a_fan_out_still_reaches_a_manager_registered_by_an_earlier_hook()
+    {
+        var man = ManagerMan.Instance;
+        var order = new List<string>();
+        var a = new Probe { Name = "a" };
+        var b = new Probe { Name = "b" };
+        var late = new Probe { Name = "late" };
+        man.RegisterManager(a);
+        man.RegisterManager(new Quiet());
+        man.RegisterManager(b);
+        man.Tick(0);
+
+        a.DuringTick = () =>
+        {
+            order.Add("a");
+            if (!man.Managers.Contains(late))
+            {
+                man.RegisterManager(late);
+            }
+        };
+        b.DuringTick = () => order.Add("b");
+        late.DuringTick = () => order.Add("late");
+        man.Tick(0);
+        man.Tick(0);
+
+        Assert.Equal(new[] { "a", "b", "late", "a", "b", "late" }, order);
+    }
+
+    [Fact]
     public void After_an_unregistration_each_manager_left_gets_its_own_three_ticks()
     {
         var man = ManagerMan.Instance;

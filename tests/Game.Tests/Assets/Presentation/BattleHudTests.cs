@@ -107,6 +107,39 @@ public sealed class BattleHudTests : CombatWorld
         Assert.False(first.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void While_nobody_watches_numbers_and_bubbles_are_remembered_but_not_put_up()
+    {
+        var hud = Hud();
+        var actor = Actor(EEntityType.EETT_Monster, 1f);
+        var texts = actor.GetComponent<HudTextComponent>()!;
+        var bubble = actor.GetComponent<HudTextShowComponent>()!;
+        var pooled = hud.TextPoolCount;
+        var engine = Platform.Engine.Current;
+        engine.DrawEnabled = false;
+        try
+        {
+            texts.ShowText(EAnimType.EAT_MonsterDamage, 12);
+            texts.ShowText(EAnimType.EAT_MonsterDamage, 30);
+            bubble.Show("Warcry");
+            Assert.Empty(texts.Texts);
+            Assert.Equal(pooled, hud.TextPoolCount);
+            Assert.False(bubble.Bubble!.IsShowing);
+            Assert.Equal(["12", "30"], texts.Shown.Select(static s => s.Text));
+            Assert.Equal("Warcry", bubble.Shown[^1]);
+        }
+        finally
+        {
+            engine.DrawEnabled = true;
+        }
+
+        // The first hit someone sees is put up as before.
+        texts.ShowText(EAnimType.EAT_MonsterDamage, 5);
+        bubble.Show("Volley");
+        Assert.Equal("5", Assert.Single(texts.Texts).UIText.Text);
+        Assert.True(bubble.Bubble.IsShowing);
+    }
+
     [Theory]
     [InlineData(0.5f)]
     [InlineData(0.4f)]

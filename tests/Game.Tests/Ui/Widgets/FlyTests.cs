@@ -104,6 +104,25 @@ public class FlyTests
     }
 
     [Fact]
+    public void Anchors_register_with_a_registry_made_after_them_once_someone_watches()
+    {
+        using var fly = new FlyWorld();
+        EngineObject.Destroy(fly.Registry.SceneObject);
+        fly.World.Frames();
+        var engine = fly.World.Host.Engine;
+        engine.DrawEnabled = false;
+        engine.Ui.Watched = false;
+        var later = UiFactory.CreateObject("UIFlyAnchorPanel", fly.World.Root).AddComponent<FlyAnchorRegistry>();
+        fly.World.Frames(3);
+        Assert.False(later.TryGetPosition(FlyAnchorRegistry.GoldAnchorKey, out _));
+
+        engine.Ui.Watched = true;
+        fly.World.Frames();
+        Assert.True(later.TryGetPosition(FlyAnchorRegistry.GoldAnchorKey, out _));
+        Assert.True(later.TryGetPosition(FlyAnchorRegistry.DiamondAnchorKey, out _));
+    }
+
+    [Fact]
     public void An_anchor_destroyed_still_gives_its_last_position_and_a_moved_one_is_followed()
     {
         using var fly = new FlyWorld();
