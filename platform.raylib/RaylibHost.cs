@@ -134,8 +134,9 @@ public sealed class RaylibHost : IDisposable
         var (textures, bytes) = mRenderer.LoadedTextures();
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         const double Mb = 1024 * 1024;
+        var gc = GC.GetGCMemoryInfo();
         output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"frame-stats: memory MB: resident {self.WorkingSet64 / Mb:0.0} peak {self.PeakWorkingSet64 / Mb:0.0} managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / Mb:0.0} textures {textures} of {bytes / Mb:0.0}"));
+            $"frame-stats: memory MB: resident {self.WorkingSet64 / Mb:0.0} peak {self.PeakWorkingSet64 / Mb:0.0} managed heap {gc.HeapSizeBytes / Mb:0.0} committed {gc.TotalCommittedBytes / Mb:0.0} textures {textures} of {bytes / Mb:0.0}; collections gen0 {GC.CollectionCount(0)} gen2 {GC.CollectionCount(2)}; threads {self.Threads.Count}"));
     }
 
     /// <summary>The smallest side a window can be dragged down to; below it the game's text no longer reads.</summary>

@@ -300,13 +300,16 @@ public sealed class EntityManager : Manager<EntityManager>
         // Once the counter has wrapped, ids still held by long-lived entities are passed over, so a new entity
         // is never handed out unregistered.
         var id = GetNextId();
-        for (var tries = 0; GetEntity(id) is not null && tries < mRegistered; tries++)
+        var taken = GetEntity(id) is not null;
+        for (var tries = 0; taken && tries < mRegistered; tries++)
         {
             id = GetNextId();
+            taken = GetEntity(id) is not null;
         }
 
+        // The last id asked about is the one taken, so what the table said of it still holds.
         entity.Id = id;
-        if (GetEntity(id) is not null)
+        if (taken)
         {
             FLog.Error("add fail. entity existed {0}, {1}", id, entity.GetType().FullName);
             return;
@@ -1023,6 +1026,12 @@ public sealed class EntityManager : Manager<EntityManager>
 
         /// <summary>The first slot at or after <paramref name="from"/> whose component takes part in the passes, or -1.</summary>
         public int NextReady(int from) => Next(mReady, from);
+
+        /// <summary>
+        /// The ready bits themselves, a word per 64 slots, for a pass that walks them a word at a time (slots at or
+        /// above the pool's length are not lent out); the array is replaced when the pool grows.
+        /// </summary>
+        public ulong[] ReadyBits => mReady;
 
         private int Next(ulong[] set, int from)
         {

@@ -11,7 +11,19 @@ public static partial class GameEntityContext
 
     private sealed class EntityNames
     {
-        public readonly System.Collections.Concurrent.ConcurrentDictionary<(string Format, int Id), string> Formatted = new();
+        public readonly System.Collections.Concurrent.ConcurrentDictionary<(string Format, int Id), string> Formatted = new(ByFormatReference.Instance);
+    }
+
+    // The formats are the callers' literals, so one is told by its reference: hashing the text at every bullet and
+    // time line made the look-up cost more than the name. An equal text under another reference only gets its own
+    // entries, with the same names.
+    private sealed class ByFormatReference : IEqualityComparer<(string Format, int Id)>
+    {
+        public static readonly ByFormatReference Instance = new();
+
+        public bool Equals((string Format, int Id) x, (string Format, int Id) y) => ReferenceEquals(x.Format, y.Format) && x.Id == y.Id;
+
+        public int GetHashCode((string Format, int Id) key) => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(key.Format), key.Id);
     }
 
     /// <summary>True when the entity already shows what is asked; otherwise it is destroyed, to be made anew.</summary>

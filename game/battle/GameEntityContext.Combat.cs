@@ -116,6 +116,7 @@ public static partial class GameEntityContext
         var shape = (casterComponent is not null ? KeptShapes.EffectWithCaster : KeptShapes.Effect) + (info is null ? KeptShapes.WithoutRow : 0);
         var entity = EntityManager.Instance.TakeKept(shape);
         EffectDataComponent effect;
+        TargetSelectComponent? select = null;
         if (entity is null)
         {
             entity = CreateTypedEntity(EEntityType.EETT_Effect);
@@ -130,7 +131,7 @@ public static partial class GameEntityContext
             if (info is not null)
             {
                 entity.GetComponent<NameComponent>()!.SetName(info.name);
-                var select = entity.AddComponent<TargetSelectComponent>();
+                select = entity.AddComponent<TargetSelectComponent>();
                 select.SetTarget(info.targetType, info.targetSelectType);
                 select.AddExtraTargets(targets);
             }
@@ -140,18 +141,21 @@ public static partial class GameEntityContext
         else
         {
             // The same components in the same order, their attach hooks already run: only the settings remain.
-            entity.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_Effect);
+            // Their places are the shape's: kind, name, the caster when there is one, the target list, the effect
+            // and, with a row, the target selection.
+            var at = casterComponent is not null ? 3 : 2;
+            entity.ComponentAt<EntityTypeComponent>(0)!.SetEntityType(EEntityType.EETT_Effect);
             if (casterComponent is not null)
             {
-                entity.GetComponent<CasterComponent>()!.SetCasterComp(casterComponent);
+                entity.ComponentAt<CasterComponent>(2)!.SetCasterComp(casterComponent);
             }
 
-            effect = entity.GetComponent<EffectDataComponent>()!;
+            effect = entity.ComponentAt<EffectDataComponent>(at + 1)!;
             effect.SetEffectInfo(effectInfoId, info);
             if (info is not null)
             {
-                entity.GetComponent<NameComponent>()!.SetName(info.name);
-                var select = entity.GetComponent<TargetSelectComponent>()!;
+                entity.ComponentAt<NameComponent>(1)!.SetName(info.name);
+                select = entity.ComponentAt<TargetSelectComponent>(at + 2)!;
                 select.SetTarget(info.targetType, info.targetSelectType);
                 select.AddExtraTargets(targets);
             }
@@ -160,7 +164,7 @@ public static partial class GameEntityContext
         state.EffectDepth++;
         try
         {
-            effect.OnActive();
+            effect.OnActive(select);
         }
         finally
         {

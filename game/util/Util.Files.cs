@@ -1,7 +1,7 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using Platform;
+using Platform.Hashing;
 
 namespace Tamrisk;
 
@@ -27,7 +27,7 @@ public static partial class Util
         var text = source.Replace("\r\n", string.Empty, StringComparison.Ordinal)
             .Replace("\r", string.Empty, StringComparison.Ordinal)
             .Replace("\n", string.Empty, StringComparison.Ordinal);
-        return Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+        return Convert.ToHexStringLower(Md5.HashData(Encoding.UTF8.GetBytes(text)));
     }
 
     public static string md5file(string file)
@@ -35,7 +35,7 @@ public static partial class Util
         try
         {
             using var stream = File.OpenRead(file);
-            return Convert.ToHexStringLower(MD5.HashData(stream));
+            return Convert.ToHexStringLower(Md5.HashData(stream));
         }
         catch (Exception e)
         {

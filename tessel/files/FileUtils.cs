@@ -1,5 +1,5 @@
-using System.Security.Cryptography;
 using System.Text;
+using Platform.Hashing;
 
 namespace Tamrisk;
 
@@ -166,7 +166,7 @@ public static class FileUtils
         try
         {
             using var stream = File.OpenRead(path);
-            return Convert.ToHexStringLower(MD5.HashData(stream));
+            return Convert.ToHexStringLower(Md5.HashData(stream));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Platform;
+using Platform.Hashing;
 
 namespace Tamrisk;
 
@@ -125,10 +126,9 @@ public static class SystemSafety
     {
         try
         {
-            using var des = MakeDes(key, vector);
-            return Convert.ToBase64String(des.EncryptCbc(Encoding.UTF8.GetBytes(text ?? string.Empty), des.IV, PaddingMode.PKCS7));
+            return Convert.ToBase64String(DesCbc.Encrypt(Encoding.UTF8.GetBytes(text ?? string.Empty), Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes(vector)));
         }
-        catch (Exception e) when (e is CryptographicException or ArgumentException)
+        catch (ArgumentException)
         {
             Debugger.LogError("String Encrypt By DES is error!!!! : " + text);
             return text ?? string.Empty;
@@ -144,23 +144,22 @@ public static class SystemSafety
         var bytes = Convert.FromBase64String(base64);
         try
         {
-            using var des = MakeDes(key, vector);
-            return Encoding.UTF8.GetString(des.DecryptCbc(bytes, des.IV, PaddingMode.PKCS7));
+            return Encoding.UTF8.GetString(DesCbc.Decrypt(bytes, Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes(vector)));
         }
-        catch (Exception e) when (e is CryptographicException or ArgumentException)
+        catch (ArgumentException)
         {
             Debugger.LogError("String Decrypt By DES is error!!!! : " + base64);
             return base64;
         }
     }
 
-    public static byte[] BytesEncryptByMD5(byte[] bytes) => MD5.HashData(bytes);
+    public static byte[] BytesEncryptByMD5(byte[] bytes) => Md5.HashData(bytes);
 
     public static string BytesEncryptToStringByMD5(byte[] bytes)
     {
         try
         {
-            return Convert.ToBase64String(MD5.HashData(bytes));
+            return Convert.ToBase64String(Md5.HashData(bytes));
         }
         catch (Exception e)
         {
@@ -168,7 +167,7 @@ public static class SystemSafety
         }
     }
 
-    public static string StringEncryptByMD5(string text) => Convert.ToBase64String(MD5.HashData(Encoding.Default.GetBytes(text)));
+    public static string StringEncryptByMD5(string text) => Convert.ToBase64String(Md5.HashData(Encoding.Default.GetBytes(text)));
 
     /// <summary>Base64 of the file's MD5, read in pieces of <paramref name="bufferSize"/>; empty for a missing file.</summary>
     public static string PathEncryptToStringByMD5(string path, int bufferSize)
@@ -180,13 +179,13 @@ public static class SystemSafety
 
         try
         {
-            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+            var hash = new Md5();
             using var stream = File.OpenRead(path);
             var buffer = new byte[Math.Max(1, bufferSize)];
             int read;
             while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
             {
-                hash.AppendData(buffer, 0, read);
+                hash.Append(buffer.AsSpan(0, read));
             }
 
             return Convert.ToBase64String(hash.GetHashAndReset());
@@ -399,22 +398,6 @@ public static class SystemSafety
         }
     }
 
-    private static DES MakeDes(string key, string vector)
-    {
-        var des = DES.Create();
-        try
-        {
-            des.Key = Encoding.UTF8.GetBytes(key);
-            des.IV = Encoding.UTF8.GetBytes(vector);
-            return des;
-        }
-        catch
-        {
-            des.Dispose();
-            throw;
-        }
-    }
-
     private static string CheckCipherText(string value, string name)
     {
         ArgumentNullException.ThrowIfNull(value, name);
@@ -423,7 +406,11 @@ public static class SystemSafety
             throw new ArgumentException($"{name} must be 8 bytes in UTF-8.", name);
         }
 
-        using var _ = MakeDes(name == nameof(CipherKey) ? value : S.CipherKey, name == nameof(CipherVector) ? value : S.CipherVector);
+        if (name == nameof(CipherKey))
+        {
+            DesCbc.CheckKey(Encoding.UTF8.GetBytes(value));
+        }
+
         return value;
     }
 

@@ -85,15 +85,22 @@ public sealed class HeadlessBattle : IDisposable
 
     private void OnDamageDealt(AddDamageInfoComponent info)
     {
-        var hero = GameEntityContext.GetComponent<HeroDataComponent>(info.AttackerId);
-        if (hero is null || !EntityTypeService.IsHero(info.AttackerId))
+        var attacker = GameEntityContext.GetEntity(info.AttackerId);
+        var hero = attacker?.GetComponent<HeroDataComponent>();
+        if (hero is null || attacker!.GetComponent<EntityTypeComponent>() is not { EEntityType: EEntityType.EETT_Hero })
         {
             return;
         }
 
-        var name = hero.HeroInfo?.name ?? hero.HeroInfoId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var (_, damage, hits) = mDamage.GetValueOrDefault(hero.HeroInfoId, (name, 0L, 0));
-        mDamage[hero.HeroInfoId] = (name, damage + Math.Max(0, info.Damage), hits + 1);
+        // One look-up a hit; the name hangs on the hero's row alone, so it is found at the hero's first hit.
+        ref var tally = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(mDamage, hero.HeroInfoId, out var seen);
+        if (!seen)
+        {
+            tally.Name = hero.HeroInfo?.name ?? hero.HeroInfoId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        tally.Damage += Math.Max(0, info.Damage);
+        tally.Hits++;
     }
 
     private static void AnswerStart() => EventMgr.Emit(GameEventId.BattleStartDown);

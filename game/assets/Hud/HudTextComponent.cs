@@ -44,7 +44,11 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
     private const float PopScale = 1.5f;
     private readonly List<HUDText> mTexts = new();
     // Numbers are kept as numbers and formatted only when read: a fight nobody watches hits thousands of times.
-    private readonly List<(EAnimType Kind, long Value, string? Text)> mShown = new(ShownKept);
+    // A ring of the last ShownKept asks, the oldest at mShownStart: every hit adds one, so a full list shifted
+    // its whole length at each.
+    private readonly (EAnimType Kind, long Value, string? Text)[] mShown = new (EAnimType, long, string?)[ShownKept];
+    private int mShownStart;
+    private int mShownCount;
 
     public Vorlanix.Engine.Vector3 OffSet { get; private set; } = Vorlanix.Engine.Vector3.zero;
 
@@ -52,7 +56,20 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
     public IReadOnlyList<HUDText> Texts => mTexts;
 
     /// <summary>The last texts asked for, oldest first, whether or not a HUD could show them.</summary>
-    public IReadOnlyList<(EAnimType Kind, string Text)> Shown => mShown.ConvertAll(static s => (s.Kind, s.Text ?? HUDTextManager.FormatValue(s.Kind, s.Value)));
+    public IReadOnlyList<(EAnimType Kind, string Text)> Shown
+    {
+        get
+        {
+            var list = new List<(EAnimType Kind, string Text)>(mShownCount);
+            for (var i = 0; i < mShownCount; i++)
+            {
+                var (kind, value, text) = mShown[(mShownStart + i) % ShownKept];
+                list.Add((kind, text ?? HUDTextManager.FormatValue(kind, value)));
+            }
+
+            return list;
+        }
+    }
 
     public void SetOffSet(Vorlanix.Engine.Vector3 offset) => OffSet = offset;
 
@@ -111,12 +128,14 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
 
     private void Remember(EAnimType kind, long value, string? text)
     {
-        if (mShown.Count == ShownKept)
+        if (mShownCount == ShownKept)
         {
-            mShown.RemoveAt(0);
+            mShown[mShownStart] = (kind, value, text);
+            mShownStart = (mShownStart + 1) % ShownKept;
+            return;
         }
 
-        mShown.Add((kind, value, text));
+        mShown[(mShownStart + mShownCount++) % ShownKept] = (kind, value, text);
     }
 
     private void Place(HUDText text)
@@ -255,7 +274,9 @@ public sealed class HudTextComponent : BaseComponent, ILateTick
     public override void OnDetachEntity()
     {
         ClearAll();
-        mShown.Clear();
+        Array.Clear(mShown);
+        mShownStart = 0;
+        mShownCount = 0;
         OffSet = Vorlanix.Engine.Vector3.zero;
     }
 

@@ -40,9 +40,14 @@ public sealed class PresentComponent : BaseComponent, ITick, IActorView
     /// <summary>Where the hurt point sits in the model: every bullet in flight reads it at every step.</summary>
     internal KeptOrigin HurtOrigin { get; } = new();
 
+    /// <summary>The bullet-launcher point's place in the model, kept as the hurt point's is: every shot reads it.</summary>
+    internal KeptOrigin LauncherOrigin { get; } = new();
+
     public bool HasAnimator => mAnimController is not null;
 
     public BindPosTrans? GetBindPos(EBindPosType bindPosType) => PresentService.GetBindPosTrans(this, bindPosType);
+
+    public bool HasBindPos(EBindPosType bindPosType) => PresentService.HasBindPos(this, bindPosType);
 
     public bool TryGetHurtPosition(out Vorlanix.Engine.Vector3 position) => PresentService.TryGetHurtPosition(this, out position);
 
@@ -181,6 +186,7 @@ public sealed class PresentComponent : BaseComponent, ITick, IActorView
     private void DropModel()
     {
         HurtOrigin.Forget();
+        LauncherOrigin.Forget();
         ActorBindCtl = null;
         EntityRef = null;
         mAnimController = null;

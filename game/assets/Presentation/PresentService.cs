@@ -41,7 +41,32 @@ public static class PresentService
             return null;
         }
 
-        return Place(comp, point, bindPosType == EBindPosType.EBPT_Hit ? comp.HurtOrigin : null);
+        var kept = bindPosType switch
+        {
+            EBindPosType.EBPT_Hit => comp.HurtOrigin,
+            EBindPosType.EBPT_BulletLauncher => comp.LauncherOrigin,
+            _ => null,
+        };
+        return Place(comp, point, kept);
+    }
+
+    /// <summary>Whether <see cref="GetBindPosTrans"/> gives a point: the same tests, without placing it.</summary>
+    public static bool HasBindPos(PresentComponent comp, EBindPosType bindPosType)
+    {
+        var bind = comp.ActorBindCtl;
+        if (bind is null)
+        {
+            return comp.GetComponent<TransformComponent>() is not null && bindPosType >= EBindPosType.EBPT_Hit && bindPosType <= EBindPosType.EBPT_BindPos1;
+        }
+
+        var point = bindPosType switch
+        {
+            EBindPosType.EBPT_Hit => bind.Hurt,
+            EBindPosType.EBPT_BulletLauncher => bind.BulletLauncher,
+            EBindPosType.EBPT_BindPos1 => bind.BindPos1,
+            _ => null,
+        };
+        return point is not null && !point.IsDestroyed;
     }
 
     /// <summary>The position <see cref="GetBindPosTrans"/> gives for the hurt point, worked out the same way; false where it gives nothing.</summary>

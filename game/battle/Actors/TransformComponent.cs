@@ -78,5 +78,21 @@ public sealed class TransformComponent : BaseComponent
 
     public void ResetTransform() => SetValue(Vector3.zero, Quaternion.identity, 1f);
 
-    public override void OnDetachEntity() => ResetTransform();
+    public override void OnAttachEntity()
+    {
+        if (mEntity is not null)
+        {
+            mEntity.Pose = this;
+        }
+    }
+
+    // A pose let go reads as reset, and one that no entity names reads as the zero place: the same to a reader.
+    public override void OnDetachEntity()
+    {
+        ResetTransform();
+        if (mEntity is not null && ReferenceEquals(mEntity.Pose, this))
+        {
+            mEntity.Pose = null;
+        }
+    }
 }

@@ -108,19 +108,45 @@ public sealed class ActorAIComponent : BaseComponent, IFixedTick
         {
             var singles = GameEntityContext.Singles.Now;
             var items = pool.Items;
-            for (var i = pool.NextReady(0); i >= 0; i = pool.NextReady(i + 1))
-            {
-                // The same refusal TryCastSkill makes first, read from the columns.
-                if (mTags is { } tags && i < mTagSlot.Length && mTagSlot[i] is var tagSlot and >= 0
-                    && tags.Lending[tagSlot] == mTagLending[i] && (tags.Set[tagSlot] & Idle) != Ready)
-                {
-                    continue;
-                }
 
-                var ground = singles.BattleGround;
-                if (ground is not null && ground.IsFighting())
+            // The ready bits a word at a time, in slot order. A cast may set off anything (an actor flagged or
+            // made, the pool grown), so after one the walk goes on from the bits, the array and the length as they
+            // are then, as a walk that asked the pool for each next slot would.
+            var words = pool.ReadyBits;
+            var count = items.Count;
+            var tags = mTags;
+            var tagSlots = mTagSlot;
+            var tagLendings = mTagLending;
+            for (var word = 0; word < words.Length && word << 6 < count; word++)
+            {
+                var bits = words[word];
+                while (bits != 0)
                 {
-                    System.Runtime.CompilerServices.Unsafe.As<ActorAIComponent>(items[i]).TryCastSkill();
+                    var i = (word << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
+                    bits &= bits - 1;
+                    if (i >= count)
+                    {
+                        break;
+                    }
+
+                    // The same refusal TryCastSkill makes first, read from the columns.
+                    if (tags is not null && i < tagSlots.Length && tagSlots[i] is var tagSlot and >= 0
+                        && tags.Lending[tagSlot] == tagLendings[i] && (tags.Set[tagSlot] & Idle) != Ready)
+                    {
+                        continue;
+                    }
+
+                    var ground = singles.BattleGround;
+                    if (ground is not null && ground.IsFighting())
+                    {
+                        System.Runtime.CompilerServices.Unsafe.As<ActorAIComponent>(items[i]).TryCastSkill();
+                        words = pool.ReadyBits;
+                        count = items.Count;
+                        tags = mTags;
+                        tagSlots = mTagSlot;
+                        tagLendings = mTagLending;
+                        bits = words[word] & ((ulong.MaxValue << (i & 63)) << 1);
+                    }
                 }
             }
         }

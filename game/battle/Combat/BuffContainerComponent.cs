@@ -265,20 +265,41 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         {
             var singles = GameEntityContext.Singles.Now;
             var items = pool.Items;
-            for (var i = pool.NextReady(0); i >= 0; i = pool.NextReady(i + 1))
+
+            // The ready bits a word at a time, in slot order. A tick may set off anything (a carrier flagged or
+            // made, the pool grown), so after one the walk goes on from the bits, the array and the length as they
+            // are then, as a walk that asked the pool for each next slot would.
+            var words = pool.ReadyBits;
+            var count = items.Count;
+            var held = mHeld;
+            for (var word = 0; word < words.Length && word << 6 < count; word++)
             {
-                var held = mHeld;
-                if ((uint)i >= (uint)held.Length || held[i] == 0)
+                var bits = words[word];
+                while (bits != 0)
                 {
-                    continue;
-                }
+                    var i = (word << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
+                    bits &= bits - 1;
+                    if (i >= count)
+                    {
+                        break;
+                    }
 
-                var carrier = Unsafe.As<BuffContainerComponent>(items[i]);
+                    if ((uint)i >= (uint)held.Length || held[i] == 0)
+                    {
+                        continue;
+                    }
 
-                var ground = singles.BattleGround;
-                if (ground is not null && ground.IsFighting())
-                {
-                    carrier.TickBuffs(deltaTime);
+                    var carrier = Unsafe.As<BuffContainerComponent>(items[i]);
+
+                    var ground = singles.BattleGround;
+                    if (ground is not null && ground.IsFighting())
+                    {
+                        carrier.TickBuffs(deltaTime);
+                        words = pool.ReadyBits;
+                        count = items.Count;
+                        held = mHeld;
+                        bits = words[word] & ((ulong.MaxValue << (i & 63)) << 1);
+                    }
                 }
             }
         }
@@ -299,6 +320,11 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
             Array.Resize(ref mKept, Math.Max(count, mKept.Length * 2));
         }
 
+        // The pool and its records as locals, found again only after something ran that may have kept another
+        // place or grown the records (a buff's tick or end, or the look-up of a buff); a buff that neither fires
+        // nor ends calls nothing.
+        var pool = mBuffPool;
+        var rows = mBuffColumns?.Rows;
         for (var i = 0; i < count; i++)
         {
             var id = ids[i];
@@ -308,28 +334,39 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
             }
 
             ref var kept = ref mKept[i];
-            if (kept.Id == id && mBuffPool is { } pool && mBuffColumns is { } columns
-                && columns.Rows[kept.Slot].Lending == kept.Lending && pool.IsReady(kept.Slot))
+            if (kept.Id == id && rows is not null && rows[kept.Slot].Lending == kept.Lending && pool!.IsReady(kept.Slot))
             {
-                // The buff's own tick, over its row; the effects a tick fires may grow the rows.
+                // The buff's own tick, over its row.
                 var slot = kept.Slot;
-                ref var row = ref columns.Rows[slot];
+                ref var row = ref rows[slot];
                 if (!BuffDataComponent.BuffColumns.HasInfo(ref row))
                 {
                     continue;
                 }
 
-                if (BuffDataComponent.BuffColumns.Step(ref row, deltaTime))
+                var fires = BuffDataComponent.BuffColumns.Step(ref row, deltaTime);
+                var ends = BuffDataComponent.BuffColumns.Ends(ref row);
+                if (!fires && !ends)
                 {
-                    BuffDataComponent.At(pool, slot).OnBuffTick();
-                    row = ref columns.Rows[slot];
+                    continue;
                 }
 
-                if (BuffDataComponent.BuffColumns.Ends(ref row))
+                if (fires)
+                {
+                    BuffDataComponent.At(pool, slot).OnBuffTick();
+
+                    // The effects a tick fires may grow the rows.
+                    rows = mBuffColumns!.Rows;
+                    ends = BuffDataComponent.BuffColumns.Ends(ref rows[slot]);
+                }
+
+                if (ends)
                 {
                     BuffDataComponent.At(pool, slot).OnBuffRemove();
                 }
 
+                pool = mBuffPool;
+                rows = mBuffColumns?.Rows;
                 continue;
             }
 
@@ -339,6 +376,8 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
             {
                 Keep(ref kept, buff, id);
                 buff.OnFixedTick(deltaTime);
+                pool = mBuffPool;
+                rows = mBuffColumns?.Rows;
             }
         }
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Tamrisk;
@@ -235,12 +236,44 @@ public sealed class CDComponent : BaseComponent, IFixedTick
             var items = pool.Items;
             Ensure(items.Count);
             var rows = Rows;
-            for (var i = pool.NextReady(0); i >= 0; i = pool.NextReady(i + 1))
+
+            // No stamp is written while the pass runs, so the gates' version is read once, and again only after a
+            // cooldown looked for its gate (which may name the gates' columns for the first time); a cooldown whose
+            // kept gate said its word at this version steps from its record, with no visit to the component.
+            var seen = mGates is { } gates ? gates.Version + 1 : 0;
+
+            // The ready bits a word at a time: nothing the pass calls lends or lets go a cooldown, so the bits hold
+            // still under it, as they did for the walk that asked the pool for each next slot.
+            var words = pool.ReadyBits;
+            var count = items.Count;
+            for (var word = 0; word < words.Length && word << 6 < count; word++)
             {
-                if (GateOpen(i, Unsafe.As<CDComponent>(items[i])))
+                for (var bits = words[word]; bits != 0; bits &= bits - 1)
                 {
+                    var i = (word << 6) + BitOperations.TrailingZeroCount(bits);
+                    if (i >= count)
+                    {
+                        break;
+                    }
+
                     ref var row = ref rows[i];
-                    row.Current = Math.Min(row.Current + deltaTime, row.Total);
+                    bool open;
+                    if (row.GateSlot >= 0 && row.SeenVersion == seen)
+                    {
+                        open = row.SeenOpen;
+                    }
+                    else
+                    {
+                        open = GateOpen(i, Unsafe.As<CDComponent>(items[i]));
+                        seen = mGates is { } found ? found.Version + 1 : 0;
+                    }
+
+                    if (open)
+                    {
+                        // Below the total the sum is the minimum; the rest (at the total, NaN) as the minimum says.
+                        var next = row.Current + deltaTime;
+                        row.Current = next < row.Total ? next : Math.Min(next, row.Total);
+                    }
                 }
             }
         }

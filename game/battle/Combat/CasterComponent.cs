@@ -21,19 +21,78 @@ public sealed class CasterComponent : BaseComponent
 
     public int AoeLauncherId { get; private set; }
 
-    public void SetCasterId(int value) => CasterId = value;
+    public void SetCasterId(int value)
+    {
+        Wrote();
+        CasterId = value;
+    }
 
-    public void SetExtraCasterId(int value) => ExtraCasterId = value;
+    public void SetExtraCasterId(int value)
+    {
+        Wrote();
+        ExtraCasterId = value;
+    }
 
-    public void SetCasterSkillId(int value) => CasterSkillId = value;
+    public void SetCasterSkillId(int value)
+    {
+        Wrote();
+        CasterSkillId = value;
+    }
 
-    public void SetCasterBuffId(int value) => CasterBuffId = value;
+    public void SetCasterBuffId(int value)
+    {
+        Wrote();
+        CasterBuffId = value;
+    }
 
-    public void SetAddDamageId(int value) => AddDamageId = value;
+    public void SetAddDamageId(int value)
+    {
+        Wrote();
+        AddDamageId = value;
+    }
 
-    public void SetBulletLauncherId(int value) => BulletLauncherId = value;
+    public void SetBulletLauncherId(int value)
+    {
+        Wrote();
+        BulletLauncherId = value;
+    }
 
-    public void SetAoeLauncherId(int value) => AoeLauncherId = value;
+    public void SetAoeLauncherId(int value)
+    {
+        Wrote();
+        AoeLauncherId = value;
+    }
+
+    // Whether a reader keeps something worked out from these ids (a time line its attack speed): only then does
+    // a write, or the end of the lending, move the slot's stamp, so the hit chain's many casters write no column.
+    private bool mStamped;
+    private StampColumns? mStamps;
+
+    /// <summary>
+    /// The slot's stamp in the pool's columns, from now on moved at every write of the ids and at the end of this
+    /// lending; nothing outside a pool.
+    /// </summary>
+    internal StampColumns? WatchStamp(out int slot)
+    {
+        slot = PoolSlot;
+        if (Pool is not { } pool || slot < 0)
+        {
+            return null;
+        }
+
+        var stamps = mStamps ??= (StampColumns)(pool.Columns ??= new StampColumns());
+        stamps.Ensure(slot);
+        mStamped = true;
+        return stamps;
+    }
+
+    private void Wrote()
+    {
+        if (mStamped)
+        {
+            mStamps!.Stamp[PoolSlot]++;
+        }
+    }
 
     public void SetCasterComp(CasterComponent? other)
     {
@@ -42,6 +101,7 @@ public sealed class CasterComponent : BaseComponent
             return;
         }
 
+        Wrote();
         CasterId = other.CasterId;
         ExtraCasterId = other.ExtraCasterId;
         CasterSkillId = other.CasterSkillId;
@@ -53,6 +113,8 @@ public sealed class CasterComponent : BaseComponent
 
     public override void OnDetachEntity()
     {
+        Wrote();
+        mStamped = false;
         CasterId = 0;
         ExtraCasterId = 0;
         CasterSkillId = 0;

@@ -20,6 +20,7 @@ public sealed class EffectDataComponent : BaseComponent
     private Action<int>? mDoHudTextShow2TargetCall;
 
     private PBEffectInfo? mEffectInfo;
+    private TargetSelectComponent? mSelect;
     private bool mIsEffected;
     private int mCacheBulletId;
     private int mCacheTimeActionInfoId;
@@ -49,18 +50,35 @@ public sealed class EffectDataComponent : BaseComponent
         }
     }
 
-    public void OnActive()
+    public void OnActive() => OnActive(GetComponent<TargetSelectComponent>());
+
+    /// <summary>The firing, with the entity's target selection already in hand (nothing when it has none).</summary>
+    internal void OnActive(TargetSelectComponent? select)
     {
         if (EffectInfo is null)
         {
             FLog.Error("effect row {0} is missing; the effect does nothing", EffectInfoId);
         }
-        else if (GetComponent<TargetSelectComponent>() is not null)
+        else if (select is not null)
         {
-            DoEffect();
+            // Nothing between here and the deed's read of its targets can take the selection away.
+            mSelect = select;
+            try
+            {
+                DoEffect();
+            }
+            finally
+            {
+                mSelect = null;
+            }
         }
 
-        GameEntityContext.MarkEntityDestroy(EntityId);
+        // The entity in hand is flagged: while it has an id and is not destroyed it is the one registered under
+        // it, which is what a lookup of the id would find.
+        if (Entity is { } own)
+        {
+            own.MarkDestroyed = true;
+        }
     }
 
     public void DoEffect()
@@ -143,19 +161,28 @@ public sealed class EffectDataComponent : BaseComponent
 
     private int Gid => EffectInfo?.gid ?? EffectInfoId;
 
-    // A row without a value list reads as empty without making one: these are read on every hit.
-    private IReadOnlyList<int> IValues => (IReadOnlyList<int>?)EffectInfo?.iValues ?? Array.Empty<int>();
+    // A row without a value list reads as empty without making one: these are read on every hit, straight from
+    // the row's own lists, so each count and value is a direct read rather than a call through an interface.
+    private RowList<int> IValues => new(EffectInfo?.iValues);
 
-    private IReadOnlyList<float> FValues => (IReadOnlyList<float>?)EffectInfo?.fValues ?? Array.Empty<float>();
+    private RowList<float> FValues => new(EffectInfo?.fValues);
 
-    private IReadOnlyList<string> SValues => (IReadOnlyList<string>?)EffectInfo?.sValues ?? Array.Empty<string>();
+    private RowList<string> SValues => new(EffectInfo?.sValues);
+
+    // A row's list as it stands at each read; no list reads as empty.
+    private readonly struct RowList<T>(List<T>? list)
+    {
+        public int Count => list?.Count ?? 0;
+
+        public T this[int index] => list is null ? throw new ArgumentOutOfRangeException(nameof(index)) : list[index];
+    }
 
     private void LogError(string format) => FLog.Error(format, Gid);
 
     // Targets are walked by index: a nested consequence must not be able to pull the list from under the walk.
     private void ForEachTarget(Action<int> worker)
     {
-        var targets = GetComponent<TargetSelectComponent>()?.Targets;
+        var targets = (mSelect ?? GetComponent<TargetSelectComponent>())?.Targets;
         if (targets is null)
         {
             return;

@@ -22,11 +22,22 @@ public sealed class SkillContainerComponent : BaseComponent
     private EntityManager.TypeInfo? mCdPool;
     private CDComponent.CooldownColumns? mCdColumns;
 
+    // The skills' stamps the kept skills were read against (a count per skill slot of its lendings and row changes).
+    private StampColumns? mSkillStamps;
+
     private struct KeptCooldown
     {
         public int EntityId;
         public int Slot;
         public int Lending;
+
+        // What the pick last learned of the skill itself, while its slot's stamp is the one kept: whether the pick
+        // passes it over whatever its cooldown says (passive, or no row) and otherwise its row's priority.
+        public bool Known;
+        public bool Skip;
+        public int Priority;
+        public int SkillSlot;
+        public int SkillStamp;
     }
 
     /// <summary>Learned skill row ids, in learning order.</summary>
@@ -84,9 +95,26 @@ public sealed class SkillContainerComponent : BaseComponent
             if (kept.EntityId == skillEntityId && columns is not null)
             {
                 ref var row = ref columns.Rows[kept.Slot];
-                if (row.Lending == kept.Lending && pool!.IsReady(kept.Slot) && row.Current < row.Total)
+                if (row.Lending == kept.Lending && pool!.IsReady(kept.Slot))
                 {
-                    continue;
+                    if (row.Current < row.Total)
+                    {
+                        continue;
+                    }
+
+                    // A ready skill as the pick learned it, while it has been neither lent again nor given another
+                    // row: the component kept beside its id is the one a look-up would find.
+                    if (kept.Known && mSkillStamps!.Stamp[kept.SkillSlot] == kept.SkillStamp)
+                    {
+                        if (!kept.Skip && (chosen == 0 || kept.Priority > chosenPriority))
+                        {
+                            chosen = skillEntityId;
+                            chosenSkill = mSkillComps[i];
+                            chosenPriority = kept.Priority;
+                        }
+
+                        continue;
+                    }
                 }
             }
 
@@ -97,7 +125,13 @@ public sealed class SkillContainerComponent : BaseComponent
             }
 
             Keep(ref kept, skill, skillEntityId);
-            if (skill.IsPassiveSkill() || skill.IsInCd())
+            if (skill.IsPassiveSkill())
+            {
+                Learn(ref kept, skill, skip: true, 0);
+                continue;
+            }
+
+            if (skill.IsInCd())
             {
                 continue;
             }
@@ -105,9 +139,11 @@ public sealed class SkillContainerComponent : BaseComponent
             var info = skill.SkillInfo;
             if (info is null || info.type == (int)ESkillType.EST_Passive)
             {
+                Learn(ref kept, skill, skip: true, 0);
                 continue;
             }
 
+            Learn(ref kept, skill, skip: false, info.priority);
             if (chosen == 0 || info.priority > chosenPriority)
             {
                 chosen = skillEntityId;
@@ -119,9 +155,26 @@ public sealed class SkillContainerComponent : BaseComponent
         return chosen;
     }
 
+    // What the pick found of a skill whose row it has read, kept against the skill slot's stamp; a skill outside
+    // the pools, or of another pool than the others, is read again at every pick.
+    private void Learn(ref KeptCooldown kept, SkillDataComponent skill, bool skip, int priority)
+    {
+        if (kept.EntityId == 0 || skill.Stamps is not { } stamps || (mSkillStamps ??= stamps) != stamps)
+        {
+            return;
+        }
+
+        kept.Known = true;
+        kept.Skip = skip;
+        kept.Priority = priority;
+        kept.SkillSlot = skill.PoolSlot;
+        kept.SkillStamp = stamps.Stamp[skill.PoolSlot];
+    }
+
     private void Keep(ref KeptCooldown kept, SkillDataComponent skill, int skillEntityId)
     {
         kept.EntityId = 0;
+        kept.Known = false;
         if (skill.Cooldown is { } cd && cd.TryGetSlot(out var pool, out var columns, out var slot, out var lending))
         {
             mCdPool = pool;

@@ -31,6 +31,7 @@ public sealed class SkillDataComponent : BaseComponent
         {
             SkillInfoId = value;
             mSkillInfo = null;
+            Stamps?.Move(PoolSlot);
         }
     }
 
@@ -224,10 +225,21 @@ public sealed class SkillDataComponent : BaseComponent
         cd.Reset(RandomUtil.Random(Math.Min(a, info.cdTime), Math.Max(a, info.cdTime)));
     }
 
-    public override void OnAttachEntity() => EventMgr.On(GameEventId.BattleGroundFighting, mOnBattleGroundFightingCall ??= OnBattleGroundFighting);
+    // The pool's count per slot of lendings and row changes: a time line keeps whether its skill is an attack
+    // against it rather than asking the skill at every step. A private copy of the row keeps the row's type.
+    private StampColumns? mStamps;
+
+    internal StampColumns? Stamps => mStamps ??= Pool is { } pool && PoolSlot >= 0 ? (StampColumns)(pool.Columns ??= new StampColumns()) : null;
+
+    public override void OnAttachEntity()
+    {
+        Stamps?.Move(PoolSlot);
+        EventMgr.On(GameEventId.BattleGroundFighting, mOnBattleGroundFightingCall ??= OnBattleGroundFighting);
+    }
 
     public override void OnDetachEntity()
     {
+        Stamps?.Move(PoolSlot);
         EventMgr.Off(GameEventId.BattleGroundFighting, mOnBattleGroundFightingCall ??= OnBattleGroundFighting);
         OwnerEntityId = 0;
         SkillInfoId = 0;

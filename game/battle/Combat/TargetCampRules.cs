@@ -215,8 +215,8 @@ internal static class TargetCampRules
     /// <summary>Squared distance in x and y between two entities' transforms; z is ignored.</summary>
     public static float SqrDistanceIgnoreZ(Entity a, Entity b)
     {
-        var pa = a.GetComponent<TransformComponent>()?.Position ?? Vorlanix.Engine.Vector3.zero;
-        var pb = b.GetComponent<TransformComponent>()?.Position ?? Vorlanix.Engine.Vector3.zero;
+        var pa = a.Pose?.Position ?? Vorlanix.Engine.Vector3.zero;
+        var pb = b.Pose?.Position ?? Vorlanix.Engine.Vector3.zero;
         return (pa - pb).sqrMagnitudeIgnoreZ;
     }
 }

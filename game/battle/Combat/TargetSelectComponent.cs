@@ -58,8 +58,8 @@ public sealed class TargetSelectComponent : BaseComponent
         }
 
         // A pick of the nearest or the most hated keeps only the best candidate, so it takes them straight from
-        // the walk, as entities, in the same order and with the same ties (their ids are still kept, for a later
-        // selection over the same candidates).
+        // the walk, as entities, in the same order and with the same ties, and keeps no list of their ids: the
+        // selection over the list is made only here, once, so nothing reads it again.
         switch (SelectType)
         {
             case ETargetSelectType.ETST_Nearest:
@@ -82,7 +82,7 @@ public sealed class TargetSelectComponent : BaseComponent
     private bool TryCasterPosition(out Vorlanix.Engine.Vector3 at)
     {
         var caster = GameEntityContext.GetEntity(mCasterId);
-        at = caster?.GetComponent<TransformComponent>()?.Position ?? Vorlanix.Engine.Vector3.zero;
+        at = caster?.Pose?.Position ?? Vorlanix.Engine.Vector3.zero;
         return caster is not null;
     }
 
@@ -90,7 +90,7 @@ public sealed class TargetSelectComponent : BaseComponent
     {
         if (TryCasterPosition(out var at))
         {
-            var sink = new NearestSink(mTmpTargets, at);
+            var sink = new NearestSink(at);
             TargetCampRules.VisitCandidates(mCasterId, TargetType, ref sink);
             AddOne(sink.Best);
         }
@@ -100,22 +100,21 @@ public sealed class TargetSelectComponent : BaseComponent
     {
         if (TryCasterPosition(out var at))
         {
-            var sink = new HateSink(mTmpTargets, at);
+            var sink = new HateSink(at);
             TargetCampRules.VisitCandidates(mCasterId, TargetType, ref sink);
             AddOne(sink.Best);
         }
     }
 
     // The first candidate at the least distance, as SelectTarget_Nearest finds it over the list.
-    private struct NearestSink(List<int> candidates, Vorlanix.Engine.Vector3 from) : TargetCampRules.ICandidateSink
+    private struct NearestSink(Vorlanix.Engine.Vector3 from) : TargetCampRules.ICandidateSink
     {
         public int Best;
         private float mBestDistance;
 
         public void Take(Entity entity)
         {
-            candidates.Add(entity.Id);
-            var distance = (from - (entity.GetComponent<TransformComponent>()?.Position ?? Vorlanix.Engine.Vector3.zero)).sqrMagnitudeIgnoreZ;
+            var distance = (from - (entity.Pose?.Position ?? Vorlanix.Engine.Vector3.zero)).sqrMagnitudeIgnoreZ;
             if (Best == 0 || distance < mBestDistance)
             {
                 Best = entity.Id;
@@ -125,7 +124,7 @@ public sealed class TargetSelectComponent : BaseComponent
     }
 
     // The highest hate, the nearer among equals, the first among those, as SelectTarget_Hate finds it.
-    private struct HateSink(List<int> candidates, Vorlanix.Engine.Vector3 from) : TargetCampRules.ICandidateSink
+    private struct HateSink(Vorlanix.Engine.Vector3 from) : TargetCampRules.ICandidateSink
     {
         public int Best;
         private int mBestHate;
@@ -133,7 +132,6 @@ public sealed class TargetSelectComponent : BaseComponent
 
         public void Take(Entity entity)
         {
-            candidates.Add(entity.Id);
             var hateComponent = entity.GetComponent<HateComponent>();
             if (hateComponent is null)
             {
@@ -141,7 +139,7 @@ public sealed class TargetSelectComponent : BaseComponent
             }
 
             var hate = hateComponent?.HateValue ?? 0;
-            var distance = (from - (entity.GetComponent<TransformComponent>()?.Position ?? Vorlanix.Engine.Vector3.zero)).sqrMagnitudeIgnoreZ;
+            var distance = (from - (entity.Pose?.Position ?? Vorlanix.Engine.Vector3.zero)).sqrMagnitudeIgnoreZ;
             if (Best == 0 || hate > mBestHate || (hate == mBestHate && distance < mBestDistance))
             {
                 Best = entity.Id;
@@ -193,13 +191,13 @@ public sealed class TargetSelectComponent : BaseComponent
 
     public bool IsEntityMeet_Partner(Entity entity) => TargetCampRules.IsEntityMeet_Partner(mCasterId, TargetType, entity);
 
-    public void DoCollectTargets() => TargetCampRules.CollectCandidates(mCasterId, TargetType, mTmpTargets);
+    private void DoCollectTargets() => TargetCampRules.CollectCandidates(mCasterId, TargetType, mTmpTargets);
 
     private static bool PicksFromCandidates(ETargetSelectType type) =>
         type is ETargetSelectType.ETST_Self or ETargetSelectType.ETST_Nearest or ETargetSelectType.ETST_Random
             or ETargetSelectType.ETST_All or ETargetSelectType.ETST_Hate;
 
-    public void DoSelectTargets()
+    private void DoSelectTargets()
     {
         mTargets.Clear();
         switch (SelectType)
@@ -222,7 +220,7 @@ public sealed class TargetSelectComponent : BaseComponent
         }
     }
 
-    public void SelectTarget_Self()
+    private void SelectTarget_Self()
     {
         if (mCasterId != 0 && mTmpTargets.Contains(mCasterId))
         {
@@ -230,7 +228,7 @@ public sealed class TargetSelectComponent : BaseComponent
         }
     }
 
-    public void SelectTarget_Nearest()
+    private void SelectTarget_Nearest()
     {
         var caster = GameEntityContext.GetEntity(mCasterId);
         if (caster is null)
@@ -259,13 +257,13 @@ public sealed class TargetSelectComponent : BaseComponent
         AddOne(best);
     }
 
-    public void SelectTarget_Random() => AddOne(RandomUtil.RandomSelectOne(mTmpTargets));
+    private void SelectTarget_Random() => AddOne(RandomUtil.RandomSelectOne(mTmpTargets));
 
-    public void SelectTarget_All() => mTargets.AddRange(mTmpTargets);
+    private void SelectTarget_All() => mTargets.AddRange(mTmpTargets);
 
     // Every actor is made with a hate component; one without is a fault of its making, logged, and counts as
     // hate 0 rather than stopping the pick.
-    public void SelectTarget_Hate()
+    private void SelectTarget_Hate()
     {
         var caster = GameEntityContext.GetEntity(mCasterId);
         if (caster is null)

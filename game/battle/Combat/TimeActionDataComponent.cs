@@ -12,20 +12,80 @@ public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
 {
     public override void OnAttachEntity()
     {
-        if (Pool is { Columns: null } pool)
-        {
-            pool.Columns = new TimeLinePass();
-        }
+        ref var line = ref Line;
+        line = default;
+        line.Scale = 1f;
     }
 
-    // The fixed pass over every time line in slot order, each stepped by a direct call.
-    private sealed class TimeLinePass : EntityManager.IFixedColumns
+    /// <summary>
+    /// What a line's step reads and writes, one record per pool slot: its clock and scale, and what it worked out
+    /// at its last full step (the attack speed with the stamps it depends on, the row's end and the next moment
+    /// that may fire). A line whose stamps still hold and that reaches neither moment steps from its record
+    /// alone, with no visit to the line, its caster, the skill, the row or the caster's attributes.
+    /// </summary>
+    internal sealed class TimeLinePass : EntityManager.IFixedColumns
     {
+        public Line[] Lines = [];
+
+        // The columns of the caster, skill and attribute pools the kept stamps are read from; the first kept
+        // line names them, and a line whose neighbours sit in other pools keeps nothing.
+        public StampColumns? Casters;
+        public StampColumns? Skills;
+        public StampColumns? Numerics;
+
+        public struct Line
+        {
+            public float Elapsed;
+            public float Scale;
+
+            // Kept at the last full step: the attack speed, the row's duration and the earliest moment at or
+            // after the clock whose effect may fire. Counts only while Kept and the stamps match.
+            public float Speed;
+            public float Duration;
+            public float NextMoment;
+            public int CasterSlot;
+            public int CasterStamp;
+
+            // Below 0 when the speed does not depend on that neighbour.
+            public int SkillSlot;
+            public int SkillStamp;
+            public int NumericSlot;
+            public int NumericStamp;
+            public bool Kept;
+        }
+
+        public void Ensure(int slot)
+        {
+            if (slot >= Lines.Length)
+            {
+                Array.Resize(ref Lines, Math.Max(slot + 1, Math.Max(256, Lines.Length * 2)));
+            }
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private bool Holds(ref Line line) =>
+            line.Kept
+            && Casters!.Stamp[line.CasterSlot] == line.CasterStamp
+            && (line.SkillSlot < 0 || Skills!.Stamp[line.SkillSlot] == line.SkillStamp)
+            && (line.NumericSlot < 0 || Numerics!.Stamp[line.NumericSlot] == line.NumericStamp);
+
         public void RunFixed(EntityManager.TypeInfo pool, float deltaTime)
         {
             var items = pool.Items;
             for (var i = pool.NextReady(0); i >= 0; i = pool.NextReady(i + 1))
             {
+                // The effects of the lines before may have made lines and grown the records: found again each time.
+                ref var line = ref Lines[i];
+                if (Holds(ref line))
+                {
+                    var now = line.Elapsed + line.Scale * deltaTime * line.Speed;
+                    if (now <= line.NextMoment && now < line.Duration)
+                    {
+                        line.Elapsed = now;
+                        continue;
+                    }
+                }
+
                 Unsafe.As<TimeActionDataComponent>(items[i]).OnFixedTick(deltaTime);
             }
         }
@@ -35,13 +95,46 @@ public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
     private const float MinSpeed = 0.1f;
 
     private PBTimeActionInfo? mTimeActionInfo;
-    private float mTimeScale = 1f;
+
+    // The records this line's own sits in, at its pool slot; outside a pool, records of its own, which no pass
+    // steps and no stamp is kept in.
+    private TimeLinePass? mPass;
+    private int mSlot;
+    private bool mPooled;
+
+    private ref TimeLinePass.Line Line
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => ref (mPass ?? FindPass()).Lines[mSlot];
+    }
+
+    private TimeLinePass FindPass()
+    {
+        if (Pool is { } pool && PoolSlot >= 0)
+        {
+            mSlot = PoolSlot;
+            mPooled = true;
+            mPass = (TimeLinePass)(pool.Columns ??= new TimeLinePass());
+            mPass.Ensure(mSlot);
+            return mPass;
+        }
+
+        mSlot = 0;
+        mPass = new TimeLinePass();
+        mPass.Ensure(0);
+        mPass.Lines[0].Scale = 1f;
+        return mPass;
+    }
 
     public int TimeActionInfoId { get; private set; }
 
-    public float TimeScale => mTimeScale;
+    public float TimeScale => Line.Scale;
 
-    public float TimeElapsed { get; private set; }
+    public float TimeElapsed
+    {
+        get => Line.Elapsed;
+        private set => Line.Elapsed = value;
+    }
 
     public PBTimeActionInfo? TimeActionInfo => mTimeActionInfo ??= GameConfigMgr.Instance.GetISheetById<PBTimeActionInfo>(TimeActionInfoId);
 
@@ -57,7 +150,11 @@ public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
         TrySetSkillCastingFlag(true);
     }
 
-    public void SetTimeScale(float scale) => mTimeScale = Math.Max(0.1f, scale);
+    public void SetTimeScale(float scale)
+    {
+        ref var line = ref Line;
+        line.Scale = Math.Max(0.1f, scale);
+    }
 
     // Read several times at every step of the line.
     private CasterComponent? mCaster;
@@ -94,6 +191,54 @@ public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
         return float.IsNaN(scale) ? 1f : Math.Max(MinSpeed, scale);
     }
 
+    // The attack speed, as AttackSpeedOf works it out, kept in the line's record with the stamps of the
+    // neighbours it was read from; where one of them sits outside the pools the pass knows, nothing is kept.
+    private float KeepAttackSpeed(CasterComponent? caster, ref TimeLinePass.Line line)
+    {
+        var speed = AttackSpeedOf(caster);
+        line.Kept = false;
+        var pass = mPass!;
+        if (caster is null || !mPooled || caster.WatchStamp(out var casterSlot) is not { } casters
+            || (pass.Casters ??= casters) != casters)
+        {
+            return speed;
+        }
+
+        line.CasterSlot = casterSlot;
+        line.CasterStamp = casters.Stamp[casterSlot];
+        line.SkillSlot = -1;
+        line.NumericSlot = -1;
+        if (caster.CasterSkillId != 0 && caster.CasterId != 0)
+        {
+            // The same neighbours AttackSpeedOf just read, kept by it.
+            var skill = mCasterSkill;
+            if (skill is null || skill.EntityId != caster.CasterSkillId || skill.Stamps is not { } skills
+                || (pass.Skills ??= skills) != skills)
+            {
+                return speed;
+            }
+
+            line.SkillSlot = skill.PoolSlot;
+            line.SkillStamp = skills.Stamp[skill.PoolSlot];
+            if (skill.SkillInfo is not { } info || info.type == (int)ESkillType.EST_Attack)
+            {
+                var numeric = mCasterNumeric;
+                if (numeric is null || numeric.EntityId != caster.CasterId || numeric.Stamps is not { } numerics
+                    || (pass.Numerics ??= numerics) != numerics)
+                {
+                    return speed;
+                }
+
+                line.NumericSlot = numeric.PoolSlot;
+                line.NumericStamp = numerics.Stamp[numeric.PoolSlot];
+            }
+        }
+
+        line.Speed = speed;
+        line.Kept = true;
+        return speed;
+    }
+
     public void TrySetSkillCastingFlag(bool isCasting)
     {
         var caster = Caster;
@@ -125,14 +270,30 @@ public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
         }
 
         var caster = Caster;
-        var prev = TimeElapsed;
-        var now = prev + mTimeScale * deltaTime * AttackSpeedOf(caster);
-        TimeElapsed = now;
+        ref var line = ref Line;
+        var prev = line.Elapsed;
+        var now = prev + line.Scale * deltaTime * KeepAttackSpeed(caster, ref line);
+        line.Elapsed = now;
 
         // A row is read-only once loaded, so its lists hold still while the effects they fire run.
         var moments = CollectionsMarshal.AsSpan(info.timeElapsed);
         var effects = CollectionsMarshal.AsSpan(info.effectId);
         var count = Math.Min(moments.Length, effects.Length);
+
+        // What the next steps need of the row, before the effects run (they may end this line, which clears the
+        // record): the first moment they may fire is the lowest one from here on, as a moment fires once the clock
+        // passes it; NaN moments and durations never compare true, and the full step handles them as it did.
+        var next = float.PositiveInfinity;
+        for (var i = 0; i < count; i++)
+        {
+            if (effects[i] > 0 && moments[i] >= now && moments[i] < next)
+            {
+                next = moments[i];
+            }
+        }
+
+        line.NextMoment = next;
+        line.Duration = info.duration;
         for (var i = 0; i < count; i++)
         {
             var moment = moments[i];
@@ -159,8 +320,10 @@ public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
     {
         TimeActionInfoId = 0;
         mTimeActionInfo = null;
-        mTimeScale = 1f;
-        TimeElapsed = 0f;
+        ref var line = ref Line;
+        line = default;
+        line.Scale = 1f;
+
         mCasterSkill = null;
         mCasterNumeric = null;
         mCaster = null;

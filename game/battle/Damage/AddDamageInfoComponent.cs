@@ -37,42 +37,73 @@ public sealed class AddDamageInfoComponent : BaseComponent
         OnActive();
     }
 
+    /// <summary>
+    /// <see cref="SetDamage"/> for a hit whose two actors the caller has just found under the ids it set: the
+    /// same resolution, with the actors passed along rather than looked up again at each stage of it.
+    /// </summary>
+    internal void SetDamage(long damage, Entity? attacker, Entity defender)
+    {
+        ResetValue();
+        Damage = damage;
+        Entity?.ComponentAt<NameComponent>(1)?.SetName("AddDamageInfo:{0}", damage);
+        Resolve(attacker, defender);
+        MarkGone();
+    }
+
     public void OnActive()
     {
         DoDamage();
-        GameEntityContext.MarkEntityDestroy(EntityId);
+        MarkGone();
+    }
+
+    // The entity in hand is flagged: while it has an id and is not destroyed it is the one registered under it,
+    // which is what a lookup of the id would find.
+    private void MarkGone()
+    {
+        if (Entity is { } own)
+        {
+            own.MarkDestroyed = true;
+        }
     }
 
     public void ModifyDamageNum(long damage) => Damage = damage;
 
     public void DoDamage()
     {
-        var attacker = GameEntityContext.GetEntity(AttackerId);
         var defender = GameEntityContext.GetEntity(DefenderId);
-        if (defender is null)
+        if (defender is not null)
         {
-            return;
+            Resolve(GameEntityContext.GetEntity(AttackerId), defender);
         }
+    }
 
-        var dodge = NumericService.GetAsLong(defender.GetComponent<NumericComponent>(), EAttributeType.EAT_DodgeRate);
+    // The stages read the actors under AttackerId and DefenderId; only the hooks could change who those are (a
+    // hook that destroys an actor), so the defender is found again where a later stage reads it after them.
+    private void Resolve(Entity? attacker, Entity defender)
+    {
+        var dodge = NumericComponent.HitFigures.Of(defender.GetComponent<NumericComponent>()).DodgeRate;
         if (RandomUtil.Random(0, RollRange) >= RollRange - dodge)
         {
-            OnDodge();
+            IsDodge = true;
+            // The key, not the word: the listener looks it up only when someone watches, so an unwatched fight
+            // does no lookup at every dodge.
+            DamageText.RaiseWord(defender, EAnimType.EAT_Dodge, "dodge");
             return;
         }
 
         if (attacker is not null)
         {
-            if (EntityTypeService.IsEntityType(attacker, EEntityType.EETT_Hero) && BattlePlayerData.Current.HasDamage2Effect())
+            if (IsOfType(attacker, EEntityType.EETT_Hero) && BattlePlayerData.Current.HasDamage2Effect())
             {
                 Damage = unchecked(Damage * 2);
             }
 
             var numeric = attacker.GetComponent<NumericComponent>();
-            float c = Math.Max(0, NumericService.GetAsLong(numeric, EAttributeType.EAT_CritRate) - NumericService.GetAsLong(numeric, EAttributeType.EAT_AntiCritRate));
+            ref readonly var figures = ref NumericComponent.HitFigures.Of(numeric);
+            float c = Math.Max(0, figures.CritRate - figures.AntiCritRate);
             if (c >= RandomUtil.Random(0, RollRange))
             {
-                OnCrit();
+                Crit(numeric);
             }
 
             attacker.GetComponent<BuffContainerComponent>()?.OnHitTarget(this, DefenderId);
@@ -109,6 +140,10 @@ public sealed class AddDamageInfoComponent : BaseComponent
         ShowDamageText();
     }
 
+    // What EntityTypeService.IsEntityType says of an entity just found under its id, read from it in hand.
+    private static bool IsOfType(Entity entity, EEntityType type) =>
+        entity.Id != 0 && entity.GetComponent<EntityTypeComponent>() is { } kind && kind.EEntityType == type;
+
     public void OnDodge()
     {
         var defender = GameEntityContext.GetEntity(DefenderId);
@@ -118,21 +153,22 @@ public sealed class AddDamageInfoComponent : BaseComponent
         }
 
         IsDodge = true;
-        // The key, not the word: the listener looks it up only when someone watches, so an unwatched fight
-        // does no lookup at every dodge.
         DamageText.RaiseWord(defender, EAnimType.EAT_Dodge, "dodge");
     }
 
     public void OnCrit()
     {
         var attacker = GameEntityContext.GetEntity(AttackerId);
-        if (attacker is null)
+        if (attacker is not null)
         {
-            return;
+            Crit(attacker.GetComponent<NumericComponent>());
         }
+    }
 
+    private void Crit(NumericComponent? attackerNumeric)
+    {
         IsCrit = true;
-        var critValue = NumericService.GetAsLong(attacker.GetComponent<NumericComponent>(), EAttributeType.EAT_CritValue);
+        var critValue = NumericComponent.HitFigures.Of(attackerNumeric).CritValue;
         Damage = (long)MathF.Ceiling((float)unchecked(Damage * (critValue + RollRange)) / RollRange);
     }
 
@@ -144,7 +180,7 @@ public sealed class AddDamageInfoComponent : BaseComponent
             return;
         }
 
-        var kind = EntityTypeService.IsHero(DefenderId) ? EAnimType.EAT_HeroDamage
+        var kind = IsOfType(defender, EEntityType.EETT_Hero) ? EAnimType.EAT_HeroDamage
             : IsCrit ? EAnimType.EAT_MonsterCritDamage
             : EAnimType.EAT_MonsterDamage;
         DamageText.RaiseNumber(defender, kind, Damage);

@@ -1,7 +1,7 @@
 namespace Tamrisk;
 
 /// <summary>An actor's attributes: final values under the attribute id, their nine parts under id × 10 + part.</summary>
-public sealed class NumericComponent : BaseComponent
+public sealed partial class NumericComponent : BaseComponent
 {
     private readonly Dictionary<int, long> mNumericDic = new(64);
 
@@ -23,9 +23,16 @@ public sealed class NumericComponent : BaseComponent
         get
         {
             mVersion++;
+            Stamps?.Move(PoolSlot);
             return mNumericDic;
         }
     }
+
+    // The pool's count per slot of writes and lendings, beside this object's own: a time line keeps its attack
+    // speed against it and reads one dense array rather than this component at every step.
+    private StampColumns? mStamps;
+
+    internal StampColumns? Stamps => mStamps ??= Pool is { } pool && PoolSlot >= 0 ? (StampColumns)(pool.Columns ??= new StampColumns()) : null;
 
     /// <summary>The attack scale for the values as they are, worked out again only after a write.</summary>
     internal float AttackScale()
@@ -38,6 +45,8 @@ public sealed class NumericComponent : BaseComponent
 
         return mAttackScale;
     }
+
+    public override void OnAttachEntity() => Stamps?.Move(PoolSlot);
 
     public override void OnDetachEntity() => Writable.Clear();
 }

@@ -26,21 +26,25 @@ public static partial class BattleService
             return;
         }
 
-        var attackerNumeric = attacker.GetComponent<NumericComponent>();
-        float add = NumericService.GetAsLong(attackerNumeric, EAttributeType.EAT_DamageAddPct);
-        float atk = NumericService.GetAsLong(attackerNumeric, EAttributeType.EAT_Attack);
-        float minus = NumericService.GetAsLong(target.GetComponent<NumericComponent>(), EAttributeType.EAT_DamageMinusPct);
+        ref readonly var mine = ref NumericComponent.HitFigures.Of(attacker.GetComponent<NumericComponent>());
+        float add = mine.DamageAddPct;
+        float atk = mine.Attack;
+        float minus = NumericComponent.HitFigures.Of(target.GetComponent<NumericComponent>()).DamageMinusPct;
         var d = (add + 10000f) * atk;
         d /= 10000f;
         d *= 10000f - minus;
         d /= 10000f;
         d *= damagePct;
-        DoDamage(attackerId, targetId, Math.Max(0L, (long)d));
+        var info = GameEntityContext.CreateAddDamageInfo().ComponentAt<AddDamageInfoComponent>(2)!;
+        info.AttackerId = attackerId;
+        info.DefenderId = targetId;
+        info.SetDamage(Math.Max(0L, (long)d), attacker, target);
     }
 
     public static void DoDamage(int attacker, int targetId, long damage)
     {
-        var info = GameEntityContext.CreateAddDamageInfo().GetComponent<AddDamageInfoComponent>()!;
+        // A damage record is its kind, its name and the record, in that order.
+        var info = GameEntityContext.CreateAddDamageInfo().ComponentAt<AddDamageInfoComponent>(2)!;
         info.AttackerId = attacker;
         info.DefenderId = targetId;
         info.SetDamage(damage);

@@ -8,7 +8,8 @@ public static partial class BattleService
     /// <summary>Asks the receiver to take a buff from the caster; the buff entity that now carries it, or 0.</summary>
     public static int AddBuff(int buffInfoId, int casterId, int receiverId)
     {
-        var request = GameEntityContext.CreateAddBuffInfo().GetComponent<AddBuffInfoComponent>()!;
+        // A buff request is its kind, its name and the request, in that order.
+        var request = GameEntityContext.CreateAddBuffInfo().ComponentAt<AddBuffInfoComponent>(2)!;
         return request.BuffAddInitInfo(buffInfoId, casterId, receiverId);
     }
 
@@ -32,7 +33,19 @@ public static partial class BattleService
             return 0;
         }
 
-        if (BattleViews.ViewOf(config.CasterId)?.GetBindPos(config.BindPosType) is not { } bind)
+        var view = BattleViews.ViewOf(config.CasterId);
+        if (!BattleViews.Watched)
+        {
+            // Nothing is placed, so the point need only be there for the scatter to be drawn.
+            if (view is not null && view.HasBindPos(config.BindPosType) && config.Radius > 0f)
+            {
+                RandomUtil.RandomInsideCircle(config.Radius);
+            }
+
+            return 0;
+        }
+
+        if (view?.GetBindPos(config.BindPosType) is not { } bind)
         {
             return 0;
         }
@@ -44,11 +57,6 @@ public static partial class BattleService
             var scatter = RandomUtil.RandomInsideCircle(config.Radius);
             x += scatter.X;
             y += scatter.Y;
-        }
-
-        if (!BattleViews.Watched)
-        {
-            return 0;
         }
 
         var entity = GameEntityContext.CreateGfx();

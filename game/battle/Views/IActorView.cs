@@ -22,6 +22,9 @@ public interface IActorView : IComponent
     /// <summary>The bind point in world space; nothing for a point the model lacks.</summary>
     BindPosTrans? GetBindPos(EBindPosType bindPosType);
 
+    /// <summary>Whether <see cref="GetBindPos"/> gives a point, without working out where it is.</summary>
+    bool HasBindPos(EBindPosType bindPosType) => GetBindPos(bindPosType) is not null;
+
     /// <summary>
     /// The hurt point's position as <see cref="GetBindPos"/> gives it; false where that gives nothing. Every
     /// bullet in flight reads it at every step, and needs neither the rotation nor the optional pair.

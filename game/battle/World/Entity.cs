@@ -60,6 +60,12 @@ public class Entity : IPoolObject
     /// <summary>The manager that lent this entity out, so its hooks need not look the game's manager up.</summary>
     internal EntityManager? Owner { get; set; }
 
+    /// <summary>
+    /// The entity's pose while one is attached (its attach hook sets it, its detach hook clears it), so a target
+    /// pick reads each candidate's place without the table by type; nothing where the pose reads as reset.
+    /// </summary>
+    internal TransformComponent? Pose;
+
     /// <summary>The next registered entity in the same bucket of the manager's id table.</summary>
     internal Entity? NextInBucket;
 
@@ -170,6 +176,20 @@ public class Entity : IPoolObject
 
     // A slot holds only a component of its own type (AddComponent puts it there), so the cast needs no check.
     public T? GetComponent<T>() where T : class, IComponent => Unsafe.As<T?>(Find(ComponentTypeIndex.Of<T>.Value));
+
+    /// <summary>
+    /// The component at a place in the order of adding, when it is of type T: what <see cref="GetComponent{T}"/>
+    /// gives, read from the short order array rather than the table by type, for a builder that knows its shape.
+    /// </summary>
+    internal T? ComponentAt<T>(int at) where T : BaseComponent
+    {
+        if ((uint)at < (uint)mCount && mOrder[at].TypeIndex == ComponentTypeIndex.Of<T>.Value)
+        {
+            return Unsafe.As<T>(mOrder[at].Comp);
+        }
+
+        return GetComponent<T>();
+    }
 
     public bool HasComponent<T>() where T : class, IComponent => Find(ComponentTypeIndex.Of<T>.Value) is not null;
 

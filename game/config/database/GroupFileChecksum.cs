@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using Platform.Hashing;
 
 namespace Tamrisk.Common.Config;
 
@@ -30,7 +30,7 @@ public static class GroupFileChecksum
         var signed = new byte[body.Length + Length];
         body.CopyTo(signed, 0);
         Marker.CopyTo(signed.AsSpan(body.Length));
-        MD5.HashData(body, signed.AsSpan(body.Length + 4));
+        Md5.HashData(body, signed.AsSpan(body.Length + 4));
         return signed;
     }
 
@@ -57,8 +57,8 @@ public static class GroupFileChecksum
         }
 
         Span<byte> actual = stackalloc byte[16];
-        using (var hash = IncrementalHash.CreateHash(HashAlgorithmName.MD5))
         {
+            var hash = new Md5();
             stream.Position = 0;
             var buffer = new byte[81920];
             long left = length - Length;
@@ -70,7 +70,7 @@ public static class GroupFileChecksum
                     throw DatabaseStreamReader.Corrupt(stream, length - left, "the file ended while its checksum was computed");
                 }
 
-                hash.AppendData(buffer, 0, read);
+                hash.Append(buffer.AsSpan(0, read));
                 left -= read;
             }
 

@@ -1,8 +1,8 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using Platform;
 using Quendra.AssetLoader;
 using Tamrisk;
+using Platform.Hashing;
 
 namespace Launcher.HotPatch;
 
@@ -164,7 +164,7 @@ public static class BundleUtils
         try
         {
             fileStream.Position = 0;
-            return Convert.ToHexStringLower(MD5.HashData(fileStream));
+            return Convert.ToHexStringLower(Md5.HashData(fileStream));
         }
         catch (Exception e) when (e is IOException or NotSupportedException or ObjectDisposedException)
         {

@@ -1,5 +1,5 @@
 using System.IO.Compression;
-using System.Security.Cryptography;
+using Platform.Hashing;
 
 namespace Launcher.HotPatch;
 
@@ -158,7 +158,7 @@ public static class ZipHelper
     private static void Copy(ZipArchiveEntry entry, Stream output, byte[] buffer, string? md5)
     {
         var crc = new ZipCrc32();
-        using var hash = string.IsNullOrEmpty(md5) ? null : IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+        var hash = string.IsNullOrEmpty(md5) ? null : new Md5();
         using var input = entry.Open();
         long written = 0;
         int n;
@@ -172,7 +172,7 @@ public static class ZipHelper
 
             var piece = buffer.AsSpan(0, n);
             crc.Append(piece);
-            hash?.AppendData(piece);
+            hash?.Append(piece);
             output.Write(piece);
         }
 

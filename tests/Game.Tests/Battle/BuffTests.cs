@@ -111,6 +111,23 @@ public sealed class BuffTests : CombatWorld
         Assert.Equal(marksPerStep[^1], Data(id).Ticked);
     }
 
+    // Whether a buff has run out is asked after its tick's effects, which may have refreshed it.
+    [Fact]
+    public void A_buff_refreshed_by_its_own_last_tick_lasts_on_without_running_its_remove_effects()
+    {
+        Effect(21, EEffectType.EET_Buff, 1, ETargetSelectType.ETST_Self, [900]);
+        var row = Buff(900, maxDuration: 1f, tickTime: 1f);
+        row.onTickEffectId.Add(21);
+        row.onRemoveEffectId.Add(Mark);
+        Start();
+        var id = Add(900);
+
+        Steps(4);
+
+        Assert.Equal((1, 0, 1f), (Data(id).Ticked, Marks, Data(id).Duration));
+        Assert.Equal([id], Container.BuffEntityIds);
+    }
+
     [Fact]
     public void A_buff_without_tick_effects_never_ticks_and_a_permanent_one_never_runs_down()
     {

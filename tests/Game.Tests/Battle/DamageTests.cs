@@ -101,6 +101,65 @@ public sealed class DamageTests : BattleFixture
         Assert.DoesNotContain(infoEntity, World.EntityList);
     }
 
+    // The attacker hits twice for its attack of 1000, never dodged and with a crit that doubles (crit rate 6000
+    // against a roll of 5000); between the hits one attribute of one actor is written, and the second hit's HP
+    // loss must follow it.
+    [Theory]
+    [InlineData("attacker", EAttributeType.EAT_Attack, 2000L, 4000L)]
+    [InlineData("attacker", EAttributeType.EAT_DamageAddPct, 5000L, 3000L)]
+    [InlineData("defender", EAttributeType.EAT_DamageMinusPct, 2500L, 1500L)]
+    [InlineData("defender", EAttributeType.EAT_DodgeRate, 10000L, 0L)]
+    [InlineData("attacker", EAttributeType.EAT_CritRate, 4000L, 1000L)]
+    [InlineData("attacker", EAttributeType.EAT_AntiCritRate, 2000L, 1000L)]
+    [InlineData("attacker", EAttributeType.EAT_CritValue, 5000L, 1500L)]
+    [InlineData("defender", EAttributeType.EAT_CritRate, 0L, 2000L)]
+    public void An_attribute_written_between_two_hits_reaches_the_second(string who, EAttributeType attribute, long value, long secondLoss)
+    {
+        var attacker = Actor(EEntityType.EETT_Monster, 1000, crit: 6000, critValue: 10000);
+        mAttackerId = attacker.Id;
+        NumericService.SetAttrBaseValue(attacker.GetComponent<NumericComponent>()!, (int)EAttributeType.EAT_Attack, 1000);
+        var defender = Actor(EEntityType.EETT_Monster, 100000);
+        var res = defender.GetComponent<ActorResComponent>()!;
+        RandomSource.Use(new ScriptedRandom(9999, 5000, 9999, 5000));
+
+        BattleService.DoDamage(attacker.Id, defender.Id, 1f);
+        Assert.Equal(98000, ActResService.CurHp(res));
+
+        var written = who == "attacker" ? attacker : defender;
+        NumericService.SetAttrBaseValue(written.GetComponent<NumericComponent>()!, (int)attribute, value);
+        BattleService.DoDamage(attacker.Id, defender.Id, 1f);
+        Assert.Equal(98000 - secondLoss, ActResService.CurHp(res));
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(32)]
+    [InlineData(33)]
+    [InlineData(75)]
+    public void The_texts_asked_of_an_actor_keep_the_last_thirty_two_oldest_first_and_a_reuse_starts_empty(int asked)
+    {
+        var defender = Actor(EEntityType.EETT_Monster, 1000);
+        var texts = defender.GetComponent<HudTextComponent>()!;
+        for (var i = 1; i <= asked; i++)
+        {
+            if (i % 7 == 0)
+            {
+                texts.ShowStrText(EAnimType.EAT_Dodge, "w" + i);
+            }
+            else
+            {
+                texts.ShowText(EAnimType.EAT_MonsterDamage, i);
+            }
+        }
+
+        var expected = Enumerable.Range(Math.Max(1, asked - 31), Math.Min(asked, 32))
+            .Select(static i => i % 7 == 0 ? (EAnimType.EAT_Dodge, "w" + i) : (EAnimType.EAT_MonsterDamage, HUDTextManager.FormatValue(EAnimType.EAT_MonsterDamage, i)));
+        Assert.Equal(expected, texts.Shown);
+
+        defender.RemoveComponent<HudTextComponent>();
+        Assert.Empty(defender.AddComponent<HudTextComponent>().Shown);
+    }
+
     [Fact]
     public void A_before_killed_hook_that_lowers_the_damage_saves_the_defender()
     {

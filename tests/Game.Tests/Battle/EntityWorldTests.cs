@@ -229,6 +229,51 @@ public sealed class EntityWorldTests : BattleFixture
     }
 
     [Fact]
+    public void The_pose_a_pick_reads_and_a_component_read_by_its_place_are_what_the_table_by_type_holds_through_every_change()
+    {
+        var entity = EntityService.CreateEntity();
+        var first = entity.AddComponent<First>();
+        var pose = entity.AddComponent<TransformComponent>();
+        void Same()
+        {
+            Assert.Same(entity.GetComponent<TransformComponent>(), entity.Pose);
+            Assert.Same(entity.GetComponent<First>(), entity.ComponentAt<First>(0));
+            Assert.Same(entity.GetComponent<TransformComponent>(), entity.ComponentAt<TransformComponent>(1));
+
+            // Asked at another place, past the end, or for a type it lacks, the answer is still the table's.
+            Assert.Same(entity.GetComponent<TransformComponent>(), entity.ComponentAt<TransformComponent>(0));
+            Assert.Same(entity.GetComponent<First>(), entity.ComponentAt<First>(7));
+            Assert.Null(entity.ComponentAt<Second>(1));
+        }
+
+        Same();
+        Assert.Same(pose, entity.Pose);
+
+        // Kept as a shape, destroyed: it waits showing nothing, and comes back with the same pose.
+        entity.KeepShape(40);
+        World.DestroyEntity(entity.Id);
+        Same();
+        Assert.Null(entity.Pose);
+        var again = World.TakeKept(40)!;
+        Assert.Same(entity, again);
+        Same();
+        Assert.Same(first, entity.ComponentAt<First>(0));
+        Assert.Same(pose, entity.Pose);
+
+        entity.RemoveComponent<TransformComponent>();
+        Same();
+        Assert.Null(entity.Pose);
+        var other = EntityService.CreateEntity().AddComponent<TransformComponent>();
+        Assert.Same(pose, other);
+        Assert.Null(entity.Pose);
+
+        entity.AddComponent<TransformComponent>();
+        World.DestroyEntity(entity.Id);
+        Same();
+        Assert.Null(entity.Pose);
+    }
+
+    [Fact]
     public void A_destroyed_entity_and_its_components_come_back_from_their_pools_clean()
     {
         var entity = EntityService.CreateEntity();

@@ -75,6 +75,52 @@ public sealed class SkillTests : CombatWorld
         Assert.Equal(0.5f, Cd(skill).Total);
     }
 
+    public static TheoryData<string, float> ChangesMidLine => new()
+    {
+        { "nothing", 2f },
+        { "attack speed taken off", 1f },
+        { "attack speed raised", 3f },
+        { "skill's row swapped for an active one", 1f },
+        { "skill's entity destroyed", 1f },
+        { "line's caster skill cleared", 1f },
+        { "line's caster another actor", 1f },
+    };
+
+    // A line keeps its attack speed between steps: whatever changes under it must reach its very next step.
+    [Theory]
+    [MemberData(nameof(ChangesMidLine))]
+    public void An_attack_time_line_takes_up_a_change_of_its_speed_at_its_next_step(string change, float speed)
+    {
+        TimeLine(60, 4f);
+        Skill(70, ESkillType.EST_Attack, 60, cd: 1f);
+        Skill(71, ESkillType.EST_Active, 60);
+        Start();
+        var skill = Learn(70);
+        var numeric = mHero.GetComponent<NumericComponent>()!;
+        void AttackSpeed(long pct, bool add) =>
+            NumericService.ModifyAttributeData(numeric, (int)EAttributeType.EAT_AttackSpeed, (int)EAttributeModifyType.EAMT_Add, pct, add, false);
+        AttackSpeed(10000, true);
+        Cd(skill).Exceed();
+        skill.TryCastSkill();
+        var line = OfKind(EEntityType.EETT_TimeAction).Single().GetComponent<TimeActionDataComponent>()!;
+        FixedStep(Step);
+        FixedStep(Step);
+        Assert.Equal(1f, line.TimeElapsed);
+
+        switch (change)
+        {
+            case "attack speed taken off": AttackSpeed(10000, false); break;
+            case "attack speed raised": AttackSpeed(10000, true); break;
+            case "skill's row swapped for an active one": skill.SetSkillInfoId(71); break;
+            case "skill's entity destroyed": GameEntityContext.DoEntityDestroy(skill.EntityId); break;
+            case "line's caster skill cleared": line.GetComponent<CasterComponent>()!.SetCasterSkillId(0); break;
+            case "line's caster another actor": line.GetComponent<CasterComponent>()!.SetCasterId(OfKind(EEntityType.EETT_Monster).Single().Id); break;
+        }
+
+        FixedStep(Step);
+        Assert.Equal(1f + Step * speed, line.TimeElapsed);
+    }
+
     [Theory]
     [InlineData(5, 7, 2)]
     [InlineData(5, 5, 1)]
@@ -97,6 +143,33 @@ public sealed class SkillTests : CombatWorld
         Cd(skills[3]).Reset(0f);
 
         Assert.Equal(skills[expected - 1].EntityId, mHero.GetComponent<SkillContainerComponent>()!.GetCanCastSkillId());
+    }
+
+    // The pick keeps what it read of each ready skill between steps: a row swapped in between must count.
+    [Theory]
+    [InlineData(2, 73, 1)]
+    [InlineData(1, 74, 1)]
+    [InlineData(2, 71, 1)]
+    public void A_skill_given_another_row_is_picked_by_the_new_row(int swapped, int row, int expected)
+    {
+        TimeLine(60, 1f);
+        Skill(71, ESkillType.EST_Active, 60, priority: 5);
+        Skill(72, ESkillType.EST_Active, 60, priority: 7);
+        Skill(73, ESkillType.EST_Passive, 60, priority: 99);
+        Skill(74, ESkillType.EST_Active, 60, priority: 9);
+        Start();
+        var skills = new[] { Learn(71), Learn(72) };
+        foreach (var skill in skills)
+        {
+            Cd(skill).Exceed();
+        }
+
+        var container = mHero.GetComponent<SkillContainerComponent>()!;
+        Assert.Equal(skills[1].EntityId, container.GetCanCastSkillId());
+
+        skills[swapped - 1].SetSkillInfoId(row);
+
+        Assert.Equal(skills[expected - 1].EntityId, container.GetCanCastSkillId());
     }
 
     public static TheoryData<string, ESkillType, EActorTag?, int, ESkillCastResultType> Attempts => new()
@@ -278,6 +351,28 @@ public sealed class SkillTests : CombatWorld
         Assert.Single(mHero.GetComponent<SkillContainerComponent>()!.SkillEntityIds);
         Assert.Equal(0, mHero.GetComponent<SkillContainerComponent>()!.GetCanCastSkillId());
         Assert.Equal(0, SkillDataService.LearnSkill(mHero.Id, 404));
+    }
+
+    [Fact]
+    public void A_cooldown_counts_up_step_by_step_and_stops_at_its_total()
+    {
+        TimeLine(60, 1f);
+        Skill(70, ESkillType.EST_Active, 60, cd: 0.6f);
+        Start();
+        var skill = Learn(70);
+        Ground();
+
+        // Casting already, so the AI leaves the skill alone once it is ready.
+        TagSystemService.SetIntTag(mHero.GetComponent<TagComponent>(), EActorTag.EAT_SkillCasting);
+        Cd(skill).SetCD(0.6f);
+        var seen = new List<float>();
+        for (var i = 0; i < 3; i++)
+        {
+            FixedStep(Step);
+            seen.Add(Cd(skill).Current);
+        }
+
+        Assert.Equal([0.25f, 0.5f, 0.6f], seen);
     }
 
     [Fact]

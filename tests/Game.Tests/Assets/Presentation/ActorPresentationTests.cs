@@ -70,6 +70,53 @@ public sealed class ActorPresentationTests : CombatWorld
     }
 
     [Fact]
+    public void Whether_a_bind_point_is_there_is_what_its_place_says_for_every_kind_with_or_without_a_model_and_once_gone()
+    {
+        var (actor, _, _) = Slime();
+        var bare = Actor(EEntityType.EETT_Monster, -2.3f, 0.7f);
+        var present = actor.GetComponent<PresentComponent>()!;
+        var kinds = Enumerable.Range(-1, 5).Select(static k => (EBindPosType)k).ToArray();
+        void Same()
+        {
+            foreach (var view in new IActorView[] { present, bare.GetComponent<PresentComponent>()! })
+            {
+                foreach (var kind in kinds)
+                {
+                    Assert.Equal(view.GetBindPos(kind) is not null, view.HasBindPos(kind));
+                }
+            }
+        }
+
+        Same();
+        Assert.True(present.HasBindPos(EBindPosType.EBPT_Hit));
+        Platform.EngineObject.DestroyImmediate(present.ActorBindCtl!.Hurt!.SceneObject);
+        Assert.False(present.HasBindPos(EBindPosType.EBPT_Hit));
+        Same();
+    }
+
+    [Fact]
+    public void The_bullet_launcher_point_follows_every_move_of_its_links_in_the_model()
+    {
+        var (actor, _, _) = Slime();
+        var present = actor.GetComponent<PresentComponent>()!;
+        var point = present.ActorBindCtl!.BulletLauncher!;
+        var model = present.Model!.Transform;
+        actor.GetComponent<TransformComponent>()!.SetPosition(3f, 1f, 0f);
+        void Follows()
+        {
+            var origin = point.OriginIn(model);
+            Assert.Equal(new Vorlanix.Engine.Vector3(3f + origin.X, 1f + origin.Y, 0f), present.GetBindPos(EBindPosType.EBPT_BulletLauncher)!.Value.Position);
+        }
+
+        Follows();
+        Follows();
+        point.LocalPosition += new System.Numerics.Vector3(0.5f, 0.25f, 0f);
+        Follows();
+        point.Parent!.LocalPosition += new System.Numerics.Vector3(-0.75f, 1.5f, 0f);
+        Follows();
+    }
+
+    [Fact]
     public void Timed_states_take_their_clip_length_the_last_request_of_a_frame_plays_and_death_ends_the_actor_after_its_clip()
     {
         var (actor, fsm, animator) = Slime();
