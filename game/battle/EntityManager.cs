@@ -1033,6 +1033,69 @@ public sealed class EntityManager : Manager<EntityManager>
         /// </summary>
         public ulong[] ReadyBits => mReady;
 
+        /// <summary>A walk of the ready slots a word of bits at a time, in slot order.</summary>
+        public ReadyWalk WalkReady() => new(this);
+
+        /// <summary>
+        /// The ready slots in slot order, read a word of bits at a time. A pass whose call may set off anything (an
+        /// entity flagged or made, the pool grown) calls <see cref="Resume"/> after it, so the walk goes on from the
+        /// bits, the array and the length as they stand then, as a walk that asked the pool for each next slot would.
+        /// </summary>
+        public struct ReadyWalk
+        {
+            private readonly TypeInfo mPool;
+            private ulong[] mWords;
+            private int mCount;
+            private int mWord;
+            private ulong mBits;
+
+            internal ReadyWalk(TypeInfo pool)
+            {
+                mPool = pool;
+                mWords = pool.mReady;
+                mCount = pool.Items.Count;
+                mWord = -1;
+                mBits = 0;
+            }
+
+            [MethodImpl(MethodImplOptions.AggressiveInlining)]
+            public bool Next(out int slot)
+            {
+                while (mBits == 0)
+                {
+                    if (++mWord >= mWords.Length || mWord << 6 >= mCount)
+                    {
+                        slot = -1;
+                        return false;
+                    }
+
+                    mBits = mWords[mWord];
+                }
+
+                slot = (mWord << 6) + System.Numerics.BitOperations.TrailingZeroCount(mBits);
+                mBits &= mBits - 1;
+                if (slot >= mCount)
+                {
+                    // Every later bit of the word is past the length too, and so is every later word.
+                    mBits = 0;
+                    mWord = mWords.Length;
+                    return false;
+                }
+
+                return true;
+            }
+
+            /// <summary>Goes on after <paramref name="slot"/> from the pool as it stands now.</summary>
+            [MethodImpl(MethodImplOptions.AggressiveInlining)]
+            public void Resume(int slot)
+            {
+                // The array is only ever replaced by a longer one, so the word walked is still in it.
+                mWords = mPool.mReady;
+                mCount = mPool.Items.Count;
+                mBits = mWords[mWord] & ((ulong.MaxValue << (slot & 63)) << 1);
+            }
+        }
+
         private int Next(ulong[] set, int from)
         {
             var count = Items.Count;
