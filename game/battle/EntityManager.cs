@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using ClientEvent;
 
 namespace Tamrisk;
@@ -27,13 +28,18 @@ public sealed class EntityManager : Manager<EntityManager>
     // Per pass, the types in use that have it, in pass order (by priority, then by when their first component was
     // made), held directly so a pass looks nothing up and visits no type that has nothing for it.
     private readonly List<TypeInfo>[] mPassTypes = [new(64), new(64), new(64), new(8)];
+    // Per pass, how many of its types serve more than what is shown: with none, a pass nobody watches has nothing to do.
+    private readonly int[] mPassRuleTypes = new int[4];
     // The registered entities by id: a bucket per id's low bits, chained through the entities themselves. Ids
     // count up, so the live ones spread over the buckets and a lookup is one array read and a compare, and a
     // registration or an unregistration a link or an unlink, with nothing allocated once the table has grown.
     private Entity?[] mBuckets = new Entity?[256];
     private int mRegistered;
     private readonly RegistrationList mEntityList = new();
-    private readonly List<Entity> mToDestroyEntities = new(128);
+    // The purge's entities, with their registrations and the order it destroys them in.
+    private Entity[] mDoomed = new Entity[128];
+    private long[] mDoomedKeys = new long[128];
+    private int[] mDoomedOrder = new int[128];
     // The entities flagged since the last purge, so the purge need not walk every entity to find them; an entry
     // may since have been destroyed, unflagged or reused, and is checked again then.
     private readonly List<Entity> mMarked = new(128);
@@ -493,7 +499,7 @@ public sealed class EntityManager : Manager<EntityManager>
         mRegistered++;
     }
 
-    private void Unlink(Entity entity)
+    private bool Unlink(Entity entity)
     {
         ref var at = ref mBuckets[entity.Id & (mBuckets.Length - 1)];
         while (at is not null)
@@ -503,11 +509,13 @@ public sealed class EntityManager : Manager<EntityManager>
                 at = entity.NextInBucket;
                 entity.NextInBucket = null;
                 mRegistered--;
-                return;
+                return true;
             }
 
             at = ref at.NextInBucket;
         }
+
+        return false;
     }
 
     private void Rehash(int size)
@@ -532,12 +540,13 @@ public sealed class EntityManager : Manager<EntityManager>
 
     public bool RemoveEntity(Entity? entity)
     {
-        if (entity is null || !IsRegistered(entity))
+        // At most one entity is linked under an id (a registration under a taken id is refused), so finding this
+        // one in its bucket is what being registered means, and the unlink is the check.
+        if (entity is null || entity.Id == 0 || !Unlink(entity))
         {
             return false;
         }
 
-        Unlink(entity);
         RemoveFromList(entity);
         RemoveActor(entity);
         RemoveFighter(entity);
@@ -552,15 +561,41 @@ public sealed class EntityManager : Manager<EntityManager>
     /// <summary>Destroys every flagged entity; flagged entities stay findable until this pass.</summary>
     public void CleanMarkDestroyedEntity()
     {
-        var started = PassTimes?.Now() ?? 0;
+        var times = PassTimes;
+        var started = times?.Now() ?? 0;
         PurgeCount++;
         GameEntityContext.NewEffectStep();
-        mToDestroyEntities.Clear();
-        foreach (var entity in mMarked)
+        if (mMarked.Count > 0)
+        {
+            DestroyMarked();
+        }
+
+        times?.Add(PassNames.Length, 0, "Purge", typeof(Entity), started);
+    }
+
+    private void DestroyMarked()
+    {
+        var count = 0;
+        var sorted = true;
+        long last = long.MinValue;
+        foreach (var entity in CollectionsMarshal.AsSpan(mMarked))
         {
             if (entity.MarkDestroyed && !entity.IsEntityDestroyed && IsRegistered(entity))
             {
-                mToDestroyEntities.Add(entity);
+                if (count == mDoomed.Length)
+                {
+                    Array.Resize(ref mDoomed, count * 2);
+                    Array.Resize(ref mDoomedKeys, count * 2);
+                    Array.Resize(ref mDoomedOrder, count * 2);
+                }
+
+                var registration = entity.Registration;
+                sorted &= registration >= last;
+                last = registration;
+                mDoomed[count] = entity;
+                mDoomedKeys[count] = registration;
+                mDoomedOrder[count] = count;
+                count++;
             }
         }
 
@@ -568,10 +603,15 @@ public sealed class EntityManager : Manager<EntityManager>
         mMarked.Clear();
 
         // In the order they were registered, as a walk of the entity list finds them; flagged twice, once.
-        SortByRegistration(mToDestroyEntities);
-        Entity? previous = null;
-        foreach (var entity in mToDestroyEntities)
+        if (!sorted)
         {
+            SortByRegistration(mDoomedKeys.AsSpan(0, count), mDoomedOrder.AsSpan(0, count));
+        }
+
+        Entity? previous = null;
+        for (var i = 0; i < count; i++)
+        {
+            var entity = mDoomed[mDoomedOrder[i]];
             if (!ReferenceEquals(entity, previous))
             {
                 entity.Destroy();
@@ -580,27 +620,30 @@ public sealed class EntityManager : Manager<EntityManager>
             previous = entity;
         }
 
-        mToDestroyEntities.Clear();
-        PassTimes?.Add(PassNames.Length, 0, "Purge", typeof(Entity), started);
+        Array.Clear(mDoomed, 0, count);
     }
 
     /// <summary>Called by an entity when it is flagged for destruction.</summary>
     internal void NoteMarked(Entity entity) => mMarked.Add(entity);
 
-    private static void SortByRegistration(List<Entity> entities)
+    // Nearly always in order already (flagged as they act, in registration order), so an insertion pass; it moves
+    // the numbers and the places, not the entities, so nothing it moves is a reference the collector must hear of.
+    private static void SortByRegistration(Span<long> keys, Span<int> order)
     {
-        // Nearly always in order already (flagged as they act, in registration order), so an insertion pass.
-        for (var i = 1; i < entities.Count; i++)
+        for (var i = 1; i < keys.Length; i++)
         {
-            var item = entities[i];
+            var key = keys[i];
+            var at = order[i];
             var j = i - 1;
-            while (j >= 0 && entities[j].Registration > item.Registration)
+            while (j >= 0 && keys[j] > key)
             {
-                entities[j + 1] = entities[j];
+                keys[j + 1] = keys[j];
+                order[j + 1] = order[j];
                 j--;
             }
 
-            entities[j + 1] = item;
+            keys[j + 1] = key;
+            order[j + 1] = at;
         }
     }
 
@@ -670,13 +713,14 @@ public sealed class EntityManager : Manager<EntityManager>
 
     private TypeInfo AddCompType2InUseList(Type type)
     {
-        var info = new TypeInfo(type, mTypeInfos.Count);
+        var info = new TypeInfo(type, mTypeInfos.Count) { DirectFixedRun = DirectFixedTicks.For(type) };
         mTypeInfos[type] = info;
         mComponentPools[type] = info.Items;
         for (var pass = 0; pass < mPassTypes.Length; pass++)
         {
             if (info.Takes((Pass)pass))
             {
+                mPassRuleTypes[pass] += info.ShownOnly ? 0 : 1;
                 mPassTypes[pass].Add(info);
                 mPassTypes[pass].Sort(ComparePassTypes);
             }
@@ -701,6 +745,7 @@ public sealed class EntityManager : Manager<EntityManager>
             info.Clear();
         }
 
+        Array.Clear(mPassRuleTypes);
         foreach (var types in mPassTypes)
         {
             types.Clear();
@@ -736,7 +781,7 @@ public sealed class EntityManager : Manager<EntityManager>
     public void GizmoComp() => RunPass<GizmoCall>(Pass.Gizmo, 0f);
 
     // One per pass, so each pass's loop is compiled with its own call in it rather than a choice at every component.
-    private interface IPassCall
+    internal interface IPassCall
     {
         static abstract void Call(BaseComponent comp, float deltaTime);
     }
@@ -768,8 +813,19 @@ public sealed class EntityManager : Manager<EntityManager>
     private void RunPass<TCall>(Pass pass, float deltaTime) where TCall : struct, IPassCall
     {
         mPassTypesStale = false;
-        var watched = BattleViews.Watched;
         var types = mPassTypes[(int)pass];
+        if (types.Count == 0)
+        {
+            return;
+        }
+
+        var watched = BattleViews.Watched;
+        if (!watched && mPassRuleTypes[(int)pass] == 0)
+        {
+            return;
+        }
+
+        var times = PassTimes;
         for (var t = 0; t < types.Count; t++)
         {
             var info = types[t];
@@ -778,33 +834,40 @@ public sealed class EntityManager : Manager<EntityManager>
                 continue;
             }
 
-            var items = info.Items;
-            var started = PassTimes?.Now() ?? 0;
-            if (typeof(TCall) == typeof(FixedCall) && info.Columns is IFixedColumns columns)
+            var started = times?.Now() ?? 0;
+            // The type keeps its per-step state in its pool's columns and steps them all in one call.
+            var run = typeof(TCall) == typeof(FixedCall) ? info.FixedRun : typeof(TCall) == typeof(FrameCall) ? info.FrameRun : null;
+            if (run is not null)
             {
-                // The type keeps its per-step state in its pool's columns and steps them all in one call.
-                columns.RunFixed(info, deltaTime);
-            }
-            else if (typeof(TCall) == typeof(FrameCall) && info.Columns is IFrameColumns frameColumns)
-            {
-                frameColumns.RunFrame(info, deltaTime);
+                run(info, deltaTime);
             }
             else
             {
-                // Only components whose entity is there, unflagged, are ready: the rest are not called.
-                for (var i = info.NextReady(0); i >= 0; i = info.NextReady(i + 1))
-                {
-                    TCall.Call(items[i], deltaTime);
-                }
+                WalkReady<TCall>(info, deltaTime);
             }
 
-            PassTimes?.Add((int)pass, info.Order, PassNames[(int)pass], info.Type, started);
+            times?.Add((int)pass, info.Order, PassNames[(int)pass], info.Type, started);
             if (mPassTypesStale)
             {
                 // Types that sorted in before this one wait for the next pass; the ones after it still come.
                 mPassTypesStale = false;
                 t = types.IndexOf(info);
             }
+        }
+    }
+
+    /// <summary>
+    /// Calls each ready component of the pool, in slot order, through <typeparamref name="TCall"/>: compiled once per
+    /// call type, so a call type naming the component's own class calls it directly. The pool's length is read again
+    /// at each step, as the pass reads it.
+    /// </summary>
+    internal static void WalkReady<TCall>(TypeInfo info, float deltaTime) where TCall : struct, IPassCall
+    {
+        // Only components whose entity is there, unflagged, are ready: the rest are not called.
+        var items = info.Items;
+        for (var i = info.NextReady(0); i >= 0; i = info.NextReady(i + 1))
+        {
+            TCall.Call(items[i], deltaTime);
         }
     }
 
@@ -850,8 +913,40 @@ public sealed class EntityManager : Manager<EntityManager>
 
         public List<BaseComponent> Items { get; } = new(256);
 
+        private object? mColumns;
+
         /// <summary>State the type keeps per slot in arrays of its own, beside its pool; a pass hands them the pool when they step themselves.</summary>
-        public object? Columns { get; set; }
+        public object? Columns
+        {
+            get => mColumns;
+            set
+            {
+                mColumns = value;
+                // Bound to the columns' own step once: a pass then makes one direct call, where asking the object
+                // for the pass's interface and calling through it cost a type check and a dispatch at each pass.
+                FixedRun = value is IFixedColumns fixedColumns ? fixedColumns.RunFixed : DirectFixedRun;
+                FrameRun = value is IFrameColumns frameColumns ? frameColumns.RunFrame : null;
+            }
+        }
+
+        /// <summary>The columns' fixed step, when they step themselves, or the type's direct walk; null when the pass calls each component through the tick interface.</summary>
+        public Action<TypeInfo, float>? FixedRun { get; private set; }
+
+        /// <summary>The type's own compiled walk of its ready components (<see cref="DirectFixedTicks"/>), used while it has no columns.</summary>
+        public Action<TypeInfo, float>? DirectFixedRun
+        {
+            get => mDirectFixedRun;
+            init
+            {
+                mDirectFixedRun = value;
+                FixedRun ??= value;
+            }
+        }
+
+        private readonly Action<TypeInfo, float>? mDirectFixedRun;
+
+        /// <summary>The same for the frame pass.</summary>
+        public Action<TypeInfo, float>? FrameRun { get; private set; }
 
         public int Order { get; } = order;
 
@@ -937,6 +1032,69 @@ public sealed class EntityManager : Manager<EntityManager>
         /// above the pool's length are not lent out); the array is replaced when the pool grows.
         /// </summary>
         public ulong[] ReadyBits => mReady;
+
+        /// <summary>A walk of the ready slots a word of bits at a time, in slot order.</summary>
+        public ReadyWalk WalkReady() => new(this);
+
+        /// <summary>
+        /// The ready slots in slot order, read a word of bits at a time. A pass whose call may set off anything (an
+        /// entity flagged or made, the pool grown) calls <see cref="Resume"/> after it, so the walk goes on from the
+        /// bits, the array and the length as they stand then, as a walk that asked the pool for each next slot would.
+        /// </summary>
+        public struct ReadyWalk
+        {
+            private readonly TypeInfo mPool;
+            private ulong[] mWords;
+            private int mCount;
+            private int mWord;
+            private ulong mBits;
+
+            internal ReadyWalk(TypeInfo pool)
+            {
+                mPool = pool;
+                mWords = pool.mReady;
+                mCount = pool.Items.Count;
+                mWord = -1;
+                mBits = 0;
+            }
+
+            [MethodImpl(MethodImplOptions.AggressiveInlining)]
+            public bool Next(out int slot)
+            {
+                while (mBits == 0)
+                {
+                    if (++mWord >= mWords.Length || mWord << 6 >= mCount)
+                    {
+                        slot = -1;
+                        return false;
+                    }
+
+                    mBits = mWords[mWord];
+                }
+
+                slot = (mWord << 6) + System.Numerics.BitOperations.TrailingZeroCount(mBits);
+                mBits &= mBits - 1;
+                if (slot >= mCount)
+                {
+                    // Every later bit of the word is past the length too, and so is every later word.
+                    mBits = 0;
+                    mWord = mWords.Length;
+                    return false;
+                }
+
+                return true;
+            }
+
+            /// <summary>Goes on after <paramref name="slot"/> from the pool as it stands now.</summary>
+            [MethodImpl(MethodImplOptions.AggressiveInlining)]
+            public void Resume(int slot)
+            {
+                // The array is only ever replaced by a longer one, so the word walked is still in it.
+                mWords = mPool.mReady;
+                mCount = mPool.Items.Count;
+                mBits = mWords[mWord] & ((ulong.MaxValue << (slot & 63)) << 1);
+            }
+        }
 
         private int Next(ulong[] set, int from)
         {

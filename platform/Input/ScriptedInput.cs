@@ -37,6 +37,11 @@ public sealed class ScriptedInput : IInputSource
 
     void IInputSource.Poll(InputState state)
     {
+        if (mNext.Count == 0)
+        {
+            return;
+        }
+
         var actions = mNext.ToArray();
         mNext.Clear();
         foreach (var a in actions)

@@ -85,6 +85,12 @@ public sealed class MainLoopContext : SynchronizationContext
     /// </summary>
     internal void Drain()
     {
+        // Most frames have nothing queued; the queue's count takes a snapshot of its segments, its emptiness does not.
+        if (mQueue.IsEmpty)
+        {
+            return;
+        }
+
         var count = mQueue.Count;
         for (var i = 0; i < count && mQueue.TryDequeue(out var item); i++)
         {

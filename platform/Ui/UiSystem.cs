@@ -60,7 +60,7 @@ public sealed partial class UiSystem
 
     private void AdvanceFades()
     {
-        if (!Watched)
+        if (!Watched || mFading.Count == 0)
         {
             return;
         }

@@ -92,6 +92,72 @@ public class ProcessStateTests
         Assert.Same(b, during);
     }
 
+    // Making a game current again is cheap when its flowing value is known to stand; under another context it
+    // must still make that game flow, or the work started there reads the other game.
+    [Fact]
+    public void Making_a_game_current_again_under_another_context_makes_it_flow_there()
+    {
+        using var a = new ProcessState();
+        using var b = new ProcessState();
+        ExecutionContext fromB;
+        using (b.Enter())
+        {
+            fromB = ExecutionContext.Capture()!;
+        }
+
+        ProcessState? again = null, flowed = null;
+        var worker = new Thread(() =>
+        {
+            a.MakeCurrent();
+            a.MakeCurrent();
+            again = ReadOnAThreadStartedHere(() => ProcessState.Current);
+            ExecutionContext.Run(fromB, _ =>
+            {
+                a.MakeCurrent();
+                flowed = ReadOnAThreadStartedHere(() => ProcessState.Current);
+            }, null);
+        });
+        worker.Start();
+        worker.Join();
+
+        Assert.Same(a, again);
+        Assert.Same(a, flowed);
+    }
+
+    [Fact]
+    public void Making_an_engine_current_again_under_another_context_makes_it_flow_there()
+    {
+        using var hostA = new HeadlessHost();
+        using var hostB = new HeadlessHost();
+        var fromB = ExecutionContext.Capture()!;
+        Engine? again = null, flowed = null;
+        var worker = new Thread(() =>
+        {
+            hostA.Engine.MakeCurrent();
+            hostA.Engine.MakeCurrent();
+            again = ReadOnAThreadStartedHere(() => Engine.CurrentOrNull);
+            ExecutionContext.Run(fromB, _ =>
+            {
+                hostA.Engine.MakeCurrent();
+                flowed = ReadOnAThreadStartedHere(() => Engine.CurrentOrNull);
+            }, null);
+        });
+        worker.Start();
+        worker.Join();
+
+        Assert.Same(hostA.Engine, again);
+        Assert.Same(hostA.Engine, flowed);
+    }
+
+    private static T? ReadOnAThreadStartedHere<T>(Func<T> read)
+    {
+        T? seen = default;
+        var thread = new Thread(() => seen = read());
+        thread.Start();
+        thread.Join();
+        return seen;
+    }
+
     [Fact]
     public void A_worker_whose_game_has_gone_follows_its_restart_and_never_borrows_an_unrelated_game()
     {

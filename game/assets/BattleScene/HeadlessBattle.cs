@@ -171,17 +171,28 @@ public sealed class HeadlessBattle : IDisposable
     /// <summary>Ticks the entity world from the host's frames as the game's managers do.</summary>
     private sealed class Driver : Behaviour
     {
+        // The game's entity world, found once: the fight runs in the game that built it, and each hook looking it
+        // up again read the thread's game three times a step.
+        private EntityManager? mWorld;
+        private EngineTime? mTime;
+
         public int Steps { get; private set; }
+
+        private EntityManager World => mWorld ??= EntityManager.Instance;
+
+        // This engine's clocks: the behaviour runs in no other, and the static clock finds the thread's engine at each read.
+        private float DeltaTime => (mTime ??= Engine.Current.Time).DeltaTime;
 
         protected override void OnFixedStep()
         {
             Steps++;
-            EntityManager.Instance.FixedTick(Time.DeltaTime);
-            EntityManager.Instance.CleanMarkDestroyedEntity();
+            var world = World;
+            world.FixedTick(DeltaTime);
+            world.CleanMarkDestroyedEntity();
         }
 
-        protected override void OnFrame() => EntityManager.Instance.Tick(Time.DeltaTime);
+        protected override void OnFrame() => World.Tick(DeltaTime);
 
-        protected override void OnAfterFrame() => EntityManager.Instance.LateTick(Time.DeltaTime);
+        protected override void OnAfterFrame() => World.LateTick(DeltaTime);
     }
 }

@@ -109,44 +109,29 @@ public sealed class ActorAIComponent : BaseComponent, IFixedTick
             var singles = GameEntityContext.Singles.Now;
             var items = pool.Items;
 
-            // The ready bits a word at a time, in slot order. A cast may set off anything (an actor flagged or
-            // made, the pool grown), so after one the walk goes on from the bits, the array and the length as they
-            // are then, as a walk that asked the pool for each next slot would.
-            var words = pool.ReadyBits;
-            var count = items.Count;
+            // A cast may set off anything (an actor flagged or made, the pool grown), so the walk and the columns
+            // are read again after one.
+            var walk = pool.WalkReady();
             var tags = mTags;
             var tagSlots = mTagSlot;
             var tagLendings = mTagLending;
-            for (var word = 0; word < words.Length && word << 6 < count; word++)
+            while (walk.Next(out var i))
             {
-                var bits = words[word];
-                while (bits != 0)
+                // The same refusal TryCastSkill makes first, read from the columns.
+                if (tags is not null && i < tagSlots.Length && tagSlots[i] is var tagSlot and >= 0
+                    && tags.Lending[tagSlot] == tagLendings[i] && (tags.Set[tagSlot] & Idle) != Ready)
                 {
-                    var i = (word << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
-                    bits &= bits - 1;
-                    if (i >= count)
-                    {
-                        break;
-                    }
+                    continue;
+                }
 
-                    // The same refusal TryCastSkill makes first, read from the columns.
-                    if (tags is not null && i < tagSlots.Length && tagSlots[i] is var tagSlot and >= 0
-                        && tags.Lending[tagSlot] == tagLendings[i] && (tags.Set[tagSlot] & Idle) != Ready)
-                    {
-                        continue;
-                    }
-
-                    var ground = singles.BattleGround;
-                    if (ground is not null && ground.IsFighting())
-                    {
-                        System.Runtime.CompilerServices.Unsafe.As<ActorAIComponent>(items[i]).TryCastSkill();
-                        words = pool.ReadyBits;
-                        count = items.Count;
-                        tags = mTags;
-                        tagSlots = mTagSlot;
-                        tagLendings = mTagLending;
-                        bits = words[word] & ((ulong.MaxValue << (i & 63)) << 1);
-                    }
+                var ground = singles.BattleGround;
+                if (ground is not null && ground.IsFighting())
+                {
+                    System.Runtime.CompilerServices.Unsafe.As<ActorAIComponent>(items[i]).TryCastSkill();
+                    walk.Resume(i);
+                    tags = mTags;
+                    tagSlots = mTagSlot;
+                    tagLendings = mTagLending;
                 }
             }
         }

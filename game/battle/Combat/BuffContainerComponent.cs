@@ -266,40 +266,25 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
             var singles = GameEntityContext.Singles.Now;
             var items = pool.Items;
 
-            // The ready bits a word at a time, in slot order. A tick may set off anything (a carrier flagged or
-            // made, the pool grown), so after one the walk goes on from the bits, the array and the length as they
-            // are then, as a walk that asked the pool for each next slot would.
-            var words = pool.ReadyBits;
-            var count = items.Count;
+            // A tick may set off anything (a carrier flagged or made, the pool grown), so the walk and the counts
+            // are read again after one.
+            var walk = pool.WalkReady();
             var held = mHeld;
-            for (var word = 0; word < words.Length && word << 6 < count; word++)
+            while (walk.Next(out var i))
             {
-                var bits = words[word];
-                while (bits != 0)
+                if ((uint)i >= (uint)held.Length || held[i] == 0)
                 {
-                    var i = (word << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
-                    bits &= bits - 1;
-                    if (i >= count)
-                    {
-                        break;
-                    }
+                    continue;
+                }
 
-                    if ((uint)i >= (uint)held.Length || held[i] == 0)
-                    {
-                        continue;
-                    }
+                var carrier = Unsafe.As<BuffContainerComponent>(items[i]);
 
-                    var carrier = Unsafe.As<BuffContainerComponent>(items[i]);
-
-                    var ground = singles.BattleGround;
-                    if (ground is not null && ground.IsFighting())
-                    {
-                        carrier.TickBuffs(deltaTime);
-                        words = pool.ReadyBits;
-                        count = items.Count;
-                        held = mHeld;
-                        bits = words[word] & ((ulong.MaxValue << (i & 63)) << 1);
-                    }
+                var ground = singles.BattleGround;
+                if (ground is not null && ground.IsFighting())
+                {
+                    carrier.TickBuffs(deltaTime);
+                    walk.Resume(i);
+                    held = mHeld;
                 }
             }
         }

@@ -86,6 +86,9 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
     public Vector3 GetHurtPos() =>
         TargetId > 0 && BattleViews.ViewOf(ref mTargetView, TargetId) is { } view && view.TryGetHurtPosition(out var hurt) ? hurt : Vector3.zero;
 
+    // Compiled as a method of its own, as it was when called through the tick interface: its pass calls it directly
+    // now, and taken into the pass's loop it would leave too little room to take in its own vector arithmetic.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     public void OnFixedTick(float deltaTime)
     {
         if (Entity is null)

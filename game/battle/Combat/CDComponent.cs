@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Tamrisk;
@@ -242,38 +241,27 @@ public sealed class CDComponent : BaseComponent, IFixedTick
             // kept gate said its word at this version steps from its record, with no visit to the component.
             var seen = mGates is { } gates ? gates.Version + 1 : 0;
 
-            // The ready bits a word at a time: nothing the pass calls lends or lets go a cooldown, so the bits hold
-            // still under it, as they did for the walk that asked the pool for each next slot.
-            var words = pool.ReadyBits;
-            var count = items.Count;
-            for (var word = 0; word < words.Length && word << 6 < count; word++)
+            // Nothing the pass calls lends or lets go a cooldown, so the ready bits hold still under the walk.
+            var walk = pool.WalkReady();
+            while (walk.Next(out var i))
             {
-                for (var bits = words[word]; bits != 0; bits &= bits - 1)
+                ref var row = ref rows[i];
+                bool open;
+                if (row.GateSlot >= 0 && row.SeenVersion == seen)
                 {
-                    var i = (word << 6) + BitOperations.TrailingZeroCount(bits);
-                    if (i >= count)
-                    {
-                        break;
-                    }
+                    open = row.SeenOpen;
+                }
+                else
+                {
+                    open = GateOpen(i, Unsafe.As<CDComponent>(items[i]));
+                    seen = mGates is { } found ? found.Version + 1 : 0;
+                }
 
-                    ref var row = ref rows[i];
-                    bool open;
-                    if (row.GateSlot >= 0 && row.SeenVersion == seen)
-                    {
-                        open = row.SeenOpen;
-                    }
-                    else
-                    {
-                        open = GateOpen(i, Unsafe.As<CDComponent>(items[i]));
-                        seen = mGates is { } found ? found.Version + 1 : 0;
-                    }
-
-                    if (open)
-                    {
-                        // Below the total the sum is the minimum; the rest (at the total, NaN) as the minimum says.
-                        var next = row.Current + deltaTime;
-                        row.Current = next < row.Total ? next : Math.Min(next, row.Total);
-                    }
+                if (open)
+                {
+                    // Below the total the sum is the minimum; the rest (at the total, NaN) as the minimum says.
+                    var next = row.Current + deltaTime;
+                    row.Current = next < row.Total ? next : Math.Min(next, row.Total);
                 }
             }
         }
