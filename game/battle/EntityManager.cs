@@ -1230,8 +1230,22 @@ public sealed class EntityManager : Manager<EntityManager>
 
             mItems[at] = null;
             entity.ListSlot = -1;
-            mHoles++;
             mVersion++;
+            if (at == mCount - 1)
+            {
+                // The youngest went (a step's effects go youngest last): the holes before it go with it, with
+                // nothing moved, so the step's short-lived entities leave no holes to squeeze out later.
+                mCount = at;
+                while (mCount > 0 && mItems[mCount - 1] is null)
+                {
+                    mCount--;
+                    mHoles--;
+                }
+
+                return;
+            }
+
+            mHoles++;
             if (mHoles > SqueezeAbove && mHoles * 2 > mCount)
             {
                 Squeeze();

@@ -57,10 +57,17 @@ public static partial class GameEntityContext
 
     public static Entity CreateBuffEntity()
     {
+        if (EntityManager.Instance.TakeKept(KeptShapes.Buff) is { } kept)
+        {
+            kept.ComponentAt<EntityTypeComponent>(0)!.SetEntityType(EEntityType.EETT_Buff);
+            return kept;
+        }
+
         var entity = CreateTypedEntity(EEntityType.EETT_Buff);
         entity.AddComponent<TagComponent>();
         entity.AddComponent<CasterComponent>();
         entity.AddComponent<BuffDataComponent>();
+        entity.KeepShape(KeptShapes.Buff);
         return entity;
     }
 
@@ -225,6 +232,9 @@ public static partial class GameEntityContext
         public const int Bullet = 9;
         public const int Aoe = 10;
         public const int TimeAction = 11;
+
+        // A buff: kind, name, tags, cause and the buff itself, none of them called by a pass.
+        public const int Buff = 12;
     }
 
     public static Entity CreateGfx()

@@ -286,6 +286,11 @@ public class Entity : IPoolObject
             {
                 manager.SetUnUse(comp);
             }
+            else if (comp.TakesPasses)
+            {
+                // Still lent to the spare, but no owner is there: what its slot's ready bit says to its readers.
+                comp.SetReady(false);
+            }
         }
 
         for (var i = kept; i < mCount; i++)
@@ -320,7 +325,9 @@ public class Entity : IPoolObject
         mShapeLength = mCount;
         for (var i = 0; i < mCount; i++)
         {
-            if (mOrder[i].Comp!.TakesPasses)
+            // The type's passes, not the component's ready bits: a type no pass calls may still keep ready bits
+            // for its readers (the buffs do), and a spare's slot, lent on, changes no pass's order.
+            if (mOrder[i].Comp!.Pool is not { TakesAnyPass: false })
             {
                 // A ticked component kept out of its pool would change the order its pass calls the others in.
                 mShape = -1;
@@ -340,7 +347,13 @@ public class Entity : IPoolObject
         mKeptCount = 0;
         for (var i = 0; i < count; i++)
         {
-            mOrder[i].Comp!.OnAttachEntity();
+            var comp = mOrder[i].Comp!;
+            if (mReady && comp.TakesPasses)
+            {
+                comp.SetReady(true);
+            }
+
+            comp.OnAttachEntity();
         }
     }
 
