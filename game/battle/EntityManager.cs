@@ -483,9 +483,6 @@ public sealed class EntityManager : Manager<EntityManager>
 
     public bool HasEntity(Entity? entity) => entity is not null && GetEntity(entity.Id) is not null;
 
-    /// <summary>Whether this very entity is the one registered under its id.</summary>
-    private bool IsRegistered(Entity entity) => entity.Id != 0 && ReferenceEquals(GetEntity(entity.Id), entity);
-
     private void Link(Entity entity)
     {
         if (mRegistered >= mBuckets.Length)
@@ -580,7 +577,8 @@ public sealed class EntityManager : Manager<EntityManager>
         long last = long.MinValue;
         foreach (var entity in CollectionsMarshal.AsSpan(mMarked))
         {
-            if (entity.MarkDestroyed && !entity.IsEntityDestroyed && IsRegistered(entity))
+            // Registered here is in this manager's list: an entity holds its place there exactly while its id is linked.
+            if (entity.MarkDestroyed && !entity.IsEntityDestroyed && entity.ListSlot >= 0 && ReferenceEquals(entity.Owner, this))
             {
                 if (count == mDoomed.Length)
                 {

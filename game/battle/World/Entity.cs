@@ -6,7 +6,7 @@ namespace Tamrisk;
 /// A pooled holder of components, at most one per type. Its id is positive while it is registered with the
 /// entity manager and 0 otherwise; components are kept, and their hooks run, in the order they were added.
 /// </summary>
-public class Entity : IPoolObject
+public sealed class Entity : IPoolObject
 {
     private const int InitialCapacity = 32;
 
@@ -24,8 +24,8 @@ public class Entity : IPoolObject
     private Slot[] mOrder = new Slot[InitialCapacity];
     private int mCount;
     private ComponentsView? mComponentsView;
-    protected bool mDestroyed;
-    protected bool mMarkDestroyed;
+    private bool mDestroyed;
+    private bool mMarkDestroyed;
 
     private int mId;
 
@@ -86,7 +86,7 @@ public class Entity : IPoolObject
     /// <summary>Which of the manager's camp lists holds the actor; negative when none does.</summary>
     internal int CampList { get; set; } = -1;
 
-    public virtual int PoolId { get; set; }
+    public int PoolId { get; set; }
 
     public bool MarkDestroyed
     {
@@ -127,11 +127,11 @@ public class Entity : IPoolObject
     /// <summary>The components in the order they were added.</summary>
     public IReadOnlyList<IComponent> Components => mComponentsView ??= new ComponentsView(this);
 
-    public virtual void OnAfterAlloc()
+    public void OnAfterAlloc()
     {
     }
 
-    public virtual void OnBeforeRecycle()
+    public void OnBeforeRecycle()
     {
     }
 
@@ -250,7 +250,7 @@ public class Entity : IPoolObject
     }
 
     /// <summary>Runs the attach hooks of the components the entity already holds.</summary>
-    public virtual void OnEntityAlive()
+    public void OnEntityAlive()
     {
         // A hook may add components; those ran their own attach hook already.
         var count = mCount;
@@ -264,7 +264,7 @@ public class Entity : IPoolObject
     /// Every before-detach hook runs before any detach hook, so a component can still read its neighbours while
     /// it lets go; then the components go back to their pools and the entity to its own.
     /// </summary>
-    public virtual void OnEntityDestroy()
+    public void OnEntityDestroy()
     {
         // The count is read again at each step, as a hook may still add a component.
         for (var i = 0; i < mCount; i++)
