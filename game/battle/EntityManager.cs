@@ -300,11 +300,11 @@ public sealed class EntityManager : Manager<EntityManager>
         // Once the counter has wrapped, ids still held by long-lived entities are passed over, so a new entity
         // is never handed out unregistered.
         var id = GetNextId();
-        var taken = GetEntity(id) is not null;
+        var taken = MayBeTaken(id);
         for (var tries = 0; taken && tries < mRegistered; tries++)
         {
             id = GetNextId();
-            taken = GetEntity(id) is not null;
+            taken = MayBeTaken(id);
         }
 
         // The last id asked about is the one taken, so what the table said of it still holds.
@@ -317,6 +317,11 @@ public sealed class EntityManager : Manager<EntityManager>
 
         entity.Owner = this;
         Link(entity);
+        if (id > mHighestId)
+        {
+            mHighestId = id;
+        }
+
         mEntityList.Add(entity);
         entity.Registration = ++mRegistrations;
         entity.MarkRegistered();
@@ -324,6 +329,12 @@ public sealed class EntityManager : Manager<EntityManager>
     }
 
     private void RemoveFromList(Entity entity) => mEntityList.Remove(entity);
+
+    // The highest id ever registered here. Ids count up, so one above it is free without asking the table (which
+    // read whatever older entity shares its bucket); only after the counter wrapped or was moved back is it asked.
+    private int mHighestId;
+
+    private bool MayBeTaken(int id) => id <= mHighestId && GetEntity(id) is not null;
 
     /// <summary>A registered entity took a camp: it joins the actors in its registration place.</summary>
     internal void AddActor(Entity entity, ECampId camp)
@@ -485,7 +496,9 @@ public sealed class EntityManager : Manager<EntityManager>
 
     private void Link(Entity entity)
     {
-        if (mRegistered >= mBuckets.Length)
+        // At most one registered entity per two buckets: a lookup then seldom walks past an older entity whose
+        // id shares the low bits, a cache line of its own.
+        if (mRegistered * 2 >= mBuckets.Length)
         {
             Rehash(mBuckets.Length * 2);
         }
@@ -951,6 +964,9 @@ public sealed class EntityManager : Manager<EntityManager>
         public int Priority { get; } = type.GetCustomAttribute<CompUpdatePriority>()?.Priority ?? CompUpdatePriority.Default;
 
         public bool ShownOnly { get; } = type.GetCustomAttribute<ShownOnly>() is not null;
+
+        /// <summary>Whether the type has a before-detach hook of its own, so an entity's end must call it.</summary>
+        public bool HasBeforeDetach { get; } = type.GetMethod(nameof(BaseComponent.OnBeforeDetachEntity), Type.EmptyTypes)?.DeclaringType != typeof(BaseComponent);
 
         // A bit per pass whose interface the type implements.
         private readonly int mPasses =

@@ -164,6 +164,7 @@ public sealed class Entity : IPoolObject
 
         mOrder[mCount].Comp = comp;
         mOrder[mCount].TypeIndex = index;
+        mOrder[mCount].BeforeDetach = comp.Pool is not { HasBeforeDetach: false };
         mCount++;
         if (mReady && comp.TakesPasses)
         {
@@ -267,9 +268,14 @@ public sealed class Entity : IPoolObject
     public void OnEntityDestroy()
     {
         // The count is read again at each step, as a hook may still add a component.
+        // Only the types that have a before-detach hook are called: the rest's is the base's empty one, and
+        // asking them for it read each component's own cache line for nothing.
         for (var i = 0; i < mCount; i++)
         {
-            mOrder[i].Comp!.OnBeforeDetachEntity();
+            if (mOrder[i].BeforeDetach)
+            {
+                mOrder[i].Comp!.OnBeforeDetachEntity();
+            }
         }
 
         var manager = World;
@@ -396,6 +402,9 @@ public sealed class Entity : IPoolObject
     {
         public BaseComponent? Comp;
         public int TypeIndex;
+
+        // Whether the component's type has a before-detach hook of its own.
+        public bool BeforeDetach;
     }
 
     /// <summary>The components in the order they were added, read through the entity's own array.</summary>
