@@ -40,9 +40,9 @@ public static partial class GameEntityContext
         var name = Named("TimeAction:{0}", timeActionInfoId);
         if (EntityManager.Instance.TakeKept(KeptShapes.TimeAction) is { } entity)
         {
-            entity.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_TimeAction);
-            entity.GetComponent<NameComponent>()!.SetName(name);
-            entity.GetComponent<CasterComponent>()!.SetCasterComp(casterComp);
+            entity.ComponentAt<EntityTypeComponent>(0)!.SetEntityType(EEntityType.EETT_TimeAction);
+            entity.ComponentAt<NameComponent>(1)!.SetName(name);
+            entity.ComponentAt<CasterComponent>(2)!.SetCasterComp(casterComp);
         }
         else
         {
@@ -185,7 +185,7 @@ public static partial class GameEntityContext
     {
         if (EntityManager.Instance.TakeKept(KeptShapes.AddBuffInfo) is { } kept)
         {
-            kept.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_AddBufInfo);
+            kept.ComponentAt<EntityTypeComponent>(0)!.SetEntityType(EEntityType.EETT_AddBufInfo);
             return kept;
         }
 
@@ -199,7 +199,7 @@ public static partial class GameEntityContext
     {
         if (EntityManager.Instance.TakeKept(KeptShapes.DamageInfo) is { } kept)
         {
-            kept.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_DamageInfo);
+            kept.ComponentAt<EntityTypeComponent>(0)!.SetEntityType(EEntityType.EETT_DamageInfo);
             return kept;
         }
 
