@@ -113,6 +113,13 @@ public sealed class ActorAIComponent : BaseComponent, IFixedTick
             var singles = GameEntityContext.Singles.Now;
             var items = pool.Items;
 
+            // Outside the fight nothing in the pass calls out (only a cast could start anything), so nothing can
+            // start the fight before the walk ends: the whole walk would find the ground not fighting.
+            if (singles.BattleGround is not { } first || !first.IsFighting())
+            {
+                return;
+            }
+
             // A cast may set off anything (an actor flagged or made, the pool grown), so the walk and the columns
             // are read again after one.
             var walk = pool.WalkReady();
