@@ -177,10 +177,14 @@ public sealed class CrashTrialTests : IDisposable
     {
         using var killed = new ManualResetEventSlim();
         var errno = 0;
+
+        // One kill, by whichever comes first: a notice that arrives as the limit runs out must not leave the
+        // limit's own kill to find the game it just ended and call that an end of its own.
+        var taken = 0;
         using var watcher = new FileSystemWatcher(data, Preferences.FileName + ".tmp") { NotifyFilter = NotifyFilters.FileName };
         void KillOnCreate(object sender, FileSystemEventArgs e)
         {
-            if (!killed.IsSet)
+            if (Interlocked.Exchange(ref taken, 1) == 0)
             {
                 errno = AppProcess.TrySignal(pid, SigKill);
                 killed.Set();
@@ -189,7 +193,12 @@ public sealed class CrashTrialTests : IDisposable
 
         watcher.Created += KillOnCreate;
         watcher.EnableRaisingEvents = true;
-        var saw = killed.Wait(TimeSpan.FromSeconds(12));
+        var saw = killed.Wait(TimeSpan.FromSeconds(12)) || Interlocked.Exchange(ref taken, 1) == 1;
+        if (saw)
+        {
+            killed.Wait();
+        }
+
         watcher.EnableRaisingEvents = false;
         if (!saw)
         {
