@@ -67,7 +67,7 @@ public sealed class CrashTrialTests : IDisposable
             if (insideSave)
             {
                 before = SavedState.Read(data);
-                moment = KillAsASaveBegins(data, pid, game) ? "as a save created its temporary file" : "after 12 s without seeing a save begin";
+                moment = KillAsASaveBegins(data, pid, game, $"trial {trial} (seed {seed})") ? "as a save created its temporary file" : "after 12 s without seeing a save begin";
             }
             else
             {
@@ -84,6 +84,7 @@ public sealed class CrashTrialTests : IDisposable
             {
                 Assert.Fail($"trial {trial} (seed {seed}), killed {moment}: the game had ended on its own {(DateTime.UtcNow - started).TotalSeconds:0.0} s after its start.\n{Remains(game, data)}");
             }
+
             if (File.Exists(Path.Combine(data, Preferences.FileName + ".tmp")))
             {
                 moment += ", before its rename";
@@ -173,7 +174,7 @@ public sealed class CrashTrialTests : IDisposable
     /// the write, flush and rename that follow take well under a millisecond, too short to catch by looking.
     /// False, with the game killed anyway, when no save began within the limit.
     /// </summary>
-    private static bool KillAsASaveBegins(string data, int pid, AppProcess game)
+    private static bool KillAsASaveBegins(string data, int pid, AppProcess game, string trial)
     {
         using var killed = new ManualResetEventSlim();
         var errno = 0;
@@ -202,11 +203,11 @@ public sealed class CrashTrialTests : IDisposable
         watcher.EnableRaisingEvents = false;
         if (!saw)
         {
-            Kill(pid, game, data, "12 s without seeing a save begin");
+            Kill(pid, game, data, trial + ", 12 s without seeing a save begin");
         }
         else if (errno != 0)
         {
-            Assert.Fail($"a save began but SIGKILL found no game (errno {errno}).\n{Remains(game, data)}");
+            Assert.Fail($"{trial}: a save began but SIGKILL found no game (errno {errno}).\n{Remains(game, data)}");
         }
 
         return saw;
