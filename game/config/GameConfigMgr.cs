@@ -31,6 +31,11 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
 
     private readonly Dictionary<string, object?> mCachedXmlObjects = new(StringComparer.Ordinal);
     private readonly Dictionary<uint, object?> mCachedISheets = new();
+
+    // Moved by every change to a manager's cached rows and by every new manager (whose cache starts empty).
+    private static int sRowsVersion;
+
+    public GameConfigMgr() => sRowsVersion++;
     private readonly Dictionary<string, object?> mCachedSSheets = new(StringComparer.Ordinal);
     private readonly Dictionary<int, object?> mCachedMessageCodes = new();
     private bool mInited;
@@ -174,19 +179,31 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
         }
     }
 
+    /// <summary>
+    /// Moves on at every change to the cached rows of any manager, and when a manager is made: a row kept beside
+    /// the id that named it (<see cref="KeptEffectRows"/>) is the row a lookup would give while this holds.
+    /// </summary>
+    internal static int RowsVersion => sRowsVersion;
+
     /// <summary>Forgets the rows read by id and registers the group files afresh.</summary>
     public void ResetAllData()
     {
+        sRowsVersion++;
         mCachedISheets.Clear();
         RegisterToDatabase();
     }
 
-    public void RemoveFromCachedISheets(uint id) => mCachedISheets.Remove(id);
+    public void RemoveFromCachedISheets(uint id)
+    {
+        sRowsVersion++;
+        mCachedISheets.Remove(id);
+    }
 
     /// <summary>Puts a row in the id cache, replacing what was there.</summary>
     public void AddISheetById<T>(uint id, T t)
         where T : class
     {
+        sRowsVersion++;
         mCachedISheets[id] = t;
     }
 
@@ -349,6 +366,7 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
             if (cached == null)
             {
                 FLog.Warning(warning, key, asked.FullName);
+                sRowsVersion++;
                 cache[key] = sMissSaid;
             }
 
@@ -356,6 +374,7 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
         }
 
         object? value = read();
+        sRowsVersion++;
         cache[key] = value;
         return value;
     }

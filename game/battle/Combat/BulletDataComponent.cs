@@ -70,7 +70,7 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
         OnActive();
     }
 
-    public void OnActive() => FireEffects(BulletInfo?.onCreateEffectId);
+    public void OnActive() => FireEffects(BulletInfo?.onCreateEffectId, BulletInfo?.CreateRows);
 
     /// <summary>The squared flight distance over the squared speed, plus slack; a bullet without speed never times out.</summary>
     public void TrySetDuration()
@@ -186,7 +186,7 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
         var position = GetComponent<TransformComponent>()?.Position ?? Vector3.zero;
         if (Within(position, GetHurtPos(), TimeoutHitRadius))
         {
-            FireEffects(BulletInfo?.onHitEffectId);
+            FireEffects(BulletInfo?.onHitEffectId, BulletInfo?.HitRows);
         }
 
         OnRemove();
@@ -194,19 +194,20 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
 
     public void OnHit()
     {
-        FireEffects(BulletInfo?.onHitEffectId);
+        FireEffects(BulletInfo?.onHitEffectId, BulletInfo?.HitRows);
         OnRemove();
     }
 
     public void OnRemove()
     {
-        FireEffects(BulletInfo?.onRemoveEffectId);
+        FireEffects(BulletInfo?.onRemoveEffectId, BulletInfo?.RemoveRows);
         GameEntityContext.MarkEntityDestroy(EntityId);
     }
 
-    private void FireEffects(List<int>? ids)
+    // The row's effect rows are kept beside its lists (the row is the same for every bullet of it).
+    private void FireEffects(List<int>? ids, KeptEffectRows? rows)
     {
-        if (ids is null)
+        if (ids is null || rows is null)
         {
             return;
         }
@@ -215,7 +216,7 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
         var target = GetComponent<TargetComponent>();
         for (var i = 0; i < ids.Count; i++)
         {
-            GameEntityContext.CreateEffectEntity(ids[i], caster, target);
+            GameEntityContext.CreateEffectEntity(ids[i], ref rows.At(i, ids.Count), caster, target);
         }
     }
 

@@ -300,7 +300,7 @@ public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
             if (effects[i] > 0 && prev <= moment && moment < now)
             {
                 // The effect may end the caster's entity: its caster is asked for again, as each firing did.
-                GameEntityContext.CreateEffectEntity(effects[i], Caster, null);
+                GameEntityContext.CreateEffectEntity(effects[i], ref info.EffectRows.At(i, count), Caster, null);
             }
         }
 

@@ -196,6 +196,34 @@ public sealed class EffectTests : CombatWorld
         Assert.Equal(0, Fire(0, mHero));
     }
 
+    // A time line fires the effect row the data holds when it fires, after the row was put in anew or first put in
+    // since another line of the same row fired it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_time_line_fires_the_effect_row_the_data_holds_then(bool rowAtFirst)
+    {
+        if (rowAtFirst)
+        {
+            Effect(310, EEffectType.EET_ActorTag, 2, ETargetSelectType.ETST_Nearest, [0, 40]);
+        }
+
+        TimeLine(610, 0.1f, (0f, 310));
+        World3();
+        var caster = mHero.GetComponent<CasterComponent>();
+        BattleService.CreateTimeAction(610, caster);
+        FixedStep();
+        Assert.Equal(rowAtFirst ? 1 : 0, Tag(mNear, (EActorTag)40));
+
+        var row = new PBEffectInfo { gid = 310, name = "e310", effectType = (int)EEffectType.EET_ActorTag, targetType = 2, targetSelectType = (int)ETargetSelectType.ETST_Nearest };
+        row.iValues.AddRange([0, 41]);
+        GameConfigMgr.Instance.AddISheetById(310u, row);
+        BattleService.CreateTimeAction(610, caster);
+        FixedStep();
+
+        Assert.Equal((rowAtFirst ? 1 : 0, 1), (Tag(mNear, (EActorTag)40), Tag(mNear, (EActorTag)41)));
+    }
+
     [Fact]
     public void An_effect_that_lists_itself_stops_at_the_depth_limit_with_one_error()
     {
