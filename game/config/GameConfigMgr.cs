@@ -32,10 +32,8 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
     private readonly Dictionary<string, object?> mCachedXmlObjects = new(StringComparer.Ordinal);
     private readonly Dictionary<uint, object?> mCachedISheets = new();
 
-    // Moved by every change to a manager's cached rows and by every new manager (whose cache starts empty).
-    private static int sRowsVersion;
-
-    public GameConfigMgr() => sRowsVersion++;
+    // Moved by every change to the cached rows.
+    private int mRowsVersion;
     private readonly Dictionary<string, object?> mCachedSSheets = new(StringComparer.Ordinal);
     private readonly Dictionary<int, object?> mCachedMessageCodes = new();
     private bool mInited;
@@ -180,22 +178,22 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
     }
 
     /// <summary>
-    /// Moves on at every change to the cached rows of any manager, and when a manager is made: a row kept beside
-    /// the id that named it (<see cref="KeptEffectRows"/>) is the row a lookup would give while this holds.
+    /// Moves on at every change to the cached rows: a row kept beside the id that named it (<see cref="KeptEffectRows"/>)
+    /// is the row this manager's lookup would give while this holds.
     /// </summary>
-    internal static int RowsVersion => sRowsVersion;
+    internal int RowsVersion => mRowsVersion;
 
     /// <summary>Forgets the rows read by id and registers the group files afresh.</summary>
     public void ResetAllData()
     {
-        sRowsVersion++;
+        mRowsVersion++;
         mCachedISheets.Clear();
         RegisterToDatabase();
     }
 
     public void RemoveFromCachedISheets(uint id)
     {
-        sRowsVersion++;
+        mRowsVersion++;
         mCachedISheets.Remove(id);
     }
 
@@ -203,7 +201,7 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
     public void AddISheetById<T>(uint id, T t)
         where T : class
     {
-        sRowsVersion++;
+        mRowsVersion++;
         mCachedISheets[id] = t;
     }
 
@@ -352,7 +350,7 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
     // Stands in the caches for a miss that has been warned about.
     private static readonly object sMissSaid = new();
 
-    private static object? Cached<TKey>(Dictionary<TKey, object?> cache, TKey key, string warning, Type asked, Func<object?> read)
+    private object? Cached<TKey>(Dictionary<TKey, object?> cache, TKey key, string warning, Type asked, Func<object?> read)
         where TKey : notnull
     {
         if (cache.TryGetValue(key, out object? cached))
@@ -366,7 +364,7 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
             if (cached == null)
             {
                 FLog.Warning(warning, key, asked.FullName);
-                sRowsVersion++;
+                mRowsVersion++;
                 cache[key] = sMissSaid;
             }
 
@@ -374,7 +372,7 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
         }
 
         object? value = read();
-        sRowsVersion++;
+        mRowsVersion++;
         cache[key] = value;
         return value;
     }
