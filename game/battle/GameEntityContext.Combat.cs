@@ -96,6 +96,16 @@ public static partial class GameEntityContext
     /// </summary>
     public static int CreateEffectEntity(int effectInfoId, CasterComponent? casterComponent, TargetComponent? targets)
     {
+        var none = default(KeptEffectRows.Entry);
+        return CreateEffectEntity(effectInfoId, ref none, casterComponent, targets);
+    }
+
+    /// <summary>
+    /// <see cref="CreateEffectEntity(int, CasterComponent?, TargetComponent?)"/> for an effect of a row's list, whose
+    /// row the list keeps: found by id, where the firing would look it up, only when the list has not kept it yet.
+    /// </summary>
+    internal static int CreateEffectEntity(int effectInfoId, ref KeptEffectRows.Entry kept, CasterComponent? casterComponent, TargetComponent? targets)
+    {
         if (effectInfoId <= 0)
         {
             return 0;
@@ -119,7 +129,18 @@ public static partial class GameEntityContext
             return 0;
         }
 
-        var info = GameConfigMgr.Instance.GetISheetById<PBEffectInfo>(effectInfoId);
+        PBEffectInfo? info;
+        if (kept.Id == effectInfoId && kept.Row is { } row)
+        {
+            info = row;
+        }
+        else
+        {
+            info = GameConfigMgr.Instance.GetISheetById<PBEffectInfo>(effectInfoId);
+            kept.Id = effectInfoId;
+            kept.Row = info;
+        }
+
         var shape = (casterComponent is not null ? KeptShapes.EffectWithCaster : KeptShapes.Effect) + (info is null ? KeptShapes.WithoutRow : 0);
         var entity = EntityManager.Instance.TakeKept(shape);
         EffectDataComponent effect;
