@@ -14,7 +14,12 @@ public sealed partial class Engine
             throw new InvalidOperationException("The engine has shut down.");
         }
 
-        SynchronizationContext.SetSynchronizationContext(Context);
+        // Nearly always still this engine's from the last frame: the write is a barrier through the thread object.
+        if (!ReferenceEquals(SynchronizationContext.Current, Context))
+        {
+            SynchronizationContext.SetSynchronizationContext(Context);
+        }
+
         var unscaled = (float)Math.Clamp(realDeltaSeconds, 0, Time.MaximumDeltaTime);
         var scaled = unscaled * Time.TimeScale;
         Time.FrameCount++;
