@@ -144,7 +144,17 @@ public sealed partial class Engine
         }
     }
 
+    // Asked three times a frame and nearly always with nothing queued: the check is taken into the frame, the work is not.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void RunPendingStarts()
+    {
+        if (mPendingStarts.Count > 0)
+        {
+            StartPending();
+        }
+    }
+
+    private void StartPending()
     {
         while (mPendingStarts.Count > 0)
         {
