@@ -60,7 +60,10 @@ public sealed partial class Engine
         Routines.ResumeEndOfFrame();
         RunStage(FrameStage.EndOfFrame);
 
-        FlushDestroys();
+        if (mDestroyQueue.Count > 0)
+        {
+            FlushDestroys();
+        }
     }
 
     private void RunFixedSteps(float scaled)
@@ -123,14 +126,18 @@ public sealed partial class Engine
         Renderer.Render(DrawList, shot);
     }
 
+    // Taken into the frame: a stage nobody hooked makes no call.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void RunStage(FrameStage stage)
     {
-        var handlers = mStages[(int)stage];
-        if (handlers is null)
+        if (mStages[(int)stage] is { } handlers)
         {
-            return;
+            RunHandlers(stage, handlers);
         }
+    }
 
+    private static void RunHandlers(FrameStage stage, Action[] handlers)
+    {
         foreach (var handler in handlers)
         {
             try

@@ -88,14 +88,18 @@ public sealed class MainLoopContext : SynchronizationContext
     /// Runs what was queued before the drain began. Work posted while draining waits for the next frame,
     /// so a loop of <c>await Task.Yield()</c> cannot freeze a frame.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal void Drain()
     {
-        // Most frames have nothing queued; the queue's count takes a snapshot of its segments, its emptiness does not.
-        if (Volatile.Read(ref mPosted) <= 0)
+        // Most frames have nothing queued: the check is taken into the frame, the drain is not.
+        if (Volatile.Read(ref mPosted) > 0)
         {
-            return;
+            DrainQueued();
         }
+    }
 
+    private void DrainQueued()
+    {
         var count = mQueue.Count;
         for (var i = 0; i < count && mQueue.TryDequeue(out var item); i++)
         {
