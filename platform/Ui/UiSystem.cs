@@ -87,7 +87,10 @@ public sealed partial class UiSystem
             UpdateCanvases();
         }
 
-        Events.Process();
+        if (!Events.Idle)
+        {
+            Events.Process();
+        }
     }
 
     private void OnLayout()
