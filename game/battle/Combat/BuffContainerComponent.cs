@@ -433,14 +433,18 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
                 continue;
             }
 
-            var fires = false;
-            if (BuffDataComponent.BuffColumns.IsCounted(ref row))
+            var counted = BuffDataComponent.BuffColumns.IsCounted(ref row);
+            if (counted)
             {
-                BuffDataComponent.BuffColumns.Advance(ref row, step, deltaTime);
+                BuffDataComponent.BuffColumns.Advance(ref row, step - 1, deltaTime);
+                row.Base = step;
             }
-            else
+
+            var fires = BuffDataComponent.BuffColumns.Step(ref row, deltaTime);
+            if (counted && (fires || step >= row.Due))
             {
-                fires = BuffDataComponent.BuffColumns.Step(ref row, deltaTime);
+                // What the last due step was for has come: the next one is worked out from here.
+                mBuffColumns!.Recount(ref row, deltaTime);
             }
 
             var ends = BuffDataComponent.BuffColumns.Ends(ref row);

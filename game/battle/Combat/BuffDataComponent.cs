@@ -69,8 +69,7 @@ public sealed class BuffDataComponent : BaseComponent
     {
         if ((row.Flags & BuffColumns.Counted) != 0 && mCarrier is { } carrier)
         {
-            var steps = Columns.StepsToEnd(ref row, carrier.StepSeconds);
-            row.Due = steps == BuffColumns.Never ? BuffColumns.Never : row.Base + steps;
+            Columns.Recount(ref row, carrier.StepSeconds);
             carrier.NoteDue(row.Due);
         }
     }
@@ -107,7 +106,12 @@ public sealed class BuffDataComponent : BaseComponent
     public float TimeElapsed
     {
         get => Row.Elapsed;
-        private set => Row.Elapsed = value;
+        private set
+        {
+            ref var row = ref Row;
+            row.Elapsed = value;
+            NoteDue(ref row);
+        }
     }
 
     public int Ticked { get; private set; }
@@ -175,8 +179,11 @@ public sealed class BuffDataComponent : BaseComponent
             return;
         }
 
-        Stack = Math.Max(1, info.initStack);
-        Duration = Permanent ? 1f : info.maxDuration;
+        // Both written before the end is worked out: either alone would look like a buff about to end.
+        ref var row = ref Row;
+        row.Stack = Math.Max(1, info.initStack);
+        row.Duration = Permanent ? 1f : info.maxDuration;
+        NoteDue(ref row);
     }
 
     /// <summary>Back to the initial stack and the full duration; the periodic tick keeps its phase.</summary>
@@ -463,8 +470,9 @@ public sealed class BuffDataComponent : BaseComponent
         /// <summary>
         /// The buff's steps are counted by its carrier rather than taken one by one: its numbers stand as they
         /// were at the carrier's count <see cref="Row.Base"/>, and each step since then is taken when they are read
-        /// (<see cref="Advance"/>), the same float operations in the same order. Only a buff without a periodic
-        /// effect is counted, so the only thing a step can bring about is its end, at the count <see cref="Row.Due"/>.
+        /// (<see cref="Advance"/>), the same float operations in the same order. <see cref="Row.Due"/> is the
+        /// count at which a step first fires the buff's periodic effects or ends it (or at which to look again);
+        /// the carrier walks its buffs at that step, so a counted step between never fires.
         /// </summary>
         public const byte Counted = 4;
 
@@ -516,16 +524,20 @@ public sealed class BuffDataComponent : BaseComponent
             row.TickTime = info.tickTime > 0f && info.onTickEffectId.Count > 0 ? info.tickTime : 0f;
         }
 
-        // A buff without a periodic effect lets its carrier count its steps from the carrier's count given.
+        // A buff with a row lets its carrier count its steps from the carrier's count given.
         public void Count(int slot, int stepBase)
         {
             ref var row = ref Rows[slot];
-            if (row.TickTime == 0f)
-            {
-                row.Flags |= Counted;
-                row.Base = stepBase;
-                row.Due = stepBase + 1;
-            }
+            row.Flags |= Counted;
+            row.Base = stepBase;
+            row.Due = stepBase + 1;
+        }
+
+        /// <summary>The count at which the buff's next step fires or ends it, from the record as it stands.</summary>
+        public void Recount(ref Row row, float deltaTime)
+        {
+            var steps = Math.Min(StepsToEnd(ref row, deltaTime), StepsToFire(ref row, deltaTime));
+            row.Due = steps == Never ? Never : row.Base + steps;
         }
 
         /// <summary>A counted buff's steps up to the carrier's count, each as <see cref="Step"/> takes it.</summary>
@@ -545,6 +557,7 @@ public sealed class BuffDataComponent : BaseComponent
             var duration = row.Duration;
             var total = row.TotalElapsed;
             var elapsed = row.Elapsed;
+            var period = row.TickTime;
             var lasting = (row.Flags & Lasting) != 0;
             for (var i = 0; i < steps; i++)
             {
@@ -555,6 +568,10 @@ public sealed class BuffDataComponent : BaseComponent
 
                 total += deltaTime;
                 elapsed += deltaTime;
+                if (period > 0f && elapsed >= period)
+                {
+                    elapsed -= period;
+                }
             }
 
             row.Duration = duration;
@@ -605,6 +622,41 @@ public sealed class BuffDataComponent : BaseComponent
             if (mStepsToEnd.Count < 4096)
             {
                 mStepsToEnd[key] = steps;
+            }
+
+            return steps;
+        }
+
+        // Steps until the periodic effects fire, as Step counts them; Never for a buff without them.
+        private static int StepsToFire(ref Row row, float deltaTime)
+        {
+            var period = row.TickTime;
+            if (!(period > 0f))
+            {
+                return Never;
+            }
+
+            if (float.IsNaN(deltaTime) || row.Elapsed + deltaTime >= period)
+            {
+                return 1;
+            }
+
+            // A step that does not lengthen the time waited never brings it to the period.
+            if (!(deltaTime > 0f))
+            {
+                return Never;
+            }
+
+            var elapsed = row.Elapsed;
+            var steps = 0;
+            while (steps < LookAhead)
+            {
+                elapsed += deltaTime;
+                steps++;
+                if (elapsed >= period)
+                {
+                    break;
+                }
             }
 
             return steps;
