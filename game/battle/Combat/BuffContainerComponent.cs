@@ -256,7 +256,7 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         mPass.Reset(mClockSlot);
     }
 
-    // How many buffs the carrier holds, told to the pass's column at its slot whenever the list's length changes.
+    // Whether the carrier holds any buff, told to the pass at its slot whenever the list's length changes.
     private void NoteHeld()
     {
         mKeptStale = true;
@@ -285,17 +285,19 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         }
     }
 
-    // The fixed pass over every carrier, in slot order, with the game's state found once rather than per carrier
-    // and again after any call. Each slot's record says how many buffs its carrier holds, how many steps it gave
-    // them, of what length, and at which count one of them has something to do (a periodic buff every step, a
-    // counted one its end): a carrier with nothing due is passed over with one count, without a visit.
+    // The fixed pass over every ready carrier that holds a buff, in slot order, with the game's state found once
+    // rather than per carrier and again after any call. Each slot's record says how many steps its carrier gave
+    // its buffs, of what length, and at which count one of them has something to do (its periodic effects or its
+    // end): a carrier with nothing due is passed over with one count, without a visit. A bit a slot says which
+    // carriers hold any buff, so the many without are not looked at.
     internal sealed class CarrierPass : EntityManager.IFixedColumns
     {
         public Clock[] Clocks = new Clock[256];
 
+        private ulong[] mHolding = new ulong[4];
+
         public struct Clock
         {
-            public int Held;
             public int Steps;
             public int Due;
             public float Seconds;
@@ -305,12 +307,20 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         {
             Ensure(slot);
             Clocks[slot] = new Clock { Due = BuffDataComponent.BuffColumns.Never, Seconds = float.NaN };
+            mHolding[slot >> 6] &= ~(1UL << slot);
         }
 
         public void SetHeld(int slot, int count)
         {
             Ensure(slot);
-            Clocks[slot].Held = count;
+            if (count > 0)
+            {
+                mHolding[slot >> 6] |= 1UL << slot;
+            }
+            else
+            {
+                mHolding[slot >> 6] &= ~(1UL << slot);
+            }
         }
 
         private void Ensure(int slot)
@@ -319,41 +329,54 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
             {
                 Array.Resize(ref Clocks, Math.Max(slot + 1, Clocks.Length * 2));
             }
+
+            if ((slot >> 6) >= mHolding.Length)
+            {
+                Array.Resize(ref mHolding, Math.Max((slot >> 6) + 1, mHolding.Length * 2));
+            }
         }
 
         public void RunFixed(EntityManager.TypeInfo pool, float deltaTime)
         {
             var singles = GameEntityContext.Singles.Now;
-            var items = pool.Items;
-
-            // A tick may set off anything (a carrier flagged or made, the pool grown, the fight over), so the
-            // walk, the records and the fight's state are read again after one.
-            var walk = pool.WalkReady();
-            var clocks = Clocks;
-            var fighting = singles.BattleGround is { } ground && ground.IsFighting();
-            while (walk.Next(out var i))
+            if (singles.BattleGround is not { } ground || !ground.IsFighting())
             {
-                if ((uint)i >= (uint)clocks.Length)
-                {
-                    continue;
-                }
+                return;
+            }
 
-                ref var clock = ref clocks[i];
-                if (clock.Held == 0 || !fighting)
+            // A tick may set off anything (a carrier flagged, made or emptied, the pool grown, the fight over), so
+            // the bits, the records and the fight's state are read again after one, going on after the slot.
+            var holding = mHolding;
+            var clocks = Clocks;
+            for (var word = 0; word < holding.Length; word++)
+            {
+                var bits = holding[word];
+                while (bits != 0)
                 {
-                    continue;
-                }
+                    var i = (word << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
+                    bits &= bits - 1;
+                    if (!pool.IsReady(i))
+                    {
+                        continue;
+                    }
 
-                if (clock.Steps + 1 < clock.Due && clock.Seconds == deltaTime)
-                {
-                    clock.Steps++;
-                    continue;
-                }
+                    ref var clock = ref clocks[i];
+                    if (clock.Steps + 1 < clock.Due && clock.Seconds == deltaTime)
+                    {
+                        clock.Steps++;
+                        continue;
+                    }
 
-                Unsafe.As<BuffContainerComponent>(items[i]).TickBuffs(deltaTime);
-                walk.Resume(i);
-                clocks = Clocks;
-                fighting = singles.BattleGround is { } now && now.IsFighting();
+                    Unsafe.As<BuffContainerComponent>(pool.Items[i]).TickBuffs(deltaTime);
+                    if (singles.BattleGround is not { } now || !now.IsFighting())
+                    {
+                        return;
+                    }
+
+                    holding = mHolding;
+                    clocks = Clocks;
+                    bits = holding[word] & ((ulong.MaxValue << (i & 63)) << 1);
+                }
             }
         }
     }
