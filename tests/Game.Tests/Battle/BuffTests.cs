@@ -323,6 +323,26 @@ public sealed class BuffTests : CombatWorld
         Assert.Equal([high, mid, low], Container.BuffEntityIds);
     }
 
+    // An event no held buff answers walks nothing; the carrier must learn again what its buffs answer when one comes or goes.
+    [Fact]
+    public void A_hit_hook_taken_after_hits_that_found_none_fires_and_stops_with_its_buff()
+    {
+        Buff(900, maxDuration: 0.5f).onHitEffectId.Add(Mark);
+        Buff(901);
+        Start();
+        Add(901);
+        Rolls(5000, 5000, 5000, 5000, 5000, 5000);
+        BattleService.DoDamage(mHero.Id, mMonster.Id, 10L);
+
+        Add(900);
+        BattleService.DoDamage(mHero.Id, mMonster.Id, 10L);
+        Assert.Equal(1, Marks);
+
+        Steps(2);
+        BattleService.DoDamage(mHero.Id, mMonster.Id, 10L);
+        Assert.Equal(1, Marks);
+    }
+
     [Fact]
     public void Each_held_buff_runs_its_hook_once_even_when_a_hook_adds_a_buff_that_sorts_first()
     {
