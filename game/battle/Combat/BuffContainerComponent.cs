@@ -34,6 +34,23 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
     // The kept places no longer follow the list (a buff added, removed or moved) until the hooks find them again.
     private bool mKeptStale;
 
+    // Which of the combat events some held buff's row fires effects on, found with the kept places: an event no
+    // held buff answers walks nothing. Rows are read-only once loaded, so only a change of the list changes it.
+    private Hooks mHooks;
+
+    [Flags]
+    private enum Hooks
+    {
+        HitTarget = 1,
+        BeHurt = 2,
+        KillTarget = 4,
+        BeforeKilled = 8,
+        AfterKilled = 16,
+        CastSkill = 32,
+        FireBullet = 64,
+        FireAoe = 128,
+    }
+
     private struct Kept
     {
         public int Id;
@@ -539,6 +556,7 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
     private void KeepAll()
     {
         mKeptStale = false;
+        mHooks = 0;
         var count = mBuffEntityIds.Count;
         if (mKept.Length < count)
         {
@@ -549,18 +567,31 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         {
             var id = mBuffEntityIds[i];
             ref var kept = ref mKept[i];
-            if (kept.Id == id)
+            if (kept.Id != id)
             {
-                continue;
+                kept.Id = 0;
+                if (LiveBuff(id) is { } live)
+                {
+                    Keep(ref kept, live, id);
+                }
             }
 
-            kept.Id = 0;
-            if (LiveBuff(id) is { } buff)
+            if (KeptOrLive(i, id)?.BuffInfo is { } info)
             {
-                Keep(ref kept, buff, id);
+                mHooks |= HooksOf(info);
             }
         }
     }
+
+    private static Hooks HooksOf(PBBuffInfo info) =>
+        (info.onHitEffectId.Count > 0 ? Hooks.HitTarget : 0)
+        | (info.onBeHurtEffectId.Count > 0 ? Hooks.BeHurt : 0)
+        | (info.onKillEffectId.Count > 0 ? Hooks.KillTarget : 0)
+        | (info.onBeforeKilledEffectId.Count > 0 ? Hooks.BeforeKilled : 0)
+        | (info.onAfterKilledEffectId.Count > 0 ? Hooks.AfterKilled : 0)
+        | (info.onSkillCastEffectId.Count > 0 ? Hooks.CastSkill : 0)
+        | (info.onFireBulletEffectId.Count > 0 ? Hooks.FireBullet : 0)
+        | (info.onFireAoeEffectId.Count > 0 ? Hooks.FireAoe : 0);
 
     // The buff at a place of the list as the tick last kept it there, when the kept slot still serves that id and
     // its owner is there unflagged, which is what the look-up below would find; otherwise the look-up.
@@ -589,7 +620,7 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
     // over a copy so that each buff held when the event came runs its hook once, and a buff removed meanwhile
     // does not run at all.
     // The hook gets its arguments as a state value, so that a static lambda serves and no closure is made per event.
-    private void ForEachBuff<TState>(TState state, Action<BuffDataComponent, TState> hook)
+    private void ForEachBuff<TState>(Hooks answered, TState state, Action<BuffDataComponent, TState> hook)
     {
         var count = mBuffEntityIds.Count;
         if (count == 0)
@@ -600,6 +631,11 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         if (mKeptStale)
         {
             KeepAll();
+        }
+
+        if ((mHooks & answered) == 0)
+        {
+            return;
         }
 
         Span<int> copy = count <= Capacity ? stackalloc int[count] : new int[count];
@@ -622,38 +658,38 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
     public void OnHitTarget(AddDamageInfoComponent info, int defenderId)
     {
         HookObserver?.Invoke(nameof(OnHitTarget), this, info, defenderId);
-        ForEachBuff((info, defenderId), static (buff, s) => buff.OnHitTarget(s.info, s.defenderId));
+        ForEachBuff(Hooks.HitTarget, (info, defenderId), static (buff, s) => buff.OnHitTarget(s.info, s.defenderId));
     }
 
     public void OnBeHurt(AddDamageInfoComponent info, int attackerId)
     {
         HookObserver?.Invoke(nameof(OnBeHurt), this, info, attackerId);
-        ForEachBuff((info, attackerId), static (buff, s) => buff.OnBeHurt(s.info, s.attackerId));
+        ForEachBuff(Hooks.BeHurt, (info, attackerId), static (buff, s) => buff.OnBeHurt(s.info, s.attackerId));
     }
 
     public void OnKillTarget(AddDamageInfoComponent info, int defenderId)
     {
         HookObserver?.Invoke(nameof(OnKillTarget), this, info, defenderId);
-        ForEachBuff((info, defenderId), static (buff, s) => buff.OnKillTarget(s.info, s.defenderId));
+        ForEachBuff(Hooks.KillTarget, (info, defenderId), static (buff, s) => buff.OnKillTarget(s.info, s.defenderId));
     }
 
     public void OnBeforeKilled(AddDamageInfoComponent info, int attackerId)
     {
         HookObserver?.Invoke(nameof(OnBeforeKilled), this, info, attackerId);
-        ForEachBuff((info, attackerId), static (buff, s) => buff.OnBeforeKilled(s.info, s.attackerId));
+        ForEachBuff(Hooks.BeforeKilled, (info, attackerId), static (buff, s) => buff.OnBeforeKilled(s.info, s.attackerId));
     }
 
     public void OnAfterKilled(AddDamageInfoComponent info, int attackerId)
     {
         HookObserver?.Invoke(nameof(OnAfterKilled), this, info, attackerId);
-        ForEachBuff((info, attackerId), static (buff, s) => buff.OnAfterKilled(s.info, s.attackerId));
+        ForEachBuff(Hooks.AfterKilled, (info, attackerId), static (buff, s) => buff.OnAfterKilled(s.info, s.attackerId));
     }
 
-    public void OnCastSkill(SkillDataComponent skill, int casterId) => ForEachBuff((skill, casterId), static (buff, s) => buff.OnCastSkill(s.skill, s.casterId));
+    public void OnCastSkill(SkillDataComponent skill, int casterId) => ForEachBuff(Hooks.CastSkill, (skill, casterId), static (buff, s) => buff.OnCastSkill(s.skill, s.casterId));
 
-    public void OnFireBullet(BulletLauncherDataComponent launcher, int casterId) => ForEachBuff((launcher, casterId), static (buff, s) => buff.OnFireBullet(s.launcher, s.casterId));
+    public void OnFireBullet(BulletLauncherDataComponent launcher, int casterId) => ForEachBuff(Hooks.FireBullet, (launcher, casterId), static (buff, s) => buff.OnFireBullet(s.launcher, s.casterId));
 
-    public void OnFireAoe(AoeLauncherDataComponent launcher, int casterId) => ForEachBuff((launcher, casterId), static (buff, s) => buff.OnFireAoe(s.launcher, s.casterId));
+    public void OnFireAoe(AoeLauncherDataComponent launcher, int casterId) => ForEachBuff(Hooks.FireAoe, (launcher, casterId), static (buff, s) => buff.OnFireAoe(s.launcher, s.casterId));
 
     public override void OnDetachEntity() => ClearAllBuff();
 
