@@ -17,15 +17,19 @@ public sealed class FsmComponent : BaseComponent, ITick
     private IActorView? mPresent;
 
     // The state and its two clocks live in the pool's rows, at this component's slot: while nobody watches, the
-    // frame pass counts the clocks down over those rows and visits the component only when a clock runs out.
+    // clocks stand as of a count of the frame pass's frames and take the frames since when they are read, and the
+    // pass visits a row only at the frame its clock runs out.
     private FramePass? mRows;
     private int mSlot;
 
     private ref FramePass.Row Row
     {
         [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-        get => ref (mRows ?? FindRows()).Rows[mSlot];
+        get => ref (mRows ?? FindRows()).Current(mSlot);
     }
+
+    // After a write of the state or a clock: the frame at which the row's clock runs out is worked out again.
+    private void Replan() => mRows?.Plan(mSlot);
 
     private FramePass FindRows()
     {
@@ -75,6 +79,7 @@ public sealed class FsmComponent : BaseComponent, ITick
         {
             Switch(EAnimState.EAS_Idle);
             Row.Reset2Idle = 0f;
+            Replan();
             return;
         }
 
@@ -92,6 +97,8 @@ public sealed class FsmComponent : BaseComponent, ITick
         {
             Row.DeathDone = ClipLength(anim);
         }
+
+        Replan();
     }
 
     private void Switch(EAnimState anim)
@@ -130,6 +137,7 @@ public sealed class FsmComponent : BaseComponent, ITick
     {
         CurState = EAnimState.EAS_Idle;
         Row.Reset2Idle = 0f;
+        Replan();
         mPresent?.PlayAction(EAnimState.EAS_Idle, 0f);
     }
 
@@ -138,6 +146,7 @@ public sealed class FsmComponent : BaseComponent, ITick
         Row.Reset2Idle = 0f;
         Row.DeathDone = 0f;
         CurState = EAnimState.EAS_None;
+        Replan();
         mPresent?.PlayAction(EAnimState.EAS_None, 0f);
     }
 
@@ -180,11 +189,31 @@ public sealed class FsmComponent : BaseComponent, ITick
 
     // The frame pass over every animation state, in slot order, asking once per frame whether anyone watches.
     // While nobody does, the animator stands still, so a state whose clocks are still running needs nothing but
-    // the count down, done here on the rows as the tick does it; the component is called when a clock has run
-    // out (back to idle, or the dead taken off the field), as the tick would act then.
+    // the count down: each row's clocks stand as of a count of unwatched frames (all of one length), and the
+    // frames since are taken, one subtraction each as the tick does it, when the component reads or writes them.
+    // Beside the count each row keeps the frame at which its clock runs out, worked out when the state or a clock
+    // is written, and the pass keeps the earliest: a frame before it costs one count, and at it the pass walks
+    // the ready rows and calls the component of each one due (back to idle, or the dead taken off the field), as
+    // the tick would act then. A watched frame, or a change of the frames' length, first brings every row up.
     private sealed class FramePass : EntityManager.IFrameColumns
     {
+        // Further than this many frames ahead a clock is looked at again when they have passed.
+        private const int PlanLimit = 4096;
+
+        public const int Never = int.MaxValue;
+
         public Row[] Rows = [];
+
+        // Unwatched frames counted, all of length mStep; the earliest frame some row is due at.
+        private int mFrames;
+        private float mStep = float.NaN;
+        private int mEarliest = Never;
+
+        // The slot the pass is calling (-1 outside its walk): the rows after it have not had this frame yet.
+        private int mCursor = -1;
+
+        // Watched frames were stepped row by row, so the frames each row is due at are worked out again first.
+        private bool mStale;
 
         public struct Row
         {
@@ -192,21 +221,141 @@ public sealed class FsmComponent : BaseComponent, ITick
             public bool Started;
             public float Reset2Idle;
             public float DeathDone;
+
+            // The count of frames the clocks stand at, and the frame at which the clock that matters runs out.
+            public int At;
+            public int Due;
         }
 
         public void Ensure(int count)
         {
             if (count > Rows.Length)
             {
+                var old = Rows.Length;
                 Array.Resize(ref Rows, Math.Max(count, Math.Max(64, Rows.Length * 2)));
+                for (var i = old; i < Rows.Length; i++)
+                {
+                    Rows[i].At = mFrames;
+                    Rows[i].Due = Never;
+                }
+            }
+        }
+
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        public ref Row Current(int slot)
+        {
+            ref var row = ref Rows[slot];
+            var target = mCursor >= 0 && slot > mCursor ? mFrames - 1 : mFrames;
+            if (row.At != target)
+            {
+                Bring(ref row, target);
+            }
+
+            return ref row;
+        }
+
+        private void Bring(ref Row row, int target)
+        {
+            if (row.Started)
+            {
+                var step = mStep;
+                while (row.At < target && (row.Reset2Idle > 0f || row.DeathDone > 0f))
+                {
+                    CountDown(ref row, step);
+                    row.At++;
+                }
+            }
+
+            row.At = target;
+        }
+
+        public void Plan(int slot)
+        {
+            ref var row = ref Current(slot);
+            row.Due = DueOf(in row, mStep);
+            if (row.Due < mEarliest)
+            {
+                mEarliest = row.Due;
+            }
+        }
+
+        // The frame at which the pass would find the clock run out, counting down as it does.
+        private static int DueOf(in Row row, float step)
+        {
+            if (!row.Started)
+            {
+                return Never;
+            }
+
+            float clock;
+            if (IsNeed2Idle(row.Anim))
+            {
+                clock = row.Reset2Idle;
+            }
+            else if (row.Anim == EAnimState.EAS_Die)
+            {
+                clock = row.DeathDone;
+            }
+            else
+            {
+                return Never;
+            }
+
+            var n = 1;
+            if (clock > 0f)
+            {
+                clock -= step;
+                while (clock > 0f && n < PlanLimit)
+                {
+                    clock -= step;
+                    n++;
+                }
+            }
+
+            return row.At + n;
+        }
+
+        // Every ready row brought up to the count at the frames' length so far, and its due frame worked out at
+        // the length to come.
+        private void Restart(EntityManager.TypeInfo pool, float step)
+        {
+            var rows = Rows;
+            for (var i = pool.NextReady(0); i >= 0; i = pool.NextReady(i + 1))
+            {
+                Bring(ref rows[i], mFrames);
+            }
+
+            mStep = step;
+            mEarliest = Never;
+            for (var i = pool.NextReady(0); i >= 0; i = pool.NextReady(i + 1))
+            {
+                Plan(i);
             }
         }
 
         public void RunFrame(EntityManager.TypeInfo pool, float deltaTime)
         {
-            var watched = BattleViews.Watched;
             var items = pool.Items;
             Ensure(items.Count);
+            if (BattleViews.Watched)
+            {
+                RunWatched(pool, deltaTime);
+                return;
+            }
+
+            if (mStale || BitConverter.SingleToInt32Bits(mStep) != BitConverter.SingleToInt32Bits(deltaTime))
+            {
+                mStale = false;
+                Restart(pool, deltaTime);
+            }
+
+            mFrames++;
+            if (mEarliest > mFrames)
+            {
+                return;
+            }
+
+            mEarliest = Never;
             var rows = Rows;
             for (var i = pool.NextReady(0); i >= 0; i = pool.NextReady(i + 1))
             {
@@ -216,27 +365,59 @@ public sealed class FsmComponent : BaseComponent, ITick
                     continue;
                 }
 
-                if (!watched)
+                if (row.Due > mFrames)
                 {
-                    CountDown(ref row, deltaTime);
-                    if (!ClockRanOut(in row))
+                    if (row.Due < mEarliest)
                     {
-                        continue;
+                        mEarliest = row.Due;
                     }
+
+                    continue;
                 }
 
-                var fsm = System.Runtime.CompilerServices.Unsafe.As<FsmComponent>(items[i]);
-                if (watched)
+                Bring(ref row, mFrames);
+                if (ClockRanOut(in row))
                 {
-                    fsm.Tick(deltaTime, watched: true);
-                }
-                else
-                {
-                    fsm.Settle(deltaTime, watched: false);
+                    mCursor = i;
+                    try
+                    {
+                        System.Runtime.CompilerServices.Unsafe.As<FsmComponent>(items[i]).Settle(deltaTime, watched: false);
+                    }
+                    finally
+                    {
+                        mCursor = -1;
+                    }
+
+                    // What the component set off may have lent out another state and grown the rows.
+                    rows = Rows;
                 }
 
-                // What the component set off may have lent out another state and grown the rows.
-                rows = Rows;
+                Plan(i);
+            }
+        }
+
+        private void RunWatched(EntityManager.TypeInfo pool, float deltaTime)
+        {
+            var items = pool.Items;
+            if (!mStale)
+            {
+                var all = Rows;
+                for (var i = pool.NextReady(0); i >= 0; i = pool.NextReady(i + 1))
+                {
+                    Bring(ref all[i], mFrames);
+                }
+
+                mStale = true;
+            }
+
+            var rows = Rows;
+            for (var i = pool.NextReady(0); i >= 0; i = pool.NextReady(i + 1))
+            {
+                if (rows[i].Started)
+                {
+                    System.Runtime.CompilerServices.Unsafe.As<FsmComponent>(items[i]).Tick(deltaTime, watched: true);
+                    rows = Rows;
+                }
             }
         }
     }
@@ -308,6 +489,7 @@ public sealed class FsmComponent : BaseComponent, ITick
         mPresent?.PlayAction(EAnimState.EAS_None, 0f);
         mPresent = null;
         Row.Started = false;
+        Replan();
         mHistory.Clear();
     }
 
