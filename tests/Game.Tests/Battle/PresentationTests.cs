@@ -40,6 +40,67 @@ public sealed class PresentationTests : CombatWorld
         Assert.Same(second.GetComponent<PresentComponent>(), BattleViews.ViewOf(ref kept, second.Id));
     }
 
+    // The clocks taken up only when read must hold the bits a subtraction each frame gives, and a state must
+    // go back to idle at the very frame it would: through frames of several lengths, watched and not, with
+    // states restarted while others still run.
+    [Theory]
+    [InlineData(false, 1f / 60f, 1f / 30f)]
+    [InlineData(false, 0.01f, 0.01f)]
+    [InlineData(true, 1f / 60f, 0.017f)]
+    [InlineData(true, 0.01f, 0.01f)]
+    public void Animation_clocks_run_down_frame_by_frame_whether_read_or_not(bool watchedMiddle, float first, float second)
+    {
+        FsmComponent.ClipLengths[EAnimState.EAS_Hit] = 0.12f;
+        Open();
+        var fsms = new[] { 0f, 1f, 2f }.Select(x => Actor(EEntityType.EETT_Monster, x).GetComponent<FsmComponent>()!).ToArray();
+        var clocks = new float[fsms.Length];
+        var engine = Platform.Engine.Current;
+        (int Frames, float Length, bool Watched)[] spans = [(40, first, false), (15, first, watchedMiddle), (50, second, false), (30, first, false)];
+        var frame = 0;
+        try
+        {
+            foreach (var (frames, length, watched) in spans)
+            {
+                engine.DrawEnabled = watched;
+                for (var f = 0; f < frames; f++, frame++)
+                {
+                    for (var k = 0; k < fsms.Length; k++)
+                    {
+                        if (frame % (11 + 6 * k) == 0)
+                        {
+                            fsms[k].ChangeState(EAnimState.EAS_Hit, true);
+                            clocks[k] = 0.12f;
+                        }
+                    }
+
+                    World.TickComp(length);
+                    for (var k = 0; k < fsms.Length; k++)
+                    {
+                        if (clocks[k] > 0f)
+                        {
+                            clocks[k] -= length;
+                        }
+
+                        Assert.Equal(clocks[k] > 0f ? EAnimState.EAS_Hit : EAnimState.EAS_Idle, fsms[k].CurState);
+                    }
+
+                    // One clock read at every frame, the others only now and then.
+                    Assert.Equal(BitConverter.SingleToInt32Bits(clocks[0]), BitConverter.SingleToInt32Bits(fsms[0].Reset2IdleTime));
+                    if (frame % 13 == 0)
+                    {
+                        Assert.Equal(BitConverter.SingleToInt32Bits(clocks[2]), BitConverter.SingleToInt32Bits(fsms[2].Reset2IdleTime));
+                    }
+                }
+
+                Assert.Equal(clocks.Select(BitConverter.SingleToInt32Bits), fsms.Select(x => BitConverter.SingleToInt32Bits(x.Reset2IdleTime)));
+            }
+        }
+        finally
+        {
+            engine.DrawEnabled = true;
+        }
+    }
+
     // Unwatched, the frame pass counts the clocks down on its own rows and calls the component only when one ran out.
     [Theory]
     [InlineData(true)]
