@@ -45,9 +45,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Dictionary<string, LoadedTexture> mTextures = new(StringComparer.Ordinal);
     private readonly List<string> mIdle = new();
 
-    // Textures some draw showed larger than their half-size copy holds; they load whole from then on.
+    // Textures some mesh drew from; they load whole from then on.
     private readonly HashSet<string> mWhole = new(StringComparer.Ordinal);
+
+    // Parts of halved textures that some sprite draw showed larger than the half-size copy holds (a nine-slice's
+    // stretched edges and middle), in the whole texture's pixels; each is kept whole beside the half copy.
+    private readonly Dictionary<string, List<TextureDetail.Region>> mWholeRegions = new(StringComparer.Ordinal);
+
+    // Textures to be made again, with their whole parts, once a worker has decoded them anew.
     private readonly List<string> mReload = new();
+    private readonly HashSet<string> mRebuilding = new(StringComparer.Ordinal);
+    private readonly List<string> mRebuilt = new();
     private readonly Stack<Rectangle> mClips = new();
     private readonly RaylibFonts mFonts;
     private TextureStore? mStore;
@@ -271,6 +279,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             case DrawKind.Sprite when c.Texture is not null:
                 if (LoadTexture(c.Texture) is { Texture: { } texture } loaded)
                 {
+                    if (loaded.Scale < 1f && c.SourceWidth > 0 && DrawFromWholeRegion(in c, loaded, texture, colour))
+                    {
+                        break;
+                    }
+
                     Rectangle source;
                     if (c.SourceNormalized)
                     {
@@ -285,17 +298,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
                     if (loaded.Scale < 1f && TextureDetail.Stretches(loaded.Scale, source.Width / loaded.Scale, source.Height / loaded.Scale, c.Width, c.Height))
                     {
-                        WantWhole(c.Texture);
+                        WantWholeRegion(c.Texture, loaded, texture, source);
                     }
 
-                    if (c.Rotation != 0)
-                    {
-                        RL.DrawTexturePro(texture, source, new Rectangle(c.X + c.Width / 2f, c.Y + c.Height / 2f, c.Width, c.Height), new Vector2(c.Width / 2f, c.Height / 2f), c.Rotation, colour);
-                    }
-                    else
-                    {
-                        RL.DrawTexturePro(texture, source, new Rectangle(c.X, c.Y, c.Width, c.Height), Vector2.Zero, 0f, colour);
-                    }
+                    DrawSprite(in c, texture, source, colour);
                 }
 
                 break;
@@ -405,6 +411,41 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             // Bold by a second pass a hair to the right: the layout measured the regular face, so widths still agree.
             RL.DrawTextEx(font, c.Text!, position + new Vector2(Math.Max(1f, c.Height / 28f), 0), c.Height, Spacing(c.Height), colour);
         }
+    }
+
+    private static void DrawSprite(in DrawCommand c, Texture2D texture, Rectangle source, Color colour)
+    {
+        if (c.Rotation != 0)
+        {
+            RL.DrawTexturePro(texture, source, new Rectangle(c.X + c.Width / 2f, c.Y + c.Height / 2f, c.Width, c.Height), new Vector2(c.Width / 2f, c.Height / 2f), c.Rotation, colour);
+        }
+        else
+        {
+            RL.DrawTexturePro(texture, source, new Rectangle(c.X, c.Y, c.Width, c.Height), Vector2.Zero, 0f, colour);
+        }
+    }
+
+    /// <summary>Draws a sprite of a halved texture from the whole copy of a part that holds its source, if one does.</summary>
+    private static bool DrawFromWholeRegion(in DrawCommand c, LoadedTexture loaded, Texture2D half, Color colour)
+    {
+        if (loaded.Parts is not { } parts)
+        {
+            return false;
+        }
+
+        var (width, height) = loaded.WholeSize(half);
+        var source = c.SourceNormalized
+            ? new Rectangle(c.SourceX * width, c.SourceY * height, c.SourceWidth * width, c.SourceHeight * height)
+            : new Rectangle(c.SourceX, c.SourceY, c.SourceWidth, c.SourceHeight);
+        var index = TextureDetail.Covering(loaded.Regions!, TextureDetail.Region.Around(source.X, source.Y, source.Width, source.Height), width, height);
+        if (index < 0)
+        {
+            return false;
+        }
+
+        var region = loaded.Regions![index];
+        DrawSprite(in c, parts[index], new Rectangle(source.X - region.X, source.Y - region.Y, source.Width, source.Height), colour);
+        return true;
     }
 
     private void DrawMesh(in DrawCommand c)
@@ -567,16 +608,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         foreach (var key in mStore.TakeRemoved())
         {
             mDecodes.Discard(key);
-            if (mTextures.Remove(key, out var cached) && cached.Texture is { } texture)
+            if (mTextures.Remove(key, out var cached))
             {
-                RL.UnloadTexture(texture);
+                Unload(cached);
             }
 
             mLastKey = null;
         }
     }
 
-    /// <summary>The texture loads whole from the next frame on; this frame still draws from the half-size copy.</summary>
+    /// <summary>The texture loads whole once decoded anew; until then it draws from the half-size copy.</summary>
     private void WantWhole(string key)
     {
         if (mWhole.Add(key))
@@ -585,19 +626,99 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>
+    /// The part of the texture a stretched sprite draws from is kept whole once the texture is decoded anew;
+    /// until then it draws from the half-size copy.
+    /// </summary>
+    private void WantWholeRegion(string key, LoadedTexture loaded, Texture2D half, Rectangle halfSource)
+    {
+        var (width, height) = loaded.WholeSize(half);
+        var s = loaded.Scale;
+        var wanted = TextureDetail.Region.Around(halfSource.X / s, halfSource.Y / s, halfSource.Width / s, halfSource.Height / s);
+        if (!mWholeRegions.TryGetValue(key, out var regions))
+        {
+            regions = new List<TextureDetail.Region>();
+            mWholeRegions[key] = regions;
+        }
+
+        if (TextureDetail.AddWholeRegion(regions, wanted, width, height) && !mReload.Contains(key))
+        {
+            mReload.Add(key);
+        }
+    }
+
+    /// <summary>
+    /// Textures that must be made again (whole, or with more whole parts) are decoded anew on a worker, as at
+    /// their registration, and replace their current copy once the pixels are there; a texture without an
+    /// encoded image is made again at once.
+    /// </summary>
     private void ReloadWhole()
     {
         foreach (var key in mReload)
         {
-            if (mTextures.Remove(key, out var loaded) && loaded.Texture is { } texture)
+            if (mStore is not null && mStore.TryGet(key, out var data) && data.Extension is not null && mTextures.ContainsKey(key))
             {
-                RL.UnloadTexture(texture);
+                mDecodes.Start(data);
+                mRebuilding.Add(key);
+                continue;
+            }
+
+            if (mTextures.Remove(key, out var loaded))
+            {
+                Unload(loaded);
             }
 
             mLastKey = null;
         }
 
         mReload.Clear();
+        if (mRebuilding.Count == 0 || mStore is null)
+        {
+            return;
+        }
+
+        foreach (var key in mRebuilding)
+        {
+            if (!mStore.TryGet(key, out var data) || !mTextures.ContainsKey(key))
+            {
+                // Removed or freed meanwhile: its next load decodes it with its whole parts anyway.
+                mRebuilt.Add(key);
+            }
+            else if (mDecodes.IsReady(data))
+            {
+                if (mTextures.Remove(key, out var loaded))
+                {
+                    Unload(loaded);
+                }
+
+                LoadTextureUncached(key).LastDrawn = mFrame;
+                mLastKey = null;
+                mRebuilt.Add(key);
+            }
+        }
+
+        foreach (var key in mRebuilt)
+        {
+            mRebuilding.Remove(key);
+        }
+
+        mRebuilt.Clear();
+    }
+
+    private static void Unload(LoadedTexture loaded)
+    {
+        if (loaded.Texture is { } texture)
+        {
+            RL.UnloadTexture(texture);
+        }
+
+        if (loaded.Parts is { } parts)
+        {
+            foreach (var part in parts)
+            {
+                RL.UnloadTexture(part);
+            }
+        }
     }
 
     /// <summary>Frees the GL copies of textures no frame has drawn for a while; they load again when drawn.</summary>
@@ -626,9 +747,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         foreach (var key in mIdle)
         {
-            if (mTextures.Remove(key, out var loaded) && loaded.Texture is { } texture)
+            if (mTextures.Remove(key, out var loaded))
             {
-                RL.UnloadTexture(texture);
+                Unload(loaded);
             }
 
             mLastKey = null;
@@ -650,6 +771,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             {
                 count++;
                 bytes += (long)t.Width * t.Height * 4;
+            }
+
+            foreach (var part in loaded.Parts ?? [])
+            {
+                bytes += (long)part.Width * part.Height * 4;
             }
         }
 
@@ -682,16 +808,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return cached;
         }
 
-        if (cached?.Texture is { } stale)
+        if (cached is not null)
         {
-            RL.UnloadTexture(stale);
+            Unload(cached);
         }
 
         Texture2D? texture = null;
         var scale = 1f;
+        List<TextureDetail.Region>? regions = null;
+        Texture2D[]? parts = null;
         if (registered is not null)
         {
-            texture = FromRegistered(registered, !mWhole.Contains(key), out scale);
+            regions = mWholeRegions.GetValueOrDefault(key);
+            texture = FromRegistered(registered, !mWhole.Contains(key), regions, out scale, out parts);
             mUploads++;
         }
         else if (File.Exists(key))
@@ -709,14 +838,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             PlatformLog.Warning($"Texture '{key}' could not be loaded; it is drawn as nothing.");
         }
 
-        var entry = new LoadedTexture(texture, version, scale);
+        var entry = new LoadedTexture(texture, version, scale)
+        {
+            Regions = parts is null ? null : regions!.ToArray(),
+            Parts = parts,
+        };
         mTextures[key] = entry;
         return entry;
     }
 
-    private Texture2D? FromRegistered(TextureStore.TextureData data, bool mayHalve, out float scale)
+    private Texture2D? FromRegistered(TextureStore.TextureData data, bool mayHalve, List<TextureDetail.Region>? regions, out float scale, out Texture2D[]? parts)
     {
         scale = 1f;
+        parts = null;
         Image image;
         if (data.Extension is null)
         {
@@ -736,6 +870,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         if (mayHalve && image.Format == PixelFormat.UncompressedR8G8B8A8 && image.Mipmaps == 1 && TextureDetail.Halves(image.Width, image.Height))
         {
+            if (regions is { Count: > 0 })
+            {
+                parts = new Texture2D[regions.Count];
+                for (var i = 0; i < regions.Count; i++)
+                {
+                    parts[i] = UploadPart(image, regions[i]);
+                }
+            }
+
             var half = new Image { Width = image.Width / 2, Height = image.Height / 2, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             half.Data = RL.MemAlloc((uint)(half.Width * half.Height * 4));
             TextureDetail.Halve(
@@ -749,6 +892,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var texture = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
         return texture.Id != 0 ? texture : null;
+    }
+
+    private static Texture2D UploadPart(Image whole, TextureDetail.Region region)
+    {
+        var part = new Image { Width = region.Width, Height = region.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        part.Data = RL.MemAlloc((uint)(region.Width * region.Height * 4));
+        TextureDetail.Crop(
+            new ReadOnlySpan<byte>(whole.Data, whole.Width * whole.Height * 4), whole.Width, region,
+            new Span<byte>(part.Data, region.Width * region.Height * 4));
+        var texture = RL.LoadTextureFromImage(part);
+        RL.UnloadImage(part);
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     private static void SaveScreenshot(string path)
@@ -791,10 +947,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         foreach (var loaded in mTextures.Values)
         {
-            if (loaded.Texture is { } t)
-            {
-                RL.UnloadTexture(t);
-            }
+            Unload(loaded);
         }
 
         mTextures.Clear();
@@ -833,5 +986,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         public float Scale { get; } = scale;
 
         public long LastDrawn { get; set; }
+
+        /// <summary>Parts of a halved texture kept whole, in the whole texture's pixels, and their GL copies.</summary>
+        public TextureDetail.Region[]? Regions { get; init; }
+
+        public Texture2D[]? Parts { get; init; }
+
+        public (int Width, int Height) WholeSize(Texture2D copy) =>
+            ((int)MathF.Round(copy.Width / Scale), (int)MathF.Round(copy.Height / Scale));
     }
 }

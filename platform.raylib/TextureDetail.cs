@@ -68,4 +68,100 @@ internal static class TextureDetail
             }
         }
     }
+
+    /// <summary>
+    /// Notes that the texels <paramref name="wanted"/> covers (in the whole texture's pixels) are drawn stretched,
+    /// so a copy of them is kept whole beside the half-size copy. The region grows by a texel on each side, as
+    /// bilinear filtering reads one beyond a source's edge, and joins any region it touches: a nine-slice's
+    /// stretched edges and middle become one region, which holds its corners too, so the whole frame draws from one
+    /// texture. False when the texels were covered already.
+    /// </summary>
+    public static bool AddWholeRegion(List<Region> regions, Region wanted, int width, int height)
+    {
+        if (Covering(regions, wanted, width, height) >= 0)
+        {
+            return false;
+        }
+
+        var grown = Region.FromEdges(
+            Math.Max(0, wanted.X - 1), Math.Max(0, wanted.Y - 1),
+            Math.Min(width, wanted.Right + 1), Math.Min(height, wanted.Bottom + 1));
+        for (var joined = true; joined;)
+        {
+            joined = false;
+            for (var i = 0; i < regions.Count; i++)
+            {
+                if (grown.Touches(regions[i]))
+                {
+                    grown = grown.Union(regions[i]);
+                    regions.RemoveAt(i);
+                    joined = true;
+                    break;
+                }
+            }
+        }
+
+        regions.Add(grown);
+        return true;
+    }
+
+    /// <summary>
+    /// The index of the region that holds <paramref name="source"/> with the texel around it that filtering reads
+    /// (none needed at the texture's own edges), or -1.
+    /// </summary>
+    public static int Covering(IReadOnlyList<Region> regions, Region source, int width, int height)
+    {
+        for (var i = 0; i < regions.Count; i++)
+        {
+            var r = regions[i];
+            if ((source.X >= r.X + 1 || r.X == 0 && source.X >= 0)
+                && (source.Y >= r.Y + 1 || r.Y == 0 && source.Y >= 0)
+                && (source.Right <= r.Right - 1 || r.Right == width && source.Right <= width)
+                && (source.Bottom <= r.Bottom - 1 || r.Bottom == height && source.Bottom <= height))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>Copies a region's RGBA pixels out of a whole image of <paramref name="width"/> pixels a row.</summary>
+    public static void Crop(ReadOnlySpan<byte> source, int width, Region region, Span<byte> target)
+    {
+        if (region.X < 0 || region.Y < 0 || region.Right > width || source.Length < region.Bottom * width * 4 || target.Length < region.Width * region.Height * 4)
+        {
+            throw new ArgumentException($"Region {region} lies outside an image {width} pixels wide or its target is too small.");
+        }
+
+        var row = region.Width * 4;
+        for (var y = 0; y < region.Height; y++)
+        {
+            source.Slice(((region.Y + y) * width + region.X) * 4, row).CopyTo(target.Slice(y * row, row));
+        }
+    }
+
+    /// <summary>
+    /// A rectangle of whole texels; a fractional source rectangle is widened to the texels it touches.
+    /// </summary>
+    public readonly record struct Region(int X, int Y, int Width, int Height)
+    {
+        public int Right => X + Width;
+
+        public int Bottom => Y + Height;
+
+        public static Region FromEdges(int left, int top, int right, int bottom) => new(left, top, right - left, bottom - top);
+
+        /// <summary>The texels a source rectangle touches; a negative size (a mirrored draw) counts from the other side.</summary>
+        public static Region Around(float x, float y, float width, float height) =>
+            FromEdges(
+                (int)MathF.Floor(MathF.Min(x, x + width)), (int)MathF.Floor(MathF.Min(y, y + height)),
+                (int)MathF.Ceiling(MathF.Max(x, x + width)), (int)MathF.Ceiling(MathF.Max(y, y + height)));
+
+        public bool Touches(Region other) =>
+            X <= other.Right && other.X <= Right && Y <= other.Bottom && other.Y <= Bottom;
+
+        public Region Union(Region other) =>
+            FromEdges(Math.Min(X, other.X), Math.Min(Y, other.Y), Math.Max(Right, other.Right), Math.Max(Bottom, other.Bottom));
+    }
 }
