@@ -67,4 +67,68 @@ public sealed class TextureDetailTests
     {
         Assert.Equal(halves, TextureDetail.Halves(width, height));
     }
+
+    private static TextureDetail.Region R(int x, int y, int w, int h) => new(x, y, w, h);
+
+    [Fact]
+    public void A_nine_slices_stretched_pieces_join_into_one_region_that_holds_its_corners()
+    {
+        // The UI atlas's panel frame: 22-texel corners around a 20-texel middle, at (972, 1002).
+        var regions = new List<TextureDetail.Region>();
+        foreach (var piece in new[] { R(994, 1002, 20, 22), R(1014, 1024, 22, 20), R(994, 1024, 20, 20), R(972, 1024, 22, 20), R(994, 1044, 20, 22) })
+        {
+            TextureDetail.AddWholeRegion(regions, piece, 1172, 1128);
+        }
+
+        Assert.Equal([R(971, 1001, 66, 66)], regions);
+        foreach (var corner in new[] { R(972, 1002, 22, 22), R(1014, 1044, 22, 22) })
+        {
+            Assert.Equal(0, TextureDetail.Covering(regions, corner, 1172, 1128));
+        }
+
+        // Drawn again, a covered piece adds nothing; a panel elsewhere gets a region of its own.
+        Assert.False(TextureDetail.AddWholeRegion(regions, R(994, 1024, 20, 20), 1172, 1128));
+        Assert.True(TextureDetail.AddWholeRegion(regions, R(100, 100, 10, 10), 1172, 1128));
+        Assert.Equal(2, regions.Count);
+    }
+
+    [Theory]
+    [InlineData(11, 11, 8, 8, 0)] // inside, with the texel filtering reads around it
+    [InlineData(10, 11, 8, 8, -1)] // on the region's left edge: the texel beyond would be missing
+    [InlineData(11, 10, 8, 8, -1)]
+    [InlineData(11, 11, 9, 8, 0)] // up to the last texel but one
+    [InlineData(11, 11, 10, 8, -1)]
+    [InlineData(0, 0, 4, 4, 1)] // at the texture's own edges no texel beyond is needed
+    [InlineData(60, 60, 4, 4, 2)]
+    [InlineData(30, 30, 4, 4, -1)] // in no region
+    public void A_source_draws_from_a_region_only_with_the_texels_filtering_reads(int x, int y, int w, int h, int expected)
+    {
+        TextureDetail.Region[] regions = [R(10, 10, 11, 10), R(0, 0, 5, 5), R(55, 55, 9, 9)];
+        Assert.Equal(expected, TextureDetail.Covering(regions, R(x, y, w, h), 64, 64));
+    }
+
+    [Fact]
+    public void A_region_stays_within_the_texture_and_its_pixels_are_cut_out_row_by_row()
+    {
+        var regions = new List<TextureDetail.Region>();
+        TextureDetail.AddWholeRegion(regions, R(0, 1, 2, 3), 4, 4);
+        Assert.Equal([R(0, 0, 3, 4)], regions);
+
+        // A 4 × 4 image whose pixel (x, y) is (x, y, 0, 255).
+        var image = new byte[4 * 4 * 4];
+        for (var y = 0; y < 4; y++)
+        {
+            for (var x = 0; x < 4; x++)
+            {
+                image[(y * 4 + x) * 4] = (byte)x;
+                image[(y * 4 + x) * 4 + 1] = (byte)y;
+                image[(y * 4 + x) * 4 + 3] = 255;
+            }
+        }
+
+        var part = new byte[2 * 2 * 4];
+        TextureDetail.Crop(image, 4, R(1, 2, 2, 2), part);
+        Assert.Equal(new byte[] { 1, 2, 0, 255, 2, 2, 0, 255, 1, 3, 0, 255, 2, 3, 0, 255 }, part);
+        Assert.Throws<ArgumentException>(() => TextureDetail.Crop(image, 4, R(3, 0, 2, 2), part));
+    }
 }
