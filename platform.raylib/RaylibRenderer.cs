@@ -694,6 +694,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 LoadTextureUncached(key).LastDrawn = mFrame;
                 mLastKey = null;
                 mRebuilt.Add(key);
+
+                // The replaced copy's pixels go back once the frames drawing from it are done, as after a sweep.
+                mTrimDue = true;
             }
         }
 
