@@ -52,10 +52,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     // stretched edges and middle), in the whole texture's pixels; each is kept whole beside the half copy.
     private readonly Dictionary<string, List<TextureDetail.Region>> mWholeRegions = new(StringComparer.Ordinal);
 
-    // Textures to be made again, with their whole parts, once a worker has decoded them anew.
+    // Textures to be made again, whole or with their whole parts, from the next frame on.
     private readonly List<string> mReload = new();
-    private readonly HashSet<string> mRebuilding = new(StringComparer.Ordinal);
-    private readonly List<string> mRebuilt = new();
     private readonly Stack<Rectangle> mClips = new();
     private readonly RaylibFonts mFonts;
     private TextureStore? mStore;
@@ -617,7 +615,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    /// <summary>The texture loads whole once decoded anew; until then it draws from the half-size copy.</summary>
+    /// <summary>The texture loads whole from the next frame on; this frame still draws from the half-size copy.</summary>
     private void WantWhole(string key)
     {
         if (mWhole.Add(key))
@@ -627,8 +625,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// The part of the texture a stretched sprite draws from is kept whole once the texture is decoded anew;
-    /// until then it draws from the half-size copy.
+    /// The part of the texture a stretched sprite draws from is kept whole from the next frame on; this frame
+    /// still draws from the half-size copy.
     /// </summary>
     private void WantWholeRegion(string key, LoadedTexture loaded, Texture2D half, Rectangle halfSource)
     {
@@ -648,64 +646,26 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Textures that must be made again (whole, or with more whole parts) are decoded anew on a worker, as at
-    /// their registration, and replace their current copy once the pixels are there; a texture without an
-    /// encoded image is made again at once.
+    /// Textures that must be made again (whole, or with more whole parts) are dropped, so the next draw decodes
+    /// them anew. That decode stays on the main thread: made on the workers, each such decode drew another pool
+    /// thread with a C heap of its own, which kept more than the parts saved.
     /// </summary>
     private void ReloadWhole()
     {
         foreach (var key in mReload)
         {
-            if (mStore is not null && mStore.TryGet(key, out var data) && data.Extension is not null && mTextures.ContainsKey(key))
-            {
-                mDecodes.Start(data);
-                mRebuilding.Add(key);
-                continue;
-            }
-
             if (mTextures.Remove(key, out var loaded))
             {
                 Unload(loaded);
+
+                // The replaced copy's pixels go back once the frames drawing from it are done, as after a sweep.
+                mTrimDue = true;
             }
 
             mLastKey = null;
         }
 
         mReload.Clear();
-        if (mRebuilding.Count == 0 || mStore is null)
-        {
-            return;
-        }
-
-        foreach (var key in mRebuilding)
-        {
-            if (!mStore.TryGet(key, out var data) || !mTextures.ContainsKey(key))
-            {
-                // Removed or freed meanwhile: its next load decodes it with its whole parts anyway.
-                mRebuilt.Add(key);
-            }
-            else if (mDecodes.IsReady(data))
-            {
-                if (mTextures.Remove(key, out var loaded))
-                {
-                    Unload(loaded);
-                }
-
-                LoadTextureUncached(key).LastDrawn = mFrame;
-                mLastKey = null;
-                mRebuilt.Add(key);
-
-                // The replaced copy's pixels go back once the frames drawing from it are done, as after a sweep.
-                mTrimDue = true;
-            }
-        }
-
-        foreach (var key in mRebuilt)
-        {
-            mRebuilding.Remove(key);
-        }
-
-        mRebuilt.Clear();
     }
 
     private static void Unload(LoadedTexture loaded)

@@ -48,10 +48,6 @@ internal sealed class TextureDecodes : IDisposable
         return true;
     }
 
-    /// <summary>Whether a decode of exactly this registration has finished, so taking it does not wait.</summary>
-    public bool IsReady(TextureStore.TextureData data) =>
-        mPending.TryGetValue(data.Key, out var pending) && ReferenceEquals(pending.Data, data) && pending.Decoding.IsCompleted;
-
     /// <summary>The oldest registration whose decode has finished, for an upload before anything draws it.</summary>
     public TextureStore.TextureData? NextReady()
     {
