@@ -45,14 +45,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Dictionary<string, LoadedTexture> mTextures = new(StringComparer.Ordinal);
     private readonly List<string> mIdle = new();
 
-    // Textures some mesh drew from; they load whole from then on.
+    // Textures some draw showed larger than their half-size copy holds; they load whole from then on.
     private readonly HashSet<string> mWhole = new(StringComparer.Ordinal);
-
-    // Parts of halved textures that some sprite draw showed larger than the half-size copy holds (a nine-slice's
-    // stretched edges and middle), in the whole texture's pixels; each is kept whole beside the half copy.
-    private readonly Dictionary<string, List<TextureDetail.Region>> mWholeRegions = new(StringComparer.Ordinal);
-
-    // Textures to be made again, whole or with their whole parts, from the next frame on.
     private readonly List<string> mReload = new();
     private readonly Stack<Rectangle> mClips = new();
     private readonly RaylibFonts mFonts;
@@ -277,11 +271,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             case DrawKind.Sprite when c.Texture is not null:
                 if (LoadTexture(c.Texture) is { Texture: { } texture } loaded)
                 {
-                    if (loaded.Scale < 1f && c.SourceWidth > 0 && DrawFromWholeRegion(in c, loaded, texture, colour))
-                    {
-                        break;
-                    }
-
                     Rectangle source;
                     if (c.SourceNormalized)
                     {
@@ -296,10 +285,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
                     if (loaded.Scale < 1f && TextureDetail.Stretches(loaded.Scale, source.Width / loaded.Scale, source.Height / loaded.Scale, c.Width, c.Height))
                     {
-                        WantWholeRegion(c.Texture, loaded, texture, source);
+                        WantWhole(c.Texture);
                     }
 
-                    DrawSprite(in c, texture, source, colour);
+                    if (c.Rotation != 0)
+                    {
+                        RL.DrawTexturePro(texture, source, new Rectangle(c.X + c.Width / 2f, c.Y + c.Height / 2f, c.Width, c.Height), new Vector2(c.Width / 2f, c.Height / 2f), c.Rotation, colour);
+                    }
+                    else
+                    {
+                        RL.DrawTexturePro(texture, source, new Rectangle(c.X, c.Y, c.Width, c.Height), Vector2.Zero, 0f, colour);
+                    }
                 }
 
                 break;
@@ -409,41 +405,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             // Bold by a second pass a hair to the right: the layout measured the regular face, so widths still agree.
             RL.DrawTextEx(font, c.Text!, position + new Vector2(Math.Max(1f, c.Height / 28f), 0), c.Height, Spacing(c.Height), colour);
         }
-    }
-
-    private static void DrawSprite(in DrawCommand c, Texture2D texture, Rectangle source, Color colour)
-    {
-        if (c.Rotation != 0)
-        {
-            RL.DrawTexturePro(texture, source, new Rectangle(c.X + c.Width / 2f, c.Y + c.Height / 2f, c.Width, c.Height), new Vector2(c.Width / 2f, c.Height / 2f), c.Rotation, colour);
-        }
-        else
-        {
-            RL.DrawTexturePro(texture, source, new Rectangle(c.X, c.Y, c.Width, c.Height), Vector2.Zero, 0f, colour);
-        }
-    }
-
-    /// <summary>Draws a sprite of a halved texture from the whole copy of a part that holds its source, if one does.</summary>
-    private static bool DrawFromWholeRegion(in DrawCommand c, LoadedTexture loaded, Texture2D half, Color colour)
-    {
-        if (loaded.Parts is not { } parts)
-        {
-            return false;
-        }
-
-        var (width, height) = loaded.WholeSize(half);
-        var source = c.SourceNormalized
-            ? new Rectangle(c.SourceX * width, c.SourceY * height, c.SourceWidth * width, c.SourceHeight * height)
-            : new Rectangle(c.SourceX, c.SourceY, c.SourceWidth, c.SourceHeight);
-        var index = TextureDetail.Covering(loaded.Regions!, TextureDetail.Region.Around(source.X, source.Y, source.Width, source.Height), width, height);
-        if (index < 0)
-        {
-            return false;
-        }
-
-        var region = loaded.Regions![index];
-        DrawSprite(in c, parts[index], new Rectangle(source.X - region.X, source.Y - region.Y, source.Width, source.Height), colour);
-        return true;
     }
 
     private void DrawMesh(in DrawCommand c)
@@ -606,9 +567,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         foreach (var key in mStore.TakeRemoved())
         {
             mDecodes.Discard(key);
-            if (mTextures.Remove(key, out var cached))
+            if (mTextures.Remove(key, out var cached) && cached.Texture is { } texture)
             {
-                Unload(cached);
+                RL.UnloadTexture(texture);
             }
 
             mLastKey = null;
@@ -624,64 +585,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    /// <summary>
-    /// The part of the texture a stretched sprite draws from is kept whole from the next frame on; this frame
-    /// still draws from the half-size copy.
-    /// </summary>
-    private void WantWholeRegion(string key, LoadedTexture loaded, Texture2D half, Rectangle halfSource)
-    {
-        var (width, height) = loaded.WholeSize(half);
-        var s = loaded.Scale;
-        var wanted = TextureDetail.Region.Around(halfSource.X / s, halfSource.Y / s, halfSource.Width / s, halfSource.Height / s);
-        if (!mWholeRegions.TryGetValue(key, out var regions))
-        {
-            regions = new List<TextureDetail.Region>();
-            mWholeRegions[key] = regions;
-        }
-
-        if (TextureDetail.AddWholeRegion(regions, wanted, width, height) && !mReload.Contains(key))
-        {
-            mReload.Add(key);
-        }
-    }
-
-    /// <summary>
-    /// Textures that must be made again (whole, or with more whole parts) are dropped, so the next draw decodes
-    /// them anew. That decode stays on the main thread: made on the workers, each such decode drew another pool
-    /// thread with a C heap of its own, which kept more than the parts saved.
-    /// </summary>
     private void ReloadWhole()
     {
         foreach (var key in mReload)
         {
-            if (mTextures.Remove(key, out var loaded))
+            if (mTextures.Remove(key, out var loaded) && loaded.Texture is { } texture)
             {
-                Unload(loaded);
-
-                // The replaced copy's pixels go back once the frames drawing from it are done, as after a sweep.
-                mTrimDue = true;
+                RL.UnloadTexture(texture);
             }
 
             mLastKey = null;
         }
 
         mReload.Clear();
-    }
-
-    private static void Unload(LoadedTexture loaded)
-    {
-        if (loaded.Texture is { } texture)
-        {
-            RL.UnloadTexture(texture);
-        }
-
-        if (loaded.Parts is { } parts)
-        {
-            foreach (var part in parts)
-            {
-                RL.UnloadTexture(part);
-            }
-        }
     }
 
     /// <summary>Frees the GL copies of textures no frame has drawn for a while; they load again when drawn.</summary>
@@ -710,9 +626,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         foreach (var key in mIdle)
         {
-            if (mTextures.Remove(key, out var loaded))
+            if (mTextures.Remove(key, out var loaded) && loaded.Texture is { } texture)
             {
-                Unload(loaded);
+                RL.UnloadTexture(texture);
             }
 
             mLastKey = null;
@@ -734,11 +650,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             {
                 count++;
                 bytes += (long)t.Width * t.Height * 4;
-            }
-
-            foreach (var part in loaded.Parts ?? [])
-            {
-                bytes += (long)part.Width * part.Height * 4;
             }
         }
 
@@ -771,19 +682,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return cached;
         }
 
-        if (cached is not null)
+        if (cached?.Texture is { } stale)
         {
-            Unload(cached);
+            RL.UnloadTexture(stale);
         }
 
         Texture2D? texture = null;
         var scale = 1f;
-        List<TextureDetail.Region>? regions = null;
-        Texture2D[]? parts = null;
         if (registered is not null)
         {
-            regions = mWholeRegions.GetValueOrDefault(key);
-            texture = FromRegistered(registered, !mWhole.Contains(key), regions, out scale, out parts);
+            texture = FromRegistered(registered, !mWhole.Contains(key), out scale);
             mUploads++;
         }
         else if (File.Exists(key))
@@ -801,19 +709,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             PlatformLog.Warning($"Texture '{key}' could not be loaded; it is drawn as nothing.");
         }
 
-        var entry = new LoadedTexture(texture, version, scale)
-        {
-            Regions = parts is null ? null : regions!.ToArray(),
-            Parts = parts,
-        };
+        var entry = new LoadedTexture(texture, version, scale);
         mTextures[key] = entry;
         return entry;
     }
 
-    private Texture2D? FromRegistered(TextureStore.TextureData data, bool mayHalve, List<TextureDetail.Region>? regions, out float scale, out Texture2D[]? parts)
+    private Texture2D? FromRegistered(TextureStore.TextureData data, bool mayHalve, out float scale)
     {
         scale = 1f;
-        parts = null;
         Image image;
         if (data.Extension is null)
         {
@@ -833,15 +736,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         if (mayHalve && image.Format == PixelFormat.UncompressedR8G8B8A8 && image.Mipmaps == 1 && TextureDetail.Halves(image.Width, image.Height))
         {
-            if (regions is { Count: > 0 })
-            {
-                parts = new Texture2D[regions.Count];
-                for (var i = 0; i < regions.Count; i++)
-                {
-                    parts[i] = UploadPart(image, regions[i]);
-                }
-            }
-
             var half = new Image { Width = image.Width / 2, Height = image.Height / 2, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             half.Data = RL.MemAlloc((uint)(half.Width * half.Height * 4));
             TextureDetail.Halve(
@@ -855,19 +749,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var texture = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
         return texture.Id != 0 ? texture : null;
-    }
-
-    private static Texture2D UploadPart(Image whole, TextureDetail.Region region)
-    {
-        var part = new Image { Width = region.Width, Height = region.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        part.Data = RL.MemAlloc((uint)(region.Width * region.Height * 4));
-        TextureDetail.Crop(
-            new ReadOnlySpan<byte>(whole.Data, whole.Width * whole.Height * 4), whole.Width, region,
-            new Span<byte>(part.Data, region.Width * region.Height * 4));
-        var texture = RL.LoadTextureFromImage(part);
-        RL.UnloadImage(part);
-        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
     }
 
     private static void SaveScreenshot(string path)
@@ -910,7 +791,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         foreach (var loaded in mTextures.Values)
         {
-            Unload(loaded);
+            if (loaded.Texture is { } t)
+            {
+                RL.UnloadTexture(t);
+            }
         }
 
         mTextures.Clear();
@@ -949,13 +833,5 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         public float Scale { get; } = scale;
 
         public long LastDrawn { get; set; }
-
-        /// <summary>Parts of a halved texture kept whole, in the whole texture's pixels, and their GL copies.</summary>
-        public TextureDetail.Region[]? Regions { get; init; }
-
-        public Texture2D[]? Parts { get; init; }
-
-        public (int Width, int Height) WholeSize(Texture2D copy) =>
-            ((int)MathF.Round(copy.Width / Scale), (int)MathF.Round(copy.Height / Scale));
     }
 }
