@@ -29,12 +29,19 @@ internal static class ProfileLoop
         EntityManager.Instance.PassTimes = untimed ? null : times;
         long steps = 0;
         var measured = TimeSpan.Zero;
+
+        // The process's processor time over the same spans: on a loaded machine the wall clock also counts the time
+        // the loop waited for a core, which the processor time leaves out.
+        using var process = Process.GetCurrentProcess();
+        var processor = TimeSpan.Zero;
         var until = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
         while (Stopwatch.GetTimestamp() < until)
         {
             fighting = false;
             using var battle = world.StartBossFight(() => fighting);
             MonsterScalingBench.AddMonsters(monsters);
+            process.Refresh();
+            var processorStarted = process.TotalProcessorTime;
             var started = Stopwatch.GetTimestamp();
             for (var i = 0; i < 150 && StageDataService.MonsterEntityId.Count > 0; i++, steps++)
             {
@@ -42,9 +49,11 @@ internal static class ProfileLoop
             }
 
             measured += Stopwatch.GetElapsedTime(started);
+            process.Refresh();
+            processor += process.TotalProcessorTime - processorStarted;
         }
 
-        Console.WriteLine($"{steps} steps, {measured.TotalMicroseconds / steps:F2} µs a step");
+        Console.WriteLine($"{steps} steps, {measured.TotalMicroseconds / steps:F2} µs a step, {processor.TotalMicroseconds / steps:F2} µs of processor time");
         if (untimed)
         {
             return 0;

@@ -300,11 +300,11 @@ public sealed class EntityManager : Manager<EntityManager>
         // Once the counter has wrapped, ids still held by long-lived entities are passed over, so a new entity
         // is never handed out unregistered.
         var id = GetNextId();
-        var taken = GetEntity(id) is not null;
+        var taken = MayBeTaken(id);
         for (var tries = 0; taken && tries < mRegistered; tries++)
         {
             id = GetNextId();
-            taken = GetEntity(id) is not null;
+            taken = MayBeTaken(id);
         }
 
         // The last id asked about is the one taken, so what the table said of it still holds.
@@ -317,6 +317,11 @@ public sealed class EntityManager : Manager<EntityManager>
 
         entity.Owner = this;
         Link(entity);
+        if (id > mHighestId)
+        {
+            mHighestId = id;
+        }
+
         mEntityList.Add(entity);
         entity.Registration = ++mRegistrations;
         entity.MarkRegistered();
@@ -324,6 +329,12 @@ public sealed class EntityManager : Manager<EntityManager>
     }
 
     private void RemoveFromList(Entity entity) => mEntityList.Remove(entity);
+
+    // The highest id ever registered here. Ids count up, so one above it is free without asking the table (which
+    // read whatever older entity shares its bucket); only after the counter wrapped or was moved back is it asked.
+    private int mHighestId;
+
+    private bool MayBeTaken(int id) => id <= mHighestId && GetEntity(id) is not null;
 
     /// <summary>A registered entity took a camp: it joins the actors in its registration place.</summary>
     internal void AddActor(Entity entity, ECampId camp)
@@ -483,12 +494,11 @@ public sealed class EntityManager : Manager<EntityManager>
 
     public bool HasEntity(Entity? entity) => entity is not null && GetEntity(entity.Id) is not null;
 
-    /// <summary>Whether this very entity is the one registered under its id.</summary>
-    private bool IsRegistered(Entity entity) => entity.Id != 0 && ReferenceEquals(GetEntity(entity.Id), entity);
-
     private void Link(Entity entity)
     {
-        if (mRegistered >= mBuckets.Length)
+        // At most one registered entity per two buckets: a lookup then seldom walks past an older entity whose
+        // id shares the low bits, a cache line of its own.
+        if (mRegistered * 2 >= mBuckets.Length)
         {
             Rehash(mBuckets.Length * 2);
         }
@@ -580,7 +590,8 @@ public sealed class EntityManager : Manager<EntityManager>
         long last = long.MinValue;
         foreach (var entity in CollectionsMarshal.AsSpan(mMarked))
         {
-            if (entity.MarkDestroyed && !entity.IsEntityDestroyed && IsRegistered(entity))
+            // Registered here is in this manager's list: an entity holds its place there exactly while its id is linked.
+            if (entity.MarkDestroyed && !entity.IsEntityDestroyed && entity.ListSlot >= 0 && ReferenceEquals(entity.Owner, this))
             {
                 if (count == mDoomed.Length)
                 {
@@ -954,6 +965,9 @@ public sealed class EntityManager : Manager<EntityManager>
 
         public bool ShownOnly { get; } = type.GetCustomAttribute<ShownOnly>() is not null;
 
+        /// <summary>Whether the type has a before-detach hook of its own, so an entity's end must call it.</summary>
+        public bool HasBeforeDetach { get; } = type.GetMethod(nameof(BaseComponent.OnBeforeDetachEntity), Type.EmptyTypes)?.DeclaringType != typeof(BaseComponent);
+
         // A bit per pass whose interface the type implements.
         private readonly int mPasses =
             (typeof(ITick).IsAssignableFrom(type) ? 1 << (int)Pass.Frame : 0)
@@ -1230,8 +1244,22 @@ public sealed class EntityManager : Manager<EntityManager>
 
             mItems[at] = null;
             entity.ListSlot = -1;
-            mHoles++;
             mVersion++;
+            if (at == mCount - 1)
+            {
+                // The youngest went (a step's effects go youngest last): the holes before it go with it, with
+                // nothing moved, so the step's short-lived entities leave no holes to squeeze out later.
+                mCount = at;
+                while (mCount > 0 && mItems[mCount - 1] is null)
+                {
+                    mCount--;
+                    mHoles--;
+                }
+
+                return;
+            }
+
+            mHoles++;
             if (mHoles > SqueezeAbove && mHoles * 2 > mCount)
             {
                 Squeeze();

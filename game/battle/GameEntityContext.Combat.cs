@@ -40,9 +40,9 @@ public static partial class GameEntityContext
         var name = Named("TimeAction:{0}", timeActionInfoId);
         if (EntityManager.Instance.TakeKept(KeptShapes.TimeAction) is { } entity)
         {
-            entity.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_TimeAction);
-            entity.GetComponent<NameComponent>()!.SetName(name);
-            entity.GetComponent<CasterComponent>()!.SetCasterComp(casterComp);
+            entity.ComponentAt<EntityTypeComponent>(0)!.SetEntityType(EEntityType.EETT_TimeAction);
+            entity.ComponentAt<NameComponent>(1)!.SetName(name);
+            entity.ComponentAt<CasterComponent>(2)!.SetCasterComp(casterComp);
         }
         else
         {
@@ -57,10 +57,17 @@ public static partial class GameEntityContext
 
     public static Entity CreateBuffEntity()
     {
+        if (EntityManager.Instance.TakeKept(KeptShapes.Buff) is { } kept)
+        {
+            kept.ComponentAt<EntityTypeComponent>(0)!.SetEntityType(EEntityType.EETT_Buff);
+            return kept;
+        }
+
         var entity = CreateTypedEntity(EEntityType.EETT_Buff);
         entity.AddComponent<TagComponent>();
         entity.AddComponent<CasterComponent>();
         entity.AddComponent<BuffDataComponent>();
+        entity.KeepShape(KeptShapes.Buff);
         return entity;
     }
 
@@ -89,6 +96,16 @@ public static partial class GameEntityContext
     /// </summary>
     public static int CreateEffectEntity(int effectInfoId, CasterComponent? casterComponent, TargetComponent? targets)
     {
+        var none = default(KeptEffectRows.Entry);
+        return CreateEffectEntity(effectInfoId, ref none, casterComponent, targets);
+    }
+
+    /// <summary>
+    /// <see cref="CreateEffectEntity(int, CasterComponent?, TargetComponent?)"/> for an effect of a row's list, whose
+    /// row the list keeps: found by id, where the firing would look it up, only when the list has not kept it yet.
+    /// </summary>
+    internal static int CreateEffectEntity(int effectInfoId, ref KeptEffectRows.Entry kept, CasterComponent? casterComponent, TargetComponent? targets)
+    {
         if (effectInfoId <= 0)
         {
             return 0;
@@ -112,7 +129,18 @@ public static partial class GameEntityContext
             return 0;
         }
 
-        var info = GameConfigMgr.Instance.GetISheetById<PBEffectInfo>(effectInfoId);
+        PBEffectInfo? info;
+        if (kept.Id == effectInfoId && kept.Row is { } row)
+        {
+            info = row;
+        }
+        else
+        {
+            info = GameConfigMgr.Instance.GetISheetById<PBEffectInfo>(effectInfoId);
+            kept.Id = effectInfoId;
+            kept.Row = info;
+        }
+
         var shape = (casterComponent is not null ? KeptShapes.EffectWithCaster : KeptShapes.Effect) + (info is null ? KeptShapes.WithoutRow : 0);
         var entity = EntityManager.Instance.TakeKept(shape);
         EffectDataComponent effect;
@@ -178,7 +206,7 @@ public static partial class GameEntityContext
     {
         if (EntityManager.Instance.TakeKept(KeptShapes.AddBuffInfo) is { } kept)
         {
-            kept.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_AddBufInfo);
+            kept.ComponentAt<EntityTypeComponent>(0)!.SetEntityType(EEntityType.EETT_AddBufInfo);
             return kept;
         }
 
@@ -192,7 +220,7 @@ public static partial class GameEntityContext
     {
         if (EntityManager.Instance.TakeKept(KeptShapes.DamageInfo) is { } kept)
         {
-            kept.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_DamageInfo);
+            kept.ComponentAt<EntityTypeComponent>(0)!.SetEntityType(EEntityType.EETT_DamageInfo);
             return kept;
         }
 
@@ -225,6 +253,9 @@ public static partial class GameEntityContext
         public const int Bullet = 9;
         public const int Aoe = 10;
         public const int TimeAction = 11;
+
+        // A buff: kind, name, tags, cause and the buff itself, none of them called by a pass.
+        public const int Buff = 12;
     }
 
     public static Entity CreateGfx()

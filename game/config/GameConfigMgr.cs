@@ -31,6 +31,9 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
 
     private readonly Dictionary<string, object?> mCachedXmlObjects = new(StringComparer.Ordinal);
     private readonly Dictionary<uint, object?> mCachedISheets = new();
+
+    // Moved by every change to the cached rows.
+    private int mRowsVersion;
     private readonly Dictionary<string, object?> mCachedSSheets = new(StringComparer.Ordinal);
     private readonly Dictionary<int, object?> mCachedMessageCodes = new();
     private bool mInited;
@@ -174,19 +177,31 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
         }
     }
 
+    /// <summary>
+    /// Moves on at every change to the cached rows: a row kept beside the id that named it (<see cref="KeptEffectRows"/>)
+    /// is the row this manager's lookup would give while this holds.
+    /// </summary>
+    internal int RowsVersion => mRowsVersion;
+
     /// <summary>Forgets the rows read by id and registers the group files afresh.</summary>
     public void ResetAllData()
     {
+        mRowsVersion++;
         mCachedISheets.Clear();
         RegisterToDatabase();
     }
 
-    public void RemoveFromCachedISheets(uint id) => mCachedISheets.Remove(id);
+    public void RemoveFromCachedISheets(uint id)
+    {
+        mRowsVersion++;
+        mCachedISheets.Remove(id);
+    }
 
     /// <summary>Puts a row in the id cache, replacing what was there.</summary>
     public void AddISheetById<T>(uint id, T t)
         where T : class
     {
+        mRowsVersion++;
         mCachedISheets[id] = t;
     }
 
@@ -335,7 +350,7 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
     // Stands in the caches for a miss that has been warned about.
     private static readonly object sMissSaid = new();
 
-    private static object? Cached<TKey>(Dictionary<TKey, object?> cache, TKey key, string warning, Type asked, Func<object?> read)
+    private object? Cached<TKey>(Dictionary<TKey, object?> cache, TKey key, string warning, Type asked, Func<object?> read)
         where TKey : notnull
     {
         if (cache.TryGetValue(key, out object? cached))
@@ -349,6 +364,7 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
             if (cached == null)
             {
                 FLog.Warning(warning, key, asked.FullName);
+                mRowsVersion++;
                 cache[key] = sMissSaid;
             }
 
@@ -356,6 +372,7 @@ public sealed class GameConfigMgr : Manager<GameConfigMgr>
         }
 
         object? value = read();
+        mRowsVersion++;
         cache[key] = value;
         return value;
     }

@@ -14,7 +14,12 @@ public sealed partial class Engine
             throw new InvalidOperationException("The engine has shut down.");
         }
 
-        SynchronizationContext.SetSynchronizationContext(Context);
+        // Nearly always still this engine's from the last frame: the write is a barrier through the thread object.
+        if (!ReferenceEquals(SynchronizationContext.Current, Context))
+        {
+            SynchronizationContext.SetSynchronizationContext(Context);
+        }
+
         var unscaled = (float)Math.Clamp(realDeltaSeconds, 0, Time.MaximumDeltaTime);
         var scaled = unscaled * Time.TimeScale;
         Time.FrameCount++;
@@ -55,7 +60,10 @@ public sealed partial class Engine
         Routines.ResumeEndOfFrame();
         RunStage(FrameStage.EndOfFrame);
 
-        FlushDestroys();
+        if (mDestroyQueue.Count > 0)
+        {
+            FlushDestroys();
+        }
     }
 
     private void RunFixedSteps(float scaled)
@@ -118,14 +126,18 @@ public sealed partial class Engine
         Renderer.Render(DrawList, shot);
     }
 
+    // Taken into the frame: a stage nobody hooked makes no call.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void RunStage(FrameStage stage)
     {
-        var handlers = mStages[(int)stage];
-        if (handlers is null)
+        if (mStages[(int)stage] is { } handlers)
         {
-            return;
+            RunHandlers(stage, handlers);
         }
+    }
 
+    private static void RunHandlers(FrameStage stage, Action[] handlers)
+    {
         foreach (var handler in handlers)
         {
             try
@@ -139,7 +151,17 @@ public sealed partial class Engine
         }
     }
 
+    // Asked three times a frame and nearly always with nothing queued: the check is taken into the frame, the work is not.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void RunPendingStarts()
+    {
+        if (mPendingStarts.Count > 0)
+        {
+            StartPending();
+        }
+    }
+
+    private void StartPending()
     {
         while (mPendingStarts.Count > 0)
         {

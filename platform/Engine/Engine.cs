@@ -94,6 +94,7 @@ public sealed partial class Engine
     private static void SetCurrent(Engine? engine)
     {
         tCurrent = engine;
+        ThreadAnswers.Mine.MadeCurrent = null;
         if (!ReferenceEquals(sFlow.Value, engine))
         {
             sFlow.Value = engine;
@@ -122,11 +123,11 @@ public sealed partial class Engine
         // The host makes its engine current before every frame, and almost always it still is: while the thread's
         // execution context is the very one this left (a context never changes in place, so the flowing values in it
         // are the ones set here), and the thread's own engine, game and answers are still these, setting them
-        // again would write what is there.
+        // again would write what is there. Every write of the thread's own engine or game forgets what was made
+        // current, so that mark alone says both are still these: one thread-static read a frame rather than three.
         var answers = ThreadAnswers.Mine;
         var context = answers.Context;
         if (ReferenceEquals(answers.MadeCurrent, this) && ReferenceEquals(answers.MadeContext, context)
-            && ReferenceEquals(tCurrent, this) && State.IsThreadsOwn
             && ReferenceEquals(answers.Engine, this) && ReferenceEquals(answers.EngineContext, context)
             && ReferenceEquals(answers.State, State) && ReferenceEquals(answers.StateContext, context))
         {

@@ -64,7 +64,17 @@ public sealed class SceneManager
         return op;
     }
 
+    // Taken into the frame: a frame with no load under way makes no call for it.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal void Update(int frame)
+    {
+        if (mPending.Count > 0)
+        {
+            Advance(frame);
+        }
+    }
+
+    private void Advance(int frame)
     {
         for (var i = 0; i < mPending.Count; i++)
         {

@@ -460,11 +460,15 @@ public sealed class SceneObject : EngineObject
     [ThreadStatic]
     private static Stack<List<SceneObject>>? sChildSnapshots;
 
-    private void PropagateActivation(bool active)
+    private void PropagateActivation(bool active) =>
+        PropagateActivation(active, Engine.Current, sComponentSnapshots ??= new(), sChildSnapshots ??= new());
+
+    // The engine and the snapshot stacks are found once a walk and handed down: each is a thread-static read,
+    // and a model's tree is walked node by node every time it is shown or parked.
+    private void PropagateActivation(bool active, Engine engine, Stack<List<Component>> componentSnapshots, Stack<List<SceneObject>> childSnapshots)
     {
-        var engine = Engine.Current;
-        var components = (sComponentSnapshots ??= new()).TryPop(out var c) ? c : new List<Component>();
-        var children = (sChildSnapshots ??= new()).TryPop(out var k) ? k : new List<SceneObject>();
+        var components = componentSnapshots.TryPop(out var c) ? c : new List<Component>();
+        var children = childSnapshots.TryPop(out var k) ? k : new List<SceneObject>();
         try
         {
             // Copies: hooks may add or remove components and children while we walk.
@@ -489,7 +493,7 @@ public sealed class SceneObject : EngineObject
             {
                 if (child.mActiveSelf && !child.IsDestroyed)
                 {
-                    child.PropagateActivation(active);
+                    child.PropagateActivation(active, engine, componentSnapshots, childSnapshots);
                 }
             }
         }
@@ -497,8 +501,8 @@ public sealed class SceneObject : EngineObject
         {
             components.Clear();
             children.Clear();
-            sComponentSnapshots.Push(components);
-            sChildSnapshots!.Push(children);
+            componentSnapshots.Push(components);
+            childSnapshots.Push(children);
         }
     }
 

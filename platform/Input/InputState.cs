@@ -17,6 +17,8 @@ public sealed class InputState
     private readonly bool[] mButtonsUp = new bool[3];
     private readonly List<char> mTyped = new();
     private readonly List<(int Button, bool Held, Vector2? At)> mPendingButtons = new();
+    // Whether a button went down or up since the last frame began: most frames have no edge to clear.
+    private bool mButtonEdges;
     private Vector2 mLastMouse;
     private bool mHasMouse;
 
@@ -68,8 +70,13 @@ public sealed class InputState
         mDown.Clear();
         mUp.Clear();
         mRepeat.Clear();
-        Array.Clear(mButtonsDown);
-        Array.Clear(mButtonsUp);
+        if (mButtonEdges)
+        {
+            mButtonEdges = false;
+            Array.Clear(mButtonsDown);
+            Array.Clear(mButtonsUp);
+        }
+
         mTyped.Clear();
         ScrollDelta = 0;
         MouseDelta = Vector2.Zero;
@@ -95,6 +102,7 @@ public sealed class InputState
         }
 
         mButtonsHeld[button] = held;
+        mButtonEdges = true;
         if (held)
         {
             mButtonsDown[button] = true;

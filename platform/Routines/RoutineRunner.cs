@@ -72,22 +72,27 @@ internal sealed class RoutineRunner
     }
 
     /// <summary>Resumes every routine whose wait is over, except those waiting for the end of the frame.</summary>
+    // Most frames have no routine: the check is taken into the frame, so such a frame makes no call for them.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void ResumeFrame()
     {
-        Resume(endOfFrame: false);
+        if (mRoutines.Count > 0)
+        {
+            Resume(endOfFrame: false);
+        }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void ResumeEndOfFrame()
     {
-        Resume(endOfFrame: true);
+        if (mRoutines.Count > 0)
+        {
+            Resume(endOfFrame: true);
+        }
     }
 
     private void Resume(bool endOfFrame)
     {
-        if (mRoutines.Count == 0)
-        {
-            return;
-        }
 
         // Copied as a span: the list's own AddRange first asks whether its argument is a collection, a cast that
         // cost more than the copy of the one or two routines most frames have.

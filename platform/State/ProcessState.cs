@@ -52,7 +52,7 @@ public sealed class ProcessState : IDisposable
 
     private static void SetCurrent(ProcessState? state)
     {
-        tThread = state;
+        SetThreads(state);
 
         // Setting a flowing value makes a new execution context: only when it changes, not every frame.
         if (!ReferenceEquals(sFlow.Value, state))
@@ -61,6 +61,13 @@ public sealed class ProcessState : IDisposable
         }
 
         Answer(state);
+    }
+
+    // The engine's check that it is still current (Engine.MakeCurrent) reads only its own mark, which this clears.
+    private static void SetThreads(ProcessState? state)
+    {
+        tThread = state;
+        ThreadAnswers.Mine.MadeCurrent = null;
     }
 
     private static void Answer(ProcessState? state)
@@ -92,7 +99,7 @@ public sealed class ProcessState : IDisposable
     private static ProcessState OwnState()
     {
         var made = new ProcessState();
-        tThread = made;
+        SetThreads(made);
         return made;
     }
 
@@ -247,7 +254,7 @@ public sealed class ProcessState : IDisposable
 
         if (ReferenceEquals(tThread, this))
         {
-            tThread = null;
+            SetThreads(null);
         }
 
         if (ReferenceEquals(sFlow.Value, this))

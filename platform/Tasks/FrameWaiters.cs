@@ -35,12 +35,18 @@ internal sealed class FrameWaiters
         return source.Task;
     }
 
+    // Taken into the frame: a frame with no waiter makes no call for them.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void Update(EngineTime time)
     {
-        if (mWaiters.Count == 0)
+        if (mWaiters.Count > 0)
         {
-            return;
+            Release(time);
         }
+    }
+
+    private void Release(EngineTime time)
+    {
 
         mSnapshot.Clear();
         mSnapshot.AddRange(mWaiters);

@@ -10,6 +10,10 @@ public sealed class MainLoopContext : SynchronizationContext
 {
     private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> mQueue = new();
     private readonly int mMainThreadId;
+    // Posted and not yet taken, counted beside the queue: a frame asks the queue whether it is empty at every
+    // drain, which reads its segments through fences, where this is one plain read. It may run behind a post in
+    // flight (that work then waits for the next drain, as work posted just after a drain does), never ahead.
+    private int mPosted;
 
     internal MainLoopContext()
     {
@@ -24,6 +28,7 @@ public sealed class MainLoopContext : SynchronizationContext
     {
         ArgumentNullException.ThrowIfNull(d);
         mQueue.Enqueue((d, state));
+        Interlocked.Increment(ref mPosted);
     }
 
     /// <summary>Runs at once on the main thread; from another thread, waits for the next drain.</summary>
@@ -83,17 +88,22 @@ public sealed class MainLoopContext : SynchronizationContext
     /// Runs what was queued before the drain began. Work posted while draining waits for the next frame,
     /// so a loop of <c>await Task.Yield()</c> cannot freeze a frame.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal void Drain()
     {
-        // Most frames have nothing queued; the queue's count takes a snapshot of its segments, its emptiness does not.
-        if (mQueue.IsEmpty)
+        // Most frames have nothing queued: the check is taken into the frame, the drain is not.
+        if (Volatile.Read(ref mPosted) > 0)
         {
-            return;
+            DrainQueued();
         }
+    }
 
+    private void DrainQueued()
+    {
         var count = mQueue.Count;
         for (var i = 0; i < count && mQueue.TryDequeue(out var item); i++)
         {
+            Interlocked.Decrement(ref mPosted);
             try
             {
                 item.Callback(item.State);

@@ -47,7 +47,17 @@ public sealed class TweenRunner
     }
 
     /// <summary>Advances every tween made before this frame by one frame.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal void Update()
+    {
+        // Taken into the frame: a frame without tweens makes no call for them.
+        if (mFinished > 0 || mTweens.Count > 0)
+        {
+            Advance();
+        }
+    }
+
+    private void Advance()
     {
         if (mFinished > 0)
         {

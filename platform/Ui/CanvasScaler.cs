@@ -26,6 +26,37 @@ public sealed class CanvasScaler : Component
     /// </summary>
     public float? ComputeScaleFactor(float screenWidth, float screenHeight)
     {
+        // Asked twice a frame (at event dispatch and at layout) with what is nearly always the last frame's
+        // screen and settings: the two logarithms and the power are most of a frame's UI work when nothing moved.
+        var key = new Inputs(Mode, ReferenceResolution, MatchWidthOrHeight, ConstantScaleFactor, screenWidth, screenHeight);
+        if (mHasLast && mLastInputs.Same(key))
+        {
+            return mLastFactor;
+        }
+
+        mLastFactor = Compute(screenWidth, screenHeight);
+        mLastInputs = key;
+        mHasLast = true;
+        return mLastFactor;
+    }
+
+    private bool mHasLast;
+    private Inputs mLastInputs;
+    private float? mLastFactor;
+
+    // Compared bit for bit, so a NaN or a negative zero is the same input again and nothing else is.
+    private readonly record struct Inputs(ScaleMode Mode, Vector2 Reference, float Match, float Constant, float Width, float Height)
+    {
+        public bool Same(Inputs o) =>
+            Mode == o.Mode && Bits(Reference.X) == Bits(o.Reference.X) && Bits(Reference.Y) == Bits(o.Reference.Y)
+            && Bits(Match) == Bits(o.Match) && Bits(Constant) == Bits(o.Constant) && Bits(Width) == Bits(o.Width)
+            && Bits(Height) == Bits(o.Height);
+
+        private static int Bits(float value) => BitConverter.SingleToInt32Bits(value);
+    }
+
+    private float? Compute(float screenWidth, float screenHeight)
+    {
         if (Mode == ScaleMode.ConstantPixelSize)
         {
             return ConstantScaleFactor > 0 && float.IsFinite(ConstantScaleFactor) ? ConstantScaleFactor : null;

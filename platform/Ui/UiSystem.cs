@@ -80,14 +80,17 @@ public sealed partial class UiSystem
 
     private void OnEventDispatch()
     {
-        // The canvases follow the screen for the pointer's sake and for the layout; with neither, the first
-        // watched frame's layout brings them up to date.
-        if (Watched || Events.Enabled)
+        // The canvases follow the screen here for the pointer's sake; without pointer events the layout pass fits
+        // them later in this frame if it is watched, or the first watched frame's layout does.
+        if (Events.Enabled)
         {
             UpdateCanvases();
         }
 
-        Events.Process();
+        if (!Events.Idle)
+        {
+            Events.Process();
+        }
     }
 
     private void OnLayout()

@@ -94,10 +94,22 @@ internal sealed class AppProcess : IDisposable
 
     public static void Signal(int pid, int signal)
     {
-        if (kill(pid, signal) != 0)
+        if (TrySignal(pid, signal) is var errno and not 0)
         {
-            Assert.Fail($"signal {signal} could not be sent to {pid} (errno {Marshal.GetLastPInvokeError()})");
+            Assert.Fail($"signal {signal} could not be sent to {pid} (errno {errno})");
         }
+    }
+
+    /// <summary>Zero once the signal is sent, else the errno (3: no such process).</summary>
+    public static int TrySignal(int pid, int signal) => kill(pid, signal) == 0 ? 0 : Marshal.GetLastPInvokeError();
+
+    /// <summary>Waits for the exit without failing; a process still running after the limit is killed first.</summary>
+    public bool TryWaitForExit(TimeSpan limit)
+    {
+        var ended = mProcess.WaitForExit(limit);
+        Stop();
+        mProcess.WaitForExit();
+        return ended;
     }
 
     /// <summary>Ends the process if it still runs, so its output can be read.</summary>

@@ -87,8 +87,9 @@ public static class PresentService
             return false;
         }
 
+        // The entity's pose from the entity itself (the pose's own hooks set and clear it), not its table by type.
         var model = comp.Model;
-        var transform = comp.GetComponent<TransformComponent>();
+        var transform = comp.Entity?.Pose;
         position = model is null || transform is null ? point.Position : PlaceIn(transform, comp.HurtOrigin.OriginOf(point, model.Transform));
         return true;
     }

@@ -15,20 +15,50 @@ public sealed class FsmComponent : BaseComponent, ITick
     // Sized to its limit up front: a pooled component would otherwise grow it again in a later fight.
     private readonly List<EAnimState> mHistory = new(HistoryLimit);
     private IActorView? mPresent;
-    private float mReset2IdleTime;
-    private float mDeathDoneTime;
-    private bool mStarted;
+
+    // The state and its two clocks live in the pool's rows, at this component's slot: while nobody watches, the
+    // frame pass counts the clocks down over those rows and visits the component only when a clock runs out.
+    private FramePass? mRows;
+    private int mSlot;
+
+    private ref FramePass.Row Row
+    {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => ref (mRows ?? FindRows()).Rows[mSlot];
+    }
+
+    private FramePass FindRows()
+    {
+        if (Pool is { } pool && PoolSlot >= 0)
+        {
+            mSlot = PoolSlot;
+            mRows = (FramePass)(pool.Columns ??= new FramePass());
+        }
+        else
+        {
+            // Outside a pool: rows of its own, one slot long.
+            mSlot = 0;
+            mRows = new FramePass();
+        }
+
+        mRows.Ensure(mSlot + 1);
+        return mRows;
+    }
 
     /// <summary>Seconds each state lasts for an actor whose model has no animator (a model-less test actor).</summary>
     public static Dictionary<EAnimState, float> ClipLengths => Platform.ProcessSlot<Clips>.Value.Lengths;
 
-    public EAnimState CurState { get; private set; } = EAnimState.EAS_None;
+    public EAnimState CurState
+    {
+        get => Row.Anim;
+        private set => Row.Anim = value;
+    }
 
     public EAnimState CurAnimState => CurState;
 
-    public float Reset2IdleTime => mReset2IdleTime;
+    public float Reset2IdleTime => Row.Reset2Idle;
 
-    public float DeathDoneTime => mDeathDoneTime;
+    public float DeathDoneTime => Row.DeathDone;
 
     /// <summary>The last states switched to since the component was attached, oldest first.</summary>
     public IReadOnlyList<EAnimState> History => mHistory;
@@ -44,7 +74,7 @@ public sealed class FsmComponent : BaseComponent, ITick
         if (anim == EAnimState.EAS_None)
         {
             Switch(EAnimState.EAS_Idle);
-            mReset2IdleTime = 0f;
+            Row.Reset2Idle = 0f;
             return;
         }
 
@@ -56,17 +86,17 @@ public sealed class FsmComponent : BaseComponent, ITick
         Switch(anim);
         if (anim > EAnimState.EAS_Die)
         {
-            mReset2IdleTime = ClipLength(anim);
+            Row.Reset2Idle = ClipLength(anim);
         }
         else if (anim == EAnimState.EAS_Die)
         {
-            mDeathDoneTime = ClipLength(anim);
+            Row.DeathDone = ClipLength(anim);
         }
     }
 
     private void Switch(EAnimState anim)
     {
-        mStarted = true;
+        Row.Started = true;
         CurState = anim;
         mPresent?.PlayAction(anim, 0f);
         if (mHistory.Count == HistoryLimit)
@@ -99,14 +129,14 @@ public sealed class FsmComponent : BaseComponent, ITick
     public void ResetIdle()
     {
         CurState = EAnimState.EAS_Idle;
-        mReset2IdleTime = 0f;
+        Row.Reset2Idle = 0f;
         mPresent?.PlayAction(EAnimState.EAS_Idle, 0f);
     }
 
     public void ResetNone()
     {
-        mReset2IdleTime = 0f;
-        mDeathDoneTime = 0f;
+        Row.Reset2Idle = 0f;
+        Row.DeathDone = 0f;
         CurState = EAnimState.EAS_None;
         mPresent?.PlayAction(EAnimState.EAS_None, 0f);
     }
@@ -144,50 +174,107 @@ public sealed class FsmComponent : BaseComponent, ITick
         }
     }
 
-    public override void OnAttachEntity()
-    {
-        if (Pool is { Columns: null } pool)
-        {
-            pool.Columns = new FramePass();
-        }
-    }
+    public override void OnAttachEntity() => _ = Row;
 
     public void OnTick(float deltaTime) => Tick(deltaTime, BattleViews.Watched);
 
     // The frame pass over every animation state, in slot order, asking once per frame whether anyone watches.
+    // While nobody does, the animator stands still, so a state whose clocks are still running needs nothing but
+    // the count down, done here on the rows as the tick does it; the component is called when a clock has run
+    // out (back to idle, or the dead taken off the field), as the tick would act then.
     private sealed class FramePass : EntityManager.IFrameColumns
     {
+        public Row[] Rows = [];
+
+        public struct Row
+        {
+            public EAnimState Anim;
+            public bool Started;
+            public float Reset2Idle;
+            public float DeathDone;
+        }
+
+        public void Ensure(int count)
+        {
+            if (count > Rows.Length)
+            {
+                Array.Resize(ref Rows, Math.Max(count, Math.Max(64, Rows.Length * 2)));
+            }
+        }
+
         public void RunFrame(EntityManager.TypeInfo pool, float deltaTime)
         {
             var watched = BattleViews.Watched;
             var items = pool.Items;
+            Ensure(items.Count);
+            var rows = Rows;
             for (var i = pool.NextReady(0); i >= 0; i = pool.NextReady(i + 1))
             {
-                System.Runtime.CompilerServices.Unsafe.As<FsmComponent>(items[i]).Tick(deltaTime, watched);
+                ref var row = ref rows[i];
+                if (!row.Started)
+                {
+                    continue;
+                }
+
+                if (!watched)
+                {
+                    CountDown(ref row, deltaTime);
+                    if (!ClockRanOut(in row))
+                    {
+                        continue;
+                    }
+                }
+
+                var fsm = System.Runtime.CompilerServices.Unsafe.As<FsmComponent>(items[i]);
+                if (watched)
+                {
+                    fsm.Tick(deltaTime, watched: true);
+                }
+                else
+                {
+                    fsm.Settle(deltaTime, watched: false);
+                }
+
+                // What the component set off may have lent out another state and grown the rows.
+                rows = Rows;
             }
         }
     }
 
+    private static void CountDown(ref FramePass.Row row, float deltaTime)
+    {
+        if (row.Reset2Idle > 0f)
+        {
+            row.Reset2Idle -= deltaTime;
+        }
+
+        if (row.DeathDone > 0f)
+        {
+            row.DeathDone -= deltaTime;
+        }
+    }
+
+    // Whether the settling after the count down does anything but advance the animator.
+    private static bool ClockRanOut(in FramePass.Row row) =>
+        IsNeed2Idle(row.Anim) ? !(row.Reset2Idle > 0f) : row.Anim == EAnimState.EAS_Die && !(row.DeathDone > 0f);
+
     private void Tick(float deltaTime, bool watched)
     {
-        if (!mStarted)
+        ref var row = ref Row;
+        if (!row.Started)
         {
             return;
         }
 
-        if (mReset2IdleTime > 0f)
-        {
-            mReset2IdleTime -= deltaTime;
-        }
+        CountDown(ref row, deltaTime);
+        Settle(deltaTime, watched);
+    }
 
-        if (mDeathDoneTime > 0f)
-        {
-            mDeathDoneTime -= deltaTime;
-        }
-
+    private void Settle(float deltaTime, bool watched)
+    {
         if (IsNeed2Idle(CurState))
         {
-            if (mReset2IdleTime > 0f)
+            if (Row.Reset2Idle > 0f)
             {
                 Advance(deltaTime, watched);
                 return;
@@ -202,7 +289,7 @@ public sealed class FsmComponent : BaseComponent, ITick
             return;
         }
 
-        if (mDeathDoneTime > 0f)
+        if (Row.DeathDone > 0f)
         {
             Advance(deltaTime, watched);
             return;
@@ -215,12 +302,12 @@ public sealed class FsmComponent : BaseComponent, ITick
 
     public override void OnDetachEntity()
     {
-        mReset2IdleTime = 0f;
-        mDeathDoneTime = 0f;
+        Row.Reset2Idle = 0f;
+        Row.DeathDone = 0f;
         CurState = EAnimState.EAS_None;
         mPresent?.PlayAction(EAnimState.EAS_None, 0f);
         mPresent = null;
-        mStarted = false;
+        Row.Started = false;
         mHistory.Clear();
     }
 

@@ -74,12 +74,16 @@ public sealed class ActorAIComponent : BaseComponent, IFixedTick
         private int[] mTagLending = [];
         private TagComponent.TagColumns? mTags;
 
+        public readonly QuietPicks Picks = new();
+
         public void Forget(int slot)
         {
             if (slot < mTagSlot.Length)
             {
                 mTagSlot[slot] = -1;
             }
+
+            Picks.Wake(slot);
         }
 
         public void Keep(int slot, TagComponent tags)
@@ -109,17 +113,32 @@ public sealed class ActorAIComponent : BaseComponent, IFixedTick
             var singles = GameEntityContext.Singles.Now;
             var items = pool.Items;
 
+            // Outside the fight nothing in the pass calls out (only a cast could start anything), so nothing can
+            // start the fight before the walk ends: the whole walk would find the ground not fighting.
+            if (singles.BattleGround is not { } first || !first.IsFighting())
+            {
+                return;
+            }
+
             // A cast may set off anything (an actor flagged or made, the pool grown), so the walk and the columns
             // are read again after one.
             var walk = pool.WalkReady();
             var tags = mTags;
             var tagSlots = mTagSlot;
             var tagLendings = mTagLending;
+            var picks = Picks;
             while (walk.Next(out var i))
             {
                 // The same refusal TryCastSkill makes first, read from the columns.
                 if (tags is not null && i < tagSlots.Length && tagSlots[i] is var tagSlot and >= 0
                     && tags.Lending[tagSlot] == tagLendings[i] && (tags.Set[tagSlot] & Idle) != Ready)
+                {
+                    continue;
+                }
+
+                // A pick that found nothing finds nothing again until something wakes it, and TryCastSkill does
+                // nothing else a rule reads.
+                if (picks.IsQuiet(i))
                 {
                     continue;
                 }
@@ -158,6 +177,67 @@ public sealed class ActorAIComponent : BaseComponent, IFixedTick
         }
 
         // The pick hands over the component it found for the skill's id, which a look-up by that id would find.
+        if (Pass is { } quietPass)
+        {
+            var skill = mSkillContainer.GetCanCastSkill(quietPass.Picks, PoolSlot, out var quiet, out var skillStamps);
+            if (quiet)
+            {
+                quietPass.Picks.Rest(PoolSlot, skillStamps);
+            }
+
+            skill?.AutoCastSkill();
+            return;
+        }
+
         mSkillContainer.GetCanCastSkill()?.AutoCastSkill();
+    }
+
+    /// <summary>
+    /// The actors, by their AI's slot, whose last pick found no skill to cast from its kept columns alone, so that
+    /// the next pick would find none either until something wakes them: a write of a cooldown the pick passed
+    /// over or the cooldowns' pass bringing one to its total (<see cref="CDComponent.CooldownColumns"/>), the
+    /// skill list changed, the AI lent again, or any skill's stamp moved (a row changed, a skill lent or let go).
+    /// </summary>
+    internal sealed class QuietPicks
+    {
+        // The skills' stamps' version plus one when the slot's pick went quiet; 0 while it must pick.
+        private int[] mQuiet = [];
+        private StampColumns? mSkillStamps;
+
+        public bool IsQuiet(int slot)
+        {
+            if ((uint)slot >= (uint)mQuiet.Length)
+            {
+                return false;
+            }
+
+            var quiet = mQuiet[slot];
+            return quiet != 0 && quiet == (mSkillStamps?.Version ?? 0) + 1;
+        }
+
+        public void Rest(int slot, StampColumns? skillStamps)
+        {
+            if (skillStamps is not null && !ReferenceEquals(mSkillStamps ??= skillStamps, skillStamps))
+            {
+                // Skills of another pool: picked at every step.
+                Wake(slot);
+                return;
+            }
+
+            if (slot >= mQuiet.Length)
+            {
+                Array.Resize(ref mQuiet, Math.Max(slot + 1, Math.Max(64, mQuiet.Length * 2)));
+            }
+
+            mQuiet[slot] = (mSkillStamps?.Version ?? 0) + 1;
+        }
+
+        public void Wake(int slot)
+        {
+            if ((uint)slot < (uint)mQuiet.Length)
+            {
+                mQuiet[slot] = 0;
+            }
+        }
     }
 }

@@ -70,7 +70,7 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
         OnActive();
     }
 
-    public void OnActive() => FireEffects(BulletInfo?.onCreateEffectId);
+    public void OnActive() => FireEffects(BulletInfo?.onCreateEffectId, BulletInfo?.CreateRows);
 
     /// <summary>The squared flight distance over the squared speed, plus slack; a bullet without speed never times out.</summary>
     public void TrySetDuration()
@@ -82,9 +82,36 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
 
     // Read at every step of the flight.
     private IActorView? mTargetView;
+    private Entity? mTarget;
 
-    public Vector3 GetHurtPos() =>
-        TargetId > 0 && BattleViews.ViewOf(ref mTargetView, TargetId) is { } view && view.TryGetHurtPosition(out var hurt) ? hurt : Vector3.zero;
+    public Vector3 GetHurtPos() => HurtPosOf(Target());
+
+    // The target's hurt point, its entity already found (nothing when it is not registered).
+    private Vector3 HurtPosOf(Entity? target)
+    {
+        var view = mTargetView;
+        if (view is null || !view.IsInUse() || view.Entity?.Id != TargetId)
+        {
+            view = mTargetView = target is null ? null : BattleViews.ViewOf(target);
+        }
+
+        return view is not null && view.TryGetHurtPosition(out var hurt) ? hurt : Vector3.zero;
+    }
+
+    // The entity registered under the target's id, as the id table gives it. An entity's id is set when it is
+    // registered and cleared when it is not, and a registration under a taken id is refused, so the entity
+    // found last still holding the id is the one the table holds: its own id is read instead of the table.
+    private Entity? Target()
+    {
+        var id = TargetId;
+        if (id <= 0)
+        {
+            return null;
+        }
+
+        var kept = mTarget;
+        return kept is not null && kept.Id == id ? kept : mTarget = GameEntityContext.GetEntity(id);
+    }
 
     // Compiled as a method of its own, as it was when called through the tick interface: its pass calls it directly
     // now, and taken into the pass's loop it would leave too little room to take in its own vector arithmetic.
@@ -96,7 +123,8 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
             return;
         }
 
-        if (TargetId <= 0 || GameEntityContext.GetEntity(TargetId) is null)
+        var target = Target();
+        if (target is null)
         {
             GameEntityContext.MarkEntityDestroy(EntityId);
             return;
@@ -109,7 +137,7 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
         }
         else
         {
-            TickMove(deltaTime);
+            TickMove(deltaTime, target);
         }
     }
 
@@ -118,7 +146,9 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
     private LineMoveComponent? mLine;
     private BezierMoveComponent? mCurve;
 
-    public void TickMove(float deltaTime)
+    public void TickMove(float deltaTime) => TickMove(deltaTime, Target());
+
+    private void TickMove(float deltaTime, Entity? target)
     {
         var transform = Sibling(ref mTransform);
         if (transform is null)
@@ -126,7 +156,7 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
             return;
         }
 
-        var hurt = GetHurtPos();
+        var hurt = HurtPosOf(target);
         if (MoveType == EBulletMoveType.EBMT_Bezier && Sibling(ref mCurve) is { } curve)
         {
             curve.MoveTo(hurt, deltaTime);
@@ -156,7 +186,7 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
         var position = GetComponent<TransformComponent>()?.Position ?? Vector3.zero;
         if (Within(position, GetHurtPos(), TimeoutHitRadius))
         {
-            FireEffects(BulletInfo?.onHitEffectId);
+            FireEffects(BulletInfo?.onHitEffectId, BulletInfo?.HitRows);
         }
 
         OnRemove();
@@ -164,19 +194,20 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
 
     public void OnHit()
     {
-        FireEffects(BulletInfo?.onHitEffectId);
+        FireEffects(BulletInfo?.onHitEffectId, BulletInfo?.HitRows);
         OnRemove();
     }
 
     public void OnRemove()
     {
-        FireEffects(BulletInfo?.onRemoveEffectId);
+        FireEffects(BulletInfo?.onRemoveEffectId, BulletInfo?.RemoveRows);
         GameEntityContext.MarkEntityDestroy(EntityId);
     }
 
-    private void FireEffects(List<int>? ids)
+    // The row's effect rows are kept beside its lists (the row is the same for every bullet of it).
+    private void FireEffects(List<int>? ids, KeptEffectRows? rows)
     {
-        if (ids is null)
+        if (ids is null || rows is null)
         {
             return;
         }
@@ -185,7 +216,7 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
         var target = GetComponent<TargetComponent>();
         for (var i = 0; i < ids.Count; i++)
         {
-            GameEntityContext.CreateEffectEntity(ids[i], caster, target);
+            GameEntityContext.CreateEffectEntity(ids[i], ref rows.At(i, ids.Count), caster, target);
         }
     }
 
@@ -199,6 +230,7 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
         BulletInfoId = 0;
         TargetId = 0;
         mTargetView = null;
+        mTarget = null;
         mTransform = null;
         mLine = null;
         mCurve = null;

@@ -50,20 +50,28 @@ public sealed class CDComponent : BaseComponent, IFixedTick
         ref var row = ref Row;
         row.Current = 0f;
         row.Total = total <= 0 ? float.PositiveInfinity : total;
+        Columns.Wake(ref row);
     }
 
-    public void Reset(float value) => Row.Current = value;
+    public void Reset(float value)
+    {
+        ref var row = ref Row;
+        row.Current = value;
+        Columns.Wake(ref row);
+    }
 
     public void Exceed()
     {
         ref var row = ref Row;
         row.Current = row.Total;
+        Columns.Wake(ref row);
     }
 
     public void Increase(float value)
     {
         ref var row = ref Row;
         row.Current = Math.Min(row.Current + value, row.Total);
+        Columns.Wake(ref row);
     }
 
     public bool IsNotExceed()
@@ -85,7 +93,9 @@ public sealed class CDComponent : BaseComponent, IFixedTick
     {
         var columns = Columns;
         columns.ForgetGate(mSlot);
-        columns.Rows[mSlot].Lending++;
+        ref var row = ref columns.Rows[mSlot];
+        row.Lending++;
+        columns.Wake(ref row);
     }
 
     public override void OnDetachEntity()
@@ -94,6 +104,7 @@ public sealed class CDComponent : BaseComponent, IFixedTick
         ref var row = ref columns.Rows[mSlot];
         row.Current = 0f;
         row.Lending++;
+        columns.Wake(ref row);
         columns.ForgetGate(mSlot);
     }
 
@@ -161,6 +172,24 @@ public sealed class CDComponent : BaseComponent, IFixedTick
             // stamp has been written since, the gate still says the same and its stamp need not be read.
             public int SeenVersion;
             public bool SeenOpen;
+
+            // The actor whose last pick passed over this cooling skill and rests until woken (its AI's slot plus
+            // one; 0 for none): any write of the count, the total or the lending wakes it, and so does the pass
+            // when the count reaches the total.
+            public int Watcher;
+        }
+
+        /// <summary>The actors' resting picks the watchers belong to.</summary>
+        public ActorAIComponent.QuietPicks? Picks;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Wake(ref Row row)
+        {
+            if (row.Watcher != 0)
+            {
+                Picks?.Wake(row.Watcher - 1);
+                row.Watcher = 0;
+            }
         }
 
         public void Ensure(int count)
@@ -261,7 +290,19 @@ public sealed class CDComponent : BaseComponent, IFixedTick
                 {
                     // Below the total the sum is the minimum; the rest (at the total, NaN) as the minimum says.
                     var next = row.Current + deltaTime;
-                    row.Current = next < row.Total ? next : Math.Min(next, row.Total);
+                    if (next < row.Total)
+                    {
+                        row.Current = next;
+                    }
+                    else
+                    {
+                        var cooling = row.Current < row.Total;
+                        row.Current = Math.Min(next, row.Total);
+                        if (cooling)
+                        {
+                            Wake(ref row);
+                        }
+                    }
                 }
             }
         }

@@ -25,6 +25,20 @@ public sealed class SkillContainerComponent : BaseComponent
     // The skills' stamps the kept skills were read against (a count per skill slot of its lendings and row changes).
     private StampColumns? mSkillStamps;
 
+    // The actor whose pick rests on this list (its AI's slot plus one, 0 for none): a skill learned or the list
+    // let go wakes it.
+    private ActorAIComponent.QuietPicks? mPicks;
+    private int mWatcher;
+
+    private void WakeWatcher()
+    {
+        if (mWatcher != 0)
+        {
+            mPicks?.Wake(mWatcher - 1);
+            mWatcher = 0;
+        }
+    }
+
     private struct KeptCooldown
     {
         public int EntityId;
@@ -55,6 +69,7 @@ public sealed class SkillContainerComponent : BaseComponent
             return;
         }
 
+        WakeWatcher();
         mSkillInfoIds.Add(skillInfoId);
         mSkillEntityIds.Add(skillEntityId);
         mSkillComps.Add(null);
@@ -66,16 +81,31 @@ public sealed class SkillContainerComponent : BaseComponent
     public int GetSkillEntityId(int skillInfoId) => mSkillEntityIdMap.GetValueOrDefault(skillInfoId);
 
     /// <summary>The ready, non-passive skill of highest priority, the earliest learned among equals; 0 for none.</summary>
-    public int GetCanCastSkillId() => PickSkill(out _);
+    public int GetCanCastSkillId() => PickSkill(out _, null, 0, out _);
 
     /// <summary>The skill <see cref="GetCanCastSkillId"/> picks, as the component found for its id; nothing for none.</summary>
     internal SkillDataComponent? GetCanCastSkill()
     {
-        PickSkill(out var skill);
+        PickSkill(out var skill, null, 0, out _);
         return skill;
     }
 
-    private int PickSkill(out SkillDataComponent? chosenSkill)
+    /// <summary>
+    /// The same pick for an actor's AI at <paramref name="slot"/>; <paramref name="quiet"/> says that it found
+    /// nothing and will find nothing until one of the cooldowns it passed over is written or runs out, a skill is
+    /// learned or let go, or a skill's row changes (the skills' stamps), each of which wakes the actor in
+    /// <paramref name="picks"/>.
+    /// </summary>
+    internal SkillDataComponent? GetCanCastSkill(ActorAIComponent.QuietPicks picks, int slot, out bool quiet, out StampColumns? skillStamps)
+    {
+        mPicks = picks;
+        mWatcher = slot + 1;
+        PickSkill(out var skill, picks, slot + 1, out quiet);
+        skillStamps = mSkillStamps;
+        return skill;
+    }
+
+    private int PickSkill(out SkillDataComponent? chosenSkill, ActorAIComponent.QuietPicks? picks, int watcher, out bool quiet)
     {
         chosenSkill = null;
         var chosen = 0;
@@ -88,6 +118,9 @@ public sealed class SkillContainerComponent : BaseComponent
 
         var pool = mCdPool;
         var columns = mCdColumns;
+
+        // Quiet while every skill is passed over from the columns alone, each cooling one watched by the actor.
+        var settled = watcher != 0 && columns is not null && (columns.Picks ??= picks) == picks;
         for (var i = 0; i < count; i++)
         {
             var skillEntityId = mSkillEntityIds[i];
@@ -99,6 +132,11 @@ public sealed class SkillContainerComponent : BaseComponent
                 {
                     if (row.Current < row.Total)
                     {
+                        if (settled)
+                        {
+                            row.Watcher = watcher;
+                        }
+
                         continue;
                     }
 
@@ -118,6 +156,7 @@ public sealed class SkillContainerComponent : BaseComponent
                 }
             }
 
+            settled = false;
             var skill = SkillAt(i, skillEntityId);
             if (skill is null)
             {
@@ -152,6 +191,7 @@ public sealed class SkillContainerComponent : BaseComponent
             }
         }
 
+        quiet = settled && chosen == 0;
         return chosen;
     }
 
@@ -190,6 +230,8 @@ public sealed class SkillContainerComponent : BaseComponent
 
     public override void OnDetachEntity()
     {
+        WakeWatcher();
+        mPicks = null;
         mSkillComps.Clear();
         Array.Clear(mKeptCds);
         mSkillInfoIds.Clear();

@@ -72,7 +72,8 @@ public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
         public void RunFixed(EntityManager.TypeInfo pool, float deltaTime)
         {
             var items = pool.Items;
-            for (var i = pool.NextReady(0); i >= 0; i = pool.NextReady(i + 1))
+            var walk = pool.WalkReady();
+            while (walk.Next(out var i))
             {
                 // The effects of the lines before may have made lines and grown the records: found again each time.
                 ref var line = ref Lines[i];
@@ -81,12 +82,14 @@ public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
                     var now = line.Elapsed + line.Scale * deltaTime * line.Speed;
                     if (now <= line.NextMoment && now < line.Duration)
                     {
+                        // Nothing was called: the bits, the pool and the records stand as they were.
                         line.Elapsed = now;
                         continue;
                     }
                 }
 
                 Unsafe.As<TimeActionDataComponent>(items[i]).OnFixedTick(deltaTime);
+                walk.Resume(i);
             }
         }
     }
@@ -300,7 +303,7 @@ public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
             if (effects[i] > 0 && prev <= moment && moment < now)
             {
                 // The effect may end the caster's entity: its caster is asked for again, as each firing did.
-                GameEntityContext.CreateEffectEntity(effects[i], Caster, null);
+                GameEntityContext.CreateEffectEntity(effects[i], ref info.EffectRows.At(i, count), Caster, null);
             }
         }
 

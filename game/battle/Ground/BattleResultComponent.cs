@@ -53,9 +53,22 @@ public sealed class BattleResultComponent : BaseComponent, IFixedTick
 
     public void OnFixedTick(float deltaTime) => DoCheckResultState(deltaTime);
 
+    // The last hero and monster the walk found standing.
+    private Entity? mHero;
+    private Entity? mMonster;
+    private BattleGroundComponent? mGround;
+
+    // Whether the kept entity is still in the list the walk reads, standing and of that side, by the very reads
+    // the walk makes of it.
+    private static bool Stands(IReadOnlyList<Entity> fighters, Entity? entity, EEntityType side) =>
+        entity is not null && entity.FighterSlot is var slot && (uint)slot < (uint)fighters.Count
+        && ReferenceEquals(fighters[slot], entity)
+        && entity.GetComponent<TagComponent>() is { } tag && !TagSystemService.IsDead(tag)
+        && entity.GetComponent<EntityTypeComponent>()?.EEntityType == side;
+
     public void DoCheckResultState(float deltaTime)
     {
-        var ground = GetComponent<BattleGroundComponent>();
+        var ground = Sibling(ref mGround);
         if (ground is null || !ground.IsFighting())
         {
             mSends = 0;
@@ -77,9 +90,16 @@ public sealed class BattleResultComponent : BaseComponent, IFixedTick
             }
         }
 
+        // The hero and the monster found standing at the last look are asked first: while both still stand, the
+        // outcome is the same as the walk's, which stops at the first of each side, and the walk is spared.
+        var fighters = EntityManager.Instance.Fighters;
+        if (Stands(fighters, mHero, EEntityType.EETT_Hero) && Stands(fighters, mMonster, EEntityType.EETT_Monster))
+        {
+            return;
+        }
+
         var heroes = 0;
         var monsters = 0;
-        var fighters = EntityManager.Instance.Fighters;
         for (var i = 0; i < fighters.Count; i++)
         {
             var entity = fighters[i];
@@ -92,11 +112,17 @@ public sealed class BattleResultComponent : BaseComponent, IFixedTick
             var type = entity.GetComponent<EntityTypeComponent>()?.EEntityType;
             if (type == EEntityType.EETT_Hero)
             {
-                heroes++;
+                if (heroes++ == 0)
+                {
+                    mHero = entity;
+                }
             }
             else if (type == EEntityType.EETT_Monster)
             {
-                monsters++;
+                if (monsters++ == 0)
+                {
+                    mMonster = entity;
+                }
             }
 
             // One of each side standing is all the outcome asks; the rest of a big wave need not be read.
@@ -130,5 +156,8 @@ public sealed class BattleResultComponent : BaseComponent, IFixedTick
         mCurState = EBattleResultStateType.EBRST_None;
         mWaitTimer = 0f;
         mSends = 0;
+        mHero = null;
+        mMonster = null;
+        mGround = null;
     }
 }

@@ -6,7 +6,7 @@ namespace Tamrisk;
 /// A pooled holder of components, at most one per type. Its id is positive while it is registered with the
 /// entity manager and 0 otherwise; components are kept, and their hooks run, in the order they were added.
 /// </summary>
-public class Entity : IPoolObject
+public sealed class Entity : IPoolObject
 {
     private const int InitialCapacity = 32;
 
@@ -24,8 +24,8 @@ public class Entity : IPoolObject
     private Slot[] mOrder = new Slot[InitialCapacity];
     private int mCount;
     private ComponentsView? mComponentsView;
-    protected bool mDestroyed;
-    protected bool mMarkDestroyed;
+    private bool mDestroyed;
+    private bool mMarkDestroyed;
 
     private int mId;
 
@@ -86,7 +86,7 @@ public class Entity : IPoolObject
     /// <summary>Which of the manager's camp lists holds the actor; negative when none does.</summary>
     internal int CampList { get; set; } = -1;
 
-    public virtual int PoolId { get; set; }
+    public int PoolId { get; set; }
 
     public bool MarkDestroyed
     {
@@ -127,11 +127,11 @@ public class Entity : IPoolObject
     /// <summary>The components in the order they were added.</summary>
     public IReadOnlyList<IComponent> Components => mComponentsView ??= new ComponentsView(this);
 
-    public virtual void OnAfterAlloc()
+    public void OnAfterAlloc()
     {
     }
 
-    public virtual void OnBeforeRecycle()
+    public void OnBeforeRecycle()
     {
     }
 
@@ -164,6 +164,7 @@ public class Entity : IPoolObject
 
         mOrder[mCount].Comp = comp;
         mOrder[mCount].TypeIndex = index;
+        mOrder[mCount].BeforeDetach = comp.Pool is not { HasBeforeDetach: false };
         mCount++;
         if (mReady && comp.TakesPasses)
         {
@@ -250,7 +251,7 @@ public class Entity : IPoolObject
     }
 
     /// <summary>Runs the attach hooks of the components the entity already holds.</summary>
-    public virtual void OnEntityAlive()
+    public void OnEntityAlive()
     {
         // A hook may add components; those ran their own attach hook already.
         var count = mCount;
@@ -264,12 +265,17 @@ public class Entity : IPoolObject
     /// Every before-detach hook runs before any detach hook, so a component can still read its neighbours while
     /// it lets go; then the components go back to their pools and the entity to its own.
     /// </summary>
-    public virtual void OnEntityDestroy()
+    public void OnEntityDestroy()
     {
         // The count is read again at each step, as a hook may still add a component.
+        // Only the types that have a before-detach hook are called: the rest's is the base's empty one, and
+        // asking them for it read each component's own cache line for nothing.
         for (var i = 0; i < mCount; i++)
         {
-            mOrder[i].Comp!.OnBeforeDetachEntity();
+            if (mOrder[i].BeforeDetach)
+            {
+                mOrder[i].Comp!.OnBeforeDetachEntity();
+            }
         }
 
         var manager = World;
@@ -285,6 +291,11 @@ public class Entity : IPoolObject
             if (i >= kept)
             {
                 manager.SetUnUse(comp);
+            }
+            else if (comp.TakesPasses)
+            {
+                // Still lent to the spare, but no owner is there: what its slot's ready bit says to its readers.
+                comp.SetReady(false);
             }
         }
 
@@ -320,7 +331,9 @@ public class Entity : IPoolObject
         mShapeLength = mCount;
         for (var i = 0; i < mCount; i++)
         {
-            if (mOrder[i].Comp!.TakesPasses)
+            // The type's passes, not the component's ready bits: a type no pass calls may still keep ready bits
+            // for its readers (the buffs do), and a spare's slot, lent on, changes no pass's order.
+            if (mOrder[i].Comp!.Pool is not { TakesAnyPass: false })
             {
                 // A ticked component kept out of its pool would change the order its pass calls the others in.
                 mShape = -1;
@@ -340,7 +353,13 @@ public class Entity : IPoolObject
         mKeptCount = 0;
         for (var i = 0; i < count; i++)
         {
-            mOrder[i].Comp!.OnAttachEntity();
+            var comp = mOrder[i].Comp!;
+            if (mReady && comp.TakesPasses)
+            {
+                comp.SetReady(true);
+            }
+
+            comp.OnAttachEntity();
         }
     }
 
@@ -383,6 +402,9 @@ public class Entity : IPoolObject
     {
         public BaseComponent? Comp;
         public int TypeIndex;
+
+        // Whether the component's type has a before-detach hook of its own.
+        public bool BeforeDetach;
     }
 
     /// <summary>The components in the order they were added, read through the entity's own array.</summary>

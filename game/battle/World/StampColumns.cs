@@ -9,6 +9,9 @@ internal sealed class StampColumns
 {
     public int[] Stamp = new int[256];
 
+    /// <summary>Moved with every slot's count: while it stands, no slot's count has moved.</summary>
+    public int Version;
+
     public void Ensure(int slot)
     {
         if (slot >= Stamp.Length)
@@ -24,6 +27,7 @@ internal sealed class StampColumns
         {
             Ensure(slot);
             Stamp[slot]++;
+            Version++;
         }
     }
 }

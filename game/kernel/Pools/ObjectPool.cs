@@ -49,7 +49,8 @@ public sealed class ObjectPool
     /// What <see cref="Alloc{T}"/> does to an object besides taking it from the cache: the id stamp and the hook.
     /// For an owner that keeps its recycled objects itself, in a store that needs no repeat check by set.
     /// </summary>
-    internal void Stamp(IPoolObject obj)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal void Stamp<T>(T obj) where T : IPoolObject
     {
         var state = mState ??= S;
         state.Num = state.Num == int.MaxValue ? 1 : state.Num + 1;
@@ -58,11 +59,12 @@ public sealed class ObjectPool
     }
 
     /// <summary>What <see cref="Dealloc"/> does to an object besides caching it; false (logged) when it was not stamped.</summary>
-    internal bool Unstamp(IPoolObject obj)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal bool Unstamp<T>(T obj) where T : IPoolObject
     {
         if (obj.PoolId <= 0)
         {
-            TamriskLog.Debug.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "ObjectPool push error, type : {0}, poolId : {1}", obj, obj.PoolId));
+            ReportUnstamped(obj);
             return false;
         }
 
@@ -70,6 +72,10 @@ public sealed class ObjectPool
         obj.OnBeforeRecycle();
         return true;
     }
+
+    // Out of line, so a caller that takes the check inline (and with it the object's own type) takes no logging.
+    private static void ReportUnstamped(IPoolObject obj) =>
+        TamriskLog.Debug.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "ObjectPool push error, type : {0}, poolId : {1}", obj, obj.PoolId));
 
     /// <summary>How many recycled objects are kept beyond the first.</summary>
     internal int MaxCount => mMaxCount;

@@ -105,6 +105,19 @@ public sealed class EventSystem
     /// <summary>All hits under a screen point, topmost first, into <paramref name="results"/>.</summary>
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results) => mUi.Raycast(screenPoint, results);
 
+    /// <summary>
+    /// Off, with nothing selected and nothing hovered: <see cref="Process"/> would do nothing, so a frame nobody
+    /// points at (a simulation) makes no call for it.
+    /// </summary>
+    internal bool Idle
+    {
+        get
+        {
+            var first = mPointers[0];
+            return !Enabled && CurrentSelected is null && first.Hovered.Count == 0 && first.PointerEnter is null;
+        }
+    }
+
     internal void Process()
     {
         if (CurrentSelected is not null && CurrentSelected.IsDestroyed)

@@ -54,6 +54,7 @@ public sealed class CrashTrialTests : IDisposable
             var wait = TimeSpan.FromMilliseconds(random.Next(200, 3000));
             var written = LastWrite(data);
             using var game = new AppProcess(true, "--data", data, "--shipped", shipped);
+            var started = DateTime.UtcNow;
             var pid = WaitForGame(data, game);
 
             // The restart after the last kill goes on from what that kill left.
@@ -66,17 +67,24 @@ public sealed class CrashTrialTests : IDisposable
             if (insideSave)
             {
                 before = SavedState.Read(data);
-                moment = KillAsASaveBegins(data, pid) ? "as a save created its temporary file" : "after 12 s without seeing a save begin";
+                moment = KillAsASaveBegins(data, pid, game, $"trial {trial} (seed {seed})") ? "as a save created its temporary file" : "after 12 s without seeing a save begin";
             }
             else
             {
                 Thread.Sleep(wait);
                 moment = $"{wait.TotalMilliseconds:0} ms after the profile was first on disk";
                 before = SavedState.Read(data);
-                AppProcess.Signal(pid, SigKill);
+                Kill(pid, game, data, $"trial {trial} (seed {seed}), {moment}");
             }
 
             game.WaitForExit(TimeSpan.FromSeconds(30));
+
+            // A kill that reached a game already ending (a zombie takes a signal too) would count its own exit as the kill.
+            if (game.ExitCode != KilledExitCode)
+            {
+                Assert.Fail($"trial {trial} (seed {seed}), killed {moment}: the game had ended on its own {(DateTime.UtcNow - started).TotalSeconds:0.0} s after its start.\n{Remains(game, data)}");
+            }
+
             if (File.Exists(Path.Combine(data, Preferences.FileName + ".tmp")))
             {
                 moment += ", before its rename";
@@ -104,11 +112,15 @@ public sealed class CrashTrialTests : IDisposable
         var lastWritten = LastWrite(data);
         using (var last = new AppProcess(true, "--data", data, "--shipped", shipped))
         {
-            WaitForGame(data, last);
+            var pid = WaitForGame(data, last);
             AssertKept(acknowledged, WaitForProfile(data, last, lastWritten), "the start after the last kill");
-            AppProcess.Signal(AppProcess.FindGame(data)!.Value, 15);
+            if (AppProcess.TrySignal(pid, 15) is var errno and not 0)
+            {
+                Assert.Fail($"the start after the last kill: SIGTERM found no game (errno {errno}).\n{Remains(last, data)}");
+            }
+
             last.WaitForExit(TimeSpan.FromSeconds(60));
-            Assert.True(last.ExitCode == 0, $"exit code {last.ExitCode}:\n{last.Output}");
+            Assert.True(last.ExitCode == 0, $"the start after the last kill ended with code {last.ExitCode}.\n{Remains(last, data)}");
         }
     }
 
@@ -131,8 +143,7 @@ public sealed class CrashTrialTests : IDisposable
         int? pid = null;
         if (!SpinUntil(() => (pid = AppProcess.FindGame(data)) is not null || game.HasExited, TimeSpan.FromSeconds(60)) || pid is null)
         {
-            game.Stop();
-            Assert.Fail("the game did not start:\n" + game.Output);
+            Assert.Fail((game.HasExited ? "the game ended before its process was seen.\n" : "the game's process was not seen within a minute.\n") + Remains(game, data));
         }
 
         return pid!.Value;
@@ -152,8 +163,7 @@ public sealed class CrashTrialTests : IDisposable
         }, TimeSpan.FromSeconds(60));
         if (!found || state is null || game.HasExited)
         {
-            game.Stop();
-            Assert.Fail("the game saved no profile of its own within a minute:\n" + game.Output);
+            Assert.Fail((game.HasExited ? "the game ended before it saved a profile of its own.\n" : "the game saved no profile of its own within a minute.\n") + Remains(game, data));
         }
 
         return state!;
@@ -164,33 +174,119 @@ public sealed class CrashTrialTests : IDisposable
     /// the write, flush and rename that follow take well under a millisecond, too short to catch by looking.
     /// False, with the game killed anyway, when no save began within the limit.
     /// </summary>
-    private static bool KillAsASaveBegins(string data, int pid)
+    private static bool KillAsASaveBegins(string data, int pid, AppProcess game, string trial)
     {
         using var killed = new ManualResetEventSlim();
+        var errno = 0;
+
+        // One kill, by whichever comes first: a notice that arrives as the limit runs out must not leave the
+        // limit's own kill to find the game it just ended and call that an end of its own.
+        var taken = 0;
         using var watcher = new FileSystemWatcher(data, Preferences.FileName + ".tmp") { NotifyFilter = NotifyFilters.FileName };
-        void Kill(object sender, FileSystemEventArgs e)
+        void KillOnCreate(object sender, FileSystemEventArgs e)
         {
-            if (!killed.IsSet)
+            if (Interlocked.Exchange(ref taken, 1) == 0)
             {
-                kill(pid, SigKill);
+                errno = AppProcess.TrySignal(pid, SigKill);
                 killed.Set();
             }
         }
 
-        watcher.Created += Kill;
+        watcher.Created += KillOnCreate;
         watcher.EnableRaisingEvents = true;
-        var saw = killed.Wait(TimeSpan.FromSeconds(12));
+        var saw = killed.Wait(TimeSpan.FromSeconds(12)) || Interlocked.Exchange(ref taken, 1) == 1;
+        if (saw)
+        {
+            killed.Wait();
+        }
+
         watcher.EnableRaisingEvents = false;
         if (!saw)
         {
-            AppProcess.Signal(pid, SigKill);
+            Kill(pid, game, data, trial + ", 12 s without seeing a save begin");
+        }
+        else if (errno != 0)
+        {
+            Assert.Fail($"{trial}: a save began but SIGKILL found no game (errno {errno}).\n{Remains(game, data)}");
         }
 
         return saw;
     }
 
-    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
-    private static extern int kill(int pid, int sig);
+    /// <summary>The wrapper's code for a game it saw end by SIGKILL: the shell's 128 plus the signal.</summary>
+    private const int KilledExitCode = 128 + SigKill;
+
+    private static void Kill(int pid, AppProcess game, string data, string when)
+    {
+        if (AppProcess.TrySignal(pid, SigKill) is var errno and not 0)
+        {
+            Assert.Fail($"{when}: SIGKILL found no game (errno {errno}): it had ended on its own.\n{Remains(game, data)}");
+        }
+    }
+
+    /// <summary>
+    /// What a game that ended when it should not have left to say why: its exit code (a signal's, past 128, named),
+    /// its standard output and error, and the end of this run's log in the data folder. The data folder goes with
+    /// the test, so this text is all a failure keeps of it.
+    /// </summary>
+    private static string Remains(AppProcess game, string data)
+    {
+        var ended = game.TryWaitForExit(TimeSpan.FromSeconds(30));
+        var text = new System.Text.StringBuilder();
+        var code = game.ExitCode;
+        text.Append(CultureInfo.InvariantCulture, $"exit code {code}");
+        if (code > 128)
+        {
+            text.Append(CultureInfo.InvariantCulture, $" (signal {code - 128}{SignalName(code - 128)})");
+        }
+
+        if (!ended)
+        {
+            text.Append(", stopped by the test after 30 s");
+        }
+
+        text.Append("\n--- standard output and error ---\n").Append(Tail(game.Output, 16_000));
+        var logs = Directory.Exists(Path.Combine(data, "Log"))
+            ? new DirectoryInfo(Path.Combine(data, "Log")).GetFiles("*.log", SearchOption.AllDirectories).OrderBy(static f => f.LastWriteTimeUtc).ToArray()
+            : [];
+        if (logs.Length == 0)
+        {
+            text.Append("\n--- no log file in the data folder ---");
+        }
+        else
+        {
+            // The newest is this run's: a start opens its file before it does anything else.
+            var log = logs[^1];
+            string body;
+            try
+            {
+                using var stream = new FileStream(log.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                using var reader = new StreamReader(stream);
+                body = reader.ReadToEnd();
+            }
+            catch (IOException e)
+            {
+                body = "(unreadable: " + e.Message + ")";
+            }
+
+            text.Append(CultureInfo.InvariantCulture, $"\n--- log {Path.GetRelativePath(data, log.FullName)} (the last of {logs.Length}) ---\n").Append(Tail(body, 16_000));
+        }
+
+        return text.ToString();
+    }
+
+    private static string SignalName(int signal) => signal switch
+    {
+        4 => ", SIGILL",
+        6 => ", SIGABRT: an unhandled exception or a runtime failure",
+        7 => ", SIGBUS",
+        9 => ", SIGKILL: from outside, the out-of-memory killer say",
+        11 => ", SIGSEGV",
+        15 => ", SIGTERM",
+        _ => string.Empty,
+    };
+
+    private static string Tail(string text, int chars) => text.Length <= chars ? text : "..." + text[^chars..];
 
     private static bool SpinUntil(Func<bool> done, TimeSpan limit)
     {

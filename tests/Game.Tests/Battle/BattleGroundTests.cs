@@ -166,6 +166,47 @@ public sealed class BattleGroundTests : BattleFixture
         Assert.Equal(EBattleGroundStateType.EBGST_BattleResultFail, State);
     }
 
+    // Either hero leaves the fight first (falls, goes, or turns to the other side) while the other still stands:
+    // the loss comes only on the step the last hero falls, whichever of them the check had seen standing before.
+    [Theory]
+    [InlineData(0, "dies")]
+    [InlineData(1, "dies")]
+    [InlineData(0, "goes")]
+    [InlineData(1, "goes")]
+    [InlineData(0, "turns")]
+    [InlineData(1, "turns")]
+    public void The_loss_waits_for_the_last_standing_hero_however_the_others_left(int first, string how)
+    {
+        Entity[] heroes = [Actor(EEntityType.EETT_Hero), Actor(EEntityType.EETT_Hero)];
+        Actor(EEntityType.EETT_Monster);
+        Ground.SwitchState(EBattleGroundStateType.EBGST_Fighting);
+        FixedStep();
+
+        var leaving = heroes[first];
+        switch (how)
+        {
+            case "dies":
+                TagSystemService.SetIntTag(leaving.GetComponent<TagComponent>(), Tamrisk.Common.Config.EActorTag.EAT_Dead);
+                break;
+            case "goes":
+                GameEntityContext.MarkEntityDestroy(leaving.Id);
+                break;
+            default:
+                leaving.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_Monster);
+                break;
+        }
+
+        FixedStep();
+        FixedStep();
+        Assert.Empty(mResultSends);
+
+        TagSystemService.SetIntTag(heroes[1 - first].GetComponent<TagComponent>(), Tamrisk.Common.Config.EActorTag.EAT_Dead);
+        FixedStep();
+
+        Assert.Equal(new[] { 0 }, mResultSends);
+        Assert.Equal(EBattleGroundStateType.EBGST_BattleResultFail, State);
+    }
+
     [Fact]
     public void An_unanswered_result_is_resent_after_a_wait_and_then_the_fight_is_built_anew()
     {

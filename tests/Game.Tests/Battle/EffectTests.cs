@@ -196,6 +196,51 @@ public sealed class EffectTests : CombatWorld
         Assert.Equal(0, Fire(0, mHero));
     }
 
+    // A time line fires the effect row the data holds when it fires, after the row was put in anew or first put in
+    // since another line of the same row fired it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_time_line_fires_the_effect_row_the_data_holds_then(bool rowAtFirst)
+    {
+        if (rowAtFirst)
+        {
+            Effect(310, EEffectType.EET_ActorTag, 2, ETargetSelectType.ETST_Nearest, [0, 40]);
+        }
+
+        TimeLine(610, 0.1f, (0f, 310));
+        World3();
+        var caster = mHero.GetComponent<CasterComponent>();
+        BattleService.CreateTimeAction(610, caster);
+        FixedStep();
+        Assert.Equal(rowAtFirst ? 1 : 0, Tag(mNear, (EActorTag)40));
+
+        var row = new PBEffectInfo { gid = 310, name = "e310", effectType = (int)EEffectType.EET_ActorTag, targetType = 2, targetSelectType = (int)ETargetSelectType.ETST_Nearest };
+        row.iValues.AddRange([0, 41]);
+        GameConfigMgr.Instance.AddISheetById(310u, row);
+        BattleService.CreateTimeAction(610, caster);
+        FixedStep();
+
+        Assert.Equal((rowAtFirst ? 1 : 0, 1), (Tag(mNear, (EActorTag)40), Tag(mNear, (EActorTag)41)));
+    }
+
+    // The time lines' pass goes on over the lines as they stand after each firing, so a line a moment makes in a
+    // later slot takes its first step in the same pass.
+    [Fact]
+    public void A_time_line_made_by_a_moment_takes_its_first_step_in_the_same_pass()
+    {
+        Effect(312, EEffectType.EET_TimeAction, 0, ETargetSelectType.ETST_None, [611]);
+        TimeLine(610, 1f, (0f, 312));
+        TimeLine(611, 1f);
+        World3();
+        BattleService.CreateTimeAction(610, mHero.GetComponent<CasterComponent>());
+
+        FixedStep();
+
+        var lines = OfKind(EEntityType.EETT_TimeAction).Select(e => e.GetComponent<TimeActionDataComponent>()!).ToArray();
+        Assert.Equal([(610, 0.02f), (611, 0.02f)], lines.Select(l => (l.TimeActionInfoId, l.TimeElapsed)));
+    }
+
     [Fact]
     public void An_effect_that_lists_itself_stops_at_the_depth_limit_with_one_error()
     {

@@ -40,31 +40,43 @@ public sealed class PresentationTests : CombatWorld
         Assert.Same(second.GetComponent<PresentComponent>(), BattleViews.ViewOf(ref kept, second.Id));
     }
 
-    [Fact]
-    public void A_timed_state_returns_to_idle_after_its_clip_and_the_dead_go_after_theirs()
+    // Unwatched, the frame pass counts the clocks down on its own rows and calls the component only when one ran out.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_timed_state_returns_to_idle_after_its_clip_and_the_dead_go_after_theirs(bool watched)
     {
         FsmComponent.ClipLengths[EAnimState.EAS_Hit] = 0.3f;
         FsmComponent.ClipLengths[EAnimState.EAS_Die] = 0.5f;
         Open();
         var actor = Actor(EEntityType.EETT_Monster, 0f);
         var fsm = actor.GetComponent<FsmComponent>()!;
+        var engine = Platform.Engine.Current;
+        engine.DrawEnabled = watched;
+        try
+        {
+            fsm.ChangeState(EAnimState.EAS_Hit, false);
+            World.TickComp(0.2f);
+            Assert.Equal((EAnimState.EAS_Hit, 0.3f - 0.2f), (fsm.CurState, fsm.Reset2IdleTime));
+            World.TickComp(0.2f);
+            Assert.Equal(EAnimState.EAS_Idle, fsm.CurState);
 
-        fsm.ChangeState(EAnimState.EAS_Hit, false);
-        World.TickComp(0.2f);
-        Assert.Equal(EAnimState.EAS_Hit, fsm.CurState);
-        World.TickComp(0.2f);
-        Assert.Equal(EAnimState.EAS_Idle, fsm.CurState);
+            BattleService.DoDamage(0, actor.Id, 5000L);
+            Assert.Equal(EAnimState.EAS_Die, fsm.CurState);
+            World.TickComp(0.4f);
+            FixedStep();
+            Assert.NotNull(GameEntityContext.GetEntity(actor.Id));
+            Assert.Equal(0.5f - 0.4f, fsm.DeathDoneTime);
 
-        BattleService.DoDamage(0, actor.Id, 5000L);
-        Assert.Equal(EAnimState.EAS_Die, fsm.CurState);
-        World.TickComp(0.4f);
-        FixedStep();
-        Assert.NotNull(GameEntityContext.GetEntity(actor.Id));
-
-        World.TickComp(0.2f);
-        Assert.Equal(1, Tag(actor, EActorTag.EAT_DeadDone));
-        FixedStep();
-        Assert.Null(GameEntityContext.GetEntity(actor.Id));
+            World.TickComp(0.2f);
+            Assert.Equal(1, Tag(actor, EActorTag.EAT_DeadDone));
+            FixedStep();
+            Assert.Null(GameEntityContext.GetEntity(actor.Id));
+        }
+        finally
+        {
+            engine.DrawEnabled = true;
+        }
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public sealed class ShortLivedEntityTests : CombatWorld
         GameEntityContext.MarkEntityDestroy(extra.EntityId);
         var caster = mHero.GetComponent<CasterComponent>();
         // A buff request to an actor that holds the buff already makes no buff entity, so each goes to a new one.
-        var receiver = maker == "buff request" ? Actor(EEntityType.EETT_Monster, 4f) : mMonster;
+        var receiver = maker is "buff request" or "buff" ? Actor(EEntityType.EETT_Monster, 4f) : mMonster;
         mReceiver = receiver.Id;
         mIdBefore = World.NextId;
         var id = maker switch
@@ -47,6 +47,7 @@ public sealed class ShortLivedEntityTests : CombatWorld
             "effect without its row" => GameEntityContext.CreateEffectEntity(4242, caster, null),
             "damage record" => Made(() => BattleService.DoDamage(mHero.Id, mMonster.Id, 30L), EEntityType.EETT_DamageInfo),
             "buff request" => Made(() => BattleService.AddBuff(900, mHero.Id, receiver.Id), EEntityType.EETT_AddBufInfo),
+            "buff" => Made(() => BattleService.AddBuff(900, mHero.Id, receiver.Id), EEntityType.EETT_Buff),
             "bullet launcher" => BattleService.FireBullet(700, mHero.Id),
             "bullet launcher without its row" => BattleService.FireBullet(799, mHero.Id),
             "area launcher" => BattleService.CreateAoeLauncher(800, mHero.Id, mMonster.Id),
@@ -79,6 +80,7 @@ public sealed class ShortLivedEntityTests : CombatWorld
                 TargetSelectComponent s => $"picked=[{string.Join(',', s.Targets)}] by {s.TargetType}/{s.SelectType}",
                 EffectDataComponent d => $"effect={d.EffectInfoId} effected={d.IsEffected} row={d.EffectInfo is not null}",
                 AddDamageInfoComponent d => $"hit={d.AttackerId}->{d.DefenderId} {d.Damage} crit={d.IsCrit} dodge={d.IsDodge}",
+                BuffDataComponent b => $"buff={b.BuffInfoId} on {(b.CarrierEntityId == mReceiver ? "receiver" : b.CarrierEntityId)} stack={b.Stack} ready={b.Pool!.IsReady(b.PoolSlot)}",
                 AddBuffInfoComponent b => $"buff={b.BuffInfoId} {b.CasterEntityId}->{(b.TargetEntityId == mReceiver ? "receiver" : b.TargetEntityId)} stack={b.AddStack}",
                 BulletLauncherDataComponent l => $"bullets={l.BulletLauncherInfoId} from {l.CasterId}",
                 AoeLauncherDataComponent l => $"areas={l.AoeLauncherInfoId} from {l.CasterId}",
@@ -95,7 +97,7 @@ public sealed class ShortLivedEntityTests : CombatWorld
 
     public static TheoryData<string> Makers =>
     [
-        "effect", "effect without a caster, with extra targets", "effect without its row", "damage record", "buff request",
+        "effect", "effect without a caster, with extra targets", "effect without its row", "damage record", "buff request", "buff",
         "bullet launcher", "bullet launcher without its row", "area launcher", "bullet", "area", "time line",
     ];
 
@@ -154,6 +156,24 @@ public sealed class ShortLivedEntityTests : CombatWorld
         var third = Make("effect");
         Assert.NotSame(second, third);
         Assert.Equal(built, Describe(third));
+    }
+
+    [Fact]
+    public void A_buff_destroyed_at_once_waits_unseen_by_the_carriers_and_the_next_buff_takes_it_seen_again()
+    {
+        Start();
+        var first = Make("buff");
+        var buff = first.GetComponent<BuffDataComponent>()!;
+        // Not flagged first: the flag is what else tells the pool's ready bits that the owner went.
+        GameEntityContext.DestroyEntity(first.Id);
+
+        // Still lent to the waiting entity, yet a carrier reading the ready bit finds its owner gone.
+        Assert.True(buff.IsInUse());
+        Assert.False(buff.Pool!.IsReady(buff.PoolSlot));
+        var second = Make("buff");
+        Assert.Same(first, second);
+        Assert.Same(buff, second.GetComponent<BuffDataComponent>());
+        Assert.True(buff.Pool.IsReady(buff.PoolSlot));
     }
 
     [Fact]

@@ -276,6 +276,75 @@ public sealed class SkillTests : CombatWorld
         Assert.True(Casting);
     }
 
+    // An AI whose every skill cools (or is passive) rests between picks; each way a skill can become castable
+    // must bring it back in the step it would have cast in had it picked at every step.
+    [Theory]
+    [InlineData("count runs out")]
+    [InlineData("count set done")]
+    [InlineData("count raised to the total")]
+    [InlineData("count restarted done")]
+    [InlineData("cooldown taken off")]
+    [InlineData("skill learned")]
+    [InlineData("passive given an active row")]
+    public void A_resting_ai_casts_in_the_first_step_a_skill_is_castable(string how)
+    {
+        TimeLine(60, 0.5f);
+        Skill(70, ESkillType.EST_Active, 60, cd: 3f);
+        Skill(71, ESkillType.EST_Active, 60, cd: 3f);
+        Skill(73, ESkillType.EST_Passive, 60);
+        Start();
+        var skill = Learn(70);
+        var passive = Learn(73);
+        Ground();
+
+        // It casts, the cast ends, and from then on every pick finds nothing: two such steps in a row.
+        var cd = Cd(skill);
+        var idle = 0;
+        for (var i = 0; i < 20 && idle < 2; i++)
+        {
+            FixedStep(Step);
+            idle = !Casting && cd.IsNotExceed() ? idle + 1 : 0;
+        }
+
+        Assert.Equal(2, idle);
+
+        switch (how)
+        {
+            case "count runs out":
+                // Ready when a step's count reaches 3 s; cast in that step or the next.
+                while (cd.IsNotExceed())
+                {
+                    Assert.False(Casting);
+                    FixedStep(Step);
+                }
+
+                break;
+            case "count set done":
+                cd.Exceed();
+                break;
+            case "count raised to the total":
+                cd.Increase(3f);
+                break;
+            case "count restarted done":
+                cd.Reset(3f);
+                break;
+            case "cooldown taken off":
+                skill.Entity!.RemoveComponent<CDComponent>();
+                break;
+            case "skill learned":
+                Cd(Learn(71)).Exceed();
+                break;
+            case "passive given an active row":
+                passive.SetSkillInfoId(71);
+                passive.GetComponent<CDComponent>()!.Exceed();
+                Assert.Equal(passive.EntityId, mHero.GetComponent<SkillContainerComponent>()!.GetCanCastSkillId());
+                break;
+        }
+
+        FixedStep(Step);
+        Assert.True(Casting);
+    }
+
     [Fact]
     public void A_skill_in_its_cooldown_is_not_cast()
     {
