@@ -26,6 +26,31 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
     private EntityManager.TypeInfo? mBuffPool;
     private BuffDataComponent.BuffColumns? mBuffColumns;
 
+    // The carrier's clock: its place in the pass's records, and whether its own tick is walking its buffs now.
+    private CarrierPass mPass = null!;
+    private int mClockSlot;
+    private bool mInTick;
+
+    // The kept places no longer follow the list (a buff added, removed or moved) until the hooks find them again.
+    private bool mKeptStale;
+
+    // Which of the combat events some held buff's row fires effects on, found with the kept places: an event no
+    // held buff answers walks nothing. Rows are read-only once loaded, so only a change of the list changes it.
+    private Hooks mHooks;
+
+    [Flags]
+    private enum Hooks
+    {
+        HitTarget = 1,
+        BeHurt = 2,
+        KillTarget = 4,
+        BeforeKilled = 8,
+        AfterKilled = 16,
+        CastSkill = 32,
+        FireBullet = 64,
+        FireAoe = 128,
+    }
+
     private struct Kept
     {
         public int Id;
@@ -57,7 +82,7 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         }
 
         var entity = GameEntityContext.CreateBuffEntity();
-        entity.GetComponent<BuffDataComponent>()!.SetInitValue(addBuffInfo);
+        entity.GetComponent<BuffDataComponent>()!.SetInitValue(addBuffInfo, this);
         mBuffEntityIds.Add(entity.Id);
         NoteHeld();
         mBuffEntityMap[addBuffInfo.BuffInfoId] = entity.Id;
@@ -159,6 +184,7 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
     /// <summary>Highest priority first; equal priorities keep the order they were added in.</summary>
     public void SortAllBuff()
     {
+        mKeptStale = true;
         for (var i = 1; i < mBuffEntityIds.Count; i++)
         {
             var id = mBuffEntityIds[i];
@@ -224,6 +250,13 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
             return;
         }
 
+        ref var clock = ref mPass.Clocks[mClockSlot];
+        if (clock.Steps + 1 < clock.Due && clock.Seconds == deltaTime)
+        {
+            clock.Steps++;
+            return;
+        }
+
         TickBuffs(deltaTime);
     }
 
@@ -233,63 +266,142 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         {
             pool.Columns = new CarrierPass();
         }
+
+        // Outside a pool (nothing makes one so) the carrier keeps a clock of its own.
+        mPass = Pool?.Columns as CarrierPass ?? new CarrierPass();
+        mClockSlot = Pool is not null && PoolSlot >= 0 ? PoolSlot : 0;
+        mPass.Reset(mClockSlot);
     }
 
-    // How many buffs the carrier holds, told to the pass's column at its slot whenever the list's length changes.
+    // Whether the carrier holds any buff, told to the pass at its slot whenever the list's length changes.
     private void NoteHeld()
     {
-        if (Pool is { Columns: CarrierPass pass } && PoolSlot >= 0)
+        mKeptStale = true;
+        mPass?.SetHeld(mClockSlot, mBuffEntityIds.Count);
+    }
+
+    /// <summary>How many steps the carrier has given its buffs.</summary>
+    internal int StepCount => mPass.Clocks[mClockSlot].Steps;
+
+    /// <summary>The length of the steps counted since the carrier last walked its buffs (NaN before its first).</summary>
+    internal float StepSeconds => mPass.Clocks[mClockSlot].Seconds;
+
+    /// <summary>
+    /// The count from which a buff taken now is stepped: a buff taken while the carrier's own tick walks its list
+    /// was not in the list the walk goes over, so its first step is the next one.
+    /// </summary>
+    internal int FirstStepBase => StepCount + (mInTick ? 1 : 0);
+
+    /// <summary>A counted buff's end falls at this count: the carrier walks its buffs by then.</summary>
+    internal void NoteDue(int due)
+    {
+        ref var clock = ref mPass.Clocks[mClockSlot];
+        if (due < clock.Due)
         {
-            pass.SetHeld(PoolSlot, mBuffEntityIds.Count);
+            clock.Due = due;
         }
     }
 
-    // The fixed pass over every carrier, in slot order, with the game's state found once rather than per carrier.
-    // It keeps how many buffs each slot's carrier holds, so the many carriers without any are passed over without
-    // a visit.
-    private sealed class CarrierPass : EntityManager.IFixedColumns
+    // The fixed pass over every ready carrier that holds a buff, in slot order, with the game's state found once
+    // rather than per carrier and again after any call. Each slot's record says how many steps its carrier gave
+    // its buffs, of what length, and at which count one of them has something to do (its periodic effects or its
+    // end): a carrier with nothing due is passed over with one count, without a visit. A bit a slot says which
+    // carriers hold any buff, so the many without are not looked at.
+    internal sealed class CarrierPass : EntityManager.IFixedColumns
     {
-        private int[] mHeld = new int[256];
+        public Clock[] Clocks = new Clock[256];
+
+        private ulong[] mHolding = new ulong[4];
+
+        public struct Clock
+        {
+            public int Steps;
+            public int Due;
+            public float Seconds;
+        }
+
+        public void Reset(int slot)
+        {
+            Ensure(slot);
+            Clocks[slot] = new Clock { Due = BuffDataComponent.BuffColumns.Never, Seconds = float.NaN };
+            mHolding[slot >> 6] &= ~(1UL << slot);
+        }
 
         public void SetHeld(int slot, int count)
         {
-            if (slot >= mHeld.Length)
+            Ensure(slot);
+            if (count > 0)
             {
-                Array.Resize(ref mHeld, Math.Max(slot + 1, mHeld.Length * 2));
+                mHolding[slot >> 6] |= 1UL << slot;
+            }
+            else
+            {
+                mHolding[slot >> 6] &= ~(1UL << slot);
+            }
+        }
+
+        private void Ensure(int slot)
+        {
+            if (slot >= Clocks.Length)
+            {
+                Array.Resize(ref Clocks, Math.Max(slot + 1, Clocks.Length * 2));
             }
 
-            mHeld[slot] = count;
+            if ((slot >> 6) >= mHolding.Length)
+            {
+                Array.Resize(ref mHolding, Math.Max((slot >> 6) + 1, mHolding.Length * 2));
+            }
         }
 
         public void RunFixed(EntityManager.TypeInfo pool, float deltaTime)
         {
             var singles = GameEntityContext.Singles.Now;
-            var items = pool.Items;
-
-            // A tick may set off anything (a carrier flagged or made, the pool grown), so the walk and the counts
-            // are read again after one.
-            var walk = pool.WalkReady();
-            var held = mHeld;
-            while (walk.Next(out var i))
+            if (singles.BattleGround is not { } ground || !ground.IsFighting())
             {
-                if ((uint)i >= (uint)held.Length || held[i] == 0)
-                {
-                    continue;
-                }
+                return;
+            }
 
-                var carrier = Unsafe.As<BuffContainerComponent>(items[i]);
-
-                var ground = singles.BattleGround;
-                if (ground is not null && ground.IsFighting())
+            // A tick may set off anything (a carrier flagged, made or emptied, the pool grown, the fight over), so
+            // the bits, the records and the fight's state are read again after one, going on after the slot.
+            var holding = mHolding;
+            var clocks = Clocks;
+            for (var word = 0; word < holding.Length; word++)
+            {
+                var bits = holding[word];
+                while (bits != 0)
                 {
-                    carrier.TickBuffs(deltaTime);
-                    walk.Resume(i);
-                    held = mHeld;
+                    var i = (word << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
+                    bits &= bits - 1;
+                    if (!pool.IsReady(i))
+                    {
+                        continue;
+                    }
+
+                    ref var clock = ref clocks[i];
+                    if (clock.Steps + 1 < clock.Due && clock.Seconds == deltaTime)
+                    {
+                        clock.Steps++;
+                        continue;
+                    }
+
+                    Unsafe.As<BuffContainerComponent>(pool.Items[i]).TickBuffs(deltaTime);
+                    if (singles.BattleGround is not { } now || !now.IsFighting())
+                    {
+                        return;
+                    }
+
+                    holding = mHolding;
+                    clocks = Clocks;
+                    bits = holding[word] & ((ulong.MaxValue << (i & 63)) << 1);
                 }
             }
         }
     }
 
+    // A step in which some buff has something to do: every buff is walked in the list's order and takes its step
+    // at its place, so that what the effects fired on the way read of the others is what a step of each in turn
+    // shows; a counted buff takes the steps it was given since it was last brought up (the same float operations)
+    // and then this one.
     private void TickBuffs(float deltaTime)
     {
         // The ticks may add and remove buffs: the walk goes over the list as it stood.
@@ -305,12 +417,33 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
             Array.Resize(ref mKept, Math.Max(count, mKept.Length * 2));
         }
 
+        var step = StepCount + 1;
+        if (StepSeconds != deltaTime)
+        {
+            Relength(deltaTime);
+        }
+
+        mPass.Clocks[mClockSlot].Due = BuffDataComponent.BuffColumns.Never;
+        mInTick = true;
+        try
+        {
+            WalkBuffs(ids, step, deltaTime);
+        }
+        finally
+        {
+            mInTick = false;
+            mPass.Clocks[mClockSlot].Steps = step;
+        }
+    }
+
+    private void WalkBuffs(Span<int> ids, int step, float deltaTime)
+    {
         // The pool and its records as locals, found again only after something ran that may have kept another
         // place or grown the records (a buff's tick or end, or the look-up of a buff); a buff that neither fires
         // nor ends calls nothing.
         var pool = mBuffPool;
         var rows = mBuffColumns?.Rows;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < ids.Length; i++)
         {
             var id = ids[i];
             if (id <= 0)
@@ -319,26 +452,47 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
             }
 
             ref var kept = ref mKept[i];
-            if (kept.Id == id && rows is not null && rows[kept.Slot].Lending == kept.Lending && pool!.IsReady(kept.Slot))
+            if (kept.Id != id || rows is null || rows[kept.Slot].Lending != kept.Lending || !pool!.IsReady(kept.Slot))
             {
-                // The buff's own tick, over its row.
-                var slot = kept.Slot;
-                ref var row = ref rows[slot];
-                if (!BuffDataComponent.BuffColumns.HasInfo(ref row))
+                var buff = GameEntityContext.GetComponent<BuffDataComponent>(id);
+                kept.Id = 0;
+                if (buff is null || buff.Entity is not { MarkDestroyed: false } || !Keep(ref kept, buff, id))
                 {
                     continue;
                 }
 
-                var fires = BuffDataComponent.BuffColumns.Step(ref row, deltaTime);
-                var ends = BuffDataComponent.BuffColumns.Ends(ref row);
-                if (!fires && !ends)
-                {
-                    continue;
-                }
+                pool = mBuffPool;
+                rows = mBuffColumns!.Rows;
+            }
 
+            // The buff's own tick, over its row.
+            var slot = kept.Slot;
+            ref var row = ref rows[slot];
+            if (!BuffDataComponent.BuffColumns.HasInfo(ref row))
+            {
+                continue;
+            }
+
+            var counted = BuffDataComponent.BuffColumns.IsCounted(ref row);
+            if (counted)
+            {
+                BuffDataComponent.BuffColumns.Advance(ref row, step - 1, deltaTime);
+                row.Base = step;
+            }
+
+            var fires = BuffDataComponent.BuffColumns.Step(ref row, deltaTime);
+            if (counted && (fires || step >= row.Due))
+            {
+                // What the last due step was for has come: the next one is worked out from here.
+                mBuffColumns!.Recount(ref row, deltaTime);
+            }
+
+            var ends = BuffDataComponent.BuffColumns.Ends(ref row);
+            if (fires || ends)
+            {
                 if (fires)
                 {
-                    BuffDataComponent.At(pool, slot).OnBuffTick();
+                    BuffDataComponent.At(pool!, slot).OnBuffTick();
 
                     // The effects a tick fires may grow the rows.
                     rows = mBuffColumns!.Rows;
@@ -347,23 +501,32 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
 
                 if (ends)
                 {
-                    BuffDataComponent.At(pool, slot).OnBuffRemove();
+                    BuffDataComponent.At(pool!, slot).OnBuffRemove();
                 }
 
                 pool = mBuffPool;
-                rows = mBuffColumns?.Rows;
-                continue;
+                rows = mBuffColumns!.Rows;
             }
 
-            var buff = GameEntityContext.GetComponent<BuffDataComponent>(id);
-            kept.Id = 0;
-            if (buff is not null && buff.Entity is { MarkDestroyed: false })
-            {
-                Keep(ref kept, buff, id);
-                buff.OnFixedTick(deltaTime);
-                pool = mBuffPool;
-                rows = mBuffColumns?.Rows;
-            }
+            // What the buff asks of the next steps; one that went meanwhile asks at most for an early walk.
+            ref var after = ref rows[slot];
+            NoteDue(BuffDataComponent.BuffColumns.IsCounted(ref after) ? after.Due : step + 1);
+        }
+    }
+
+    // The steps were counted at another length: each counted buff takes them at that length, and its end is
+    // worked out again at the new one.
+    private void Relength(float deltaTime)
+    {
+        foreach (var id in mBuffEntityIds)
+        {
+            LiveBuff(id)?.Settle();
+        }
+
+        mPass.Clocks[mClockSlot].Seconds = deltaTime;
+        foreach (var id in mBuffEntityIds)
+        {
+            LiveBuff(id)?.Recount();
         }
     }
 
@@ -374,11 +537,11 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         return CollectionsMarshal.AsSpan(mBuffEntityIdCache);
     }
 
-    private void Keep(ref Kept kept, BuffDataComponent buff, int id)
+    private bool Keep(ref Kept kept, BuffDataComponent buff, int id)
     {
         if (buff.Pool is not { Columns: BuffDataComponent.BuffColumns columns } pool || buff.PoolSlot < 0)
         {
-            return;
+            return false;
         }
 
         mBuffPool = pool;
@@ -386,7 +549,49 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         kept.Id = id;
         kept.Slot = buff.PoolSlot;
         kept.Lending = columns.Rows[buff.PoolSlot].Lending;
+        return true;
     }
+
+    // The kept places found again for the list as it stands, so the hooks read each buff by its place.
+    private void KeepAll()
+    {
+        mKeptStale = false;
+        mHooks = 0;
+        var count = mBuffEntityIds.Count;
+        if (mKept.Length < count)
+        {
+            Array.Resize(ref mKept, Math.Max(count, mKept.Length * 2));
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var id = mBuffEntityIds[i];
+            ref var kept = ref mKept[i];
+            if (kept.Id != id)
+            {
+                kept.Id = 0;
+                if (LiveBuff(id) is { } live)
+                {
+                    Keep(ref kept, live, id);
+                }
+            }
+
+            if (KeptOrLive(i, id)?.BuffInfo is { } info)
+            {
+                mHooks |= HooksOf(info);
+            }
+        }
+    }
+
+    private static Hooks HooksOf(PBBuffInfo info) =>
+        (info.onHitEffectId.Count > 0 ? Hooks.HitTarget : 0)
+        | (info.onBeHurtEffectId.Count > 0 ? Hooks.BeHurt : 0)
+        | (info.onKillEffectId.Count > 0 ? Hooks.KillTarget : 0)
+        | (info.onBeforeKilledEffectId.Count > 0 ? Hooks.BeforeKilled : 0)
+        | (info.onAfterKilledEffectId.Count > 0 ? Hooks.AfterKilled : 0)
+        | (info.onSkillCastEffectId.Count > 0 ? Hooks.CastSkill : 0)
+        | (info.onFireBulletEffectId.Count > 0 ? Hooks.FireBullet : 0)
+        | (info.onFireAoeEffectId.Count > 0 ? Hooks.FireAoe : 0);
 
     // The buff at a place of the list as the tick last kept it there, when the kept slot still serves that id and
     // its owner is there unflagged, which is what the look-up below would find; otherwise the look-up.
@@ -415,10 +620,20 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
     // over a copy so that each buff held when the event came runs its hook once, and a buff removed meanwhile
     // does not run at all.
     // The hook gets its arguments as a state value, so that a static lambda serves and no closure is made per event.
-    private void ForEachBuff<TState>(TState state, Action<BuffDataComponent, TState> hook)
+    private void ForEachBuff<TState>(Hooks answered, TState state, Action<BuffDataComponent, TState> hook)
     {
         var count = mBuffEntityIds.Count;
         if (count == 0)
+        {
+            return;
+        }
+
+        if (mKeptStale)
+        {
+            KeepAll();
+        }
+
+        if ((mHooks & answered) == 0)
         {
             return;
         }
@@ -443,38 +658,38 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
     public void OnHitTarget(AddDamageInfoComponent info, int defenderId)
     {
         HookObserver?.Invoke(nameof(OnHitTarget), this, info, defenderId);
-        ForEachBuff((info, defenderId), static (buff, s) => buff.OnHitTarget(s.info, s.defenderId));
+        ForEachBuff(Hooks.HitTarget, (info, defenderId), static (buff, s) => buff.OnHitTarget(s.info, s.defenderId));
     }
 
     public void OnBeHurt(AddDamageInfoComponent info, int attackerId)
     {
         HookObserver?.Invoke(nameof(OnBeHurt), this, info, attackerId);
-        ForEachBuff((info, attackerId), static (buff, s) => buff.OnBeHurt(s.info, s.attackerId));
+        ForEachBuff(Hooks.BeHurt, (info, attackerId), static (buff, s) => buff.OnBeHurt(s.info, s.attackerId));
     }
 
     public void OnKillTarget(AddDamageInfoComponent info, int defenderId)
     {
         HookObserver?.Invoke(nameof(OnKillTarget), this, info, defenderId);
-        ForEachBuff((info, defenderId), static (buff, s) => buff.OnKillTarget(s.info, s.defenderId));
+        ForEachBuff(Hooks.KillTarget, (info, defenderId), static (buff, s) => buff.OnKillTarget(s.info, s.defenderId));
     }
 
     public void OnBeforeKilled(AddDamageInfoComponent info, int attackerId)
     {
         HookObserver?.Invoke(nameof(OnBeforeKilled), this, info, attackerId);
-        ForEachBuff((info, attackerId), static (buff, s) => buff.OnBeforeKilled(s.info, s.attackerId));
+        ForEachBuff(Hooks.BeforeKilled, (info, attackerId), static (buff, s) => buff.OnBeforeKilled(s.info, s.attackerId));
     }
 
     public void OnAfterKilled(AddDamageInfoComponent info, int attackerId)
     {
         HookObserver?.Invoke(nameof(OnAfterKilled), this, info, attackerId);
-        ForEachBuff((info, attackerId), static (buff, s) => buff.OnAfterKilled(s.info, s.attackerId));
+        ForEachBuff(Hooks.AfterKilled, (info, attackerId), static (buff, s) => buff.OnAfterKilled(s.info, s.attackerId));
     }
 
-    public void OnCastSkill(SkillDataComponent skill, int casterId) => ForEachBuff((skill, casterId), static (buff, s) => buff.OnCastSkill(s.skill, s.casterId));
+    public void OnCastSkill(SkillDataComponent skill, int casterId) => ForEachBuff(Hooks.CastSkill, (skill, casterId), static (buff, s) => buff.OnCastSkill(s.skill, s.casterId));
 
-    public void OnFireBullet(BulletLauncherDataComponent launcher, int casterId) => ForEachBuff((launcher, casterId), static (buff, s) => buff.OnFireBullet(s.launcher, s.casterId));
+    public void OnFireBullet(BulletLauncherDataComponent launcher, int casterId) => ForEachBuff(Hooks.FireBullet, (launcher, casterId), static (buff, s) => buff.OnFireBullet(s.launcher, s.casterId));
 
-    public void OnFireAoe(AoeLauncherDataComponent launcher, int casterId) => ForEachBuff((launcher, casterId), static (buff, s) => buff.OnFireAoe(s.launcher, s.casterId));
+    public void OnFireAoe(AoeLauncherDataComponent launcher, int casterId) => ForEachBuff(Hooks.FireAoe, (launcher, casterId), static (buff, s) => buff.OnFireAoe(s.launcher, s.casterId));
 
     public override void OnDetachEntity() => ClearAllBuff();
 

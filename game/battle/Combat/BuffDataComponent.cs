@@ -46,19 +46,55 @@ public sealed class BuffDataComponent : BaseComponent
         return mColumns;
     }
 
-    private ref BuffColumns.Row Row => ref Columns.Rows[mSlot];
+    // The carrier whose clock this buff's steps follow while it lets the carrier count them for it (a buff with
+    // no periodic effect): its numbers are then brought up to the carrier's count of steps when read.
+    private BuffContainerComponent? mCarrier;
+
+    private ref BuffColumns.Row Row
+    {
+        get
+        {
+            ref var row = ref Columns.Rows[mSlot];
+            if ((row.Flags & BuffColumns.Counted) != 0 && mCarrier is { } carrier)
+            {
+                BuffColumns.Advance(ref row, carrier.StepCount, carrier.StepSeconds);
+            }
+
+            return ref row;
+        }
+    }
+
+    // After a write to the numbers that decide a counted buff's end, the carrier learns the step it is due at.
+    private void NoteDue(ref BuffColumns.Row row)
+    {
+        if ((row.Flags & BuffColumns.Counted) != 0 && mCarrier is { } carrier)
+        {
+            Columns.Recount(ref row, carrier.StepSeconds);
+            carrier.NoteDue(row.Due);
+        }
+    }
 
     /// <summary>Seconds left; 1 and never decreasing for a permanent buff.</summary>
     public float Duration
     {
         get => Row.Duration;
-        private set => Row.Duration = value;
+        private set
+        {
+            ref var row = ref Row;
+            row.Duration = value;
+            NoteDue(ref row);
+        }
     }
 
     public int Stack
     {
         get => Row.Stack;
-        private set => Row.Stack = value;
+        private set
+        {
+            ref var row = ref Row;
+            row.Stack = value;
+            NoteDue(ref row);
+        }
     }
 
     public float TimeTotalElapsed
@@ -70,7 +106,12 @@ public sealed class BuffDataComponent : BaseComponent
     public float TimeElapsed
     {
         get => Row.Elapsed;
-        private set => Row.Elapsed = value;
+        private set
+        {
+            ref var row = ref Row;
+            row.Elapsed = value;
+            NoteDue(ref row);
+        }
     }
 
     public int Ticked { get; private set; }
@@ -81,9 +122,13 @@ public sealed class BuffDataComponent : BaseComponent
 
     public bool Permanent => BuffInfo is { maxDuration: <= 0f };
 
-    public void SetInitValue(AddBuffInfoComponent addBuffInfo)
+    public void SetInitValue(AddBuffInfoComponent addBuffInfo) => SetInitValue(addBuffInfo, null);
+
+    /// <summary>The same for a buff the carrier counts the steps of (see <see cref="BuffContainerComponent"/>).</summary>
+    internal void SetInitValue(AddBuffInfoComponent addBuffInfo, BuffContainerComponent? carrier)
     {
         ResetValue();
+        mCarrier = carrier;
         GetComponent<CasterComponent>()?.SetCasterId(addBuffInfo.CasterEntityId);
         CarrierEntityId = addBuffInfo.TargetEntityId;
         SetBuffInfoId(addBuffInfo.BuffInfoId);
@@ -114,6 +159,11 @@ public sealed class BuffDataComponent : BaseComponent
             return;
         }
 
+        if (mCarrier is not null)
+        {
+            Columns.Count(mSlot, mCarrier.FirstStepBase);
+        }
+
         ResetBuffStackInfo();
         if (!Permanent)
         {
@@ -129,8 +179,11 @@ public sealed class BuffDataComponent : BaseComponent
             return;
         }
 
-        Stack = Math.Max(1, info.initStack);
-        Duration = Permanent ? 1f : info.maxDuration;
+        // Both written before the end is worked out: either alone would look like a buff about to end.
+        ref var row = ref Row;
+        row.Stack = Math.Max(1, info.initStack);
+        row.Duration = Permanent ? 1f : info.maxDuration;
+        NoteDue(ref row);
     }
 
     /// <summary>Back to the initial stack and the full duration; the periodic tick keeps its phase.</summary>
@@ -159,25 +212,11 @@ public sealed class BuffDataComponent : BaseComponent
         TriggerOccurAction();
     }
 
-    public void OnFixedTick(float deltaTime)
-    {
-        // The effects a tick fires may let this component go, or lend it again, and the columns grow: the row is
-        // found again after them.
-        if (!BuffColumns.HasInfo(ref Row))
-        {
-            return;
-        }
+    /// <summary>A counted buff brought up to its carrier's count of steps.</summary>
+    internal void Settle() => _ = Row.Duration;
 
-        if (BuffColumns.Step(ref Row, deltaTime))
-        {
-            OnBuffTick();
-        }
-
-        if (BuffColumns.Ends(ref Row))
-        {
-            OnBuffRemove();
-        }
-    }
+    /// <summary>A counted buff's end worked out again, after its carrier's step length changed.</summary>
+    internal void Recount() => NoteDue(ref Row);
 
     // The carrier's fast path: the component behind a column slot, with no look-up.
     internal static BuffDataComponent At(EntityManager.TypeInfo pool, int slot) => Unsafe.As<BuffDataComponent>(pool.Items[slot]);
@@ -386,6 +425,7 @@ public sealed class BuffDataComponent : BaseComponent
     {
         mBuffInfo = null;
         Columns.SetRow(mSlot, null);
+        mCarrier = null;
         CarrierEntityId = 0;
         Duration = 0f;
         Stack = 0;
@@ -427,7 +467,26 @@ public sealed class BuffDataComponent : BaseComponent
         private const byte HasRow = 1;
         private const byte Lasting = 2;
 
+        /// <summary>
+        /// The buff's steps are counted by its carrier rather than taken one by one: its numbers stand as they
+        /// were at the carrier's count <see cref="Row.Base"/>, and each step since then is taken when they are read
+        /// (<see cref="Advance"/>), the same float operations in the same order. <see cref="Row.Due"/> is the
+        /// count at which a step first fires the buff's periodic effects or ends it (or at which to look again);
+        /// the carrier walks its buffs at that step, so a counted step between never fires.
+        /// </summary>
+        public const byte Counted = 4;
+
+        /// <summary>A step count no buff reaches: the buff never ends by its clock.</summary>
+        public const int Never = int.MaxValue;
+
+        // How far a replay looks for a buff's end before it settles for looking again then.
+        private const int LookAhead = 1 << 16;
+
         public Row[] Rows = [];
+
+        // Steps from a duration to the end under a step length, by the two floats' bits: a buff's duration is
+        // nearly always its row's full one when this is asked, so a handful of rows answer nearly every ask.
+        private readonly Dictionary<long, int> mStepsToEnd = new();
 
         public struct Row
         {
@@ -437,6 +496,8 @@ public sealed class BuffDataComponent : BaseComponent
             public float TickTime;
             public int Stack;
             public int Lending;
+            public int Base;
+            public int Due;
             public byte Flags;
         }
 
@@ -461,6 +522,144 @@ public sealed class BuffDataComponent : BaseComponent
 
             row.Flags = (byte)(HasRow | (info.maxDuration <= 0f ? Lasting : 0));
             row.TickTime = info.tickTime > 0f && info.onTickEffectId.Count > 0 ? info.tickTime : 0f;
+        }
+
+        // A buff with a row lets its carrier count its steps from the carrier's count given.
+        public void Count(int slot, int stepBase)
+        {
+            ref var row = ref Rows[slot];
+            row.Flags |= Counted;
+            row.Base = stepBase;
+            row.Due = stepBase + 1;
+        }
+
+        /// <summary>The count at which the buff's next step fires or ends it, from the record as it stands.</summary>
+        public void Recount(ref Row row, float deltaTime)
+        {
+            var steps = Math.Min(StepsToEnd(ref row, deltaTime), StepsToFire(ref row, deltaTime));
+            row.Due = steps == Never ? Never : row.Base + steps;
+        }
+
+        /// <summary>A counted buff's steps up to the carrier's count, each as <see cref="Step"/> takes it.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static void Advance(ref Row row, int count, float deltaTime)
+        {
+            var steps = count - row.Base;
+            if (steps > 0)
+            {
+                Replay(ref row, steps, deltaTime);
+                row.Base = count;
+            }
+        }
+
+        private static void Replay(ref Row row, int steps, float deltaTime)
+        {
+            var duration = row.Duration;
+            var total = row.TotalElapsed;
+            var elapsed = row.Elapsed;
+            var period = row.TickTime;
+            var lasting = (row.Flags & Lasting) != 0;
+            for (var i = 0; i < steps; i++)
+            {
+                if (!lasting)
+                {
+                    duration -= deltaTime;
+                }
+
+                total += deltaTime;
+                elapsed += deltaTime;
+                if (period > 0f && elapsed >= period)
+                {
+                    elapsed -= period;
+                }
+            }
+
+            row.Duration = duration;
+            row.TotalElapsed = total;
+            row.Elapsed = elapsed;
+        }
+
+        /// <summary>
+        /// How many steps of the given length from the record as it stands until <see cref="Ends"/> holds after
+        /// one (at least 1), <see cref="Never"/> when no step brings the end, or a count by which to look again.
+        /// </summary>
+        public int StepsToEnd(ref Row row, float deltaTime)
+        {
+            if ((row.Flags & HasRow) == 0)
+            {
+                return Never;
+            }
+
+            // A step length not known yet (the carrier has not stepped) says: look at the next step.
+            if (row.Stack <= 0 || row.Duration <= 0f || float.IsNaN(deltaTime))
+            {
+                return 1;
+            }
+
+            if ((row.Flags & Lasting) != 0 || !(deltaTime > 0f))
+            {
+                return Never;
+            }
+
+            var key = ((long)BitConverter.SingleToInt32Bits(row.Duration) << 32) | (uint)BitConverter.SingleToInt32Bits(deltaTime);
+            if (mStepsToEnd.TryGetValue(key, out var known))
+            {
+                return known;
+            }
+
+            var duration = row.Duration;
+            var steps = 0;
+            while (steps < LookAhead)
+            {
+                duration -= deltaTime;
+                steps++;
+                if (duration <= 0f)
+                {
+                    break;
+                }
+            }
+
+            if (mStepsToEnd.Count < 4096)
+            {
+                mStepsToEnd[key] = steps;
+            }
+
+            return steps;
+        }
+
+        // Steps until the periodic effects fire, as Step counts them; Never for a buff without them.
+        private static int StepsToFire(ref Row row, float deltaTime)
+        {
+            var period = row.TickTime;
+            if (!(period > 0f))
+            {
+                return Never;
+            }
+
+            if (float.IsNaN(deltaTime) || row.Elapsed + deltaTime >= period)
+            {
+                return 1;
+            }
+
+            // A step that does not lengthen the time waited never brings it to the period.
+            if (!(deltaTime > 0f))
+            {
+                return Never;
+            }
+
+            var elapsed = row.Elapsed;
+            var steps = 0;
+            while (steps < LookAhead)
+            {
+                elapsed += deltaTime;
+                steps++;
+                if (elapsed >= period)
+                {
+                    break;
+                }
+            }
+
+            return steps;
         }
 
         /// <summary>One step of the buff's clocks; whether its periodic effects are due now.</summary>
@@ -490,5 +689,7 @@ public sealed class BuffDataComponent : BaseComponent
         public static bool Ends(ref Row row) => row.Duration <= 0f || row.Stack <= 0;
 
         public static bool HasInfo(ref Row row) => (row.Flags & HasRow) != 0;
+
+        public static bool IsCounted(ref Row row) => (row.Flags & Counted) != 0;
     }
 }

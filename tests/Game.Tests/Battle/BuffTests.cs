@@ -111,6 +111,86 @@ public sealed class BuffTests : CombatWorld
         Assert.Equal(marksPerStep[^1], Data(id).Ticked);
     }
 
+    // The carrier steps a buff only when it has something to do; its numbers in between, and the step it ends in,
+    // must be those of one float subtraction a step, at whatever step lengths the fight gave.
+    [Theory]
+    [InlineData(0.02f, 40, 0.03f)]
+    [InlineData(0.1f, 7, 0.02f)]
+    [InlineData(0.03f, 0, 0.03f)]
+    public void A_buff_runs_down_by_exactly_one_subtraction_a_step_and_ends_in_the_step_that_takes_it_to_zero(float first, int firstSteps, float then)
+    {
+        Buff(900, maxDuration: 1.5f).onRemoveEffectId.Add(Mark);
+        Buff(901, tickTime: 0.7f).onTickEffectId.Add(Mark);
+        Start();
+        var timed = Add(900);
+        var periodic = Add(901);
+
+        var duration = 1.5f;
+        var waited = 0f;
+        var ticks = 0;
+        for (var i = 0; i < firstSteps; i++)
+        {
+            FixedStep(first);
+            duration -= first;
+            waited += first;
+            ticks += waited >= 0.7f ? 1 : 0;
+            waited -= waited >= 0.7f ? 0.7f : 0f;
+        }
+
+        Assert.Equal(duration, Data(timed).Duration);
+        Assert.Equal(waited, Data(periodic).TimeElapsed);
+        while (duration > 0f)
+        {
+            Assert.Equal(ticks, Marks);
+            Assert.Equal(duration, Data(timed).Duration);
+            FixedStep(then);
+            duration -= then;
+            waited += then;
+            ticks += waited >= 0.7f ? 1 : 0;
+            waited -= waited >= 0.7f ? 0.7f : 0f;
+        }
+
+        Assert.Equal([periodic], Container.BuffEntityIds);
+        Assert.Equal((ticks + 1, waited, ticks), (Marks, Data(periodic).TimeElapsed, Data(periodic).Ticked));
+    }
+
+    // A step walks the buffs in the list's order and steps each at its place: a buff refreshed by the end of
+    // another has taken this step already when it was walked first, and takes it after the refresh otherwise.
+    [Theory]
+    [InlineData(2, 2f)]
+    [InlineData(0, 1.75f)]
+    public void A_buff_refreshed_by_another_ones_end_takes_the_step_only_when_it_comes_later_in_the_list(int refreshedPriority, float left)
+    {
+        Effect(21, EEffectType.EET_Buff, 1, ETargetSelectType.ETST_Self, [901]);
+        Buff(900, maxDuration: 0.5f, priority: 1).onRemoveEffectId.Add(21);
+        Buff(901, maxDuration: 2f, priority: refreshedPriority);
+        Start();
+        Add(900);
+        var refreshed = Add(901);
+
+        Steps(2);
+
+        Assert.Equal([refreshed], Container.BuffEntityIds);
+        Assert.Equal(left, Data(refreshed).Duration);
+    }
+
+    // A buff taken in the middle of its carrier's walk was not in the list walked: its first step is the next one.
+    [Fact]
+    public void A_buff_put_on_by_a_tick_of_the_same_carrier_first_runs_down_in_the_next_step()
+    {
+        Effect(21, EEffectType.EET_Buff, 1, ETargetSelectType.ETST_Self, [901]);
+        Buff(900, maxDuration: 10f, tickTime: 0.5f).onTickEffectId.Add(21);
+        Buff(901, maxDuration: 2f, priority: 0);
+        Start();
+        Add(900);
+
+        Steps(2);
+        var taken = Container.BuffEntityIds[^1];
+        Assert.Equal(2f, Data(taken).Duration);
+        Steps(1);
+        Assert.Equal(1.75f, Data(taken).Duration);
+    }
+
     // Whether a buff has run out is asked after its tick's effects, which may have refreshed it.
     [Fact]
     public void A_buff_refreshed_by_its_own_last_tick_lasts_on_without_running_its_remove_effects()
@@ -241,6 +321,26 @@ public sealed class BuffTests : CombatWorld
         Assert.Equal(low, Add(900));
         Assert.Equal(0, Marks);
         Assert.Equal([high, mid, low], Container.BuffEntityIds);
+    }
+
+    // An event no held buff answers walks nothing; the carrier must learn again what its buffs answer when one comes or goes.
+    [Fact]
+    public void A_hit_hook_taken_after_hits_that_found_none_fires_and_stops_with_its_buff()
+    {
+        Buff(900, maxDuration: 0.5f).onHitEffectId.Add(Mark);
+        Buff(901);
+        Start();
+        Add(901);
+        Rolls(5000, 5000, 5000, 5000, 5000, 5000);
+        BattleService.DoDamage(mHero.Id, mMonster.Id, 10L);
+
+        Add(900);
+        BattleService.DoDamage(mHero.Id, mMonster.Id, 10L);
+        Assert.Equal(1, Marks);
+
+        Steps(2);
+        BattleService.DoDamage(mHero.Id, mMonster.Id, 10L);
+        Assert.Equal(1, Marks);
     }
 
     [Fact]
