@@ -90,8 +90,24 @@ public static class PresentService
         // The entity's pose from the entity itself (the pose's own hooks set and clear it), not its table by type.
         var model = comp.Model;
         var transform = comp.Entity?.Pose;
-        position = model is null || transform is null ? point.Position : PlaceIn(transform, comp.HurtOrigin.OriginOf(point, model.Transform));
+        position = model is null || transform is null ? point.Position : PlacedHurt(comp, transform, point, model.Transform);
         return true;
+    }
+
+    private static System.Numerics.Vector3 PlacedHurt(PresentComponent comp, TransformComponent pose, Platform.Transform point, Platform.Transform model)
+    {
+        var kept = comp.HurtOrigin;
+        var origin = kept.OriginOf(point, model);
+        var walks = kept.Walks;
+        if (ReferenceEquals(pose, comp.HurtPose) && pose.Version == comp.HurtPoseVersion && walks == comp.HurtOriginWalks)
+        {
+            return comp.HurtPlaced;
+        }
+
+        comp.HurtPose = pose;
+        comp.HurtPoseVersion = pose.Version;
+        comp.HurtOriginWalks = walks;
+        return comp.HurtPlaced = PlaceIn(pose, origin);
     }
 
     public static Vector3 GetUIHudBindPos(PresentComponent? comp) =>
