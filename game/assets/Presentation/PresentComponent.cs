@@ -59,6 +59,20 @@ public sealed class PresentComponent : BaseComponent, ITick, IActorView
 
     public bool TryGetHurtPosition(out Vorlanix.Engine.Vector3 position) => PresentService.TryGetHurtPosition(this, out position);
 
+    // The entity found for the test is the one the hurt point is placed by: one read of it, one call.
+    public bool TryGetHurtPositionOn(int entityId, out Vorlanix.Engine.Vector3 position)
+    {
+        var entity = Entity;
+        if (!mIsInUse || entity is null || entity.Id != entityId)
+        {
+            position = Vorlanix.Engine.Vector3.zero;
+            return false;
+        }
+
+        PresentService.TryGetHurtPosition(this, entity, out position);
+        return true;
+    }
+
     /// <summary>Chooses the model by model table id and scales the entity by the row's scale; nothing for 0 or less.</summary>
     public void SetModelInfoId(int infoId)
     {
