@@ -243,6 +243,13 @@ internal sealed unsafe class RaylibFonts : IDisposable
             white = new Rectangle(texture.Width - 2, texture.Height - 2, 1, 1);
         }
 
+        // Text is drawn from the atlas and the glyphs' metrics; each glyph's own image only went into the atlas.
+        for (var i = 0; i < made.Count; i++)
+        {
+            RL.UnloadImage(made.Info[i].Image);
+            made.Info[i].Image = default;
+        }
+
         return new Font { BaseSize = BaseSize, GlyphCount = made.Count, GlyphPadding = Padding, Texture = texture, Recs = made.Recs, Glyphs = made.Info };
     }
 

@@ -79,8 +79,10 @@ internal sealed class TextureDecodes : IDisposable
     public static Image Decode(TextureStore.TextureData data)
     {
         byte[] bytes;
+        bool readAgain;
         try
         {
+            readAgain = data.HeldBytes is null;
             bytes = data.Bytes;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -90,7 +92,9 @@ internal sealed class TextureDecodes : IDisposable
         }
 
         var image = RL.LoadImageFromMemory(data.Extension!, bytes);
-        Interlocked.Add(ref sLetGo, data.Decoded());
+
+        // Bytes read again for this decode alone are garbage as soon as it is done, as much as a first read let go of.
+        Interlocked.Add(ref sLetGo, data.Decoded() + (readAgain ? bytes.Length : 0));
         return image;
     }
 
