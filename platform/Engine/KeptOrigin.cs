@@ -19,6 +19,13 @@ public sealed class KeptOrigin
     private Transform? mAncestor;
     private int mCount = -1;
     private Vector3 mOrigin;
+    private long mWalks;
+
+    /// <summary>
+    /// Moves on at every walk of the chain, so a value worked out from an origin this gave still holds while
+    /// it shows the number it showed right after that origin was given: no walk since, the same origin.
+    /// </summary>
+    public long Walks => mWalks;
 
     public Vector3 OriginOf(Transform point, Transform ancestor)
     {
@@ -27,6 +34,7 @@ public sealed class KeptOrigin
             return mOrigin;
         }
 
+        mWalks++;
         var origin = point.OriginIn(ancestor);
         Keep(point, ancestor, origin);
         return origin;

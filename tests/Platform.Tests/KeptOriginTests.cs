@@ -55,6 +55,9 @@ public sealed class KeptOriginTests : IDisposable
         var kept = new KeptOrigin();
         var before = kept.OriginOf(rig.Point.Transform, rig.Model.Transform);
         Assert.Equal(rig.Point.Transform.OriginIn(rig.Model.Transform), before);
+        var walks = kept.Walks;
+        kept.OriginOf(rig.Point.Transform, rig.Model.Transform);
+        Assert.Equal(walks, kept.Walks);
 
         Move(rig, move);
 
@@ -62,7 +65,9 @@ public sealed class KeptOriginTests : IDisposable
         Assert.Equal(walked, kept.OriginOf(rig.Point.Transform, rig.Model.Transform));
         if (move != "model moves")
         {
+            // What was worked out from the old origin sees it is old by the walk count.
             Assert.NotEqual(before, walked);
+            Assert.NotEqual(walks, kept.Walks);
         }
     }
 
@@ -72,12 +77,16 @@ public sealed class KeptOriginTests : IDisposable
         var rig = new Rig();
         var kept = new KeptOrigin();
         kept.OriginOf(rig.Point.Transform, rig.Model.Transform);
+        var walks = kept.Walks;
         Assert.Equal(rig.Point.Transform.OriginIn(rig.Holder.Transform), kept.OriginOf(rig.Point.Transform, rig.Holder.Transform));
         Assert.Equal(rig.Spare.Transform.OriginIn(rig.Model.Transform), kept.OriginOf(rig.Spare.Transform, rig.Model.Transform));
+        Assert.Equal(walks + 2, kept.Walks);
 
         // Not an ancestor: nothing to keep, every ask walks.
         Assert.Equal(rig.Point.Transform.OriginIn(rig.Spare.Transform), kept.OriginOf(rig.Point.Transform, rig.Spare.Transform));
         rig.Spare.Transform.LocalPosition = new Vector3(4f, 4f, 0f);
         Assert.Equal(rig.Point.Transform.OriginIn(rig.Spare.Transform), kept.OriginOf(rig.Point.Transform, rig.Spare.Transform));
+        kept.OriginOf(rig.Point.Transform, rig.Spare.Transform);
+        Assert.Equal(walks + 5, kept.Walks);
     }
 }

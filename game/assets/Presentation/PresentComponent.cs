@@ -40,6 +40,14 @@ public sealed class PresentComponent : BaseComponent, ITick, IActorView
     /// <summary>Where the hurt point sits in the model: every bullet in flight reads it at every step.</summary>
     internal KeptOrigin HurtOrigin { get; } = new();
 
+    // The hurt point as last placed and what it was placed from: the pose at its version and the kept origin at
+    // its walk. Both numbers move at every change to what they stand for, so while both show what they showed,
+    // placing the point again would give these very bits. Every bullet on this actor reads it at every step.
+    internal TransformComponent? HurtPose;
+    internal long HurtPoseVersion;
+    internal long HurtOriginWalks = -1;
+    internal System.Numerics.Vector3 HurtPlaced;
+
     /// <summary>The bullet-launcher point's place in the model, kept as the hurt point's is: every shot reads it.</summary>
     internal KeptOrigin LauncherOrigin { get; } = new();
 
@@ -50,6 +58,20 @@ public sealed class PresentComponent : BaseComponent, ITick, IActorView
     public bool HasBindPos(EBindPosType bindPosType) => PresentService.HasBindPos(this, bindPosType);
 
     public bool TryGetHurtPosition(out Vorlanix.Engine.Vector3 position) => PresentService.TryGetHurtPosition(this, out position);
+
+    // The entity found for the test is the one the hurt point is placed by: one read of it, one call.
+    public bool TryGetHurtPositionOn(int entityId, out Vorlanix.Engine.Vector3 position)
+    {
+        var entity = Entity;
+        if (!mIsInUse || entity is null || entity.Id != entityId)
+        {
+            position = Vorlanix.Engine.Vector3.zero;
+            return false;
+        }
+
+        PresentService.TryGetHurtPosition(this, entity, out position);
+        return true;
+    }
 
     /// <summary>Chooses the model by model table id and scales the entity by the row's scale; nothing for 0 or less.</summary>
     public void SetModelInfoId(int infoId)
@@ -187,6 +209,7 @@ public sealed class PresentComponent : BaseComponent, ITick, IActorView
     {
         HurtOrigin.Forget();
         LauncherOrigin.Forget();
+        HurtPose = null;
         ActorBindCtl = null;
         EntityRef = null;
         mAnimController = null;

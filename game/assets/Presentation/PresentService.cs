@@ -70,7 +70,10 @@ public static class PresentService
     }
 
     /// <summary>The position <see cref="GetBindPosTrans"/> gives for the hurt point, worked out the same way; false where it gives nothing.</summary>
-    public static bool TryGetHurtPosition(PresentComponent comp, out Vector3 position)
+    public static bool TryGetHurtPosition(PresentComponent comp, out Vector3 position) => TryGetHurtPosition(comp, comp.Entity, out position);
+
+    /// <summary>As above, the component's entity already read (null where it has none).</summary>
+    internal static bool TryGetHurtPosition(PresentComponent comp, Entity? entity, out Vector3 position)
     {
         var bind = comp.ActorBindCtl;
         if (bind is null)
@@ -89,9 +92,25 @@ public static class PresentService
 
         // The entity's pose from the entity itself (the pose's own hooks set and clear it), not its table by type.
         var model = comp.Model;
-        var transform = comp.Entity?.Pose;
-        position = model is null || transform is null ? point.Position : PlaceIn(transform, comp.HurtOrigin.OriginOf(point, model.Transform));
+        var transform = entity?.Pose;
+        position = model is null || transform is null ? point.Position : PlacedHurt(comp, transform, point, model.Transform);
         return true;
+    }
+
+    private static System.Numerics.Vector3 PlacedHurt(PresentComponent comp, TransformComponent pose, Platform.Transform point, Platform.Transform model)
+    {
+        var kept = comp.HurtOrigin;
+        var origin = kept.OriginOf(point, model);
+        var walks = kept.Walks;
+        if (ReferenceEquals(pose, comp.HurtPose) && pose.Version == comp.HurtPoseVersion && walks == comp.HurtOriginWalks)
+        {
+            return comp.HurtPlaced;
+        }
+
+        comp.HurtPose = pose;
+        comp.HurtPoseVersion = pose.Version;
+        comp.HurtOriginWalks = walks;
+        return comp.HurtPlaced = PlaceIn(pose, origin);
     }
 
     public static Vector3 GetUIHudBindPos(PresentComponent? comp) =>

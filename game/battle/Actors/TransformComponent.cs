@@ -5,9 +5,26 @@ namespace Tamrisk;
 /// <summary>The logical pose of an entity; the presentation places the models from it.</summary>
 public sealed class TransformComponent : BaseComponent
 {
-    public Vector3 Position { get; set; } = Vector3.zero;
-
+    private Vector3 mPosition = Vector3.zero;
     private Quaternion mRotation = Quaternion.identity;
+    private float mScale = 1f;
+    private long mVersion;
+
+    /// <summary>
+    /// Moves on at every write of the place, the turn or the scale (a turn asked for included), so whatever was
+    /// worked out from this pose still holds while it shows the number it showed then.
+    /// </summary>
+    public long Version => mVersion;
+
+    public Vector3 Position
+    {
+        get => mPosition;
+        set
+        {
+            mPosition = value;
+            mVersion++;
+        }
+    }
 
     // A turn asked for but not yet worked out: a bullet turns at every step of its flight, and in a fight nobody
     // watches nothing reads where it faces before it turns again. The turn is worked out from the very points
@@ -33,6 +50,7 @@ public sealed class TransformComponent : BaseComponent
         {
             mRotation = value;
             mTurnPending = false;
+            mVersion++;
         }
     }
 
@@ -42,9 +60,18 @@ public sealed class TransformComponent : BaseComponent
         mTurnFrom = from;
         mTurnTo = to;
         mTurnPending = true;
+        mVersion++;
     }
 
-    public float Scale { get; set; } = 1f;
+    public float Scale
+    {
+        get => mScale;
+        set
+        {
+            mScale = value;
+            mVersion++;
+        }
+    }
 
     public void SetPosition(Vector3 pos) => Position = pos;
 

@@ -90,12 +90,13 @@ public sealed class BulletDataComponent : BaseComponent, IFixedTick
     private Vector3 HurtPosOf(Entity? target)
     {
         var view = mTargetView;
-        if (view is null || !view.IsInUse() || view.Entity?.Id != TargetId)
+        if (view is not null && view.TryGetHurtPositionOn(TargetId, out var hurt))
         {
-            view = mTargetView = target is null ? null : BattleViews.ViewOf(target);
+            return hurt;
         }
 
-        return view is not null && view.TryGetHurtPosition(out var hurt) ? hurt : Vector3.zero;
+        view = mTargetView = target is null ? null : BattleViews.ViewOf(target);
+        return view is not null && view.TryGetHurtPosition(out hurt) ? hurt : Vector3.zero;
     }
 
     // The entity registered under the target's id, as the id table gives it. An entity's id is set when it is

@@ -30,4 +30,24 @@ public interface IActorView : IComponent
     /// bullet in flight reads it at every step, and needs neither the rotation nor the optional pair.
     /// </summary>
     bool TryGetHurtPosition(out Vorlanix.Engine.Vector3 position);
+
+    /// <summary>
+    /// Whether this is still the model in use on the entity with that id; when it is, the hurt point as
+    /// <see cref="TryGetHurtPosition"/> gives it, the zero place where that gives nothing. A bullet's one ask a step.
+    /// </summary>
+    bool TryGetHurtPositionOn(int entityId, out Vorlanix.Engine.Vector3 position)
+    {
+        position = Vorlanix.Engine.Vector3.zero;
+        if (!IsInUse() || Entity?.Id != entityId)
+        {
+            return false;
+        }
+
+        if (!TryGetHurtPosition(out position))
+        {
+            position = Vorlanix.Engine.Vector3.zero;
+        }
+
+        return true;
+    }
 }

@@ -69,6 +69,68 @@ public sealed class ActorPresentationTests : CombatWorld
         Assert.Equal((Vorlanix.Engine.Vector3.zero, (BindPosTrans?)null), (gone, present.GetBindPos(EBindPosType.EBPT_Hit)));
     }
 
+    public static TheoryData<string> PoseAndChainWrites => new()
+    {
+        "position", "rotation", "turn asked for", "scale", "scale multiplied", "value", "reset", "hurt point", "hurt holder",
+    };
+
+    // The kept hurt point must follow any single write to what it was placed from, the other parts left alone.
+    [Theory]
+    [MemberData(nameof(PoseAndChainWrites))]
+    public void The_kept_hurt_point_follows_any_single_write_of_the_pose_or_the_models_chain(string write)
+    {
+        var (actor, _, _) = Slime();
+        var present = actor.GetComponent<PresentComponent>()!;
+        var pose = actor.GetComponent<TransformComponent>()!;
+        pose.SetValue(new Vorlanix.Engine.Vector3(-1.37f, 2.91f, 0f), Vorlanix.Engine.Quaternion.Euler(0f, 0f, 33f), 1.7f);
+        var point = present.ActorBindCtl!.Hurt!;
+        IActorView view = present;
+        Assert.True(view.TryGetHurtPositionOn(actor.Id, out var before));
+        Assert.True(view.TryGetHurtPositionOn(actor.Id, out var again));
+        Assert.Equal(before, again);
+
+        var to = new System.Numerics.Vector3(0.6f, -0.8f, 0f);
+        switch (write)
+        {
+            case "position": pose.Position = new Vorlanix.Engine.Vector3(0.1f, -4.2f, 0f); break;
+            case "rotation": pose.Rotation = Vorlanix.Engine.Quaternion.Euler(0f, 0f, 211f); break;
+            case "turn asked for": pose.FaceToward(System.Numerics.Vector3.Zero, to); break;
+            case "scale": pose.Scale = 0.45f; break;
+            case "scale multiplied": pose.MultiScale(2f); break;
+            case "value": pose.SetValue(pose.Position, Vorlanix.Engine.Quaternion.Euler(0f, 0f, 90f), pose.Scale); break;
+            case "reset": pose.ResetTransform(); break;
+            case "hurt point": point.LocalPosition += new System.Numerics.Vector3(0.5f, 0.25f, 0f); break;
+            case "hurt holder": point.Parent!.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, 0.7f); break;
+        }
+
+        var expected = present.GetBindPos(EBindPosType.EBPT_Hit)!.Value.Position;
+        Assert.NotEqual(before, expected);
+        Assert.True(view.TryGetHurtPositionOn(actor.Id, out var after));
+        Assert.Equal(expected, after);
+        Assert.True(view.TryGetHurtPosition(out var asked));
+        Assert.Equal(expected, asked);
+    }
+
+    [Fact]
+    public void The_hurt_point_is_given_on_the_models_own_entity_only_and_as_the_zero_place_once_the_point_is_gone()
+    {
+        var (actor, _, _) = Slime();
+        var other = Actor(EEntityType.EETT_Monster, -2.3f, 0.7f);
+        var present = actor.GetComponent<PresentComponent>()!;
+        IActorView view = present;
+        Assert.False(view.TryGetHurtPositionOn(other.Id, out _));
+        Assert.False(view.TryGetHurtPositionOn(0, out _));
+        Assert.True(view.TryGetHurtPositionOn(actor.Id, out var hurt));
+        Assert.Equal(present.GetBindPos(EBindPosType.EBPT_Hit)!.Value.Position, hurt);
+
+        Platform.EngineObject.DestroyImmediate(present.ActorBindCtl!.Hurt!.SceneObject);
+        Assert.True(view.TryGetHurtPositionOn(actor.Id, out var gone));
+        Assert.Equal(Vorlanix.Engine.Vector3.zero, gone);
+
+        present.SetIsInUse(false);
+        Assert.False(view.TryGetHurtPositionOn(actor.Id, out _));
+    }
+
     [Fact]
     public void Whether_a_bind_point_is_there_is_what_its_place_says_for_every_kind_with_or_without_a_model_and_once_gone()
     {
