@@ -656,6 +656,28 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
         }
     }
 
+    /// <summary>Whether some held buff fires effects on a hit its carrier gives (hitting or killing): the hooks a hit's attacker calls.</summary>
+    internal bool AnswersHitsGiven => Answers(Hooks.HitTarget | Hooks.KillTarget);
+
+    /// <summary>Whether some held buff fires effects on a hit its carrier takes (hurt, about to die, killed).</summary>
+    internal bool AnswersHitsTaken => Answers(Hooks.BeHurt | Hooks.BeforeKilled | Hooks.AfterKilled);
+
+    // What ForEachBuff finds before it would walk: whether it would walk for these events at all.
+    private bool Answers(Hooks events)
+    {
+        if (mBuffEntityIds.Count == 0)
+        {
+            return false;
+        }
+
+        if (mKeptStale)
+        {
+            KeepAll();
+        }
+
+        return (mHooks & events) != 0;
+    }
+
     public void OnHitTarget(AddDamageInfoComponent info, int defenderId)
     {
         HookObserver?.Invoke(nameof(OnHitTarget), this, info, defenderId);

@@ -404,8 +404,12 @@ public sealed class BuffTests : CombatWorld
         Assert.Equal(3, Container.BuffEntityIds.Count);
     }
 
-    [Fact]
-    public void Hit_triggers_carry_the_hit_and_a_percentage_modifier_halves_it_rounded_up()
+    // Both ways of dealing a hit: a raw amount, and the attacker's attack (100) by the formula, whose record a
+    // hit no hook answers does without; here hooks answer, and their effects find the record by its id.
+    [Theory]
+    [InlineData(false, 51 + 7)]
+    [InlineData(true, 50 + 7)]
+    public void Hit_triggers_carry_the_hit_and_a_percentage_modifier_halves_it_rounded_up(bool byFormula, long loss)
     {
         Effect(22, EEffectType.EET_ModifyDamage, 0, ETargetSelectType.ETST_None, [(int)EModifyValueType.EDMT_Pct, -5000]);
         Effect(23, EEffectType.EET_ModifyDamage, 0, ETargetSelectType.ETST_None, [(int)EModifyValueType.EDMT_Value, 7]);
@@ -416,9 +420,16 @@ public sealed class BuffTests : CombatWorld
         BattleService.AddBuff(901, mMonster.Id, mMonster.Id);
         Rolls(5000, 5000);
 
-        BattleService.DoDamage(mHero.Id, mMonster.Id, 101L);
+        if (byFormula)
+        {
+            BattleService.DoDamage(mHero.Id, mMonster.Id, 1f);
+        }
+        else
+        {
+            BattleService.DoDamage(mHero.Id, mMonster.Id, 101L);
+        }
 
-        Assert.Equal(1000 - (51 + 7), Hp(mMonster));
+        Assert.Equal(1000 - loss, Hp(mMonster));
     }
 
     [Fact]
