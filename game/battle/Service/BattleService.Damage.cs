@@ -57,7 +57,7 @@ public static partial class BattleService
             {
                 loose.AttackerId = attackerId;
                 loose.DefenderId = targetId;
-                loose.SetDamage(damage, attacker, target);
+                loose.SetUnseenDamage(damage, attacker, target);
             }
             finally
             {

@@ -265,7 +265,8 @@ public sealed class DamageTests : BattleFixture
             var left = ActResService.CurHp(defender.GetComponent<ActorResComponent>());
             var dead = TagSystemService.IsDead(defender.GetComponent<TagComponent>());
             var shown = string.Join(',', defender.GetComponent<HudTextComponent>()!.Shown);
-            return $"ids {ids} hp {left} dead {dead} shown {shown} dealt [{string.Join(", ", dealt)}]";
+            var state = defender.GetComponent<FsmComponent>()!.CurState;
+            return $"ids {ids} hp {left} dead {dead} {state} shown {shown} dealt [{string.Join(", ", dealt)}]";
         }
     }
 
