@@ -76,10 +76,19 @@ internal readonly struct BuffRequest(int casterId, int targetId, int buffInfoId,
     /// <summary>Stacks a held buff of the add-count kind gains: the row's addStack when the request was made.</summary>
     public int AddStack { get; } = addStack;
 
-    /// <summary>To the target's container, when the target is there with one; the buff entity that now carries the buff, or 0.</summary>
-    public static int HandOver(in BuffRequest request)
+    /// <summary>
+    /// To the target's container, when the target is there with one; the buff entity that now carries the buff, or
+    /// 0. The target may come in hand.
+    /// </summary>
+    public static int HandOver(in BuffRequest request, Entity? target = null)
     {
-        var target = request.TargetEntityId > 0 ? GameEntityContext.GetEntity(request.TargetEntityId) : null;
+        // An entity holds an id only while it is registered under it, so one in hand still holding the target id
+        // is what the look-up would find.
+        if (target is null || target.Id != request.TargetEntityId || target.Id <= 0)
+        {
+            target = request.TargetEntityId > 0 ? GameEntityContext.GetEntity(request.TargetEntityId) : null;
+        }
+
         return target?.GetComponent<BuffContainerComponent>()?.AddBuf(request) ?? 0;
     }
 }

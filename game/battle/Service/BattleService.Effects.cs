@@ -11,7 +11,10 @@ public static partial class BattleService
     /// but this call would read it between its making and the purge, so it is the id it would have taken (the
     /// entities made after it keep theirs) and the request handed over as a value.
     /// </summary>
-    public static int AddBuff(int buffInfoId, int casterId, int receiverId)
+    public static int AddBuff(int buffInfoId, int casterId, int receiverId) => AddBuff(buffInfoId, casterId, receiverId, null);
+
+    /// <summary>The same, for a receiver the caller has just found under its id (nothing between can unregister it).</summary>
+    internal static int AddBuff(int buffInfoId, int casterId, int receiverId, Entity? receiver)
     {
         EntityManager.Instance.PassOverId();
 
@@ -22,7 +25,7 @@ public static partial class BattleService
         }
 
         var info = buffInfoId < 0 ? null : GameConfigMgr.Instance.GetISheetById<PBBuffInfo>(buffInfoId);
-        return info is null ? 0 : BuffRequest.HandOver(new BuffRequest(casterId, receiverId, buffInfoId, info, info.addStack));
+        return info is null ? 0 : BuffRequest.HandOver(new BuffRequest(casterId, receiverId, buffInfoId, info, info.addStack), receiver);
     }
 
     public static int FireBullet(int bulletLauncherId, int casterId) => GameEntityContext.CreateBulletLauncher(bulletLauncherId, casterId);
