@@ -51,7 +51,8 @@ public sealed class EntityManager : Manager<EntityManager>
     // The actors again, one list per usual camp (by its number), each in registration order: a pick of enemies
     // or partners walks only the camps it wants, where a pick by each of 144 monsters walked every actor.
     // An actor of any other camp is only counted; while there is one, picks walk every actor.
-    private readonly List<Entity>[] mCampActors = [.. Enumerable.Range(0, (int)Enum.GetValues<ECampId>().Max() + 1).Select(_ => new List<Entity>(64))];
+    // Each list keeps its actors' ids and places beside them, which is what the nearest picks read.
+    private readonly CampPlaces[] mCampActors = [.. Enumerable.Range(0, (int)Enum.GetValues<ECampId>().Max() + 1).Select(_ => new CampPlaces())];
     private int mOddCampActors;
     private const int OddCamp = -2;
     private long mRegistrations;
@@ -362,7 +363,7 @@ public sealed class EntityManager : Manager<EntityManager>
     }
 
     /// <summary>The actors of one of the usual camps, in registration order.</summary>
-    internal List<Entity> CampActors(int camp) => mCampActors[camp];
+    internal CampPlaces CampActors(int camp) => mCampActors[camp];
 
     /// <summary>How many usual camps there are; camps are numbered from 0.</summary>
     internal int CampCount => mCampActors.Length;
@@ -386,7 +387,7 @@ public sealed class EntityManager : Manager<EntityManager>
         var index = (int)camp;
         if (index >= 0 && index < mCampActors.Length)
         {
-            InsertByRegistration(mCampActors[index], entity);
+            mCampActors[index].Insert(entity);
             entity.CampList = index;
         }
         else
@@ -406,7 +407,7 @@ public sealed class EntityManager : Manager<EntityManager>
         }
         else if (index >= 0)
         {
-            RemoveByReference(mCampActors[index], entity);
+            mCampActors[index].Remove(entity);
         }
     }
 

@@ -43,15 +43,27 @@ internal static class TargetCampRules
     private static (CampComponent? Self, CampComponent? Other) Camps(int casterId, Entity entity) =>
         (GameEntityContext.GetComponent<CampComponent>(casterId), entity.GetComponent<CampComponent>());
 
-    /// <summary>Takes the candidates of a walk one by one, in the walk's order.</summary>
+    /// <summary>
+    /// Takes the candidates of a walk one by one, in the walk's order, each with its id and the x and y of its
+    /// pose (the zero place without one), as the camp lists keep them: a pick that reads no more than those
+    /// need not visit the entity.
+    /// </summary>
     internal interface ICandidateSink
     {
-        void Take(Entity entity);
+        void Take(Entity entity, int id, float x, float y);
     }
 
     private struct IdSink(List<int> into) : ICandidateSink
     {
-        public readonly void Take(Entity entity) => into.Add(entity.Id);
+        public readonly void Take(Entity entity, int id, float x, float y) => into.Add(id);
+    }
+
+    // A candidate outside the camp lists (the caster without a camp, any actor while one holds an odd camp), read
+    // from its entity as the lists would keep it.
+    private static void TakeEntity<TSink>(ref TSink sink, Entity entity) where TSink : struct, ICandidateSink
+    {
+        var at = entity.Pose?.Position ?? Vorlanix.Engine.Vector3.zero;
+        sink.Take(entity, entity.Id, at.x, at.y);
     }
 
     /// <summary>
@@ -121,12 +133,14 @@ internal static class TargetCampRules
             var list = manager.CampActors(only);
             var passOthers = others[only];
             var passItself = itself[only];
-            for (var i = 0; i < list.Count; i++)
+            var places = list.Places;
+            var actors = list.Entities;
+            for (var i = 0; i < places.Length && i < actors.Length; i++)
             {
-                var entity = list[i];
-                if (entity.Id == casterId ? passItself : passOthers)
+                ref readonly var place = ref places[i];
+                if (place.Id == casterId ? passItself : passOthers)
                 {
-                    sink.Take(entity);
+                    sink.Take(actors[i], place.Id, place.X, place.Y);
                 }
             }
 
@@ -154,7 +168,7 @@ internal static class TargetCampRules
 
             if (selfPending && (entity is null || entity.Registration > caster!.Registration))
             {
-                sink.Take(caster!);
+                TakeEntity(ref sink, caster!);
                 selfPending = false;
             }
 
@@ -163,10 +177,10 @@ internal static class TargetCampRules
                 return;
             }
 
-            at[from]++;
-            if (entity.Id == casterId ? itself[from] : others[from])
+            ref readonly var place = ref manager.CampActors(from).Places[at[from]++];
+            if (place.Id == casterId ? itself[from] : others[from])
             {
-                sink.Take(entity);
+                sink.Take(entity, place.Id, place.X, place.Y);
             }
         }
     }
@@ -184,13 +198,13 @@ internal static class TargetCampRules
             var entity = actors[i];
             if (selfPending && entity.Registration > pendingCaster!.Registration)
             {
-                sink.Take(pendingCaster!);
+                TakeEntity(ref sink, pendingCaster!);
                 selfPending = false;
             }
 
             if (self && entity.Id == casterId)
             {
-                sink.Take(entity);
+                TakeEntity(ref sink, entity);
                 continue;
             }
 
@@ -202,13 +216,13 @@ internal static class TargetCampRules
             if ((enemy && CampService.IsEnemy(casterCamp.CampId, camp.CampId))
                 || (partner && entity.Id != casterId && CampService.IsFriend(casterCamp.CampId, camp.CampId)))
             {
-                sink.Take(entity);
+                TakeEntity(ref sink, entity);
             }
         }
 
         if (selfPending)
         {
-            sink.Take(pendingCaster!);
+            TakeEntity(ref sink, pendingCaster!);
         }
     }
 

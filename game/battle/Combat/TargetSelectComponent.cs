@@ -112,12 +112,15 @@ public sealed class TargetSelectComponent : BaseComponent
         public int Best;
         private float mBestDistance;
 
-        public void Take(Entity entity)
+        // The distance as (from - place).sqrMagnitudeIgnoreZ works it out, to the bit.
+        public void Take(Entity entity, int id, float x, float y)
         {
-            var distance = (from - (entity.Pose?.Position ?? Vorlanix.Engine.Vector3.zero)).sqrMagnitudeIgnoreZ;
+            var dx = from.x - x;
+            var dy = from.y - y;
+            var distance = dx * dx + dy * dy;
             if (Best == 0 || distance < mBestDistance)
             {
-                Best = entity.Id;
+                Best = id;
                 mBestDistance = distance;
             }
         }
@@ -130,7 +133,7 @@ public sealed class TargetSelectComponent : BaseComponent
         private int mBestHate;
         private float mBestDistance;
 
-        public void Take(Entity entity)
+        public void Take(Entity entity, int id, float x, float y)
         {
             var hateComponent = entity.GetComponent<HateComponent>();
             if (hateComponent is null)
@@ -139,10 +142,12 @@ public sealed class TargetSelectComponent : BaseComponent
             }
 
             var hate = hateComponent?.HateValue ?? 0;
-            var distance = (from - (entity.Pose?.Position ?? Vorlanix.Engine.Vector3.zero)).sqrMagnitudeIgnoreZ;
+            var dx = from.x - x;
+            var dy = from.y - y;
+            var distance = dx * dx + dy * dy;
             if (Best == 0 || hate > mBestHate || (hate == mBestHate && distance < mBestDistance))
             {
-                Best = entity.Id;
+                Best = id;
                 mBestHate = hate;
                 mBestDistance = distance;
             }

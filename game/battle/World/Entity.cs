@@ -53,6 +53,7 @@ public sealed class Entity : IPoolObject
         set
         {
             mId = value;
+            PlacedIn?.IdChanged(this);
             SyncReady();
         }
     }
@@ -64,7 +65,28 @@ public sealed class Entity : IPoolObject
     /// The entity's pose while one is attached (its attach hook sets it, its detach hook clears it), so a target
     /// pick reads each candidate's place without the table by type; nothing where the pose reads as reset.
     /// </summary>
-    internal TransformComponent? Pose;
+    internal TransformComponent? Pose
+    {
+        get => mPose;
+        set
+        {
+            var old = mPose;
+            if (ReferenceEquals(old, value))
+            {
+                return;
+            }
+
+            mPose = value;
+            PlacedIn?.PoseChanged(this, old);
+        }
+    }
+
+    private TransformComponent? mPose;
+
+    /// <summary>The camp list that keeps this actor's id and place, and where in it; null and -1 when none does.</summary>
+    internal CampPlaces? PlacedIn;
+
+    internal int PlaceSlot = -1;
 
     /// <summary>The next registered entity in the same bucket of the manager's id table.</summary>
     internal Entity? NextInBucket;
