@@ -89,11 +89,25 @@ internal static class TargetCampRules
             return;
         }
 
+        var manager = EntityManager.Instance;
+        VisitCandidates(manager, manager.GetEntity(casterId), casterId, targetType, ref sink);
+    }
+
+    /// <summary>
+    /// The same walk for a caster already found: <paramref name="caster"/> is what the manager registers under
+    /// <paramref name="casterId"/> (null for none), so a pick that looked it up for its own place asks once.
+    /// </summary>
+    public static void VisitCandidates<TSink>(EntityManager manager, Entity? caster, int casterId, int targetType, ref TSink sink)
+        where TSink : struct, ICandidateSink
+    {
+        if (targetType == 0 || casterId == 0)
+        {
+            return;
+        }
+
         var self = (targetType & (int)ETargetCampType.ETFT_Self) != 0;
         var enemy = (targetType & (int)ETargetCampType.ETFT_Enemy) != 0;
         var partner = (targetType & (int)ETargetCampType.ETFT_Partner) != 0;
-        var manager = EntityManager.Instance;
-        var caster = manager.GetEntity(casterId);
         var casterCamp = enemy || partner ? caster?.GetComponent<CampComponent>() : null;
         var selfPending = self && caster is { IsActor: false };
         if (manager.HasOddCampActors)

@@ -78,30 +78,33 @@ public sealed class TargetSelectComponent : BaseComponent
         DoSelectTargets();
     }
 
-    // A caster that has gone picks nobody; one without a place picks from the origin.
-    private bool TryCasterPosition(out Vorlanix.Engine.Vector3 at)
+    // A caster that has gone picks nobody; one without a place picks from the origin. The caster found is handed
+    // to the walk, which would look it up again.
+    private Entity? TryCasterPosition(EntityManager manager, out Vorlanix.Engine.Vector3 at)
     {
-        var caster = GameEntityContext.GetEntity(mCasterId);
+        var caster = mCasterId == 0 ? null : manager.GetEntity(mCasterId);
         at = caster?.Pose?.Position ?? Vorlanix.Engine.Vector3.zero;
-        return caster is not null;
+        return caster;
     }
 
     private void PickNearest()
     {
-        if (TryCasterPosition(out var at))
+        var manager = EntityManager.Instance;
+        if (TryCasterPosition(manager, out var at) is { } caster)
         {
             var sink = new NearestSink(at);
-            TargetCampRules.VisitCandidates(mCasterId, TargetType, ref sink);
+            TargetCampRules.VisitCandidates(manager, caster, mCasterId, TargetType, ref sink);
             AddOne(sink.Best);
         }
     }
 
     private void PickMostHated()
     {
-        if (TryCasterPosition(out var at))
+        var manager = EntityManager.Instance;
+        if (TryCasterPosition(manager, out var at) is { } caster)
         {
             var sink = new HateSink(at);
-            TargetCampRules.VisitCandidates(mCasterId, TargetType, ref sink);
+            TargetCampRules.VisitCandidates(manager, caster, mCasterId, TargetType, ref sink);
             AddOne(sink.Best);
         }
     }
