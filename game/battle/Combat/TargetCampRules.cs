@@ -120,22 +120,30 @@ internal static class TargetCampRules
         // its own enemy, never as its own partner). The camps whose actors can pass are walked, their lists merged
         // by registration, so the order is the walk over every actor's.
         var camps = manager.CampCount;
-        Span<bool> wanted = stackalloc bool[camps];
-        Span<bool> others = stackalloc bool[camps];
-        Span<bool> itself = stackalloc bool[camps];
-        Span<int> at = stackalloc int[camps];
+        if (camps > 64)
+        {
+            VisitEveryActor(manager, casterId, (self, enemy, partner), casterCamp, selfPending ? caster : null, ref sink);
+            return;
+        }
+
+        // By camp number, one bit each: which camps' actors pass as others, which pass as the caster itself, and
+        // which lists are walked. Bits rather than arrays, so the pick sets up no stack memory.
+        var others = 0UL;
+        var itself = 0UL;
+        var wanted = 0UL;
         var only = -1;
         var lists = 0;
         for (var camp = 0; camp < camps; camp++)
         {
             var asEnemy = casterCamp is not null && enemy && CampService.IsEnemy(casterCamp.CampId, (ECampId)camp);
             var asPartner = casterCamp is not null && partner && CampService.IsFriend(casterCamp.CampId, (ECampId)camp);
-            others[camp] = asEnemy || asPartner;
-            itself[camp] = self || asEnemy;
-            wanted[camp] = manager.CampActors(camp).Count > 0
-                && (others[camp] || (self && caster is { IsActor: true } && caster.CampList == camp));
-            if (wanted[camp])
+            var bit = 1UL << camp;
+            var asOther = asEnemy || asPartner;
+            others |= asOther ? bit : 0;
+            itself |= self || asEnemy ? bit : 0;
+            if (manager.CampActors(camp).Count > 0 && (asOther || (self && caster is { IsActor: true } && caster.CampList == camp)))
             {
+                wanted |= bit;
                 only = camp;
                 lists++;
             }
@@ -145,8 +153,8 @@ internal static class TargetCampRules
         if (lists == 1 && !selfPending)
         {
             var list = manager.CampActors(only);
-            var passOthers = others[only];
-            var passItself = itself[only];
+            var passOthers = (others & (1UL << only)) != 0;
+            var passItself = (itself & (1UL << only)) != 0;
             var places = list.Places;
             var actors = list.Entities;
             for (var i = 0; i < places.Length && i < actors.Length; i++)
@@ -161,13 +169,24 @@ internal static class TargetCampRules
             return;
         }
 
+        VisitMerged(manager, casterId, (wanted, others, itself), selfPending ? caster : null, ref sink);
+    }
+
+    // The wanted camps' lists merged by registration, with a caster outside them put in its registration place.
+    private static void VisitMerged<TSink>(
+        EntityManager manager, int casterId, (ulong Wanted, ulong Others, ulong Itself) camps, Entity? pendingCaster, ref TSink sink)
+        where TSink : struct, ICandidateSink
+    {
+        var (wanted, others, itself) = camps;
+        var count = manager.CampCount;
+        Span<int> at = stackalloc int[count];
         while (true)
         {
             Entity? entity = null;
             var from = -1;
-            for (var camp = 0; camp < camps; camp++)
+            for (var camp = 0; camp < count; camp++)
             {
-                if (!wanted[camp])
+                if ((wanted & (1UL << camp)) == 0)
                 {
                     continue;
                 }
@@ -180,10 +199,10 @@ internal static class TargetCampRules
                 }
             }
 
-            if (selfPending && (entity is null || entity.Registration > caster!.Registration))
+            if (pendingCaster is not null && (entity is null || entity.Registration > pendingCaster.Registration))
             {
-                TakeEntity(ref sink, caster!);
-                selfPending = false;
+                TakeEntity(ref sink, pendingCaster);
+                pendingCaster = null;
             }
 
             if (entity is null)
@@ -192,7 +211,7 @@ internal static class TargetCampRules
             }
 
             ref readonly var place = ref manager.CampActors(from).Places[at[from]++];
-            if (place.Id == casterId ? itself[from] : others[from])
+            if (((place.Id == casterId ? itself : others) & (1UL << from)) != 0)
             {
                 sink.Take(entity, place.Id, place.X, place.Y);
             }
