@@ -62,8 +62,9 @@ public sealed class Entity : IPoolObject
     internal EntityManager? Owner { get; set; }
 
     /// <summary>
-    /// The entity's pose while one is attached (its attach hook sets it, its detach hook clears it), so a target
-    /// pick reads each candidate's place without the table by type; nothing where the pose reads as reset.
+    /// The entity's pose while one is attached (its attach hook sets it, its detach hook clears it), so a reader
+    /// finds its place without the table by type; nothing where the pose reads as reset. A listed actor's kept
+    /// place (<see cref="PlacedIn"/>) follows the pose put on or taken off here.
     /// </summary>
     internal TransformComponent? Pose
     {
