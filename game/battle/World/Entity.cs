@@ -261,7 +261,12 @@ public sealed class Entity : IPoolObject
         OnEntityDestroy();
         mDestroyed = true;
         SyncReady();
-        World.RemoveEntity(this);
+        // What the manager's RemoveEntity does, less its second call of this, which would return at once.
+        if (mId != 0)
+        {
+            World.Unregister(this);
+        }
+
         Id = 0;
     }
 
