@@ -244,13 +244,17 @@ public sealed class CDComponent : BaseComponent, IFixedTick
             }
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Ensure(int count)
         {
-            if (count <= Rows.Length)
+            if (count > Rows.Length)
             {
-                return;
+                Grow(count);
             }
+        }
 
+        private void Grow(int count)
+        {
             var size = Math.Max(count, Math.Max(256, Rows.Length * 2));
             var old = Rows.Length;
             Array.Resize(ref Rows, size);
