@@ -82,9 +82,11 @@ public sealed class CDComponent : BaseComponent, IFixedTick
         Replan();
     }
 
+    // Whether the count is still short of the total needs no steps taken: the pass brings a record up in the
+    // step its count reaches the total, so one still short as it stands is short at the count.
     public bool IsNotExceed()
     {
-        ref var row = ref Row;
+        ref var row = ref Columns.Rows[mSlot];
         return row.Current < row.Total;
     }
 
