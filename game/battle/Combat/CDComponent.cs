@@ -170,8 +170,8 @@ public sealed class CDComponent : BaseComponent, IFixedTick
     /// the picks that watch them, as the step that reaches the total does. A gate written, a slot readied or let
     /// go, or a change of the step's length first brings every record up under what held until then, so a closed
     /// gate's steps are never taken; the count's bits are those of the additions, since they are the additions.
-    /// A record at or past its total is read as it stands (the pass brought it up in the step it got there), so
-    /// the pick's read of the count against the total needs no bringing up.
+    /// A record still short of its total as it stands is short at the count too (the pass brings a record up in
+    /// the step it gets there), so the picks' check of the count against the total needs no bringing up.
     /// </remarks>
     internal sealed class CooldownColumns : EntityManager.IFixedColumns
     {
