@@ -1027,6 +1027,7 @@ public sealed class EntityManager : Manager<EntityManager>
         /// <summary>Whether the component in the slot takes part in the passes: lent out, and its owner is there.</summary>
         public void SetReady(int slot, bool ready)
         {
+            ReadyMoves++;
             var word = slot >> 6;
             if (word >= mReady.Length)
             {
@@ -1045,6 +1046,7 @@ public sealed class EntityManager : Manager<EntityManager>
 
         public void MarkFree(int slot)
         {
+            ReadyMoves++;
             var word = slot >> 6;
             mLive[word] &= ~(1UL << slot);
             if (word < mReady.Length)
@@ -1057,6 +1059,12 @@ public sealed class EntityManager : Manager<EntityManager>
                 mFreeWordHint = word;
             }
         }
+
+        /// <summary>
+        /// Moved at every write of a ready bit, so columns that count their steps rather than take them know, from
+        /// one number, that the slots taking part are the ones they last looked at.
+        /// </summary>
+        public int ReadyMoves { get; private set; }
 
         /// <summary>Whether the component in the slot takes part in the passes, as <see cref="NextReady"/> reads it.</summary>
         public bool IsReady(int slot)
@@ -1199,6 +1207,7 @@ public sealed class EntityManager : Manager<EntityManager>
             Items.Clear();
             Array.Clear(mLive);
             Array.Clear(mReady);
+            ReadyMoves++;
             mFreeWordHint = 0;
         }
     }

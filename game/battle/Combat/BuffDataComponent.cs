@@ -648,19 +648,7 @@ public sealed class BuffDataComponent : BaseComponent
                 return Never;
             }
 
-            var elapsed = row.Elapsed;
-            var steps = 0;
-            while (steps < LookAhead)
-            {
-                elapsed += deltaTime;
-                steps++;
-                if (elapsed >= period)
-                {
-                    break;
-                }
-            }
-
-            return steps;
+            return CountedSteps.ToReach(row.Elapsed, deltaTime, period, LookAhead);
         }
 
         /// <summary>One step of the buff's clocks; whether its periodic effects are due now.</summary>
