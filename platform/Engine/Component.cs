@@ -13,6 +13,8 @@ public abstract class Component : EngineObject
 
     internal bool IsAttached => mOwner is not null;
 
+    internal SceneObject? Owner => mOwner;
+
     internal void Attach(SceneObject owner)
     {
         mOwner = owner;

@@ -83,16 +83,27 @@ public static class PresentService
             return own is not null;
         }
 
+        // The entity's pose from the entity itself (the pose's own hooks set and clear it), not its table by type.
         var point = bind.Hurt;
+        var transform = entity?.Pose;
+
+        // The point last placed stands while the pose shows its version and the model's tree its count: the tree's
+        // count moves at every write of a link below the model and whenever the point leaves it or is destroyed,
+        // and the model itself changes only through a drop, which lets go of the kept point.
+        if (transform is not null && ReferenceEquals(transform, comp.HurtPose) && ReferenceEquals(point, comp.HurtPoint)
+            && transform.Version == comp.HurtPoseVersion && comp.HurtTree!.TreeVersion == comp.HurtTreeVersion)
+        {
+            position = comp.HurtPlaced;
+            return true;
+        }
+
         if (point is null || point.IsDestroyed)
         {
             position = Vector3.zero;
             return false;
         }
 
-        // The entity's pose from the entity itself (the pose's own hooks set and clear it), not its table by type.
         var model = comp.Model;
-        var transform = entity?.Pose;
         position = model is null || transform is null ? point.Position : PlacedHurt(comp, transform, point, model.Transform);
         return true;
     }
@@ -102,6 +113,9 @@ public static class PresentService
         var kept = comp.HurtOrigin;
         var origin = kept.OriginOf(point, model);
         var walks = kept.Walks;
+        comp.HurtPoint = point;
+        comp.HurtTree = model;
+        comp.HurtTreeVersion = model.TreeVersion;
         if (ReferenceEquals(pose, comp.HurtPose) && pose.Version == comp.HurtPoseVersion && walks == comp.HurtOriginWalks)
         {
             return comp.HurtPlaced;
