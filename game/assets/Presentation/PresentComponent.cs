@@ -48,9 +48,8 @@ public sealed class PresentComponent : BaseComponent, ITick, IActorView
     internal long HurtOriginWalks = -1;
     internal System.Numerics.Vector3 HurtPlaced;
 
-    // The point and the model's root it was last placed in, with the root's tree count then: while the count holds
-    // (and the pose its version) the placed point stands without reading the chain between them.
-    internal Platform.Transform? HurtPoint;
+    // The model's root the point was last placed in, with the root's tree count then: while the count holds (and
+    // the pose its version) the placed point stands without reading the bind points or the chain below the root.
     internal Platform.Transform? HurtTree;
     internal long HurtTreeVersion;
 
@@ -217,7 +216,6 @@ public sealed class PresentComponent : BaseComponent, ITick, IActorView
         HurtOrigin.Forget();
         LauncherOrigin.Forget();
         HurtPose = null;
-        HurtPoint = null;
         HurtTree = null;
         ActorBindCtl = null;
         EntityRef = null;

@@ -84,19 +84,20 @@ public static class PresentService
         }
 
         // The entity's pose from the entity itself (the pose's own hooks set and clear it), not its table by type.
-        var point = bind.Hurt;
         var transform = entity?.Pose;
 
         // The point last placed stands while the pose shows its version and the model's tree its count: the tree's
-        // count moves at every write of a link below the model and whenever the point leaves it or is destroyed,
-        // and the model itself changes only through a drop, which lets go of the kept point.
-        if (transform is not null && ReferenceEquals(transform, comp.HurtPose) && ReferenceEquals(point, comp.HurtPoint)
+        // count moves at every write of a link below the model, whenever the point leaves it or is destroyed and
+        // whenever the bind points name another, and the model and its bind points change only through a drop or
+        // a load, which let go of the kept point.
+        if (transform is not null && ReferenceEquals(transform, comp.HurtPose)
             && transform.Version == comp.HurtPoseVersion && comp.HurtTree!.TreeVersion == comp.HurtTreeVersion)
         {
             position = comp.HurtPlaced;
             return true;
         }
 
+        var point = bind.Hurt;
         if (point is null || point.IsDestroyed)
         {
             position = Vector3.zero;
@@ -113,7 +114,6 @@ public static class PresentService
         var kept = comp.HurtOrigin;
         var origin = kept.OriginOf(point, model);
         var walks = kept.Walks;
-        comp.HurtPoint = point;
         comp.HurtTree = model;
         comp.HurtTreeVersion = model.TreeVersion;
         if (ReferenceEquals(pose, comp.HurtPose) && pose.Version == comp.HurtPoseVersion && walks == comp.HurtOriginWalks)
