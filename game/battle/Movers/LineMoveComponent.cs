@@ -32,9 +32,8 @@ public sealed class LineMoveComponent : BaseComponent
         var move = mMove = Sibling(ref mMove) ?? entity.AddComponent<MoveableComponent>();
         move.SetSpeed(Speed);
 
-        // The mover and the turn each normalise the same direction again; the one result serves both, and as the
-        // direction is of unit length already the root is mostly skipped.
-        var again = Vector3.NormalizeUnit(MoveDir);
+        // The mover and the turn each normalise the same direction again; the one result serves both.
+        var again = MoveDir.normalized;
         move.DoMoveNormalized(again);
         (mTurn = Sibling(ref mTurn) ?? entity.AddComponent<RotateComponent>()).SetRotDirNormalized(again);
     }

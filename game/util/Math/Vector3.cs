@@ -131,21 +131,6 @@ public struct Vector3 : IEquatable<Vector3>
 
     public readonly Vector3 normalized => Normalize(this);
 
-    // The bits of the one float square whose square root is exactly one besides one itself.
-    private const float OneAndAnUlp = 1.00000012f;
-
-    /// <summary>
-    /// <see cref="Normalize(Vector3)"/> to the bit, for a vector that is mostly of unit length already (one just
-    /// normalised, say): where its squared length rounds to one or the float just above, the square root is
-    /// exactly one and dividing by it gives the vector back, so the root and the divisions are skipped.
-    /// </summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    public static Vector3 NormalizeUnit(Vector3 v)
-    {
-        var square = v.x * v.x + v.y * v.y + v.z * v.z;
-        return square == 1f || square == OneAndAnUlp ? v : Normalize(v);
-    }
-
     public void Normalize() => this = Normalize(this);
 
     public readonly Vector3 normalizedIgnoreY => Normalize(new Vector3(x, 0f, z));

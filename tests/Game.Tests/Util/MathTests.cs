@@ -38,37 +38,6 @@ public class MathTests
         Assert.Equal(new Vector2(0f, expectedX), v);
     }
 
-    // The shortcut must give Normalize's very bits: over many directions normalised once (their squares land
-    // around one on both sides), lengths near one, and the two squares it passes over.
-    [Fact]
-    public void Normalising_a_unit_vector_again_gives_the_full_normalisation_to_the_bit()
-    {
-        var random = new Random(7);
-        var cases = new List<Vector3>
-        {
-            new(1f, 0f, 0f), new(0f, -1f, 0f), new(1.00000012f, 0f, 0f), new(0.99999994f, 0f, 0f), new(1.0000002f, 0f, 0f),
-            new(0.6f, 0.8f, 0f), new(3f, 4f, 0f), Vector3.zero, new(1e-6f, 0f, 0f),
-        };
-        for (var i = 0; i < 20000; i++)
-        {
-            var v = new Vector3((float)(random.NextDouble() * 20 - 10), (float)(random.NextDouble() * 20 - 10), i % 3 == 0 ? (float)random.NextDouble() : 0f);
-            cases.Add(v.normalized);
-            cases.Add(v.normalized * (1f + (float)(random.NextDouble() - 0.5) * 1e-6f));
-        }
-
-        var skipped = 0;
-        foreach (var v in cases)
-        {
-            var full = Vector3.Normalize(v);
-            var unit = Vector3.NormalizeUnit(v);
-            Assert.Equal((BitConverter.SingleToInt32Bits(full.x), BitConverter.SingleToInt32Bits(full.y), BitConverter.SingleToInt32Bits(full.z)),
-                (BitConverter.SingleToInt32Bits(unit.x), BitConverter.SingleToInt32Bits(unit.y), BitConverter.SingleToInt32Bits(unit.z)));
-            skipped += v.x * v.x + v.y * v.y + v.z * v.z is 1f or 1.00000012f ? 1 : 0;
-        }
-
-        Assert.InRange(skipped, cases.Count / 4, cases.Count);
-    }
-
     [Fact]
     public void Ground_plane_and_implicit_conversions_differ()
     {
