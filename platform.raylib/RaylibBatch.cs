@@ -7,8 +7,8 @@ namespace Platform.Raylib;
 /// <summary>
 /// Raylib's vertex batch, made smaller. The library sizes the batch it draws through for the worst case (8,192
 /// quads: vertices, texture coordinates, normals, colours and indices, kept once on the CPU and once more in the
-/// GL's buffers, some 2.7 MB of the C heap under a software GL), and a frame of this game puts no more than about
-/// 7,000 vertices into it between two flushes. Raylib offers no call to size it, so this finds the GL layer's
+/// GL's buffers, some 2.7 MB of the C heap under a software GL), where a frame of this game draws some 1,100 quads
+/// and 800 mesh triangles in all, under 7,000 vertices, and flushes the batch at every clip besides. Raylib offers no call to size it, so this finds the GL layer's
 /// state in the library's symbol table and puts a smaller batch where its own was. A batch that fills up is
 /// drawn and started again in the same order, so a frame that overflows costs a flush, never a picture. Where
 /// that cannot be done (another system, a stripped library, a state laid out otherwise) the batch stays as it is.
