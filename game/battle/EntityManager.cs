@@ -299,15 +299,7 @@ public sealed class EntityManager : Manager<EntityManager>
             return;
         }
 
-        // Once the counter has wrapped, ids still held by long-lived entities are passed over, so a new entity
-        // is never handed out unregistered.
-        var id = GetNextId();
-        var taken = MayBeTaken(id);
-        for (var tries = 0; taken && tries < mRegistered; tries++)
-        {
-            id = GetNextId();
-            taken = MayBeTaken(id);
-        }
+        var id = TakeNextId(out var taken);
 
         // The last id asked about is the one taken, so what the table said of it still holds.
         entity.Id = id;
@@ -328,6 +320,28 @@ public sealed class EntityManager : Manager<EntityManager>
         entity.Registration = ++mRegistrations;
         entity.MarkRegistered();
         entity.OnEntityAlive();
+    }
+
+    /// <summary>
+    /// Takes the id an entity registered now would get, and registers nothing under it: for a maker that does the
+    /// work of a short-lived entity no one could see without making it, so the entities made after keep their ids.
+    /// </summary>
+    internal int PassOverId() => TakeNextId(out _);
+
+    // Once the counter has wrapped, ids still held by long-lived entities are passed over, so a new entity is
+    // never handed out unregistered; taken says the last one asked about is held all the same.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int TakeNextId(out bool taken)
+    {
+        var id = GetNextId();
+        taken = MayBeTaken(id);
+        for (var tries = 0; taken && tries < mRegistered; tries++)
+        {
+            id = GetNextId();
+            taken = MayBeTaken(id);
+        }
+
+        return id;
     }
 
     private void RemoveFromList(Entity entity) => mEntityList.Remove(entity);
