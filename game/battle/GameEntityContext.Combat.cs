@@ -37,16 +37,18 @@ public static partial class GameEntityContext
             return 0;
         }
 
-        var name = Named("TimeAction:{0}", timeActionInfoId);
+        // A time line's name is formatted only if someone reads it: none does while the fight runs, and even the
+        // cached look-up by format was a good part of what making the line cost at every cast.
         if (EntityManager.Instance.TakeKept(KeptShapes.TimeAction) is { } entity)
         {
             entity.ComponentAt<EntityTypeComponent>(0)!.SetEntityType(EEntityType.EETT_TimeAction);
-            entity.ComponentAt<NameComponent>(1)!.SetName(name);
+            entity.ComponentAt<NameComponent>(1)!.SetName("TimeAction:{0}", timeActionInfoId);
             entity.ComponentAt<CasterComponent>(2)!.SetCasterComp(casterComp);
         }
         else
         {
-            entity = CreateTypedEntity(EEntityType.EETT_TimeAction, name);
+            entity = CreateTypedEntity(EEntityType.EETT_TimeAction);
+            entity.GetComponent<NameComponent>()!.SetName("TimeAction:{0}", timeActionInfoId);
             entity.AddComponent<CasterComponent>().SetCasterComp(casterComp);
             entity.KeepShape(KeptShapes.TimeAction);
         }

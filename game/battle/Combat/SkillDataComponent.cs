@@ -44,6 +44,9 @@ public sealed class SkillDataComponent : BaseComponent
     // The skill's own cooldown, asked by its owner's pick at every step.
     private CDComponent? mCd;
 
+    // The skill's caster record, handed to the time line of every cast.
+    private CasterComponent? mCaster;
+
     public bool IsInCd() => Sibling(ref mCd)?.IsNotExceed() ?? false;
 
     /// <summary>The cooldown <see cref="IsInCd"/> reads.</summary>
@@ -158,10 +161,10 @@ public sealed class SkillDataComponent : BaseComponent
 
         if (info.timeActionId > 0)
         {
-            GameEntityContext.CreateTimeActionEntity(info.timeActionId, GetComponent<CasterComponent>());
+            GameEntityContext.CreateTimeActionEntity(info.timeActionId, Sibling(ref mCaster));
         }
 
-        var cd = GetComponent<CDComponent>();
+        var cd = Sibling(ref mCd);
         if (!IsAttack(info))
         {
             cd?.Reset(0f);
@@ -245,5 +248,6 @@ public sealed class SkillDataComponent : BaseComponent
         SkillInfoId = 0;
         mSkillInfo = null;
         mCd = null;
+        mCaster = null;
     }
 }

@@ -138,6 +138,21 @@ public sealed class ShortLivedEntityTests : CombatWorld
     }
 
     [Fact]
+    public void A_time_line_is_named_after_its_row_whether_made_anew_or_taken_waiting()
+    {
+        Start();
+        var first = Make("time line");
+        Assert.Equal("TimeAction:601", first.GetComponent<NameComponent>()!.Name);
+        GameEntityContext.MarkEntityDestroy(first.Id);
+        World.CleanMarkDestroyedEntity();
+
+        var second = Make("time line");
+
+        Assert.Same(first, second);
+        Assert.Equal("TimeAction:601", second.GetComponent<NameComponent>()!.Name);
+    }
+
+    [Fact]
     public void A_waiting_entity_is_the_one_the_next_of_its_shape_gets_and_what_was_added_to_it_goes_back()
     {
         Start();
