@@ -231,6 +231,12 @@ public sealed class CDComponent : BaseComponent, IFixedTick
             public int At;
             public bool Open;
             public int Due;
+
+            // The last count from nothing this record worked out, by its total and step length packed as the
+            // shared table's key (0: none; a step length is never 0): a skill cast again mostly restarts toward
+            // the same total, and finding it here spares the table's look-up at every cast.
+            public long StepsKey;
+            public int Steps;
         }
 
         /// <summary>The actors' resting picks the watchers belong to.</summary>
@@ -365,6 +371,11 @@ public sealed class CDComponent : BaseComponent, IFixedTick
             }
 
             var key = ((long)BitConverter.SingleToInt32Bits(row.Total) << 32) | (uint)BitConverter.SingleToInt32Bits(step);
+            if (row.StepsKey == key)
+            {
+                return row.At + row.Steps;
+            }
+
             if (!mStepsToTotal.TryGetValue(key, out var steps))
             {
                 steps = CountedSteps.ToReach(0f, step, row.Total, LookAhead);
@@ -374,6 +385,8 @@ public sealed class CDComponent : BaseComponent, IFixedTick
                 }
             }
 
+            row.StepsKey = key;
+            row.Steps = steps;
             return row.At + steps;
         }
 

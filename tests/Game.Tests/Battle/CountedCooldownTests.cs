@@ -112,18 +112,22 @@ public sealed class CountedCooldownTests : BattleFixture
         Assert.Equal(before, cooldown.Current);
     }
 
+    // The last pair restarts toward another total than the one the record last worked out its due step for.
     [Theory]
-    [InlineData(1f, 0.1f, -1)]
-    [InlineData(1f, 0.1f, 4)]
-    [InlineData(3f, 0.25f, -1)]
-    [InlineData(0.7f, 0.3f, 1)]
-    public void A_watching_pick_is_woken_in_the_step_the_count_reaches_its_total(float total, float dt, int closedFrom)
+    [InlineData(1f, 0.1f, -1, 1f)]
+    [InlineData(1f, 0.1f, 4, 1f)]
+    [InlineData(3f, 0.25f, -1, 3f)]
+    [InlineData(0.7f, 0.3f, 1, 0.7f)]
+    [InlineData(3f, 0.25f, -1, 1f)]
+    [InlineData(1f, 0.1f, -1, 3f)]
+    public void A_watching_pick_is_woken_in_the_step_the_count_reaches_its_total(float total, float dt, int closedFrom, float before)
     {
-        var cooldown = Cooldown(total);
+        var cooldown = Cooldown(before);
         SetEveryGate(true);
 
         // Restarted after the pass has settled, so the step it is due at is the one worked out at the write.
         FixedStep(dt);
+        cooldown.SetCD(before);
         FixedStep(dt);
         cooldown.SetCD(total);
         Assert.True(cooldown.TryGetSlot(out _, out var columns, out var slot, out _));
