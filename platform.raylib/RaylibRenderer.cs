@@ -47,10 +47,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// rate, since the previous stage's monsters and backdrop are let go some ten seconds into the next stage and
     /// are wanted again at the stage change after it.
     /// </summary>
-    internal const int ReuseFrames = 5400;
+    internal const int ReuseFrames = 3600;
 
     /// <summary>Storage kept for reuse at most: a stage's backdrop, its monsters and a boss, with a hero or two.</summary>
     internal const long ReuseBytes = 14L << 20;
+
+    /// <summary>
+    /// Textures smaller than this are deleted as before: the effects' and bullets' small sheets were given back
+    /// when deleted, and are too many sizes to meet their match.
+    /// </summary>
+    internal const long ReuseAtLeast = 1L << 20;
 
     private readonly Dictionary<string, LoadedTexture> mTextures = new(StringComparer.Ordinal);
     private readonly List<string> mIdle = new();
@@ -656,7 +662,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>A texture no longer drawn: its storage waits for the next texture of its size (see <see cref="TextureReuse{T}"/>).</summary>
     private void LetGo(Texture2D texture)
     {
-        if (texture.Mipmaps == 1)
+        if (texture.Mipmaps == 1 && (long)texture.Width * texture.Height * 4 >= ReuseAtLeast)
         {
             mReuse.Keep(texture, texture.Width, texture.Height, (int)texture.Format, mFrame, mDelete);
         }
