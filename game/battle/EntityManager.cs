@@ -36,13 +36,14 @@ public sealed class EntityManager : Manager<EntityManager>
     private Entity?[] mBuckets = new Entity?[256];
     private int mRegistered;
     private readonly RegistrationList mEntityList = new();
-    // The purge's entities, with their registrations and the order it destroys them in.
-    private Entity[] mDoomed = new Entity[128];
+    // The purge's entities as places in the list it took, with their registrations, in the order it destroys them.
     private long[] mDoomedKeys = new long[128];
     private int[] mDoomedOrder = new int[128];
     // The entities flagged since the last purge, so the purge need not walk every entity to find them; an entry
-    // may since have been destroyed, unflagged or reused, and is checked again then.
-    private readonly List<Entity> mMarked = new(128);
+    // may since have been destroyed, unflagged or reused, and is checked again then. The purge takes the list
+    // whole and leaves the other one to collect the flags its destroys set, so it copies no entity anywhere.
+    private List<Entity> mMarked = new(128);
+    private List<Entity> mMarkedTaken = new(128);
 
     // The registered entities holding a camp (the actors), in registration order: what target picks and the
     // result check walk instead of every entity of the fight.
@@ -51,7 +52,8 @@ public sealed class EntityManager : Manager<EntityManager>
     // The actors again, one list per usual camp (by its number), each in registration order: a pick of enemies
     // or partners walks only the camps it wants, where a pick by each of 144 monsters walked every actor.
     // An actor of any other camp is only counted; while there is one, picks walk every actor.
-    private readonly List<Entity>[] mCampActors = [.. Enumerable.Range(0, (int)Enum.GetValues<ECampId>().Max() + 1).Select(_ => new List<Entity>(64))];
+    // Each list keeps its actors' ids and places beside them, which is what the nearest picks read.
+    private readonly CampPlaces[] mCampActors = [.. Enumerable.Range(0, (int)Enum.GetValues<ECampId>().Max() + 1).Select(_ => new CampPlaces())];
     private int mOddCampActors;
     private const int OddCamp = -2;
     private long mRegistrations;
@@ -362,7 +364,7 @@ public sealed class EntityManager : Manager<EntityManager>
     }
 
     /// <summary>The actors of one of the usual camps, in registration order.</summary>
-    internal List<Entity> CampActors(int camp) => mCampActors[camp];
+    internal CampPlaces CampActors(int camp) => mCampActors[camp];
 
     /// <summary>How many usual camps there are; camps are numbered from 0.</summary>
     internal int CampCount => mCampActors.Length;
@@ -386,7 +388,7 @@ public sealed class EntityManager : Manager<EntityManager>
         var index = (int)camp;
         if (index >= 0 && index < mCampActors.Length)
         {
-            InsertByRegistration(mCampActors[index], entity);
+            mCampActors[index].Insert(entity);
             entity.CampList = index;
         }
         else
@@ -406,7 +408,7 @@ public sealed class EntityManager : Manager<EntityManager>
         }
         else if (index >= 0)
         {
-            RemoveByReference(mCampActors[index], entity);
+            mCampActors[index].Remove(entity);
         }
     }
 
@@ -552,7 +554,20 @@ public sealed class EntityManager : Manager<EntityManager>
     {
         // At most one entity is linked under an id (a registration under a taken id is refused), so finding this
         // one in its bucket is what being registered means, and the unlink is the check.
-        if (entity is null || entity.Id == 0 || !Unlink(entity))
+        if (entity is null || entity.Id == 0 || !Unregister(entity))
+        {
+            return false;
+        }
+
+        entity.Id = 0;
+        entity.Destroy();
+        return true;
+    }
+
+    /// <summary>The entity leaves the id table and the lists; false when it was not registered here.</summary>
+    internal bool Unregister(Entity entity)
+    {
+        if (!Unlink(entity))
         {
             return false;
         }
@@ -560,8 +575,6 @@ public sealed class EntityManager : Manager<EntityManager>
         RemoveFromList(entity);
         RemoveActor(entity);
         RemoveFighter(entity);
-        entity.Id = 0;
-        entity.Destroy();
         return true;
     }
 
@@ -585,33 +598,36 @@ public sealed class EntityManager : Manager<EntityManager>
 
     private void DestroyMarked()
     {
+        // Those flagged by the destroys below wait for the next purge, as they always did.
+        var taken = mMarked;
+        mMarked = mMarkedTaken;
+        mMarkedTaken = taken;
+        var marked = CollectionsMarshal.AsSpan(taken);
+        if (marked.Length > mDoomedKeys.Length)
+        {
+            var size = Math.Max(marked.Length, mDoomedKeys.Length * 2);
+            mDoomedKeys = new long[size];
+            mDoomedOrder = new int[size];
+        }
+
+        // Which are still to go is settled before any of them goes, as a destroy's hooks may end or reuse another.
         var count = 0;
         var sorted = true;
         long last = long.MinValue;
-        foreach (var entity in CollectionsMarshal.AsSpan(mMarked))
+        for (var at = 0; at < marked.Length; at++)
         {
+            var entity = marked[at];
             // Registered here is in this manager's list: an entity holds its place there exactly while its id is linked.
             if (entity.MarkDestroyed && !entity.IsEntityDestroyed && entity.ListSlot >= 0 && ReferenceEquals(entity.Owner, this))
             {
-                if (count == mDoomed.Length)
-                {
-                    Array.Resize(ref mDoomed, count * 2);
-                    Array.Resize(ref mDoomedKeys, count * 2);
-                    Array.Resize(ref mDoomedOrder, count * 2);
-                }
-
                 var registration = entity.Registration;
                 sorted &= registration >= last;
                 last = registration;
-                mDoomed[count] = entity;
                 mDoomedKeys[count] = registration;
-                mDoomedOrder[count] = count;
+                mDoomedOrder[count] = at;
                 count++;
             }
         }
-
-        // Those flagged by the destroys below wait for the next purge, as they always did.
-        mMarked.Clear();
 
         // In the order they were registered, as a walk of the entity list finds them; flagged twice, once.
         if (!sorted)
@@ -622,7 +638,7 @@ public sealed class EntityManager : Manager<EntityManager>
         Entity? previous = null;
         for (var i = 0; i < count; i++)
         {
-            var entity = mDoomed[mDoomedOrder[i]];
+            var entity = marked[mDoomedOrder[i]];
             if (!ReferenceEquals(entity, previous))
             {
                 entity.Destroy();
@@ -631,7 +647,7 @@ public sealed class EntityManager : Manager<EntityManager>
             previous = entity;
         }
 
-        Array.Clear(mDoomed, 0, count);
+        taken.Clear();
     }
 
     /// <summary>Called by an entity when it is flagged for destruction.</summary>

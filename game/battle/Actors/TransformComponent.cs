@@ -23,8 +23,18 @@ public sealed class TransformComponent : BaseComponent
         {
             mPosition = value;
             mVersion++;
+            if (Feeds is { PlacedIn: { } places } entity)
+            {
+                places.Write(entity.PlaceSlot, value);
+            }
         }
     }
+
+    /// <summary>
+    /// The listed actor whose kept place this pose is (<see cref="CampPlaces"/>), so that each write of the
+    /// position is written there too; null while the pose is no listed actor's.
+    /// </summary>
+    internal Entity? Feeds;
 
     // A turn asked for but not yet worked out: a bullet turns at every step of its flight, and in a fight nobody
     // watches nothing reads where it faces before it turns again. The turn is worked out from the very points

@@ -43,15 +43,27 @@ internal static class TargetCampRules
     private static (CampComponent? Self, CampComponent? Other) Camps(int casterId, Entity entity) =>
         (GameEntityContext.GetComponent<CampComponent>(casterId), entity.GetComponent<CampComponent>());
 
-    /// <summary>Takes the candidates of a walk one by one, in the walk's order.</summary>
+    /// <summary>
+    /// Takes the candidates of a walk one by one, in the walk's order, each with its id and the x and y of its
+    /// pose (the zero place without one), as the camp lists keep them: a pick that reads no more than those
+    /// need not visit the entity.
+    /// </summary>
     internal interface ICandidateSink
     {
-        void Take(Entity entity);
+        void Take(Entity entity, int id, float x, float y);
     }
 
     private struct IdSink(List<int> into) : ICandidateSink
     {
-        public readonly void Take(Entity entity) => into.Add(entity.Id);
+        public readonly void Take(Entity entity, int id, float x, float y) => into.Add(id);
+    }
+
+    // A candidate outside the camp lists (the caster without a camp, any actor while one holds an odd camp), read
+    // from its entity as the lists would keep it.
+    private static void TakeEntity<TSink>(ref TSink sink, Entity entity) where TSink : struct, ICandidateSink
+    {
+        var at = entity.Pose?.Position ?? Vorlanix.Engine.Vector3.zero;
+        sink.Take(entity, entity.Id, at.x, at.y);
     }
 
     /// <summary>
@@ -77,11 +89,25 @@ internal static class TargetCampRules
             return;
         }
 
+        var manager = EntityManager.Instance;
+        VisitCandidates(manager, manager.GetEntity(casterId), casterId, targetType, ref sink);
+    }
+
+    /// <summary>
+    /// The same walk for a caster already found: <paramref name="caster"/> is what the manager registers under
+    /// <paramref name="casterId"/> (null for none), so a pick that looked it up for its own place asks once.
+    /// </summary>
+    public static void VisitCandidates<TSink>(EntityManager manager, Entity? caster, int casterId, int targetType, ref TSink sink)
+        where TSink : struct, ICandidateSink
+    {
+        if (targetType == 0 || casterId == 0)
+        {
+            return;
+        }
+
         var self = (targetType & (int)ETargetCampType.ETFT_Self) != 0;
         var enemy = (targetType & (int)ETargetCampType.ETFT_Enemy) != 0;
         var partner = (targetType & (int)ETargetCampType.ETFT_Partner) != 0;
-        var manager = EntityManager.Instance;
-        var caster = manager.GetEntity(casterId);
         var casterCamp = enemy || partner ? caster?.GetComponent<CampComponent>() : null;
         var selfPending = self && caster is { IsActor: false };
         if (manager.HasOddCampActors)
@@ -94,22 +120,30 @@ internal static class TargetCampRules
         // its own enemy, never as its own partner). The camps whose actors can pass are walked, their lists merged
         // by registration, so the order is the walk over every actor's.
         var camps = manager.CampCount;
-        Span<bool> wanted = stackalloc bool[camps];
-        Span<bool> others = stackalloc bool[camps];
-        Span<bool> itself = stackalloc bool[camps];
-        Span<int> at = stackalloc int[camps];
+        if (camps > 64)
+        {
+            VisitEveryActor(manager, casterId, (self, enemy, partner), casterCamp, selfPending ? caster : null, ref sink);
+            return;
+        }
+
+        // By camp number, one bit each: which camps' actors pass as others, which pass as the caster itself, and
+        // which lists are walked. Bits rather than arrays, so the pick sets up no stack memory.
+        var others = 0UL;
+        var itself = 0UL;
+        var wanted = 0UL;
         var only = -1;
         var lists = 0;
         for (var camp = 0; camp < camps; camp++)
         {
             var asEnemy = casterCamp is not null && enemy && CampService.IsEnemy(casterCamp.CampId, (ECampId)camp);
             var asPartner = casterCamp is not null && partner && CampService.IsFriend(casterCamp.CampId, (ECampId)camp);
-            others[camp] = asEnemy || asPartner;
-            itself[camp] = self || asEnemy;
-            wanted[camp] = manager.CampActors(camp).Count > 0
-                && (others[camp] || (self && caster is { IsActor: true } && caster.CampList == camp));
-            if (wanted[camp])
+            var bit = 1UL << camp;
+            var asOther = asEnemy || asPartner;
+            others |= asOther ? bit : 0;
+            itself |= self || asEnemy ? bit : 0;
+            if (manager.CampActors(camp).Count > 0 && (asOther || (self && caster is { IsActor: true } && caster.CampList == camp)))
             {
+                wanted |= bit;
                 only = camp;
                 lists++;
             }
@@ -119,27 +153,40 @@ internal static class TargetCampRules
         if (lists == 1 && !selfPending)
         {
             var list = manager.CampActors(only);
-            var passOthers = others[only];
-            var passItself = itself[only];
-            for (var i = 0; i < list.Count; i++)
+            var passOthers = (others & (1UL << only)) != 0;
+            var passItself = (itself & (1UL << only)) != 0;
+            var places = list.Places;
+            var actors = list.Entities;
+            for (var i = 0; i < places.Length && i < actors.Length; i++)
             {
-                var entity = list[i];
-                if (entity.Id == casterId ? passItself : passOthers)
+                ref readonly var place = ref places[i];
+                if (place.Id == casterId ? passItself : passOthers)
                 {
-                    sink.Take(entity);
+                    sink.Take(actors[i], place.Id, place.X, place.Y);
                 }
             }
 
             return;
         }
 
+        VisitMerged(manager, casterId, (wanted, others, itself), selfPending ? caster : null, ref sink);
+    }
+
+    // The wanted camps' lists merged by registration, with a caster outside them put in its registration place.
+    private static void VisitMerged<TSink>(
+        EntityManager manager, int casterId, (ulong Wanted, ulong Others, ulong Itself) camps, Entity? pendingCaster, ref TSink sink)
+        where TSink : struct, ICandidateSink
+    {
+        var (wanted, others, itself) = camps;
+        var count = manager.CampCount;
+        Span<int> at = stackalloc int[count];
         while (true)
         {
             Entity? entity = null;
             var from = -1;
-            for (var camp = 0; camp < camps; camp++)
+            for (var camp = 0; camp < count; camp++)
             {
-                if (!wanted[camp])
+                if ((wanted & (1UL << camp)) == 0)
                 {
                     continue;
                 }
@@ -152,10 +199,10 @@ internal static class TargetCampRules
                 }
             }
 
-            if (selfPending && (entity is null || entity.Registration > caster!.Registration))
+            if (pendingCaster is not null && (entity is null || entity.Registration > pendingCaster.Registration))
             {
-                sink.Take(caster!);
-                selfPending = false;
+                TakeEntity(ref sink, pendingCaster);
+                pendingCaster = null;
             }
 
             if (entity is null)
@@ -163,10 +210,10 @@ internal static class TargetCampRules
                 return;
             }
 
-            at[from]++;
-            if (entity.Id == casterId ? itself[from] : others[from])
+            ref readonly var place = ref manager.CampActors(from).Places[at[from]++];
+            if (((place.Id == casterId ? itself : others) & (1UL << from)) != 0)
             {
-                sink.Take(entity);
+                sink.Take(entity, place.Id, place.X, place.Y);
             }
         }
     }
@@ -184,13 +231,13 @@ internal static class TargetCampRules
             var entity = actors[i];
             if (selfPending && entity.Registration > pendingCaster!.Registration)
             {
-                sink.Take(pendingCaster!);
+                TakeEntity(ref sink, pendingCaster!);
                 selfPending = false;
             }
 
             if (self && entity.Id == casterId)
             {
-                sink.Take(entity);
+                TakeEntity(ref sink, entity);
                 continue;
             }
 
@@ -202,13 +249,13 @@ internal static class TargetCampRules
             if ((enemy && CampService.IsEnemy(casterCamp.CampId, camp.CampId))
                 || (partner && entity.Id != casterId && CampService.IsFriend(casterCamp.CampId, camp.CampId)))
             {
-                sink.Take(entity);
+                TakeEntity(ref sink, entity);
             }
         }
 
         if (selfPending)
         {
-            sink.Take(pendingCaster!);
+            TakeEntity(ref sink, pendingCaster!);
         }
     }
 

@@ -78,30 +78,33 @@ public sealed class TargetSelectComponent : BaseComponent
         DoSelectTargets();
     }
 
-    // A caster that has gone picks nobody; one without a place picks from the origin.
-    private bool TryCasterPosition(out Vorlanix.Engine.Vector3 at)
+    // A caster that has gone picks nobody; one without a place picks from the origin. The caster found is handed
+    // to the walk, which would look it up again.
+    private Entity? TryCasterPosition(EntityManager manager, out Vorlanix.Engine.Vector3 at)
     {
-        var caster = GameEntityContext.GetEntity(mCasterId);
+        var caster = mCasterId == 0 ? null : manager.GetEntity(mCasterId);
         at = caster?.Pose?.Position ?? Vorlanix.Engine.Vector3.zero;
-        return caster is not null;
+        return caster;
     }
 
     private void PickNearest()
     {
-        if (TryCasterPosition(out var at))
+        var manager = EntityManager.Instance;
+        if (TryCasterPosition(manager, out var at) is { } caster)
         {
             var sink = new NearestSink(at);
-            TargetCampRules.VisitCandidates(mCasterId, TargetType, ref sink);
+            TargetCampRules.VisitCandidates(manager, caster, mCasterId, TargetType, ref sink);
             AddOne(sink.Best);
         }
     }
 
     private void PickMostHated()
     {
-        if (TryCasterPosition(out var at))
+        var manager = EntityManager.Instance;
+        if (TryCasterPosition(manager, out var at) is { } caster)
         {
             var sink = new HateSink(at);
-            TargetCampRules.VisitCandidates(mCasterId, TargetType, ref sink);
+            TargetCampRules.VisitCandidates(manager, caster, mCasterId, TargetType, ref sink);
             AddOne(sink.Best);
         }
     }
@@ -112,12 +115,15 @@ public sealed class TargetSelectComponent : BaseComponent
         public int Best;
         private float mBestDistance;
 
-        public void Take(Entity entity)
+        // The distance as (from - place).sqrMagnitudeIgnoreZ works it out, to the bit.
+        public void Take(Entity entity, int id, float x, float y)
         {
-            var distance = (from - (entity.Pose?.Position ?? Vorlanix.Engine.Vector3.zero)).sqrMagnitudeIgnoreZ;
+            var dx = from.x - x;
+            var dy = from.y - y;
+            var distance = dx * dx + dy * dy;
             if (Best == 0 || distance < mBestDistance)
             {
-                Best = entity.Id;
+                Best = id;
                 mBestDistance = distance;
             }
         }
@@ -130,7 +136,7 @@ public sealed class TargetSelectComponent : BaseComponent
         private int mBestHate;
         private float mBestDistance;
 
-        public void Take(Entity entity)
+        public void Take(Entity entity, int id, float x, float y)
         {
             var hateComponent = entity.GetComponent<HateComponent>();
             if (hateComponent is null)
@@ -139,10 +145,12 @@ public sealed class TargetSelectComponent : BaseComponent
             }
 
             var hate = hateComponent?.HateValue ?? 0;
-            var distance = (from - (entity.Pose?.Position ?? Vorlanix.Engine.Vector3.zero)).sqrMagnitudeIgnoreZ;
+            var dx = from.x - x;
+            var dy = from.y - y;
+            var distance = dx * dx + dy * dy;
             if (Best == 0 || hate > mBestHate || (hate == mBestHate && distance < mBestDistance))
             {
-                Best = entity.Id;
+                Best = id;
                 mBestHate = hate;
                 mBestDistance = distance;
             }

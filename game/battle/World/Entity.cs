@@ -53,6 +53,7 @@ public sealed class Entity : IPoolObject
         set
         {
             mId = value;
+            PlacedIn?.IdChanged(this);
             SyncReady();
         }
     }
@@ -61,10 +62,32 @@ public sealed class Entity : IPoolObject
     internal EntityManager? Owner { get; set; }
 
     /// <summary>
-    /// The entity's pose while one is attached (its attach hook sets it, its detach hook clears it), so a target
-    /// pick reads each candidate's place without the table by type; nothing where the pose reads as reset.
+    /// The entity's pose while one is attached (its attach hook sets it, its detach hook clears it), so a reader
+    /// finds its place without the table by type; nothing where the pose reads as reset. A listed actor's kept
+    /// place (<see cref="PlacedIn"/>) follows the pose put on or taken off here.
     /// </summary>
-    internal TransformComponent? Pose;
+    internal TransformComponent? Pose
+    {
+        get => mPose;
+        set
+        {
+            var old = mPose;
+            if (ReferenceEquals(old, value))
+            {
+                return;
+            }
+
+            mPose = value;
+            PlacedIn?.PoseChanged(this, old);
+        }
+    }
+
+    private TransformComponent? mPose;
+
+    /// <summary>The camp list that keeps this actor's id and place, and where in it; null and -1 when none does.</summary>
+    internal CampPlaces? PlacedIn;
+
+    internal int PlaceSlot = -1;
 
     /// <summary>The next registered entity in the same bucket of the manager's id table.</summary>
     internal Entity? NextInBucket;
@@ -238,7 +261,12 @@ public sealed class Entity : IPoolObject
         OnEntityDestroy();
         mDestroyed = true;
         SyncReady();
-        World.RemoveEntity(this);
+        // What the manager's RemoveEntity does, less its second call of this, which would return at once.
+        if (mId != 0)
+        {
+            World.Unregister(this);
+        }
+
         Id = 0;
     }
 

@@ -22,6 +22,15 @@ public sealed class CandidateWalkTests : CombatWorld
 
         // A camp past the usual ones: picks walk every actor then, until it goes.
         OddCamp,
+
+        // Actors moved after they joined their camps, one of them by a pose put on in place of its first.
+        Moved,
+
+        // Poses taken off: the actors read as standing at the zero place.
+        PoseGone,
+
+        // An early actor gone, so the later ones of its camp move up their list, and one of those then moved.
+        Shifted,
     }
 
     [Theory]
@@ -29,6 +38,9 @@ public sealed class CandidateWalkTests : CombatWorld
     [InlineData(Twist.CampChanged)]
     [InlineData(Twist.NullCamp)]
     [InlineData(Twist.OddCamp)]
+    [InlineData(Twist.Moved)]
+    [InlineData(Twist.PoseGone)]
+    [InlineData(Twist.Shifted)]
     public void TheWalkMatchesTheCampTestForEveryCasterAndFlag(Twist twist)
     {
         Open();
@@ -61,6 +73,25 @@ public sealed class CandidateWalkTests : CombatWorld
             Twist.OddCamp => (ECampId)7,
             _ => camp.CampId,
         };
+        switch (twist)
+        {
+            case Twist.Moved:
+                entities[3].GetComponent<TransformComponent>()!.SetPosition(2.5f, 1f, 0f);
+                twisted.GetComponent<TransformComponent>()!.Position = new(-1f, 0.5f, 3f);
+                entities[9].RemoveComponent<TransformComponent>();
+                entities[9].AddComponent<TransformComponent>().SetPosition(-3f, 0.25f, 0f);
+                break;
+            case Twist.PoseGone:
+                twisted.RemoveComponent<TransformComponent>();
+                entities[5].RemoveComponent<TransformComponent>();
+                break;
+            case Twist.Shifted:
+                entities[2].Destroy();
+                entities.RemoveAt(2);
+                entities[^1].GetComponent<TransformComponent>()!.SetPosition(0.5f, 0f, 0f);
+                break;
+        }
+
         var candidates = new List<int>();
 
         foreach (var caster in entities.Append(null))

@@ -85,6 +85,22 @@ public sealed class EntityWorldTests : BattleFixture
         }
     }
 
+    /// <summary>Flags another entity as it lets go, as a hit's end may flag what it made.</summary>
+    internal sealed class Flagger : BaseComponent
+    {
+        public Entity? Next;
+
+        public override void OnDetachEntity()
+        {
+            if (Next is not null)
+            {
+                Next.MarkDestroyed = true;
+            }
+
+            Next = null;
+        }
+    }
+
     // Stand-ins for the player-data side's components.
     internal sealed class PBSyncDataComponent : Recorder
     {
@@ -434,6 +450,37 @@ public sealed class EntityWorldTests : BattleFixture
         Assert.True(entities[0].IsEntityDestroyed && entities[3].IsEntityDestroyed);
         Assert.All(survivors, id => Assert.NotNull(World.GetEntity(id)));
         Assert.Equal(survivors, World.EntityList.Select(e => e.Id));
+    }
+
+    [Fact]
+    public void What_a_purge_flags_waits_for_the_next_purge_and_then_goes_once()
+    {
+        var first = EntityService.CreateEntity();
+        var second = EntityService.CreateEntity();
+        var third = EntityService.CreateEntity();
+        first.AddComponent<Flagger>().Next = second;
+        second.AddComponent<Flagger>().Next = third;
+        second.AddComponent<First>();
+        third.AddComponent<Second>();
+        var ids = (first.Id, second.Id, third.Id);
+        first.MarkDestroyed = true;
+        Journal.Clear();
+
+        World.CleanMarkDestroyedEntity();
+        Assert.Null(World.GetEntity(ids.Item1));
+        Assert.Same(second, World.GetEntity(ids.Item2));
+        Assert.True(second.MarkDestroyed);
+        Assert.Empty(Journal);
+
+        World.CleanMarkDestroyedEntity();
+        Assert.Null(World.GetEntity(ids.Item2));
+        Assert.Same(third, World.GetEntity(ids.Item3));
+        Assert.Equal(new[] { "before First", "detach First" }, Journal);
+
+        World.CleanMarkDestroyedEntity();
+        World.CleanMarkDestroyedEntity();
+        Assert.Null(World.GetEntity(ids.Item3));
+        Assert.Equal(new[] { "before First", "detach First", "before Second", "detach Second" }, Journal);
     }
 
     [Fact]
