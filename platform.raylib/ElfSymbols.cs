@@ -4,18 +4,24 @@ using System.Text;
 namespace Platform.Raylib;
 
 /// <summary>
-/// Reads the addresses of named functions from a 64-bit little-endian ELF file's symbol tables, the local
-/// ones included: the native library keeps the functions of its windowing layer local, so no loader can find them.
+/// Reads the addresses of named functions or data from a 64-bit little-endian ELF file's symbol tables, the local
+/// ones included: the native library keeps the functions of its windowing layer and its GL layer's state local, so
+/// no loader can find them.
 /// </summary>
 internal static class ElfSymbols
 {
     private const int SymbolTable = 2;
+    private const int FunctionSymbol = 2;
+    private const int DataSymbol = 1;
     private const int DynamicSymbols = 11;
     private const int SymbolSize = 24;
     private const int SectionHeaderSize = 64;
 
-    /// <summary>Each name's address as the file states it (relative to the library's load address); missing names are left out.</summary>
-    public static Dictionary<string, ulong> Find(ReadOnlySpan<byte> elf, IReadOnlyCollection<string> names)
+    /// <summary>Each function's address as the file states it (relative to the library's load address); missing names are left out.</summary>
+    public static Dictionary<string, ulong> Find(ReadOnlySpan<byte> elf, IReadOnlyCollection<string> names) => Find(elf, names, []);
+
+    /// <summary>The addresses of the named functions and of the named data objects; a name of the wrong kind is not found.</summary>
+    public static Dictionary<string, ulong> Find(ReadOnlySpan<byte> elf, IReadOnlyCollection<string> functions, IReadOnlyCollection<string> data)
     {
         var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
         if (elf.Length < 64 || elf[0] != 0x7F || elf[1] != (byte)'E' || elf[2] != (byte)'L' || elf[3] != (byte)'F' || elf[4] != 2 || elf[5] != 1)
@@ -40,8 +46,8 @@ internal static class ElfSymbols
                 var symbol = elf.Slice((int)at, SymbolSize);
                 var nameAt = BinaryPrimitives.ReadUInt32LittleEndian(symbol);
                 var value = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
-                var isFunction = (symbol[4] & 0xF) == 2;
-                if (!isFunction || value == 0 || nameAt >= strings.Length)
+                var kind = symbol[4] & 0xF;
+                if (kind is not (FunctionSymbol or DataSymbol) || value == 0 || nameAt >= strings.Length)
                 {
                     continue;
                 }
@@ -49,7 +55,7 @@ internal static class ElfSymbols
                 var rest = strings[(int)nameAt..];
                 var end = rest.IndexOf((byte)0);
                 var name = Encoding.ASCII.GetString(end < 0 ? rest : rest[..end]);
-                if (names.Contains(name))
+                if ((kind == FunctionSymbol ? functions : data).Contains(name))
                 {
                     found.TryAdd(name, value);
                 }

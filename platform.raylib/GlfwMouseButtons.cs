@@ -75,7 +75,7 @@ internal static unsafe class GlfwMouseButtons
     }
 
     /// <summary>The file the process mapped at <paramref name="address"/>, from the process's own memory map.</summary>
-    private static string? MappedFile(nint address)
+    internal static string? MappedFile(nint address)
     {
         var target = (ulong)address;
         foreach (var line in File.ReadLines("/proc/self/maps"))

@@ -197,10 +197,53 @@ internal sealed unsafe class RaylibFonts : IDisposable
 
         Rectangle* recs = null;
         var atlas = RL.GenImageFontAtlas(glyphs, &recs, count, BaseSize, Padding, 0);
+        CropToGlyphs(ref atlas, new ReadOnlySpan<Rectangle>(recs, count));
         // The builder's white corner is 3 × 3; its middle pixel samples white under bilinear filtering too.
         var corner = RL.GetImageColor(atlas, atlas.Width - 2, atlas.Height - 2);
         var whiteCorner = atlas.Width > 3 && atlas.Height > 3 && corner.R == 255 && corner.G == 255 && corner.B == 255 && corner.A == 255;
         return new Glyphs(glyphs, recs, count, atlas, whiteCorner, null, cjk.Count == 0 && mCjkPath is null && codepoints.Any(IsCjk));
+    }
+
+    /// <summary>
+    /// Rows in whole steps of this many texels: the atlas's width and a height that divides by it halve exactly
+    /// down to the sizes text is drawn at, so each smaller copy holds the same texels the uncut atlas's would.
+    /// </summary>
+    internal const int RowStep = 64;
+
+    /// <summary>
+    /// The height an atlas keeps of <paramref name="height"/> rows when its glyphs reach down to row
+    /// <paramref name="glyphsBottom"/>: room for their padding and the 3 × 3 white patch below them, in whole
+    /// steps; the atlas's own height when that saves nothing.
+    /// </summary>
+    internal static int KeptHeight(int height, float glyphsBottom)
+    {
+        var needed = (int)MathF.Ceiling(glyphsBottom) + Padding + 3;
+        var kept = (needed + RowStep - 1) / RowStep * RowStep;
+        return kept < height ? kept : height;
+    }
+
+    /// <summary>
+    /// Cuts the rows no glyph reached off the bottom of an atlas. The builder sizes it to a power of two above an
+    /// estimate of the glyphs' area, and a third of it or more is often left empty; a face's atlas is kept by the
+    /// GL with its smaller copies for as long as the face is used. The white patch the builder left in the cut
+    /// corner is drawn again in the new one.
+    /// </summary>
+    internal static void CropToGlyphs(ref Image atlas, ReadOnlySpan<Rectangle> recs)
+    {
+        float bottom = 0;
+        foreach (var rec in recs)
+        {
+            bottom = Math.Max(bottom, rec.Y + rec.Height);
+        }
+
+        var height = KeptHeight(atlas.Height, bottom);
+        if (height >= atlas.Height)
+        {
+            return;
+        }
+
+        RL.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
+        RL.ImageDrawRectangle(ref atlas, atlas.Width - 3, height - 3, 3, 3, Color.White);
     }
 
     private Font? Upload(Glyphs? made, string latinPath, out Rectangle? white)

@@ -34,6 +34,8 @@ public sealed class RaylibHost : IDisposable
             throw new InvalidOperationException("The window could not be opened (is a display available?).");
         }
 
+        RaylibBatch.TryShrink();
+
         // Escape belongs to the game (it backs out of panels); only closing the window quits.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(MinimumSide, MinimumSide);

@@ -446,7 +446,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         var indices = mesh.Indices;
         var positions = mesh.Positions;
-        Rlgl.CheckRenderBatchLimit(indices.Count);
+        // A mesh larger than the whole batch is fed to it a triangle at a time: the batch draws itself and starts
+        // again with the same texture when it fills, where one check up front would let the rest overflow.
+        var large = indices.Count >= RaylibBatch.Vertices;
+        Rlgl.CheckRenderBatchLimit(large ? 3 : indices.Count);
         // Begin resets the batch's texture when the draw mode changes, so the texture is set after it.
         Rlgl.Begin(RlTriangles);
         Rlgl.SetTexture(texture is { } tex ? tex.Id : Rlgl.GetTextureIdDefault());
@@ -464,6 +467,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (cross > 0)
             {
                 (b, d) = (d, b);
+            }
+
+            if (large)
+            {
+                Rlgl.CheckRenderBatchLimit(3);
             }
 
             Vertex(mesh, a, tw, th, texture is not null);

@@ -299,15 +299,7 @@ public sealed class EntityManager : Manager<EntityManager>
             return;
         }
 
-        // Once the counter has wrapped, ids still held by long-lived entities are passed over, so a new entity
-        // is never handed out unregistered.
-        var id = GetNextId();
-        var taken = MayBeTaken(id);
-        for (var tries = 0; taken && tries < mRegistered; tries++)
-        {
-            id = GetNextId();
-            taken = MayBeTaken(id);
-        }
+        var id = TakeNextId(out var taken);
 
         // The last id asked about is the one taken, so what the table said of it still holds.
         entity.Id = id;
@@ -328,6 +320,28 @@ public sealed class EntityManager : Manager<EntityManager>
         entity.Registration = ++mRegistrations;
         entity.MarkRegistered();
         entity.OnEntityAlive();
+    }
+
+    /// <summary>
+    /// Takes the id an entity registered now would get, and registers nothing under it: for a maker that does the
+    /// work of a short-lived entity no one could see without making it, so the entities made after keep their ids.
+    /// </summary>
+    internal int PassOverId() => TakeNextId(out _);
+
+    // Once the counter has wrapped, ids still held by long-lived entities are passed over, so a new entity is
+    // never handed out unregistered; taken says the last one asked about is held all the same.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int TakeNextId(out bool taken)
+    {
+        var id = GetNextId();
+        taken = MayBeTaken(id);
+        for (var tries = 0; taken && tries < mRegistered; tries++)
+        {
+            id = GetNextId();
+            taken = MayBeTaken(id);
+        }
+
+        return id;
     }
 
     private void RemoveFromList(Entity entity) => mEntityList.Remove(entity);
@@ -1013,6 +1027,7 @@ public sealed class EntityManager : Manager<EntityManager>
         /// <summary>Whether the component in the slot takes part in the passes: lent out, and its owner is there.</summary>
         public void SetReady(int slot, bool ready)
         {
+            ReadyMoves++;
             var word = slot >> 6;
             if (word >= mReady.Length)
             {
@@ -1031,6 +1046,7 @@ public sealed class EntityManager : Manager<EntityManager>
 
         public void MarkFree(int slot)
         {
+            ReadyMoves++;
             var word = slot >> 6;
             mLive[word] &= ~(1UL << slot);
             if (word < mReady.Length)
@@ -1043,6 +1059,12 @@ public sealed class EntityManager : Manager<EntityManager>
                 mFreeWordHint = word;
             }
         }
+
+        /// <summary>
+        /// Moved at every write of a ready bit, so columns that count their steps rather than take them know, from
+        /// one number, that the slots taking part are the ones they last looked at.
+        /// </summary>
+        public int ReadyMoves { get; private set; }
 
         /// <summary>Whether the component in the slot takes part in the passes, as <see cref="NextReady"/> reads it.</summary>
         public bool IsReady(int slot)
@@ -1185,6 +1207,7 @@ public sealed class EntityManager : Manager<EntityManager>
             Items.Clear();
             Array.Clear(mLive);
             Array.Clear(mReady);
+            ReadyMoves++;
             mFreeWordHint = 0;
         }
     }

@@ -13,6 +13,14 @@ public abstract class Component : EngineObject
 
     internal bool IsAttached => mOwner is not null;
 
+    internal SceneObject? Owner => mOwner;
+
+    /// <summary>
+    /// Moves the tree count (<see cref="Platform.Transform.TreeVersion"/>) of this object and of every ancestor, for
+    /// a component whose own settings name points of the tree: what was kept by the counts then stands no longer.
+    /// </summary>
+    protected void MarkTreeChanged() => mOwner?.Transform.TreeChanged();
+
     internal void Attach(SceneObject owner)
     {
         mOwner = owner;

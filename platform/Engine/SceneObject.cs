@@ -142,6 +142,7 @@ public sealed class SceneObject : EngineObject
         var before = mScene is not null || mParent is not null ? ActiveInHierarchy : false;
         var scene = Scene;
 
+        Transform.TreeChanged();
         if (mParent is not null)
         {
             RemoveByReference(mParent.mChildren, this);
@@ -536,6 +537,7 @@ public sealed class SceneObject : EngineObject
         }
 
         TearDown();
+        Transform.TreeChanged();
         if (mParent is not null)
         {
             RemoveByReference(mParent.mChildren, this);
@@ -563,6 +565,7 @@ public sealed class SceneObject : EngineObject
         }
 
         Transform.OnRemoved();
+        Transform.TornDown();
         IsDestroyed = true;
         Component.CancelSafely(mDestroyCancel);
     }

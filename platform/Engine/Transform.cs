@@ -12,6 +12,7 @@ public class Transform : Component
     private Quaternion mLocalRotation = Quaternion.Identity;
     private Vector3 mLocalScale = Vector3.One;
     private long mPoseVersion;
+    private long mTreeVersion;
 
     /// <summary>
     /// Moves on at every change of this transform's local pose and of its parent, so whatever was worked out
@@ -19,22 +20,30 @@ public class Transform : Component
     /// </summary>
     public long PoseVersion => mPoseVersion;
 
+    /// <summary>
+    /// Moves on at every change of the local pose of this transform or of any transform below it, and whenever an
+    /// object joins, leaves or is destroyed at or below it: whatever was worked out from a chain of links below
+    /// this one still holds while it shows the number it showed then, without reading the links. A write walks up
+    /// the whole chain for it, which costs nothing where trees stand still and a few reads a write where they move.
+    /// </summary>
+    public long TreeVersion => mTreeVersion;
+
     public Vector3 LocalPosition
     {
         get => mLocalPosition;
-        set { mLocalPosition = value; mPoseVersion++; OnPoseChanged(); }
+        set { mLocalPosition = value; PoseWritten(); }
     }
 
     public Quaternion LocalRotation
     {
         get => mLocalRotation;
-        set { mLocalRotation = Quaternion.Normalize(value); mPoseVersion++; OnPoseChanged(); }
+        set { mLocalRotation = Quaternion.Normalize(value); PoseWritten(); }
     }
 
     public Vector3 LocalScale
     {
         get => mLocalScale;
-        set { mLocalScale = value; mPoseVersion++; OnPoseChanged(); }
+        set { mLocalScale = value; PoseWritten(); }
     }
 
     public Transform? Parent => SceneObject.Parent?.Transform;
@@ -126,7 +135,30 @@ public class Transform : Component
     {
     }
 
-    internal void ParentMoved() => mPoseVersion++;
+    private void PoseWritten()
+    {
+        mPoseVersion++;
+        TreeChanged();
+        OnPoseChanged();
+    }
+
+    // The chain from here up as it stands: called before this object leaves its parent, and after it joins one.
+    internal void TreeChanged()
+    {
+        for (var o = Owner; o is not null; o = o.Parent)
+        {
+            o.Transform.mTreeVersion++;
+        }
+    }
+
+    // This one alone: an object torn down with its ancestor, whose own walk up covers the chain above.
+    internal void TornDown() => mTreeVersion++;
+
+    internal void ParentMoved()
+    {
+        mPoseVersion++;
+        TreeChanged();
+    }
 
     /// <summary>Runs after the object moved to another parent, before a kept world pose is restored.</summary>
     protected internal virtual void OnParentChanged()

@@ -13,7 +13,18 @@ public sealed class ActorBindCtl : Behaviour
 
     public Transform? BulletLauncher { get; set; }
 
-    public Transform? Hurt { get; set; }
+    private Transform? mHurt;
+
+    /// <summary>Where the actor is hurt; setting it moves the model's tree count, which a placed hurt point is kept by.</summary>
+    public Transform? Hurt
+    {
+        get => mHurt;
+        set
+        {
+            mHurt = value;
+            MarkTreeChanged();
+        }
+    }
 
     public Transform? BindPos1 { get; set; }
 

@@ -48,6 +48,11 @@ public sealed class PresentComponent : BaseComponent, ITick, IActorView
     internal long HurtOriginWalks = -1;
     internal System.Numerics.Vector3 HurtPlaced;
 
+    // The model's root the point was last placed in, with the root's tree count then: while the count holds (and
+    // the pose its version) the placed point stands without reading the bind points or the chain below the root.
+    internal Platform.Transform? HurtTree;
+    internal long HurtTreeVersion;
+
     /// <summary>The bullet-launcher point's place in the model, kept as the hurt point's is: every shot reads it.</summary>
     internal KeptOrigin LauncherOrigin { get; } = new();
 
@@ -131,6 +136,7 @@ public sealed class PresentComponent : BaseComponent, ITick, IActorView
         }
 
         SyncTransform();
+        HurtPose = null;
         ActorBindCtl = model.GetComponentInChildren<ActorBindCtl>(includeInactive: true) ?? model.AddComponent<ActorBindCtl>();
         ActorBindCtl.Bind();
         EntityRef = model.GetOrAddComponent<EntityRef>();
@@ -210,6 +216,7 @@ public sealed class PresentComponent : BaseComponent, ITick, IActorView
         HurtOrigin.Forget();
         LauncherOrigin.Forget();
         HurtPose = null;
+        HurtTree = null;
         ActorBindCtl = null;
         EntityRef = null;
         mAnimController = null;

@@ -83,6 +83,20 @@ public static class PresentService
             return own is not null;
         }
 
+        // The entity's pose from the entity itself (the pose's own hooks set and clear it), not its table by type.
+        var transform = entity?.Pose;
+
+        // The point last placed stands while the pose shows its version and the model's tree its count: the tree's
+        // count moves at every write of a link below the model, whenever the point leaves it or is destroyed and
+        // whenever the bind points name another, and the model and its bind points change only through a drop or
+        // a load, which let go of the kept point.
+        if (transform is not null && ReferenceEquals(transform, comp.HurtPose)
+            && transform.Version == comp.HurtPoseVersion && comp.HurtTree!.TreeVersion == comp.HurtTreeVersion)
+        {
+            position = comp.HurtPlaced;
+            return true;
+        }
+
         var point = bind.Hurt;
         if (point is null || point.IsDestroyed)
         {
@@ -90,9 +104,7 @@ public static class PresentService
             return false;
         }
 
-        // The entity's pose from the entity itself (the pose's own hooks set and clear it), not its table by type.
         var model = comp.Model;
-        var transform = entity?.Pose;
         position = model is null || transform is null ? point.Position : PlacedHurt(comp, transform, point, model.Transform);
         return true;
     }
@@ -102,6 +114,8 @@ public static class PresentService
         var kept = comp.HurtOrigin;
         var origin = kept.OriginOf(point, model);
         var walks = kept.Walks;
+        comp.HurtTree = model;
+        comp.HurtTreeVersion = model.TreeVersion;
         if (ReferenceEquals(pose, comp.HurtPose) && pose.Version == comp.HurtPoseVersion && walks == comp.HurtOriginWalks)
         {
             return comp.HurtPlaced;

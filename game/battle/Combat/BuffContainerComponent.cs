@@ -68,33 +68,34 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
     /// <summary>The buff entities held, highest priority first.</summary>
     public IReadOnlyList<int> BuffEntityIds => mBuffEntityIds;
 
-    public int AddBuf(AddBuffInfoComponent? addBuffInfo)
-    {
-        if (addBuffInfo is null)
-        {
-            return 0;
-        }
+    public int AddBuf(AddBuffInfoComponent? addBuffInfo) =>
+        addBuffInfo is null ? 0 : AddBuf(addBuffInfo.AsRequest());
 
-        var held = CheckStackState(addBuffInfo);
+    internal int AddBuf(in BuffRequest request)
+    {
+        var held = CheckStackState(request);
         if (held > 0)
         {
             return held;
         }
 
         var entity = GameEntityContext.CreateBuffEntity();
-        entity.GetComponent<BuffDataComponent>()!.SetInitValue(addBuffInfo, this);
+        entity.GetComponent<BuffDataComponent>()!.SetInitValue(request, this);
         mBuffEntityIds.Add(entity.Id);
         NoteHeld();
-        mBuffEntityMap[addBuffInfo.BuffInfoId] = entity.Id;
+        mBuffEntityMap[request.BuffInfoId] = entity.Id;
         SortAllBuff();
         return entity.Id;
     }
 
     /// <summary>The held buff that took the request, or 0 when a new buff entity is to be made.</summary>
-    public int CheckStackState(AddBuffInfoComponent addBuffInfo)
+    public int CheckStackState(AddBuffInfoComponent addBuffInfo) =>
+        CheckStackState(addBuffInfo.AsRequest());
+
+    private int CheckStackState(in BuffRequest request)
     {
-        var held = GetBuffEntity(addBuffInfo.BuffInfoId);
-        var info = addBuffInfo.BuffInfo;
+        var held = GetBuffEntity(request.BuffInfoId);
+        var info = request.BuffInfo;
         var buff = GameEntityContext.GetComponent<BuffDataComponent>(held);
         if (held == 0 || info is null || buff is null)
         {
@@ -107,7 +108,7 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
                 buff.RefreshAddStack();
                 return held;
             case EBuffStackType.EBST_AddCount:
-                buff.AddStack(addBuffInfo.AddStack);
+                buff.AddStack(request.AddStack);
                 return held;
             case EBuffStackType.EBST_Add:
                 return 0;
@@ -653,6 +654,28 @@ public sealed class BuffContainerComponent : BaseComponent, IFixedTick
                 hook(buff, state);
             }
         }
+    }
+
+    /// <summary>Whether some held buff fires effects on a hit its carrier gives (hitting or killing): the hooks a hit's attacker calls.</summary>
+    internal bool AnswersHitsGiven => Answers(Hooks.HitTarget | Hooks.KillTarget);
+
+    /// <summary>Whether some held buff fires effects on a hit its carrier takes (hurt, about to die, killed).</summary>
+    internal bool AnswersHitsTaken => Answers(Hooks.BeHurt | Hooks.BeforeKilled | Hooks.AfterKilled);
+
+    // What ForEachBuff finds before it would walk: whether it would walk for these events at all.
+    private bool Answers(Hooks events)
+    {
+        if (mBuffEntityIds.Count == 0)
+        {
+            return false;
+        }
+
+        if (mKeptStale)
+        {
+            KeepAll();
+        }
+
+        return (mHooks & events) != 0;
     }
 
     public void OnHitTarget(AddDamageInfoComponent info, int defenderId)

@@ -122,16 +122,17 @@ public sealed class BuffDataComponent : BaseComponent
 
     public bool Permanent => BuffInfo is { maxDuration: <= 0f };
 
-    public void SetInitValue(AddBuffInfoComponent addBuffInfo) => SetInitValue(addBuffInfo, null);
+    public void SetInitValue(AddBuffInfoComponent addBuffInfo) =>
+        SetInitValue(addBuffInfo.AsRequest(), null);
 
     /// <summary>The same for a buff the carrier counts the steps of (see <see cref="BuffContainerComponent"/>).</summary>
-    internal void SetInitValue(AddBuffInfoComponent addBuffInfo, BuffContainerComponent? carrier)
+    internal void SetInitValue(in BuffRequest request, BuffContainerComponent? carrier)
     {
         ResetValue();
         mCarrier = carrier;
-        GetComponent<CasterComponent>()?.SetCasterId(addBuffInfo.CasterEntityId);
-        CarrierEntityId = addBuffInfo.TargetEntityId;
-        SetBuffInfoId(addBuffInfo.BuffInfoId);
+        GetComponent<CasterComponent>()?.SetCasterId(request.CasterEntityId);
+        CarrierEntityId = request.TargetEntityId;
+        SetBuffInfoId(request.BuffInfoId);
         var info = BuffInfo;
         if (info is null)
         {
@@ -647,19 +648,7 @@ public sealed class BuffDataComponent : BaseComponent
                 return Never;
             }
 
-            var elapsed = row.Elapsed;
-            var steps = 0;
-            while (steps < LookAhead)
-            {
-                elapsed += deltaTime;
-                steps++;
-                if (elapsed >= period)
-                {
-                    break;
-                }
-            }
-
-            return steps;
+            return CountedSteps.ToReach(row.Elapsed, deltaTime, period, LookAhead);
         }
 
         /// <summary>One step of the buff's clocks; whether its periodic effects are due now.</summary>

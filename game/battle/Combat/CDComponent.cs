@@ -37,7 +37,11 @@ public sealed class CDComponent : BaseComponent, IFixedTick
         return mColumns;
     }
 
-    private ref CooldownColumns.Row Row => ref Columns.Rows[mSlot];
+    // Brought up to the pass's count: the steps since the record was last read or written are taken first.
+    private ref CooldownColumns.Row Row => ref Columns.Current(mSlot);
+
+    // After a write of the count or the total: the step at which the count reaches the total is worked out again.
+    private void Replan() => mColumns?.Plan(mSlot);
 
     public float Current => Row.Current;
 
@@ -51,6 +55,7 @@ public sealed class CDComponent : BaseComponent, IFixedTick
         row.Current = 0f;
         row.Total = total <= 0 ? float.PositiveInfinity : total;
         Columns.Wake(ref row);
+        Replan();
     }
 
     public void Reset(float value)
@@ -58,6 +63,7 @@ public sealed class CDComponent : BaseComponent, IFixedTick
         ref var row = ref Row;
         row.Current = value;
         Columns.Wake(ref row);
+        Replan();
     }
 
     public void Exceed()
@@ -65,6 +71,7 @@ public sealed class CDComponent : BaseComponent, IFixedTick
         ref var row = ref Row;
         row.Current = row.Total;
         Columns.Wake(ref row);
+        Replan();
     }
 
     public void Increase(float value)
@@ -72,11 +79,14 @@ public sealed class CDComponent : BaseComponent, IFixedTick
         ref var row = ref Row;
         row.Current = Math.Min(row.Current + value, row.Total);
         Columns.Wake(ref row);
+        Replan();
     }
 
+    // Whether the count is still short of the total needs no steps taken: the pass brings a record up in the
+    // step its count reaches the total, so one still short as it stands is short at the count.
     public bool IsNotExceed()
     {
-        ref var row = ref Row;
+        ref var row = ref Columns.Rows[mSlot];
         return row.Current < row.Total;
     }
 
@@ -93,19 +103,22 @@ public sealed class CDComponent : BaseComponent, IFixedTick
     {
         var columns = Columns;
         columns.ForgetGate(mSlot);
-        ref var row = ref columns.Rows[mSlot];
+        ref var row = ref columns.Current(mSlot);
         row.Lending++;
+        row.Open = false;
         columns.Wake(ref row);
     }
 
     public override void OnDetachEntity()
     {
         var columns = Columns;
-        ref var row = ref columns.Rows[mSlot];
+        ref var row = ref columns.Current(mSlot);
         row.Current = 0f;
         row.Lending++;
+        row.Open = false;
         columns.Wake(ref row);
         columns.ForgetGate(mSlot);
+        columns.Plan(mSlot);
     }
 
     /// <summary>Where the count sits: the pool and its columns and the slot's lending count now; false outside a pool.</summary>
@@ -148,12 +161,47 @@ public sealed class CDComponent : BaseComponent, IFixedTick
     /// Every cooldown's count and total and the gate it last found, by pool slot, one record a slot: the pass
     /// walks them in order, and a skill pick reads a few cooldowns at scattered slots, each in one line.
     /// </summary>
+    /// <remarks>
+    /// The pass does not add to every cooling record at every step: each record stands as of a count of the pass's
+    /// steps (all of one length) and takes the steps since, one addition each as the step does it, when it is read
+    /// or written. Beside the count a record keeps whether its steps are taken at all (its slot ready and its
+    /// owner's gate open, as the pass found them) and the step at which its count reaches its total, and the pass
+    /// keeps the earliest: a step before it costs one count, and at it the pass brings up the records due, waking
+    /// the picks that watch them, as the step that reaches the total does. A gate written, a slot readied or let
+    /// go, or a change of the step's length first brings every record up under what held until then, so a closed
+    /// gate's steps are never taken; the count's bits are those of the additions, since they are the additions.
+    /// A record still short of its total as it stands is short at the count too (the pass brings a record up in
+    /// the step it gets there), so the picks' check of the count against the total needs no bringing up.
+    /// </remarks>
     internal sealed class CooldownColumns : EntityManager.IFixedColumns
     {
+        /// <summary>A step the count never reaches: the record has nothing due.</summary>
+        public const int Never = int.MaxValue;
+
+        // Further than this many steps ahead a record is looked at again when they have passed.
+        private const int LookAhead = 4096;
+
         public Row[] Rows = [];
 
         // The gates' columns the kept gates were found in: every pooled gate of the fight is in the one pool.
         private TickableComponent.GateColumns? mGates;
+
+        // Steps counted, all of length mStep; the earliest step some record is due at.
+        private int mSteps;
+        private float mStep = float.NaN;
+        private int mEarliest = Never;
+
+        // What the records' words were taken against: the gates' version plus one and the pool's ready moves.
+        private int mSeenGates = -1;
+        private int mSeenReady = -1;
+
+        // Ready slots whose gate could not be kept (none found, or outside the pool of the rest): asked at every step.
+        private int[] mLoose = [];
+        private int mLooseCount;
+
+        // Steps from nothing to a total under a step length, by the two floats' bits: a count is nearly always
+        // restarted from nothing toward one of a few totals, so a handful answer nearly every ask.
+        private readonly Dictionary<long, int> mStepsToTotal = new();
 
         public struct Row
         {
@@ -177,6 +225,12 @@ public sealed class CDComponent : BaseComponent, IFixedTick
             // one; 0 for none): any write of the count, the total or the lending wakes it, and so does the pass
             // when the count reaches the total.
             public int Watcher;
+
+            // The count of steps the record stands at, whether the steps since are taken (ready, gate open), and
+            // the step at which the count reaches the total.
+            public int At;
+            public bool Open;
+            public int Due;
         }
 
         /// <summary>The actors' resting picks the watchers belong to.</summary>
@@ -192,13 +246,17 @@ public sealed class CDComponent : BaseComponent, IFixedTick
             }
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Ensure(int count)
         {
-            if (count <= Rows.Length)
+            if (count > Rows.Length)
             {
-                return;
+                Grow(count);
             }
+        }
 
+        private void Grow(int count)
+        {
             var size = Math.Max(count, Math.Max(256, Rows.Length * 2));
             var old = Rows.Length;
             Array.Resize(ref Rows, size);
@@ -208,7 +266,115 @@ public sealed class CDComponent : BaseComponent, IFixedTick
             {
                 Rows[i].Total = float.MaxValue;
                 Rows[i].GateSlot = -1;
+                Rows[i].At = mSteps;
+                Rows[i].Due = Never;
             }
+        }
+
+        /// <summary>The record at the slot, brought up to the pass's count.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public ref Row Current(int slot)
+        {
+            ref var row = ref Rows[slot];
+            if (row.At != mSteps)
+            {
+                Bring(ref row, mSteps);
+            }
+
+            return ref row;
+        }
+
+        // The record's steps up to the count given, each as the eager step takes it, when its word says they are
+        // taken at all; the step that brings the count to the total wakes its watcher.
+        private void Bring(ref Row row, int target)
+        {
+            var steps = target - row.At;
+            row.At = target;
+            if (!row.Open || steps <= 0)
+            {
+                return;
+            }
+
+            var step = mStep;
+            var current = row.Current;
+            var total = row.Total;
+            for (var i = 0; i < steps; i++)
+            {
+                // Below the total the sum is the minimum; the rest (at the total, NaN) as the minimum says.
+                var next = current + step;
+                if (next < total)
+                {
+                    current = next;
+                    continue;
+                }
+
+                var cooling = current < total;
+                var after = Math.Min(next, total);
+                if (!cooling && BitConverter.SingleToInt32Bits(after) == BitConverter.SingleToInt32Bits(current))
+                {
+                    // A step that leaves the count as it is leaves it so at every later step.
+                    break;
+                }
+
+                current = after;
+                if (cooling)
+                {
+                    row.Current = current;
+                    Wake(ref row);
+                }
+            }
+
+            row.Current = current;
+        }
+
+        /// <summary>Works out the step at which the record at the slot reaches its total, from the count on.</summary>
+        public void Plan(int slot)
+        {
+            ref var row = ref Current(slot);
+            row.Due = DueOf(ref row);
+            if (row.Due < mEarliest)
+            {
+                mEarliest = row.Due;
+            }
+        }
+
+        private int DueOf(ref Row row)
+        {
+            if (!row.Open || !(row.Current < row.Total))
+            {
+                return Never;
+            }
+
+            var step = mStep;
+            if (!float.IsFinite(step))
+            {
+                // An odd step length: the record is looked at in the next step.
+                return row.At + 1;
+            }
+
+            // A step that does not lengthen the count never brings it to the total.
+            if (!(step > 0f))
+            {
+                return Never;
+            }
+
+            // Only a count from nothing is kept: counts started part way (a random start, a raise) seldom recur.
+            if (BitConverter.SingleToInt32Bits(row.Current) != 0)
+            {
+                return row.At + CountedSteps.ToReach(row.Current, step, row.Total, LookAhead);
+            }
+
+            var key = ((long)BitConverter.SingleToInt32Bits(row.Total) << 32) | (uint)BitConverter.SingleToInt32Bits(step);
+            if (!mStepsToTotal.TryGetValue(key, out var steps))
+            {
+                steps = CountedSteps.ToReach(0f, step, row.Total, LookAhead);
+                if (mStepsToTotal.Count < 4096)
+                {
+                    mStepsToTotal[key] = steps;
+                }
+            }
+
+            return row.At + steps;
         }
 
         public void ForgetGate(int slot)
@@ -259,52 +425,97 @@ public sealed class CDComponent : BaseComponent, IFixedTick
             return cooldown.FindGate(this, slot);
         }
 
+        private int GatesSeen => mGates is { } gates ? gates.Version + 1 : 0;
+
         public void RunFixed(EntityManager.TypeInfo pool, float deltaTime)
         {
             var items = pool.Items;
             Ensure(items.Count);
+
+            // Nothing the pass calls lends or lets go a cooldown or writes a gate, so what it looks at holds still
+            // under it.
+            if (mSeenGates != GatesSeen || mSeenReady != pool.ReadyMoves
+                || BitConverter.SingleToInt32Bits(mStep) != BitConverter.SingleToInt32Bits(deltaTime))
+            {
+                Restart(pool, deltaTime);
+            }
+            else
+            {
+                for (var k = 0; k < mLooseCount; k++)
+                {
+                    Take(pool, mLoose[k]);
+                }
+            }
+
+            mSteps++;
+            if (mEarliest > mSteps)
+            {
+                return;
+            }
+
+            // At a due step the ready records due are brought up (each wakes its watcher as it gets there) and
+            // what each asks of the steps to come is worked out from there.
+            mEarliest = Never;
             var rows = Rows;
-
-            // No stamp is written while the pass runs, so the gates' version is read once, and again only after a
-            // cooldown looked for its gate (which may name the gates' columns for the first time); a cooldown whose
-            // kept gate said its word at this version steps from its record, with no visit to the component.
-            var seen = mGates is { } gates ? gates.Version + 1 : 0;
-
-            // Nothing the pass calls lends or lets go a cooldown, so the ready bits hold still under the walk.
             var walk = pool.WalkReady();
             while (walk.Next(out var i))
             {
                 ref var row = ref rows[i];
-                bool open;
-                if (row.GateSlot >= 0 && row.SeenVersion == seen)
+                if (row.Due <= mSteps)
                 {
-                    open = row.SeenOpen;
-                }
-                else
-                {
-                    open = GateOpen(i, Unsafe.As<CDComponent>(items[i]));
-                    seen = mGates is { } found ? found.Version + 1 : 0;
+                    Bring(ref row, mSteps);
+                    row.Due = DueOf(ref row);
                 }
 
-                if (open)
+                if (row.Due < mEarliest)
                 {
-                    // Below the total the sum is the minimum; the rest (at the total, NaN) as the minimum says.
-                    var next = row.Current + deltaTime;
-                    if (next < row.Total)
-                    {
-                        row.Current = next;
-                    }
-                    else
-                    {
-                        var cooling = row.Current < row.Total;
-                        row.Current = Math.Min(next, row.Total);
-                        if (cooling)
-                        {
-                            Wake(ref row);
-                        }
-                    }
+                    mEarliest = row.Due;
                 }
             }
+        }
+
+        // Every record brought up under the words it had, and each word taken again as the pass finds it now (the
+        // slot ready, its owner's gate open) for the steps from this one on, at the new length.
+        private void Restart(EntityManager.TypeInfo pool, float deltaTime)
+        {
+            var rows = Rows;
+            var count = pool.Items.Count;
+            for (var i = 0; i < count; i++)
+            {
+                ref var row = ref rows[i];
+                Bring(ref row, mSteps);
+                row.Open = false;
+                row.Due = Never;
+            }
+
+            mStep = deltaTime;
+            mEarliest = Never;
+            mLooseCount = 0;
+            var walk = pool.WalkReady();
+            while (walk.Next(out var i))
+            {
+                Take(pool, i);
+                if (rows[i].GateSlot < 0)
+                {
+                    if (mLooseCount == mLoose.Length)
+                    {
+                        Array.Resize(ref mLoose, Math.Max(16, mLoose.Length * 2));
+                    }
+
+                    mLoose[mLooseCount++] = i;
+                }
+            }
+
+            mSeenGates = GatesSeen;
+            mSeenReady = pool.ReadyMoves;
+        }
+
+        // The ready record's word for the steps from this one on, as the eager pass asks its gate at each step.
+        private void Take(EntityManager.TypeInfo pool, int slot)
+        {
+            ref var row = ref Current(slot);
+            row.Open = GateOpen(slot, Unsafe.As<CDComponent>(pool.Items[slot]));
+            Plan(slot);
         }
     }
 }

@@ -297,9 +297,9 @@ public sealed class EffectDataComponent : BaseComponent
             return;
         }
 
-        if (GameEntityContext.GetEntity(targetId) is not null)
+        if (GameEntityContext.GetEntity(targetId) is { } target)
         {
-            BattleService.AddBuff(IValues[0], CasterId, targetId);
+            BattleService.AddBuff(IValues[0], CasterId, targetId, target);
         }
     }
 

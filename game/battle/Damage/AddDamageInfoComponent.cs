@@ -50,6 +50,17 @@ public sealed class AddDamageInfoComponent : BaseComponent
         MarkGone();
     }
 
+    /// <summary>
+    /// The same for a hit on a record with no entity, which no buff hook of either actor answers and no one
+    /// observes: the hook stages, which would find nothing to walk, are not called.
+    /// </summary>
+    internal void SetUnseenDamage(long damage, Entity attacker, Entity defender)
+    {
+        ResetValue();
+        Damage = damage;
+        Resolve(attacker, defender, hooked: false);
+    }
+
     public void OnActive()
     {
         DoDamage();
@@ -79,7 +90,9 @@ public sealed class AddDamageInfoComponent : BaseComponent
 
     // The stages read the actors under AttackerId and DefenderId; only the hooks could change who those are (a
     // hook that destroys an actor), so the defender is found again where a later stage reads it after them.
-    private void Resolve(Entity? attacker, Entity defender)
+    // Unhooked, nothing between the stages can put a buff on either actor (none of them makes an entity or fires
+    // an effect), so the hooks would walk nothing at any stage, and the damage and HP the kill checks read hold.
+    private void Resolve(Entity? attacker, Entity defender, bool hooked = true)
     {
         var dodge = NumericComponent.HitFigures.Of(defender.GetComponent<NumericComponent>()).DodgeRate;
         if (RandomUtil.Random(0, RollRange) >= RollRange - dodge)
@@ -106,21 +119,28 @@ public sealed class AddDamageInfoComponent : BaseComponent
                 Crit(numeric);
             }
 
-            attacker.GetComponent<BuffContainerComponent>()?.OnHitTarget(this, DefenderId);
+            if (hooked)
+            {
+                attacker.GetComponent<BuffContainerComponent>()?.OnHitTarget(this, DefenderId);
+            }
         }
 
-        var defenderBuffs = defender.GetComponent<BuffContainerComponent>();
+        var defenderBuffs = hooked ? defender.GetComponent<BuffContainerComponent>() : null;
         defenderBuffs?.OnBeHurt(this, AttackerId);
 
         var res = defender.GetComponent<ActorResComponent>();
         var killed = false;
         if (res is not null && res.CanBeKillByDamageInfo(this))
         {
-            defenderBuffs?.OnBeforeKilled(this, AttackerId);
-            killed = res.CanBeKillByDamageInfo(this);
-            if (attacker is not null && killed)
+            killed = true;
+            if (hooked)
             {
-                attacker.GetComponent<BuffContainerComponent>()?.OnKillTarget(this, DefenderId);
+                defenderBuffs?.OnBeforeKilled(this, AttackerId);
+                killed = res.CanBeKillByDamageInfo(this);
+                if (attacker is not null && killed)
+                {
+                    attacker.GetComponent<BuffContainerComponent>()?.OnKillTarget(this, DefenderId);
+                }
             }
         }
 
@@ -137,7 +157,9 @@ public sealed class AddDamageInfoComponent : BaseComponent
             defender.GetComponent<FsmComponent>()?.ChangeState(EAnimState.EAS_Hit, false);
         }
 
-        ShowDamageText();
+        // An entity holds an id only while it is registered under it, so the defender still holding the hit's
+        // defender id is what the look-up would find.
+        ShowDamageText(defender.Id == DefenderId && DefenderId != 0 ? defender : GameEntityContext.GetEntity(DefenderId));
     }
 
     // What EntityTypeService.IsEntityType says of an entity just found under its id, read from it in hand.
@@ -172,9 +194,10 @@ public sealed class AddDamageInfoComponent : BaseComponent
         Damage = (long)MathF.Ceiling((float)unchecked(Damage * (critValue + RollRange)) / RollRange);
     }
 
-    public void ShowDamageText()
+    public void ShowDamageText() => ShowDamageText(GameEntityContext.GetEntity(DefenderId));
+
+    private void ShowDamageText(Entity? defender)
     {
-        var defender = GameEntityContext.GetEntity(DefenderId);
         if (defender is null)
         {
             return;

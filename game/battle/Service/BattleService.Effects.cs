@@ -5,12 +5,27 @@ namespace Tamrisk;
 
 public static partial class BattleService
 {
-    /// <summary>Asks the receiver to take a buff from the caster; the buff entity that now carries it, or 0.</summary>
-    public static int AddBuff(int buffInfoId, int casterId, int receiverId)
+    /// <summary>
+    /// Asks the receiver to take a buff from the caster; the buff entity that now carries it, or 0. What a
+    /// request entity (<see cref="GameEntityContext.CreateAddBuffInfo"/>) would do, without the entity: nothing
+    /// but this call would read it between its making and the purge, so it is the id it would have taken (the
+    /// entities made after it keep theirs) and the request handed over as a value.
+    /// </summary>
+    public static int AddBuff(int buffInfoId, int casterId, int receiverId) => AddBuff(buffInfoId, casterId, receiverId, null);
+
+    /// <summary>The same, for a receiver the caller has just found under its id (nothing between can unregister it).</summary>
+    internal static int AddBuff(int buffInfoId, int casterId, int receiverId, Entity? receiver)
     {
-        // A buff request is its kind, its name and the request, in that order.
-        var request = GameEntityContext.CreateAddBuffInfo().ComponentAt<AddBuffInfoComponent>(2)!;
-        return request.BuffAddInitInfo(buffInfoId, casterId, receiverId);
+        EntityManager.Instance.PassOverId();
+
+        // A fresh request holds row 0, so a request for row 0 is no change of it and applies nothing.
+        if (buffInfoId == 0)
+        {
+            return 0;
+        }
+
+        var info = buffInfoId < 0 ? null : GameConfigMgr.Instance.GetISheetById<PBBuffInfo>(buffInfoId);
+        return info is null ? 0 : BuffRequest.HandOver(new BuffRequest(casterId, receiverId, buffInfoId, info, info.addStack), receiver);
     }
 
     public static int FireBullet(int bulletLauncherId, int casterId) => GameEntityContext.CreateBulletLauncher(bulletLauncherId, casterId);

@@ -15,5 +15,9 @@ public static partial class BattleService
     {
         public readonly List<int> HeroEntityIds = new();
         public Action<AddDamageInfoComponent>? DamageDealt;
+
+        // The record of a hit no hook can see, lent to one hit at a time (see DoDamage).
+        public AddDamageInfoComponent? LooseHit;
+        public bool LooseHitLent;
     }
 }

@@ -323,6 +323,48 @@ public sealed class BuffTests : CombatWorld
         Assert.Equal([high, mid, low], Container.BuffEntityIds);
     }
 
+    // The service puts a buff on without the request entity one made by hand goes through: the two must do the
+    // same, the ids taken on the way included, as later entities' ids would shift otherwise.
+    [Theory]
+    [InlineData(EBuffStackType.EBST_Refresh, 900, true)]
+    [InlineData(EBuffStackType.EBST_AddCount, 900, true)]
+    [InlineData(EBuffStackType.EBST_Add, 900, true)]
+    [InlineData(EBuffStackType.EBST_CantAdd, 900, true)]
+    [InlineData(EBuffStackType.EBST_Refresh, 4242, true)]
+    [InlineData(EBuffStackType.EBST_Refresh, 0, true)]
+    [InlineData(EBuffStackType.EBST_Refresh, 900, false)]
+    public void A_buff_put_on_by_the_service_is_what_a_request_entity_puts_on_ids_included(EBuffStackType stack, int row, bool receiverThere)
+    {
+        var buff = Buff(900, maxDuration: 2f, stack: stack, addStack: 2, maxStack: 4);
+        buff.attributeDataIds.Add(950);
+        buff.onOccurEffectId.Add(Mark);
+        Start();
+
+        Assert.Equal(PutTwice(ByRequestEntity), PutTwice(BattleService.AddBuff));
+
+        string PutTwice(Func<int, int, int, int> put)
+        {
+            var receiver = Actor(EEntityType.EETT_Monster, 4f).Id;
+            if (!receiverThere)
+            {
+                GameEntityContext.DoEntityDestroy(receiver);
+            }
+
+            var before = World.NextId;
+            var marks = Marks;
+            var made = new[] { put(row, mHero.Id, receiver), put(row, mHero.Id, receiver) }.Select(id => id == 0 ? 0 : id - before);
+            var held = GameEntityContext.GetComponent<BuffContainerComponent>(receiver)?.BuffEntityIds.Select(id =>
+                $"{id - before}:{Data(id).BuffInfoId}x{Data(id).Stack} {Data(id).Duration} by {Data(id).GetComponent<CasterComponent>()?.CasterId}").ToList() ?? [];
+            var tags = GameEntityContext.GetComponent<TagComponent>(receiver)?.IntValueTag.GetValueOrDefault(Mark);
+            var attack = NumericService.Attack(GameEntityContext.GetComponent<NumericComponent>(receiver));
+            GameEntityContext.DoEntityDestroy(receiver);
+            return $"made [{string.Join(',', made)}] ids {World.NextId - before} held [{string.Join(", ", held)}] marks {tags}/{Marks - marks} attack {attack}";
+        }
+    }
+
+    private static int ByRequestEntity(int row, int caster, int receiver) =>
+        GameEntityContext.CreateAddBuffInfo().GetComponent<AddBuffInfoComponent>()!.BuffAddInitInfo(row, caster, receiver);
+
     // An event no held buff answers walks nothing; the carrier must learn again what its buffs answer when one comes or goes.
     [Fact]
     public void A_hit_hook_taken_after_hits_that_found_none_fires_and_stops_with_its_buff()
@@ -362,8 +404,12 @@ public sealed class BuffTests : CombatWorld
         Assert.Equal(3, Container.BuffEntityIds.Count);
     }
 
-    [Fact]
-    public void Hit_triggers_carry_the_hit_and_a_percentage_modifier_halves_it_rounded_up()
+    // Both ways of dealing a hit: a raw amount, and the attacker's attack (100) by the formula, whose record a
+    // hit no hook answers does without; here hooks answer, and their effects find the record by its id.
+    [Theory]
+    [InlineData(false, 51 + 7)]
+    [InlineData(true, 50 + 7)]
+    public void Hit_triggers_carry_the_hit_and_a_percentage_modifier_halves_it_rounded_up(bool byFormula, long loss)
     {
         Effect(22, EEffectType.EET_ModifyDamage, 0, ETargetSelectType.ETST_None, [(int)EModifyValueType.EDMT_Pct, -5000]);
         Effect(23, EEffectType.EET_ModifyDamage, 0, ETargetSelectType.ETST_None, [(int)EModifyValueType.EDMT_Value, 7]);
@@ -374,9 +420,16 @@ public sealed class BuffTests : CombatWorld
         BattleService.AddBuff(901, mMonster.Id, mMonster.Id);
         Rolls(5000, 5000);
 
-        BattleService.DoDamage(mHero.Id, mMonster.Id, 101L);
+        if (byFormula)
+        {
+            BattleService.DoDamage(mHero.Id, mMonster.Id, 1f);
+        }
+        else
+        {
+            BattleService.DoDamage(mHero.Id, mMonster.Id, 101L);
+        }
 
-        Assert.Equal(1000 - (51 + 7), Hp(mMonster));
+        Assert.Equal(1000 - loss, Hp(mMonster));
     }
 
     [Fact]

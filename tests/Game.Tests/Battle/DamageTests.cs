@@ -218,6 +218,58 @@ public sealed class DamageTests : BattleFixture
         Assert.Equal(100000 - expected, ActResService.CurHp(target.GetComponent<ActorResComponent>()));
     }
 
+    // A hit whose hooks no one observes and no held buff answers is resolved without its record entity; it must
+    // come out as one through the entity does, the ids taken on the way and the dealt-damage listeners' figures
+    // included. Observing the hooks keeps the entity, which is the other side here.
+    [Theory]
+    [InlineData(0L, 0L, new[] { 9999, 5 }, 1000L)]
+    [InlineData(0L, 3000L, new[] { 9999, 0 }, 1000L)]
+    [InlineData(10000L, 0L, new[] { 9999 }, 1000L)]
+    [InlineData(0L, 0L, new[] { 9999, 5 }, 50L)]
+    public void A_hit_no_hook_sees_comes_out_as_one_through_its_record_entity(long dodge, long crit, int[] rolls, long hp)
+    {
+        var dealt = new List<string>();
+        Action<AddDamageInfoComponent> listener = hit => dealt.Add($"{hit.AttackerId == mAttackerId} {hit.Damage} crit={hit.IsCrit}");
+        BattleService.DamageDealt += listener;
+        try
+        {
+            var observed = Hit(observe: true);
+            var observedRecords = Records();
+            World.CleanMarkDestroyedEntity();
+            var unobserved = Hit(observe: false);
+
+            Assert.Equal(observed, unobserved);
+            Assert.Equal((1, 0), (observedRecords, Records()));
+        }
+        finally
+        {
+            BattleService.DamageDealt -= listener;
+        }
+
+        static int Records() => World.EntityList.Count(e => EntityTypeService.IsEntityType(e, EEntityType.EETT_DamageInfo));
+
+        string Hit(bool observe)
+        {
+            BuffContainerComponent.HookObserver = observe ? (_, _, _, _) => { } : null;
+            dealt.Clear();
+            var attacker = Actor(EEntityType.EETT_Hero, 1000, crit, critValue: 5000);
+            mAttackerId = attacker.Id;
+            NumericService.SetAttrBaseValue(attacker.GetComponent<NumericComponent>()!, (int)EAttributeType.EAT_Attack, 300);
+            var defender = Actor(EEntityType.EETT_Monster, hp, dodge: dodge);
+            RandomSource.Use(new ScriptedRandom(rolls));
+            var before = World.NextId;
+
+            BattleService.DoDamage(attacker.Id, defender.Id, 1.5f);
+
+            var ids = World.NextId - before;
+            var left = ActResService.CurHp(defender.GetComponent<ActorResComponent>());
+            var dead = TagSystemService.IsDead(defender.GetComponent<TagComponent>());
+            var shown = string.Join(',', defender.GetComponent<HudTextComponent>()!.Shown);
+            var state = defender.GetComponent<FsmComponent>()!.CurState;
+            return $"ids {ids} hp {left} dead {dead} {state} shown {shown} dealt [{string.Join(", ", dealt)}]";
+        }
+    }
+
     [Fact]
     public void A_hit_on_a_missing_actor_makes_nothing()
     {

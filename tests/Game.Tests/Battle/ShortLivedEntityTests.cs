@@ -46,7 +46,7 @@ public sealed class ShortLivedEntityTests : CombatWorld
             "effect without a caster, with extra targets" => GameEntityContext.CreateEffectEntity(301, null, extra),
             "effect without its row" => GameEntityContext.CreateEffectEntity(4242, caster, null),
             "damage record" => Made(() => BattleService.DoDamage(mHero.Id, mMonster.Id, 30L), EEntityType.EETT_DamageInfo),
-            "buff request" => Made(() => BattleService.AddBuff(900, mHero.Id, receiver.Id), EEntityType.EETT_AddBufInfo),
+            "buff request" => MadeRequest(receiver),
             "buff" => Made(() => BattleService.AddBuff(900, mHero.Id, receiver.Id), EEntityType.EETT_Buff),
             "bullet launcher" => BattleService.FireBullet(700, mHero.Id),
             "bullet launcher without its row" => BattleService.FireBullet(799, mHero.Id),
@@ -57,6 +57,14 @@ public sealed class ShortLivedEntityTests : CombatWorld
             _ => throw new ArgumentOutOfRangeException(nameof(maker)),
         };
         return GameEntityContext.GetEntity(id)!;
+    }
+
+    // The service puts buffs on without one; the entity road is for a request made by hand.
+    private int MadeRequest(Entity receiver)
+    {
+        var request = GameEntityContext.CreateAddBuffInfo();
+        request.GetComponent<AddBuffInfoComponent>()!.BuffAddInitInfo(900, mHero.Id, receiver.Id);
+        return request.Id;
     }
 
     private static int Made(Action make, EEntityType kind)

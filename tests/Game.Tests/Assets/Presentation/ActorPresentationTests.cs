@@ -72,7 +72,17 @@ public sealed class ActorPresentationTests : CombatWorld
     public static TheoryData<string> PoseAndChainWrites => new()
     {
         "position", "rotation", "turn asked for", "scale", "scale multiplied", "value", "reset", "hurt point", "hurt holder",
+        "hurt point named anew", "hurt point moved to another holder", "hurt point taken out of the model",
     };
+
+    // A new object under a parent, placed before it joins: its own writes are no part of what a case changes.
+    private static Platform.Transform Child(SceneObject parent, string name, System.Numerics.Vector3 at)
+    {
+        var child = new SceneObject(name);
+        child.Transform.LocalPosition = at;
+        child.SetParent(parent);
+        return child.Transform;
+    }
 
     // The kept hurt point must follow any single write to what it was placed from, the other parts left alone.
     [Theory]
@@ -101,6 +111,9 @@ public sealed class ActorPresentationTests : CombatWorld
             case "reset": pose.ResetTransform(); break;
             case "hurt point": point.LocalPosition += new System.Numerics.Vector3(0.5f, 0.25f, 0f); break;
             case "hurt holder": point.Parent!.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, 0.7f); break;
+            case "hurt point named anew": present.ActorBindCtl!.Hurt = point.Parent; break;
+            case "hurt point moved to another holder": point.SceneObject.SetParent(Child(present.Model!, "holder", new(-0.4f, 0.6f, 0f)).SceneObject); break;
+            case "hurt point taken out of the model": point.SceneObject.SetParent(Child(present.Model!.Parent!, "outside", new(5f, 1f, 0f)).SceneObject); break;
         }
 
         var expected = present.GetBindPos(EBindPosType.EBPT_Hit)!.Value.Position;
