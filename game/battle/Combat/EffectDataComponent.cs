@@ -367,6 +367,7 @@ public sealed class EffectDataComponent : BaseComponent
 
     public void DoEffect2Target()
     {
+        var info = EffectInfo;
         var ids = IValues;
         var caster = Caster;
         var own = GetComponent<TargetComponent>();
@@ -374,7 +375,8 @@ public sealed class EffectDataComponent : BaseComponent
         {
             if (ids[i] > 0)
             {
-                GameEntityContext.CreateEffectEntity(ids[i], caster, own);
+                // Nested rows fire at many hits: each is found by id once and kept beside the list.
+                GameEntityContext.CreateEffectEntity(ids[i], ref info!.NestedRows.At(i, ids.Count), caster, own);
             }
         }
     }

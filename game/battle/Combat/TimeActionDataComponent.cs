@@ -77,7 +77,8 @@ public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
             {
                 // The effects of the lines before may have made lines and grown the records: found again each time.
                 ref var line = ref Lines[i];
-                if (Holds(ref line))
+                var held = Holds(ref line);
+                if (held)
                 {
                     var now = line.Elapsed + line.Scale * deltaTime * line.Speed;
                     if (now <= line.NextMoment && now < line.Duration)
@@ -88,7 +89,8 @@ public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
                     }
                 }
 
-                Unsafe.As<TimeActionDataComponent>(items[i]).OnFixedTick(deltaTime);
+                // A line whose stamps hold reaches a moment with the speed it kept: its neighbours are not read.
+                Unsafe.As<TimeActionDataComponent>(items[i]).Step(deltaTime, held);
                 walk.Resume(i);
             }
         }
@@ -261,7 +263,10 @@ public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
         }
     }
 
-    public void OnFixedTick(float deltaTime)
+    public void OnFixedTick(float deltaTime) => Step(deltaTime, false);
+
+    // heldSpeed: the record's kept speed and stamps were just found to hold, so the speed is the one kept.
+    private void Step(float deltaTime, bool heldSpeed)
     {
         var info = TimeActionInfo;
         if (info is null)
@@ -272,10 +277,9 @@ public sealed class TimeActionDataComponent : BaseComponent, IFixedTick
             return;
         }
 
-        var caster = Caster;
         ref var line = ref Line;
         var prev = line.Elapsed;
-        var now = prev + line.Scale * deltaTime * KeepAttackSpeed(caster, ref line);
+        var now = prev + line.Scale * deltaTime * (heldSpeed ? line.Speed : KeepAttackSpeed(Caster, ref line));
         line.Elapsed = now;
 
         // A row is read-only once loaded, so its lists hold still while the effects they fire run.

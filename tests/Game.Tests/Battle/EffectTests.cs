@@ -241,6 +241,27 @@ public sealed class EffectTests : CombatWorld
         Assert.Equal([(610, 0.02f), (611, 0.02f)], lines.Select(l => (l.TimeActionInfoId, l.TimeElapsed)));
     }
 
+    // The rows a nested list names are kept beside the list from its first firing: each place keeps its own id's
+    // row, and a row put in the cache under an id afterwards is the one the next firing runs.
+    [Fact]
+    public void A_nested_list_fires_each_of_its_rows_at_every_firing_and_a_row_replaced_since()
+    {
+        Effect(Gid, EEffectType.EET_Effect, 0, ETargetSelectType.ETST_None, [Gid + 1, Gid + 2]);
+        Effect(Gid + 1, EEffectType.EET_ActorTag, 1, ETargetSelectType.ETST_Self, [0, 40]);
+        Effect(Gid + 2, EEffectType.EET_ActorTag, 1, ETargetSelectType.ETST_Self, [0, 41]);
+        World3();
+
+        Fire(Gid, mHero);
+        Fire(Gid, mHero);
+        Assert.Equal((2, 2), (Tag(mHero, (EActorTag)40), Tag(mHero, (EActorTag)41)));
+
+        var replaced = new PBEffectInfo { gid = Gid + 2, effectType = (int)EEffectType.EET_ActorTag, targetType = 1, targetSelectType = (int)ETargetSelectType.ETST_Self, iValues = { 0, 42 } };
+        GameConfigMgr.Instance.AddISheetById((uint)(Gid + 2), replaced);
+        Fire(Gid, mHero);
+
+        Assert.Equal((3, 2, 1), (Tag(mHero, (EActorTag)40), Tag(mHero, (EActorTag)41), Tag(mHero, (EActorTag)42)));
+    }
+
     [Fact]
     public void An_effect_that_lists_itself_stops_at_the_depth_limit_with_one_error()
     {
