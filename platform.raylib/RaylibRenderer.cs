@@ -42,6 +42,22 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     // Looked for once a second: a sweep walks every loaded texture.
     private const int IdleSweepEvery = 60;
 
+    /// <summary>
+    /// How long a let-go texture's storage waits for a texture of its size: about a stage and a half at the game's
+    /// rate, since the previous stage's monsters and backdrop are let go some ten seconds into the next stage and
+    /// are wanted again at the stage change after it.
+    /// </summary>
+    internal const int ReuseFrames = 3600;
+
+    /// <summary>Storage kept for reuse at most: a stage's backdrop, its monsters and a boss, with a hero or two.</summary>
+    internal const long ReuseBytes = 14L << 20;
+
+    /// <summary>
+    /// Textures smaller than this are deleted as before: the effects' and bullets' small sheets were given back
+    /// when deleted, and are too many sizes to meet their match.
+    /// </summary>
+    internal const long ReuseAtLeast = 1L << 20;
+
     private readonly Dictionary<string, LoadedTexture> mTextures = new(StringComparer.Ordinal);
     private readonly List<string> mIdle = new();
 
@@ -58,6 +74,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibEffects mEffects = new();
     private readonly DrawBatcher mBatcher = new();
     private readonly TextureDecodes mDecodes = new();
+    private readonly TextureReuse<Texture2D> mReuse = new(ReuseBytes, ReuseFrames);
+    private readonly Action<Texture2D> mDelete = static t => RL.UnloadTexture(t);
     private int mUploads;
     private Material? mActiveEffect;
     private uint mShapesTexture;
@@ -577,7 +595,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             mDecodes.Discard(key);
             if (mTextures.Remove(key, out var cached) && cached.Texture is { } texture)
             {
-                RL.UnloadTexture(texture);
+                LetGo(texture);
             }
 
             mLastKey = null;
@@ -618,6 +636,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             NativeHeap.Trim();
         }
 
+        mTrimDue |= mReuse.Expire(mFrame, mDelete);
+
         foreach (var (key, loaded) in mTextures)
         {
             // A texture that failed to load stays remembered, so it is not retried (and warned about) every frame.
@@ -636,7 +656,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             if (mTextures.Remove(key, out var loaded) && loaded.Texture is { } texture)
             {
-                RL.UnloadTexture(texture);
+                LetGo(texture);
             }
 
             mLastKey = null;
@@ -645,6 +665,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         mIdle.Clear();
         // The GL lets go of a texture's pixels once the frames drawing from it are done: trim at the next sweep.
         mTrimDue = true;
+    }
+
+    /// <summary>A texture no longer drawn: its storage waits for the next texture of its size (see <see cref="TextureReuse{T}"/>).</summary>
+    private void LetGo(Texture2D texture)
+    {
+        if (texture.Mipmaps == 1 && (long)texture.Width * texture.Height * 4 >= ReuseAtLeast)
+        {
+            mReuse.Keep(texture, texture.Width, texture.Height, (int)texture.Format, mFrame, mDelete);
+        }
+        else
+        {
+            RL.UnloadTexture(texture);
+        }
     }
 
     /// <summary>The textures the renderer holds on the GL side now, and their pixels' bytes.</summary>
@@ -754,7 +787,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             scale = 0.5f;
         }
 
-        var texture = RL.LoadTextureFromImage(image);
+        Texture2D texture;
+        if (image.Mipmaps == 1 && mReuse.TryTake(image.Width, image.Height, (int)image.Format, out var kept))
+        {
+            RL.UpdateTexture(kept, image.Data);
+            texture = kept;
+        }
+        else
+        {
+            texture = RL.LoadTextureFromImage(image);
+        }
+
         RL.UnloadImage(image);
         return texture.Id != 0 ? texture : null;
     }
@@ -806,6 +849,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         mTextures.Clear();
+        mReuse.Clear(mDelete);
         mDecodes.Dispose();
         if (mStore is not null)
         {
