@@ -998,6 +998,9 @@ public sealed class EntityManager : Manager<EntityManager>
         /// <summary>Whether the type has a before-detach hook of its own, so an entity's end must call it.</summary>
         public bool HasBeforeDetach { get; } = type.GetMethod(nameof(BaseComponent.OnBeforeDetachEntity), Type.EmptyTypes)?.DeclaringType != typeof(BaseComponent);
 
+        /// <summary>Whether the type has an attach hook of its own, so a spare taken again must call it.</summary>
+        public bool HasAttach { get; } = type.GetMethod(nameof(BaseComponent.OnAttachEntity), Type.EmptyTypes)?.DeclaringType != typeof(BaseComponent);
+
         // A bit per pass whose interface the type implements.
         private readonly int mPasses =
             (typeof(ITick).IsAssignableFrom(type) ? 1 << (int)Pass.Frame : 0)

@@ -288,17 +288,18 @@ public static partial class GameEntityContext
         }
         else
         {
-            entity.GetComponent<EntityTypeComponent>()!.SetEntityType(EEntityType.EETT_BulletLauncher);
-            entity.GetComponent<CasterComponent>()!.SetCasterId(casterId);
-            launcher = entity.GetComponent<BulletLauncherDataComponent>()!;
+            // The shape's places: kind, name, pose, cause, the launcher and, with a row, the target selection.
+            entity.ComponentAt<EntityTypeComponent>(0)!.SetEntityType(EEntityType.EETT_BulletLauncher);
+            entity.ComponentAt<CasterComponent>(3)!.SetCasterId(casterId);
+            launcher = entity.ComponentAt<BulletLauncherDataComponent>(4)!;
         }
 
         launcher.SetBulletLauncherInfoId(bulletLauncherInfoId);
         var info = launcher.BulletLauncherInfo;
         if (info is not null)
         {
-            entity.GetComponent<NameComponent>()!.SetName(Named("BulletLauncher:{0}", info.id));
-            var select = kept ? entity.GetComponent<TargetSelectComponent>()! : entity.AddComponent<TargetSelectComponent>();
+            entity.ComponentAt<NameComponent>(1)!.SetName(Named("BulletLauncher:{0}", info.id));
+            var select = kept ? entity.ComponentAt<TargetSelectComponent>(5)! : entity.AddComponent<TargetSelectComponent>();
             if (!kept)
             {
                 entity.KeepShape(shape);

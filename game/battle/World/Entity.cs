@@ -188,6 +188,7 @@ public sealed class Entity : IPoolObject
         mOrder[mCount].Comp = comp;
         mOrder[mCount].TypeIndex = index;
         mOrder[mCount].BeforeDetach = comp.Pool is not { HasBeforeDetach: false };
+        mOrder[mCount].Attach = comp.Pool is not { HasAttach: false };
         mCount++;
         if (mReady && comp.TakesPasses)
         {
@@ -381,6 +382,14 @@ public sealed class Entity : IPoolObject
         mKeptCount = 0;
         for (var i = 0; i < count; i++)
         {
+            // A type without an attach hook of its own has the base's empty one, and its ready bits are the
+            // type's, which no pass calls in a kept shape (only a hook of its own asks for them, as the buffs'
+            // does): such a component is left unread, most of an effect's.
+            if (!mOrder[i].Attach)
+            {
+                continue;
+            }
+
             var comp = mOrder[i].Comp!;
             if (mReady && comp.TakesPasses)
             {
@@ -433,6 +442,9 @@ public sealed class Entity : IPoolObject
 
         // Whether the component's type has a before-detach hook of its own.
         public bool BeforeDetach;
+
+        // Whether the component's type has an attach hook of its own.
+        public bool Attach;
     }
 
     /// <summary>The components in the order they were added, read through the entity's own array.</summary>
