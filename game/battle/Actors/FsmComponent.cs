@@ -31,23 +31,7 @@ public sealed class FsmComponent : BaseComponent, ITick
     // After a write of the state or a clock: the frame at which the row's clock runs out is worked out again.
     private void Replan() => mRows?.Plan(mSlot);
 
-    private FramePass FindRows()
-    {
-        if (Pool is { } pool && PoolSlot >= 0)
-        {
-            mSlot = PoolSlot;
-            mRows = (FramePass)(pool.Columns ??= new FramePass());
-        }
-        else
-        {
-            // Outside a pool: rows of its own, one slot long.
-            mSlot = 0;
-            mRows = new FramePass();
-        }
-
-        mRows.Ensure(mSlot + 1);
-        return mRows;
-    }
+    private FramePass FindRows() => mRows = SlotColumns<FramePass>(out mSlot);
 
     /// <summary>Seconds each state lasts for an actor whose model has no animator (a model-less test actor).</summary>
     public static Dictionary<EAnimState, float> ClipLengths => Platform.ProcessSlot<Clips>.Value.Lengths;
@@ -195,7 +179,7 @@ public sealed class FsmComponent : BaseComponent, ITick
     // is written, and the pass keeps the earliest: a frame before it costs one count, and at it the pass walks
     // the ready rows and calls the component of each one due (back to idle, or the dead taken off the field), as
     // the tick would act then. A watched frame, or a change of the frames' length, first brings every row up.
-    private sealed class FramePass : EntityManager.IFrameColumns
+    private sealed class FramePass : EntityManager.IFrameColumns, ISlotColumns
     {
         // Further than this many frames ahead a clock is looked at again when they have passed.
         private const int PlanLimit = 4096;

@@ -28,23 +28,7 @@ public sealed class BuffDataComponent : BaseComponent
         get => mColumns ?? FindColumns();
     }
 
-    private BuffColumns FindColumns()
-    {
-        if (Pool is { } pool && PoolSlot >= 0)
-        {
-            mSlot = PoolSlot;
-            mColumns = (BuffColumns)(pool.Columns ??= new BuffColumns());
-        }
-        else
-        {
-            // Outside a pool: columns of its own, one slot long.
-            mSlot = 0;
-            mColumns = new BuffColumns();
-        }
-
-        mColumns.Ensure(mSlot + 1);
-        return mColumns;
-    }
+    private BuffColumns FindColumns() => mColumns = SlotColumns<BuffColumns>(out mSlot);
 
     // The carrier whose clock this buff's steps follow while it lets the carrier count them for it (a buff with
     // no periodic effect): its numbers are then brought up to the carrier's count of steps when read.
@@ -463,7 +447,7 @@ public sealed class BuffDataComponent : BaseComponent
     /// every attach and detach, by which a carrier knows that a slot it kept still serves the same buff. One
     /// record per slot: a carrier's buffs sit at scattered slots and the tick reads all of a buff's numbers.
     /// </summary>
-    internal sealed class BuffColumns
+    internal sealed class BuffColumns : ISlotColumns
     {
         private const byte HasRow = 1;
         private const byte Lasting = 2;

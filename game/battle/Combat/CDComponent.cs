@@ -19,23 +19,7 @@ public sealed class CDComponent : BaseComponent, IFixedTick
         get => mColumns ?? FindColumns();
     }
 
-    private CooldownColumns FindColumns()
-    {
-        if (Pool is { } pool && PoolSlot >= 0)
-        {
-            mSlot = PoolSlot;
-            mColumns = (CooldownColumns)(pool.Columns ??= new CooldownColumns());
-        }
-        else
-        {
-            // Outside a pool: columns of its own, one slot long.
-            mSlot = 0;
-            mColumns = new CooldownColumns();
-        }
-
-        mColumns.Ensure(mSlot + 1);
-        return mColumns;
-    }
+    private CooldownColumns FindColumns() => mColumns = SlotColumns<CooldownColumns>(out mSlot);
 
     // Brought up to the pass's count: the steps since the record was last read or written are taken first.
     private ref CooldownColumns.Row Row => ref Columns.Current(mSlot);
@@ -173,7 +157,7 @@ public sealed class CDComponent : BaseComponent, IFixedTick
     /// A record still short of its total as it stands is short at the count too (the pass brings a record up in
     /// the step it gets there), so the picks' check of the count against the total needs no bringing up.
     /// </remarks>
-    internal sealed class CooldownColumns : EntityManager.IFixedColumns
+    internal sealed class CooldownColumns : EntityManager.IFixedColumns, ISlotColumns
     {
         /// <summary>A step the count never reaches: the record has nothing due.</summary>
         public const int Never = int.MaxValue;

@@ -22,6 +22,29 @@ public class BaseComponent : IComponent
     /// <summary>Tells the pool whether this component takes part in the passes; its entity says when that changes.</summary>
     internal void SetReady(bool ready) => Pool?.SetReady(PoolSlot, ready);
 
+    /// <summary>
+    /// The rows a type keeps for all its pool's slots (made by the first component to ask), and this component's
+    /// slot in them; a component outside a pool gets rows of its own, one slot long.
+    /// </summary>
+    private protected T SlotColumns<T>(out int slot)
+        where T : class, ISlotColumns, new()
+    {
+        T columns;
+        if (Pool is { } pool && PoolSlot >= 0)
+        {
+            slot = PoolSlot;
+            columns = (T)(pool.Columns ??= new T());
+        }
+        else
+        {
+            slot = 0;
+            columns = new T();
+        }
+
+        columns.Ensure(slot + 1);
+        return columns;
+    }
+
     public int Id => mId;
 
     /// <summary>The owner, or nothing once it is destroyed or unregistered; a marked owner is still returned.</summary>
@@ -75,4 +98,10 @@ public class BaseComponent : IComponent
 
     /// <summary>The owner's id, 0 when it is gone.</summary>
     public int EntityId => Entity?.Id ?? 0;
+}
+
+/// <summary>Rows kept per pool slot that grow to hold the slots asked for.</summary>
+internal interface ISlotColumns
+{
+    void Ensure(int count);
 }
