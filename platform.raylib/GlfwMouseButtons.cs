@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using RL = Raylib_cs.Raylib;
@@ -14,7 +13,6 @@ namespace Platform.Raylib;
 /// </summary>
 internal static unsafe class GlfwMouseButtons
 {
-    public const string AnchorExport = "GetWindowHandle";
     public const string CallbackSetter = "glfwSetMouseButtonCallback";
 
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> sRaylibCallback;
@@ -45,59 +43,13 @@ internal static unsafe class GlfwMouseButtons
     public static void Stop() => sListener = null;
 
     /// <summary>The offset from the exported anchor to the setter, read from the library file; null when either is missing.</summary>
-    internal static long? SetterOffset(ReadOnlySpan<byte> library)
-    {
-        var found = ElfSymbols.Find(library, [AnchorExport, CallbackSetter]);
-        return found.TryGetValue(AnchorExport, out var anchor) && found.TryGetValue(CallbackSetter, out var setter)
-            ? (long)setter - (long)anchor
+    internal static long? SetterOffset(ReadOnlySpan<byte> library) =>
+        RaylibLibrary.Offsets(library).TryGetValue(CallbackSetter, out var offset) ? offset : null;
+
+    private static delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>> FindSetter() =>
+        RaylibLibrary.Address(CallbackSetter) is { } setter
+            ? (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setter
             : null;
-    }
-
-    private static delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>> FindSetter()
-    {
-        try
-        {
-            if (!OperatingSystem.IsLinux()
-                || !NativeLibrary.TryLoad("raylib", typeof(RL).Assembly, null, out var handle)
-                || !NativeLibrary.TryGetExport(handle, AnchorExport, out var anchor)
-                || MappedFile(anchor) is not { } path
-                || SetterOffset(File.ReadAllBytes(path)) is not { } offset)
-            {
-                return null;
-            }
-
-            return (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)(anchor + (nint)offset);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or BadImageFormatException)
-        {
-            return null;
-        }
-    }
-
-    /// <summary>The file the process mapped at <paramref name="address"/>, from the process's own memory map.</summary>
-    internal static string? MappedFile(nint address)
-    {
-        var target = (ulong)address;
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            var dash = line.IndexOf('-');
-            var space = line.IndexOf(' ');
-            var path = line.IndexOf('/');
-            if (dash < 0 || space < dash || path < 0
-                || !ulong.TryParse(line.AsSpan(0, dash), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var from)
-                || !ulong.TryParse(line.AsSpan(dash + 1, space - dash - 1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var to))
-            {
-                continue;
-            }
-
-            if (target >= from && target < to)
-            {
-                return line[path..];
-            }
-        }
-
-        return null;
-    }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnButton(nint window, int button, int action, int mods)

@@ -1,6 +1,4 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace Platform.Raylib;
 
@@ -27,13 +25,8 @@ internal static unsafe class RaylibBatch
     public static int Vertices { get; private set; } = DefaultElements * 4;
 
     /// <summary>The offset from the exported anchor to the GL layer's state, read from the library file; null when either is missing.</summary>
-    internal static long? StateOffset(ReadOnlySpan<byte> library)
-    {
-        var found = ElfSymbols.Find(library, [GlfwMouseButtons.AnchorExport], [StateSymbol]);
-        return found.TryGetValue(GlfwMouseButtons.AnchorExport, out var anchor) && found.TryGetValue(StateSymbol, out var state)
-            ? (long)state - (long)anchor
-            : null;
-    }
+    internal static long? StateOffset(ReadOnlySpan<byte> library) =>
+        RaylibLibrary.Offsets(library).TryGetValue(StateSymbol, out var offset) ? offset : null;
 
     /// <summary>
     /// Swaps the library's batch for the smaller one. Only right after the window opened, before anything is
@@ -62,24 +55,5 @@ internal static unsafe class RaylibBatch
         return true;
     }
 
-    private static nint? FindState()
-    {
-        try
-        {
-            if (!OperatingSystem.IsLinux()
-                || !NativeLibrary.TryLoad("raylib", typeof(RL).Assembly, null, out var handle)
-                || !NativeLibrary.TryGetExport(handle, GlfwMouseButtons.AnchorExport, out var anchor)
-                || GlfwMouseButtons.MappedFile(anchor) is not { } path
-                || StateOffset(File.ReadAllBytes(path)) is not { } offset)
-            {
-                return null;
-            }
-
-            return anchor + (nint)offset;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or BadImageFormatException)
-        {
-            return null;
-        }
-    }
+    private static nint? FindState() => RaylibLibrary.Address(StateSymbol);
 }

@@ -34,10 +34,10 @@ public sealed class RaylibBatchTests
 
         var library = ShippedLibrary();
 
-        var asAsked = ElfSymbols.Find(library, [GlfwMouseButtons.AnchorExport], [RaylibBatch.StateSymbol]);
-        var swapped = ElfSymbols.Find(library, [RaylibBatch.StateSymbol], [GlfwMouseButtons.AnchorExport]);
+        var asAsked = ElfSymbols.Find(library, [RaylibLibrary.AnchorExport], [RaylibBatch.StateSymbol]);
+        var swapped = ElfSymbols.Find(library, [RaylibBatch.StateSymbol], [RaylibLibrary.AnchorExport]);
 
-        Assert.Equal([GlfwMouseButtons.AnchorExport, RaylibBatch.StateSymbol], asAsked.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal([RaylibLibrary.AnchorExport, RaylibBatch.StateSymbol], asAsked.Keys.Order(StringComparer.Ordinal));
         Assert.Empty(swapped);
         Assert.Empty(ElfSymbols.Find(library, [RaylibBatch.StateSymbol]));
     }
